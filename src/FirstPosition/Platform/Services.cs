@@ -15,6 +15,8 @@ public static class Services
     public static IClipboard Clipboard { get; set; } = new MemoryClipboard();
     public static IBrowser Browser { get; set; } = new RecordingBrowser();
     public static IScreen Screen { get; set; } = new FakeScreen();
+    public static IAudioPlayer Audio { get; set; } = new RecordingAudioPlayer();
+    public static ICameraService Cameras { get; set; } = new NoCameraService();
 
     /// <summary>Puts headless fakes in every slot (a fresh temporary documents folder included).</summary>
     public static void Reset()
@@ -26,5 +28,7 @@ public static class Services
         Clipboard = new MemoryClipboard();
         Browser = new RecordingBrowser();
         Screen = new FakeScreen();
+        Audio = new RecordingAudioPlayer();
+        Cameras = new NoCameraService();
     }
 }
