@@ -1,0 +1,2 @@
+// One real window at a time: Raylib keeps a single window per process.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
