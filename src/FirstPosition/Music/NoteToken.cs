@@ -1,0 +1,282 @@
+namespace FirstPosition.Music;
+
+/// <summary>
+/// The rules of a note token: four characters — prefix (accidental and tie), letter "A".."Q" (G3..B5) or
+/// "Z" (rest), duration digit "1".."6" (thirty-second .. whole) and dot digit. A score string is tokens
+/// written one after another. Every method accepts any text, including null, short or malformed tokens,
+/// and never throws.
+/// </summary>
+public static class NoteToken
+{
+    /// <summary>Characters per token.</summary>
+    public const int Width = 4;
+
+    /// <summary>The letter of a rest.</summary>
+    public const char RestLetter = 'Z';
+
+    /// <summary>Note time given to a token whose duration is unreadable (see <see cref="NoteTime"/>).</summary>
+    public const float FallbackNoteTime = 1f;
+
+    private static readonly string[] SemitonePoolTokens =
+    [
+        ",A40", "#A40", "_B40", ",B40", "#B40", "_C40", ",C40", ",D40", "#D40", "_E40",
+        ",E40", "#E40", "_F40", ",F40", ",G40", "#G40", "_H40", ",H40", "#H40", "_I40",
+        ",I40", "#I40", "_J40", ",J40", ",K40", "#K40", "_L40", ",L40", "#L40", "_M40",
+        ",M40", ",N40", "#N40", "_O40", ",O40", "#O40", "_P40", ",P40", "#P40", "_Q40",
+        ",Q40",
+    ];
+
+    private static readonly int[] NaturalIndices = [0, 3, 6, 7, 10, 13, 14, 17, 20, 23, 24, 27, 30, 31, 34, 37, 40];
+
+    private static readonly float[] PlainTimes = [0.125f, 0.25f, 0.5f, 1f, 2f, 4f];
+
+    /// <summary>The 41 quarter-note tokens covering G3..B5 chromatically, both spellings of each black key.</summary>
+    public static IReadOnlyList<string> SemitonePool { get; } = Array.AsReadOnly(SemitonePoolTokens);
+
+    /// <summary>The 17 naturals ",A40" .. ",Q40".</summary>
+    public static IReadOnlyList<string> NaturalPool { get; } =
+        Array.AsReadOnly(NaturalIndices.Select(i => SemitonePoolTokens[i]).ToArray());
+
+    /// <summary>The indices of <see cref="NaturalPool"/> within <see cref="SemitonePool"/>.</summary>
+    public static IReadOnlyList<int> NaturalPoolIndices { get; } = Array.AsReadOnly(NaturalIndices);
+
+    /// <summary>
+    /// 10 × letter place (A = 1 .. Q = 17), +5 for a sharp ("#", "!"), −5 for a flat ("_", "="); 0 for a rest,
+    /// a letter outside A..Q, an unknown prefix or a text shorter than two characters.
+    /// </summary>
+    public static int PitchCode(string? token)
+    {
+        int step = StaffStep(token);
+        if (step == 0)
+        {
+            return 0;
+        }
+
+        return token![0] switch
+        {
+            ',' or '+' => step * 10,
+            '#' or '!' => step * 10 + 5,
+            '_' or '=' => step * 10 - 5,
+            _ => 0,
+        };
+    }
+
+    /// <summary>The staff step 1..17 of the letter A..Q; 0 for a rest or anything else.</summary>
+    public static int StaffStep(string? token)
+    {
+        if (token is null || token.Length < 2)
+        {
+            return 0;
+        }
+
+        char letter = token[1];
+        return letter is >= 'A' and <= 'Q' ? letter - 'A' + 1 : 0;
+    }
+
+    /// <summary>+1 for a sharp prefix, −1 for a flat prefix, 0 otherwise.</summary>
+    public static int Accidental(string? token)
+    {
+        if (string.IsNullOrEmpty(token))
+        {
+            return 0;
+        }
+
+        return token[0] switch
+        {
+            '#' or '!' => 1,
+            '_' or '=' => -1,
+            _ => 0,
+        };
+    }
+
+    /// <summary>True when the letter is the rest letter "Z".</summary>
+    public static bool IsRest(string? token) => token is { Length: >= 2 } && token[1] == RestLetter;
+
+    /// <summary>True when the prefix is one of the tie marks "+", "!", "=".</summary>
+    public static bool HasTiePrefix(string? token) => !string.IsNullOrEmpty(token) && IsTiePrefix(token[0]);
+
+    /// <summary>True for the tie marks "+", "!", "=".</summary>
+    public static bool IsTiePrefix(char prefix) => prefix is '+' or '!' or '=';
+
+    /// <summary>
+    /// The tie rule: <paramref name="next"/> continues the note now sounding (pitch code
+    /// <paramref name="soundingPitchCode"/>) when it carries a tie mark and has the same pitch code.
+    /// </summary>
+    public static bool ContinuesNote(string? next, int soundingPitchCode) =>
+        !string.IsNullOrEmpty(next) && PitchCode(next) == soundingPitchCode && HasTiePrefix(next);
+
+    /// <summary>The duration digit 1..6, or 0 when character 2 is not one of them.</summary>
+    public static int DurationDigit(string? token) =>
+        token is { Length: >= 3 } && token[2] is >= '1' and <= '6' ? token[2] - '0' : 0;
+
+    /// <summary>The dot count 0..9, or 0 when character 3 is not a digit.</summary>
+    public static int Dots(string? token) =>
+        token is { Length: >= 4 } && char.IsAsciiDigit(token[3]) ? token[3] - '0' : 0;
+
+    /// <summary>
+    /// Length in beats, a quarter note being 1: the plain value of the duration digit, each dot adding half
+    /// of what the one before added. Computed in single precision.
+    /// </summary>
+    public static float NoteTime(string? token)
+    {
+        // Unreadable durations only come from pasted text or edited files; one beat keeps such a note
+        // visible and audible for an ordinary step instead of stalling the clock (0) or swallowing the score.
+        if (token is null || token.Length < Width || !char.IsAsciiDigit(token[2]) || !char.IsAsciiDigit(token[3]))
+        {
+            return FallbackNoteTime;
+        }
+
+        int digit = token[2] - '0';
+        if (digit is < 1 or > 6)
+        {
+            return FallbackNoteTime;
+        }
+
+        float time = PlainTimes[digit - 1];
+        float add = time;
+        for (int dots = token[3] - '0'; dots > 0; dots--)
+        {
+            add *= 0.5f;
+            time += add;
+        }
+
+        return time;
+    }
+
+    /// <summary>The token one semitone higher; the tail (characters 2..) and the tie mark are kept.</summary>
+    public static string OneKeyChangePlus(string token)
+    {
+        if (token is null)
+        {
+            return string.Empty;
+        }
+
+        if (token.Length < 2 || token[1] == RestLetter)
+        {
+            return token;
+        }
+
+        char prefix = token[0];
+        char letter = token[1];
+        char next = (char)(letter + 1);
+        bool semitoneAbove = letter is 'C' or 'F' or 'J' or 'M' or 'Q';
+        if (semitoneAbove)
+        {
+            return prefix switch
+            {
+                '_' => Rebuild(',', letter, token),
+                '=' => Rebuild('+', letter, token),
+                ',' => Rebuild(',', next, token),
+                '+' => Rebuild('+', next, token),
+                _ => token,
+            };
+        }
+
+        return prefix switch
+        {
+            '_' => Rebuild(',', letter, token),
+            ',' => Rebuild('#', letter, token),
+            '#' => Rebuild(',', next, token),
+            '=' => Rebuild('+', letter, token),
+            '+' => Rebuild('!', letter, token),
+            '!' => Rebuild('+', next, token),
+            _ => token,
+        };
+    }
+
+    /// <summary>The token one semitone lower; the tail (characters 2..) and the tie mark are kept.</summary>
+    public static string OneKeyChangeMinus(string token)
+    {
+        if (token is null)
+        {
+            return string.Empty;
+        }
+
+        if (token.Length < 2 || token[1] == RestLetter)
+        {
+            return token;
+        }
+
+        char prefix = token[0];
+        char letter = token[1];
+        char previous = (char)(letter - 1);
+        bool semitoneBelow = letter is 'N' or 'K' or 'G' or 'D' or 'A';
+        if (semitoneBelow)
+        {
+            return prefix switch
+            {
+                '#' => Rebuild(',', letter, token),
+                '!' => Rebuild('+', letter, token),
+                ',' => Rebuild(',', previous, token),
+                '+' => Rebuild('+', previous, token),
+                _ => token,
+            };
+        }
+
+        return prefix switch
+        {
+            '#' => Rebuild(',', letter, token),
+            ',' => Rebuild('_', letter, token),
+            '_' => Rebuild(',', previous, token),
+            '!' => Rebuild('+', letter, token),
+            '+' => Rebuild('=', letter, token),
+            '=' => Rebuild('+', previous, token),
+            _ => token,
+        };
+    }
+
+    /// <summary>
+    /// The token moved by <paramref name="keyChange"/> single semitone steps (down when negative), always
+    /// starting from the given token; the empty text passes unchanged.
+    /// </summary>
+    public static string ApplyKeyChange(string token, int keyChange)
+    {
+        if (string.IsNullOrEmpty(token) || keyChange == 0)
+        {
+            return token ?? string.Empty;
+        }
+
+        string result = token;
+        if (keyChange > 0)
+        {
+            for (int i = 0; i < keyChange; i++)
+            {
+                result = OneKeyChangePlus(result);
+            }
+        }
+        else
+        {
+            for (int i = 0; i > keyChange; i--)
+            {
+                result = OneKeyChangeMinus(result);
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>The number of whole tokens in a score string (its length / 4, rounded down).</summary>
+    public static int CountIn(string? score) => score is null ? 0 : score.Length / Width;
+
+    /// <summary>Token <paramref name="index"/> of a score string (characters 4k..4k+3), or the empty text.</summary>
+    public static string At(string? score, int index) =>
+        score is null || index < 0 || index >= CountIn(score) ? string.Empty : score.Substring(index * Width, Width);
+
+    /// <summary>The whole tokens of a score string in order; a ragged end is dropped.</summary>
+    public static IEnumerable<string> Split(string? score)
+    {
+        int count = CountIn(score);
+        for (int i = 0; i < count; i++)
+        {
+            yield return score!.Substring(i * Width, Width);
+        }
+    }
+
+    private static string Rebuild(char prefix, char letter, string token) =>
+        string.Create(token.Length, (prefix, letter, token), static (span, state) =>
+        {
+            state.token.AsSpan().CopyTo(span);
+            span[0] = state.prefix;
+            span[1] = state.letter;
+        });
+}
