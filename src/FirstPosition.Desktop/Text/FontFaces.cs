@@ -1,0 +1,107 @@
+using FirstPosition.Platform;
+using SkiaSharp;
+
+namespace FirstPosition.Desktop.Text;
+
+/// <summary>
+/// The bundled Noto Sans CJK collection: one face per UI language, the others as glyph fallback, then the
+/// system's fonts. A missing or broken font file leaves the system's default face in every slot.
+/// </summary>
+public sealed class FontFaces : IDisposable
+{
+    /// <summary>Face indices inside the collection file.</summary>
+    public const int Japanese = 0, Korean = 1, SimplifiedChinese = 2, TraditionalChinese = 3;
+
+    private const int FaceCount = 4;
+
+    private readonly SKData? _data;
+    private readonly SKTypeface[] _faces = new SKTypeface[FaceCount];
+    private readonly SKFont[] _probes = new SKFont[FaceCount];
+    private readonly Dictionary<(int Face, int Codepoint), SKTypeface> _fallbacks = [];
+    private readonly Lock _lock = new();
+
+    private FontFaces(string path)
+    {
+        _data = File.Exists(path) ? SKData.Create(path) : null;
+        for (int i = 0; i < FaceCount; i++)
+        {
+            var face = _data is null ? null : SKTypeface.FromData(_data, i);
+            IsBundled = face is not null && (i == 0 || IsBundled);
+            _faces[i] = face ?? SKTypeface.Default;
+            _probes[i] = new SKFont(_faces[i]);
+        }
+        if (!IsBundled)
+            Services.Log.Write($"text: font collection {path} could not be read; using the system's default font");
+    }
+
+    /// <summary>Where the app ships its font collection.</summary>
+    public static string DefaultPath { get; } = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansCJK-Regular.ttc");
+
+    /// <summary>True when all four faces came from the bundled file.</summary>
+    public bool IsBundled { get; }
+
+    /// <summary>Loads the collection; never throws.</summary>
+    public static FontFaces Load(string? path = null) => new(path ?? DefaultPath);
+
+    /// <summary>The face index of a language index: KR, JP, TC, SC, and JP for English.</summary>
+    public static int FaceIndexFor(int languageType) => languageType switch
+    {
+        1 => Korean,
+        2 => Japanese,
+        3 => TraditionalChinese,
+        4 => SimplifiedChinese,
+        _ => Japanese,
+    };
+
+    /// <summary>The glyph id of <paramref name="codepoint"/> in one face of the collection; 0 when the face lacks it.</summary>
+    public ushort GlyphId(int faceIndex, int codepoint)
+    {
+        lock (_lock)
+            return _probes[faceIndex].GetGlyph(codepoint);
+    }
+
+    /// <summary>The face of a language index.</summary>
+    public SKTypeface ForLanguage(int languageType) => _faces[FaceIndexFor(languageType)];
+
+    /// <summary>
+    /// The face that draws <paramref name="codepoint"/>: the language's own face when it has the glyph, else the
+    /// first other bundled face, else a system font; the language's face when nothing has it.
+    /// </summary>
+    public SKTypeface Resolve(int languageType, int codepoint)
+    {
+        int own = FaceIndexFor(languageType);
+        var primary = _faces[own];
+        lock (_lock)
+        {
+            if (codepoint < 0x20 || _probes[own].GetGlyph(codepoint) != 0)
+                return primary;
+            if (_fallbacks.TryGetValue((own, codepoint), out var known))
+                return known;
+            var found = primary;
+            for (int i = 0; i < FaceCount; i++)
+            {
+                if (i != own && _probes[i].GetGlyph(codepoint) != 0)
+                {
+                    found = _faces[i];
+                    break;
+                }
+            }
+            if (found == primary)
+                found = SKFontManager.Default.MatchCharacter(codepoint) ?? primary;
+            _fallbacks[(own, codepoint)] = found;
+            return found;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var probe in _probes)
+            probe.Dispose();
+        foreach (var face in _faces)
+        {
+            if (face != SKTypeface.Default)
+                face.Dispose();
+        }
+        _data?.Dispose();
+    }
+}
