@@ -1,0 +1,8 @@
+namespace FirstPosition.Core;
+
+public sealed partial class GameManager
+{
+    private static void ResetAdStart()
+    {
+    }
+}

@@ -1,0 +1,241 @@
+using FirstPosition.Platform;
+
+namespace FirstPosition.Core;
+
+/// <summary>
+/// The process-wide state object: every setting and its file "Option.Dat", the unsaved playback values,
+/// the play-time counter, the random-practice selection and its file "RandomFinger.Dat", the naming and
+/// text tables, the promotion latch and the ad handles. Reached through <see cref="GetInstance"/>.
+/// </summary>
+public sealed partial class GameManager
+{
+    /// <summary>Count of sound files.</summary>
+    public const int SOUND_FILE_CNT = 34;
+
+    /// <summary>Elements of <see cref="randomFinger"/>, one per semitone-pool token.</summary>
+    public const int RANDOM_FINGER_CNT = 41;
+
+    /// <summary>Elements of <see cref="randomNote"/>: eighths allowed, sixteenths allowed.</summary>
+    public const int RANDOM_NOTE_CNT = 2;
+
+    /// <summary>The settings file.</summary>
+    public const string OptionFileName = "Option.Dat";
+
+    private static GameManager? instance;
+
+    public int playTimeSec;
+    public float playTimeMS;
+    public int bestRecord;
+    public int customFileNum;
+    public int sampleFileNum;
+    public int tempo;
+    public int keyChange;
+    public int fingerNameType = 3;
+    public int noteNameType = 4;
+    public int viewHandAni = 1;
+    public int viewStickAni = 1;
+    public int screenOn;
+    public int soundOn = 1;
+    public int trainingType;
+    public int languageType;
+    public int metronome = 1;
+    public int metronomeSound = 1;
+    public int semiToneb;
+    public int viewSemiTone = 1;
+    public int androidSound;
+    public int mirror;
+    public int sampleNote = 1000;
+    public int noticeRead;
+    public int stepLevel;
+    public int stepSpeed;
+    public int sampleMusicScale = 1000;
+    public int sampleMusic0 = 1000;
+    public int sampleMusic1 = 1000;
+    public int sampleMusic2 = 1000;
+    public int sampleMusic3 = 1000;
+    public int sampleMusicTab;
+    public bool isHorizon;
+    public bool isViolinRot;
+    public int violinRot360;
+    public int cameraRotZ = 1;
+    public int cameraRotX = 1;
+
+    private GameManager()
+    {
+        InitNamingTables();
+    }
+
+    /// <summary>
+    /// The singleton. The first read constructs it, reads "Option.Dat", then "RandomFinger.Dat", then sets
+    /// the resolution to width × width·16/9, full screen. A write replaces it.
+    /// </summary>
+    public static GameManager GetInstance
+    {
+        get
+        {
+            if (instance is null)
+            {
+                instance = new GameManager();
+                instance.LoadFile();
+                instance.LoadFingerFile();
+                var width = Services.Screen.Width;
+                Services.Screen.SetResolution(width, width * 16 / 9, true);
+            }
+            return instance;
+        }
+        set => instance = value;
+    }
+
+    /// <summary>Forgets the singleton and the once-per-process ad start, so the next read starts afresh.</summary>
+    internal static void ResetForTests()
+    {
+        instance = null;
+        ResetAdStart();
+    }
+
+    /// <summary>Does nothing; reaching it through <see cref="GetInstance"/> makes sure the files have been read.</summary>
+    public void Load()
+    {
+    }
+
+    partial void InitNamingTables();
+
+    public int GetSoundFileCnt() => SOUND_FILE_CNT;
+
+    public bool GetScreenOn() => screenOn == 1;
+    public bool GetSoundOn() => soundOn == 1;
+    public bool GetViewHandImg() => viewHandAni == 1;
+    public bool GetViewStickImg() => viewStickAni == 1;
+    public bool GetMetronome() => metronome == 1;
+    public bool GetMetronomeSound() => metronomeSound == 1;
+    public bool GetSemiToneb() => semiToneb == 1;
+    public bool GetViewSemiTone() => viewSemiTone == 1;
+    public bool GetMirror() => mirror == 1;
+    public bool GetNoticeRead() => noticeRead == 1;
+
+    public int GetBestRecord() => bestRecord;
+    public int GetCustomFileNum() => customFileNum;
+    public int GetSampleFileNum() => sampleFileNum;
+    public int GetTempo() => tempo;
+    public int GetKeyChange() => keyChange;
+    public int GetFingerNameType() => fingerNameType;
+    public int GetNoteNameType() => noteNameType;
+    public int GetTrainingType() => trainingType;
+    public int GetLanguageType() => languageType;
+    public int GetAndroidSound() => androidSound;
+    public int GetStepLevel() => stepLevel;
+    public int GetStepSpeed() => stepSpeed;
+    public int GetSampleMusicTab() => sampleMusicTab;
+    public bool GetIsHorizon() => isHorizon;
+    public bool GetisViolinRot() => isViolinRot;
+    public int GetViolinRot360() => violinRot360;
+    public int GetCameraRotZ() => cameraRotZ;
+    public int GetCameraRotX() => cameraRotX;
+
+    public int GetSampleNote() => sampleNote % 1000;
+    public int GetSampleMusicScale() => sampleMusicScale % 1000;
+    public int GetSampleMusic0() => sampleMusic0 % 1000;
+    public int GetSampleMusic1() => sampleMusic1 % 1000;
+    public int GetSampleMusic2() => sampleMusic2 % 1000;
+    public int GetSampleMusic3() => sampleMusic3 % 1000;
+
+    public void SetScreenOn(int value) => screenOn = value;
+    public void SetScreenOn(bool value) => screenOn = ToInt(value);
+    public void SetSoundOn(int value) => soundOn = value;
+    public void SetSoundOn(bool value) => soundOn = ToInt(value);
+    public void SetViewHandImg(int value) => viewHandAni = value;
+    public void SetViewHandImg(bool value) => viewHandAni = ToInt(value);
+    public void SetViewStickImg(int value) => viewStickAni = value;
+    public void SetViewStickImg(bool value) => viewStickAni = ToInt(value);
+    public void SetMetronome(int value) => metronome = value;
+    public void SetMetronome(bool value) => metronome = ToInt(value);
+    public void SetMetronomeSound(int value) => metronomeSound = value;
+    public void SetMetronomeSound(bool value) => metronomeSound = ToInt(value);
+    public void SetSemiToneb(int value) => semiToneb = value;
+    public void SetSemiToneb(bool value) => semiToneb = ToInt(value);
+    public void SetViewSemiTone(int value) => viewSemiTone = value;
+    public void SetViewSemiTone(bool value) => viewSemiTone = ToInt(value);
+    public void SetAndroidSound(int value) => androidSound = value;
+    public void SetAndroidSound(bool value) => androidSound = ToInt(value);
+    public void SetMirror(int value) => mirror = value;
+    public void SetMirror(bool value) => mirror = ToInt(value);
+    public void SetNoticeRead(int value) => noticeRead = value;
+    public void SetNoticeRead(bool value) => noticeRead = ToInt(value);
+
+    public void SetNoteNameType(int value) => noteNameType = value;
+    public void SetFingerNameType(int value) => fingerNameType = value;
+    public void SetLanguageType(int value) => languageType = value;
+    public void SetTrainingType(int value) => trainingType = value;
+    public void SetTempo(int value) => tempo = value;
+    public void SetCustomFileNum(int value) => customFileNum = value;
+    public void SetSampleFileNum(int value) => sampleFileNum = value;
+    public void SetSampleMusicTab(int value) => sampleMusicTab = value;
+
+    public void SetSampleNote(int index) => sampleNote = Offset(index);
+    public void SetSampleMusicScale(int index) => sampleMusicScale = Offset(index);
+    public void SetSampleMusic0(int index) => sampleMusic0 = Offset(index);
+    public void SetSampleMusic1(int index) => sampleMusic1 = Offset(index);
+    public void SetSampleMusic2(int index) => sampleMusic2 = Offset(index);
+    public void SetSampleMusic3(int index) => sampleMusic3 = Offset(index);
+
+    public void SetIsHorizon(bool value)
+    {
+        isHorizon = value;
+        SaveFile();
+    }
+
+    public void SetisViolinRot(bool value)
+    {
+        isViolinRot = value;
+        SaveFile();
+    }
+
+    public void SetViolinRot360(int value)
+    {
+        violinRot360 = value;
+        SaveFile();
+    }
+
+    public void SetCameraRotZ(int value)
+    {
+        cameraRotZ = value;
+        SaveFile();
+    }
+
+    public void SetCameraRotX(int value)
+    {
+        cameraRotX = value;
+        SaveFile();
+    }
+
+    public void SetStepLevel(int value)
+    {
+        stepLevel = value;
+        SaveFile();
+    }
+
+    public void SetStepSpeed(int value)
+    {
+        stepSpeed = value;
+        SaveFile();
+    }
+
+    /// <summary>Keeps <paramref name="record"/> and saves when it beats the stored best; true exactly then.</summary>
+    public bool SetBestRecord(int record)
+    {
+        if (record <= bestRecord)
+            return false;
+        bestRecord = record;
+        SaveFile();
+        return true;
+    }
+
+    /// <summary>Adds <paramref name="inputKeyChange"/> semitones to the transposition.</summary>
+    public void SetKeyChange(int inputKeyChange) => keyChange += inputKeyChange;
+
+    public void InitKeyChange() => keyChange = 0;
+
+    private static int ToInt(bool value) => value ? 1 : 0;
+
+    private static int Offset(int index) => index + 1000;
+}

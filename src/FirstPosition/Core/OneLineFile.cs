@@ -1,0 +1,120 @@
+using System.Text;
+using FirstPosition.Platform;
+
+namespace FirstPosition.Core;
+
+/// <summary>
+/// The app's one-line text files in the documents folder: UTF-8 without a byte-order mark, one line, "\n".
+/// </summary>
+public static class OneLineFile
+{
+    /// <summary>Reads stop after this many characters of the first line; no file of the app needs more.</summary>
+    public const int DefaultMaxChars = 4 * 1024 * 1024;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+
+    /// <summary>The full path of <paramref name="fileName"/> in the documents folder.</summary>
+    public static string PathFor(string fileName) => Path.Combine(Services.Documents.Path, fileName);
+
+    /// <summary>
+    /// The first line of the file without its line end ("\n", "\r\n" or "\r") and without a leading
+    /// byte-order mark; the empty text when that line is empty; null when the file does not exist, holds
+    /// zero bytes or cannot be read (one log line then). A line longer than <paramref name="maxChars"/>
+    /// is cut there.
+    /// </summary>
+    public static string? ReadFirstLine(string fileName, int maxChars = DefaultMaxChars)
+    {
+        var path = PathFor(fileName);
+        try
+        {
+            if (!File.Exists(path))
+                return null;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (stream.Length == 0)
+                return null;
+            using var reader = new StreamReader(stream, Utf8, detectEncodingFromByteOrderMarks: false);
+            return ReadLine(reader, maxChars);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            Services.Log.Write($"Could not read {fileName}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Replaces the file's content with <paramref name="line"/> and one "\n", creating the documents folder
+    /// when needed. The text goes to a temporary file in the same folder that is then renamed over the old
+    /// file, so a crash never leaves a cut file. A failed write leaves the old file, writes one log line and
+    /// returns false; it never throws.
+    /// </summary>
+    public static bool Write(string fileName, string line)
+    {
+        var path = PathFor(fileName);
+        string? tempPath = null;
+        try
+        {
+            var folder = Path.GetDirectoryName(path)!;
+            Directory.CreateDirectory(folder);
+            tempPath = Path.Combine(folder, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+            var bytes = Utf8.GetBytes(line + "\n");
+            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(tempPath, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException or ArgumentException or NotSupportedException)
+        {
+            Services.Log.Write($"Could not write {fileName}: {e.Message}");
+            TryDelete(tempPath);
+            return false;
+        }
+    }
+
+    private static string ReadLine(StreamReader reader, int maxChars)
+    {
+        var builder = new StringBuilder();
+        var buffer = new char[4096];
+        var first = true;
+        while (builder.Length < maxChars)
+        {
+            var count = reader.Read(buffer, 0, Math.Min(buffer.Length, maxChars - builder.Length + 1));
+            if (count == 0)
+                break;
+            var start = 0;
+            if (first)
+            {
+                first = false;
+                if (buffer[0] == '\uFEFF')
+                    start = 1;
+            }
+            var end = Array.FindIndex(buffer, start, count - start, c => c is '\n' or '\r');
+            if (end >= 0)
+            {
+                builder.Append(buffer, start, end - start);
+                break;
+            }
+            builder.Append(buffer, start, count - start);
+        }
+        if (builder.Length > maxChars)
+            builder.Length = maxChars;
+        return builder.ToString();
+    }
+
+    private static void TryDelete(string? path)
+    {
+        if (path is null)
+            return;
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The write already failed and was logged; a stray temporary file is all that is left.
+        }
+    }
+}
