@@ -1,0 +1,46 @@
+using FirstPosition.Core;
+using FirstPosition.Platform;
+using FirstPosition.Platform.Headless;
+
+namespace FirstPosition.Tests.Core;
+
+/// <summary>Fresh services, a fresh temporary documents folder and no singleton for every case.</summary>
+public abstract class CoreFixture : IDisposable
+{
+    protected CoreFixture()
+    {
+        Services.Reset();
+        GameManager.ResetForTests();
+    }
+
+    protected static string Folder => Services.Documents.Path;
+
+    protected static MemoryLog Log => (MemoryLog)Services.Log;
+
+    protected static string FilePath(string name) => Path.Combine(Folder, name);
+
+    protected static void WriteFile(string name, string text) => WriteBytes(name, System.Text.Encoding.UTF8.GetBytes(text));
+
+    protected static void WriteBytes(string name, byte[] bytes)
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllBytes(FilePath(name), bytes);
+    }
+
+    protected static string ReadFile(string name) => File.ReadAllText(FilePath(name));
+
+    /// <summary>Forgets the singleton but keeps the documents folder, as a new process would see it.</summary>
+    protected static GameManager Restart()
+    {
+        GameManager.ResetForTests();
+        return GameManager.GetInstance;
+    }
+
+    public void Dispose()
+    {
+        GameManager.ResetForTests();
+        if (Directory.Exists(Folder))
+            Directory.Delete(Folder, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+}
