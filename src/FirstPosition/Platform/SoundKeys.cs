@@ -1,0 +1,66 @@
+namespace FirstPosition.Platform;
+
+/// <summary>
+/// The clip keys the screens hand to <see cref="IAudioPlayer"/>. A key names the file
+/// <c>assets/sounds/&lt;key&gt;.ogg</c> of the desktop app.
+/// </summary>
+public static class SoundKeys
+{
+    /// <summary>The number of violin samples: 17 naturals G3..B5, then the 12 black keys rising.</summary>
+    public const int ViolinCount = 29;
+
+    /// <summary>Button click.</summary>
+    public const string Click = "click";
+
+    /// <summary>Metronome tick (a wood block).</summary>
+    public const string Tick = "tick";
+
+    /// <summary>Right-answer chime of the quiz games.</summary>
+    public const string Right = "right";
+
+    /// <summary>Wrong-answer buzz of the quiz games.</summary>
+    public const string Wrong = "wrong";
+
+    /// <summary>Bell for the end of a quiz game's minute.</summary>
+    public const string TimeUp = "timeup";
+
+    /// <summary>Folder of the sound files, relative to the app's base directory.</summary>
+    public const string Folder = "assets/sounds";
+
+    /// <summary>File extension of the sound files.</summary>
+    public const string Extension = ".ogg";
+
+    // MIDI note numbers of the violin samples in sample-index order.
+    private static readonly int[] ViolinMidiNotes =
+    [
+        55, 57, 59, 60, 62, 64, 65, 67, 69, 71, 72, 74, 76, 77, 79, 81, 83,
+        56, 58, 61, 63, 66, 68, 70, 73, 75, 78, 80, 82,
+    ];
+
+    private static readonly string[] ViolinKeys =
+        Enumerable.Range(0, ViolinCount).Select(i => $"violin.{i:D2}").ToArray();
+
+    /// <summary>Every clip key: the violin samples in index order, then the effects.</summary>
+    public static IReadOnlyList<string> All { get; } = [.. ViolinKeys, Click, Tick, Right, Wrong, TimeUp];
+
+    /// <summary>The key of violin sample <paramref name="index"/> (0..28), e.g. "violin.07"; no allocation.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The index is outside 0..28.</exception>
+    public static string Violin(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, ViolinCount);
+        return ViolinKeys[index];
+    }
+
+    /// <summary>The MIDI note number (A4 = 69) that violin sample <paramref name="index"/> sounds.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The index is outside 0..28.</exception>
+    public static int ViolinMidiNote(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, ViolinCount);
+        return ViolinMidiNotes[index];
+    }
+
+    /// <summary>The path of a clip's file relative to the app's base directory, e.g. "assets/sounds/tick.ogg".</summary>
+    public static string RelativePath(string key) => $"{Folder}/{key}{Extension}";
+}
