@@ -1,0 +1,60 @@
+using FirstPosition.Core;
+using FirstPosition.Platform;
+using FirstPosition.Platform.Headless;
+using FirstPosition.Tests.Core;
+
+namespace FirstPosition.Tests.Naming;
+
+public sealed class GameManagerNamingTests : CoreFixture
+{
+    [Theory]
+    [InlineData(DeviceLanguage.Other, "Option", "Do", "G")]
+    [InlineData(DeviceLanguage.Korean, "설        정", "도", "솔")]
+    [InlineData(DeviceLanguage.Japanese, "オプション", "ド", "ソ")]
+    [InlineData(DeviceLanguage.Chinese, "設        置", "多", "索")]
+    [InlineData(DeviceLanguage.ChineseSimplified, "Option", "Do", "G")]
+    [InlineData(DeviceLanguage.ChineseTraditional, "Option", "Do", "G")]
+    public void FirstRunSpeaksTheDeviceLanguage(DeviceLanguage device, string optionText, string noteC, string openG)
+    {
+        Services.Device = new FakeDeviceInfo { Language = device };
+
+        var manager = GameManager.GetInstance;
+
+        Assert.Equal(optionText, manager.GetLanguageText(4));
+        Assert.Equal(noteC, manager.GetNoteName(0));
+        Assert.Equal(openG, manager.GetFingerName(0));
+    }
+
+    [Fact]
+    public void LookupsFollowTheSelectionsAtOnce()
+    {
+        var manager = GameManager.GetInstance;
+
+        manager.SetFingerNameType(8);
+        manager.SetNoteNameType(9);
+        manager.SetLanguageType(3);
+        Assert.Equal("H", manager.GetFingerName(19));
+        Assert.Equal("bRé\n#Ut", manager.GetNoteName(9));
+        Assert.Equal("繁     體", manager.GetLanguageText(47));
+
+        manager.fingerNameType = 0;
+        manager.noteNameType = 0;
+        manager.languageType = 7;
+        Assert.Equal("3", manager.GetFingerName(25));
+        Assert.Equal("", manager.GetNoteName(0));
+        Assert.Equal("English", manager.GetLanguageText(47));
+        Assert.Equal("No", manager.GetSyllableName(manager.noteNameType));
+        Assert.Equal("12340", manager.GetInstrumentSyllableName(manager.fingerNameType));
+    }
+
+    [Fact]
+    public void EveryScreenSeesTheSameTables()
+    {
+        var manager = GameManager.GetInstance;
+
+        Assert.Same(manager.langJapDic, FirstPosition.Naming.UiTexts.TableFor(2));
+        Assert.Equal(32, manager.fingerJpaDic.Count);
+        Assert.Equal(12, manager.NoteNameFraDic.Count);
+        Assert.Equal(10, manager.syllableName.Count);
+    }
+}
