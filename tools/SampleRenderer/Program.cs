@@ -55,7 +55,7 @@ var effects = new EffectRenderer(font);
     (SoundKeys.Click, EffectRenderer.Click(), -8),
     (SoundKeys.Tick, effects.Tick(), -3),
     (SoundKeys.Right, effects.Right(), -6),
-    (SoundKeys.Wrong, EffectRenderer.Wrong(), -10),
+    (SoundKeys.Wrong, EffectRenderer.Wrong(), -13),
     (SoundKeys.TimeUp, effects.TimeUp(), -6),
 ];
 foreach (var (key, audio, peakDb) in effectClips)

@@ -10,7 +10,7 @@ internal sealed class ViolinSample
     // The recorded bow strokes take up to 0.35 s to speak; the sample starts this long before the tone reaches -2 dB of its sustain.
     private const double AttackSeconds = 0.03;
     private const double AttackReachDb = -2;
-    private const double FadeInSeconds = 0.003;
+    private const double FadeInSeconds = 0.008;
     private const double TailSeconds = 1.5;
     private const int EnvelopeWindow = 220;
 
