@@ -1,3 +1,4 @@
+using FirstPosition.Core;
 using FirstPosition.Platform;
 using Xunit.Abstractions;
 
@@ -69,6 +70,7 @@ public sealed class SoundFileTests(ITestOutputHelper output)
         var files = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, SoundKeys.Folder), "*" + SoundKeys.Extension)
             .Select(f => Path.GetFileNameWithoutExtension(f)).Order().ToArray();
         Assert.Equal(SoundKeys.All.Order(), files);
+        Assert.Equal(GameManager.SOUND_FILE_CNT, files.Length);
         Assert.All(SoundKeys.All, key => Assert.True(OggClip.Format(key).Seconds > 0, key));
     }
 
