@@ -86,11 +86,15 @@ public sealed partial class GameManager
         set => instance = value;
     }
 
-    /// <summary>Forgets the singleton and the once-per-process ad start, so the next read starts afresh.</summary>
+    /// <summary>
+    /// Forgets the singleton, the once-per-process ad start and any replaced addresses, so the next read
+    /// starts afresh.
+    /// </summary>
     internal static void ResetForTests()
     {
         instance = null;
         ResetAdStart();
+        OutsideAddresses.Current = new OutsideAddresses();
     }
 
     /// <summary>Does nothing; reaching it through <see cref="GetInstance"/> makes sure the files have been read.</summary>

@@ -1,0 +1,34 @@
+using FirstPosition.Core;
+
+namespace FirstPosition.Tests.Core;
+
+public sealed class OutsideAddressesTests
+{
+    [Fact]
+    public void EveryDefaultAddressIsHttps()
+    {
+        var addresses = new OutsideAddresses();
+
+        Assert.All([addresses.MainManual, addresses.NoteEditManual, addresses.SocialPage, addresses.PromotionLink],
+            a => Assert.True(OutsideAddresses.IsHttps(a), a));
+        Assert.False(string.IsNullOrWhiteSpace(addresses.AdIdentifier));
+    }
+
+    [Theory]
+    [InlineData("https://example.org/blog", "https://example.org/blog")]
+    [InlineData("http://example.org/blog", OutsideAddresses.DefaultPromotionLink)]
+    [InlineData("file:///etc/passwd", OutsideAddresses.DefaultPromotionLink)]
+    [InlineData("javascript:alert(1)", OutsideAddresses.DefaultPromotionLink)]
+    [InlineData("--help", OutsideAddresses.DefaultPromotionLink)]
+    [InlineData("example.org", OutsideAddresses.DefaultPromotionLink)]
+    [InlineData("", OutsideAddresses.DefaultPromotionLink)]
+    [InlineData(null, OutsideAddresses.DefaultPromotionLink)]
+    public void OnlyHttpsAddressesAreTaken(string? given, string kept)
+    {
+        var addresses = new OutsideAddresses { PromotionLink = given!, MainManual = given!, AdIdentifier = given! };
+
+        Assert.Equal(kept, addresses.PromotionLink);
+        Assert.Equal(kept == given ? given : OutsideAddresses.DefaultMainManual, addresses.MainManual);
+        Assert.Equal(string.IsNullOrEmpty(given) ? OutsideAddresses.DefaultAdIdentifier : given, addresses.AdIdentifier);
+    }
+}
