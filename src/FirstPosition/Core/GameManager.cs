@@ -182,47 +182,13 @@ public sealed partial class GameManager
     public void SetSampleMusic2(int index) => sampleMusic2 = Offset(index);
     public void SetSampleMusic3(int index) => sampleMusic3 = Offset(index);
 
-    public void SetIsHorizon(bool value)
-    {
-        isHorizon = value;
-        SaveFile();
-    }
-
-    public void SetisViolinRot(bool value)
-    {
-        isViolinRot = value;
-        SaveFile();
-    }
-
-    public void SetViolinRot360(int value)
-    {
-        violinRot360 = value;
-        SaveFile();
-    }
-
-    public void SetCameraRotZ(int value)
-    {
-        cameraRotZ = value;
-        SaveFile();
-    }
-
-    public void SetCameraRotX(int value)
-    {
-        cameraRotX = value;
-        SaveFile();
-    }
-
-    public void SetStepLevel(int value)
-    {
-        stepLevel = value;
-        SaveFile();
-    }
-
-    public void SetStepSpeed(int value)
-    {
-        stepSpeed = value;
-        SaveFile();
-    }
+    public void SetIsHorizon(bool value) => StoreAndSave(ref isHorizon, value);
+    public void SetisViolinRot(bool value) => StoreAndSave(ref isViolinRot, value);
+    public void SetViolinRot360(int value) => StoreAndSave(ref violinRot360, value);
+    public void SetCameraRotZ(int value) => StoreAndSave(ref cameraRotZ, value);
+    public void SetCameraRotX(int value) => StoreAndSave(ref cameraRotX, value);
+    public void SetStepLevel(int value) => StoreAndSave(ref stepLevel, value);
+    public void SetStepSpeed(int value) => StoreAndSave(ref stepSpeed, value);
 
     /// <summary>Keeps <paramref name="record"/> and saves when it beats the stored best; true exactly then.</summary>
     public bool SetBestRecord(int record)
@@ -238,6 +204,12 @@ public sealed partial class GameManager
     public void SetKeyChange(int inputKeyChange) => keyChange += inputKeyChange;
 
     public void InitKeyChange() => keyChange = 0;
+
+    private void StoreAndSave<T>(ref T field, T value)
+    {
+        field = value;
+        SaveFile();
+    }
 
     private static int ToInt(bool value) => value ? 1 : 0;
 
