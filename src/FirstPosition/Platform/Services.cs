@@ -17,6 +17,7 @@ public static class Services
     public static IScreen Screen { get; set; } = new FakeScreen();
     public static IAudioPlayer Audio { get; set; } = new RecordingAudioPlayer();
     public static ICameraService Cameras { get; set; } = new NoCameraService();
+    public static IInput Input { get; set; } = new ScriptedInput();
 
     /// <summary>Puts headless fakes in every slot (a fresh temporary documents folder included).</summary>
     public static void Reset()
@@ -30,5 +31,6 @@ public static class Services
         Screen = new FakeScreen();
         Audio = new RecordingAudioPlayer();
         Cameras = new NoCameraService();
+        Input = new ScriptedInput();
     }
 }
