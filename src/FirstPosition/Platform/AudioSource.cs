@@ -1,0 +1,34 @@
+namespace FirstPosition.Platform;
+
+/// <summary>
+/// A screen's voice on <see cref="Services.Audio"/>: <see cref="Play"/> cuts what the source plays and starts
+/// <see cref="Clip"/>; a one-shot overlaps whatever plays; <see cref="Stop"/> ends everything the source started.
+/// Clips are sound keys (<see cref="SoundKeys"/>); an empty clip plays nothing.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private static int s_lastId;
+
+    /// <summary>The id by which the audio player tells sources apart.</summary>
+    public int Id { get; } = Interlocked.Increment(ref s_lastId);
+
+    /// <summary>The clip that <see cref="Play"/> starts.</summary>
+    public string? Clip { get; set; }
+
+    /// <summary>Cuts what the source plays and starts <see cref="Clip"/>.</summary>
+    public void Play()
+    {
+        if (!string.IsNullOrEmpty(Clip))
+            Services.Audio.Play(Id, Clip);
+    }
+
+    /// <summary>Plays a clip over whatever the source plays.</summary>
+    public void PlayOneShot(string? clip)
+    {
+        if (!string.IsNullOrEmpty(clip))
+            Services.Audio.PlayOneShot(Id, clip);
+    }
+
+    /// <summary>Ends every sound the source started.</summary>
+    public void Stop() => Services.Audio.Stop(Id);
+}

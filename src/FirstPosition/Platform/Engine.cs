@@ -1,0 +1,189 @@
+namespace FirstPosition.Platform;
+
+/// <summary>
+/// Runs the scenes. A frame starts every component that has not started yet, then updates every component of
+/// a shown object once with the frame time; a scene load asked for during the frame takes effect at its end,
+/// when the new scene is built and its creation hooks run.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<Component> _frameList = [];
+    private long _revisionBase;
+    private InputField? _focused;
+    private DropdownList? _openList;
+
+    /// <summary>An engine on the given layouts.</summary>
+    public Engine(SceneRegistry registry) => Registry = registry;
+
+    /// <summary>The layouts by scene name.</summary>
+    public SceneRegistry Registry { get; }
+
+    /// <summary>The scene on the screen; null before the first load.</summary>
+    public Scene? Scene { get; private set; }
+
+    /// <summary>The scene that opens at the end of this frame, or null.</summary>
+    public string? PendingScene { get; private set; }
+
+    /// <summary>The time of the frame being run (or the last one), in seconds.</summary>
+    public float FrameSeconds { get; private set; }
+
+    /// <summary>Frames run so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>True once something asked to end the app.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>When true, an exception from a hook or handler propagates; otherwise it is logged and the frame goes on.</summary>
+    public bool ThrowOnError { get; set; } = true;
+
+    /// <summary>The UI language index labels are drawn in unless they name their own.</summary>
+    public int LanguageType
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                _revisionBase++;
+            }
+        }
+    }
+
+    /// <summary>Grows whenever what the host draws changes (scene contents, scene switch, focus, open list).</summary>
+    public long Revision => _revisionBase + (Scene?.Revision ?? 0);
+
+    /// <summary>The input field that receives typing, or null.</summary>
+    public InputField? Focused
+    {
+        get => _focused is { } f && f.Owner.IsShown && f.Interactable ? f : null;
+        set
+        {
+            if (_focused == value)
+                return;
+            var old = _focused;
+            _focused = value;
+            _revisionBase++;
+            old?.OnFocusLost();
+            value?.OnFocused();
+        }
+    }
+
+    /// <summary>The open list of a drop-down, or null.</summary>
+    public DropdownList? OpenList
+    {
+        get => _openList is { } l && l.Dropdown.Owner.IsShown ? l : null;
+        internal set
+        {
+            _openList = value;
+            _revisionBase++;
+        }
+    }
+
+    /// <summary>Raised after a scene was built and its creation hooks ran.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Asks for a scene; it replaces the current one at the end of the frame. Unknown names are logged and ignored.</summary>
+    public void LoadScene(string name)
+    {
+        if (!Registry.Contains(name))
+        {
+            Services.Log.Write($"scene: no scene named {name}");
+            return;
+        }
+        PendingScene = name;
+    }
+
+    /// <summary>Replaces the current scene at once (start-up and tests); creation hooks run before it returns.</summary>
+    public Scene LoadNow(string name)
+    {
+        var layout = Registry.Create(name) ?? throw new ArgumentException($"No scene named {name}.", nameof(name));
+        PendingScene = null;
+        _focused = null;
+        _openList = null;
+        if (Scene is not null)
+        {
+            Scene.Unload();
+            _revisionBase += Scene.Revision + 1;
+        }
+        var scene = new Scene(name, layout.Size, this);
+        Scene = scene;
+        Guard(() => layout.Build(scene));
+        scene.GoLive();
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    /// <summary>Asks the host to end the app after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/>.</summary>
+    public void Frame(float deltaSeconds)
+    {
+        if (!float.IsFinite(deltaSeconds) || deltaSeconds < 0)
+            deltaSeconds = 0;
+        FrameSeconds = deltaSeconds;
+        FrameCount++;
+        var scene = Scene;
+        if (scene is not null)
+        {
+            _frameList.Clear();
+            var all = scene.Components;
+            for (int i = 0; i < all.Count; i++)
+                _frameList.Add(all[i]);
+            for (int i = 0; i < _frameList.Count && !scene.IsUnloaded; i++)
+            {
+                var c = _frameList[i];
+                if (!c.Started && c.Owner.IsShown)
+                {
+                    c.Started = true;
+                    Guard(c.Start);
+                }
+            }
+            for (int i = 0; i < _frameList.Count && !scene.IsUnloaded; i++)
+            {
+                var c = _frameList[i];
+                if (c.Started && c.Owner.IsShown)
+                    Guard(c, deltaSeconds);
+            }
+            _frameList.Clear();
+        }
+        if (PendingScene is { } next)
+            LoadNow(next);
+    }
+
+    /// <summary>Runs an action under the engine's error rule.</summary>
+    public void Guard(Action action)
+    {
+        if (ThrowOnError)
+        {
+            action();
+            return;
+        }
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Services.Log.Write($"error: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private void Guard(Component component, float deltaSeconds)
+    {
+        if (ThrowOnError)
+        {
+            component.Update(deltaSeconds);
+            return;
+        }
+        try
+        {
+            component.Update(deltaSeconds);
+        }
+        catch (Exception e)
+        {
+            Services.Log.Write($"error: {e.GetType().Name}: {e.Message}");
+        }
+    }
+}

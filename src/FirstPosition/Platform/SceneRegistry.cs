@@ -1,0 +1,45 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
+
+namespace FirstPosition.Platform;
+
+/// <summary>The scene layouts by scene name.</summary>
+public sealed class SceneRegistry
+{
+    private readonly Dictionary<string, Func<ISceneLayout>> _factories = new(StringComparer.Ordinal);
+
+    /// <summary>The registered scene names.</summary>
+    public IEnumerable<string> Names => _factories.Keys;
+
+    /// <summary>Every layout class marked with <see cref="SceneLayoutAttribute"/> in the app's assembly.</summary>
+    public static SceneRegistry FromApp() => FromAssembly(typeof(SceneRegistry).Assembly);
+
+    /// <summary>Every layout class marked with <see cref="SceneLayoutAttribute"/> in <paramref name="assembly"/>.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Layouts are referenced by the app assembly itself.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Layouts are referenced by the app assembly itself.")]
+    public static SceneRegistry FromAssembly(Assembly assembly)
+    {
+        var registry = new SceneRegistry();
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.IsAbstract || !typeof(ISceneLayout).IsAssignableFrom(type) || type.GetConstructor(Type.EmptyTypes) is null)
+                continue;
+            foreach (var attribute in type.GetCustomAttributes<SceneLayoutAttribute>())
+                registry.Register(attribute.SceneName, () => (ISceneLayout)Activator.CreateInstance(type)!);
+        }
+        return registry;
+    }
+
+    /// <summary>Registers (or replaces) the layout of a scene name.</summary>
+    public SceneRegistry Register(string name, Func<ISceneLayout> factory)
+    {
+        _factories[name] = factory;
+        return this;
+    }
+
+    /// <summary>True when a layout is registered for the name.</summary>
+    public bool Contains(string name) => _factories.ContainsKey(name);
+
+    /// <summary>A new layout for the scene name, or null when none is registered.</summary>
+    public ISceneLayout? Create(string name) => _factories.TryGetValue(name, out var factory) ? factory() : null;
+}

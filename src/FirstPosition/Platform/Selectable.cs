@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace FirstPosition.Platform;
+
+/// <summary>
+/// A widget the pointer can press. The host (or a test) reports presses in the widget's own rect units;
+/// the widget turns them into its events.
+/// </summary>
+public abstract class Selectable : Component
+{
+    private bool _interactable = true;
+    private bool _isPressed;
+    private bool _isHovered;
+
+    /// <summary>False greys the widget out and ignores presses.</summary>
+    public bool Interactable
+    {
+        get => _interactable;
+        set => Set(ref _interactable, value);
+    }
+
+    /// <summary>True while the pointer holds the widget down over it.</summary>
+    public bool IsPressed
+    {
+        get => _isPressed;
+        protected set => Set(ref _isPressed, value);
+    }
+
+    /// <summary>True while the pointer rests over the widget.</summary>
+    public bool IsHovered
+    {
+        get => _isHovered;
+        internal set => Set(ref _isHovered, value);
+    }
+
+    /// <inheritdoc/>
+    public override bool BlocksPointer => true;
+
+    /// <summary>The pointer went down on the widget at a point of its rect.</summary>
+    public virtual void PointerDown(Vector2 local) => IsPressed = true;
+
+    /// <summary>The held pointer moved; <paramref name="inside"/> tells whether it is over the widget.</summary>
+    public virtual void PointerDrag(Vector2 local, bool inside) => IsPressed = inside;
+
+    /// <summary>The held pointer was released; <paramref name="inside"/> tells whether over the widget.</summary>
+    public virtual void PointerUp(Vector2 local, bool inside) => IsPressed = false;
+
+    /// <summary>A whole press and release in the middle of the widget: what a tap does.</summary>
+    public void Tap()
+    {
+        var centre = Owner.Size / 2;
+        PointerDown(centre);
+        PointerUp(centre, inside: true);
+    }
+}
