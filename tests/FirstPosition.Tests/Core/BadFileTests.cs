@@ -16,7 +16,6 @@ public sealed class BadFileTests : CoreFixture
         var random = new Random(56);
         for (var round = 0; round < 300; round++)
         {
-            Services.Reset();
             ((FakeDeviceInfo)Services.Device).Language = (DeviceLanguage)random.Next(6);
             WriteBytes("Option.Dat", Content(random));
             WriteBytes("RandomFinger.Dat", Content(random));
