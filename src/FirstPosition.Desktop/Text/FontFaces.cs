@@ -31,7 +31,7 @@ public sealed class FontFaces : IDisposable
             _probes[i] = new SKFont(_faces[i]);
         }
         if (!IsBundled)
-            Services.Log.Write($"text: font collection {path} could not be read; using the system's default font");
+            FirstPosition.Platform.Services.Log.Write($"text: font collection {path} could not be read; using the system's default font");
     }
 
     /// <summary>Where the app ships its font collection.</summary>

@@ -12,7 +12,7 @@ public sealed class TextPainterTests : IDisposable
 
     public TextPainterTests()
     {
-        Services.Reset();
+        FirstPosition.Platform.Services.Reset();
         _painter = new TextPainter();
     }
 
