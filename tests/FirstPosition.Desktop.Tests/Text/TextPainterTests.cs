@@ -44,6 +44,35 @@ public sealed class TextPainterTests : IDisposable
         Assert.True(ink.Left > 0 && ink.Right < width && ink.Top > 0 && ink.Bottom < height, $"ink {ink} touches the edge of {width}x{height}");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void EveryUiTextPaintsInkInsideAButton(int language)
+    {
+        const int width = 520, height = 130, columns = 5;
+        var table = FirstPosition.Naming.UiTexts.TableFor(language);
+        using var sheet = new SKBitmap(width * columns, height * ((table.Count + columns - 1) / columns));
+        using var canvas = new SKCanvas(sheet);
+        canvas.Clear(new SKColor(0x0F, 0x17, 0x24));
+        using var border = new SKPaint { Color = new SKColor(0x2C, 0x3A, 0x52), Style = SKPaintStyle.Stroke };
+
+        foreach (var (key, text) in table.OrderBy(entry => entry.Key))
+        {
+            var bitmap = _painter.Paint(text, width - 8, height - 8, 46f, TextAlignment.MiddleCenter, Ink, language);
+            var ink = InkBounds(bitmap);
+            Assert.False(ink.IsEmpty, $"key {key} drew nothing");
+            Assert.True(ink.Left > 0 && ink.Right < bitmap.Width && ink.Top > 0 && ink.Bottom < bitmap.Height, $"key {key} touches its edge: {ink}");
+            float x = (key % columns) * width, y = (key / columns) * height;
+            using var image = SKImage.FromBitmap(bitmap);
+            canvas.DrawImage(image, x + 4, y + 4, SKSamplingOptions.Default);
+            canvas.DrawRect(x + 4, y + 4, width - 8, height - 8, border);
+        }
+        Save(sheet, $"ui-table-{language}");
+    }
+
     [Fact]
     public void ShortTextKeepsItsSizeAndLongTextShrinks()
     {
