@@ -1,0 +1,79 @@
+using SkiaSharp;
+
+namespace FirstPosition.Desktop.Art;
+
+/// <summary>Finger markers: a translucent ring at rest, an accent disc when pressed; semitone stops are rounded squares.</summary>
+internal static class FingerMarkerPainter
+{
+    public enum Kind
+    {
+        Open,
+        Natural,
+        Semitone,
+    }
+
+    private static readonly SKColor SemitoneRing = new(0xA8, 0xC4, 0xF0);
+
+    public static void Paint(SKCanvas canvas, float widthPx, float heightPx, Kind kind, bool pressed)
+    {
+        canvas.Save();
+        canvas.Scale(widthPx / 100f, heightPx / 100f);
+        using var paint = new SKPaint { IsAntialias = true };
+        using SKPathBuilder shape = Shape(kind);
+
+        if (pressed)
+        {
+            paint.Color = Palette.Accent.WithAlpha(0.55f);
+            paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4f);
+            canvas.DrawPath(shape, paint);
+            paint.MaskFilter = null;
+
+            paint.Shader = SKShader.CreateRadialGradient(
+                new SKPoint(42f, 36f), 52f,
+                [new SKColor(0xFF, 0xE2, 0xA8), Palette.Accent, new SKColor(0xE8, 0x96, 0x2A)],
+                [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
+            canvas.DrawPath(shape, paint);
+            paint.Shader = null;
+
+            paint.Style = SKPaintStyle.Stroke;
+            paint.StrokeWidth = 3f;
+            paint.Color = new SKColor(0x7A, 0x48, 0x08, 0xE0);
+            canvas.DrawPath(shape, paint);
+            if (kind == Kind.Open)
+            {
+                paint.StrokeWidth = 2.5f;
+                canvas.DrawCircle(50f, 50f, 30f, paint);
+            }
+        }
+        else
+        {
+            paint.Color = new SKColor(0x0A, 0x0E, 0x16, kind == Kind.Open ? (byte)70 : (byte)96);
+            canvas.DrawPath(shape, paint);
+            paint.Style = SKPaintStyle.Stroke;
+            paint.StrokeWidth = kind == Kind.Open ? 4f : 5.5f;
+            paint.Color = (kind == Kind.Semitone ? SemitoneRing : Palette.Text).WithAlpha(0.78f);
+            canvas.DrawPath(shape, paint);
+            if (kind == Kind.Open)
+            {
+                paint.StrokeWidth = 2f;
+                paint.Color = Palette.Text.WithAlpha(0.45f);
+                canvas.DrawCircle(50f, 50f, 30f, paint);
+            }
+        }
+        canvas.Restore();
+    }
+
+    private static SKPathBuilder Shape(Kind kind)
+    {
+        var path = new SKPathBuilder();
+        if (kind == Kind.Semitone)
+        {
+            path.AddRoundRect(new SKRect(11f, 11f, 89f, 89f), 20f, 20f);
+        }
+        else
+        {
+            path.AddCircle(50f, 50f, 42f);
+        }
+        return path;
+    }
+}

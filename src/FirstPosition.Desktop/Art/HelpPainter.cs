@@ -1,0 +1,319 @@
+using System.Numerics;
+using FirstPosition.Playback;
+using SkiaSharp;
+using G = FirstPosition.Playback.FingerboardGeometry;
+using S = FirstPosition.Playback.StaffGeometry;
+
+namespace FirstPosition.Desktop.Art;
+
+/// <summary>
+/// The options screen's help pictures: each shows what its option does, with the app's own pictures
+/// (the violin, the hand, the bow, the staff) wherever they say it best.
+/// </summary>
+internal static class HelpPainter
+{
+    private const float DesignW = 900f;
+    private const float DesignH = 500f;
+
+    public static void Paint(SKCanvas canvas, float w, float h, int topic)
+    {
+        ControlPainter.PaintCard(canvas, w, h);
+        float scale = Math.Min(w / DesignW, h / DesignH);
+        canvas.Save();
+        canvas.Translate((w - DesignW * scale) / 2f, (h - DesignH * scale) / 2f);
+        canvas.Scale(scale);
+        using var paint = new SKPaint { IsAntialias = true, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+        switch (topic)
+        {
+            case 0: ScreenOn(canvas, paint); break;
+            case 1: Hand(canvas); break;
+            case 2: Bow(canvas, paint); break;
+            case 3: Sound(canvas, paint); break;
+            case 4: Metronome(canvas, paint); break;
+            case 5: MetronomeSound(canvas, paint); break;
+            case 6: SemitoneSign(canvas, paint); break;
+            case 7: SemitoneView(canvas); break;
+            case 8: Mirror(canvas, paint); break;
+            default: Names(canvas, paint); break;
+        }
+        canvas.Restore();
+    }
+
+    private static readonly SKRect ViolinBox = new(60f, 110f, 840f, 110f + 780f * G.Height / G.Width);
+
+    private static float ViolinScale => ViolinBox.Width / G.Width;
+
+    private static SKPoint OnViolin(Vector2 p) => new(ViolinBox.Left + p.X * ViolinScale, ViolinBox.Top + p.Y * ViolinScale);
+
+    private static void PaintViolin(SKCanvas canvas, bool semitones, int litPosition)
+    {
+        canvas.Save();
+        canvas.Translate(ViolinBox.Left, ViolinBox.Top);
+        ViolinPainter.PaintBody(canvas, ViolinBox.Width, ViolinBox.Height);
+        canvas.Restore();
+        if (litPosition >= 0)
+        {
+            FirstPositionEntry e = FirstPositionTable.ForPosition(litPosition);
+            var line = G.StringLineRect(e.StringIndex);
+            canvas.Save();
+            canvas.Translate(ViolinBox.Left + line.Left * ViolinScale, ViolinBox.Top + line.Top * ViolinScale);
+            StringLinePainter.PaintLine(canvas, line.Width * ViolinScale, line.Height * ViolinScale, e.StringIndex, e.LinePicture);
+            canvas.Restore();
+        }
+        for (int code = 0; code < G.PositionCount; code++)
+        {
+            bool semitone = G.IsSemitonePosition(code);
+            if (semitone && !semitones)
+            {
+                continue;
+            }
+            var r = G.MarkerRect(code);
+            var kind = semitone ? FingerMarkerPainter.Kind.Semitone : G.IsOpenPosition(code) ? FingerMarkerPainter.Kind.Open : FingerMarkerPainter.Kind.Natural;
+            canvas.Save();
+            canvas.Translate(ViolinBox.Left + r.Left * ViolinScale, ViolinBox.Top + r.Top * ViolinScale);
+            FingerMarkerPainter.Paint(canvas, r.Width * ViolinScale, r.Height * ViolinScale, kind, code == litPosition);
+            canvas.Restore();
+        }
+    }
+
+    private static void PaintHand(SKCanvas canvas, int finger, Vector2 anchor)
+    {
+        float hw = G.HandWidth * ViolinScale, hh = G.HandHeight * ViolinScale;
+        SKPoint a = OnViolin(anchor);
+        canvas.Save();
+        canvas.Translate(a.X - G.HandPivot.X * hw, a.Y - G.HandPivot.Y * hh);
+        HandPainter.Paint(canvas, hw, hh, finger);
+        canvas.Restore();
+    }
+
+    private static void ScreenOn(SKCanvas canvas, SKPaint paint)
+    {
+        // A screen that stays lit: the sun inside, the sleeping "z" struck out beside it.
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 12f;
+        paint.Color = Palette.SecondaryText;
+        canvas.DrawRoundRect(new SKRect(250f, 60f, 530f, 440f), 36f, 36f, paint);
+        paint.Style = SKPaintStyle.Fill;
+        paint.Color = Palette.Accent;
+        canvas.DrawCircle(390f, 240f, 58f, paint);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 10f;
+        for (int i = 0; i < 8; i++)
+        {
+            float a = MathF.PI * i / 4f;
+            canvas.DrawLine(390f + 80f * MathF.Cos(a), 240f + 80f * MathF.Sin(a), 390f + 108f * MathF.Cos(a), 240f + 108f * MathF.Sin(a), paint);
+        }
+        paint.Color = Palette.SecondaryText;
+        paint.StrokeWidth = 12f;
+        using var z = new SKPathBuilder();
+        z.MoveTo(620f, 170f);
+        z.LineTo(720f, 170f);
+        z.LineTo(620f, 300f);
+        z.LineTo(720f, 300f);
+        canvas.DrawPath(z, paint);
+        paint.Color = Palette.Wrong;
+        canvas.DrawLine(600f, 330f, 740f, 140f, paint);
+    }
+
+    private static void Hand(SKCanvas canvas)
+    {
+        FirstPositionEntry e = FirstPositionTable.Entries.First(x => x.Code == 80);
+        PaintViolin(canvas, semitones: false, e.Position);
+        PaintHand(canvas, e.Hand, e.HandAnchor);
+    }
+
+    private static void Bow(SKCanvas canvas, SKPaint paint)
+    {
+        PaintViolin(canvas, semitones: false, litPosition: 10);
+        float bw = G.BowWidth * ViolinScale * 1.4f, bh = 440f;
+        float x = OnViolin(G.BowCenter).X;
+        canvas.Save();
+        canvas.Translate(x - bw / 2f, 30f);
+        BowPainter.Paint(canvas, bw, bh);
+        canvas.Restore();
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 8f;
+        paint.Color = Palette.Accent;
+        DoubleArrow(canvas, paint, new SKPoint(x - 60f, 120f), new SKPoint(x - 60f, 380f));
+    }
+
+    private static void Sound(SKCanvas canvas, SKPaint paint)
+    {
+        paint.Style = SKPaintStyle.Fill;
+        paint.Color = Palette.Text;
+        using var speaker = new SKPathBuilder();
+        speaker.MoveTo(250f, 200f);
+        speaker.LineTo(320f, 200f);
+        speaker.LineTo(410f, 120f);
+        speaker.LineTo(410f, 380f);
+        speaker.LineTo(320f, 300f);
+        speaker.LineTo(250f, 300f);
+        speaker.Close();
+        canvas.DrawPath(speaker, paint);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 14f;
+        paint.Color = Palette.Accent;
+        for (int i = 1; i <= 3; i++)
+        {
+            float r = 50f + 55f * i;
+            canvas.DrawArc(new SKRect(400f - r, 250f - r, 400f + r, 250f + r), -40f, 80f, false, paint);
+        }
+    }
+
+    private static void MetronomeBody(SKCanvas canvas, SKPaint paint, float cx)
+    {
+        paint.Style = SKPaintStyle.Fill;
+        paint.Color = Palette.Maple;
+        using var body = new SKPathBuilder();
+        body.MoveTo(cx - 60f, 80f);
+        body.LineTo(cx + 60f, 80f);
+        body.LineTo(cx + 120f, 420f);
+        body.LineTo(cx - 120f, 420f);
+        body.Close();
+        canvas.DrawPath(body, paint);
+        paint.Color = Palette.Paper;
+        canvas.DrawRect(new SKRect(cx - 40f, 130f, cx + 40f, 340f), paint);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 10f;
+        paint.Color = Palette.Ink;
+        canvas.DrawLine(cx, 360f, cx + 70f, 110f, paint);
+        paint.Style = SKPaintStyle.Fill;
+        canvas.DrawRect(new SKRect(cx + 36f, 180f, cx + 66f, 206f), paint);
+    }
+
+    private static void Metronome(SKCanvas canvas, SKPaint paint)
+    {
+        MetronomeBody(canvas, paint, 220f);
+        // The beat bar fills once per beat.
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 150f + i * 90f;
+            canvas.Save();
+            canvas.Translate(420f, y);
+            ControlPainter.PaintSlider(canvas, 400f, 36f, fill: false);
+            ControlPainter.PaintSlider(canvas, 400f * (0.3f + 0.33f * i), 36f, fill: true);
+            canvas.Restore();
+        }
+    }
+
+    private static void MetronomeSound(SKCanvas canvas, SKPaint paint)
+    {
+        MetronomeBody(canvas, paint, 260f);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 14f;
+        paint.Color = Palette.Accent;
+        for (int i = 1; i <= 3; i++)
+        {
+            float r = 60f * i;
+            canvas.DrawArc(new SKRect(420f - r, 250f - r, 420f + r, 250f + r), -40f, 80f, false, paint);
+        }
+        ArtText.DrawCentered(canvas, "tick", new SKRect(600f, 200f, 840f, 300f), Palette.Text);
+    }
+
+    private static void StaffCard(SKCanvas canvas, SKRect card, Action<float, float> notes)
+    {
+        canvas.Save();
+        canvas.Translate(card.Left, card.Top);
+        StaffPainter.PaintPaper(canvas, card.Width, card.Height);
+        float frameH = card.Height * 0.92f;
+        float top = (card.Height - frameH) / 2f;
+        canvas.Translate(0f, top);
+        StaffPainter.PaintLines(canvas, card.Width, frameH);
+        canvas.Save();
+        canvas.Translate(card.Width * 0.02f, 0f);
+        StaffPainter.PaintClef(canvas, frameH / S.FrameHeight * S.ClefWidth, frameH);
+        canvas.Restore();
+        notes(frameH / S.FrameHeight, card.Width);
+        canvas.Restore();
+    }
+
+    private static void Note(SKCanvas canvas, float sp, float headX, int step, int accidental)
+    {
+        float headY = S.FrameY(S.StepHeight(step)) * sp;
+        bool up = S.IsUpright(step);
+        canvas.Save();
+        canvas.Translate(headX - S.NotePivot.X * S.NoteSize.X * sp, headY - S.NotePivot.Y * S.NoteSize.Y * sp);
+        StaffPainter.PaintNote(canvas, S.NoteSize.X * sp, S.NoteSize.Y * sp, up, 4, Palette.Ink);
+        canvas.Restore();
+        if (accidental != 0)
+        {
+            bool sharp = accidental > 0;
+            var size = sharp ? S.SharpSize : S.FlatSize;
+            var pivot = sharp ? S.SharpPivot : S.FlatPivot;
+            float ax = headX + S.AccidentalOffset.X * sp, ay = headY - S.AccidentalOffset.Y * sp;
+            canvas.Save();
+            canvas.Translate(ax - pivot.X * size.X * sp, ay - pivot.Y * size.Y * sp);
+            StaffPainter.PaintAccidental(canvas, size.X * sp, size.Y * sp, sharp);
+            canvas.Restore();
+        }
+    }
+
+    private static void SemitoneSign(SKCanvas canvas, SKPaint paint)
+    {
+        // The same black key written two ways: with the option on it is spelt with a flat.
+        StaffCard(canvas, new SKRect(60f, 90f, 840f, 410f), (sp, width) =>
+        {
+            Note(canvas, sp, width * 0.42f, 8, 1);
+            Note(canvas, sp, width * 0.78f, 9, -1);
+        });
+        ArtText.DrawCentered(canvas, "#G", new SKRect(270f, 420f, 420f, 490f), Palette.SecondaryText);
+        ArtText.DrawCentered(canvas, "= bA", new SKRect(540f, 420f, 760f, 490f), Palette.Accent);
+    }
+
+    private static void SemitoneView(SKCanvas canvas)
+    {
+        PaintViolin(canvas, semitones: true, litPosition: 24);
+    }
+
+    private static void Mirror(SKCanvas canvas, SKPaint paint)
+    {
+        canvas.Save();
+        canvas.Translate(250f, 40f);
+        paint.Style = SKPaintStyle.Fill;
+        paint.Color = new SKColor(0x24, 0x32, 0x4A);
+        canvas.DrawRoundRect(new SKRect(10f, 10f, 390f, 410f), 30f, 30f, paint);
+        // A player seen in the mirror: head, shoulders, the violin under the chin.
+        paint.Color = Palette.SecondaryText;
+        canvas.DrawCircle(200f, 150f, 62f, paint);
+        canvas.DrawRoundRect(new SKRect(80f, 230f, 320f, 420f), 90f, 90f, paint);
+        paint.Color = Palette.SpruceLight;
+        canvas.Save();
+        canvas.RotateDegrees(-28f, 200f, 260f);
+        canvas.DrawOval(new SKRect(150f, 230f, 290f, 300f), paint);
+        paint.Color = Palette.Ebony;
+        canvas.DrawRect(new SKRect(20f, 256f, 170f, 274f), paint);
+        canvas.Restore();
+        MirrorFramePainter.Paint(canvas, 400f, 420f);
+        canvas.Restore();
+        canvas.Save();
+        canvas.Translate(690f, 300f);
+        IconPainter.Paint(canvas, 140f, 140f, IconPainter.Icon.CameraFlip);
+        canvas.Restore();
+    }
+
+    private static void Names(SKCanvas canvas, SKPaint paint)
+    {
+        StaffCard(canvas, new SKRect(60f, 40f, 500f, 460f), (sp, width) => Note(canvas, sp, width * 0.66f, 4, 0));
+        string[] names = ["Do", "C", "Ut", "Ha"];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var box = new SKRect(560f, 60f + i * 100f, 840f, 140f + i * 100f);
+            canvas.Save();
+            canvas.Translate(box.Left, box.Top);
+            ControlPainter.PaintButton(canvas, box.Width, box.Height, i == 0 ? ControlPainter.Face.Focused : ControlPainter.Face.Rest);
+            canvas.Restore();
+            box.Inflate(-30f, -14f);
+            ArtText.DrawCentered(canvas, names[i], box, i == 0 ? Palette.Accent : Palette.Text);
+        }
+    }
+
+    private static void DoubleArrow(SKCanvas canvas, SKPaint paint, SKPoint a, SKPoint b)
+    {
+        canvas.DrawLine(a, b, paint);
+        foreach ((SKPoint tip, float dir) in new[] { (a, -1f), (b, 1f) })
+        {
+            canvas.DrawLine(tip.X, tip.Y, tip.X - 18f, tip.Y - dir * 22f, paint);
+            canvas.DrawLine(tip.X, tip.Y, tip.X + 18f, tip.Y - dir * 22f, paint);
+        }
+    }
+}

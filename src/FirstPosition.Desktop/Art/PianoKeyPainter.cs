@@ -1,0 +1,43 @@
+using SkiaSharp;
+
+namespace FirstPosition.Desktop.Art;
+
+/// <summary>Piano keys: white keys under black keys; a pressed key lights in the accent and sinks a little.</summary>
+internal static class PianoKeyPainter
+{
+    public static void Paint(SKCanvas canvas, float w, float h, bool black, bool pressed)
+    {
+        using var paint = new SKPaint { IsAntialias = true };
+        float r = Math.Min(w * 0.14f, h * 0.05f);
+        float inset = Math.Max(1f, w * 0.03f);
+        var key = new SKRect(inset, 0f, w - inset, h - (pressed ? 0f : h * 0.012f));
+        using var shape = new SKPathBuilder();
+        shape.AddRoundRect(new SKRoundRect(key, r, r));
+
+        if (black)
+        {
+            SKColor top = pressed ? new SKColor(0xE8, 0x96, 0x2A) : new SKColor(0x3A, 0x40, 0x4C);
+            SKColor bottom = pressed ? Palette.Accent : Palette.PianoBlack;
+            paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, h), [bottom, top, bottom], [0f, 0.85f, 1f], SKShaderTileMode.Clamp);
+            canvas.DrawPath(shape, paint);
+            paint.Shader = null;
+            if (!pressed)
+            {
+                paint.Color = new SKColor(0xFF, 0xFF, 0xFF, 28);
+                canvas.DrawRoundRect(new SKRect(key.Left + w * 0.14f, key.Top, key.Right - w * 0.14f, key.Bottom - h * 0.12f), r, r, paint);
+            }
+        }
+        else
+        {
+            SKColor face = pressed ? new SKColor(0xFF, 0xD9, 0x9A) : Palette.PianoWhite;
+            SKColor edge = pressed ? Palette.Accent : new SKColor(0xDD, 0xD8, 0xCC);
+            paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, h), [edge, face, face, edge], [0f, 0.08f, 0.9f, 1f], SKShaderTileMode.Clamp);
+            canvas.DrawPath(shape, paint);
+            paint.Shader = null;
+            paint.Style = SKPaintStyle.Stroke;
+            paint.StrokeWidth = Math.Max(1f, w * 0.02f);
+            paint.Color = new SKColor(0x8A, 0x86, 0x7C);
+            canvas.DrawPath(shape, paint);
+        }
+    }
+}

@@ -1,0 +1,218 @@
+using SkiaSharp;
+using S = FirstPosition.Playback.StaffGeometry;
+
+namespace FirstPosition.Desktop.Art;
+
+/// <summary>
+/// Staff pictures in engraved proportions. Everything is drawn in staff spaces: note pictures around the
+/// head centre, frame pictures (lines, clef, ledgers, rests) in the shared staff frame.
+/// </summary>
+internal static class StaffPainter
+{
+    private const float StemThickness = 0.12f;
+    private const float LedgerThickness = 0.16f;
+
+    public static void PaintNote(SKCanvas canvas, float widthPx, float heightPx, bool up, int duration, SKColor ink)
+    {
+        canvas.Save();
+        canvas.Scale(widthPx / S.NoteSize.X, heightPx / S.NoteSize.Y);
+        canvas.Translate(S.NotePivot.X * S.NoteSize.X, S.NotePivot.Y * S.NoteSize.Y);
+        using var paint = new SKPaint { IsAntialias = true, Color = ink };
+
+        int headGlyph = duration switch
+        {
+            6 => MusicGlyphs.WholeNote,
+            5 => MusicGlyphs.VoidHead,
+            _ => MusicGlyphs.BlackHead,
+        };
+        using SKPath head = Centered(MusicGlyphs.Shared.Path(headGlyph));
+        canvas.DrawPath(head, paint);
+
+        if (duration <= 5)
+        {
+            SKRect hb = head.Bounds;
+            float stemLength = S.StemLength + duration switch { 1 => 0.75f, 2 => 0.25f, _ => 0f };
+            float x = up ? hb.Right - StemThickness / 2f : hb.Left + StemThickness / 2f;
+            float attach = up ? -0.16f : 0.16f;
+            float end = up ? -stemLength : stemLength;
+            paint.Style = SKPaintStyle.Stroke;
+            paint.StrokeWidth = StemThickness;
+            canvas.DrawLine(x, attach, x, end, paint);
+            paint.Style = SKPaintStyle.Fill;
+
+            int flags = duration switch { 1 => 3, 2 => 2, 3 => 1, _ => 0 };
+            for (int f = 0; f < flags; f++)
+            {
+                float shift = f * 0.78f;
+                using SKPathBuilder flag = Flag(x - StemThickness / 2f, end, up, shift, f == flags - 1);
+                canvas.DrawPath(flag, paint);
+            }
+        }
+        canvas.Restore();
+    }
+
+    public static void PaintRest(SKCanvas canvas, float widthPx, float heightPx, int duration)
+    {
+        BeginFrame(canvas, widthPx, heightPx, S.SlotWidth);
+        using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ink };
+        int glyph = duration switch
+        {
+            1 => MusicGlyphs.ThirtySecondRest,
+            2 => MusicGlyphs.SixteenthRest,
+            3 => MusicGlyphs.EighthRest,
+            4 => MusicGlyphs.QuarterRest,
+            5 => MusicGlyphs.HalfRest,
+            _ => MusicGlyphs.WholeRest,
+        };
+        using SKPath rest = MusicGlyphs.Shared.Path(glyph);
+        SKRect b = rest.Bounds;
+        // Whole rests hang from the fourth line, half rests sit on the middle line; the others stand in the staff as the face sets them.
+        float dy = duration switch
+        {
+            6 => -3f - b.Top,
+            5 => -2f - b.Bottom,
+            _ => 0f,
+        };
+        rest.Transform(SKMatrix.CreateTranslation(S.SlotWidth / 2f - b.MidX, S.FrameTop + dy));
+        canvas.DrawPath(rest, paint);
+        canvas.Restore();
+    }
+
+    public static void PaintLedger(SKCanvas canvas, float widthPx, float heightPx, int index)
+    {
+        BeginFrame(canvas, widthPx, heightPx, S.SlotWidth);
+        using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ink };
+        foreach (float h in S.LedgerHeights(index))
+        {
+            float y = S.FrameY(h);
+            canvas.DrawRect(new SKRect((S.SlotWidth - S.LedgerLength) / 2f, y - LedgerThickness / 2f, (S.SlotWidth + S.LedgerLength) / 2f, y + LedgerThickness / 2f), paint);
+        }
+        canvas.Restore();
+    }
+
+    public static void PaintLines(SKCanvas canvas, float widthPx, float heightPx)
+    {
+        float unit = heightPx / S.FrameHeight;
+        using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ink };
+        for (int line = 0; line < 5; line++)
+        {
+            float y = S.FrameY(line) * unit;
+            float half = Math.Max(0.5f, S.LineThickness * unit / 2f);
+            canvas.DrawRect(new SKRect(0f, y - half, widthPx, y + half), paint);
+        }
+    }
+
+    public static void PaintClef(SKCanvas canvas, float widthPx, float heightPx)
+    {
+        BeginFrame(canvas, widthPx, heightPx, S.ClefWidth);
+        using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ink };
+        using SKPath clef = MusicGlyphs.Shared.Path(MusicGlyphs.GClef);
+        clef.Transform(SKMatrix.CreateTranslation(S.ClefWidth / 2f - clef.Bounds.MidX, S.FrameTop));
+        canvas.DrawPath(clef, paint);
+        canvas.Restore();
+    }
+
+    public static void PaintDots(SKCanvas canvas, float widthPx, float heightPx, int count)
+    {
+        canvas.Save();
+        canvas.Scale(widthPx / S.DotSize.X, heightPx / S.DotSize.Y);
+        using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ink };
+        float cy = S.DotPivot.Y * S.DotSize.Y;
+        for (int i = 0; i < count; i++)
+        {
+            canvas.DrawCircle(0.3f + 0.5f * i, cy, S.DotDiameter / 2f, paint);
+        }
+        canvas.Restore();
+    }
+
+    public static void PaintTie(SKCanvas canvas, float widthPx, float heightPx, bool over)
+    {
+        // Drawn in pixels: the tie's width is whatever the layout gives it, its thickness follows the height.
+        float sp = heightPx / S.TieHeight;
+        float left = 0.02f * sp, right = widthPx - 0.02f * sp;
+        float endY = over ? heightPx * 0.85f : heightPx * 0.15f;
+        float bulge = over ? heightPx * 0.08f : heightPx * 0.92f;
+        float thick = 0.17f * sp;
+        float dir = over ? 1f : -1f;
+        using var path = new SKPathBuilder();
+        float c1 = left + (right - left) * 0.22f, c2 = left + (right - left) * 0.78f;
+        path.MoveTo(left, endY);
+        path.CubicTo(c1, bulge, c2, bulge, right, endY);
+        path.CubicTo(c2, bulge + dir * thick, c1, bulge + dir * thick, left, endY);
+        path.Close();
+        using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ink };
+        canvas.DrawPath(path, paint);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 0.035f * sp;
+        canvas.DrawPath(path, paint);
+    }
+
+    public static void PaintAccidental(SKCanvas canvas, float widthPx, float heightPx, bool sharp)
+    {
+        var size = sharp ? S.SharpSize : S.FlatSize;
+        var pivot = sharp ? S.SharpPivot : S.FlatPivot;
+        canvas.Save();
+        canvas.Scale(widthPx / size.X, heightPx / size.Y);
+        using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ink };
+        using SKPath sign = MusicGlyphs.Shared.Path(sharp ? MusicGlyphs.Sharp : MusicGlyphs.Flat);
+        SKRect b = sign.Bounds;
+        // A sharp is centred on its step; a flat's bowl (its lower half space) is.
+        float anchorY = sharp ? b.MidY : b.Bottom - 0.5f;
+        sign.Transform(SKMatrix.CreateTranslation(pivot.X * size.X - b.MidX, pivot.Y * size.Y - anchorY));
+        canvas.DrawPath(sign, paint);
+        canvas.Restore();
+    }
+
+    public static void PaintPaper(SKCanvas canvas, float widthPx, float heightPx)
+    {
+        float r = Math.Min(widthPx, heightPx) * 0.06f;
+        using var paint = new SKPaint { IsAntialias = true };
+        var rect = new SKRect(0f, 0f, widthPx, heightPx);
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, heightPx),
+            [Palette.Paper, new SKColor(0xEE, 0xE7, 0xD8)], [0f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawRoundRect(rect, r, r, paint);
+        paint.Shader = null;
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = Math.Max(1f, Math.Min(widthPx, heightPx) * 0.006f);
+        paint.Color = new SKColor(0xC9, 0xBF, 0xAA);
+        rect.Inflate(-paint.StrokeWidth / 2f, -paint.StrokeWidth / 2f);
+        canvas.DrawRoundRect(rect, r, r, paint);
+    }
+
+    public static void PaintHighlight(SKCanvas canvas, float widthPx, float heightPx)
+    {
+        float r = Math.Min(widthPx, heightPx) * 0.18f;
+        using var paint = new SKPaint { IsAntialias = true };
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, heightPx),
+            [Palette.Accent.WithAlpha(0.10f), Palette.Accent.WithAlpha(0.30f), Palette.Accent.WithAlpha(0.10f)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawRoundRect(new SKRect(0f, 0f, widthPx, heightPx), r, r, paint);
+    }
+
+    private static void BeginFrame(SKCanvas canvas, float widthPx, float heightPx, float frameWidth)
+    {
+        canvas.Save();
+        canvas.Scale(widthPx / frameWidth, heightPx / S.FrameHeight);
+    }
+
+    private static SKPath Centered(SKPath path)
+    {
+        SKRect b = path.Bounds;
+        path.Transform(SKMatrix.CreateTranslation(-b.MidX, -b.MidY));
+        return path;
+    }
+
+    // A flag from the stem end: out to the right and back towards the head, the last one with a longer tail.
+    private static SKPathBuilder Flag(float stemX, float stemEnd, bool up, float shift, bool last)
+    {
+        float s = up ? 1f : -1f;
+        float y0 = stemEnd + s * shift;
+        float tail = last ? 2.6f : 1.7f;
+        var p = new SKPathBuilder();
+        p.MoveTo(stemX, y0);
+        p.CubicTo(stemX + 0.05f, y0 + s * 0.75f, stemX + 1.05f, y0 + s * 1.05f, stemX + 0.95f, y0 + s * tail);
+        p.CubicTo(stemX + 0.92f, y0 + s * (tail - 0.15f), stemX + 1.02f, y0 + s * 1.45f, stemX + 0.12f, y0 + s * 1.0f);
+        p.LineTo(stemX + 0.12f, y0);
+        p.Close();
+        return p;
+    }
+}

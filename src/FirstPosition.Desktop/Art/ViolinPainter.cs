@@ -1,0 +1,267 @@
+using FirstPosition.Playback;
+using SkiaSharp;
+using G = FirstPosition.Playback.FingerboardGeometry;
+
+namespace FirstPosition.Desktop.Art;
+
+/// <summary>The violin close-up: head with pegs, nut, ebony fingerboard with tapes, upper bouts of the spruce top, strings.</summary>
+internal static class ViolinPainter
+{
+    private const float BoardTopAtNut = 108f;
+    private const float BoardTopAtEnd = 92f;
+    private const float BodyStartX = G.NutX + 0.40f * G.StringLength;
+    private static readonly float[] PegX = [78f, 150f];
+
+    public static void PaintBody(SKCanvas canvas, float widthPx, float heightPx)
+    {
+        canvas.Save();
+        canvas.Scale(widthPx / G.Width, heightPx / G.Height);
+        using var paint = new SKPaint { IsAntialias = true };
+
+        PaintTop(canvas, paint);
+        PaintHead(canvas, paint);
+        PaintBoard(canvas, paint);
+        PaintNut(canvas, paint);
+        for (int s = 0; s < G.StringCount; s++)
+        {
+            PaintHeadString(canvas, paint, s);
+            StringLinePainter.PaintString(canvas, paint, s, G.NutX, G.Width, 1f);
+        }
+        canvas.Restore();
+    }
+
+    private static SKPathBuilder BoardPath()
+    {
+        var path = new SKPathBuilder();
+        float bottomAtNut = G.Height - BoardTopAtNut;
+        float bottomAtEnd = G.Height - BoardTopAtEnd;
+        path.MoveTo(G.NutX - 4f, BoardTopAtNut);
+        path.LineTo(G.Width + 2f, BoardTopAtEnd);
+        path.LineTo(G.Width + 2f, bottomAtEnd);
+        path.LineTo(G.NutX - 4f, bottomAtNut);
+        path.Close();
+        return path;
+    }
+
+    private static void PaintTop(SKCanvas canvas, SKPaint paint)
+    {
+        // The upper bouts: the body starts where the neck meets it and widens past the picture's edges.
+        using var body = new SKPathBuilder();
+        float x0 = BodyStartX;
+        body.MoveTo(x0 + 40f, G.CenterY);
+        body.LineTo(x0 + 40f, 60f);
+        body.CubicTo(x0 + 40f, -10f, x0 + 120f, -40f, x0 + 230f, -60f);
+        body.LineTo(G.Width + 10f, -60f);
+        body.LineTo(G.Width + 10f, G.Height + 60f);
+        body.LineTo(x0 + 230f, G.Height + 60f);
+        body.CubicTo(x0 + 120f, G.Height + 40f, x0 + 40f, G.Height + 10f, x0 + 40f, G.Height - 60f);
+        body.Close();
+
+        // Ribs and edge (maple) show as a darker rim around the spruce.
+        paint.Style = SKPaintStyle.Fill;
+        paint.Color = Palette.SpruceDark.WithAlpha(1f);
+        paint.Shader = null;
+        canvas.DrawPath(body, paint);
+
+        using var top = new SKPathBuilder();
+        float inset = 12f;
+        top.MoveTo(x0 + 40f + inset, 68f);
+        top.CubicTo(x0 + 40f + inset, 4f, x0 + 124f, -24f, x0 + 236f, -44f);
+        top.LineTo(G.Width + 10f, -44f);
+        top.LineTo(G.Width + 10f, G.Height + 44f);
+        top.LineTo(x0 + 236f, G.Height + 44f);
+        top.CubicTo(x0 + 124f, G.Height + 24f, x0 + 40f + inset, G.Height - 4f, x0 + 40f + inset, G.Height - 68f);
+        top.Close();
+        paint.Shader = SKShader.CreateRadialGradient(
+            new SKPoint(G.Width - 80f, G.CenterY), 620f,
+            [Palette.SpruceLight, Palette.SpruceLight.WithAlpha(1f), Palette.SpruceDark],
+            [0f, 0.35f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawPath(top, paint);
+        paint.Shader = null;
+
+        // Spruce grain runs along the strings.
+        canvas.Save();
+        canvas.ClipPath(top, antialias: true);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 1.6f;
+        paint.Color = Palette.SpruceDark.WithAlpha(0.22f);
+        for (float y = -40f; y < G.Height + 40f; y += 13f)
+        {
+            float wobble = (MathF.Sin(y * 0.37f) + 1f) * 3f;
+            canvas.DrawLine(x0, y + wobble, G.Width + 10f, y - wobble, paint);
+        }
+        canvas.Restore();
+
+        // Purfling: a dark inlay line following the edge.
+        using var purfling = new SKPathBuilder();
+        float p = 26f;
+        purfling.MoveTo(x0 + 40f + p, 78f);
+        purfling.CubicTo(x0 + 40f + p, 18f, x0 + 130f, -6f, x0 + 240f, -26f);
+        purfling.MoveTo(x0 + 40f + p, G.Height - 78f);
+        purfling.CubicTo(x0 + 40f + p, G.Height - 18f, x0 + 130f, G.Height + 6f, x0 + 240f, G.Height + 26f);
+        paint.StrokeWidth = 5f;
+        paint.Color = new SKColor(0x2A, 0x16, 0x08, 0xD0);
+        canvas.DrawPath(purfling, paint);
+        paint.Style = SKPaintStyle.Fill;
+    }
+
+    private static float HeadHalfWidth(float x) => 84f + (172f - 84f) * MathF.Pow(Math.Clamp((x - 24f) / (G.NutX - 24f), 0f, 1f), 1.4f);
+
+    private static void PaintHead(SKCanvas canvas, SKPaint paint)
+    {
+        float cy = G.CenterY;
+
+        // Pegs stick out of both cheeks of the pegbox: G and D below, A and E above.
+        paint.Style = SKPaintStyle.Fill;
+        foreach (float px in PegX)
+        {
+            float half = HeadHalfWidth(px);
+            foreach (int side in (int[])[-1, 1])
+            {
+                float baseY = cy + side * (half - 6f);
+                float neckY = cy + side * (half + 40f);
+                float tipY = cy + side * (half + 124f);
+                using var peg = new SKPathBuilder();
+                peg.MoveTo(px - 10f, baseY);
+                peg.LineTo(px - 12f, neckY);
+                peg.CubicTo(px - 36f, neckY + side * 10f, px - 36f, tipY, px, tipY);
+                peg.CubicTo(px + 36f, tipY, px + 36f, neckY + side * 10f, px + 12f, neckY);
+                peg.LineTo(px + 10f, baseY);
+                peg.Close();
+                paint.Shader = SKShader.CreateLinearGradient(
+                    new SKPoint(px - 30f, 0f), new SKPoint(px + 30f, 0f),
+                    [new SKColor(0x44, 0x3A, 0x33), Palette.Ebony, new SKColor(0x0A, 0x08, 0x07)],
+                    [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
+                canvas.DrawPath(peg, paint);
+                paint.Shader = null;
+                paint.Color = new SKColor(0xE8, 0xE0, 0xD0);
+                canvas.DrawCircle(px, cy + side * (half + 84f), 6f, paint);
+            }
+        }
+
+        // Pegbox and scroll, seen from the front: two cheeks around a dark well, the volute at the end.
+        using var box = new SKPathBuilder();
+        box.MoveTo(G.NutX, cy - HeadHalfWidth(G.NutX));
+        for (float x = G.NutX; x >= 24f; x -= 6f)
+        {
+            box.LineTo(x, cy - HeadHalfWidth(x));
+        }
+        box.CubicTo(-8f, cy - 70f, -8f, cy + 70f, 24f, cy + HeadHalfWidth(24f));
+        for (float x = 24f; x <= G.NutX; x += 6f)
+        {
+            box.LineTo(x, cy + HeadHalfWidth(x));
+        }
+        box.Close();
+        paint.Shader = SKShader.CreateLinearGradient(
+            new SKPoint(0f, cy - 170f), new SKPoint(0f, cy + 170f),
+            [Palette.SpruceDark, Palette.Maple, new SKColor(0xC0, 0x70, 0x2A), Palette.Maple, Palette.SpruceDark],
+            [0f, 0.18f, 0.5f, 0.82f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawPath(box, paint);
+        paint.Shader = null;
+
+        using var well = new SKPathBuilder();
+        well.MoveTo(G.NutX - 16f, cy - HeadHalfWidth(G.NutX) + 30f);
+        for (float x = G.NutX - 16f; x >= 52f; x -= 6f)
+        {
+            well.LineTo(x, cy - HeadHalfWidth(x) + 30f);
+        }
+        well.CubicTo(30f, cy - 30f, 30f, cy + 30f, 52f, cy + HeadHalfWidth(52f) - 30f);
+        for (float x = 52f; x <= G.NutX - 16f; x += 6f)
+        {
+            well.LineTo(x, cy + HeadHalfWidth(x) - 30f);
+        }
+        well.Close();
+        paint.Color = new SKColor(0x2A, 0x12, 0x06);
+        canvas.DrawPath(well, paint);
+
+        // The volute's turns seen edge-on.
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 4f;
+        paint.Color = new SKColor(0x5A, 0x2A, 0x0C, 0xC0);
+        canvas.DrawOval(new SKRect(2f, cy - 62f, 30f, cy + 62f), paint);
+        canvas.DrawOval(new SKRect(8f, cy - 36f, 24f, cy + 36f), paint);
+        paint.Style = SKPaintStyle.Fill;
+    }
+
+    private static void PaintBoard(SKCanvas canvas, SKPaint paint)
+    {
+        using var board = BoardPath();
+
+        // A soft shadow of the board on the top.
+        paint.Color = new SKColor(0, 0, 0, 90);
+        paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10f);
+        canvas.Save();
+        canvas.Translate(0f, 8f);
+        canvas.DrawPath(board, paint);
+        canvas.Restore();
+        paint.MaskFilter = null;
+
+        paint.Shader = SKShader.CreateLinearGradient(
+            new SKPoint(0f, BoardTopAtEnd), new SKPoint(0f, G.Height - BoardTopAtEnd),
+            [Palette.EbonyEdge, Palette.Ebony, new SKColor(0x22, 0x1E, 0x1B), Palette.Ebony, Palette.EbonyEdge],
+            [0f, 0.12f, 0.5f, 0.88f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawPath(board, paint);
+        paint.Shader = null;
+
+        // A faint sheen along the board.
+        canvas.Save();
+        canvas.ClipPath(board, antialias: true);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 1.2f;
+        paint.Color = new SKColor(0xFF, 0xFF, 0xFF, 10);
+        for (float y = 100f; y < G.Height - 90f; y += 17f)
+        {
+            canvas.DrawLine(G.NutX, y, G.Width, y + 2f, paint);
+        }
+        paint.Style = SKPaintStyle.Fill;
+
+        // Beginner tapes across the board at the first, second and third finger places.
+        foreach (int semis in G.TapeSemitones)
+        {
+            float x = G.StopX(semis);
+            var tape = new SKRect(x - 7f, 0f, x + 7f, G.Height);
+            paint.Color = Palette.Tape.WithAlpha(0.92f);
+            canvas.DrawRect(tape, paint);
+            paint.Color = new SKColor(0xC8, 0xC8, 0xC0, 0xA0);
+            canvas.DrawRect(new SKRect(x + 4f, 0f, x + 7f, G.Height), paint);
+        }
+        canvas.Restore();
+
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 2f;
+        paint.Color = new SKColor(0x46, 0x3C, 0x34);
+        canvas.DrawPath(board, paint);
+        paint.Style = SKPaintStyle.Fill;
+    }
+
+    private static void PaintNut(SKCanvas canvas, SKPaint paint)
+    {
+        var nut = new SKRect(G.NutX - 14f, BoardTopAtNut - 2f, G.NutX + 2f, G.Height - BoardTopAtNut + 2f);
+        paint.Shader = SKShader.CreateLinearGradient(
+            new SKPoint(nut.Left, 0f), new SKPoint(nut.Right, 0f),
+            [new SKColor(0xC9, 0xBE, 0xA4), Palette.Bone, new SKColor(0xB0, 0xA4, 0x88)],
+            [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawRoundRect(nut, 4f, 4f, paint);
+        paint.Shader = null;
+    }
+
+    // Behind the nut the strings bend into the pegbox towards their pegs.
+    private static void PaintHeadString(SKCanvas canvas, SKPaint paint, int stringIndex)
+    {
+        float y = G.StringY(stringIndex);
+        float pegX = stringIndex is 0 or 3 ? PegX[1] : PegX[0];
+        float side = stringIndex < 2 ? 1f : -1f;
+        float pegY = G.CenterY + side * (HeadHalfWidth(pegX) - 40f);
+        using var path = new SKPathBuilder();
+        path.MoveTo(G.NutX, y);
+        path.LineTo(G.NutX - 92f, y);
+        path.CubicTo(G.NutX - 112f, y, pegX + 10f, pegY, pegX, pegY);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeCap = SKStrokeCap.Round;
+        paint.StrokeWidth = StringLinePainter.Thickness(stringIndex);
+        paint.Color = StringLinePainter.BaseColor(stringIndex).WithAlpha(0.9f);
+        canvas.DrawPath(path, paint);
+        paint.Style = SKPaintStyle.Fill;
+        paint.StrokeCap = SKStrokeCap.Butt;
+    }
+}

@@ -1,0 +1,170 @@
+using FirstPosition.Playback;
+using G = FirstPosition.Playback.FingerboardGeometry;
+
+namespace FirstPosition.Tests.Playback;
+
+public sealed class FingerboardGeometryTests
+{
+    [Theory]
+    [InlineData(0, 0.0)]
+    [InlineData(1, 0.0561257)]
+    [InlineData(2, 0.1090994)]
+    [InlineData(5, 0.2508300)]
+    [InlineData(7, 0.3325800)]
+    [InlineData(12, 0.5)]
+    public void Stops_lie_where_equal_temperament_puts_them(int semitones, double fractionOfString)
+    {
+        Assert.Equal(G.NutX + fractionOfString * G.StringLength, G.StopX(semitones), 0.05);
+    }
+
+    [Fact]
+    public void Stops_close_up_towards_the_bridge()
+    {
+        for (int n = 1; n < 8; n++)
+        {
+            float before = G.StopX(n) - G.StopX(n - 1);
+            float after = G.StopX(n + 1) - G.StopX(n);
+            Assert.True(after < before, $"semitone {n}: {after} after {before}");
+        }
+    }
+
+    [Fact]
+    public void Strings_are_evenly_spaced_with_g_lowest()
+    {
+        for (int s = 1; s < G.StringCount; s++)
+        {
+            Assert.Equal(G.StringSpacing, G.StringY(s - 1) - G.StringY(s), 0.001);
+        }
+        Assert.Equal("G", G.StringName(Enumerable.Range(0, 4).MaxBy(G.StringY)));
+    }
+
+    // Each semitone position lies between the two natural positions named beside it.
+    [Theory]
+    [InlineData(20, 0, 1)]
+    [InlineData(21, 1, 2)]
+    [InlineData(22, 3, 4)]
+    [InlineData(23, 5, 6)]
+    [InlineData(24, 7, 8)]
+    [InlineData(25, 8, 9)]
+    [InlineData(26, 10, 11)]
+    [InlineData(27, 12, 13)]
+    [InlineData(28, 13, 14)]
+    [InlineData(29, 16, 17)]
+    [InlineData(30, 17, 18)]
+    [InlineData(31, 18, 19)]
+    public void Semitone_markers_lie_between_their_natural_neighbours(int semitone, int below, int above)
+    {
+        var m = G.MarkerCenter(semitone);
+        Assert.Equal(G.MarkerCenter(below).Y, m.Y);
+        Assert.Equal(G.MarkerCenter(above).Y, m.Y);
+        Assert.InRange(m.X, G.MarkerCenter(below).X + 1f, G.MarkerCenter(above).X - 1f);
+        Assert.Equal(G.SemitonesOfPosition(below) + 1, G.SemitonesOfPosition(semitone));
+        Assert.Equal(G.SemitonesOfPosition(above) - 1, G.SemitonesOfPosition(semitone));
+    }
+
+    [Fact]
+    public void Markers_of_one_string_never_overlap_and_stay_on_the_picture()
+    {
+        foreach (var group in Enumerable.Range(0, G.PositionCount).GroupBy(G.StringOfPosition))
+        {
+            int[] codes = [.. group.OrderBy(c => G.MarkerCenter(c).X)];
+            Assert.Equal(8, codes.Length);
+            for (int i = 1; i < codes.Length; i++)
+            {
+                float gap = G.MarkerCenter(codes[i]).X - G.MarkerCenter(codes[i - 1]).X;
+                float needed = (G.MarkerDiameter(codes[i]) + G.MarkerDiameter(codes[i - 1])) / 2f;
+                Assert.True(gap >= needed, $"positions {codes[i - 1]} and {codes[i]}: {gap} < {needed}");
+            }
+        }
+        for (int code = 0; code < G.PositionCount; code++)
+        {
+            var r = G.MarkerRect(code);
+            Assert.True(r.Left >= 0 && r.Top >= 0 && r.Right <= G.Width && r.Bottom <= G.Height, $"position {code}: {r}");
+            Assert.Equal(G.MarkerCenter(code), G.LabelCenter(code));
+        }
+    }
+
+    [Fact]
+    public void Open_markers_stand_behind_the_nut_and_lit_lines_start_at_the_finger()
+    {
+        foreach (int open in (int[])[0, 5, 10, 15])
+        {
+            Assert.True(G.MarkerCenter(open).X < G.NutX);
+        }
+        Assert.Equal(G.NutX, G.LineLitFromX(1));
+        Assert.Equal(G.StopX(7), G.LineLitFromX(8));
+        Assert.Throws<ArgumentOutOfRangeException>(() => G.LineLitFromX(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => G.LineLitFromX(9));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(32)]
+    public void Position_codes_outside_the_table_are_refused(int code)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => G.MarkerCenter(code));
+    }
+
+    [Fact]
+    public void Table_rows_agree_with_the_geometry()
+    {
+        foreach (FirstPositionEntry e in FirstPositionTable.Entries.Where(e => !e.IsHandOnly))
+        {
+            Assert.Equal(G.StringOfPosition(e.Position), e.StringIndex);
+            Assert.Equal(G.SemitonesOfPosition(e.Position), e.Semitones);
+            Assert.Equal(e.Semitones + 1, e.LinePicture);
+            Assert.Equal("imgLine" + G.StringName(e.StringIndex), e.LineTag);
+            Assert.Same(e, FirstPositionTable.ForPosition(e.Position));
+        }
+        Assert.Equal(32, FirstPositionTable.Entries.Count(e => !e.IsHandOnly));
+    }
+
+    [Fact]
+    public void Samples_follow_the_pitch_order()
+    {
+        foreach (FirstPositionEntry e in FirstPositionTable.Entries.Where(e => !e.IsHandOnly))
+        {
+            if (e.Code % 10 == 0)
+            {
+                Assert.Equal(e.Code / 10 - 1, e.Sample);
+            }
+            else if (e.Code % 10 == 9)
+            {
+                Assert.True(FirstPositionTable.TryGet(e.Code + 1, out FirstPositionEntry open));
+                Assert.Equal(open.Sample, e.Sample);
+            }
+        }
+        int[] semitoneSamples = [.. FirstPositionTable.Entries.Where(e => e.Code % 10 == 5).OrderBy(e => e.Code).Select(e => e.Sample)];
+        Assert.Equal(Enumerable.Range(17, 12), semitoneSamples);
+    }
+
+    [Theory]
+    [InlineData(10, 0)]
+    [InlineData(45, 3)]
+    [InlineData(46, 4)]
+    [InlineData(49, 4)]
+    [InlineData(140, 1)]
+    [InlineData(170, 4)]
+    public void The_hand_stands_on_its_stop_or_at_rest(int code, int finger)
+    {
+        Assert.True(FirstPositionTable.TryGet(code, out FirstPositionEntry e));
+        Assert.Equal(finger, e.Hand);
+        var expected = finger == 0 ? G.HandRestAnchor : new System.Numerics.Vector2(G.StopX(e.Semitones), G.StringY(e.StringIndex));
+        Assert.Equal(expected, e.HandAnchor);
+    }
+
+    [Fact]
+    public void The_low_fourth_finger_takes_the_raised_third_fingers_place()
+    {
+        foreach ((int low4, int high3) in new[] { (46, 45), (86, 85), (126, 125), (166, 165) })
+        {
+            Assert.True(FirstPositionTable.TryGet(low4, out FirstPositionEntry l));
+            Assert.True(FirstPositionTable.TryGet(high3, out FirstPositionEntry h));
+            Assert.True(l.IsHandOnly);
+            Assert.Equal(h.HandAnchor, l.HandAnchor);
+            Assert.Equal(4, l.Hand);
+            Assert.Equal(3, h.Hand);
+        }
+        Assert.False(FirstPositionTable.TryGet(35, out _));
+    }
+}
