@@ -24,7 +24,7 @@ public sealed class TextPainter : IDisposable
     public const int MaxSidePx = 4096;
 
     /// <summary>Pixel bytes the cache keeps before it drops the least recently used bitmaps.</summary>
-    public const long CacheBudgetBytes = 48L * 1024 * 1024;
+    public const long CacheBudgetBytes = 16L * 1024 * 1024;
 
     private const float MinSizePx = 1f;
 
@@ -163,23 +163,31 @@ public sealed class TextPainter : IDisposable
 
     private SKBitmap Render(string richText, int widthPx, int heightPx, float fontSizePx, TextAlignment align, SKColor defaultColor, int languageType)
     {
-        var info = new SKImageInfo(widthPx, heightPx, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var premul = new SKBitmap(info);
-        premul.Erase(SKColors.Transparent);
-        if (richText.Length > 0)
+        var straight = new SKBitmap(new SKImageInfo(widthPx, heightPx, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var premulInfo = new SKImageInfo(widthPx, heightPx, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // Skia draws premultiplied; it draws straight into the result's pixels, which are then unpremultiplied in place.
+        using (var surface = SKSurface.Create(premulInfo, straight.GetPixels(), straight.RowBytes))
         {
-            using var canvas = new SKCanvas(premul);
-            Draw(canvas, richText, widthPx, heightPx, fontSizePx, align, defaultColor, languageType);
+            surface.Canvas.Clear(SKColors.Transparent);
+            if (richText.Length > 0)
+                Draw(surface.Canvas, richText, widthPx, heightPx, fontSizePx, align, defaultColor, languageType);
+            surface.Flush();
         }
-        var straight = new SKBitmap(info.WithAlphaType(SKAlphaType.Unpremul));
-        premul.CopyTo(straight, SKColorType.Rgba8888);
-        if (straight.AlphaType != SKAlphaType.Unpremul)
-        {
-            straight.Dispose();
-            straight = new SKBitmap(info.WithAlphaType(SKAlphaType.Unpremul));
-            premul.PeekPixels().ReadPixels(straight.PeekPixels());
-        }
+        Unpremultiply(straight.GetPixelSpan());
         return straight;
+    }
+
+    private static void Unpremultiply(Span<byte> rgba)
+    {
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int alpha = rgba[i + 3];
+            if (alpha is 0 or 255)
+                continue;
+            rgba[i] = (byte)Math.Min(255, ((rgba[i] * 255) + (alpha / 2)) / alpha);
+            rgba[i + 1] = (byte)Math.Min(255, ((rgba[i + 1] * 255) + (alpha / 2)) / alpha);
+            rgba[i + 2] = (byte)Math.Min(255, ((rgba[i + 2] * 255) + (alpha / 2)) / alpha);
+        }
     }
 
     private void Draw(SKCanvas canvas, string richText, int widthPx, int heightPx, float fontSizePx, TextAlignment align, SKColor defaultColor, int languageType)
