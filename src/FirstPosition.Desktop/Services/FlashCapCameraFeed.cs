@@ -16,6 +16,8 @@ public sealed class FlashCapCameraFeed : ICameraFeed
     private readonly IAppLog _log;
     private readonly Lock _lock = new();
     private CaptureDevice? _device;
+    private bool _startAsked;
+    private bool _disposed;
     private byte[] _latest = [];
     private byte[] _spare = [];
     private int _width;
@@ -45,25 +47,38 @@ public sealed class FlashCapCameraFeed : ICameraFeed
 
     public long FrameNumber => Interlocked.Read(ref _frameNumber);
 
-    internal static FlashCapCameraFeed? TryOpen(CaptureDeviceDescriptor descriptor, VideoCharacteristics characteristics, IAppLog log)
+    /// <summary>
+    /// A feed that opens the camera in the background, so a slow driver never holds up a frame; if opening fails
+    /// the feed just never delivers a frame.
+    /// </summary>
+    internal static FlashCapCameraFeed Open(CaptureDeviceDescriptor descriptor, VideoCharacteristics characteristics, IAppLog log)
     {
         var feed = new FlashCapCameraFeed(log);
-        try
+        _ = Task.Run(async () =>
         {
-            var opening = descriptor.OpenAsync(characteristics, TranscodeFormats.Auto, feed.OnFrame);
-            if (!opening.Wait(TimeSpan.FromSeconds(5)))
+            try
             {
-                log.Write($"camera: {descriptor.Name} did not open in time");
-                return null;
+                var device = await descriptor.OpenAsync(characteristics, TranscodeFormats.Auto, feed.OnFrame).ConfigureAwait(false);
+                bool start;
+                lock (feed._lock)
+                {
+                    if (feed._disposed)
+                    {
+                        device.Dispose();
+                        return;
+                    }
+                    feed._device = device;
+                    start = feed._startAsked;
+                }
+                if (start)
+                    await device.StartAsync().ConfigureAwait(false);
             }
-            feed._device = opening.Result;
-            return feed;
-        }
-        catch (Exception e)
-        {
-            log.Write($"camera: cannot open {descriptor.Name} ({e.GetType().Name}: {e.Message})");
-            return null;
-        }
+            catch (Exception e)
+            {
+                log.Write($"camera: cannot open {descriptor.Name} ({e.GetType().Name}: {e.Message})");
+            }
+        });
+        return feed;
     }
 
     /// <summary>The format to ask for: uncompressed if possible, about 640 pixels wide, at a usable frame rate.</summary>
@@ -79,14 +94,19 @@ public sealed class FlashCapCameraFeed : ICameraFeed
 
     public void Start()
     {
-        try
+        CaptureDevice? device;
+        lock (_lock)
         {
-            _device?.StartAsync().Wait(TimeSpan.FromSeconds(5));
+            _startAsked = true;
+            device = _device;
         }
-        catch (Exception e)
-        {
-            _log.Write($"camera: cannot start ({e.GetType().Name}: {e.Message})");
-        }
+        if (device is null)
+            return;
+        _ = device.StartAsync().ContinueWith(
+            task => _log.Write($"camera: cannot start ({task.Exception?.GetBaseException().Message})"),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted,
+            TaskScheduler.Default);
     }
 
     public bool TryCopyLatestFrame(Span<byte> rgba)
@@ -103,18 +123,27 @@ public sealed class FlashCapCameraFeed : ICameraFeed
 
     public void Dispose()
     {
-        var device = Interlocked.Exchange(ref _device, null);
+        CaptureDevice? device;
+        lock (_lock)
+        {
+            _disposed = true;
+            device = _device;
+            _device = null;
+        }
         if (device is null)
             return;
-        try
+        _ = Task.Run(async () =>
         {
-            device.StopAsync().Wait(TimeSpan.FromSeconds(2));
-            device.Dispose();
-        }
-        catch (Exception e)
-        {
-            _log.Write($"camera: error while closing ({e.GetType().Name}: {e.Message})");
-        }
+            try
+            {
+                await device.StopAsync().ConfigureAwait(false);
+                device.Dispose();
+            }
+            catch (Exception e)
+            {
+                _log.Write($"camera: error while closing ({e.GetType().Name}: {e.Message})");
+            }
+        });
     }
 
     private void OnFrame(PixelBufferScope scope)

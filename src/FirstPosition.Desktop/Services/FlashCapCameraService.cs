@@ -5,7 +5,9 @@ namespace FirstPosition.Desktop.Services;
 
 /// <summary>
 /// Cameras through FlashCap (V4L2, DirectShow, AVFoundation). Every camera counts as front-facing, since a
-/// desktop camera faces its user. No camera, or any failure, gives an empty list and a null feed.
+/// desktop camera faces its user. No camera, or a failure to list them, gives an empty list; a camera that is not
+/// listed or offers no usable format gives a null feed, and one that fails while opening a feed without frames.
+/// The list is read once per run.
 /// </summary>
 public sealed class FlashCapCameraService : ICameraService
 {
@@ -27,7 +29,7 @@ public sealed class FlashCapCameraService : ICameraService
             _log.Write($"camera: {deviceName} offers no usable video format");
             return null;
         }
-        return FlashCapCameraFeed.TryOpen(descriptor, characteristics, _log);
+        return FlashCapCameraFeed.Open(descriptor, characteristics, _log);
     }
 
     private IReadOnlyList<CaptureDeviceDescriptor> Descriptors()
