@@ -1,0 +1,423 @@
+using System.Numerics;
+using FirstPosition.Desktop.Text;
+using FirstPosition.Platform;
+using Raylib_cs;
+using SkiaSharp;
+using Image = FirstPosition.Platform.Image;
+using PRect = FirstPosition.Platform.Rect;
+
+namespace FirstPosition.Desktop.Host;
+
+/// <summary>
+/// Draws the scene graph: every shown object in drawing order as textured quads placed by its turns and
+/// flips, then an open drop-down list over a dimmed screen. Textures are painted with Skia at the current
+/// pixel scale and cached; a new scale paints new ones and the old ones age out.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Color Bars = new(6, 10, 16, 255);
+
+    private readonly TextPainter _text;
+    private readonly PictureSource _pictures;
+    private readonly TextureCache<(string Key, int W, int H)> _pictureTextures = new(192L << 20);
+    private readonly TextureCache<LabelKey> _labelTextures = new(96L << 20);
+    private readonly TextureCache<Chrome> _chromeTextures = new(64L << 20);
+    private readonly TextureCache<FieldPainter.Look> _fieldTextures = new(16L << 20, keepFrames: 30);
+    private readonly Dictionary<InputField, float> _fieldScroll = [];
+    private readonly Dictionary<CameraView, CameraTexture> _cameras = [];
+    private readonly List<CameraView> _staleCameras = [];
+    private Texture2D _white;
+    private float _pixelScale = 1;
+    private int _languageType;
+    private Vector2 _hover = new(float.NaN);
+
+    public SceneRenderer(TextPainter text, PictureSource pictures)
+    {
+        _text = text;
+        _pictures = pictures;
+    }
+
+    /// <summary>How the scene sat in the window at the last draw, in window (screen) coordinates.</summary>
+    public Letterbox Box { get; private set; } = Letterbox.Fit(new Vector2(1080, 1920), 1080, 1920);
+
+    /// <summary>Textures held, for the benchmarks.</summary>
+    public int TextureCount => _pictureTextures.Count + _labelTextures.Count + _chromeTextures.Count + _fieldTextures.Count + _cameras.Count;
+
+    /// <summary>True when a camera view has a frame that is not drawn yet.</summary>
+    public bool CameraFrameWaiting(Scene scene)
+    {
+        foreach (var (view, texture) in _cameras)
+        {
+            if (view.Feed is { } feed && view.Owner.IsShown && feed.FrameNumber != texture.FrameNumber)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Draws the engine's scene into a window of the given size; <paramref name="dpiScale"/> sharpens the textures.</summary>
+    public void Draw(Engine engine, int screenWidth, int screenHeight, float dpiScale, Vector2 hover)
+    {
+        if (_white.Id == 0)
+        {
+            using var white = new SKBitmap(new SKImageInfo(4, 4, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            white.Erase(SKColors.White);
+            _white = GpuTexture.Upload(white);
+        }
+        Raylib.ClearBackground(Bars);
+        var scene = engine.Scene;
+        if (scene is null)
+            return;
+        Box = Letterbox.Fit(scene.Size, screenWidth, screenHeight);
+        _pixelScale = Box.Scale * (float.IsFinite(dpiScale) && dpiScale > 0 ? Math.Min(dpiScale, 4) : 1);
+        _languageType = engine.LanguageType;
+        _hover = hover;
+        Rlgl.DisableBackfaceCulling();
+
+        var topLeft = Box.ToPixels(Vector2.Zero);
+        var bottomRight = Box.ToPixels(scene.Size);
+        int sx = (int)MathF.Floor(topLeft.X), sy = (int)MathF.Floor(topLeft.Y);
+        int sw = Math.Max(1, (int)MathF.Ceiling(bottomRight.X) - sx), sh = Math.Max(1, (int)MathF.Ceiling(bottomRight.Y) - sy);
+        Raylib.BeginScissorMode(sx, sy, sw, sh);
+        FillRect(new PRect(0, 0, scene.Size.X, scene.Size.Y), ToRl(Palette.Background));
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            DrawObject(roots[i], Placement.Identity, engine);
+        if (engine.OpenList is { } list)
+            DrawList(list, sx, sy, sw, sh);
+        Raylib.EndScissorMode();
+        Rlgl.EnableBackfaceCulling();
+
+        _pictureTextures.EndFrame();
+        _labelTextures.EndFrame();
+        _chromeTextures.EndFrame();
+        _fieldTextures.EndFrame();
+        ForgetCameras();
+    }
+
+    /// <summary>The caret index for a press at a scene point inside a field.</summary>
+    public int CaretAt(InputField field, Vector2 local)
+    {
+        int w = Px(field.Owner.Size.X), h = Px(field.Owner.Size.Y);
+        float scroll = _fieldScroll.GetValueOrDefault(field);
+        return FieldPainter.CaretAt(field.Text, local.X * _pixelScale, w, h, field.FontSize * _pixelScale, scroll, FaceOf(-1));
+    }
+
+    public void Dispose()
+    {
+        _pictureTextures.Dispose();
+        _labelTextures.Dispose();
+        _chromeTextures.Dispose();
+        _fieldTextures.Dispose();
+        foreach (var camera in _cameras.Values)
+            Raylib.UnloadTexture(camera.Texture);
+        _cameras.Clear();
+        if (_white.Id != 0)
+            Raylib.UnloadTexture(_white);
+        _white = default;
+    }
+
+    private void DrawObject(SceneObject o, Placement parent, Engine engine)
+    {
+        if (!o.ActiveSelf)
+            return;
+        var world = parent.Then(o.LocalPlacement);
+        var size = o.Size;
+        var components = o.Components;
+        Image? image = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Image found)
+            {
+                image = found;
+                break;
+            }
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image picture:
+                    DrawImage(picture, world, size, o.Get<Selectable>());
+                    break;
+                case Button button when image is null && button.DrawBackground:
+                    DrawChrome(ChromeKind.Button, world, new PRect(0, 0, size.X, size.Y), StateOf(button), Palette.ControlRadius, Tint(button));
+                    break;
+                case Toggle toggle:
+                    float side = Math.Min(size.Y * 0.8f, size.X);
+                    var state = StateOf(toggle) | (toggle.IsOn ? ChromeState.On : ChromeState.None);
+                    DrawChrome(ChromeKind.CheckBox, world, new PRect(0, (size.Y - side) / 2, side, side), state, 0, Tint(toggle));
+                    break;
+                case Slider slider:
+                    DrawSlider(slider, world, size);
+                    break;
+                case Dropdown dropdown:
+                    DrawChrome(ChromeKind.Dropdown, world, new PRect(0, 0, size.X, size.Y), StateOf(dropdown) | (dropdown.IsExpanded ? ChromeState.Focused : 0), Palette.ControlRadius, Tint(dropdown));
+                    float pad = Math.Min(size.Y * 0.35f, size.X / 4);
+                    DrawText(dropdown.SelectedText, world, new PRect(pad, 0, Math.Max(1, size.X - size.Y - pad), size.Y), dropdown.FontSize, TextAlignment.MiddleLeft, Palette.Text, -1);
+                    break;
+                case InputField field:
+                    DrawField(field, world, size, engine);
+                    break;
+                case Label label:
+                    DrawText(label.Text, world, new PRect(0, 0, size.X, size.Y), label.FontSize, label.Alignment, label.Color, label.LanguageType);
+                    break;
+                case CameraView camera:
+                    DrawCamera(camera, world, size);
+                    break;
+            }
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+            DrawObject(children[i], world, engine);
+    }
+
+    private void DrawImage(Image image, Placement world, Vector2 size, Selectable? widget)
+    {
+        var color = image.Color;
+        if (color.A == 0)
+            return;
+        var tint = ToRl(color);
+        if (widget is not null)
+        {
+            if (widget.IsPressed)
+                tint = new Color((byte)(tint.R * 0.78f), (byte)(tint.G * 0.78f), (byte)(tint.B * 0.78f), tint.A);
+            if (!widget.Interactable)
+                tint.A = (byte)(tint.A / 2);
+        }
+        var rect = new PRect(0, 0, size.X, size.Y);
+        if (string.IsNullOrEmpty(image.PictureKey))
+        {
+            if (image.CornerRadius > 0)
+                DrawChrome(ChromeKind.Fill, world, rect, ChromeState.None, image.CornerRadius, tint);
+            else
+                Quad(_white, world, rect, 0, 1, 0, 1, tint);
+            return;
+        }
+        int w = Px(size.X), h = Px(size.Y);
+        var key = (image.PictureKey, w, h);
+        if (!_pictureTextures.TryGet(key, out var texture))
+        {
+            using var bitmap = _pictures.Paint(image.PictureKey, w, h);
+            if (bitmap is null)
+                return;
+            texture = GpuTexture.Upload(bitmap);
+            _pictureTextures.Add(key, texture);
+        }
+        Quad(texture, world, rect, 0, 1, 0, 1, tint);
+    }
+
+    private void DrawSlider(Slider slider, Placement world, Vector2 size)
+    {
+        float trackH = slider.DisplayOnly ? size.Y : size.Y * 0.36f;
+        float top = (size.Y - trackH) / 2;
+        var track = new Chrome(ChromeKind.Track, Px(size.X), Px(trackH), ChromeState.None, 0);
+        var texture = ChromeTexture(track);
+        byte alpha = (byte)(slider.Interactable || slider.DisplayOnly ? 255 : 128);
+        Quad(texture, world, new PRect(0, top, size.X, trackH), 0, 1, 0, 1, ToRl(Palette.PanelBorder.WithAlpha(alpha)));
+        float value = slider.Value;
+        if (value > 0)
+            Quad(texture, world, new PRect(0, top, size.X * value, trackH), 0, value, 0, 1, ToRl(slider.FillColor.WithAlpha(alpha)));
+        if (!slider.DisplayOnly)
+        {
+            float knob = size.Y;
+            DrawChrome(ChromeKind.Knob, world, new PRect((size.X * value) - (knob / 2), 0, knob, knob), StateOf(slider), 0, new Color(255, 255, 255, (int)alpha));
+        }
+    }
+
+    private void DrawField(InputField field, Placement world, Vector2 size, Engine engine)
+    {
+        bool focused = engine.Focused == field;
+        var state = StateOf(field) | (focused ? ChromeState.Focused : ChromeState.None);
+        DrawChrome(ChromeKind.Field, world, new PRect(0, 0, size.X, size.Y), state, Palette.ControlRadius, Tint(field));
+        int w = Px(size.X), h = Px(size.Y);
+        float scroll = _fieldScroll.GetValueOrDefault(field);
+        var look = new FieldPainter.Look(field.Text, field.Placeholder, w, h, field.FontSize * _pixelScale, field.Caret, field.SelectionStart, field.SelectionEnd, focused, scroll);
+        if (!_fieldTextures.TryGet(look, out var texture))
+        {
+            var (bitmap, used) = FieldPainter.Paint(look, FaceOf(-1));
+            using (bitmap)
+                texture = GpuTexture.Upload(bitmap);
+            _fieldScroll[field] = used;
+            _fieldTextures.Add(look with { Scroll = used }, texture);
+        }
+        Quad(texture, world, new PRect(0, 0, size.X, size.Y), 0, 1, 0, 1, Tint(field));
+    }
+
+    private void DrawText(string text, Placement world, PRect rect, float fontSize, TextAlignment align, RgbaColor color, int languageType)
+    {
+        if (text.Length == 0 || color.A == 0)
+            return;
+        int lang = languageType >= 0 ? languageType : _languageType;
+        int w = Px(rect.Width), h = Px(rect.Height);
+        var key = new LabelKey(text, w, h, fontSize * _pixelScale, align, color, lang);
+        if (!_labelTextures.TryGet(key, out var texture))
+        {
+            var bitmap = _text.Paint(text, w, h, key.FontPx, align, WidgetPainter.ToSk(color), lang);
+            texture = GpuTexture.Upload(bitmap);
+            _labelTextures.Add(key, texture);
+        }
+        Quad(texture, world, rect, 0, 1, 0, 1, Color.White);
+    }
+
+    private void DrawCamera(CameraView view, Placement world, Vector2 size)
+    {
+        var feed = view.Feed;
+        if (feed is null || feed.Width <= 0 || feed.Height <= 0)
+            return;
+        if (!_cameras.TryGetValue(view, out var camera) || camera.Width != feed.Width || camera.Height != feed.Height)
+        {
+            if (camera is not null)
+                Raylib.UnloadTexture(camera.Texture);
+            camera = new CameraTexture(GpuTexture.Blank(feed.Width, feed.Height), feed.Width, feed.Height);
+            _cameras[view] = camera;
+        }
+        camera.Seen = true;
+        if (feed.FrameNumber != camera.FrameNumber)
+        {
+            camera.FrameNumber = feed.FrameNumber;
+            if (feed.TryCopyLatestFrame(camera.Pixels))
+                Raylib.UpdateTexture(camera.Texture, camera.Pixels);
+        }
+        // Cover the rect: crop the frame to the rect's aspect.
+        float frameAspect = feed.Width / (float)feed.Height, rectAspect = size.X / Math.Max(size.Y, 1e-3f);
+        float u0 = 0, u1 = 1, v0 = 0, v1 = 1;
+        if (frameAspect > rectAspect)
+        {
+            float keep = rectAspect / frameAspect;
+            u0 = (1 - keep) / 2;
+            u1 = 1 - u0;
+        }
+        else if (frameAspect < rectAspect)
+        {
+            float keep = frameAspect / rectAspect;
+            v0 = (1 - keep) / 2;
+            v1 = 1 - v0;
+        }
+        Quad(camera.Texture, world, new PRect(0, 0, size.X, size.Y), u0, u1, v0, v1, Color.White);
+    }
+
+    private void DrawList(DropdownList list, int sx, int sy, int sw, int sh)
+    {
+        var scene = list.Dropdown.Owner.Scene.Size;
+        FillRect(new PRect(0, 0, scene.X, scene.Y), ToRl(Palette.Dim));
+        var card = list.Card;
+        var cardPlace = new Placement(Orientation.Identity, new Vector2(card.X, card.Y));
+        DrawChrome(ChromeKind.Card, cardPlace, new PRect(0, 0, card.Width, card.Height), ChromeState.None, Palette.ControlRadius, Color.White);
+
+        var area = list.RowArea;
+        var a = Box.ToPixels(new Vector2(area.X, area.Y));
+        var b = Box.ToPixels(new Vector2(area.Right, area.Bottom));
+        int ax = Math.Max(sx, (int)a.X), ay = Math.Max(sy, (int)a.Y);
+        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode(ax, ay, Math.Max(1, Math.Min(sx + sw, (int)MathF.Ceiling(b.X)) - ax), Math.Max(1, Math.Min(sy + sh, (int)MathF.Ceiling(b.Y)) - ay));
+        var options = list.Dropdown.Options;
+        int first = Math.Max(0, (int)(list.ScrollOffset / DropdownList.RowHeight));
+        int last = Math.Min(options.Count - 1, first + list.VisibleRows + 1);
+        int hoverRow = float.IsNaN(_hover.X) ? -1 : list.RowAt(Box.ToScene(_hover));
+        for (int i = first; i <= last; i++)
+        {
+            var row = list.RowRect(i);
+            var place = new Placement(Orientation.Identity, new Vector2(row.X, row.Y));
+            var state = (i == list.Dropdown.Value ? ChromeState.On : 0) | (i == hoverRow ? ChromeState.Hovered : 0);
+            if (state != ChromeState.None)
+                DrawChrome(ChromeKind.Row, place, new PRect(0, 4, row.Width, row.Height - 8), state, 18, Color.White);
+            DrawText(options[i], place, new PRect(28, 0, row.Width - 56, row.Height), list.Dropdown.FontSize, TextAlignment.MiddleLeft, Palette.Text, -1);
+        }
+        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode(sx, sy, sw, sh);
+        if (list.MaxScroll > 0)
+        {
+            float visible = list.VisibleRows * DropdownList.RowHeight;
+            float total = visible + list.MaxScroll;
+            float thumbH = Math.Max(40, visible * visible / total);
+            float thumbY = area.Y + ((visible - thumbH) * (list.ScrollOffset / list.MaxScroll));
+            var thumb = new Placement(Orientation.Identity, new Vector2(card.Right - (DropdownList.Margin * 0.75f), thumbY));
+            DrawChrome(ChromeKind.Fill, thumb, new PRect(0, 0, 10, thumbH), ChromeState.None, 5, ToRl(Palette.SecondaryText));
+        }
+    }
+
+    private void DrawChrome(ChromeKind kind, Placement world, PRect rect, ChromeState state, float radius, Color tint)
+    {
+        var chrome = new Chrome(kind, Px(rect.Width), Px(rect.Height), state, Px(radius, 0));
+        Quad(ChromeTexture(chrome), world, rect, 0, 1, 0, 1, tint);
+    }
+
+    private Texture2D ChromeTexture(Chrome chrome)
+    {
+        if (!_chromeTextures.TryGet(chrome, out var texture))
+        {
+            using var bitmap = WidgetPainter.Paint(chrome);
+            texture = GpuTexture.Upload(bitmap);
+            _chromeTextures.Add(chrome, texture);
+        }
+        return texture;
+    }
+
+    private void FillRect(PRect rect, Color color) => Quad(_white, Placement.Identity, rect, 0, 1, 0, 1, color);
+
+    private void Quad(Texture2D texture, Placement world, PRect r, float u0, float u1, float v0, float v1, Color tint)
+    {
+        var p0 = Box.ToPixels(world.Apply(new Vector2(r.X, r.Y)));
+        var p1 = Box.ToPixels(world.Apply(new Vector2(r.Right, r.Y)));
+        var p2 = Box.ToPixels(world.Apply(new Vector2(r.Right, r.Bottom)));
+        var p3 = Box.ToPixels(world.Apply(new Vector2(r.X, r.Bottom)));
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(p0.X, p0.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(p3.X, p3.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void ForgetCameras()
+    {
+        _staleCameras.Clear();
+        foreach (var (view, camera) in _cameras)
+        {
+            if (!camera.Seen || view.Owner.IsDestroyed)
+                _staleCameras.Add(view);
+            camera.Seen = false;
+        }
+        foreach (var view in _staleCameras)
+        {
+            Raylib.UnloadTexture(_cameras[view].Texture);
+            _cameras.Remove(view);
+        }
+    }
+
+    private SKTypeface FaceOf(int languageType) => _text.Faces.ForLanguage(languageType >= 0 ? languageType : _languageType);
+
+    private int Px(float units, int min = 1)
+    {
+        float px = MathF.Round(units * _pixelScale);
+        return !float.IsFinite(px) ? min : (int)Math.Clamp(px, min, 4096);
+    }
+
+    private static ChromeState StateOf(Selectable widget) =>
+        (widget.IsPressed ? ChromeState.Pressed : 0)
+        | (widget.IsHovered && widget.Interactable ? ChromeState.Hovered : 0)
+        | (widget.Interactable ? 0 : ChromeState.Disabled);
+
+    private static Color Tint(Selectable widget) => widget.Interactable ? Color.White : new Color(255, 255, 255, 128);
+
+    private static Color ToRl(RgbaColor c) => new(c.R, c.G, c.B, c.A);
+
+    private readonly record struct LabelKey(string Text, int W, int H, float FontPx, TextAlignment Align, RgbaColor Color, int Lang);
+
+    private sealed class CameraTexture(Texture2D texture, int width, int height)
+    {
+        public Texture2D Texture { get; } = texture;
+        public int Width { get; } = width;
+        public int Height { get; } = height;
+        public byte[] Pixels { get; } = new byte[width * height * 4];
+        public long FrameNumber { get; set; } = -1;
+        public bool Seen { get; set; }
+    }
+}

@@ -1,0 +1,102 @@
+using Raylib_cs;
+
+namespace FirstPosition.Desktop.Host;
+
+/// <summary>
+/// Textures by key. Entries not drawn for a while leave the cache (after a resize the old sizes go),
+/// and the least recently drawn go first once the cache holds more than its budget.
+/// </summary>
+internal sealed class TextureCache<TKey>(long budgetBytes, int keepFrames = 180) : IDisposable
+    where TKey : notnull
+{
+    private readonly Dictionary<TKey, Entry> _entries = [];
+    private readonly List<TKey> _doomed = [];
+    private long _frame;
+    private long _bytes;
+
+    public int Count => _entries.Count;
+
+    public long Bytes => _bytes;
+
+    public bool TryGet(TKey key, out Texture2D texture)
+    {
+        if (_entries.TryGetValue(key, out var entry))
+        {
+            entry.LastUsed = _frame;
+            texture = entry.Texture;
+            return true;
+        }
+        texture = default;
+        return false;
+    }
+
+    public void Add(TKey key, Texture2D texture)
+    {
+        if (_entries.Remove(key, out var old))
+        {
+            _bytes -= old.Bytes;
+            Raylib.UnloadTexture(old.Texture);
+        }
+        long bytes = (long)texture.Width * texture.Height * 4;
+        _entries[key] = new Entry(texture, bytes) { LastUsed = _frame };
+        _bytes += bytes;
+    }
+
+    /// <summary>Counts a drawn frame and now and then drops what has not been drawn lately.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0 && _bytes <= budgetBytes)
+            return;
+        _doomed.Clear();
+        foreach (var (key, entry) in _entries)
+        {
+            if (_frame - entry.LastUsed > keepFrames)
+                _doomed.Add(key);
+        }
+        foreach (var key in _doomed)
+            Remove(key);
+        while (_bytes > budgetBytes && _entries.Count > 0)
+        {
+            TKey? oldestKey = default;
+            long oldest = long.MaxValue;
+            foreach (var (key, entry) in _entries)
+            {
+                if (entry.LastUsed < oldest)
+                {
+                    oldest = entry.LastUsed;
+                    oldestKey = key;
+                }
+            }
+            if (oldestKey is null || oldest >= _frame)
+                break;
+            Remove(oldestKey);
+        }
+    }
+
+    public void Clear()
+    {
+        foreach (var entry in _entries.Values)
+            Raylib.UnloadTexture(entry.Texture);
+        _entries.Clear();
+        _bytes = 0;
+    }
+
+    public void Dispose() => Clear();
+
+    private void Remove(TKey key)
+    {
+        if (_entries.Remove(key, out var entry))
+        {
+            _bytes -= entry.Bytes;
+            Raylib.UnloadTexture(entry.Texture);
+        }
+    }
+
+    private sealed class Entry(Texture2D texture, long bytes)
+    {
+        public Texture2D Texture { get; } = texture;
+        public long Bytes { get; } = bytes;
+        public long LastUsed { get; set; }
+    }
+}

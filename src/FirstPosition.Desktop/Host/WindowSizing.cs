@@ -1,0 +1,31 @@
+namespace FirstPosition.Desktop.Host;
+
+/// <summary>Window sizes for a scene's aspect on a monitor.</summary>
+internal static class WindowSizing
+{
+    /// <summary>Fraction of the monitor the window takes at most.</summary>
+    public const float MonitorShare = 0.85f;
+
+    /// <summary>
+    /// The largest window of the scene's aspect that fits <see cref="MonitorShare"/> of the monitor; a monitor
+    /// that reports nothing usable counts as 1920 × 1080. Never below 90 × 90.
+    /// </summary>
+    public static (int Width, int Height) Fit(float sceneWidth, float sceneHeight, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0)
+            (monitorWidth, monitorHeight) = (1920, 1080);
+        float aspect = sceneWidth > 0 && sceneHeight > 0 ? sceneWidth / sceneHeight : 9f / 16f;
+        float maxW = monitorWidth * MonitorShare, maxH = monitorHeight * MonitorShare;
+        float h = maxH, w = h * aspect;
+        if (w > maxW)
+        {
+            w = maxW;
+            h = w / aspect;
+        }
+        return (Math.Max(90, (int)w), Math.Max(90, (int)h));
+    }
+
+    /// <summary>True when the window's shape is on the other side of square from the scene's (portrait against landscape).</summary>
+    public static bool WrongShape(float sceneWidth, float sceneHeight, int windowWidth, int windowHeight) =>
+        (sceneWidth > sceneHeight) != (windowWidth > windowHeight) && windowWidth != windowHeight;
+}
