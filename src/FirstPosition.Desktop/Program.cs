@@ -1,4 +1,7 @@
-using Raylib_cs;
+using FirstPosition.Desktop.Audio;
+using FirstPosition.Desktop.Host;
+using FirstPosition.Desktop.Services;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Desktop;
 
@@ -6,16 +9,17 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, "FirstPosition");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        while (!Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(0x0F, 0x17, 0x24, 0xFF));
-            Raylib.EndDrawing();
-        }
-        Raylib.CloseWindow();
-        return 0;
+        var documents = new DesktopDocumentsFolder(args);
+        var log = new FileAppLog(documents.Path, Console.Error);
+        Platform.Services.Documents = documents;
+        Platform.Services.Log = log;
+        Platform.Services.Device = new DesktopDeviceInfo();
+        Platform.Services.Random = new Platform.Headless.SystemRandomSource();
+        Platform.Services.Clipboard = new RaylibClipboard();
+        Platform.Services.Browser = new DesktopBrowser(log);
+        Platform.Services.Cameras = new FlashCapCameraService(log);
+        using var inhibitor = new ScreenSaverInhibitor(log);
+        Platform.Services.Screen = new DesktopScreen(inhibitor);
+        return HostApp.Run(HostOptions.Parse(args), () => new RaylibAudioPlayer(log));
     }
 }

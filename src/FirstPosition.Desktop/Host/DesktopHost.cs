@@ -1,0 +1,252 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using FirstPosition.Desktop.Art;
+using FirstPosition.Desktop.Text;
+using FirstPosition.Platform;
+using Raylib_cs;
+
+namespace FirstPosition.Desktop.Host;
+
+/// <summary>
+/// The window and its loop. Each turn reads input, runs one engine frame and draws only when the model
+/// changed (or the window did); while nothing changes it sleeps between short input polls, so an idle
+/// screen costs next to no CPU while per-frame rules keep running.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    /// <summary>Longest sleep between polls while idle.</summary>
+    public static readonly TimeSpan IdlePoll = TimeSpan.FromMilliseconds(25);
+
+    // Frames at full rate after input, so hover and press states follow the pointer at once.
+    private const int BusyFramesAfterInput = 12;
+
+    // Redraw now and then even when idle: some window systems lose the picture on expose.
+    private static readonly TimeSpan Refresh = TimeSpan.FromSeconds(2);
+
+    private static readonly TimeSpan MinFrame = TimeSpan.FromSeconds(1.0 / 60);
+
+    private readonly Engine _engine;
+    private readonly SceneRenderer _renderer;
+    private readonly PointerRouter _pointer;
+    private readonly DesktopInput _input;
+    private readonly InputTranslator _translator;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private TimeSpan _lastTurn;
+    private TimeSpan _lastDraw = TimeSpan.MinValue;
+    private long _drawnRevision = -1;
+    private int _busyFrames = 2;
+    private bool _open;
+    private bool _captureNext;
+    private FrameCapture? _captured;
+    private Vector2 _sceneSize;
+
+    public DesktopHost(Engine engine, TextPainter text, ArtLibrary art, DesktopInput input)
+    {
+        _engine = engine;
+        _input = input;
+        _renderer = new SceneRenderer(text, new PictureSource(art));
+        _pointer = new PointerRouter(engine);
+        _translator = new InputTranslator(engine, _pointer, input, _renderer);
+        _translator.FullScreenToggled += ToggleFullScreen;
+        engine.SceneLoaded += OnSceneLoaded;
+    }
+
+    /// <summary>Frames presented so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Time spent in the app's own work of drawn frames (input, engine frame, building the draw), before the buffer swap.</summary>
+    public double AppSeconds { get; private set; }
+
+    /// <summary>Drawn frames counted in <see cref="AppSeconds"/>.</summary>
+    public long AppFrames { get; private set; }
+
+    /// <summary>Loop turns run so far (drawn or idle).</summary>
+    public long Turns { get; private set; }
+
+    /// <summary>The pointer router, for tests that press at window points.</summary>
+    public PointerRouter Pointer => _pointer;
+
+    /// <summary>Where the scene sits in the window.</summary>
+    public Letterbox Box => _renderer.Box;
+
+    /// <summary>When true every turn draws (benchmarks).</summary>
+    public bool AlwaysDraw { get; set; }
+
+    /// <summary>Opens the window hidden, sizes it for the current scene's shape, then shows it.</summary>
+    public void Open((int Width, int Height)? size = null)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
+        var scene = _engine.Scene?.Size ?? new Vector2(1080, 1920);
+        Raylib.InitWindow(Math.Max(1, (int)(scene.X / 4)), Math.Max(1, (int)(scene.Y / 4)), "FirstPosition");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _open = Raylib.IsWindowReady();
+        if (!_open)
+            throw new InvalidOperationException("The window could not be opened (no display?).");
+        _sceneSize = scene;
+        if (size is { } fixedSize)
+            Raylib.SetWindowSize(fixedSize.Width, fixedSize.Height);
+        else
+            FitWindow(scene, centre: true);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        _lastTurn = _clock.Elapsed;
+    }
+
+    /// <summary>Runs until the window closes or the app quits; <paramref name="maxFrames"/> &gt; 0 stops after that many drawn frames.</summary>
+    public void Run(int maxFrames = 0)
+    {
+        while (Step())
+        {
+            if (maxFrames > 0 && FramesDrawn >= maxFrames)
+                break;
+        }
+    }
+
+    /// <summary>One turn of the loop; false once the app should end.</summary>
+    public bool Step()
+    {
+        if (!_open || Raylib.WindowShouldClose() || _engine.QuitRequested)
+            return false;
+        var now = _clock.Elapsed;
+        float dt = (float)(now - _lastTurn).TotalSeconds;
+        _lastTurn = now;
+        Turns++;
+
+        _translator.Process();
+        if (_translator.Active)
+            _busyFrames = BusyFramesAfterInput;
+        _engine.Frame(dt);
+        if (_engine.QuitRequested)
+            return false;
+
+        bool minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        var scene = _engine.Scene;
+        bool redraw = !minimised && (AlwaysDraw || _captureNext || _busyFrames > 0
+            || _engine.Revision != _drawnRevision || Raylib.IsWindowResized()
+            || now - _lastDraw > Refresh || (scene is not null && _renderer.CameraFrameWaiting(scene)));
+        if (redraw)
+        {
+            if (_busyFrames > 0)
+                _busyFrames--;
+            Draw(now);
+        }
+        else
+        {
+            Thread.Sleep(minimised ? TimeSpan.FromMilliseconds(100) : IdlePoll);
+            Raylib.PollInputEvents();
+        }
+        return true;
+    }
+
+    /// <summary>Draws a frame now and returns its pixels.</summary>
+    public FrameCapture Capture()
+    {
+        _captureNext = true;
+        _captured = null;
+        for (int i = 0; i < 4 && _captured is null; i++)
+        {
+            if (!Step())
+                break;
+        }
+        _captureNext = false;
+        return _captured ?? throw new InvalidOperationException("No frame was drawn.");
+    }
+
+    /// <summary>A point of the scene in window coordinates (where a mouse press would land on it).</summary>
+    public Vector2 ToWindow(Vector2 scenePoint) => _renderer.Box.ToPixels(scenePoint);
+
+    /// <summary>Presses and releases the pointer at a window point, as the mouse would.</summary>
+    public void ClickAtWindow(Vector2 windowPoint)
+    {
+        var point = _renderer.Box.ToScene(windowPoint);
+        _pointer.Down(point);
+        _pointer.Up(point);
+    }
+
+    /// <summary>Resizes the window (tests of odd sizes).</summary>
+    public void Resize(int width, int height) => Raylib.SetWindowSize(Math.Max(1, width), Math.Max(1, height));
+
+    public void Minimise() => Raylib.MinimizeWindow();
+
+    public void Restore() => Raylib.RestoreWindow();
+
+    public void Dispose()
+    {
+        _engine.SceneLoaded -= OnSceneLoaded;
+        if (!_open)
+            return;
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+        _open = false;
+    }
+
+    private void Draw(TimeSpan now)
+    {
+        Raylib.BeginDrawing();
+        float dpi = Raylib.GetWindowScaleDPI().X;
+        _renderer.Draw(_engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), dpi, _translator.Mouse);
+        if (_captureNext)
+        {
+            _captured = ReadScreen();
+            _captureNext = false;
+        }
+        _drawnRevision = _engine.Revision;
+        AppSeconds += (_clock.Elapsed - now).TotalSeconds;
+        AppFrames++;
+        Raylib.EndDrawing();
+        FramesDrawn++;
+        var spent = _clock.Elapsed - now;
+        // Without a vsync that waits (some drivers, Xvfb) the loop would spin; hold it near 60 frames a second.
+        if (spent < MinFrame && !AlwaysDraw)
+            Thread.Sleep(MinFrame - spent);
+        _lastDraw = now;
+    }
+
+    private static unsafe FrameCapture ReadScreen()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            int bytes = image.Width * image.Height * 4;
+            var rgba = new byte[bytes];
+            if (image.Format == PixelFormat.UncompressedR8G8B8A8)
+                Marshal.Copy((nint)image.Data, rgba, 0, bytes);
+            return new FrameCapture(image.Width, image.Height, rgba);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        _pointer.Cancel();
+        if (!_open || scene.Size == _sceneSize)
+            return;
+        _sceneSize = scene.Size;
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen()
+            && WindowSizing.WrongShape(scene.Size.X, scene.Size.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+            FitWindow(scene.Size, centre: true);
+    }
+
+    private void FitWindow(Vector2 scene, bool centre)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = WindowSizing.Fit(scene.X, scene.Y, mw, mh);
+        Raylib.SetWindowSize(w, h);
+        if (centre && mw > 0 && mh > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + ((mw - w) / 2), (int)origin.Y + ((mh - h) / 2));
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        _busyFrames = BusyFramesAfterInput;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using System.Globalization;
+using FirstPosition.Desktop.Art;
+using FirstPosition.Desktop.Text;
+using FirstPosition.Platform;
+
+namespace FirstPosition.Desktop.Host;
+
+/// <summary>Boots the engine in a window: picks the first scene, runs the loop, and serves the test and benchmark switches.</summary>
+internal static class HostApp
+{
+    /// <summary>The scene the app opens with.</summary>
+    public const string TitleScene = "title";
+
+    public static int Run(HostOptions options, Func<IAudioPlayer> openAudio)
+    {
+        var audio = new DeferredAudioPlayer();
+        Platform.Services.Audio = audio;
+        var input = new DesktopInput();
+        Platform.Services.Input = input;
+
+        var engine = new Engine(SceneRegistry.FromApp()) { ThrowOnError = false };
+        string first = options.Scene is { } asked && engine.Registry.Contains(asked) ? asked
+            : engine.Registry.Contains(TitleScene) ? TitleScene
+            : Screens.ShowcaseLayout.SceneName;
+        engine.LoadNow(first);
+
+        using var text = new TextPainter();
+        var art = new ArtLibrary();
+        using var host = new DesktopHost(engine, text, art, input);
+        try
+        {
+            host.Open(options.WindowSize);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        bool pressed = options.Presses.Count == 0;
+        bool audioOpened = false;
+        while (host.Step())
+        {
+            if (host.FramesDrawn == 1 && !audioOpened)
+            {
+                if (options.ExitAfterFirstFrame)
+                {
+                    var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms {sinceStart.TotalMilliseconds:0.0}"));
+                    return 0;
+                }
+                audioOpened = true;
+                audio.Attach(openAudio());
+            }
+            if (!pressed && host.Turns >= 2)
+            {
+                pressed = true;
+                foreach (string name in options.Presses)
+                    PressWidget(engine, name);
+            }
+            if (options.BenchFrames > 0 && host.FramesDrawn >= 2 && pressed)
+            {
+                Bench(host, options.BenchFrames);
+                return 0;
+            }
+            if (options.BenchIdleSeconds > 0 && host.FramesDrawn >= 2 && pressed)
+            {
+                BenchIdle(host, options.BenchIdleSeconds);
+                return 0;
+            }
+            if (options.Frames > 0 && host.FramesDrawn >= options.Frames)
+                break;
+        }
+        if (options.ScreenshotPath is { } path)
+            host.Capture().SavePng(path);
+        audio.Dispose();
+        return 0;
+    }
+
+    private static void PressWidget(Engine engine, string tagOrName)
+    {
+        var scene = engine.Scene;
+        var o = scene?.FindWithTag(tagOrName) ?? scene?.Find(tagOrName);
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p.Get<Selectable>() is { Interactable: true } widget)
+            {
+                widget.Tap();
+                return;
+            }
+        }
+        Console.Error.WriteLine($"--press: no shown widget {tagOrName}");
+    }
+
+    private static void Bench(DesktopHost host, int frames)
+    {
+        host.AlwaysDraw = true;
+        for (int i = 0; i < 120; i++)
+            host.Step();
+        var process = Process.GetCurrentProcess();
+        var cpu0 = process.TotalProcessorTime;
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+        int gc0 = GC.CollectionCount(0);
+        var wall = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+            host.Step();
+        wall.Stop();
+        process.Refresh();
+        var cpu = process.TotalProcessorTime - cpu0;
+        long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frames {frames} wall-ms-per-frame {wall.Elapsed.TotalMilliseconds / frames:0.000} process-cpu-ms-per-frame {cpu.TotalMilliseconds / frames:0.000} " +
+            $"app-ms-per-frame {host.AppSeconds * 1000 / Math.Max(1, host.AppFrames):0.000} alloc-bytes-per-frame {alloc / (double)frames:0.0} gen0 {GC.CollectionCount(0) - gc0} " +
+            $"rss-mb {process.WorkingSet64 / (1024.0 * 1024):0.0}"));
+    }
+
+    private static void BenchIdle(DesktopHost host, double seconds)
+    {
+        var process = Process.GetCurrentProcess();
+        long drawn0 = host.FramesDrawn, turns0 = host.Turns;
+        // Let the after-start frames settle first.
+        var settle = Stopwatch.StartNew();
+        while (settle.Elapsed.TotalSeconds < 1 && host.Step())
+        {
+        }
+        process.Refresh();
+        var cpu0 = process.TotalProcessorTime;
+        drawn0 = host.FramesDrawn;
+        turns0 = host.Turns;
+        var wall = Stopwatch.StartNew();
+        while (wall.Elapsed.TotalSeconds < seconds && host.Step())
+        {
+        }
+        process.Refresh();
+        var cpu = process.TotalProcessorTime - cpu0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"idle-seconds {wall.Elapsed.TotalSeconds:0.0} cpu-percent {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.00} frames-drawn {host.FramesDrawn - drawn0} turns {host.Turns - turns0} " +
+            $"rss-mb {process.WorkingSet64 / (1024.0 * 1024):0.0}"));
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using System.Text;
+using FirstPosition.Platform;
+using Raylib_cs;
+
+namespace FirstPosition.Desktop.Host;
+
+/// <summary>
+/// Reads Raylib's mouse and keyboard once per frame and turns them into the model's events: the left button
+/// drives the pointer, the wheel scrolls lists, Escape and the mouse's back button are the back key, typing
+/// and editing keys go to the focused field, F11 toggles full screen.
+/// </summary>
+internal sealed class InputTranslator(Engine engine, PointerRouter pointer, DesktopInput input, SceneRenderer renderer)
+{
+    private readonly StringBuilder _typed = new();
+    private Vector2 _lastMouse = new(float.NaN);
+
+    /// <summary>Where the mouse is, in window coordinates (NaN before it was seen).</summary>
+    public Vector2 Mouse => _lastMouse;
+
+    /// <summary>True when the pointer moved or a button or key did something this frame.</summary>
+    public bool Active { get; private set; }
+
+    /// <summary>Raised when the user asks for full screen or back.</summary>
+    public event Action? FullScreenToggled;
+
+    public void Process()
+    {
+        Active = false;
+        var mouse = Raylib.GetMousePosition();
+        var box = renderer.Box;
+        bool moved = mouse != _lastMouse && float.IsFinite(mouse.X) && float.IsFinite(mouse.Y);
+        if (moved)
+        {
+            _lastMouse = mouse;
+            Active = true;
+            var point = box.ToScene(mouse);
+            pointer.Move(point);
+            if (pointer.Captured is InputField dragged && pointer.IsDown)
+                dragged.SetCaret(renderer.CaretAt(dragged, dragged.Owner.WorldPlacement.Invert(point)), extend: true);
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            Active = true;
+            var point = box.ToScene(mouse);
+            pointer.Down(point);
+            if (pointer.Captured is InputField field)
+                field.SetCaret(renderer.CaretAt(field, field.Owner.WorldPlacement.Invert(point)), extend: Shift());
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            Active = true;
+            pointer.Up(box.ToScene(mouse));
+        }
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0 && float.IsFinite(wheel))
+        {
+            Active = true;
+            pointer.Wheel(wheel);
+        }
+
+        bool back = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Back) || Raylib.IsMouseButtonPressed(MouseButton.Side);
+        if (back)
+        {
+            Active = true;
+            if (engine.OpenList is { } list)
+            {
+                list.Close();
+                back = false;
+            }
+            else if (engine.Focused is not null)
+            {
+                engine.Focused = null;
+                back = false;
+            }
+        }
+        input.BackKeyDown = back;
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Active = true;
+            FullScreenToggled?.Invoke();
+        }
+        if (engine.Focused is { } focused)
+            Edit(focused);
+        else
+            DrainTyped();
+    }
+
+    private void Edit(InputField field)
+    {
+        _typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (c <= 0x10FFFF && !(c is >= 0xD800 and <= 0xDFFF))
+                _typed.Append(char.ConvertFromUtf32(c));
+        }
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+            || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
+        bool shift = Shift();
+        if (_typed.Length > 0 && !ctrl)
+        {
+            Active = true;
+            field.Insert(_typed.ToString());
+        }
+        if (Hit(KeyboardKey.Backspace))
+            field.Backspace();
+        if (Hit(KeyboardKey.Delete))
+            field.Delete();
+        if (Hit(KeyboardKey.Left))
+            field.MoveCaret(-1, shift);
+        if (Hit(KeyboardKey.Right))
+            field.MoveCaret(+1, shift);
+        if (Hit(KeyboardKey.Home))
+            field.Home(shift);
+        if (Hit(KeyboardKey.End))
+            field.End(shift);
+        if (ctrl)
+        {
+            if (Hit(KeyboardKey.A))
+                field.SelectAll();
+            if (Hit(KeyboardKey.C))
+                field.Copy();
+            if (Hit(KeyboardKey.X))
+                field.Cut();
+            if (Hit(KeyboardKey.V))
+                field.Paste();
+        }
+        if (Hit(KeyboardKey.Enter) || Hit(KeyboardKey.KpEnter) || Hit(KeyboardKey.Tab))
+            engine.Focused = null;
+    }
+
+    private void DrainTyped()
+    {
+        while (Raylib.GetCharPressed() > 0)
+        {
+        }
+    }
+
+    private bool Hit(KeyboardKey key)
+    {
+        bool hit = Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+        Active |= hit;
+        return hit;
+    }
+
+    private static bool Shift() => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+}
