@@ -93,6 +93,33 @@ public sealed class TextPainterTests : IDisposable
     }
 
     [Fact]
+    public void JapaneseWrapsBetweenCharactersButNotBeforeClosingPunctuation()
+    {
+        const string text = "練習中タッチして直接変更可能。練習中タッチして直接変更可能、もう一度。";
+
+        var (_, lines, _) = _painter.Fit(text, 200, 400, 36f, 2);
+
+        Assert.True(lines.Count > 2);
+        Assert.Equal(text, string.Concat(lines.SelectMany(line => line.Select(glyph => glyph.Text))));
+        Assert.All(lines, line => Assert.DoesNotContain(line[0].Text, new[] { "。", "、" }));
+    }
+
+    [Fact]
+    public void AMissingFontFileFallsBackToASystemFace()
+    {
+        var log = new FirstPosition.Platform.Headless.MemoryLog();
+        FirstPosition.Platform.Services.Log = log;
+        using var faces = FontFaces.Load(Path.Combine(Path.GetTempPath(), "no-such-font.ttc"));
+        using var painter = new TextPainter(faces);
+
+        var bitmap = painter.Paint("Option", 200, 60, 36f, TextAlignment.MiddleCenter, Ink, 0);
+
+        Assert.False(faces.IsBundled);
+        Assert.Single(log.Lines);
+        Assert.Equal((200, 60), (bitmap.Width, bitmap.Height));
+    }
+
+    [Fact]
     public void RealLineBreaksGiveSeparateLines()
     {
         var bitmap = _painter.Paint("붙여\n넣기", 200, 200, 60f, TextAlignment.MiddleCenter, Ink, 1);
