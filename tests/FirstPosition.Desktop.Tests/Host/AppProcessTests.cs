@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace FirstPosition.Desktop.Tests.Host;
+
+public sealed class AppProcessTests
+{
+    private static (int ExitCode, string Output) RunApp(params string[] args)
+    {
+        string exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "FirstPosition.Desktop.exe" : "FirstPosition.Desktop");
+        var data = Path.Combine(Path.GetTempPath(), "FirstPosition-app-" + Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in args)
+            start.ArgumentList.Add(a);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(data);
+        try
+        {
+            using var process = Process.Start(start)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(60_000))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail("the app did not end");
+            }
+            return (process.ExitCode, stdout.Result + stderr.Result);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("showcase")]
+    [InlineData("no-such-scene")]
+    public void TheAppStartsDrawsAndSavesAScreenshot(string scene)
+    {
+        string shot = Path.Combine(AppContext.BaseDirectory, "screenshots", $"app-{scene}.png");
+        File.Delete(shot);
+        var (exit, output) = RunApp("--scene", scene, "--frames", "3", "--screenshot", shot);
+        Assert.True(exit == 0, output);
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.NotNull(bitmap);
+        Assert.True(bitmap.Height > bitmap.Width, "a portrait scene opens a portrait window");
+    }
+
+    [Fact]
+    public void TheFirstFrameReportsItsTime()
+    {
+        var (exit, output) = RunApp("--scene", "showcase", "--exit-after-first-frame");
+        Assert.Equal(0, exit);
+        Assert.Matches(@"first-frame-ms \d+", output);
+    }
+}
