@@ -12,8 +12,8 @@ namespace FirstPosition.Desktop.Text;
 /// wrapped (after spaces, between CJK characters), at the largest size where the wrapped text fits, provided
 /// that size is clearly larger than the one-line size. Text never
 /// overflows the rect; at the minimum size of 1 px whatever still does not fit is cut off.
-/// Results are cached on all arguments; the least recently used bitmaps leave the cache once it holds
-/// more than <see cref="CacheBudgetBytes"/>.
+/// Results are cached on all arguments; the least recently used bitmaps leave the cache (and are freed) once
+/// it holds more than <see cref="CacheBudgetBytes"/>.
 /// </remarks>
 public sealed class TextPainter : IDisposable
 {
@@ -24,7 +24,7 @@ public sealed class TextPainter : IDisposable
     public const int MaxSidePx = 4096;
 
     /// <summary>Pixel bytes the cache keeps before it drops the least recently used bitmaps.</summary>
-    public const long CacheBudgetBytes = 16L * 1024 * 1024;
+    public const long CacheBudgetBytes = 8L * 1024 * 1024;
 
     private const float MinSizePx = 1f;
 
@@ -69,7 +69,8 @@ public sealed class TextPainter : IDisposable
     /// <summary>
     /// Paints <paramref name="richText"/> (with "&lt;color=#RRGGBB&gt;" runs) into a transparent bitmap of the given size,
     /// shrunk to fit. The bitmap is RGBA8888 with unpremultiplied alpha, ready for a texture upload. It belongs
-    /// to the painter's cache: do not dispose or change it; the same arguments return the same bitmap while cached.
+    /// to the painter's cache: do not dispose or change it, and upload or copy it before the next call, which may
+    /// drop it from the cache and free it. The same arguments return the same bitmap while it is cached.
     /// </summary>
     /// <param name="richText">The label text; null paints nothing.</param>
     /// <param name="widthPx">Bitmap width, clamped to 1..<see cref="MaxSidePx"/>.</param>
@@ -107,6 +108,7 @@ public sealed class TextPainter : IDisposable
                 _recent.RemoveLast();
                 _cache.Remove(oldest.Value.Key);
                 _cachedBytes -= oldest.Value.Bitmap.ByteCount;
+                oldest.Value.Bitmap.Dispose();
             }
             return bitmap;
         }

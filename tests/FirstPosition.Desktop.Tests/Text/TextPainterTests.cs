@@ -203,10 +203,12 @@ public sealed class TextPainterTests : IDisposable
     [Fact]
     public void TheCacheStaysWithinItsBudget()
     {
+        var first = _painter.Paint("big", 1024, 1024, 40f, TextAlignment.MiddleCenter, Ink, 0);
         for (int i = 0; i < 12; i++)
-            _painter.Paint("big " + i, 2048, 2048, 40f, TextAlignment.MiddleCenter, Ink, 0);
+            _painter.Paint("big " + i, 1024, 1024, 40f, TextAlignment.MiddleCenter, Ink, 0);
 
-        Assert.InRange(_painter.CachedCount, 1, (int)(TextPainter.CacheBudgetBytes / (2048 * 2048 * 4)));
+        Assert.InRange(_painter.CachedCount, 1, (int)(TextPainter.CacheBudgetBytes / (1024 * 1024 * 4)));
+        Assert.Equal(IntPtr.Zero, first.Handle);
     }
 
     [Theory]
