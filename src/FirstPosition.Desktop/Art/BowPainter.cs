@@ -16,6 +16,7 @@ internal static class BowPainter
         const float tipTop = 1440f;
 
         // Hair: a flat ribbon from the frog to the tip.
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(hairX - 6f, 0f), new SKPoint(hairX + 6f, 0f),
             [new SKColor(0xD8, 0xD2, 0xC2), Palette.BowHair, new SKColor(0xCF, 0xC8, 0xB6)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRect(new SKRect(hairX - 6f, frogBottom - 20f, hairX + 6f, tipTop + 20f), paint);
@@ -28,6 +29,7 @@ internal static class BowPainter
         stick.LineTo(40f, tipTop);
         stick.CubicTo(49f, 900f, 31f, 500f, 32f, 40f);
         stick.Close();
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(16f, 0f), new SKPoint(40f, 0f),
             [new SKColor(0x9A, 0x4A, 0x22), Palette.BowStick, new SKColor(0x3E, 0x18, 0x08)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawPath(stick, paint);

@@ -24,6 +24,7 @@ internal static class ControlPainter
         canvas.DrawRoundRect(rect, r, r, paint);
         if (face != Face.Pressed)
         {
+            paint.Color = SKColors.White;
             paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, h),
                 [new SKColor(0xFF, 0xFF, 0xFF, 22), new SKColor(0xFF, 0xFF, 0xFF, 0)], [0f, 0.6f], SKShaderTileMode.Clamp);
             canvas.DrawRoundRect(rect, r, r, paint);
@@ -80,6 +81,7 @@ internal static class ControlPainter
         float r = h / 2f;
         if (fill)
         {
+            paint.Color = SKColors.White;
             paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(w, 0f),
                 [new SKColor(0xE8, 0x96, 0x2A), Palette.Accent], [0f, 1f], SKShaderTileMode.Clamp);
         }

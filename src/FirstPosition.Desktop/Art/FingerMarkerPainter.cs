@@ -28,6 +28,7 @@ internal static class FingerMarkerPainter
             canvas.DrawPath(shape, paint);
             paint.MaskFilter = null;
 
+            paint.Color = SKColors.White;
             paint.Shader = SKShader.CreateRadialGradient(
                 new SKPoint(42f, 36f), 52f,
                 [new SKColor(0xFF, 0xE2, 0xA8), Palette.Accent, new SKColor(0xE8, 0x96, 0x2A)],

@@ -5,18 +5,20 @@ using G = FirstPosition.Playback.FingerboardGeometry;
 namespace FirstPosition.Desktop.Art;
 
 /// <summary>
-/// The left hand seen from the front of the violin: fingers come over the fingerboard from the E side,
-/// first finger nearest the nut. Picture k has finger k down with its tip on the shared pivot; the other
-/// fingers hover, lighter and shorter. Picture 0 hovers with the first fingertip on the pivot.
+/// The left hand seen from the front of the violin: the fingers come over the fingerboard from the E side,
+/// the first finger nearest the nut, the wrist leaving towards the player. Picture k has finger k down with
+/// its tip on the shared pivot; the other fingers hover, shorter and lighter. Picture 0 hovers with the
+/// first fingertip on the pivot.
 /// </summary>
 internal static class HandPainter
 {
-    // Fingertip offsets of a first-position frame from the first finger (1, 2, 3, 4), and their knuckles.
+    // A first-position frame: fingertips from the first finger, and the knuckles above them.
     private static readonly float[] TipDx = [0f, 165f, 312f, 470f];
-    private static readonly float[] KnuckleDx = [40f, 178f, 310f, 432f];
-    private static readonly float[] KnuckleRise = [330f, 352f, 342f, 300f];
-    private static readonly float[] FingerWidth = [50f, 53f, 50f, 42f];
-    private const float Lift = 70f;
+    private static readonly float[] KnuckleDx = [62f, 188f, 306f, 414f];
+    private static readonly float[] KnuckleRise = [282f, 300f, 292f, 262f];
+    private static readonly float[] FingerWidth = [70f, 74f, 70f, 60f];
+    private const float Lift = 64f;
+    private const float Opacity = 0.92f;
 
     public static void Paint(SKCanvas canvas, float widthPx, float heightPx, int finger)
     {
@@ -26,148 +28,180 @@ internal static class HandPainter
         int reference = finger == 0 ? 1 : finger;
         float frameX = pivot.X - TipDx[reference - 1];
 
-        var tips = new SKPoint[4];
-        var knuckles = new SKPoint[4];
+        var tips = new Vector2[4];
+        var knuckles = new Vector2[4];
         for (int j = 0; j < 4; j++)
         {
-            bool down = j + 1 == finger;
-            float tipY = down || (finger == 0 && j == 0) ? pivot.Y : pivot.Y - Lift - (finger == 0 ? 0f : 10f * MathF.Abs(j + 1 - finger));
-            tips[j] = new SKPoint(frameX + TipDx[j], tipY);
-            knuckles[j] = new SKPoint(frameX + KnuckleDx[j], pivot.Y - KnuckleRise[j] - (down ? 0f : 10f));
+            bool onPivot = j + 1 == reference;
+            float lift = onPivot ? 0f : Lift + 8f * MathF.Abs(j + 1 - reference);
+            tips[j] = new Vector2(frameX + TipDx[j], pivot.Y - lift);
+            knuckles[j] = new Vector2(frameX + KnuckleDx[j], pivot.Y - KnuckleRise[j]);
         }
+        float knuckleY = knuckles.Min(k => k.Y);
 
-        using var layerPaint = new SKPaint { Color = SKColors.White.WithAlpha(0.9f) };
-        canvas.SaveLayer(layerPaint);
-        using var paint = new SKPaint { IsAntialias = true };
-
-        using SKPathBuilder back = BackOfHand(knuckles);
-        using SKPathBuilder shade = new();
-        // Outline pass, then the skin, so that overlapping parts merge into one shape.
-        paint.Style = SKPaintStyle.StrokeAndFill;
-        paint.StrokeJoin = SKStrokeJoin.Round;
-        paint.StrokeWidth = 6f;
-        paint.Color = Palette.SkinLine;
-        canvas.DrawPath(back, paint);
+        // One silhouette for the hand and its fingers, so that the outline runs round the whole shape.
+        var parts = new SKPath[5];
+        parts[0] = BackOfHand(knuckles);
         for (int j = 0; j < 4; j++)
         {
-            DrawFinger(canvas, paint, knuckles[j], tips[j], FingerWidth[j] + 6f);
+            parts[j + 1] = Finger(knuckles[j], tips[j], FingerWidth[j]);
         }
-
-        paint.Style = SKPaintStyle.Fill;
-        paint.Shader = SKShader.CreateLinearGradient(
-            new SKPoint(0f, knuckles[1].Y - 200f), new SKPoint(0f, pivot.Y),
-            [Palette.SkinShade, Palette.Skin, Palette.Skin],
-            [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
-        canvas.DrawPath(back, paint);
-        for (int j = 0; j < 4; j++)
+        using var ops = new SKPath.OpBuilder();
+        foreach (SKPath part in parts)
         {
-            DrawFinger(canvas, paint, knuckles[j], tips[j], FingerWidth[j]);
+            ops.Add(part, SKPathOp.Union);
         }
+        using var silhouette = new SKPath();
+        bool merged = ops.Resolve(silhouette);
+
+        using var layer = new SKPaint { Color = SKColors.White.WithAlpha(Opacity) };
+        canvas.SaveLayer(layer);
+        using var paint = new SKPaint { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
+
+        // The hand fades out above the knuckles, towards the wrist.
+        float fadeTop = knuckleY - 300f;
+        paint.Color = SKColors.White;
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, pivot.Y), new SKPoint(0f, fadeTop),
+            [Palette.Skin, Palette.Skin, Palette.SkinShade, Palette.SkinShade.WithAlpha(0f)], [0f, 0.55f, 0.8f, 1f], SKShaderTileMode.Clamp);
+        DrawAll(canvas, merged, silhouette, parts, paint);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 4.5f;
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, pivot.Y), new SKPoint(0f, fadeTop),
+            [Palette.SkinLine, Palette.SkinLine, Palette.SkinLine.WithAlpha(0f)], [0f, 0.6f, 0.92f], SKShaderTileMode.Clamp);
+        DrawAll(canvas, merged, silhouette, parts, paint);
         paint.Shader = null;
 
         for (int j = 0; j < 4; j++)
         {
             bool down = j + 1 == finger;
-            DrawDetails(canvas, paint, knuckles[j], tips[j], FingerWidth[j], down);
+            if (!down)
+            {
+                // Lifted fingers stand off the string towards the viewer: a little lighter.
+                canvas.Save();
+                canvas.ClipPath(parts[j + 1], SKClipOperation.Intersect, true);
+                paint.Style = SKPaintStyle.Fill;
+                paint.Color = SKColors.White.WithAlpha(0.14f);
+                canvas.DrawRect(new SKRect(0f, knuckles[j].Y + 40f, G.HandWidth, G.HandHeight), paint);
+                canvas.Restore();
+            }
+            else
+            {
+                paint.Style = SKPaintStyle.Stroke;
+                paint.StrokeWidth = 6f;
+                paint.Color = Palette.SkinLine;
+                canvas.Save();
+                canvas.ClipRect(new SKRect(0f, knuckles[j].Y + 60f, G.HandWidth, G.HandHeight));
+                canvas.DrawPath(parts[j + 1], paint);
+                canvas.Restore();
+            }
+            Details(canvas, paint, knuckles[j], tips[j], FingerWidth[j]);
         }
 
-        // Lifted fingers are lighter: they stand off the string towards the viewer.
+        // Knuckles on the back of the hand.
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 3f;
+        paint.Color = Palette.SkinLine.WithAlpha(0.4f);
         for (int j = 0; j < 4; j++)
         {
-            if (j + 1 != finger)
-            {
-                paint.Color = SKColors.White.WithAlpha(0.16f);
-                DrawFinger(canvas, paint, Lerp(knuckles[j], tips[j], 0.35f), tips[j], FingerWidth[j]);
-            }
+            Vector2 k = knuckles[j];
+            canvas.DrawArc(new SKRect(k.X - 20f, k.Y - 30f, k.X + 20f, k.Y), 200f, 140f, false, paint);
         }
         canvas.Restore();
-
         canvas.Restore();
-    }
-
-    private static SKPathBuilder BackOfHand(SKPoint[] knuckles)
-    {
-        // The back of the hand above the knuckles, with the wrist leaving towards the player (up and right).
-        var path = new SKPathBuilder();
-        SKPoint k1 = knuckles[0], k4 = knuckles[3];
-        path.MoveTo(k1.X - 34f, k1.Y + 10f);
-        path.CubicTo(k1.X - 60f, k1.Y - 90f, k1.X - 20f, k1.Y - 190f, k1.X + 90f, k1.Y - 240f);
-        path.LineTo(k4.X + 260f, k4.Y - 420f);
-        path.LineTo(k4.X + 420f, k4.Y - 300f);
-        path.CubicTo(k4.X + 200f, k4.Y - 160f, k4.X + 70f, k4.Y - 60f, k4.X + 26f, k4.Y + 4f);
-        for (int j = 3; j >= 0; j--)
+        foreach (SKPath part in parts)
         {
-            path.LineTo(knuckles[j].X, knuckles[j].Y + 14f);
+            part.Dispose();
         }
-        path.Close();
-        return path;
     }
 
-    private static void DrawFinger(SKCanvas canvas, SKPaint paint, SKPoint knuckle, SKPoint tip, float width)
+    private static void DrawAll(SKCanvas canvas, bool merged, SKPath silhouette, SKPath[] parts, SKPaint paint)
     {
-        var dir = new Vector2(tip.X - knuckle.X, tip.Y - knuckle.Y);
-        float len = dir.Length();
-        dir /= len;
-        var end = new SKPoint(tip.X - dir.X * width / 2f, tip.Y - dir.Y * width / 2f);
-        var normal = new Vector2(-dir.Y, dir.X);
-        using var finger = new SKPathBuilder();
-        float baseHalf = width * 0.56f, tipHalf = width * 0.5f;
-        finger.MoveTo(knuckle.X + normal.X * baseHalf, knuckle.Y + normal.Y * baseHalf);
-        finger.LineTo(end.X + normal.X * tipHalf, end.Y + normal.Y * tipHalf);
-        finger.ArcTo(new SKRect(end.X - tipHalf, end.Y - tipHalf, end.X + tipHalf, end.Y + tipHalf),
-            MathF.Atan2(normal.Y, normal.X) * 180f / MathF.PI, 180f, false);
-        finger.LineTo(knuckle.X - normal.X * baseHalf, knuckle.Y - normal.Y * baseHalf);
-        finger.Close();
-        canvas.DrawPath(finger, paint);
+        if (merged)
+        {
+            canvas.DrawPath(silhouette, paint);
+            return;
+        }
+        foreach (SKPath part in parts)
+        {
+            canvas.DrawPath(part, paint);
+        }
     }
 
-    private static void DrawDetails(SKCanvas canvas, SKPaint paint, SKPoint knuckle, SKPoint tip, float width, bool down)
+    private static SKPath BackOfHand(Vector2[] k)
     {
-        var dir = new Vector2(tip.X - knuckle.X, tip.Y - knuckle.Y);
-        float len = dir.Length();
-        dir /= len;
-        var normal = new Vector2(-dir.Y, dir.X);
+        // Wide at the knuckles, narrowing into the wrist, which leaves upwards and a little towards the player.
+        using var p = new SKPathBuilder();
+        float top = k.Min(x => x.Y);
+        Vector2 left = k[0] + new Vector2(-50f, 30f);
+        Vector2 right = k[3] + new Vector2(46f, 30f);
+        p.MoveTo(Pt(left));
+        p.CubicTo(new SKPoint(left.X - 20f, top - 90f), new SKPoint(k[1].X - 10f, top - 180f), new SKPoint(k[1].X + 30f, top - 340f));
+        p.LineTo(k[3].X + 150f, top - 340f);
+        p.CubicTo(new SKPoint(k[3].X + 110f, top - 170f), new SKPoint(right.X + 20f, top - 80f), Pt(right));
 
-        // Joint creases.
+        // The webs between the fingers dip a little below the knuckles.
+        for (int j = 3; j > 0; j--)
+        {
+            Vector2 web = (k[j] + k[j - 1]) / 2f + new Vector2(0f, 58f);
+            p.QuadTo(Pt(k[j] + new Vector2(-20f, 50f)), Pt(web));
+            p.QuadTo(Pt(k[j - 1] + new Vector2(20f, 50f)), Pt(j == 1 ? left : (k[j - 1] + k[j - 1]) / 2f + new Vector2(0f, 40f)));
+        }
+        p.Close();
+        return p.Detach();
+    }
+
+    private static SKPath Finger(Vector2 knuckle, Vector2 tip, float width)
+    {
+        // A slightly bowed, tapering finger with a rounded tip ending exactly at the tip point.
+        Vector2 dir = Vector2.Normalize(tip - knuckle);
+        var n = new Vector2(-dir.Y, dir.X);
+        float len = Vector2.Distance(knuckle, tip);
+        float baseHalf = width * 0.54f, tipHalf = width * 0.44f;
+        Vector2 end = tip - dir * tipHalf;
+        Vector2 bow = n * (len * 0.03f);
+        using var p = new SKPathBuilder();
+        Vector2 start = knuckle - dir * 30f;
+        p.MoveTo(Pt(start + n * baseHalf));
+        p.CubicTo(Pt(start + n * baseHalf + dir * (len * 0.4f) + bow), Pt(end + n * (tipHalf * 1.08f) - dir * (len * 0.3f) + bow), Pt(end + n * tipHalf));
+        p.CubicTo(Pt(end + n * tipHalf + dir * (tipHalf * 1.33f)), Pt(end - n * tipHalf + dir * (tipHalf * 1.33f)), Pt(end - n * tipHalf));
+        p.CubicTo(Pt(end - n * (tipHalf * 1.08f) - dir * (len * 0.3f) + bow), Pt(start - n * baseHalf + dir * (len * 0.4f) + bow), Pt(start - n * baseHalf));
+        p.Close();
+        return p.Detach();
+    }
+
+    private static void Details(SKCanvas canvas, SKPaint paint, Vector2 knuckle, Vector2 tip, float width)
+    {
+        Vector2 dir = Vector2.Normalize(tip - knuckle);
+        var n = new Vector2(-dir.Y, dir.X);
+        float len = Vector2.Distance(knuckle, tip);
+
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 2.5f;
-        paint.StrokeCap = SKStrokeCap.Round;
-        paint.Color = Palette.SkinLine.WithAlpha(0.55f);
-        foreach (float at in (float[])[0.38f, 0.66f])
+        paint.Color = Palette.SkinLine.WithAlpha(0.5f);
+        foreach (float at in (float[])[0.44f, 0.7f])
         {
-            var c = new Vector2(knuckle.X, knuckle.Y) + dir * (len * at);
+            Vector2 c = knuckle + dir * (len * at);
             using var crease = new SKPathBuilder();
-            crease.MoveTo(c.X + normal.X * width * 0.3f, c.Y + normal.Y * width * 0.3f);
-            crease.QuadTo(c.X + dir.X * 5f, c.Y + dir.Y * 5f, c.X - normal.X * width * 0.3f, c.Y - normal.Y * width * 0.3f);
+            crease.MoveTo(Pt(c + n * (width * 0.26f)));
+            crease.QuadTo(Pt(c + dir * 6f), Pt(c - n * (width * 0.26f)));
             canvas.DrawPath(crease, paint);
         }
 
         // The nail faces the viewer at the end of the finger.
-        var nailCenter = new Vector2(tip.X, tip.Y) - dir * (width * 0.62f);
+        Vector2 nail = tip - dir * (width * 0.46f);
         canvas.Save();
-        canvas.Translate(nailCenter.X, nailCenter.Y);
+        canvas.Translate(nail.X, nail.Y);
         canvas.RotateDegrees(MathF.Atan2(dir.Y, dir.X) * 180f / MathF.PI - 90f);
-        var nail = new SKRect(-width * 0.3f, -width * 0.34f, width * 0.3f, width * 0.36f);
+        var rect = new SKRect(-width * 0.27f, -width * 0.3f, width * 0.27f, width * 0.3f);
         paint.Style = SKPaintStyle.Fill;
         paint.Color = Palette.Nail;
-        canvas.DrawRoundRect(nail, width * 0.26f, width * 0.26f, paint);
+        canvas.DrawRoundRect(rect, width * 0.22f, width * 0.22f, paint);
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 2f;
-        paint.Color = Palette.SkinLine.WithAlpha(0.6f);
-        canvas.DrawRoundRect(nail, width * 0.26f, width * 0.26f, paint);
+        paint.Color = Palette.SkinLine.WithAlpha(0.5f);
+        canvas.DrawRoundRect(rect, width * 0.22f, width * 0.22f, paint);
         canvas.Restore();
-
-        if (down)
-        {
-            // Where the finger presses: a small accent arc under the tip.
-            paint.Style = SKPaintStyle.Stroke;
-            paint.StrokeWidth = 5f;
-            paint.Color = Palette.Accent;
-            canvas.DrawArc(new SKRect(tip.X - width * 0.62f, tip.Y - width * 1.1f, tip.X + width * 0.62f, tip.Y + 2f), 20f, 140f, false, paint);
-        }
-        paint.Style = SKPaintStyle.Fill;
-        paint.StrokeCap = SKStrokeCap.Butt;
     }
 
-    private static SKPoint Lerp(SKPoint a, SKPoint b, float t) => new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t);
+    private static SKPoint Pt(Vector2 v) => new(v.X, v.Y);
 }

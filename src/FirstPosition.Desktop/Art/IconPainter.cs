@@ -80,15 +80,23 @@ internal static class IconPainter
 
     private static void CircularArrow(SKCanvas canvas, SKPaint paint, float cx, float cy, float r)
     {
-        canvas.DrawArc(new SKRect(cx - r, cy - r, cx + r, cy + r), -60f, 290f, false, paint);
-        float a = -60f * MathF.PI / 180f;
+        // Three quarters of a turn, clockwise, with the arrowhead at the end pointing along the turn.
+        const float start = -80f, sweep = 280f;
+        canvas.DrawArc(new SKRect(cx - r, cy - r, cx + r, cy + r), start, sweep, false, paint);
+        float a = (start + sweep) * MathF.PI / 180f;
         var end = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+        var along = new SKPoint(-MathF.Sin(a), MathF.Cos(a));
+        var outward = new SKPoint(MathF.Cos(a), MathF.Sin(a));
+        float k = r * 0.42f;
         using var head = new SKPathBuilder();
-        float k = r * 0.45f;
-        head.MoveTo(end.X - k * 1.1f, end.Y - k * 0.2f);
-        head.LineTo(end.X, end.Y);
-        head.LineTo(end.X + k * 0.1f, end.Y - k * 1.1f);
+        head.MoveTo(end.X + outward.X * k - along.X * k * 0.2f, end.Y + outward.Y * k - along.Y * k * 0.2f);
+        head.LineTo(end.X + along.X * k * 0.9f, end.Y + along.Y * k * 0.9f);
+        head.LineTo(end.X - outward.X * k - along.X * k * 0.2f, end.Y - outward.Y * k - along.Y * k * 0.2f);
+        head.Close();
+        var style = paint.Style;
+        paint.Style = SKPaintStyle.StrokeAndFill;
         canvas.DrawPath(head, paint);
+        paint.Style = style;
     }
 
     private static void Arrow(SKCanvas canvas, SKPaint paint, SKPoint from, SKPoint to)

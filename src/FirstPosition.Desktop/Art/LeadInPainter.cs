@@ -9,29 +9,30 @@ internal static class LeadInPainter
     public static void Paint(SKCanvas canvas, float w, float h, int choice)
     {
         StaffPainter.PaintPaper(canvas, w, h);
-        // The staff frame fills the card's height with a margin; lines run across the card.
-        float frameH = h * 0.9f;
-        float top = (h - frameH) / 2f;
+
+        // The staff fills the card: the frame is scaled so that the five lines take two thirds of its height.
+        float sp = h / 6.2f;
+        float frameH = S.FrameHeight * sp;
+        float top = h / 2f - S.FrameY(2f) * sp;
         canvas.Save();
-        canvas.Translate(w * 0.08f, top);
-        StaffPainter.PaintLines(canvas, w * 0.84f, frameH);
+        canvas.ClipRect(new SKRect(0f, 0f, w, h));
+        canvas.Translate(w * 0.07f, top);
+        StaffPainter.PaintLines(canvas, w * 0.86f, frameH);
         canvas.Restore();
 
-        float slotW = frameH / S.FrameHeight * S.SlotWidth;
-        canvas.Save();
-        canvas.Translate((w - slotW) / 2f, top);
+        float slotW = sp * S.SlotWidth;
         if (choice == 0)
         {
-            float sp = frameH / S.FrameHeight;
-            using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = sp * 0.3f, Color = Palette.Wrong, StrokeCap = SKStrokeCap.Round };
-            float cx = slotW / 2f, cy = S.FrameY(2f) * sp, r = sp * 1.6f;
+            using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = sp * 0.28f, Color = Palette.Wrong, StrokeCap = SKStrokeCap.Round };
+            float cx = w / 2f, cy = h / 2f, r = sp * 1.5f;
             canvas.DrawCircle(cx, cy, r, paint);
             canvas.DrawLine(cx - r * 0.7f, cy + r * 0.7f, cx + r * 0.7f, cy - r * 0.7f, paint);
+            return;
         }
-        else
-        {
-            StaffPainter.PaintRest(canvas, slotW, frameH, choice);
-        }
+        canvas.Save();
+        canvas.ClipRect(new SKRect(0f, 0f, w, h));
+        canvas.Translate((w - slotW) / 2f, top);
+        StaffPainter.PaintRest(canvas, slotW, frameH, choice);
         canvas.Restore();
     }
 }

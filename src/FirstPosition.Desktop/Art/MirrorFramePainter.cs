@@ -15,6 +15,7 @@ internal static class MirrorFramePainter
         using var frame = new SKPathBuilder { FillType = SKPathFillType.EvenOdd };
         frame.AddRoundRect(outer, radius, radius);
         frame.AddRoundRect(inner, radius - rim * 0.7f, radius - rim * 0.7f);
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(widthPx, heightPx),
             [Palette.SpruceLight, Palette.SpruceDark, Palette.SpruceLight, Palette.SpruceDark], [0f, 0.35f, 0.7f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawPath(frame, paint);

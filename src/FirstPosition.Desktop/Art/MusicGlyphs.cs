@@ -10,8 +10,6 @@ namespace FirstPosition.Desktop.Art;
 internal sealed class MusicGlyphs
 {
     public const int GClef = 0x1D11E;
-    public const int WholeRest = 0x1D13B;
-    public const int HalfRest = 0x1D13C;
     public const int QuarterRest = 0x1D13D;
     public const int EighthRest = 0x1D13E;
     public const int SixteenthRest = 0x1D13F;

@@ -18,6 +18,7 @@ internal static class PianoKeyPainter
         {
             SKColor top = pressed ? new SKColor(0xE8, 0x96, 0x2A) : new SKColor(0x3A, 0x40, 0x4C);
             SKColor bottom = pressed ? Palette.Accent : Palette.PianoBlack;
+            paint.Color = SKColors.White;
             paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, h), [bottom, top, bottom], [0f, 0.85f, 1f], SKShaderTileMode.Clamp);
             canvas.DrawPath(shape, paint);
             paint.Shader = null;
@@ -31,6 +32,7 @@ internal static class PianoKeyPainter
         {
             SKColor face = pressed ? new SKColor(0xFF, 0xD9, 0x9A) : Palette.PianoWhite;
             SKColor edge = pressed ? Palette.Accent : new SKColor(0xDD, 0xD8, 0xCC);
+            paint.Color = SKColors.White;
             paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, h), [edge, face, face, edge], [0f, 0.08f, 0.9f, 1f], SKShaderTileMode.Clamp);
             canvas.DrawPath(shape, paint);
             paint.Shader = null;

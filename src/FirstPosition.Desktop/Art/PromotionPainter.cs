@@ -10,6 +10,7 @@ internal static class PromotionPainter
         using var paint = new SKPaint { IsAntialias = true };
         float r = Math.Min(h * 0.3f, 28f);
         var rect = new SKRect(0f, 0f, w, h);
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(w, 0f),
             [Palette.SpruceDark, Palette.SpruceLight, Palette.Accent], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRoundRect(rect, r, r, paint);

@@ -133,6 +133,7 @@ internal static class QuizPainter
         star.Close();
         paint.Color = new SKColor(0xE8, 0x9A, 0x2A);
         canvas.DrawPath(star, paint);
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateRadialGradient(new SKPoint(cx - size * 0.08f, cy - size * 0.14f), size * 0.4f,
             [new SKColor(0xFF, 0xE8, 0xA8), Palette.Accent, new SKColor(0xD0, 0x86, 0x20)], [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawCircle(cx, cy - size * 0.04f, size * 0.31f, paint);

@@ -31,7 +31,7 @@ internal static class StaffPainter
         if (duration <= 5)
         {
             SKRect hb = head.Bounds;
-            float stemLength = S.StemLength + duration switch { 1 => 0.75f, 2 => 0.25f, _ => 0f };
+            float stemLength = S.StemLength + duration switch { 1 => 1f, 2 => 0.4f, _ => 0f };
             float x = up ? hb.Right - StemThickness / 2f : hb.Left + StemThickness / 2f;
             float attach = up ? -0.16f : 0.16f;
             float end = up ? -stemLength : stemLength;
@@ -43,8 +43,8 @@ internal static class StaffPainter
             int flags = duration switch { 1 => 3, 2 => 2, 3 => 1, _ => 0 };
             for (int f = 0; f < flags; f++)
             {
-                float shift = f * 0.78f;
-                using SKPathBuilder flag = Flag(x - StemThickness / 2f, end, up, shift, f == flags - 1);
+                float shift = f * 0.8f;
+                using SKPathBuilder flag = Flag(x + StemThickness / 2f - 0.02f, end, up, shift, f < flags - 1 ? 0.7f : flags == 1 ? 0.92f : 0.8f);
                 canvas.DrawPath(flag, paint);
             }
         }
@@ -55,25 +55,24 @@ internal static class StaffPainter
     {
         BeginFrame(canvas, widthPx, heightPx, S.SlotWidth);
         using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ink };
+        if (duration >= 5)
+        {
+            // Whole rests hang from the fourth line, half rests sit on the middle line.
+            float line = S.FrameY(duration == 6 ? 3f : 2f);
+            float y0 = duration == 6 ? line : line - 0.5f;
+            canvas.DrawRect(new SKRect(S.SlotWidth / 2f - 0.56f, y0, S.SlotWidth / 2f + 0.56f, y0 + 0.5f), paint);
+            canvas.Restore();
+            return;
+        }
         int glyph = duration switch
         {
             1 => MusicGlyphs.ThirtySecondRest,
             2 => MusicGlyphs.SixteenthRest,
             3 => MusicGlyphs.EighthRest,
-            4 => MusicGlyphs.QuarterRest,
-            5 => MusicGlyphs.HalfRest,
-            _ => MusicGlyphs.WholeRest,
+            _ => MusicGlyphs.QuarterRest,
         };
         using SKPath rest = MusicGlyphs.Shared.Path(glyph);
-        SKRect b = rest.Bounds;
-        // Whole rests hang from the fourth line, half rests sit on the middle line; the others stand in the staff as the face sets them.
-        float dy = duration switch
-        {
-            6 => -3f - b.Top,
-            5 => -2f - b.Bottom,
-            _ => 0f,
-        };
-        rest.Transform(SKMatrix.CreateTranslation(S.SlotWidth / 2f - b.MidX, S.FrameTop + dy));
+        rest.Transform(SKMatrix.CreateTranslation(S.SlotWidth / 2f - rest.Bounds.MidX, S.FrameTop));
         canvas.DrawPath(rest, paint);
         canvas.Restore();
     }
@@ -153,13 +152,32 @@ internal static class StaffPainter
         var pivot = sharp ? S.SharpPivot : S.FlatPivot;
         canvas.Save();
         canvas.Scale(widthPx / size.X, heightPx / size.Y);
+        canvas.Translate(pivot.X * size.X, pivot.Y * size.Y);
         using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ink };
-        using SKPath sign = MusicGlyphs.Shared.Path(sharp ? MusicGlyphs.Sharp : MusicGlyphs.Flat);
-        SKRect b = sign.Bounds;
-        // A sharp is centred on its step; a flat's bowl (its lower half space) is.
-        float anchorY = sharp ? b.MidY : b.Bottom - 0.5f;
-        sign.Transform(SKMatrix.CreateTranslation(pivot.X * size.X - b.MidX, pivot.Y * size.Y - anchorY));
-        canvas.DrawPath(sign, paint);
+        if (sharp)
+        {
+            // Two thin uprights, the right one set higher, crossed by two thick bars rising to the right.
+            canvas.DrawRect(new SKRect(-0.27f, -1.12f, -0.16f, 1.38f), paint);
+            canvas.DrawRect(new SKRect(0.16f, -1.38f, 0.27f, 1.12f), paint);
+            foreach (float y in (float[])[-0.5f, 0.5f])
+            {
+                using var bar = new SKPathBuilder();
+                bar.MoveTo(-0.48f, y + 0.12f + 0.17f);
+                bar.LineTo(0.48f, y - 0.12f + 0.17f);
+                bar.LineTo(0.48f, y - 0.12f - 0.17f);
+                bar.LineTo(-0.48f, y + 0.12f - 0.17f);
+                bar.Close();
+                canvas.DrawPath(bar, paint);
+            }
+        }
+        else
+        {
+            using SKPath sign = MusicGlyphs.Shared.Path(MusicGlyphs.Flat);
+            SKRect b = sign.Bounds;
+            // The bowl, a half space tall above the glyph's bottom, is what stands on the note's step.
+            sign.Transform(SKMatrix.CreateTranslation(-b.MidX, -(b.Bottom - 0.5f)));
+            canvas.DrawPath(sign, paint);
+        }
         canvas.Restore();
     }
 
@@ -168,6 +186,7 @@ internal static class StaffPainter
         float r = Math.Min(widthPx, heightPx) * 0.06f;
         using var paint = new SKPaint { IsAntialias = true };
         var rect = new SKRect(0f, 0f, widthPx, heightPx);
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, heightPx),
             [Palette.Paper, new SKColor(0xEE, 0xE7, 0xD8)], [0f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRoundRect(rect, r, r, paint);
@@ -183,6 +202,7 @@ internal static class StaffPainter
     {
         float r = Math.Min(widthPx, heightPx) * 0.18f;
         using var paint = new SKPaint { IsAntialias = true };
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, heightPx),
             [Palette.Accent.WithAlpha(0.10f), Palette.Accent.WithAlpha(0.30f), Palette.Accent.WithAlpha(0.10f)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRoundRect(new SKRect(0f, 0f, widthPx, heightPx), r, r, paint);
@@ -201,17 +221,22 @@ internal static class StaffPainter
         return path;
     }
 
-    // A flag from the stem end: out to the right and back towards the head, the last one with a longer tail.
-    private static SKPathBuilder Flag(float stemX, float stemEnd, bool up, float shift, bool last)
+    // A flag hanging from the stem end on its right: it swells out, then its tail turns back towards the
+    // head. Stem-down flags are the same shape mirrored; k scales the tail, shorter for inner flags.
+    private static SKPathBuilder Flag(float stemX, float stemEnd, bool up, float shift, float k)
     {
         float s = up ? 1f : -1f;
         float y0 = stemEnd + s * shift;
-        float tail = last ? 2.6f : 1.7f;
+        if (!up)
+        {
+            k *= 0.8f;
+        }
         var p = new SKPathBuilder();
         p.MoveTo(stemX, y0);
-        p.CubicTo(stemX + 0.05f, y0 + s * 0.75f, stemX + 1.05f, y0 + s * 1.05f, stemX + 0.95f, y0 + s * tail);
-        p.CubicTo(stemX + 0.92f, y0 + s * (tail - 0.15f), stemX + 1.02f, y0 + s * 1.45f, stemX + 0.12f, y0 + s * 1.0f);
-        p.LineTo(stemX + 0.12f, y0);
+        p.CubicTo(stemX + 0.04f, y0 + s * 0.55f * k, stemX + 0.55f, y0 + s * 0.85f * k, stemX + 0.86f, y0 + s * 1.38f * k);
+        p.CubicTo(stemX + 1.16f, y0 + s * 1.9f * k, stemX + 1.06f, y0 + s * 2.6f * k, stemX + 0.74f, y0 + s * 3.1f * k);
+        p.CubicTo(stemX + 0.86f, y0 + s * 2.48f * k, stemX + 0.8f, y0 + s * 2.0f * k, stemX + 0.42f, y0 + s * 1.68f * k);
+        p.CubicTo(stemX + 0.26f, y0 + s * 1.44f * k, stemX + 0.1f, y0 + s * 1.34f * k, stemX, y0 + s * 1.28f * k);
         p.Close();
         return p;
     }

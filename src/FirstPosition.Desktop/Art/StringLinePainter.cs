@@ -49,6 +49,7 @@ internal static class StringLinePainter
         paint.Color = new SKColor(0, 0, 0, (byte)(110 * alpha));
         canvas.DrawRect(new SKRect(fromX, y - t / 2f + 3f, toX, y + t / 2f + 4f), paint);
         SKColor baseColor = Colors[stringIndex];
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(
             new SKPoint(0f, y - t / 2f), new SKPoint(0f, y + t / 2f),
             [Lighten(baseColor, 0.35f).WithAlpha(alpha), baseColor.WithAlpha(alpha), Darken(baseColor, 0.45f).WithAlpha(alpha)],
@@ -85,6 +86,7 @@ internal static class StringLinePainter
         canvas.DrawRoundRect(new SKRect(fromX, y - t / 2f - 9f, toX + 20f, y + t / 2f + 9f), 10f, 10f, paint);
         paint.MaskFilter = null;
 
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(
             new SKPoint(0f, y - t / 2f - 1f), new SKPoint(0f, y + t / 2f + 1f),
             [new SKColor(0xFF, 0xEC, 0xC4), Palette.Accent, Darken(Palette.Accent, 0.25f)],

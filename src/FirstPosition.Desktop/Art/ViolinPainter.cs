@@ -43,39 +43,39 @@ internal static class ViolinPainter
         return path;
     }
 
+    // The upper bouts seen past the end of the neck: a wide curve that meets the board's edges and
+    // leaves the picture at its top and bottom.
+    private const float BoutCurve = 0.00216f;
+
+    private static float BoutX(float y, float inset) => BodyStartX + inset + BoutCurve * (y - G.CenterY) * (y - G.CenterY) * (1f - inset / 400f);
+
+    private static SKPathBuilder BoutPath(float inset)
+    {
+        var p = new SKPathBuilder();
+        p.MoveTo(G.Width + 20f, -80f);
+        for (float y = -80f; y <= G.Height + 80f; y += 8f)
+        {
+            p.LineTo(BoutX(y, inset), y);
+        }
+        p.LineTo(G.Width + 20f, G.Height + 80f);
+        p.Close();
+        return p;
+    }
+
     private static void PaintTop(SKCanvas canvas, SKPaint paint)
     {
-        // The upper bouts: the body starts where the neck meets it and widens past the picture's edges.
-        using var body = new SKPathBuilder();
-        float x0 = BodyStartX;
-        body.MoveTo(x0 + 40f, G.CenterY);
-        body.LineTo(x0 + 40f, 60f);
-        body.CubicTo(x0 + 40f, -10f, x0 + 120f, -40f, x0 + 230f, -60f);
-        body.LineTo(G.Width + 10f, -60f);
-        body.LineTo(G.Width + 10f, G.Height + 60f);
-        body.LineTo(x0 + 230f, G.Height + 60f);
-        body.CubicTo(x0 + 120f, G.Height + 40f, x0 + 40f, G.Height + 10f, x0 + 40f, G.Height - 60f);
-        body.Close();
-
-        // Ribs and edge (maple) show as a darker rim around the spruce.
+        using SKPathBuilder rim = BoutPath(0f);
+        using SKPathBuilder top = BoutPath(10f);
         paint.Style = SKPaintStyle.Fill;
-        paint.Color = Palette.SpruceDark.WithAlpha(1f);
-        paint.Shader = null;
-        canvas.DrawPath(body, paint);
+        paint.Color = new SKColor(0x5A, 0x28, 0x0A);
+        canvas.DrawPath(rim, paint);
 
-        using var top = new SKPathBuilder();
-        float inset = 12f;
-        top.MoveTo(x0 + 40f + inset, 68f);
-        top.CubicTo(x0 + 40f + inset, 4f, x0 + 124f, -24f, x0 + 236f, -44f);
-        top.LineTo(G.Width + 10f, -44f);
-        top.LineTo(G.Width + 10f, G.Height + 44f);
-        top.LineTo(x0 + 236f, G.Height + 44f);
-        top.CubicTo(x0 + 124f, G.Height + 24f, x0 + 40f + inset, G.Height - 4f, x0 + 40f + inset, G.Height - 68f);
-        top.Close();
+        // Varnished spruce: lighter over the arching, darker towards the edge.
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateRadialGradient(
-            new SKPoint(G.Width - 80f, G.CenterY), 620f,
-            [Palette.SpruceLight, Palette.SpruceLight.WithAlpha(1f), Palette.SpruceDark],
-            [0f, 0.35f, 1f], SKShaderTileMode.Clamp);
+            new SKPoint(G.Width + 240f, G.CenterY), 760f,
+            [Palette.SpruceLight, Palette.SpruceLight, Palette.SpruceDark],
+            [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawPath(top, paint);
         paint.Shader = null;
 
@@ -84,23 +84,23 @@ internal static class ViolinPainter
         canvas.ClipPath(top, antialias: true);
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 1.6f;
-        paint.Color = Palette.SpruceDark.WithAlpha(0.22f);
-        for (float y = -40f; y < G.Height + 40f; y += 13f)
+        paint.Color = Palette.SpruceDark.WithAlpha(0.25f);
+        for (float y = -40f; y < G.Height + 40f; y += 11f)
         {
-            float wobble = (MathF.Sin(y * 0.37f) + 1f) * 3f;
-            canvas.DrawLine(x0, y + wobble, G.Width + 10f, y - wobble, paint);
+            float wobble = (MathF.Sin(y * 0.37f) + 1f) * 2.5f;
+            canvas.DrawLine(BodyStartX, y + wobble, G.Width + 10f, y - wobble, paint);
         }
         canvas.Restore();
 
         // Purfling: a dark inlay line following the edge.
         using var purfling = new SKPathBuilder();
-        float p = 26f;
-        purfling.MoveTo(x0 + 40f + p, 78f);
-        purfling.CubicTo(x0 + 40f + p, 18f, x0 + 130f, -6f, x0 + 240f, -26f);
-        purfling.MoveTo(x0 + 40f + p, G.Height - 78f);
-        purfling.CubicTo(x0 + 40f + p, G.Height - 18f, x0 + 130f, G.Height + 6f, x0 + 240f, G.Height + 26f);
+        purfling.MoveTo(BoutX(-80f, 26f), -80f);
+        for (float y = -80f; y <= G.Height + 80f; y += 8f)
+        {
+            purfling.LineTo(BoutX(y, 26f), y);
+        }
         paint.StrokeWidth = 5f;
-        paint.Color = new SKColor(0x2A, 0x16, 0x08, 0xD0);
+        paint.Color = new SKColor(0x2A, 0x14, 0x06, 0xC8);
         canvas.DrawPath(purfling, paint);
         paint.Style = SKPaintStyle.Fill;
     }
@@ -118,24 +118,34 @@ internal static class ViolinPainter
             float half = HeadHalfWidth(px);
             foreach (int side in (int[])[-1, 1])
             {
-                float baseY = cy + side * (half - 6f);
-                float neckY = cy + side * (half + 40f);
-                float tipY = cy + side * (half + 124f);
+                float baseY = cy + side * (half - 8f);
+                float neckY = cy + side * (half + 34f);
+                float tipY = cy + side * (half + 118f);
+
+                // Shaft from the cheek to the head, with a collar where it leaves the pegbox.
+                paint.Color = SKColors.White;
+                paint.Shader = SKShader.CreateLinearGradient(new SKPoint(px - 12f, 0f), new SKPoint(px + 12f, 0f),
+                    [new SKColor(0x6A, 0x5A, 0x4E), new SKColor(0x2A, 0x22, 0x1E), new SKColor(0x12, 0x0E, 0x0C)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+                canvas.DrawRect(new SKRect(px - 12f, Math.Min(baseY, neckY), px + 12f, Math.Max(baseY, neckY)), paint);
+                paint.Shader = null;
+                paint.Color = new SKColor(0xC9, 0xBE, 0xA4);
+                float collarY = cy + side * (half + 4f);
+                canvas.DrawRect(new SKRect(px - 15f, collarY - 4f, px + 15f, collarY + 4f), paint);
+
                 using var peg = new SKPathBuilder();
-                peg.MoveTo(px - 10f, baseY);
-                peg.LineTo(px - 12f, neckY);
-                peg.CubicTo(px - 36f, neckY + side * 10f, px - 36f, tipY, px, tipY);
-                peg.CubicTo(px + 36f, tipY, px + 36f, neckY + side * 10f, px + 12f, neckY);
-                peg.LineTo(px + 10f, baseY);
+                peg.MoveTo(px - 13f, neckY);
+                peg.CubicTo(px - 40f, neckY + side * 12f, px - 40f, tipY, px, tipY);
+                peg.CubicTo(px + 40f, tipY, px + 40f, neckY + side * 12f, px + 13f, neckY);
                 peg.Close();
+                paint.Color = SKColors.White;
                 paint.Shader = SKShader.CreateLinearGradient(
-                    new SKPoint(px - 30f, 0f), new SKPoint(px + 30f, 0f),
-                    [new SKColor(0x44, 0x3A, 0x33), Palette.Ebony, new SKColor(0x0A, 0x08, 0x07)],
+                    new SKPoint(px - 34f, 0f), new SKPoint(px + 34f, 0f),
+                    [new SKColor(0x5A, 0x4C, 0x42), new SKColor(0x26, 0x1E, 0x1A), new SKColor(0x0A, 0x08, 0x07)],
                     [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
                 canvas.DrawPath(peg, paint);
                 paint.Shader = null;
                 paint.Color = new SKColor(0xE8, 0xE0, 0xD0);
-                canvas.DrawCircle(px, cy + side * (half + 84f), 6f, paint);
+                canvas.DrawCircle(px, cy + side * (half + 80f), 6f, paint);
             }
         }
 
@@ -152,6 +162,7 @@ internal static class ViolinPainter
             box.LineTo(x, cy + HeadHalfWidth(x));
         }
         box.Close();
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(
             new SKPoint(0f, cy - 170f), new SKPoint(0f, cy + 170f),
             [Palette.SpruceDark, Palette.Maple, new SKColor(0xC0, 0x70, 0x2A), Palette.Maple, Palette.SpruceDark],
@@ -196,6 +207,7 @@ internal static class ViolinPainter
         canvas.Restore();
         paint.MaskFilter = null;
 
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(
             new SKPoint(0f, BoardTopAtEnd), new SKPoint(0f, G.Height - BoardTopAtEnd),
             [Palette.EbonyEdge, Palette.Ebony, new SKColor(0x22, 0x1E, 0x1B), Palette.Ebony, Palette.EbonyEdge],
@@ -237,6 +249,7 @@ internal static class ViolinPainter
     private static void PaintNut(SKCanvas canvas, SKPaint paint)
     {
         var nut = new SKRect(G.NutX - 14f, BoardTopAtNut - 2f, G.NutX + 2f, G.Height - BoardTopAtNut + 2f);
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(
             new SKPoint(nut.Left, 0f), new SKPoint(nut.Right, 0f),
             [new SKColor(0xC9, 0xBE, 0xA4), Palette.Bone, new SKColor(0xB0, 0xA4, 0x88)],

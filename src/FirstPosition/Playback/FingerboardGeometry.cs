@@ -55,7 +55,7 @@ public static class FingerboardGeometry
     public const float OpenMarkerX = NutX - 62f;
 
     /// <summary>Width of each hand picture; all five share one frame.</summary>
-    public const float HandWidth = 1000f;
+    public const float HandWidth = 1200f;
 
     /// <summary>Height of each hand picture.</summary>
     public const float HandHeight = 640f;

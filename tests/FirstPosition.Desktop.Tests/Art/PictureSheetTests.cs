@@ -1,0 +1,433 @@
+using System.Numerics;
+using FirstPosition.Desktop.Art;
+using FirstPosition.Desktop.Text;
+using FirstPosition.Platform;
+using FirstPosition.Playback;
+using SkiaSharp;
+using G = FirstPosition.Playback.FingerboardGeometry;
+using S = FirstPosition.Playback.StaffGeometry;
+
+namespace FirstPosition.Desktop.Tests.Art;
+
+public sealed class PictureSheetTests
+{
+    private static readonly ArtLibrary Library = new();
+    private static readonly string[] EnglishNames = ["C", "D", "E", "F", "G", "A", "B", "bA\n#G", "bB\n#A", "bD\n#C", "bE\n#D", "bG\n#F"];
+    private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "test-output", "art");
+
+    [Fact]
+    public void Every_key_paints_and_the_sheet_is_written()
+    {
+        Directory.CreateDirectory(Folder);
+        var tiles = new List<(string Key, SKBitmap Bitmap)>();
+        try
+        {
+            foreach (string key in Library.AllKeys)
+            {
+                (int w, int h) = PictureSizes.For(key);
+                Assert.True(Library.TryPaint(key, w, h, out SKBitmap bitmap), key);
+                Assert.Equal(w, bitmap.Width);
+                Assert.Equal(h, bitmap.Height);
+                bool meantEmpty = key is PictureKeys.Blank || key == PictureKeys.StaffLedger(2);
+                Assert.True(meantEmpty != HasInk(bitmap), $"{key} painted {(meantEmpty ? "something" : "nothing")}");
+                tiles.Add((key, bitmap));
+            }
+            using SKBitmap sheet = Compose(tiles);
+            Save(sheet, "picture-sheet.png");
+            File.Copy(Path.Combine(Folder, "picture-sheet.png"), "/tmp/picture-sheet.png", overwrite: true);
+        }
+        finally
+        {
+            foreach (var tile in tiles)
+            {
+                tile.Bitmap.Dispose();
+            }
+        }
+    }
+
+    [Fact]
+    public void Keys_are_unique_and_every_builder_names_a_catalogued_key()
+    {
+        Assert.Equal(PictureKeys.All.Count, PictureKeys.All.Distinct().Count());
+        var all = PictureKeys.All.ToHashSet();
+        Assert.Equal("violin.line.G.5", PictureKeys.ViolinLine("G", 5));
+        Assert.Equal("staff.note.up.4", PictureKeys.StaffNote(up: true, 4));
+        Assert.Equal("staff.note.down.1", PictureKeys.StaffNote(up: false, 1));
+        for (int s = 0; s < 4; s++)
+        {
+            for (int n = 0; n <= 8; n++)
+            {
+                Assert.Contains(PictureKeys.ViolinLine(G.StringName(s), n), all);
+            }
+        }
+        for (int code = 0; code < 32; code++)
+        {
+            Assert.Contains(PictureKeys.ViolinMarker(code, pressed: false), all);
+            Assert.Contains(PictureKeys.ViolinMarker(code, pressed: true), all);
+        }
+        Assert.Equal(PictureKeys.MarkerSemitoneRest, PictureKeys.ViolinMarker(20, false));
+        Assert.Equal(PictureKeys.MarkerOpenPressed, PictureKeys.ViolinMarker(15, true));
+        Assert.Equal(PictureKeys.PianoBlackPressed, PictureKeys.PianoKey(65, true));
+        Assert.Equal(PictureKeys.PianoWhiteRest, PictureKeys.PianoKey(70, false));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PictureKeys.ViolinLine("C", 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PictureKeys.ViolinLine("G", 9));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PictureKeys.StaffNote(true, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PictureKeys.PianoKey(35, false));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PictureKeys.Help(PictureKeys.HelpCount));
+    }
+
+    [Theory]
+    [InlineData("no.such.picture", 10, 10)]
+    [InlineData(PictureKeys.ViolinBody, 0, 10)]
+    [InlineData(PictureKeys.ViolinBody, 10, -1)]
+    [InlineData(PictureKeys.ViolinBody, 10, ArtLibrary.MaxSidePx + 1)]
+    public void Unknown_keys_and_bad_sizes_paint_nothing(string key, int w, int h)
+    {
+        Assert.False(Library.TryPaint(key, w, h, out _));
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(24f)]
+    [InlineData(41f)]
+    public void Every_note_head_sits_on_its_line_or_space(float spacePx)
+    {
+        int frameH = (int)MathF.Round(S.FrameHeight * spacePx);
+        int width = (int)MathF.Ceiling(4f * spacePx);
+        Assert.True(Library.TryPaint(PictureKeys.StaffLines, width, frameH, out SKBitmap lines));
+        using (lines)
+        {
+            // The five lines as painted: the centres of the rows of ink, top line first.
+            float[] lineRows = InkRowCentres(lines, width / 2);
+            Assert.Equal(5, lineRows.Length);
+            float space = (lineRows[4] - lineRows[0]) / 4f;
+            Assert.Equal(spacePx, space, 0.05 * spacePx);
+
+            for (int step = 1; step <= S.StepCount; step++)
+            {
+                bool up = S.IsUpright(step);
+                int nw = (int)MathF.Round(S.NoteSize.X * spacePx), nh = (int)MathF.Round(S.NoteSize.Y * spacePx);
+                Assert.True(Library.TryPaint(PictureKeys.StaffNote(up, 4), nw, nh, out SKBitmap note));
+                using (note)
+                {
+                    // Place the picture as a layout would: its pivot on the step's height.
+                    float expectedY = lineRows[4] - S.StepHeight(step) * space;
+                    float top = expectedY - S.NotePivot.Y * nh;
+                    float pivotX = S.NotePivot.X * nw;
+                    float headCentre = top + HeadCentreRow(note, pivotX, 0.35f * spacePx);
+                    Assert.True(MathF.Abs(headCentre - expectedY) <= 0.12f * spacePx + 0.5f,
+                        $"step {step} at {spacePx}px/space: head centre {headCentre:0.0}, line or space at {expectedY:0.0}");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0, 5)]
+    [InlineData(2, 8)]
+    [InlineData(3, 3)]
+    public void A_lit_string_glows_from_the_finger_to_the_bridge(int stringIndex, int picture)
+    {
+        var rect = G.StringLineRect(stringIndex);
+        const float scale = 0.5f;
+        int w = (int)(rect.Width * scale), h = (int)(rect.Height * scale);
+        Assert.True(Library.TryPaint(PictureKeys.ViolinLine(stringIndex, picture), w, h, out SKBitmap lit));
+        using (lit)
+        {
+            float fingerPx = (G.LineLitFromX(picture) - rect.Left) * scale;
+            int cy = h / 2;
+            for (int x = 2; x < w - 2; x += 3)
+            {
+                bool glowing = IsAccent(lit.GetPixel(x, cy));
+                if (x < fingerPx - 4)
+                {
+                    Assert.False(glowing, $"x {x} behind the finger at {fingerPx:0}");
+                }
+                else if (x > fingerPx + 4)
+                {
+                    Assert.True(glowing, $"x {x} past the finger at {fingerPx:0}");
+                }
+            }
+        }
+        Assert.True(Library.TryPaint(PictureKeys.ViolinLine(stringIndex, 0), w, h, out SKBitmap rest));
+        using (rest)
+        {
+            Assert.DoesNotContain(Enumerable.Range(0, w), x => IsAccent(rest.GetPixel(x, h / 2)));
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_pressing_fingertip_is_the_hand_pictures_pivot(int finger)
+    {
+        const float scale = 0.5f;
+        int w = (int)(G.HandWidth * scale), h = (int)(G.HandHeight * scale);
+        Assert.True(Library.TryPaint(PictureKeys.ViolinHand(finger), w, h, out SKBitmap hand));
+        using (hand)
+        {
+            var pivot = new Vector2(G.HandPivot.X * w, G.HandPivot.Y * h);
+            int lowest = -1;
+            for (int y = 0; y < h; y++)
+            {
+                if (hand.GetPixel((int)pivot.X, y).Alpha > 128)
+                {
+                    lowest = y;
+                }
+            }
+            Assert.InRange(lowest, pivot.Y - 3f, pivot.Y + 2f);
+            // Nothing of the hand reaches below the fingertip.
+            for (int x = 0; x < w; x += 2)
+            {
+                for (int y = (int)pivot.Y + 4; y < h; y++)
+                {
+                    Assert.True(hand.GetPixel(x, y).Alpha < 40, $"finger {finger}: ink at ({x}, {y}) below the tip");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void The_violin_and_the_staff_put_together_as_a_layout_would()
+    {
+        Directory.CreateDirectory(Folder);
+        using (SKBitmap violin = ComposeViolin(0.8f, [(0, 5, 1), (1, 2, 0), (2, 8, 0), (3, 3, 0)]))
+        {
+            Save(violin, "violin-preview.png");
+            File.Copy(Path.Combine(Folder, "violin-preview.png"), "/tmp/violin-preview.png", overwrite: true);
+        }
+        using SKBitmap staff = ComposeStaff(28f);
+        Save(staff, "staff-preview.png");
+        File.Copy(Path.Combine(Folder, "staff-preview.png"), "/tmp/staff-preview.png", overwrite: true);
+    }
+
+    private static SKBitmap ComposeViolin(float scale, (int String, int Picture, int ShowHand)[] lit)
+    {
+        int w = (int)(G.Width * scale), h = (int)((G.Height + 260f) * scale);
+        var sheet = new SKBitmap(w, h);
+        using var canvas = new SKCanvas(sheet);
+        canvas.Clear(new SKColor(0x0F, 0x17, 0x24));
+        float top = 200f * scale;
+        SKPoint At(Vector2 p) => new(p.X * scale, top + p.Y * scale);
+        Draw(canvas, PictureKeys.ViolinBody, new SKRect(0, top, w, top + G.Height * scale));
+        var litPositions = new HashSet<int>();
+        for (int s = 0; s < 4; s++)
+        {
+            int picture = lit.FirstOrDefault(l => l.String == s).Picture;
+            var r = G.StringLineRect(s);
+            Draw(canvas, PictureKeys.ViolinLine(s, picture), new SKRect(r.Left * scale, top + r.Top * scale, r.Right * scale, top + r.Bottom * scale));
+            if (picture > 0)
+            {
+                litPositions.Add(FirstPositionTable.Entries.First(e => e.StringIndex == s && e.LinePicture == picture && !e.IsHandOnly).Position);
+            }
+        }
+        foreach ((int s, int picture, int showHand) in lit)
+        {
+            if (showHand == 0)
+            {
+                continue;
+            }
+            FirstPositionEntry e = FirstPositionTable.Entries.First(x => x.StringIndex == s && x.LinePicture == picture && !x.IsHandOnly);
+            float hw = G.HandWidth * scale, hh = G.HandHeight * scale;
+            SKPoint a = At(e.HandAnchor);
+            Draw(canvas, PictureKeys.ViolinHand(e.Hand), SKRect.Create(a.X - G.HandPivot.X * hw, a.Y - G.HandPivot.Y * hh, hw, hh));
+        }
+        using var text = new TextPainter();
+        for (int code = 0; code < G.PositionCount; code++)
+        {
+            var r = G.MarkerRect(code);
+            bool pressed = litPositions.Contains(code);
+            Draw(canvas, PictureKeys.ViolinMarker(code, pressed), new SKRect(r.Left * scale, top + r.Top * scale, r.Right * scale, top + r.Bottom * scale));
+            SKPoint c = At(G.LabelCenter(code));
+            float d = G.MarkerDiameter(code) * scale;
+            string label = EnglishNames[FirstPositionTable.ForPosition(code).Name];
+            SKBitmap l = text.Paint(label, (int)(d * 0.8f), (int)(d * 0.8f), d * 0.42f, TextAlignment.MiddleCenter, pressed ? new SKColor(0x1C, 0x1C, 0x1C) : new SKColor(0xF4, 0xF1, 0xEA), 0);
+            canvas.DrawBitmap(l, c.X - l.Width / 2f, c.Y - l.Height / 2f, SKSamplingOptions.Default, null);
+        }
+        float bw = G.BowWidth * scale, bh = G.BowHeight * scale * 0.55f;
+        SKPoint bc = At(G.BowCenter);
+        Draw(canvas, PictureKeys.ViolinBow, SKRect.Create(bc.X - bw / 2f, bc.Y - bh / 2f, bw, bh));
+        return sheet;
+    }
+
+    private static SKBitmap ComposeStaff(float sp)
+    {
+        string[] tokens = [",A40", ",B40", ",C40", ",D40", ",E40", ",F40", ",G40", ",H40", ",I40", ",J40", ",K40", ",L40", ",M40", ",N40", ",O40", ",P40", ",Q40",
+            ",H10", ",H20", ",H30", ",H40", ",H50", ",H60", ",O10", ",O20", ",O30", ",O50", ",O60", ",Z10", ",Z20", ",Z30", ",Z40", ",Z50", ",Z60",
+            "#D41", "_I31", ",J42", "+J40", ",F20", "!F23", "_N45", ",K60"];
+        float slot = S.SlotWidth * sp;
+        int perRow = 17;
+        int rows = (tokens.Length + perRow - 1) / perRow;
+        float frameH = S.FrameHeight * sp;
+        float clefW = S.ClefWidth * sp;
+        int w = (int)(clefW + perRow * slot + sp * 2), h = (int)(rows * (frameH + sp) + sp);
+        var sheet = new SKBitmap(w, h);
+        using var canvas = new SKCanvas(sheet);
+        canvas.Clear(new SKColor(0x0F, 0x17, 0x24));
+        Draw(canvas, PictureKeys.StaffPaper, new SKRect(0, 0, w, h));
+        for (int row = 0; row < rows; row++)
+        {
+            float top = sp / 2f + row * (frameH + sp);
+            Draw(canvas, PictureKeys.StaffLines, new SKRect(sp / 2f, top, w - sp / 2f, top + frameH));
+            Draw(canvas, PictureKeys.StaffClef, new SKRect(sp / 2f, top, sp / 2f + clefW, top + frameH));
+            for (int i = 0; i < perRow && row * perRow + i < tokens.Length; i++)
+            {
+                int t = row * perRow + i;
+                string token = tokens[t];
+                string? next = t + 1 < tokens.Length ? tokens[t + 1] : null;
+                float left = sp / 2f + clefW + i * slot;
+                DrawSlot(canvas, token, next, left, top, sp, slot);
+            }
+        }
+        return sheet;
+    }
+
+    private static void DrawSlot(SKCanvas canvas, string token, string? next, float left, float top, float sp, float slot)
+    {
+        char letter = token[1];
+        int duration = token[2] - '0';
+        int dots = token[3] - '0';
+        float frameH = S.FrameHeight * sp;
+        if (letter == 'Z')
+        {
+            Draw(canvas, PictureKeys.StaffRest(duration), new SKRect(left, top, left + slot, top + frameH));
+            return;
+        }
+        int step = letter - 'A' + 1;
+        Draw(canvas, PictureKeys.StaffLedger(S.LedgerPicture(step)), new SKRect(left, top, left + slot, top + frameH));
+        bool up = S.IsUpright(step);
+        float hx = left + slot / 2f, hy = top + S.FrameY(S.StepHeight(step)) * sp;
+        Place(canvas, PictureKeys.StaffNote(up, duration), hx, hy, S.NoteSize, S.NotePivot, sp);
+        if (dots > 0)
+        {
+            Place(canvas, PictureKeys.StaffDot(dots), hx + S.DotOffset.X * sp, hy - S.DotOffset.Y * sp, S.DotSize, S.DotPivot, sp);
+        }
+        char prefix = token[0];
+        if (prefix is '#' or '!' or '_' or '=')
+        {
+            bool sharp = prefix is '#' or '!';
+            Place(canvas, sharp ? PictureKeys.StaffSharp : PictureKeys.StaffFlat, hx + S.AccidentalOffset.X * sp, hy - S.AccidentalOffset.Y * sp,
+                sharp ? S.SharpSize : S.FlatSize, sharp ? S.SharpPivot : S.FlatPivot, sp);
+        }
+        if (next is not null && next[0] is '+' or '!' or '=')
+        {
+            var offset = up ? S.TieOffsetUpright : S.TieOffsetTurned;
+            var size = new Vector2((slot / sp) - 2f * S.TieInset, S.TieHeight);
+            Place(canvas, up ? PictureKeys.StaffTie : PictureKeys.StaffTieOver, hx + offset.X * sp, hy - offset.Y * sp, size, S.TiePivot, sp);
+        }
+    }
+
+    private static void Place(SKCanvas canvas, string key, float x, float y, Vector2 size, Vector2 pivot, float sp)
+    {
+        float w = size.X * sp, h = size.Y * sp;
+        Draw(canvas, key, SKRect.Create(x - pivot.X * w, y - pivot.Y * h, w, h));
+    }
+
+    private static void Draw(SKCanvas canvas, string key, SKRect rect)
+    {
+        int w = (int)MathF.Round(rect.Width), h = (int)MathF.Round(rect.Height);
+        Assert.True(Library.TryPaint(key, w, h, out SKBitmap bitmap), key);
+        using (bitmap)
+        {
+            canvas.DrawBitmap(bitmap, MathF.Round(rect.Left), MathF.Round(rect.Top), SKSamplingOptions.Default, null);
+        }
+    }
+
+    private static SKBitmap Compose(List<(string Key, SKBitmap Bitmap)> tiles)
+    {
+        const int sheetWidth = 2400, pad = 16, labelH = 26;
+        var placed = new List<(SKRect Tile, string Key, SKBitmap Bitmap)>();
+        float x = pad, y = pad, rowH = 0;
+        foreach (var (key, bitmap) in tiles)
+        {
+            float tw = Math.Max(bitmap.Width + 2 * pad, 150), th = bitmap.Height + 2 * pad + labelH;
+            if (x + tw > sheetWidth - pad)
+            {
+                x = pad;
+                y += rowH + pad;
+                rowH = 0;
+            }
+            placed.Add((SKRect.Create(x, y, tw, th), key, bitmap));
+            x += tw + pad;
+            rowH = Math.Max(rowH, th);
+        }
+        var sheet = new SKBitmap(sheetWidth, (int)(y + rowH + pad));
+        using var canvas = new SKCanvas(sheet);
+        canvas.Clear(new SKColor(0x0A, 0x10, 0x1A));
+        using var text = new TextPainter();
+        using var paint = new SKPaint { IsAntialias = true };
+        foreach (var (tile, key, bitmap) in placed)
+        {
+            paint.Color = PictureSizes.OnPaper(key) ? new SKColor(0xF6, 0xF1, 0xE6) : new SKColor(0x0F, 0x17, 0x24);
+            canvas.DrawRoundRect(tile, 8, 8, paint);
+            canvas.DrawBitmap(bitmap, tile.Left + (tile.Width - bitmap.Width) / 2f, tile.Top + pad, SKSamplingOptions.Default, null);
+            SKBitmap label = text.Paint(key, (int)tile.Width - 8, labelH, 18f, TextAlignment.MiddleCenter, new SKColor(0xA9, 0xB4, 0xC7), 0);
+            canvas.DrawBitmap(label, tile.Left + 4, tile.Bottom - labelH - 4, SKSamplingOptions.Default, null);
+        }
+        return sheet;
+    }
+
+    private static void Save(SKBitmap bitmap, string name)
+    {
+        using SKData png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(Path.Combine(Folder, name), png.ToArray());
+    }
+
+    private static bool HasInk(SKBitmap bitmap)
+    {
+        for (int y = 0; y < bitmap.Height; y++)
+        {
+            for (int x = 0; x < bitmap.Width; x++)
+            {
+                if (bitmap.GetPixel(x, y).Alpha > 16)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private static bool IsAccent(SKColor c) => c.Alpha > 150 && c.Red > 200 && c.Green > 120 && c.Blue < 140 && c.Red - c.Blue > 110;
+
+    private static float[] InkRowCentres(SKBitmap bitmap, int column)
+    {
+        var centres = new List<float>();
+        float sum = 0, weight = 0;
+        for (int y = 0; y < bitmap.Height; y++)
+        {
+            float a = bitmap.GetPixel(column, y).Alpha / 255f;
+            if (a > 0.05f)
+            {
+                sum += y * a;
+                weight += a;
+            }
+            else if (weight > 0)
+            {
+                centres.Add(sum / weight + 0.5f);
+                sum = weight = 0;
+            }
+        }
+        return [.. centres];
+    }
+
+    // The head's vertical centre: ink-weighted row average over a band of columns around the pivot, clear of the stem.
+    private static float HeadCentreRow(SKBitmap note, float pivotX, float halfBand)
+    {
+        float sum = 0, weight = 0;
+        int from = (int)MathF.Floor(pivotX - halfBand), to = (int)MathF.Ceiling(pivotX + halfBand);
+        for (int y = 0; y < note.Height; y++)
+        {
+            for (int x = from; x <= to; x++)
+            {
+                float a = note.GetPixel(x, y).Alpha / 255f;
+                sum += (y + 0.5f) * a;
+                weight += a;
+            }
+        }
+        return sum / weight;
+    }
+}
