@@ -185,6 +185,17 @@ internal static class ViolinPainter
         paint.Color = new SKColor(0x2A, 0x12, 0x06);
         canvas.DrawPath(well, paint);
 
+        // The peg shafts cross the well; the strings wind onto them.
+        foreach (float px in PegX)
+        {
+            float half = HeadHalfWidth(px) - 26f;
+            paint.Color = SKColors.White;
+            paint.Shader = SKShader.CreateLinearGradient(new SKPoint(px - 10f, 0f), new SKPoint(px + 10f, 0f),
+                [new SKColor(0x4A, 0x3C, 0x32), new SKColor(0x1E, 0x18, 0x14), new SKColor(0x0C, 0x0A, 0x08)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+            canvas.DrawRect(new SKRect(px - 10f, cy - half, px + 10f, cy + half), paint);
+            paint.Shader = null;
+        }
+
         // The volute's turns seen edge-on.
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 4f;
@@ -258,17 +269,17 @@ internal static class ViolinPainter
         paint.Shader = null;
     }
 
-    // Behind the nut the strings bend into the pegbox towards their pegs.
+    // Behind the nut the strings run together into the pegbox, each to its peg: G and E to the pegs
+    // nearest the nut, D and A to the pair nearer the scroll.
     private static void PaintHeadString(SKCanvas canvas, SKPaint paint, int stringIndex)
     {
         float y = G.StringY(stringIndex);
         float pegX = stringIndex is 0 or 3 ? PegX[1] : PegX[0];
         float side = stringIndex < 2 ? 1f : -1f;
-        float pegY = G.CenterY + side * (HeadHalfWidth(pegX) - 40f);
+        float pegY = G.CenterY + side * (HeadHalfWidth(pegX) - (stringIndex is 0 or 3 ? 44f : 34f));
         using var path = new SKPathBuilder();
         path.MoveTo(G.NutX, y);
-        path.LineTo(G.NutX - 92f, y);
-        path.CubicTo(G.NutX - 112f, y, pegX + 10f, pegY, pegX, pegY);
+        path.CubicTo(G.NutX - 30f, y + (pegY - y) * 0.2f, pegX + 30f, pegY, pegX, pegY);
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeCap = SKStrokeCap.Round;
         paint.StrokeWidth = StringLinePainter.Thickness(stringIndex);

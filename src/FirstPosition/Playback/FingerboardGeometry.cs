@@ -48,11 +48,14 @@ public static class FingerboardGeometry
     /// <summary>Side of a semitone-position marker (a rounded square).</summary>
     public const float SemitoneMarkerDiameter = 68f;
 
+    /// <summary>Diameter of an open-string marker.</summary>
+    public const float OpenMarkerDiameter = 68f;
+
     /// <summary>Height of a string line picture (the glow around the string).</summary>
     public const float LineHeight = 48f;
 
-    /// <summary>x of the open-string markers: on the strings just behind the nut.</summary>
-    public const float OpenMarkerX = NutX - 62f;
+    /// <summary>x of the open-string markers: on the fingerboard against the nut, clear of the first stop.</summary>
+    public const float OpenMarkerX = NutX + 40f;
 
     /// <summary>Width of each hand picture; all five share one frame.</summary>
     public const float HandWidth = 1200f;
@@ -160,9 +163,9 @@ public static class FingerboardGeometry
         return new Vector2(x, y);
     }
 
-    /// <summary>Diameter of the marker of a position code (semitone markers are a little smaller).</summary>
+    /// <summary>Diameter of the marker of a position code (open-string and semitone markers are a little smaller).</summary>
     public static float MarkerDiameter(int positionCode) =>
-        IsSemitonePosition(positionCode) ? SemitoneMarkerDiameter : NaturalMarkerDiameter;
+        IsSemitonePosition(positionCode) ? SemitoneMarkerDiameter : IsOpenPosition(positionCode) ? OpenMarkerDiameter : NaturalMarkerDiameter;
 
     /// <summary>The square the marker picture of a position code fills.</summary>
     public static RectangleF MarkerRect(int positionCode)

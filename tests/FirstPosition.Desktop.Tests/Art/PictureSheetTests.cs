@@ -123,6 +123,35 @@ public sealed class PictureSheetTests
     }
 
     [Theory]
+    [InlineData(true, 1, 4.5f)]
+    [InlineData(true, 2, 3.9f)]
+    [InlineData(true, 3, 3.5f)]
+    [InlineData(true, 4, 3.5f)]
+    [InlineData(false, 4, 3.5f)]
+    [InlineData(false, 5, 3.5f)]
+    [InlineData(false, 1, 4.5f)]
+    [InlineData(true, 6, 0f)]
+    public void Heads_and_stems_have_engraved_proportions(bool up, int duration, float stemSpaces)
+    {
+        const float sp = 40f;
+        int w = (int)(S.NoteSize.X * sp), h = (int)(S.NoteSize.Y * sp);
+        Assert.True(Library.TryPaint(PictureKeys.StaffNote(up, duration), w, h, out SKBitmap note));
+        using (note)
+        {
+            int centreRow = (int)(S.NotePivot.Y * h);
+            int[] inked = [.. Enumerable.Range(0, w).Where(x => note.GetPixel(x, centreRow).Alpha > 128)];
+            float headWidth = (inked.Max() - inked.Min() + 1) / sp;
+            float expectedWidth = duration == 6 ? S.WholeHeadWidth : S.HeadWidth;
+            Assert.InRange(headWidth, expectedWidth - 0.12f, expectedWidth + 0.12f);
+
+            int[] rows = [.. Enumerable.Range(0, h).Where(y => Enumerable.Range(0, w).Any(x => note.GetPixel(x, y).Alpha > 128))];
+            float reach = (up ? centreRow - rows.Min() : rows.Max() - centreRow) / sp;
+            float expectedReach = stemSpaces == 0f ? S.HeadHeight / 2f : stemSpaces;
+            Assert.InRange(reach, expectedReach - 0.12f, expectedReach + 0.12f);
+        }
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(0, 5)]
     [InlineData(2, 8)]

@@ -19,7 +19,8 @@ internal static class PictureSizes
         }
         if (key.StartsWith("violin.marker.", StringComparison.Ordinal))
         {
-            float d = key.Contains(".semitone.", StringComparison.Ordinal) ? G.SemitoneMarkerDiameter : G.NaturalMarkerDiameter;
+            float d = key.Contains(".semitone.", StringComparison.Ordinal) ? G.SemitoneMarkerDiameter
+                : key.Contains(".open.", StringComparison.Ordinal) ? G.OpenMarkerDiameter : G.NaturalMarkerDiameter;
             return V(d * 1.6f, d * 1.6f);
         }
         if (key.StartsWith("violin.hand.", StringComparison.Ordinal))

@@ -85,11 +85,11 @@ public sealed class FingerboardGeometryTests
     }
 
     [Fact]
-    public void Open_markers_stand_behind_the_nut_and_lit_lines_start_at_the_finger()
+    public void Open_markers_stand_against_the_nut_and_lit_lines_start_at_the_finger()
     {
         foreach (int open in (int[])[0, 5, 10, 15])
         {
-            Assert.True(G.MarkerCenter(open).X < G.NutX);
+            Assert.InRange(G.MarkerRect(open).Left, G.NutX, G.NutX + 10f);
         }
         Assert.Equal(G.NutX, G.LineLitFromX(1));
         Assert.Equal(G.StopX(7), G.LineLitFromX(8));
