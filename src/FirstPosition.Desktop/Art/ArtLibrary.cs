@@ -12,7 +12,6 @@ public sealed class ArtLibrary
     /// <summary>The largest side a picture may be painted at.</summary>
     public const int MaxSidePx = 8192;
 
-    private delegate void Painter(SKCanvas canvas, float widthPx, float heightPx);
 
     private readonly Dictionary<string, Painter> _painters = new(StringComparer.Ordinal);
 
@@ -46,9 +45,16 @@ public sealed class ArtLibrary
         for (int d = 1; d <= 6; d++)
         {
             int duration = d;
-            Add(PictureKeys.StaffNote(true, d), (c, w, h) => StaffPainter.PaintNote(c, w, h, true, duration, Palette.Ink));
-            Add(PictureKeys.StaffNote(false, d), (c, w, h) => StaffPainter.PaintNote(c, w, h, false, duration, Palette.Ink));
-            Add(PictureKeys.StaffRest(d), (c, w, h) => StaffPainter.PaintRest(c, w, h, duration));
+            foreach (bool up in (bool[])[true, false])
+            {
+                bool stemUp = up;
+                Painter note = (c, w, h) => StaffPainter.PaintNote(c, w, h, stemUp, duration);
+                Add(PictureKeys.StaffNote(up, d), note);
+                Add(PictureKeys.StaffNote(up, d, lit: true), StaffPainter.Lit(note));
+            }
+            Painter rest = (c, w, h) => StaffPainter.PaintRest(c, w, h, duration);
+            Add(PictureKeys.StaffRest(d), rest);
+            Add(PictureKeys.StaffRest(d, lit: true), StaffPainter.Lit(rest));
         }
         for (int i = 0; i < 4; i++)
         {
@@ -58,12 +64,18 @@ public sealed class ArtLibrary
         for (int k = 1; k <= 5; k++)
         {
             int count = k;
-            Add(PictureKeys.StaffDot(k), (c, w, h) => StaffPainter.PaintDots(c, w, h, count));
+            Painter dots = (c, w, h) => StaffPainter.PaintDots(c, w, h, count);
+            Add(PictureKeys.StaffDot(k), dots);
+            Add(PictureKeys.StaffDot(k, lit: true), StaffPainter.Lit(dots));
         }
         Add(PictureKeys.StaffTie, (c, w, h) => StaffPainter.PaintTie(c, w, h, over: false));
         Add(PictureKeys.StaffTieOver, (c, w, h) => StaffPainter.PaintTie(c, w, h, over: true));
-        Add(PictureKeys.StaffSharp, (c, w, h) => StaffPainter.PaintAccidental(c, w, h, sharp: true));
-        Add(PictureKeys.StaffFlat, (c, w, h) => StaffPainter.PaintAccidental(c, w, h, sharp: false));
+        Painter sharpSign = (c, w, h) => StaffPainter.PaintAccidental(c, w, h, sharp: true);
+        Painter flatSign = (c, w, h) => StaffPainter.PaintAccidental(c, w, h, sharp: false);
+        Add(PictureKeys.StaffSharp, sharpSign);
+        Add(PictureKeys.StaffFlat, flatSign);
+        Add(PictureKeys.StaffSharpLit, StaffPainter.Lit(sharpSign));
+        Add(PictureKeys.StaffFlatLit, StaffPainter.Lit(flatSign));
         Add(PictureKeys.StaffClef, StaffPainter.PaintClef);
         Add(PictureKeys.StaffLines, StaffPainter.PaintLines);
         Add(PictureKeys.StaffPaper, StaffPainter.PaintPaper);

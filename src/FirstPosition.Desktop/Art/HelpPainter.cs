@@ -233,7 +233,7 @@ internal static class HelpPainter
         bool up = S.IsUpright(step);
         canvas.Save();
         canvas.Translate(headX - S.NotePivot.X * S.NoteSize.X * sp, headY - S.NotePivot.Y * S.NoteSize.Y * sp);
-        StaffPainter.PaintNote(canvas, S.NoteSize.X * sp, S.NoteSize.Y * sp, up, 4, Palette.Ink);
+        StaffPainter.PaintNote(canvas, S.NoteSize.X * sp, S.NoteSize.Y * sp, up, 4);
         canvas.Restore();
         if (accidental != 0)
         {

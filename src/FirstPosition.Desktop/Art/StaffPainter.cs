@@ -12,12 +12,27 @@ internal static class StaffPainter
     private const float StemThickness = 0.12f;
     private const float LedgerThickness = 0.16f;
 
-    public static void PaintNote(SKCanvas canvas, float widthPx, float heightPx, bool up, int duration, SKColor ink)
+    // The sounding note: a deep accent that still reads on paper, with a soft accent glow around it.
+    private static readonly SKColor LitInk = new(0xD0, 0x7A, 0x0E);
+
+    public static Painter Lit(Painter painter) => (canvas, widthPx, heightPx) =>
+    {
+        float glow = Math.Max(1f, Math.Max(widthPx, heightPx) * 0.012f);
+        using var outer = new SKPaint { ImageFilter = SKImageFilter.CreateDropShadow(0f, 0f, glow, glow, Palette.Accent.WithAlpha(0.9f)) };
+        using var inner = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(LitInk, SKBlendMode.SrcIn) };
+        canvas.SaveLayer(outer);
+        canvas.SaveLayer(inner);
+        painter(canvas, widthPx, heightPx);
+        canvas.Restore();
+        canvas.Restore();
+    };
+
+    public static void PaintNote(SKCanvas canvas, float widthPx, float heightPx, bool up, int duration)
     {
         canvas.Save();
         canvas.Scale(widthPx / S.NoteSize.X, heightPx / S.NoteSize.Y);
         canvas.Translate(S.NotePivot.X * S.NoteSize.X, S.NotePivot.Y * S.NoteSize.Y);
-        using var paint = new SKPaint { IsAntialias = true, Color = ink };
+        using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ink };
 
         int headGlyph = duration switch
         {

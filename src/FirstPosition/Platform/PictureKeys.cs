@@ -49,6 +49,12 @@ public static class PictureKeys
     /// <summary>Staff: the flat sign.</summary>
     public const string StaffFlat = "staff.flat";
 
+    /// <summary>Staff: the sharp sign of the sounding note, in the accent.</summary>
+    public const string StaffSharpLit = "staff.sharp.lit";
+
+    /// <summary>Staff: the flat sign of the sounding note, in the accent.</summary>
+    public const string StaffFlatLit = "staff.flat.lit";
+
     /// <summary>Staff: the treble clef, in the shared staff frame.</summary>
     public const string StaffClef = "staff.clef";
 
@@ -165,9 +171,12 @@ public static class PictureKeys
     private static readonly string[,] Lines = Build2(4, 9, (s, n) => $"violin.line.{StringNames[s]}.{n}");
     private static readonly string[] Hands = Build(5, i => $"violin.hand.{i}");
     private static readonly string[,] Notes = Build2(2, 6, (up, d) => $"staff.note.{(up == 1 ? "up" : "down")}.{d + 1}");
+    private static readonly string[,] LitNotes = Build2(2, 6, (up, d) => $"staff.note.{(up == 1 ? "up" : "down")}.{d + 1}.lit");
     private static readonly string[] Ledgers = ["staff.ledger.below2", "staff.ledger.below1", "staff.ledger.none", "staff.ledger.above1"];
     private static readonly string[] Rests = Build(6, i => $"staff.rest.{i + 1}");
+    private static readonly string[] LitRests = Build(6, i => $"staff.rest.{i + 1}.lit");
     private static readonly string[] Dots = Build(5, i => $"staff.dot.{i + 1}");
+    private static readonly string[] LitDots = Build(5, i => $"staff.dot.{i + 1}.lit");
     private static readonly string[] Banners = [BannerReady, BannerGo, BannerTimeOver];
     private static readonly string[] LeadIns = Build(7, i => $"leadin.{i}");
     private static readonly string[] Helps = Build(HelpCount, i => $"help.{HelpTopics[i]}");
@@ -215,10 +224,13 @@ public static class PictureKeys
     }
 
     /// <summary>A note of duration digit 1..6 (thirty-second .. whole); <paramref name="up"/> for the upright set (stem up), else the turned set.</summary>
-    public static string StaffNote(bool up, int duration)
+    public static string StaffNote(bool up, int duration) => StaffNote(up, duration, lit: false);
+
+    /// <summary>A note as <see cref="StaffNote(bool, int)"/>; <paramref name="lit"/> gives the sounding note's picture, in the accent.</summary>
+    public static string StaffNote(bool up, int duration, bool lit)
     {
         Check(duration, 1, 6, nameof(duration));
-        return Notes[up ? 1 : 0, duration - 1];
+        return (lit ? LitNotes : Notes)[up ? 1 : 0, duration - 1];
     }
 
     /// <summary>Ledger picture 0..3: two lines below, one below, none, one above.</summary>
@@ -229,17 +241,23 @@ public static class PictureKeys
     }
 
     /// <summary>A rest of duration digit 1..6, in the shared staff frame.</summary>
-    public static string StaffRest(int duration)
+    public static string StaffRest(int duration) => StaffRest(duration, lit: false);
+
+    /// <summary>A rest as <see cref="StaffRest(int)"/>; <paramref name="lit"/> for the sounding rest, in the accent.</summary>
+    public static string StaffRest(int duration, bool lit)
     {
         Check(duration, 1, 6, nameof(duration));
-        return Rests[duration - 1];
+        return (lit ? LitRests : Rests)[duration - 1];
     }
 
     /// <summary>One to five dots.</summary>
-    public static string StaffDot(int count)
+    public static string StaffDot(int count) => StaffDot(count, lit: false);
+
+    /// <summary>Dots as <see cref="StaffDot(int)"/>; <paramref name="lit"/> for the sounding note, in the accent.</summary>
+    public static string StaffDot(int count, bool lit)
     {
         Check(count, 1, 5, nameof(count));
-        return Dots[count - 1];
+        return (lit ? LitDots : Dots)[count - 1];
     }
 
     /// <summary>A piano key by its key code (10 Do … 70 Si; codes ending in 5 are black keys).</summary>
@@ -298,10 +316,16 @@ public static class PictureKeys
         {
             all.Add(note);
         }
+        foreach (string note in LitNotes)
+        {
+            all.Add(note);
+        }
         all.AddRange(Ledgers);
         all.AddRange(Rests);
+        all.AddRange(LitRests);
         all.AddRange(Dots);
-        all.AddRange([StaffTie, StaffTieOver, StaffSharp, StaffFlat, StaffClef, StaffLines, StaffPaper, StaffHighlight]);
+        all.AddRange(LitDots);
+        all.AddRange([StaffTie, StaffTieOver, StaffSharp, StaffFlat, StaffSharpLit, StaffFlatLit, StaffClef, StaffLines, StaffPaper, StaffHighlight]);
         all.AddRange([PianoWhiteRest, PianoWhitePressed, PianoBlackRest, PianoBlackPressed]);
         all.AddRange([MarkRight, MarkWrong]);
         all.AddRange(Banners);

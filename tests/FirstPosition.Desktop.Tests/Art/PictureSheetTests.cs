@@ -308,13 +308,18 @@ public sealed class PictureSheetTests
                 string token = tokens[t];
                 string? next = t + 1 < tokens.Length ? tokens[t + 1] : null;
                 float left = sp / 2f + clefW + i * slot;
-                DrawSlot(canvas, token, next, left, top, sp, slot);
+                bool lit = t is 9 or 34 or 36;
+                if (lit)
+                {
+                    Draw(canvas, PictureKeys.StaffHighlight, new SKRect(left, top, left + slot, top + frameH));
+                }
+                DrawSlot(canvas, token, next, left, top, sp, slot, lit);
             }
         }
         return sheet;
     }
 
-    private static void DrawSlot(SKCanvas canvas, string token, string? next, float left, float top, float sp, float slot)
+    private static void DrawSlot(SKCanvas canvas, string token, string? next, float left, float top, float sp, float slot, bool lit)
     {
         char letter = token[1];
         int duration = token[2] - '0';
@@ -322,23 +327,24 @@ public sealed class PictureSheetTests
         float frameH = S.FrameHeight * sp;
         if (letter == 'Z')
         {
-            Draw(canvas, PictureKeys.StaffRest(duration), new SKRect(left, top, left + slot, top + frameH));
+            Draw(canvas, PictureKeys.StaffRest(duration, lit), new SKRect(left, top, left + slot, top + frameH));
             return;
         }
         int step = letter - 'A' + 1;
         Draw(canvas, PictureKeys.StaffLedger(S.LedgerPicture(step)), new SKRect(left, top, left + slot, top + frameH));
         bool up = S.IsUpright(step);
         float hx = left + slot / 2f, hy = top + S.FrameY(S.StepHeight(step)) * sp;
-        Place(canvas, PictureKeys.StaffNote(up, duration), hx, hy, S.NoteSize, S.NotePivot, sp);
+        Place(canvas, PictureKeys.StaffNote(up, duration, lit), hx, hy, S.NoteSize, S.NotePivot, sp);
         if (dots > 0)
         {
-            Place(canvas, PictureKeys.StaffDot(dots), hx + S.DotOffset.X * sp, hy - S.DotOffset.Y * sp, S.DotSize, S.DotPivot, sp);
+            Place(canvas, PictureKeys.StaffDot(dots, lit), hx + S.DotOffset.X * sp, hy - S.DotOffset.Y * sp, S.DotSize, S.DotPivot, sp);
         }
         char prefix = token[0];
         if (prefix is '#' or '!' or '_' or '=')
         {
             bool sharp = prefix is '#' or '!';
-            Place(canvas, sharp ? PictureKeys.StaffSharp : PictureKeys.StaffFlat, hx + S.AccidentalOffset.X * sp, hy - S.AccidentalOffset.Y * sp,
+            string sign = sharp ? (lit ? PictureKeys.StaffSharpLit : PictureKeys.StaffSharp) : (lit ? PictureKeys.StaffFlatLit : PictureKeys.StaffFlat);
+            Place(canvas, sign, hx + S.AccidentalOffset.X * sp, hy - S.AccidentalOffset.Y * sp,
                 sharp ? S.SharpSize : S.FlatSize, sharp ? S.SharpPivot : S.FlatPivot, sp);
         }
         if (next is not null && next[0] is '+' or '!' or '=')
