@@ -22,7 +22,7 @@ internal sealed class DesktopHost : IDisposable
     private const int BusyFramesAfterInput = 12;
 
     // Redraw now and then even when idle: some window systems lose the picture on expose.
-    private static readonly TimeSpan Refresh = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan Refresh = TimeSpan.FromSeconds(5);
 
     private static readonly TimeSpan MinFrame = TimeSpan.FromSeconds(1.0 / 60);
 
@@ -73,22 +73,42 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>When true every turn draws (benchmarks).</summary>
     public bool AlwaysDraw { get; set; }
 
-    /// <summary>Opens the window hidden, sizes it for the current scene's shape, then shows it.</summary>
-    public void Open((int Width, int Height)? size = null)
+    /// <summary>When true frames are not held to 60 a second (benchmarks of the cost of a frame).</summary>
+    public bool Unpaced { get; set; }
+
+    /// <summary>Opens the window hidden, sized for a scene of <paramref name="sceneSize"/> (or to <paramref name="size"/>).</summary>
+    public static void OpenWindow(Vector2 sceneSize, (int Width, int Height)? size = null)
     {
+        SoftwareGl.LimitThreads();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
-        var scene = _engine.Scene?.Size ?? new Vector2(1080, 1920);
-        Raylib.InitWindow(Math.Max(1, (int)(scene.X / 4)), Math.Max(1, (int)(scene.Y / 4)), "FirstPosition");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        _open = Raylib.IsWindowReady();
-        if (!_open)
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Math.Max(1, (int)(sceneSize.X / 4)), Math.Max(1, (int)(sceneSize.Y / 4)), "FirstPosition");
+        if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display?).");
-        _sceneSize = scene;
+        Raylib.SetExitKey(KeyboardKey.Null);
         if (size is { } fixedSize)
             Raylib.SetWindowSize(fixedSize.Width, fixedSize.Height);
         else
+            FitWindow(sceneSize, centre: true);
+    }
+
+    /// <summary>Opens the window for the current scene and shows it.</summary>
+    public void Open((int Width, int Height)? size = null)
+    {
+        OpenWindow(_engine.Scene?.Size ?? new Vector2(1080, 1920), size);
+        Show();
+    }
+
+    /// <summary>Takes over the open window, fits it to the current scene's shape and shows it.</summary>
+    public void Show()
+    {
+        _open = Raylib.IsWindowReady();
+        if (!_open)
+            throw new InvalidOperationException("The window is not open.");
+        var scene = _engine.Scene?.Size ?? new Vector2(1080, 1920);
+        if (WindowSizing.WrongShape(scene.X, scene.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
             FitWindow(scene, centre: true);
+        _sceneSize = scene;
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         _lastTurn = _clock.Elapsed;
     }
@@ -198,7 +218,7 @@ internal sealed class DesktopHost : IDisposable
         FramesDrawn++;
         var spent = _clock.Elapsed - now;
         // Without a vsync that waits (some drivers, Xvfb) the loop would spin; hold it near 60 frames a second.
-        if (spent < MinFrame && !AlwaysDraw)
+        if (spent < MinFrame && !Unpaced)
             Thread.Sleep(MinFrame - spent);
         _lastDraw = now;
     }
@@ -231,7 +251,7 @@ internal sealed class DesktopHost : IDisposable
             FitWindow(scene.Size, centre: true);
     }
 
-    private void FitWindow(Vector2 scene, bool centre)
+    private static void FitWindow(Vector2 scene, bool centre)
     {
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);

@@ -37,6 +37,40 @@ internal static class GpuTexture
         }
     }
 
+    /// <summary>The part of a bitmap with any alpha, as fractions (left, top, right, bottom); empty bitmaps give a zero-size box.</summary>
+    public static unsafe System.Numerics.Vector4 InkedPart(SKBitmap bitmap)
+    {
+        if (bitmap.ColorType != SKColorType.Rgba8888 || bitmap.Width == 0 || bitmap.Height == 0)
+            return new System.Numerics.Vector4(0, 0, 1, 1);
+        int w = bitmap.Width, h = bitmap.Height;
+        var pixels = new ReadOnlySpan<byte>((void*)bitmap.GetPixels(), w * h * 4);
+        int left = w, right = -1, top = h, bottom = -1;
+        for (int y = 0; y < h; y++)
+        {
+            var row = pixels.Slice(y * w * 4, w * 4);
+            for (int x = 0; x < w; x++)
+            {
+                if (row[(x * 4) + 3] == 0)
+                    continue;
+                if (x < left)
+                    left = x;
+                if (x > right)
+                    right = x;
+                if (y < top)
+                    top = y;
+                bottom = y;
+            }
+        }
+        if (right < 0)
+            return default;
+        // One pixel of margin keeps the filtered edge.
+        left = Math.Max(0, left - 1);
+        top = Math.Max(0, top - 1);
+        right = Math.Min(w, right + 2);
+        bottom = Math.Min(h, bottom + 2);
+        return new System.Numerics.Vector4(left / (float)w, top / (float)h, right / (float)w, bottom / (float)h);
+    }
+
     /// <summary>A blank texture of the given size for frames written later.</summary>
     public static unsafe Texture2D Blank(int width, int height)
     {

@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using FirstPosition.Desktop.Art;
 using FirstPosition.Desktop.Text;
+using System.Numerics;
 using FirstPosition.Platform;
+using SkiaSharp;
 
 namespace FirstPosition.Desktop.Host;
 
@@ -19,24 +21,34 @@ internal static class HostApp
         var input = new DesktopInput();
         Platform.Services.Input = input;
 
-        var engine = new Engine(SceneRegistry.FromApp()) { ThrowOnError = false };
-        string first = options.Scene is { } asked && engine.Registry.Contains(asked) ? asked
-            : engine.Registry.Contains(TitleScene) ? TitleScene
-            : Screens.ShowcaseLayout.SceneName;
-        engine.LoadNow(first);
-
-        using var text = new TextPainter();
-        var art = new ArtLibrary();
-        using var host = new DesktopHost(engine, text, art, input);
+        // The window takes longest to open; the fonts, the art and the layouts get ready meanwhile.
+        var ready = Task.Run(() =>
+        {
+            var registry = SceneRegistry.FromApp();
+            var painter = new TextPainter();
+            var library = new ArtLibrary();
+            Warm(painter, library);
+            return (registry, painter, library);
+        });
         try
         {
-            host.Open(options.WindowSize);
+            DesktopHost.OpenWindow(new Vector2(1080, 1920), options.WindowSize);
         }
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        var (registry, painter, art) = ready.GetAwaiter().GetResult();
+        using var text = painter;
+
+        var engine = new Engine(registry) { ThrowOnError = false };
+        string first = options.Scene is { } asked && engine.Registry.Contains(asked) ? asked
+            : engine.Registry.Contains(TitleScene) ? TitleScene
+            : Screens.ShowcaseLayout.SceneName;
+        engine.LoadNow(first);
+        using var host = new DesktopHost(engine, text, art, input);
+        host.Show();
 
         bool pressed = options.Presses.Count == 0;
         bool audioOpened = false;
@@ -78,6 +90,15 @@ internal static class HostApp
         return 0;
     }
 
+    private static void Warm(TextPainter text, ArtLibrary art)
+    {
+        for (int language = 0; language <= 4; language++)
+            text.Paint("Aa 가 あ 小 ①", 96, 32, 24, TextAlignment.MiddleCenter, SKColors.White, language);
+        if (art.TryPaint(PictureKeys.ViolinBody, 48, 16, out var bitmap))
+            bitmap.Dispose();
+        WidgetPainter.Paint(new Chrome(ChromeKind.Button, 48, 24, ChromeState.None, 8)).Dispose();
+    }
+
     private static void PressWidget(Engine engine, string tagOrName)
     {
         var scene = engine.Scene;
@@ -96,6 +117,7 @@ internal static class HostApp
     private static void Bench(DesktopHost host, int frames)
     {
         host.AlwaysDraw = true;
+        host.Unpaced = true;
         for (int i = 0; i < 120; i++)
             host.Step();
         var process = Process.GetCurrentProcess();
@@ -113,6 +135,18 @@ internal static class HostApp
             $"frames {frames} wall-ms-per-frame {wall.Elapsed.TotalMilliseconds / frames:0.000} process-cpu-ms-per-frame {cpu.TotalMilliseconds / frames:0.000} " +
             $"app-ms-per-frame {host.AppSeconds * 1000 / Math.Max(1, host.AppFrames):0.000} alloc-bytes-per-frame {alloc / (double)frames:0.0} gen0 {GC.CollectionCount(0) - gc0} " +
             $"rss-mb {process.WorkingSet64 / (1024.0 * 1024):0.0}"));
+
+        // The same frames held to 60 a second, as the app draws while something moves.
+        host.Unpaced = false;
+        process.Refresh();
+        cpu0 = process.TotalProcessorTime;
+        wall.Restart();
+        for (int i = 0; i < frames; i++)
+            host.Step();
+        process.Refresh();
+        cpu = process.TotalProcessorTime - cpu0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"paced-frames {frames} fps {frames / wall.Elapsed.TotalSeconds:0.0} cpu-percent-of-one-core {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.0}"));
     }
 
     private static void BenchIdle(DesktopHost host, double seconds)

@@ -63,8 +63,8 @@ internal sealed class SceneRenderer : IDisposable
             white.Erase(SKColors.White);
             _white = GpuTexture.Upload(white);
         }
-        Raylib.ClearBackground(Bars);
         var scene = engine.Scene;
+        Raylib.ClearBackground(scene is null ? Bars : ToRl(Palette.Background));
         if (scene is null)
             return;
         Box = Letterbox.Fit(scene.Size, screenWidth, screenHeight);
@@ -77,8 +77,8 @@ internal sealed class SceneRenderer : IDisposable
         var bottomRight = Box.ToPixels(scene.Size);
         int sx = (int)MathF.Floor(topLeft.X), sy = (int)MathF.Floor(topLeft.Y);
         int sw = Math.Max(1, (int)MathF.Ceiling(bottomRight.X) - sx), sh = Math.Max(1, (int)MathF.Ceiling(bottomRight.Y) - sy);
+        DrawBars(sx, sy, sw, sh, screenWidth, screenHeight);
         Raylib.BeginScissorMode(sx, sy, sw, sh);
-        FillRect(new PRect(0, 0, scene.Size.X, scene.Size.Y), ToRl(Palette.Background));
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
             DrawObject(roots[i], Placement.Identity, engine);
@@ -250,13 +250,18 @@ internal sealed class SceneRenderer : IDisposable
         int lang = languageType >= 0 ? languageType : _languageType;
         int w = Px(rect.Width), h = Px(rect.Height);
         var key = new LabelKey(text, w, h, fontSize * _pixelScale, align, color, lang);
-        if (!_labelTextures.TryGet(key, out var texture))
+        if (!_labelTextures.TryGet(key, out var texture, out var inked))
         {
             var bitmap = _text.Paint(text, w, h, key.FontPx, align, WidgetPainter.ToSk(color), lang);
             texture = GpuTexture.Upload(bitmap);
-            _labelTextures.Add(key, texture);
+            inked = GpuTexture.InkedPart(bitmap);
+            _labelTextures.Add(key, texture, inked);
         }
-        Quad(texture, world, rect, 0, 1, 0, 1, Color.White);
+        if (inked.Z <= inked.X || inked.W <= inked.Y)
+            return;
+        // Only the inked part is drawn: most of a label's rect is empty, and software GL pays for every pixel.
+        var part = new PRect(rect.X + (rect.Width * inked.X), rect.Y + (rect.Height * inked.Y), rect.Width * (inked.Z - inked.X), rect.Height * (inked.W - inked.Y));
+        Quad(texture, world, part, inked.X, inked.Z, inked.Y, inked.W, Color.White);
     }
 
     private void DrawCamera(CameraView view, Placement world, Vector2 size)
@@ -351,6 +356,20 @@ internal sealed class SceneRenderer : IDisposable
             _chromeTextures.Add(chrome, texture);
         }
         return texture;
+    }
+
+    private static void DrawBars(int sx, int sy, int sw, int sh, int screenWidth, int screenHeight)
+    {
+        if (sx > 0)
+        {
+            Raylib.DrawRectangle(0, 0, sx, screenHeight, Bars);
+            Raylib.DrawRectangle(sx + sw, 0, Math.Max(0, screenWidth - sx - sw), screenHeight, Bars);
+        }
+        if (sy > 0)
+        {
+            Raylib.DrawRectangle(0, 0, screenWidth, sy, Bars);
+            Raylib.DrawRectangle(0, sy + sh, screenWidth, Math.Max(0, screenHeight - sy - sh), Bars);
+        }
     }
 
     private void FillRect(PRect rect, Color color) => Quad(_white, Placement.Identity, rect, 0, 1, 0, 1, color);

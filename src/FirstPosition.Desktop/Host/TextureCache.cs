@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace FirstPosition.Desktop.Host;
@@ -18,19 +19,26 @@ internal sealed class TextureCache<TKey>(long budgetBytes, int keepFrames = 180)
 
     public long Bytes => _bytes;
 
-    public bool TryGet(TKey key, out Texture2D texture)
+    public bool TryGet(TKey key, out Texture2D texture) => TryGet(key, out texture, out _);
+
+    /// <summary>A cached texture and the part of it (as fractions 0..1: left, top, right, bottom) that holds anything.</summary>
+    public bool TryGet(TKey key, out Texture2D texture, out Vector4 inked)
     {
         if (_entries.TryGetValue(key, out var entry))
         {
             entry.LastUsed = _frame;
             texture = entry.Texture;
+            inked = entry.Inked;
             return true;
         }
         texture = default;
+        inked = default;
         return false;
     }
 
-    public void Add(TKey key, Texture2D texture)
+    public void Add(TKey key, Texture2D texture) => Add(key, texture, new Vector4(0, 0, 1, 1));
+
+    public void Add(TKey key, Texture2D texture, Vector4 inked)
     {
         if (_entries.Remove(key, out var old))
         {
@@ -38,7 +46,7 @@ internal sealed class TextureCache<TKey>(long budgetBytes, int keepFrames = 180)
             Raylib.UnloadTexture(old.Texture);
         }
         long bytes = (long)texture.Width * texture.Height * 4;
-        _entries[key] = new Entry(texture, bytes) { LastUsed = _frame };
+        _entries[key] = new Entry(texture, bytes) { LastUsed = _frame, Inked = inked };
         _bytes += bytes;
     }
 
@@ -98,5 +106,6 @@ internal sealed class TextureCache<TKey>(long budgetBytes, int keepFrames = 180)
         public Texture2D Texture { get; } = texture;
         public long Bytes { get; } = bytes;
         public long LastUsed { get; set; }
+        public Vector4 Inked { get; init; }
     }
 }
