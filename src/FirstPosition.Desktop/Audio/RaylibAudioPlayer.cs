@@ -78,7 +78,7 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
             foreach (string key in SoundKeys.All.OrderBy(k => k.StartsWith("violin.", StringComparison.Ordinal)))
                 Enqueue(key, urgent: false);
         }
-        _loader = new Thread(LoadLoop) { IsBackground = true, Name = "audio loader", Priority = ThreadPriority.BelowNormal };
+        _loader = new Thread(LoadLoop) { IsBackground = true, Name = "audio loader" };
         _loader.Start();
     }
 

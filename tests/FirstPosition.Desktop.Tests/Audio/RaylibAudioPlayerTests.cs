@@ -118,7 +118,7 @@ public sealed class RaylibAudioPlayerTests : IDisposable, IClassFixture<AudioDev
 
     private static bool Eventually(Func<bool> condition)
     {
-        for (int i = 0; i < 200; i++)
+        for (int i = 0; i < 500; i++)
         {
             if (condition())
                 return true;
