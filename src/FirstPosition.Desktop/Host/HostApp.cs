@@ -47,6 +47,7 @@ internal static class HostApp
             : engine.Registry.Contains(TitleScene) ? TitleScene
             : Screens.ShowcaseLayout.SceneName;
         engine.LoadNow(first);
+        engine.LanguageType = Core.GameManager.GetInstance.languageType;
         using var host = new DesktopHost(engine, text, art, input);
         host.Show();
 
@@ -54,6 +55,8 @@ internal static class HostApp
         bool audioOpened = false;
         while (host.Step())
         {
+            // Labels take the face of the UI language; the setting lives in the app state.
+            engine.LanguageType = Core.GameManager.GetInstance.languageType;
             if (host.FramesDrawn == 1 && !audioOpened)
             {
                 if (options.ExitAfterFirstFrame)

@@ -173,6 +173,66 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
         Assert.True(CountInk(frame, x0, y0, x1, y1) > 150);
     }
 
+    [Fact]
+    public void ACameraViewShowsTheFeedsLatestFrameAndAnEmptyViewShowsNothing()
+    {
+        window.Reset();
+        var view = window.Scene.Find("rawCamera")!;
+        var centre = window.PixelOf(view, view.Size / 2);
+        var empty = Pixel(window.Shot("camera-empty"), centre);
+        Assert.True(Near(empty, (Palette.Panel.R, Palette.Panel.G, Palette.Panel.B), 6));
+
+        using var feed = new SolidFeed(64, 48, (200, 30, 90));
+        view.Get<CameraView>()!.Feed = feed;
+        Assert.True(Near(Pixel(window.Shot("camera-red"), centre), (200, 30, 90), 6));
+
+        feed.Colour = (20, 180, 60);
+        Assert.True(Near(Pixel(window.Shot("camera-green"), centre), (20, 180, 60), 6));
+    }
+
+    private sealed class SolidFeed(int width, int height, (byte R, byte G, byte B) colour) : ICameraFeed
+    {
+        private (byte R, byte G, byte B) _colour = colour;
+
+        public (byte R, byte G, byte B) Colour
+        {
+            get => _colour;
+            set
+            {
+                _colour = value;
+                FrameNumber++;
+            }
+        }
+
+        public int Width { get; } = width;
+
+        public int Height { get; } = height;
+
+        public long FrameNumber { get; private set; } = 1;
+
+        public void Start()
+        {
+        }
+
+        public bool TryCopyLatestFrame(Span<byte> rgba)
+        {
+            if (rgba.Length < Width * Height * 4)
+                return false;
+            for (int i = 0; i < Width * Height; i++)
+            {
+                rgba[i * 4] = _colour.R;
+                rgba[(i * 4) + 1] = _colour.G;
+                rgba[(i * 4) + 2] = _colour.B;
+                rgba[(i * 4) + 3] = 255;
+            }
+            return true;
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
     private static (byte R, byte G, byte B) Pixel(FrameCapture frame, (int X, int Y) p) => frame.Pixel(p.X, p.Y);
 
     private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b, int tolerance) =>
