@@ -41,33 +41,38 @@ internal static class BowPainter
         paint.Color = new SKColor(0x2A, 0x20, 0x1A);
         canvas.DrawRect(new SKRect(15f, 330f, 35f, 360f), paint);
 
-        // The head at the tip, holding the hair.
+        // The head at the tip: a small hatchet with a bone face plate where the hair is set.
         using var head = new SKPathBuilder();
-        head.MoveTo(28f, tipTop - 6f);
-        head.LineTo(44f, tipTop - 6f);
-        head.LineTo(hairX + 8f, tipTop + 30f);
-        head.LineTo(hairX + 4f, tipTop + 52f);
-        head.LineTo(30f, tipTop + 44f);
+        head.MoveTo(28f, tipTop - 10f);
+        head.LineTo(42f, tipTop - 8f);
+        head.CubicTo(52f, tipTop + 6f, hairX + 10f, tipTop + 22f, hairX + 10f, tipTop + 36f);
+        head.LineTo(hairX + 6f, tipTop + 54f);
+        head.CubicTo(46f, tipTop + 52f, 34f, tipTop + 46f, 28f, tipTop + 30f);
         head.Close();
         paint.Color = new SKColor(0x4A, 0x1E, 0x0A);
         canvas.DrawPath(head, paint);
-        paint.Color = Palette.BowHair;
-        canvas.DrawRect(new SKRect(hairX - 2f, tipTop + 28f, hairX + 8f, tipTop + 48f), paint);
+        paint.Color = Palette.Bone;
+        canvas.DrawRect(new SKRect(hairX - 4f, tipTop + 32f, hairX + 8f, tipTop + 52f), paint);
 
-        // Frog: ebony with a pearl eye and a silver ferrule where the hair leaves it.
+        // Frog: an ebony block under the stick with a pearl eye, the silver ferrule where the hair leaves it.
         using var frog = new SKPathBuilder();
-        frog.MoveTo(30f, 60f);
-        frog.LineTo(hairX + 12f, 70f);
-        frog.LineTo(hairX + 14f, frogBottom - 30f);
-        frog.LineTo(hairX + 8f, frogBottom);
-        frog.LineTo(34f, frogBottom - 60f);
+        frog.MoveTo(31f, 62f);
+        frog.CubicTo(52f, 62f, hairX + 14f, 74f, hairX + 16f, 120f);
+        frog.CubicTo(hairX + 18f, 170f, hairX + 12f, 206f, hairX + 4f, frogBottom);
+        frog.LineTo(36f, frogBottom - 8f);
+        frog.LineTo(31f, frogBottom - 30f);
         frog.Close();
-        paint.Color = Palette.Ebony;
+        paint.Color = SKColors.White;
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(30f, 0f), new SKPoint(hairX + 16f, 0f),
+            [new SKColor(0x3A, 0x32, 0x2C), Palette.Ebony, new SKColor(0x05, 0x04, 0x04)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawPath(frog, paint);
-        paint.Color = new SKColor(0xE6, 0xEE, 0xF0);
-        canvas.DrawCircle(hairX + 2f, 132f, 8f, paint);
+        paint.Shader = null;
         paint.Color = new SKColor(0xB8, 0xBE, 0xC8);
-        canvas.DrawRect(new SKRect(hairX - 8f, frogBottom - 34f, hairX + 14f, frogBottom - 18f), paint);
+        canvas.DrawCircle(hairX + 2f, 128f, 9f, paint);
+        paint.Color = new SKColor(0xE6, 0xEE, 0xF0);
+        canvas.DrawCircle(hairX + 2f, 128f, 6f, paint);
+        paint.Color = new SKColor(0xB8, 0xBE, 0xC8);
+        canvas.DrawRect(new SKRect(hairX - 9f, frogBottom - 30f, hairX + 12f, frogBottom - 14f), paint);
 
         // Screw button at the end.
         paint.Color = new SKColor(0xC9, 0xCC, 0xD2);

@@ -232,6 +232,10 @@ internal static class HelpPainter
         float headY = S.FrameY(S.StepHeight(step)) * sp;
         bool up = S.IsUpright(step);
         canvas.Save();
+        canvas.Translate(headX - S.SlotWidth * sp / 2f, 0f);
+        StaffPainter.PaintLedger(canvas, S.SlotWidth * sp, S.FrameHeight * sp, S.LedgerPicture(step));
+        canvas.Restore();
+        canvas.Save();
         canvas.Translate(headX - S.NotePivot.X * S.NoteSize.X * sp, headY - S.NotePivot.Y * S.NoteSize.Y * sp);
         StaffPainter.PaintNote(canvas, S.NoteSize.X * sp, S.NoteSize.Y * sp, up, 4);
         canvas.Restore();
@@ -272,16 +276,21 @@ internal static class HelpPainter
         paint.Style = SKPaintStyle.Fill;
         paint.Color = new SKColor(0x24, 0x32, 0x4A);
         canvas.DrawRoundRect(new SKRect(10f, 10f, 390f, 410f), 30f, 30f, paint);
-        // A player seen in the mirror: head, shoulders, the violin under the chin.
+        // A player seen in the mirror: head and shoulders, the violin under the chin, its scroll out to the side.
         paint.Color = Palette.SecondaryText;
         canvas.DrawCircle(200f, 150f, 62f, paint);
-        canvas.DrawRoundRect(new SKRect(80f, 230f, 320f, 420f), 90f, 90f, paint);
-        paint.Color = Palette.SpruceLight;
+        canvas.DrawRoundRect(new SKRect(80f, 230f, 320f, 440f), 90f, 90f, paint);
         canvas.Save();
-        canvas.RotateDegrees(-28f, 200f, 260f);
-        canvas.DrawOval(new SKRect(150f, 230f, 290f, 300f), paint);
+        canvas.RotateDegrees(-18f, 230f, 270f);
+        paint.Color = Palette.SpruceLight;
+        canvas.DrawOval(new SKRect(200f, 238f, 262f, 302f), paint);
+        canvas.DrawOval(new SKRect(246f, 230f, 320f, 310f), paint);
+        paint.Color = Palette.SpruceDark;
+        canvas.DrawRect(new SKRect(250f, 262f, 262f, 278f), paint);
         paint.Color = Palette.Ebony;
-        canvas.DrawRect(new SKRect(20f, 256f, 170f, 274f), paint);
+        canvas.DrawRoundRect(new SKRect(60f, 262f, 250f, 278f), 6f, 6f, paint);
+        paint.Color = Palette.Maple;
+        canvas.DrawCircle(56f, 270f, 14f, paint);
         canvas.Restore();
         MirrorFramePainter.Paint(canvas, 400f, 420f);
         canvas.Restore();
@@ -294,7 +303,7 @@ internal static class HelpPainter
     private static void Names(SKCanvas canvas, SKPaint paint)
     {
         StaffCard(canvas, new SKRect(60f, 40f, 500f, 460f), (sp, width) => Note(canvas, sp, width * 0.66f, 4, 0));
-        string[] names = ["Do", "C", "Ut", "Ha"];
+        string[] names = ["Do", "C", "도", "ハ"];
         for (int i = 0; i < names.Length; i++)
         {
             var box = new SKRect(560f, 60f + i * 100f, 840f, 140f + i * 100f);

@@ -93,6 +93,19 @@ public static class StaffGeometry
     /// <summary>Offset of an outgoing tie's pivot for the turned set: above the heads, curving up.</summary>
     public static readonly Vector2 TieOffsetTurned = new(TieInset, 0.75f);
 
+    /// <summary>Width of a tie between two heads <paramref name="slotPitch"/> staff spaces apart.</summary>
+    public static float TieWidth(float slotPitch) => slotPitch - 2f * TieInset;
+
+    /// <summary>
+    /// Offset of an incoming tie's pivot from its head: the tie of the previous slot, ending at this head.
+    /// With <see cref="TieWidth"/> it lies exactly where the previous head's outgoing tie lies.
+    /// </summary>
+    public static Vector2 IncomingTieOffset(bool upright, float slotPitch)
+    {
+        Vector2 outgoing = upright ? TieOffsetUpright : TieOffsetTurned;
+        return new Vector2(outgoing.X - slotPitch, outgoing.Y);
+    }
+
     /// <summary>Size of the sharp picture.</summary>
     public static readonly Vector2 SharpSize = new(1f, 3f);
 

@@ -34,7 +34,7 @@ public sealed class PictureSheetTests
             }
             using SKBitmap sheet = Compose(tiles);
             Save(sheet, "picture-sheet.png");
-            File.Copy(Path.Combine(Folder, "picture-sheet.png"), "/tmp/picture-sheet.png", overwrite: true);
+            File.Copy(Path.Combine(Folder, "picture-sheet.png"), Path.Combine(Path.GetTempPath(), "picture-sheet.png"), overwrite: true);
         }
         finally
         {
@@ -226,11 +226,11 @@ public sealed class PictureSheetTests
         using (SKBitmap violin = ComposeViolin(0.8f, [(0, 5, 1), (1, 2, 0), (2, 8, 0), (3, 3, 0)]))
         {
             Save(violin, "violin-preview.png");
-            File.Copy(Path.Combine(Folder, "violin-preview.png"), "/tmp/violin-preview.png", overwrite: true);
+            File.Copy(Path.Combine(Folder, "violin-preview.png"), Path.Combine(Path.GetTempPath(), "violin-preview.png"), overwrite: true);
         }
         using SKBitmap staff = ComposeStaff(28f);
         Save(staff, "staff-preview.png");
-        File.Copy(Path.Combine(Folder, "staff-preview.png"), "/tmp/staff-preview.png", overwrite: true);
+        File.Copy(Path.Combine(Folder, "staff-preview.png"), Path.Combine(Path.GetTempPath(), "staff-preview.png"), overwrite: true);
     }
 
     private static SKBitmap ComposeViolin(float scale, (int String, int Picture, int ShowHand)[] lit)
@@ -350,7 +350,7 @@ public sealed class PictureSheetTests
         if (next is not null && next[0] is '+' or '!' or '=')
         {
             var offset = up ? S.TieOffsetUpright : S.TieOffsetTurned;
-            var size = new Vector2((slot / sp) - 2f * S.TieInset, S.TieHeight);
+            var size = new Vector2(S.TieWidth(slot / sp), S.TieHeight);
             Place(canvas, up ? PictureKeys.StaffTie : PictureKeys.StaffTieOver, hx + offset.X * sp, hy - offset.Y * sp, size, S.TiePivot, sp);
         }
     }

@@ -50,4 +50,16 @@ public sealed class StaffGeometryTests
         Assert.Throws<ArgumentOutOfRangeException>(() => S.StepHeight(0));
         Assert.Throws<ArgumentOutOfRangeException>(() => S.StepHeight(18));
     }
+
+    [Theory]
+    [InlineData(true, 3f)]
+    [InlineData(false, 4.5f)]
+    public void An_incoming_tie_covers_the_previous_heads_outgoing_tie(bool upright, float pitch)
+    {
+        var outgoing = upright ? S.TieOffsetUpright : S.TieOffsetTurned;
+        var incoming = S.IncomingTieOffset(upright, pitch);
+        Assert.Equal(outgoing.X, incoming.X + pitch, 0.0001);
+        Assert.Equal(outgoing.Y, incoming.Y);
+        Assert.Equal(-S.TieInset, incoming.X + S.TieWidth(pitch), 0.0001);
+    }
 }
