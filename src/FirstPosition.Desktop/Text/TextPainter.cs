@@ -170,6 +170,8 @@ public sealed class TextPainter : IDisposable
         // Skia draws premultiplied; it draws straight into the result's pixels, which are then unpremultiplied in place.
         using (var surface = SKSurface.Create(premulInfo, straight.GetPixels(), straight.RowBytes))
         {
+            if (surface is null)
+                return straight;
             surface.Canvas.Clear(SKColors.Transparent);
             if (richText.Length > 0)
                 Draw(surface.Canvas, richText, widthPx, heightPx, fontSizePx, align, defaultColor, languageType);
