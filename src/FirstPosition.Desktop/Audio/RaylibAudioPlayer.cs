@@ -201,8 +201,11 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         source.Main = null;
     }
 
-    private void Start(SourceState source, string key, bool oneShot)
+    private void Start(SourceState source, string? key, bool oneShot)
     {
+        if (_stopping)
+            return;
+        key ??= "";
         if (!_clips.TryGetValue(key, out var clip))
         {
             clip = new Clip(key);

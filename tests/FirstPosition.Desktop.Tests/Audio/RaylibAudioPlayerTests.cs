@@ -86,15 +86,16 @@ public sealed class RaylibAudioPlayerTests : IDisposable, IClassFixture<AudioDev
     [InlineData("broken")]
     [InlineData("../../etc/passwd")]
     [InlineData("")]
-    public void AMissingOrBadFileIsSilentWithOneLogLine(string key)
+    [InlineData(null)]
+    public void AMissingOrBadFileIsSilentWithOneLogLine(string? key)
     {
         if (!AudioDeviceFixture.Required && _player.IsSilent)
             return;
 
-        _player.Play(1, key);
+        _player.Play(1, key!);
         Assert.True(Eventually(() => _log.Lines.Count > 0), "no log line");
-        _player.Play(1, key);
-        _player.PlayOneShot(2, key);
+        _player.Play(1, key!);
+        _player.PlayOneShot(2, key!);
         Thread.Sleep(100);
 
         Assert.Single(_log.Lines);
