@@ -124,6 +124,8 @@ public sealed class ArtLibrary
         AddIcon(PictureKeys.IconNext, IconPainter.Icon.Next);
         AddIcon(PictureKeys.IconLandscape, IconPainter.Icon.Landscape);
         AddIcon(PictureKeys.IconPortrait, IconPainter.Icon.Portrait);
+        AddIcon(PictureKeys.IconHelp, IconPainter.Icon.Help);
+        Add(PictureKeys.Logo, PromotionPainter.PaintLogo);
     }
 
     /// <summary>Every key this library paints, in catalogue order.</summary>
@@ -137,7 +139,7 @@ public sealed class ArtLibrary
     public bool TryPaint(string key, int widthPx, int heightPx, out SKBitmap bitmap)
     {
         bitmap = null!;
-        if (widthPx < 1 || heightPx < 1 || widthPx > MaxSidePx || heightPx > MaxSidePx || !_painters.TryGetValue(key, out Painter? painter))
+        if (key is null || widthPx < 1 || heightPx < 1 || widthPx > MaxSidePx || heightPx > MaxSidePx || !_painters.TryGetValue(key, out Painter? painter))
         {
             return false;
         }

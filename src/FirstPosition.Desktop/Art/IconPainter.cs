@@ -15,6 +15,7 @@ internal static class IconPainter
         Next,
         Landscape,
         Portrait,
+        Help,
     }
 
     public static void Paint(SKCanvas canvas, float w, float h, Icon icon)
@@ -65,6 +66,20 @@ internal static class IconPainter
             case Icon.Portrait:
                 canvas.DrawRoundRect(new SKRect(30f, 14f, 70f, 86f), 8f, 8f, paint);
                 canvas.DrawLine(44f, 76f, 56f, 76f, paint);
+                break;
+            case Icon.Help:
+                paint.StrokeWidth = 6f;
+                canvas.DrawCircle(50f, 50f, 40f, paint);
+                paint.StrokeWidth = 9f;
+                using (var hook = new SKPathBuilder())
+                {
+                    hook.MoveTo(36f, 38f);
+                    hook.CubicTo(36f, 22f, 64f, 22f, 64f, 38f);
+                    hook.CubicTo(64f, 50f, 50f, 50f, 50f, 60f);
+                    canvas.DrawPath(hook, paint);
+                }
+                paint.Style = SKPaintStyle.Fill;
+                canvas.DrawCircle(50f, 74f, 5.5f, paint);
                 break;
         }
         canvas.Restore();

@@ -5,6 +5,34 @@ namespace FirstPosition.Desktop.Art;
 /// <summary>The promotion banner: a warm strip with a scroll motif and a call to visit the maker's page.</summary>
 internal static class PromotionPainter
 {
+    public static void PaintLogo(SKCanvas canvas, float w, float h)
+    {
+        Scroll(canvas, new SKPoint(h * 0.5f, h * 0.5f), h * 0.4f, Math.Max(2f, h * 0.07f), Palette.Accent);
+        ArtText.DrawCentered(canvas, "FirstPosition", new SKRect(h * 1.05f, h * 0.18f, w - h * 0.05f, h * 0.82f), Palette.Text);
+    }
+
+    // A violin scroll seen from the side: a spiral of three turns.
+    private static void Scroll(SKCanvas canvas, SKPoint centre, float radius, float stroke, SKColor color)
+    {
+        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeWidth = stroke, Color = color };
+        using var spiral = new SKPathBuilder();
+        for (int i = 0; i <= 90; i++)
+        {
+            float t = i / 90f * MathF.PI * 3.2f;
+            float r = radius * (1f - t / (MathF.PI * 3.6f));
+            var p = new SKPoint(centre.X + r * MathF.Cos(t), centre.Y + r * MathF.Sin(t));
+            if (i == 0)
+            {
+                spiral.MoveTo(p);
+            }
+            else
+            {
+                spiral.LineTo(p);
+            }
+        }
+        canvas.DrawPath(spiral, paint);
+    }
+
     public static void Paint(SKCanvas canvas, float w, float h)
     {
         using var paint = new SKPaint { IsAntialias = true };
@@ -16,30 +44,7 @@ internal static class PromotionPainter
         canvas.DrawRoundRect(rect, r, r, paint);
         paint.Shader = null;
 
-        // A violin scroll seen from the side, drawn as a spiral.
-        paint.Style = SKPaintStyle.Stroke;
-        paint.StrokeCap = SKStrokeCap.Round;
-        paint.StrokeWidth = Math.Max(2f, h * 0.06f);
-        paint.Color = Palette.Text;
-        using var spiral = new SKPathBuilder();
-        float cx = h * 0.62f, cy = h * 0.5f;
-        for (int i = 0; i <= 80; i++)
-        {
-            float t = i / 80f * MathF.PI * 3.2f;
-            float rr = h * 0.34f * (1f - t / (MathF.PI * 3.6f));
-            var p = new SKPoint(cx + rr * MathF.Cos(t), cy + rr * MathF.Sin(t));
-            if (i == 0)
-            {
-                spiral.MoveTo(p);
-            }
-            else
-            {
-                spiral.LineTo(p);
-            }
-        }
-        canvas.DrawPath(spiral, paint);
-        paint.Style = SKPaintStyle.Fill;
-
+        Scroll(canvas, new SKPoint(h * 0.62f, h * 0.5f), h * 0.34f, Math.Max(2f, h * 0.06f), Palette.Text);
         ArtText.DrawCentered(canvas, "FirstPosition  ·  violin blog  ›", new SKRect(h * 1.25f, h * 0.26f, w - h * 0.3f, h * 0.74f), Palette.Text);
     }
 }

@@ -160,6 +160,12 @@ public static class PictureKeys
     /// <summary>Icon: switch to the vertical layout.</summary>
     public const string IconPortrait = "icon.portrait";
 
+    /// <summary>Icon: hold for help (a question mark).</summary>
+    public const string IconHelp = "icon.help";
+
+    /// <summary>The app's wordmark for the title screen: a violin scroll beside the name.</summary>
+    public const string Logo = "ui.logo";
+
     /// <summary>Number of help pictures of the options screen.</summary>
     public const int HelpCount = 10;
 
@@ -335,7 +341,8 @@ public static class PictureKeys
         all.AddRange(Helps);
         all.Add(PromotionBanner);
         all.AddRange([ButtonRest, ButtonPressed, ButtonFocused, Card, Dim, ToggleOff, ToggleOn, SliderTrack, SliderFill, InputBox]);
-        all.AddRange([IconRotate, IconCameraRotate, IconCameraFlip, IconBack, IconPrevious, IconNext, IconLandscape, IconPortrait]);
+        all.AddRange([IconRotate, IconCameraRotate, IconCameraFlip, IconBack, IconPrevious, IconNext, IconLandscape, IconPortrait, IconHelp]);
+        all.Add(Logo);
         return [.. all];
     }
 

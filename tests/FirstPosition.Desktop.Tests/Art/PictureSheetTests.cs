@@ -76,6 +76,25 @@ public sealed class PictureSheetTests
         Assert.Throws<ArgumentOutOfRangeException>(() => PictureKeys.Help(PictureKeys.HelpCount));
     }
 
+    [Fact]
+    public void Pictures_can_be_painted_from_several_threads_at_once()
+    {
+        string[] keys = [.. Library.AllKeys];
+        var failed = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(keys.Concat(keys), new ParallelOptions { MaxDegreeOfParallelism = 8 }, key =>
+        {
+            if (Library.TryPaint(key, 64, 64, out SKBitmap bitmap))
+            {
+                bitmap.Dispose();
+            }
+            else
+            {
+                failed.Add(key);
+            }
+        });
+        Assert.Empty(failed);
+    }
+
     [Theory]
     [InlineData("no.such.picture", 10, 10)]
     [InlineData(PictureKeys.ViolinBody, 0, 10)]
@@ -84,6 +103,7 @@ public sealed class PictureSheetTests
     public void Unknown_keys_and_bad_sizes_paint_nothing(string key, int w, int h)
     {
         Assert.False(Library.TryPaint(key, w, h, out _));
+        Assert.False(Library.TryPaint(null!, 10, 10, out _));
     }
 
     [Theory]

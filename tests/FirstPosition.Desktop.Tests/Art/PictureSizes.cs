@@ -76,6 +76,7 @@ internal static class PictureSizes
             PictureKeys.ToggleOff or PictureKeys.ToggleOn => (120, 60),
             PictureKeys.SliderTrack or PictureKeys.SliderFill => (300, 24),
             PictureKeys.InputBox => (300, 80),
+            PictureKeys.Logo => (520, 110),
             _ => (100, 100),
         };
     }
