@@ -39,6 +39,7 @@ public sealed class AppProcessTests
     public void TheAppStartsDrawsAndSavesAScreenshot(string scene)
     {
         string shot = Path.Combine(AppContext.BaseDirectory, "screenshots", $"app-{scene}.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         File.Delete(shot);
         var (exit, output) = RunApp("--scene", scene, "--frames", "3", "--screenshot", shot);
         Assert.True(exit == 0, output);
