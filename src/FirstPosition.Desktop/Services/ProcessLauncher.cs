@@ -6,8 +6,8 @@ namespace FirstPosition.Desktop.Services;
 /// <summary>Starts helper programs directly (no shell), each argument passed as it is, and reaps them.</summary>
 internal static class ProcessLauncher
 {
-    /// <summary>Starts <paramref name="program"/>; false (and one log line) when it cannot be started.</summary>
-    public static bool TryStart(string program, IReadOnlyList<string> arguments, IAppLog log)
+    /// <summary>Starts <paramref name="program"/>; false (and a line in <paramref name="log"/>, if given) when it cannot be started.</summary>
+    public static bool TryStart(string program, IReadOnlyList<string> arguments, IAppLog? log)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -29,7 +29,7 @@ internal static class ProcessLauncher
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            log.Write($"{program}: cannot start ({e.Message})");
+            log?.Write($"{program}: cannot start ({e.Message})");
             return false;
         }
     }

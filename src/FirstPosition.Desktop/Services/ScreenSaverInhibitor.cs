@@ -65,7 +65,9 @@ public sealed partial class ScreenSaverInhibitor : IDisposable
             else if (!_unavailableLogged)
             {
                 _unavailableLogged = true;
-                _log.Write("screen: cannot keep the screen awake on this system (xdg-screensaver not found)");
+                _log.Write(OperatingSystem.IsLinux()
+                    ? "screen: cannot keep the screen awake (xdg-screensaver not found)"
+                    : "screen: cannot keep the screen awake on this system");
             }
         }
     }
@@ -77,8 +79,8 @@ public sealed partial class ScreenSaverInhibitor : IDisposable
         if (OperatingSystem.IsWindows())
             return SetThreadExecutionState(DisplayRequired | SystemRequired) != 0;
         if (OperatingSystem.IsMacOS())
-            return ProcessLauncher.TryStart("caffeinate", ["-u", "-t", "1"], _log);
-        return ProcessLauncher.IsOnPath("xdg-screensaver") && ProcessLauncher.TryStart("xdg-screensaver", ["reset"], _log);
+            return ProcessLauncher.TryStart("caffeinate", ["-u", "-t", "1"], null);
+        return ProcessLauncher.IsOnPath("xdg-screensaver") && ProcessLauncher.TryStart("xdg-screensaver", ["reset"], null);
     }
 
     private const uint SystemRequired = 0x00000001;
