@@ -1,0 +1,166 @@
+using System.Numerics;
+using FirstPosition.Desktop.Services;
+using FirstPosition.Platform;
+using Raylib_cs;
+using AppServices = FirstPosition.Platform.Services;
+
+namespace FirstPosition.Desktop.Tests.Host;
+
+/// <summary>The showcase driven through the X server: real pointer and key events reach the widgets.</summary>
+public sealed class RealInputWindow : IDisposable
+{
+    public const string Typed = "가나あ字";
+
+    public RealInputWindow()
+    {
+        X = XTest.Open(Typed.EnumerateRunes().Select(r => r.Value));
+        Window = new ShowcaseWindow();
+    }
+
+    internal XTest? X { get; }
+
+    internal ShowcaseWindow Window { get; }
+
+    public void Dispose()
+    {
+        Window.Dispose();
+        X?.Dispose();
+    }
+}
+
+public sealed class RealInputTests(RealInputWindow fixture) : IClassFixture<RealInputWindow>
+{
+    private ShowcaseWindow Window => fixture.Window;
+
+    [Fact]
+    public void AMouseClickPressesAButtonAndADragMovesASlider()
+    {
+        var x = fixture.X;
+        Assert.NotNull(x);
+        Window.Reset();
+        Click(x, Window.Scene.Find("btPress")!, null);
+        Assert.Equal(1, Window.Controller.Presses);
+
+        var slider = Window.Scene.Find("sdVolume")!;
+        var (sx, sy) = Screen(slider, new Vector2(slider.Size.X * 0.4f, slider.Size.Y / 2));
+        x.Move(sx, sy);
+        Settle();
+        x.Button(true);
+        Settle();
+        var (ex, ey) = Screen(slider, new Vector2(slider.Size.X * 0.9f, slider.Size.Y / 2));
+        x.Move(ex, ey);
+        Settle();
+        x.Button(false);
+        Settle();
+        Assert.Equal(0.9f, slider.Get<Slider>()!.Value, 1);
+    }
+
+    [Fact]
+    public void TypingEditingKeysAndTheClipboardWorkInAField()
+    {
+        var x = fixture.X;
+        Assert.NotNull(x);
+        Window.Reset();
+        AppServices.Clipboard = new RaylibClipboard();
+        var fieldObject = Window.Scene.Find("fldTitle")!;
+        var field = fieldObject.Get<InputField>()!;
+        Click(x, fieldObject, null);
+        Assert.True(field.IsFocused);
+
+        foreach (var rune in RealInputWindow.Typed.EnumerateRunes())
+            Tap(x, x.CodeOf(rune.Value));
+        Assert.Equal(RealInputWindow.Typed, field.Text);
+
+        TapSym(x, XTest.BackSpace);
+        TapSym(x, XTest.Home);
+        TapSym(x, XTest.Delete);
+        Assert.Equal("나あ", field.Text);
+
+        x.Key(XTest.ShiftL, true);
+        TapSym(x, XTest.End);
+        x.Key(XTest.ShiftL, false);
+        Settle();
+        Assert.Equal("나あ", field.SelectedText);
+        Chord(x, 'c');
+        Assert.Equal("나あ", AppServices.Clipboard.GetText());
+        TapSym(x, XTest.End);
+        Chord(x, 'v');
+        Assert.Equal("나あ나あ", field.Text);
+        x.Key(XTest.ShiftL, true);
+        TapSym(x, XTest.Left);
+        x.Key(XTest.ShiftL, false);
+        Chord(x, 'x');
+        Assert.Equal("나あ나", field.Text);
+
+        var shot = Window.Shot("typed-field");
+        Assert.True(shot.Width > 0);
+
+        TapSym(x, XTest.Escape);
+        Assert.False(field.IsFocused);
+        Assert.False(Window.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void EscapeIsTheBackKey()
+    {
+        var x = fixture.X;
+        Assert.NotNull(x);
+        Window.Reset();
+        Window.Controller.BTPopup();
+        Settle();
+        Assert.NotNull(Window.Scene.Find("objPopup"));
+        TapSym(x, XTest.Escape);
+        Assert.Null(Window.Scene.Find("objPopup"));
+        Assert.False(Window.Engine.QuitRequested);
+    }
+
+    private void Click(XTest x, SceneObject o, Vector2? local)
+    {
+        var (sx, sy) = Screen(o, local ?? o.Size / 2);
+        x.Move(sx, sy);
+        Settle();
+        x.Button(true);
+        Settle();
+        x.Button(false);
+        Settle();
+    }
+
+    private (int X, int Y) Screen(SceneObject o, Vector2 local)
+    {
+        var p = Window.Host.ToWindow(o.WorldPlacement.Apply(local));
+        var origin = Raylib.GetWindowPosition();
+        return ((int)(origin.X + p.X), (int)(origin.Y + p.Y));
+    }
+
+    private void Tap(XTest x, byte code)
+    {
+        x.KeyCode(code, true);
+        Settle();
+        x.KeyCode(code, false);
+        Settle();
+    }
+
+    private void TapSym(XTest x, ulong keysym)
+    {
+        x.Key(keysym, true);
+        Settle();
+        x.Key(keysym, false);
+        Settle();
+    }
+
+    private void Chord(XTest x, char letter)
+    {
+        x.Key(XTest.ControlL, true);
+        Settle();
+        TapSym(x, letter);
+        x.Key(XTest.ControlL, false);
+        Settle();
+    }
+
+    // Events reach Raylib at a poll, and the translator reads them in the turn after it.
+    private void Settle()
+    {
+        for (int i = 0; i < 3; i++)
+            Window.Host.Step();
+    }
+}
