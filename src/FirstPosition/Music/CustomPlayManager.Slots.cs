@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Text;
+using FirstPosition.Core;
+
+namespace FirstPosition.Music;
+
+public sealed partial class CustomPlayManager
+{
+    /// <summary>The score file of a user slot: "CustomPlay.Dat" for slot 0, "CustomPlay" + n + ".Dat" otherwise.</summary>
+    public static string ScoreFileName(int slot) => SlotFileName("CustomPlay", slot);
+
+    /// <summary>The title file of a user slot.</summary>
+    public static string TitleFileName(int slot) => SlotFileName("CustomPlayTitle", slot);
+
+    /// <summary>The tempo file of a user slot.</summary>
+    public static string TempoFileName(int slot) => SlotFileName("CustomPlayTempo", slot);
+
+    /// <summary>
+    /// The title of a user slot: its title file; otherwise for slot 0 "Sample Music" (it plays the default
+    /// score) or the empty text when it holds a score; for other slots "No Title" when they hold a score,
+    /// the empty text when they are empty.
+    /// </summary>
+    public string GetTitle(int fileNum)
+    {
+        if (fileNum is < 0 or >= 100)
+        {
+            return string.Empty;
+        }
+
+        string? title = readStringFromFile(TitleFileName(fileNum));
+        if (title is not null)
+        {
+            return title;
+        }
+
+        bool hasScore = readStringFromFile(ScoreFileName(fileNum)) is not null;
+        if (fileNum == 0)
+        {
+            return hasScore ? string.Empty : "Sample Music";
+        }
+
+        return hasScore ? "No Title" : string.Empty;
+    }
+
+    /// <summary>
+    /// Writes the score (untransposed), the title and the tempo to the slot's three files. Line breaks in
+    /// any of them become spaces, since each file keeps only its first line.
+    /// </summary>
+    public void SaveFile(int fileNum, string title, string tempo)
+    {
+        if (fileNum is < 0 or >= 100)
+        {
+            return;
+        }
+
+        var score = new StringBuilder(_customDic.Count * CUSTOM_STRING_WORD);
+        for (int i = 0; i < _customDic.Count; i++)
+        {
+            score.Append(_customDic[i]);
+        }
+
+        // In the score each break character becomes one space so the token boundaries stay where they were.
+        score.Replace('\r', ' ').Replace('\n', ' ');
+        OneLineFile.Write(ScoreFileName(fileNum), score.ToString());
+        OneLineFile.Write(TitleFileName(fileNum), OneLine(title));
+        OneLineFile.Write(TempoFileName(fileNum), OneLine(tempo));
+    }
+
+    /// <summary>The first line of a file in the documents folder, or null when there is none.</summary>
+    public string? readStringFromFile(string filename) => OneLineFile.ReadFirstLine(filename);
+
+    /// <summary>The full path of a file in the documents folder.</summary>
+    public string pathForDocumentsFile(string filename) => OneLineFile.PathFor(filename);
+
+    private static string OneLine(string? text) =>
+        (text ?? string.Empty).Replace("\r\n", " ").Replace('\r', ' ').Replace('\n', ' ');
+
+    private static string SlotFileName(string stem, int slot) =>
+        slot == 0 ? stem + ".Dat" : stem + slot.ToString(CultureInfo.InvariantCulture) + ".Dat";
+}
