@@ -86,7 +86,7 @@ public sealed partial class CustomPlayManager
     private static GameManager Game => GameManager.GetInstance;
 
     /// <summary>Drops the singleton so the next <see cref="GetInstance"/> builds a fresh one (tests).</summary>
-    internal static void ResetInstance() => instance = null;
+    internal static void ResetForTests() => instance = null;
 
     /// <summary><c>startPos</c> = pos − 1; pos counts from 1, 0 or less takes the window from the first token.</summary>
     public void SetStartPos(int pos) => startPos = pos - 1;

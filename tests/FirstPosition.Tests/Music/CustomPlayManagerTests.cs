@@ -11,7 +11,7 @@ public sealed class CustomPlayManagerTests
     public void FirstAccessSetsThePortraitResolutionOnce()
     {
         Services.Reset();
-        CustomPlayManager.ResetInstance();
+        CustomPlayManager.ResetForTests();
         var screen = new FakeScreen { Width = 720, Height = 500 };
         Services.Screen = screen;
 

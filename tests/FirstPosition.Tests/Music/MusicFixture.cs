@@ -16,8 +16,8 @@ internal static class MusicFixture
             Services.Random = new SystemRandomSource(value);
         }
 
-        GameManager.ResetInstance();
-        CustomPlayManager.ResetInstance();
+        GameManager.ResetForTests();
+        CustomPlayManager.ResetForTests();
         return CustomPlayManager.GetInstance;
     }
 
