@@ -96,16 +96,7 @@ public sealed partial class CustomPlayManager
         if (token.Length == 0)
         {
             customPlayPos = 0;
-            switch (Game.trainingType)
-            {
-                case 1:
-                    CreateRandomData(-1);
-                    break;
-                case 2:
-                    CreateRandomData(Game.stepLevel);
-                    break;
-            }
-
+            GenerateForTraining();
             noteTime = 0f;
             return string.Empty;
         }
@@ -130,6 +121,22 @@ public sealed partial class CustomPlayManager
 
         int code = PlaybackNoteNamer?.PlayViewFullNoteName(token) ?? NoteToken.PitchCode(token);
         return code == pushPos && NoteToken.HasTiePrefix(token);
+    }
+
+    // Random-note and step training play generated scores; false for the other training types.
+    private bool GenerateForTraining()
+    {
+        switch (Game.trainingType)
+        {
+            case 1:
+                CreateRandomData(-1);
+                return true;
+            case 2:
+                CreateRandomData(Game.stepLevel);
+                return true;
+            default:
+                return false;
+        }
     }
 
     private List<string> InOrder()

@@ -17,6 +17,8 @@ public sealed partial class CustomPlayManager
     /// <summary>Size of the semitone pool.</summary>
     public const int RANDOM_FINGER_CNT = 41;
 
+    private const string DefaultTempo = "90";
+
     private static CustomPlayManager? instance;
 
     private readonly Dictionary<int, string> _customDic = new();
@@ -103,18 +105,9 @@ public sealed partial class CustomPlayManager
     /// <summary>Fills the score for the current training type.</summary>
     public void InitNoteData()
     {
-        switch (Game.trainingType)
+        if (!GenerateForTraining() && Game.trainingType is 0 or 3)
         {
-            case 0:
-            case 3:
-                InitLoadFile();
-                break;
-            case 1:
-                CreateRandomData(-1);
-                break;
-            case 2:
-                CreateRandomData(Game.stepLevel);
-                break;
+            InitLoadFile();
         }
     }
 
@@ -183,14 +176,7 @@ public sealed partial class CustomPlayManager
         if (fileNum >= 100)
         {
             var (bank, index) = LibraryPlace(fileNum);
-            var tempos = bank switch
-            {
-                0 => sampleMusicTempo0,
-                1 => sampleMusicTempo1,
-                2 => sampleMusicTempo2,
-                3 => sampleMusicTempo3,
-                _ => sampleMusicTempoScale,
-            };
+            var tempos = Bank(bank).Tempos;
             return index < tempos.Count ? tempos[index] : DefaultTempo;
         }
 
@@ -202,21 +188,21 @@ public sealed partial class CustomPlayManager
         return readStringFromFile(TempoFileName(fileNum)) ?? DefaultTempo;
     }
 
-    private const string DefaultTempo = "90";
-
     private string LibraryScore(int fileNum)
     {
         var (bank, index) = LibraryPlace(fileNum);
-        var scores = bank switch
-        {
-            0 => sampleMusic0,
-            1 => sampleMusic1,
-            2 => sampleMusic2,
-            3 => sampleMusic3,
-            _ => sampleScale,
-        };
+        var scores = Bank(bank).Scores;
         return index < scores.Count ? scores[index] : string.Empty;
     }
+
+    private (IReadOnlyList<string> Scores, IReadOnlyList<string> Tempos) Bank(int bank) => bank switch
+    {
+        0 => (sampleMusic0, sampleMusicTempo0),
+        1 => (sampleMusic1, sampleMusicTempo1),
+        2 => (sampleMusic2, sampleMusicTempo2),
+        3 => (sampleMusic3, sampleMusicTempo3),
+        _ => (sampleScale, sampleMusicTempoScale),
+    };
 
     // Bank −1 is the scale bank; the ranges are tested from the top.
     private static (int Bank, int Index) LibraryPlace(int fileNum) => fileNum switch
