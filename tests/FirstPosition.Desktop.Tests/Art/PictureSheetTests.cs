@@ -12,6 +12,7 @@ namespace FirstPosition.Desktop.Tests.Art;
 public sealed class PictureSheetTests
 {
     private static readonly ArtLibrary Library = new();
+    private static readonly TextPainter Text = new();
     private static readonly string[] EnglishNames = ["C", "D", "E", "F", "G", "A", "B", "bA\n#G", "bB\n#A", "bD\n#C", "bE\n#D", "bG\n#F"];
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "test-output", "art");
 
@@ -248,6 +249,23 @@ public sealed class PictureSheetTests
             Save(violin, "violin-preview.png");
             File.Copy(Path.Combine(Folder, "violin-preview.png"), Path.Combine(Path.GetTempPath(), "violin-preview.png"), overwrite: true);
         }
+        // The hand on one stop of every finger and string, as the playback screen shows it.
+        (int String, int Picture)[] stops = [(3, 2), (2, 3), (1, 6), (0, 8), (0, 1), (1, 4), (2, 7), (3, 8)];
+        var tiles = stops.Select(s => ComposeViolin(0.4f, [(s.String, s.Picture, 1)])).ToList();
+        int tileW = tiles[0].Width, tileH = tiles[0].Height;
+        using (var grid = new SKBitmap(tileW * 2, tileH * 4))
+        {
+            using (var canvas = new SKCanvas(grid))
+            {
+                for (int i = 0; i < tiles.Count; i++)
+                {
+                    canvas.DrawBitmap(tiles[i], i % 2 * tileW, i / 2 * tileH, SKSamplingOptions.Default, null);
+                    tiles[i].Dispose();
+                }
+            }
+            Save(grid, "hand-preview.png");
+            File.Copy(Path.Combine(Folder, "hand-preview.png"), Path.Combine(Path.GetTempPath(), "hand-preview.png"), overwrite: true);
+        }
         using SKBitmap staff = ComposeStaff(28f);
         Save(staff, "staff-preview.png");
         File.Copy(Path.Combine(Folder, "staff-preview.png"), Path.Combine(Path.GetTempPath(), "staff-preview.png"), overwrite: true);
@@ -284,7 +302,6 @@ public sealed class PictureSheetTests
             SKPoint a = At(e.HandAnchor);
             Draw(canvas, PictureKeys.ViolinHand(e.Hand), SKRect.Create(a.X - G.HandPivot.X * hw, a.Y - G.HandPivot.Y * hh, hw, hh));
         }
-        using var text = new TextPainter();
         for (int code = 0; code < G.PositionCount; code++)
         {
             var r = G.MarkerRect(code);
@@ -293,7 +310,7 @@ public sealed class PictureSheetTests
             SKPoint c = At(G.LabelCenter(code));
             float d = G.MarkerDiameter(code) * scale;
             string label = EnglishNames[FirstPositionTable.ForPosition(code).Name];
-            SKBitmap l = text.Paint(label, (int)(d * 0.8f), (int)(d * 0.8f), d * 0.42f, TextAlignment.MiddleCenter, pressed ? new SKColor(0x1C, 0x1C, 0x1C) : new SKColor(0xF4, 0xF1, 0xEA), 0);
+            SKBitmap l = Text.Paint(label, (int)(d * 0.8f), (int)(d * 0.8f), d * 0.42f, TextAlignment.MiddleCenter, pressed ? new SKColor(0x1C, 0x1C, 0x1C) : new SKColor(0xF4, 0xF1, 0xEA), 0);
             canvas.DrawBitmap(l, c.X - l.Width / 2f, c.Y - l.Height / 2f, SKSamplingOptions.Default, null);
         }
         float bw = G.BowWidth * scale, bh = G.BowHeight * scale * 0.55f;
@@ -412,14 +429,13 @@ public sealed class PictureSheetTests
         var sheet = new SKBitmap(sheetWidth, (int)(y + rowH + pad));
         using var canvas = new SKCanvas(sheet);
         canvas.Clear(new SKColor(0x0A, 0x10, 0x1A));
-        using var text = new TextPainter();
         using var paint = new SKPaint { IsAntialias = true };
         foreach (var (tile, key, bitmap) in placed)
         {
             paint.Color = PictureSizes.OnPaper(key) ? new SKColor(0xF6, 0xF1, 0xE6) : new SKColor(0x0F, 0x17, 0x24);
             canvas.DrawRoundRect(tile, 8, 8, paint);
             canvas.DrawBitmap(bitmap, tile.Left + (tile.Width - bitmap.Width) / 2f, tile.Top + pad, SKSamplingOptions.Default, null);
-            SKBitmap label = text.Paint(key, (int)tile.Width - 8, labelH, 18f, TextAlignment.MiddleCenter, new SKColor(0xA9, 0xB4, 0xC7), 0);
+            SKBitmap label = Text.Paint(key, (int)tile.Width - 8, labelH, 18f, TextAlignment.MiddleCenter, new SKColor(0xA9, 0xB4, 0xC7), 0);
             canvas.DrawBitmap(label, tile.Left + 4, tile.Bottom - labelH - 4, SKSamplingOptions.Default, null);
         }
         return sheet;
