@@ -170,6 +170,24 @@ public sealed class Engine
         }
     }
 
+    /// <summary>Runs an action on a state under the engine's error rule, without allocating.</summary>
+    public void Guard<TState>(Action<TState> action, TState state)
+    {
+        if (ThrowOnError)
+        {
+            action(state);
+            return;
+        }
+        try
+        {
+            action(state);
+        }
+        catch (Exception e)
+        {
+            Services.Log.Write($"error: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
     private void Guard(Component component, float deltaSeconds)
     {
         if (ThrowOnError)

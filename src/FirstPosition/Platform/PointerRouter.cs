@@ -53,7 +53,7 @@ public sealed class PointerRouter(Engine engine)
         if (target is null || !target.Interactable)
             return;
         Captured = target;
-        engine.Guard(() => target.PointerDown(Local(target, point)));
+        engine.Guard(static s => s.Target.PointerDown(s.Local), (Target: target, Local: Local(target, point)));
     }
 
     /// <summary>The pointer moved to a scene point (held or not).</summary>
@@ -74,7 +74,7 @@ public sealed class PointerRouter(Engine engine)
         }
         if (Captured is { } target)
         {
-            engine.Guard(() => target.PointerDrag(Local(target, point), IsOver(target, point)));
+            engine.Guard(static s => s.Target.PointerDrag(s.Local, s.Inside), (Target: target, Local: Local(target, point), Inside: IsOver(target, point)));
             return;
         }
         SetHovered(engine.OpenList is null ? scene.SelectableAt(point) : null);
@@ -89,15 +89,14 @@ public sealed class PointerRouter(Engine engine)
             _listPress = null;
             if (!_listDragging && _listRow >= 0 && list.RowAt(point) == _listRow && engine.OpenList == list)
             {
-                int row = _listRow;
-                engine.Guard(() => list.Choose(row));
+                engine.Guard(static s => s.List.Choose(s.Row), (List: list, Row: _listRow));
             }
             return;
         }
         if (Captured is { } target)
         {
             Captured = null;
-            engine.Guard(() => target.PointerUp(Local(target, point), IsOver(target, point)));
+            engine.Guard(static s => s.Target.PointerUp(s.Local, s.Inside), (Target: target, Local: Local(target, point), Inside: IsOver(target, point)));
         }
     }
 
@@ -116,7 +115,7 @@ public sealed class PointerRouter(Engine engine)
         if (Captured is { } target)
         {
             Captured = null;
-            engine.Guard(() => target.PointerUp(Local(target, new Vector2(float.NaN)), inside: false));
+            engine.Guard(static t => t.PointerUp(new Vector2(float.NaN), inside: false), target);
         }
     }
 
