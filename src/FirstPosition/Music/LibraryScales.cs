@@ -60,7 +60,7 @@ internal static class LibraryScales
 
     private static readonly IReadOnlyList<string>[] ScaleNames =
     [
-        LibraryText.Names("Natural notes", "자연음", "幹音", "自然音", "自然音"),
+        LibraryText.Names("Natural notes", "원음", "幹音", "基本音級", "基本音级"),
         LibraryText.Names("Chromatic scale", "반음계", "半音階", "半音階", "半音阶"),
         LibraryText.Names("C major", "다장조", "ハ長調", "C大調", "C大调"),
         LibraryText.Names("A minor", "가단조", "イ短調", "A小調", "A小调"),

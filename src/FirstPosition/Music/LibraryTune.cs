@@ -8,9 +8,11 @@ internal sealed record LibraryTune(string Tempo, float BeatsPerBar, string Bars,
 {
     public IEnumerable<string> BarTexts => Bars.Split('|').Select(Compact);
 
-    public string Melody => Compact(Bars.Replace("|", string.Empty, StringComparison.Ordinal));
+    public string Melody => MelodyOf(Bars);
 
     public LibraryEntry ToEntry() => new(MusicLibrary.LeadIn + Melody, Tempo, Names);
+
+    public static string MelodyOf(string bars) => Compact(bars.Replace("|", string.Empty, StringComparison.Ordinal));
 
     private static string Compact(string text) => text.Replace(" ", string.Empty, StringComparison.Ordinal);
 }

@@ -244,7 +244,7 @@ internal static class LibraryTunes
             + "| ,I40,I40,I40,J40 | ,I40,I40,F50 | #G40,F40#G40#H40 | ,I50,I50 "
             + "| ,M40,L40#K40,J40 | #K40,J40,I50 | #G40,F40#G40#H40 | ,I50,I50 "
             + "| ,F40,F40#G40#H40 | ,I40,I40,J50 | ,M40,L40#K40,J40 | ,I50,L50 | ,I60",
-            Names("Good King Wenceslas", "Good King Wenceslas", "ウェンセスラスはよい王様", "Good King Wenceslas", "Good King Wenceslas")),
+            Names("Good King Wenceslas")),
 
         // God Save the King — English traditional. G major, 3/4.
         new("75", 3f,
@@ -280,5 +280,5 @@ internal static class LibraryTunes
     public static IReadOnlyList<IReadOnlyList<LibraryEntry>> Entries { get; } =
         Array.AsReadOnly(Tunes.Select(bank => (IReadOnlyList<LibraryEntry>)Array.AsReadOnly(bank.Select(t => t.ToEntry()).ToArray())).ToArray());
 
-    public static string DefaultScore { get; } = new LibraryTune("90", 3f, ClementineBars, Names(string.Empty)).Melody;
+    public static string DefaultScore { get; } = LibraryTune.MelodyOf(ClementineBars);
 }
