@@ -57,7 +57,7 @@ internal static class ControlPainter
 
     public static void PaintDim(SKCanvas canvas, float w, float h)
     {
-        canvas.DrawColor(new SKColor(0x05, 0x08, 0x10, 0xB0));
+        canvas.DrawColor(Palette.Dim);
     }
 
     public static void PaintToggle(SKCanvas canvas, float w, float h, bool on)

@@ -1,23 +1,26 @@
 using SkiaSharp;
+using UiPalette = FirstPosition.Platform.Palette;
 
 namespace FirstPosition.Desktop.Art;
 
-/// <summary>The app's colours: a dark stage with a paper staff.</summary>
+/// <summary>The app's colours as Skia colours: the interface colours of the platform palette and the materials of the drawn pictures.</summary>
 internal static class Palette
 {
-    public static readonly SKColor Background = new(0x0F, 0x17, 0x24);
-    public static readonly SKColor Panel = new(0x1A, 0x24, 0x36);
-    public static readonly SKColor PanelBorder = new(0x2C, 0x3A, 0x52);
-    public static readonly SKColor Text = new(0xF4, 0xF1, 0xEA);
-    public static readonly SKColor SecondaryText = new(0xA9, 0xB4, 0xC7);
-    public static readonly SKColor Accent = new(0xFF, 0xB5, 0x47);
-    public static readonly SKColor Right = new(0x5B, 0xD6, 0x8A);
-    public static readonly SKColor Wrong = new(0xFF, 0x6B, 0x6B);
-    public static readonly SKColor Paper = new(0xF6, 0xF1, 0xE6);
-    public static readonly SKColor Ink = new(0x1C, 0x1C, 0x1C);
-    public static readonly SKColor Control = new(0x24, 0x32, 0x4A);
-    public static readonly SKColor ControlPressed = new(0x31, 0x45, 0x6A);
+    public static readonly SKColor Background = Sk(UiPalette.Background);
+    public static readonly SKColor Panel = Sk(UiPalette.Panel);
+    public static readonly SKColor PanelBorder = Sk(UiPalette.PanelBorder);
+    public static readonly SKColor Text = Sk(UiPalette.Text);
+    public static readonly SKColor SecondaryText = Sk(UiPalette.SecondaryText);
+    public static readonly SKColor Accent = Sk(UiPalette.Accent);
+    public static readonly SKColor Right = Sk(UiPalette.Right);
+    public static readonly SKColor Wrong = Sk(UiPalette.Wrong);
+    public static readonly SKColor Paper = Sk(UiPalette.Paper);
+    public static readonly SKColor Ink = Sk(UiPalette.Ink);
+    public static readonly SKColor Control = Sk(UiPalette.Control);
+    public static readonly SKColor ControlPressed = Sk(UiPalette.ControlPressed);
+    public static readonly SKColor Dim = Sk(UiPalette.Dim);
 
+    // The materials of the drawn instrument and hand.
     public static readonly SKColor SpruceLight = new(0xD8, 0x89, 0x2E);
     public static readonly SKColor SpruceDark = new(0x8A, 0x45, 0x13);
     public static readonly SKColor Ebony = new(0x17, 0x14, 0x12);
@@ -37,6 +40,8 @@ internal static class Palette
     public static readonly SKColor BowHair = new(0xF3, 0xEE, 0xE0);
     public static readonly SKColor PianoWhite = new(0xFA, 0xF8, 0xF2);
     public static readonly SKColor PianoBlack = new(0x1E, 0x22, 0x2A);
+
+    private static SKColor Sk(FirstPosition.Platform.RgbaColor c) => new(c.R, c.G, c.B, c.A);
 
     public static SKColor WithAlpha(this SKColor c, float alpha) => c.WithAlpha((byte)Math.Clamp(MathF.Round(alpha * 255f), 0f, 255f));
 }
