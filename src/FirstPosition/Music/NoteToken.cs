@@ -144,86 +144,10 @@ public static class NoteToken
     }
 
     /// <summary>The token one semitone higher; the tail (characters 2..) and the tie mark are kept.</summary>
-    public static string OneKeyChangePlus(string token)
-    {
-        if (token is null)
-        {
-            return string.Empty;
-        }
-
-        if (token.Length < 2 || token[1] == RestLetter)
-        {
-            return token;
-        }
-
-        char prefix = token[0];
-        char letter = token[1];
-        char next = (char)(letter + 1);
-        bool semitoneAbove = letter is 'C' or 'F' or 'J' or 'M' or 'Q';
-        if (semitoneAbove)
-        {
-            return prefix switch
-            {
-                '_' => Rebuild(',', letter, token),
-                '=' => Rebuild('+', letter, token),
-                ',' => Rebuild(',', next, token),
-                '+' => Rebuild('+', next, token),
-                _ => token,
-            };
-        }
-
-        return prefix switch
-        {
-            '_' => Rebuild(',', letter, token),
-            ',' => Rebuild('#', letter, token),
-            '#' => Rebuild(',', next, token),
-            '=' => Rebuild('+', letter, token),
-            '+' => Rebuild('!', letter, token),
-            '!' => Rebuild('+', next, token),
-            _ => token,
-        };
-    }
+    public static string OneKeyChangePlus(string token) => ApplyKeyChange(token, 1);
 
     /// <summary>The token one semitone lower; the tail (characters 2..) and the tie mark are kept.</summary>
-    public static string OneKeyChangeMinus(string token)
-    {
-        if (token is null)
-        {
-            return string.Empty;
-        }
-
-        if (token.Length < 2 || token[1] == RestLetter)
-        {
-            return token;
-        }
-
-        char prefix = token[0];
-        char letter = token[1];
-        char previous = (char)(letter - 1);
-        bool semitoneBelow = letter is 'N' or 'K' or 'G' or 'D' or 'A';
-        if (semitoneBelow)
-        {
-            return prefix switch
-            {
-                '#' => Rebuild(',', letter, token),
-                '!' => Rebuild('+', letter, token),
-                ',' => Rebuild(',', previous, token),
-                '+' => Rebuild('+', previous, token),
-                _ => token,
-            };
-        }
-
-        return prefix switch
-        {
-            '#' => Rebuild(',', letter, token),
-            ',' => Rebuild('_', letter, token),
-            '_' => Rebuild(',', previous, token),
-            '!' => Rebuild('+', letter, token),
-            '+' => Rebuild('=', letter, token),
-            '=' => Rebuild('+', previous, token),
-            _ => token,
-        };
-    }
+    public static string OneKeyChangeMinus(string token) => ApplyKeyChange(token, -1);
 
     /// <summary>
     /// The token moved by <paramref name="keyChange"/> single semitone steps (down when negative), always
@@ -231,28 +155,110 @@ public static class NoteToken
     /// </summary>
     public static string ApplyKeyChange(string token, int keyChange)
     {
-        if (string.IsNullOrEmpty(token) || keyChange == 0)
+        if (token is null)
         {
-            return token ?? string.Empty;
+            return string.Empty;
         }
 
-        string result = token;
-        if (keyChange > 0)
+        if (token.Length < 2 || keyChange == 0)
         {
-            for (int i = 0; i < keyChange; i++)
-            {
-                result = OneKeyChangePlus(result);
-            }
+            return token;
         }
-        else
+
+        char prefix = token[0];
+        char letter = token[1];
+        bool up = keyChange > 0;
+        for (long steps = Math.Abs((long)keyChange); steps > 0; steps--)
         {
-            for (int i = 0; i > keyChange; i--)
+            // A step that changes nothing leaves a state that no later step changes either.
+            if (!(up ? StepUp(ref prefix, ref letter) : StepDown(ref prefix, ref letter)))
             {
-                result = OneKeyChangeMinus(result);
+                break;
             }
         }
 
-        return result;
+        if (prefix == token[0] && letter == token[1])
+        {
+            return token;
+        }
+
+        return string.Create(token.Length, (prefix, letter, token), static (span, state) =>
+        {
+            state.token.AsSpan().CopyTo(span);
+            span[0] = state.prefix;
+            span[1] = state.letter;
+        });
+    }
+
+    private static bool StepUp(ref char prefix, ref char letter)
+    {
+        if (letter == RestLetter)
+        {
+            return false;
+        }
+
+        char next = (char)(letter + 1);
+        if (letter is 'C' or 'F' or 'J' or 'M' or 'Q')
+        {
+            return prefix switch
+            {
+                '_' => Set(ref prefix, ref letter, ',', letter),
+                '=' => Set(ref prefix, ref letter, '+', letter),
+                ',' => Set(ref prefix, ref letter, ',', next),
+                '+' => Set(ref prefix, ref letter, '+', next),
+                _ => false,
+            };
+        }
+
+        return prefix switch
+        {
+            '_' => Set(ref prefix, ref letter, ',', letter),
+            ',' => Set(ref prefix, ref letter, '#', letter),
+            '#' => Set(ref prefix, ref letter, ',', next),
+            '=' => Set(ref prefix, ref letter, '+', letter),
+            '+' => Set(ref prefix, ref letter, '!', letter),
+            '!' => Set(ref prefix, ref letter, '+', next),
+            _ => false,
+        };
+    }
+
+    private static bool StepDown(ref char prefix, ref char letter)
+    {
+        if (letter == RestLetter)
+        {
+            return false;
+        }
+
+        char previous = (char)(letter - 1);
+        if (letter is 'N' or 'K' or 'G' or 'D' or 'A')
+        {
+            return prefix switch
+            {
+                '#' => Set(ref prefix, ref letter, ',', letter),
+                '!' => Set(ref prefix, ref letter, '+', letter),
+                ',' => Set(ref prefix, ref letter, ',', previous),
+                '+' => Set(ref prefix, ref letter, '+', previous),
+                _ => false,
+            };
+        }
+
+        return prefix switch
+        {
+            '#' => Set(ref prefix, ref letter, ',', letter),
+            ',' => Set(ref prefix, ref letter, '_', letter),
+            '_' => Set(ref prefix, ref letter, ',', previous),
+            '!' => Set(ref prefix, ref letter, '+', letter),
+            '+' => Set(ref prefix, ref letter, '=', letter),
+            '=' => Set(ref prefix, ref letter, '+', previous),
+            _ => false,
+        };
+    }
+
+    private static bool Set(ref char prefix, ref char letter, char newPrefix, char newLetter)
+    {
+        prefix = newPrefix;
+        letter = newLetter;
+        return true;
     }
 
     /// <summary>The number of whole tokens in a score string (its length / 4, rounded down).</summary>
@@ -271,12 +277,4 @@ public static class NoteToken
             yield return score!.Substring(i * Width, Width);
         }
     }
-
-    private static string Rebuild(char prefix, char letter, string token) =>
-        string.Create(token.Length, (prefix, letter, token), static (span, state) =>
-        {
-            state.token.AsSpan().CopyTo(span);
-            span[0] = state.prefix;
-            span[1] = state.letter;
-        });
 }

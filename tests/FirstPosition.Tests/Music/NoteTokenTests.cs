@@ -137,6 +137,26 @@ public sealed class NoteTokenTests
         Assert.Equal(expected, NoteToken.ApplyKeyChange(token, keyChange));
 
     [Fact]
+    public void KeyChangeIsThatManySingleSteps()
+    {
+        var tokens = NoteToken.SemitonePool
+            .SelectMany(t => new[] { t, TieOf(t), t[..2] + "31" })
+            .Concat([",Z60", "xD40", ",Y40", "#C40", "_D40"]);
+        foreach (string token in tokens)
+        {
+            string up = token;
+            string down = token;
+            for (int k = 1; k <= 30; k++)
+            {
+                up = NoteToken.OneKeyChangePlus(up);
+                down = NoteToken.OneKeyChangeMinus(down);
+                Assert.Equal(up, NoteToken.ApplyKeyChange(token, k));
+                Assert.Equal(down, NoteToken.ApplyKeyChange(token, -k));
+            }
+        }
+    }
+
+    [Fact]
     public void KeyChangeZeroReturnsEveryPoolTokenUnchanged()
     {
         foreach (string token in NoteToken.SemitonePool)
@@ -201,6 +221,13 @@ public sealed class NoteTokenTests
         Assert.Equal("", NoteToken.At(null, 0));
         Assert.Empty(NoteToken.Split(null));
     }
+
+    private static string TieOf(string token) => token[0] switch
+    {
+        '#' => "!",
+        '_' => "=",
+        _ => "+",
+    } + token[1..];
 
     // Semitones above G3, counting the pitch code's letter steps (B→C and E→F are semitones).
     private static int Semitone(int code)
