@@ -15,8 +15,13 @@ namespace FirstPosition.Desktop.Host;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
-    /// <summary>Longest sleep between polls while idle.</summary>
-    public static readonly TimeSpan IdlePoll = TimeSpan.FromMilliseconds(25);
+    /// <summary>Sleep between polls while idle, soon after the last input.</summary>
+    public static readonly TimeSpan IdlePoll = TimeSpan.FromMilliseconds(20);
+
+    /// <summary>Sleep between polls once the user has been away for <see cref="AwayAfter"/>.</summary>
+    public static readonly TimeSpan AwayPoll = TimeSpan.FromMilliseconds(50);
+
+    private static readonly TimeSpan AwayAfter = TimeSpan.FromSeconds(3);
 
     // Frames at full rate after input, so hover and press states follow the pointer at once.
     private const int BusyFramesAfterInput = 12;
@@ -34,6 +39,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private TimeSpan _lastTurn;
     private TimeSpan _lastDraw = TimeSpan.MinValue;
+    private TimeSpan _lastInput;
     private long _drawnRevision = -1;
     private int _busyFrames = 2;
     private bool _open;
@@ -135,7 +141,10 @@ internal sealed class DesktopHost : IDisposable
 
         _translator.Process();
         if (_translator.Active)
+        {
             _busyFrames = BusyFramesAfterInput;
+            _lastInput = now;
+        }
         _engine.Frame(dt);
         if (_engine.QuitRequested)
             return false;
@@ -153,7 +162,7 @@ internal sealed class DesktopHost : IDisposable
         }
         else
         {
-            Thread.Sleep(minimised ? TimeSpan.FromMilliseconds(100) : IdlePoll);
+            Thread.Sleep(minimised ? TimeSpan.FromMilliseconds(100) : now - _lastInput > AwayAfter ? AwayPoll : IdlePoll);
             Raylib.PollInputEvents();
         }
         return true;
