@@ -115,7 +115,7 @@ public sealed class LibraryTests
     }
 
     [Fact]
-    public void EveryEntryIsNamedInFiveLanguagesAndNamesAreUniqueWithinATuneBank()
+    public void EveryEntryIsNamedInFiveLanguagesAndNoTuneNameRepeats()
     {
         Assert.All(MusicLibrary.Scales.Concat(Tunes), entry =>
         {
