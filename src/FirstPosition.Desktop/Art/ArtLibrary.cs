@@ -10,7 +10,7 @@ namespace FirstPosition.Desktop.Art;
 public sealed class ArtLibrary
 {
     /// <summary>The largest side a picture may be painted at.</summary>
-    public const int MaxSidePx = 8192;
+    public const int MaxSidePx = 4096;
 
 
     private readonly Dictionary<string, Painter> _painters = new(StringComparer.Ordinal);

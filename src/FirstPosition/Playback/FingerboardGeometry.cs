@@ -178,6 +178,14 @@ public static class FingerboardGeometry
     /// <summary>Centre of the label of a position code; labels sit on their markers and turn about this point.</summary>
     public static Vector2 LabelCenter(int positionCode) => MarkerCenter(positionCode);
 
+    /// <summary>The square a label's text fits in: inside its marker, so that a two-line name stays on it.</summary>
+    public static RectangleF LabelRect(int positionCode)
+    {
+        Vector2 c = LabelCenter(positionCode);
+        float side = MarkerDiameter(positionCode) * 0.8f;
+        return new RectangleF(c.X - side / 2f, c.Y - side / 2f, side, side);
+    }
+
     /// <summary>The rectangle of a string line picture: the string from the nut to the picture's right edge.</summary>
     public static RectangleF StringLineRect(int stringIndex) =>
         new(NutX, StringY(stringIndex) - LineHeight / 2f, Width - NutX, LineHeight);

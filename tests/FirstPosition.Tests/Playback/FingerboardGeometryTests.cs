@@ -81,6 +81,7 @@ public sealed class FingerboardGeometryTests
             var r = G.MarkerRect(code);
             Assert.True(r.Left >= 0 && r.Top >= 0 && r.Right <= G.Width && r.Bottom <= G.Height, $"position {code}: {r}");
             Assert.Equal(G.MarkerCenter(code), G.LabelCenter(code));
+            Assert.True(r.Contains(G.LabelRect(code)), $"label of position {code} spills off its marker");
         }
     }
 
