@@ -9,17 +9,28 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var documents = new DesktopDocumentsFolder(args);
-        var log = new FileAppLog(documents.Path, Console.Error);
-        Platform.Services.Documents = documents;
-        Platform.Services.Log = log;
-        Platform.Services.Device = new DesktopDeviceInfo();
-        Platform.Services.Random = new Platform.Headless.SystemRandomSource();
-        Platform.Services.Clipboard = new RaylibClipboard();
-        Platform.Services.Browser = new DesktopBrowser(log);
-        Platform.Services.Cameras = new FlashCapCameraService(log);
-        using var inhibitor = new ScreenSaverInhibitor(log);
-        Platform.Services.Screen = new DesktopScreen(inhibitor);
-        return HostApp.Run(HostOptions.Parse(args), () => new RaylibAudioPlayer(log));
+        ScreenSaverInhibitor? inhibitor = null;
+        try
+        {
+            return HostApp.Run(HostOptions.Parse(args), () =>
+            {
+                var documents = new DesktopDocumentsFolder(args);
+                var log = new FileAppLog(documents.Path, Console.Error);
+                Platform.Services.Documents = documents;
+                Platform.Services.Log = log;
+                Platform.Services.Device = new DesktopDeviceInfo();
+                Platform.Services.Random = new Platform.Headless.SystemRandomSource();
+                Platform.Services.Clipboard = new RaylibClipboard();
+                Platform.Services.Browser = new DesktopBrowser(log);
+                Platform.Services.Cameras = new FlashCapCameraService(log);
+                inhibitor = new ScreenSaverInhibitor(log);
+                Platform.Services.Screen = new DesktopScreen(inhibitor);
+                return () => new RaylibAudioPlayer(log);
+            });
+        }
+        finally
+        {
+            inhibitor?.Dispose();
+        }
     }
 }

@@ -14,7 +14,8 @@ internal static class HostApp
     /// <summary>The scene the app opens with.</summary>
     public const string TitleScene = "title";
 
-    public static int Run(HostOptions options, Func<IAudioPlayer> openAudio)
+    /// <summary>Runs the app; <paramref name="setUpServices"/> fills <see cref="Platform.Services"/> (off the main thread, while the window opens) and returns how to open the audio player.</summary>
+    public static int Run(HostOptions options, Func<Func<IAudioPlayer>> setUpServices)
     {
         var audio = new DeferredAudioPlayer();
         Platform.Services.Audio = audio;
@@ -24,11 +25,12 @@ internal static class HostApp
         // The window takes longest to open; the fonts, the art and the layouts get ready meanwhile.
         var ready = Task.Run(() =>
         {
+            var audioOpener = setUpServices();
             var registry = SceneRegistry.FromApp();
             var painter = new TextPainter();
             var library = new ArtLibrary();
             Warm(painter, library);
-            return (registry, painter, library);
+            return (registry, painter, library, audioOpener);
         });
         try
         {
@@ -39,7 +41,7 @@ internal static class HostApp
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        var (registry, painter, art) = ready.GetAwaiter().GetResult();
+        var (registry, painter, art, openAudio) = ready.GetAwaiter().GetResult();
         using var text = painter;
 
         var engine = new Engine(registry) { ThrowOnError = false };
