@@ -1,0 +1,216 @@
+using FirstPosition.Music;
+
+namespace FirstPosition.Playback;
+
+public sealed partial class NotePlayManager
+{
+    private const int SignNone = 0;
+    private const int SignSharp = 1;
+    private const int SignFlat = 2;
+
+    // Label texts built once per screen start, so that a note never builds a string.
+    private readonly string[,] _tokenLabels = new string[3, 7];
+    private readonly string[] _tapLabels = new string[12];
+
+    /// <summary>Presents a score token (label, string, marker, bow, sample, hand); the empty token clears the note shown.</summary>
+    public void PlayFinger(string token)
+    {
+        int code = PlayViewFullNoteName(token);
+        if (code != 0)
+        {
+            PushViolinAni(code);
+            SoundViolin(code);
+            PlayHandImg(token);
+        }
+        else
+        {
+            PushViolinAniClear(pushViolin);
+        }
+
+        pushViolin = code;
+    }
+
+    /// <summary>A tap on the fingerboard: clears the note shown, presents pitch code <paramref name="note"/> and writes it on the staff.</summary>
+    public void PushFinger(int note)
+    {
+        PushViolinAniClear(pushViolin);
+        PushViewFullNoteName(note);
+        if (note != 0)
+        {
+            PushViolinAni(note);
+            SoundViolin(note);
+            PushHandImg(note);
+        }
+        else
+        {
+            PushViolinAniClear(pushViolin);
+        }
+
+        PushShowNote(note);
+        pushViolin = note;
+    }
+
+    /// <summary>Writes the note-name label for a token ("#" or "b" before the name) and returns its pitch code.</summary>
+    public int PlayViewFullNoteName(string token)
+    {
+        if (string.IsNullOrEmpty(token))
+        {
+            return 0;
+        }
+
+        SetNoteName(string.Empty);
+        int sign;
+        switch (token[0])
+        {
+            case '#' or '!':
+                sign = SignSharp;
+                SetNoteName("#");
+                break;
+            case '_' or '=':
+                sign = SignFlat;
+                SetNoteName("b");
+                break;
+            case ',' or '+':
+                sign = SignNone;
+                break;
+            default:
+                return 0;
+        }
+
+        int step = NoteToken.StaffStep(token);
+        if (step == 0)
+        {
+            return 0;
+        }
+
+        SetNoteName(_tokenLabels[sign, PlaybackRules.NoteIndexOfStep(step)] ?? string.Empty);
+        return NoteToken.PitchCode(token);
+    }
+
+    /// <summary>Writes the note-name label for a pitch code of the table (the two-line names for semitones).</summary>
+    public void PushViewFullNoteName(int note)
+    {
+        if (FirstPositionTable.TryGet(note, out var entry) && !entry.IsHandOnly && entry.Name >= 0)
+        {
+            SetNoteName(_tapLabels[entry.Name] ?? string.Empty);
+        }
+    }
+
+    /// <summary>Lights the string line and marker of a code, and moves the bow.</summary>
+    public void PushViolinAni(int note)
+    {
+        if (FirstPositionTable.TryGet(note, out var entry) && entry.LineTag is { } lineTag)
+        {
+            PushViewViolinAni(lineTag, entry.LinePicture, entry.FingerTag!, note);
+        }
+    }
+
+    /// <summary>Clears the string line and marker of a code; in every case silences the screen and puts the hand at rest.</summary>
+    public void PushViolinAniClear(int note)
+    {
+        if (FirstPositionTable.TryGet(note, out var entry) && entry.LineTag is { } lineTag)
+        {
+            PushViewViolinAniClear(lineTag, entry.FingerTag!);
+        }
+
+        myAudio?.Stop();
+        PushHandImg(FingerView.RestCode);
+    }
+
+    /// <summary>Lights a string line and a shown marker by tag; moves the bow when the bow option is on.</summary>
+    public void PushViewViolinAni(string lineTag, int linePos, string fingerButtonTag, int notePos)
+    {
+        FindWithTag(lineTag)?.Get<Line>()?.ShowPushLine(linePos);
+        FindWithTag(fingerButtonTag)?.Get<FingerButton>()?.ShowPushFinger();
+        if (Game.GetViewStickImg())
+        {
+            FindBow()?.StickMove(notePos);
+        }
+    }
+
+    /// <summary>Clears a string line and a shown marker by tag, puts the hand at rest and stops the bow.</summary>
+    public void PushViewViolinAniClear(string lineTag, string fingerButtonTag)
+    {
+        FindWithTag(lineTag)?.Get<Line>()?.ClearPushLine();
+        FindWithTag(fingerButtonTag)?.Get<FingerButton>()?.ClearPushFinger();
+        FindHand()?.ChangeView(0, FingerView.RestCode);
+        if (Game.GetViewStickImg())
+        {
+            FindBow()?.StickStop();
+        }
+    }
+
+    /// <summary>Plays the sample of a code when the sound option is on.</summary>
+    public void SoundViolin(int notePos)
+    {
+        if (!Game.GetSoundOn() || !FirstPositionTable.TryGet(notePos, out var entry))
+        {
+            return;
+        }
+
+        if (entry.Sample >= 0 && entry.Sample < acViolin.Length)
+        {
+            myAudio?.PlayOneShot(acViolin[entry.Sample]);
+        }
+    }
+
+    /// <summary>Stops every sound of the screen; <paramref name="note"/> is not used.</summary>
+    public void SoundViolinStop(int note) => myAudio?.Stop();
+
+    /// <summary>Shows the hand for a score token; flats on E, I, M and Q take the low fourth finger.</summary>
+    public void PlayHandImg(string token)
+    {
+        if (!Game.GetViewHandImg())
+        {
+            return;
+        }
+
+        ShowHand(PlaybackRules.HandCode(token));
+    }
+
+    /// <summary>Shows the hand for a tapped code; with flats preferred 45, 85, 125, 165 take the low fourth finger.</summary>
+    public void PushHandImg(int notePos)
+    {
+        if (!Game.GetViewHandImg())
+        {
+            return;
+        }
+
+        ShowHand(PlaybackRules.TapHandCode(notePos, Game.GetSemiToneb()));
+    }
+
+    private void ShowHand(int code)
+    {
+        if (FirstPositionTable.TryGet(code, out var entry))
+        {
+            FindHand()?.ChangeView(entry.Hand, code);
+        }
+    }
+
+    private FingerView? FindHand() => FindWithTag(FingerView.Tag)?.Get<FingerView>();
+
+    private void SetNoteName(string text)
+    {
+        if (txtNoteName is not null)
+        {
+            txtNoteName.Text = text;
+        }
+    }
+
+    private void BuildNameLabels()
+    {
+        var game = Game;
+        for (int index = 0; index < 7; index++)
+        {
+            string name = game.GetNoteName(index);
+            _tokenLabels[SignNone, index] = name;
+            _tokenLabels[SignSharp, index] = "#" + name;
+            _tokenLabels[SignFlat, index] = "b" + name;
+        }
+
+        for (int index = 0; index < _tapLabels.Length; index++)
+        {
+            _tapLabels[index] = game.GetNoteName(index);
+        }
+    }
+}

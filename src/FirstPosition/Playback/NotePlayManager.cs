@@ -1,0 +1,474 @@
+using FirstPosition.Core;
+using FirstPosition.Music;
+using FirstPosition.Platform;
+
+namespace FirstPosition.Playback;
+
+/// <summary>
+/// The playback screen, in both layouts ("Memorize" vertical, "FullNote" horizontal): the note clock and
+/// metronome, Play and Stop, the typed tempo and note range, the lead-in rest, the violin and mirror turns,
+/// the layout switches, the per-note presentation and the staff window. Widget fields are filled by the layout.
+/// </summary>
+public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
+{
+    /// <summary>Position codes of the fingerboard (labels and buttons).</summary>
+    public const int FINGER_CNT = 32;
+
+    /// <summary>Semitone marks of the fingerboard.</summary>
+    public const int SEMITONE_CNT = 12;
+
+    /// <summary>The most staff slots a layout may have.</summary>
+    public const int NOTE_VIEW_MAX = 12;
+
+    /// <summary>Choices of the lead-in rest popup.</summary>
+    public const int REPEAT_REST_CNT = 7;
+
+    /// <summary>Tag of the object turned against the violin so that it stays upright.</summary>
+    public const string Img360Tag = "img360";
+
+    /// <summary>The last note number given to the store when a range runs to the end of the score.</summary>
+    public const int WholeScoreEnd = 9999;
+
+    public InputField txtTempo = null!;
+    public InputField txtTempoDefault = null!;
+    public Label txtNoteName = null!;
+    public InputField txtStartNoteNum = null!;
+    public InputField txtStartNoteNumDefault = null!;
+    public InputField txtEndNoteNum = null!;
+    public InputField txtEndNoteNumDefault = null!;
+    public readonly Label[] fingerObj = new Label[FINGER_CNT];
+    public readonly SceneObject[] semiTonefingerObj = new SceneObject[SEMITONE_CNT];
+    public readonly string[] acViolin = new string[SoundKeys.ViolinCount];
+    public string acClick = SoundKeys.Click;
+    public string acTempo = SoundKeys.Tick;
+    public AudioSource? myAudio;
+    public int noteViewCount = 1;
+    public readonly NoteViewV2[] imgNoteView = new NoteViewV2[NOTE_VIEW_MAX];
+    public readonly NoteViewBack[] imgNoteBackView = new NoteViewBack[NOTE_VIEW_MAX];
+    public readonly NoteDotView[] imgDotView = new NoteDotView[NOTE_VIEW_MAX];
+    public readonly NoteTieView[] imgTieView = new NoteTieView[NOTE_VIEW_MAX];
+    public readonly NoteTieView[] imgTieBView = new NoteTieView[NOTE_VIEW_MAX];
+    public readonly NotebSharpView[] imgbSharpView = new NotebSharpView[NOTE_VIEW_MAX];
+    public readonly Slider[] sdTempo = new Slider[NOTE_VIEW_MAX];
+    public readonly Label[] txtNoteNumView = new Label[NOTE_VIEW_MAX];
+    public Image imgViolinBackGround = null!;
+    public CameraView? rawCamera;
+    public Button? btCameraRotate;
+    public Button? btCameraMirror;
+    public Slider sdFullTempo = null!;
+    public SceneObject objRepeatRest = null!;
+    public readonly Image[] imgRepeatRestView = new Image[REPEAT_REST_CNT];
+    public SceneObject objMovingBanner = null!;
+    public string repeatStart = "";
+    public string repeatEnd = "";
+
+    /// <summary>The live playback controller; it keeps naming a left screen until the next one registers.</summary>
+    public static NotePlayManager? Instance;
+
+    public int tempo = 90;
+    public bool notePlay;
+    public int pushViolin;
+    public float noteBit;
+    public float noteTime;
+    public int sdTempoPos = -1;
+    public float fullBit;
+
+    /// <summary>The accent band behind the sounding slot (a layout extra); null for none.</summary>
+    public SceneObject? imgNoteHighlight;
+
+    /// <summary>Where <see cref="imgViolinBackGround"/> goes when the mirror takes its place: off the visible screen.</summary>
+    public System.Numerics.Vector2 violinHiddenPosition = new(-10000f, -10000f);
+
+    private static GameManager Game => GameManager.GetInstance;
+
+    private static CustomPlayManager Store => CustomPlayManager.GetInstance;
+
+    public override void Awake()
+    {
+        if (Instance is null || Instance.Owner.IsDestroyed)
+        {
+            Instance = this;
+        }
+
+        Store.PlaybackNoteNamer = Instance;
+    }
+
+    public override void Start()
+    {
+        PrepareScoreWhenEmpty();
+        BuildNameLabels();
+
+        objRepeatRest.SetActive(false);
+        objMovingBanner.SetActive(false);
+        Game.OffMovingBanner();
+
+        if (!Game.GetMirror() || Game.isHorizon || rawCamera is null)
+        {
+            rawCamera?.Owner.SetActive(false);
+            btCameraRotate?.Owner.SetActive(false);
+            btCameraMirror?.Owner.SetActive(false);
+        }
+        else
+        {
+            rawCamera.Owner.SetActive(true);
+            btCameraRotate?.Owner.SetActive(true);
+            btCameraMirror?.Owner.SetActive(true);
+            for (int i = 0; i < Game.cameraRotZ; i++)
+            {
+                RotateCameraZ();
+            }
+
+            for (int i = 0; i < Game.cameraRotX; i++)
+            {
+                RotateCameraX();
+            }
+
+            imgViolinBackGround.Owner.WorldPosition = violinHiddenPosition;
+        }
+
+        myAudio = GetComponent<AudioSource>();
+        Services.Screen.NeverSleep = Game.GetScreenOn();
+        FindPlayButton()?.ChangeImg(0);
+
+        for (int code = 0; code < FINGER_CNT; code++)
+        {
+            if (fingerObj[code] is { } label)
+            {
+                label.Text = Game.GetFingerName(code);
+            }
+        }
+
+        Services.Input.MultiTouchEnabled = true;
+
+        FindBowIncludingHidden()?.Owner.SetActive(Game.GetViewStickImg());
+
+        for (int i = 0; i < Game.violinRot360; i++)
+        {
+            RotateViolin();
+        }
+
+        bool semitones = Game.GetViewSemiTone();
+        foreach (var mark in semiTonefingerObj)
+        {
+            mark?.SetActive(semitones);
+        }
+
+        tempo = Game.tempo >= PlaybackRules.MinTempo ? PlaybackRules.ClampTempo(Game.tempo) : tempo;
+        txtTempoDefault.Placeholder = NumberText(tempo);
+        txtStartNoteNumDefault.Placeholder = NumberText(1);
+        txtEndNoteNumDefault.Placeholder = NumberText(Math.Max(1, ScoreLength()));
+    }
+
+    public override void Update(float deltaSeconds)
+    {
+        Game.SetPlayTime(deltaSeconds);
+        if (Game.IsMovingBanner())
+        {
+            objMovingBanner.SetActive(true);
+        }
+
+        if (Services.Input.BackKeyDown)
+        {
+            GoTitle();
+            return;
+        }
+
+        if (!notePlay)
+        {
+            return;
+        }
+
+        noteBit += deltaSeconds;
+        if (sdTempoPos != -1)
+        {
+            if (sdTempo[sdTempoPos] is { } bar)
+            {
+                bar.Value = noteBit / NoteSeconds(noteTime);
+            }
+        }
+
+        if (noteBit >= NoteSeconds(noteTime))
+        {
+            NextNote();
+        }
+
+        float beat = 60f / tempo;
+        fullBit += deltaSeconds;
+        if (Game.GetMetronome())
+        {
+            sdFullTempo.Value = fullBit / beat;
+        }
+
+        if (fullBit >= beat)
+        {
+            fullBit -= beat;
+            if (Game.GetMetronomeSound())
+            {
+                myAudio?.PlayOneShot(acTempo);
+            }
+        }
+
+        if (noteTime == 0f)
+        {
+            noteBit = 0f;
+            fullBit = 0f;
+        }
+    }
+
+    /// <summary>Play/Stop.</summary>
+    public void BTPlay()
+    {
+        if (notePlay)
+        {
+            FindPlayButton()?.ChangeImg(0);
+            notePlay = false;
+            if (Game.GetViewStickImg())
+            {
+                FindBow()?.StickStop();
+            }
+
+            myAudio?.Stop();
+        }
+        else
+        {
+            string typedStart = txtStartNoteNum.Text;
+            string typedEnd = txtEndNoteNum.Text;
+            int first = ReadNumber(typedStart, txtStartNoteNumDefault.Placeholder, 1);
+            int last = ReadNumber(typedEnd, txtEndNoteNumDefault.Placeholder, WholeScoreEnd);
+            (first, last) = PlaybackRules.NoteRange(first, last, WholeScoreEnd);
+
+            if (typedStart != repeatStart || typedEnd != repeatEnd)
+            {
+                Store.InitCustomPlayPos();
+                repeatStart = typedStart;
+                repeatEnd = typedEnd;
+            }
+
+            Store.SetStartPos(first);
+            Store.SetEndPos(last);
+            Store.InitNoteData();
+
+            if (PlaybackRules.ParseTyped(txtTempo.Text) is int typedTempo)
+            {
+                tempo = PlaybackRules.ClampTempo(typedTempo);
+                Game.tempo = tempo;
+            }
+            else if (PlaybackRules.ParseTyped(txtTempoDefault.Placeholder) is int shownTempo)
+            {
+                tempo = PlaybackRules.ClampTempo(shownTempo);
+            }
+
+            FindPlayButton()?.ChangeImg(1);
+            notePlay = true;
+            PlayShowNoteView(true);
+        }
+
+        ClickSound();
+    }
+
+    /// <summary>Opens the lead-in rest popup.</summary>
+    public void BTRepeatRestPopup() => objRepeatRest.SetActive(true);
+
+    /// <summary>Chooses the lead-in rest (0 none, 1..6 a rest of that duration digit) for the next Play and closes the popup.</summary>
+    public void BTRepeatRestSelect(int select)
+    {
+        Store.startRest = select;
+        objRepeatRest.SetActive(false);
+    }
+
+    /// <summary>Turns the violin a quarter and remembers it.</summary>
+    public void PushRotateViolin()
+    {
+        Game.SetViolinRot360(Game.violinRot360 == 3 ? 0 : Game.violinRot360 + 1);
+        RotateViolin();
+    }
+
+    /// <summary>Turns the mirror a quarter (the other way while it is flipped) and remembers it.</summary>
+    public void BTRotateCameraZ()
+    {
+        ClickSound();
+        int z = Game.cameraRotZ;
+        z = Game.cameraRotX == 1 ? (z == 0 ? 3 : z - 1) : (z == 3 ? 0 : z + 1);
+        Game.SetCameraRotZ(z);
+        RotateCameraZ();
+    }
+
+    /// <summary>Flips the mirror and remembers it.</summary>
+    public void BTRotateCameraX()
+    {
+        ClickSound();
+        Game.SetCameraRotX(Game.cameraRotX == 1 ? 0 : Game.cameraRotX + 1);
+        RotateCameraX();
+    }
+
+    /// <summary>Opens the vertical layout.</summary>
+    public void GoMemorizeScene()
+    {
+        myAudio?.Stop();
+        ClickSound();
+        SetScreen(ScreenOrientation.Portrait);
+        Game.SetIsHorizon(false);
+        LoadScene(PlaybackScenes.Memorize);
+    }
+
+    /// <summary>Opens the horizontal layout.</summary>
+    public void GoFullNoteScene()
+    {
+        myAudio?.Stop();
+        ClickSound();
+        SetScreen(ScreenOrientation.Landscape);
+        Game.SetIsHorizon(true);
+        LoadScene(PlaybackScenes.FullNote);
+    }
+
+    /// <summary>Back to the title screen (also the back key).</summary>
+    public void GoTitle()
+    {
+        myAudio?.Stop();
+        Store.InitCustomPlayPos();
+        ClickSound();
+        SetScreen(ScreenOrientation.Portrait);
+        LoadScene(PlaybackScenes.Title);
+    }
+
+    /// <summary>Opens the promotion link.</summary>
+    public void BTMovingBanner() => Services.Browser.Open(OutsideAddresses.Current.PromotionLink);
+
+    /// <summary>Plays the click when the sound option is on.</summary>
+    public void ClickSound()
+    {
+        if (Game.GetSoundOn())
+        {
+            myAudio?.PlayOneShot(acClick);
+        }
+    }
+
+    /// <summary>One quarter turn of the violin; its labels and the "img360" object turn back to stay upright.</summary>
+    public void RotateViolin()
+    {
+        ClickSound();
+        imgViolinBackGround.Owner.Turn(90f);
+        FindWithTag(Img360Tag)?.Turn(-90f);
+        foreach (var label in fingerObj)
+        {
+            label?.Owner.Turn(-90f);
+        }
+    }
+
+    /// <summary>One quarter turn of the mirror about its own axis.</summary>
+    public void RotateCameraZ() => rawCamera?.Owner.TurnSelf(90f);
+
+    /// <summary>One flip of the mirror about its own x axis.</summary>
+    public void RotateCameraX() => rawCamera?.Owner.FlipSelfX();
+
+    private void NextNote()
+    {
+        bool tied = Store.CustomTie(pushViolin);
+        if (!tied)
+        {
+            PlayFinger(string.Empty);
+        }
+
+        float oldNoteTime = noteTime;
+        string token = Store.CustomNextNote(out noteTime);
+        if (!tied)
+        {
+            PlayFinger(token);
+        }
+
+        int playPos = Store.customPlayPos;
+        sdTempoPos = PlaybackRules.ProgressSlot(playPos, noteViewCount);
+        if (playPos != 0)
+        {
+            PlayShowNoteView(false);
+        }
+        else
+        {
+            PlayShowNoteView(true);
+            fullBit = 0f;
+        }
+
+        MoveHighlight();
+        noteBit -= NoteSeconds(oldNoteTime);
+    }
+
+    private float NoteSeconds(float beats) => beats * 60f / tempo;
+
+    private void MoveHighlight()
+    {
+        if (imgNoteHighlight is null)
+        {
+            return;
+        }
+
+        if (sdTempoPos < 0 || imgNoteView[sdTempoPos]?.Owner.Parent is not { } slot)
+        {
+            imgNoteHighlight.SetActive(false);
+            return;
+        }
+
+        imgNoteHighlight.Position = slot.Position;
+        imgNoteHighlight.SetActive(true);
+    }
+
+    private PlayButton? FindPlayButton() => FindWithTag(PlayButton.Tag)?.Get<PlayButton>();
+
+    private FiddlestickMove? FindBow() => FindWithTag(FiddlestickMove.Tag)?.Get<FiddlestickMove>();
+
+    private FiddlestickMove? FindBowIncludingHidden()
+    {
+        FiddlestickMove? found = null;
+        foreach (var component in Scene.Components)
+        {
+            if (component is FiddlestickMove bow && !bow.Owner.IsDestroyed)
+            {
+                found = bow;
+                break;
+            }
+        }
+
+        return found;
+    }
+
+    private static int ReadNumber(string typed, string placeholder, int fallback) =>
+        PlaybackRules.ParseTyped(typed.Length != 0 ? typed : placeholder) ?? fallback;
+
+    private static void SetScreen(ScreenOrientation orientation)
+    {
+        var screen = Services.Screen;
+        int side = Math.Min(screen.Width, screen.Height);
+        screen.Orientation = orientation;
+        if (orientation == ScreenOrientation.Portrait)
+        {
+            screen.SetResolution(side, side * 16 / 9, true);
+        }
+        else
+        {
+            screen.SetResolution(side * 16 / 9, side, true);
+        }
+    }
+
+    // Until the title screen prepares the score, the app opens here with an empty store: load user slot 0
+    // (the default score) as the title would, whole and without a lead-in rest.
+    private static void PrepareScoreWhenEmpty()
+    {
+        var store = Store;
+        if (store.GetCustomNoteTokenCount() != 0)
+        {
+            return;
+        }
+
+        store.SetStartPos(1);
+        store.SetEndPos(WholeScoreEnd);
+        store.startRest = 0;
+        store.InitNoteData();
+    }
+
+    private static int ScoreLength()
+    {
+        var store = Store;
+        int count = store.GetCustomNoteTokenCount();
+        int leadIn = count > 0 && store.startRest != 0 ? 1 : 0;
+        return Math.Max(0, store.startPos) + count - leadIn;
+    }
+}

@@ -1,0 +1,54 @@
+using FirstPosition.Core;
+using FirstPosition.Platform;
+
+namespace FirstPosition.Playback;
+
+/// <summary>
+/// The mirror view: at start-up, in the vertical layout with the mirror option on, it shows the last
+/// front-facing camera of the device list. Failures end the walk silently.
+/// </summary>
+public sealed class SelfCamera : Component
+{
+    public ICameraFeed? tex;
+    public CameraView? display;
+
+    public override void Start()
+    {
+        var game = GameManager.GetInstance;
+        if (!game.GetMirror() || game.isHorizon)
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var device in Services.Cameras.Devices)
+            {
+                if (!device.IsFrontFacing)
+                {
+                    continue;
+                }
+
+                var feed = Services.Cameras.Open(device.Name);
+                if (feed is null)
+                {
+                    return;
+                }
+
+                // Only the last one stays on the screen; an earlier feed would keep its camera busy.
+                tex?.Dispose();
+                tex = feed;
+                if (display is not null)
+                {
+                    display.Feed = feed;
+                }
+
+                feed.Start();
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The mirror stays as it is; this screen shows no messages.
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using FirstPosition.Playback;
+
+namespace FirstPosition.Tests.Playback;
+
+public sealed class PlaybackRulesTests
+{
+    [Theory]
+    [InlineData(0, 4, -1)]
+    [InlineData(1, 4, 0)]
+    [InlineData(4, 4, 3)]
+    [InlineData(5, 4, 0)]
+    [InlineData(0, 1, 0)]
+    [InlineData(9, 7, 1)]
+    public void The_progress_slot_keeps_the_sign_of_the_dividend(int cursor, int slots, int expected) =>
+        Assert.Equal(expected, PlaybackRules.ProgressSlot(cursor, slots));
+
+    [Theory]
+    [InlineData(6, 4, 9, 7)]
+    [InlineData(1, 4, 4, -1)]
+    [InlineData(2, 4, 5, 3)]
+    [InlineData(0, 1, 0, -2)]
+    public void The_window_draws_from_the_cursor(int cursor, int slots, int fullLast, int stepToken)
+    {
+        Assert.Equal(fullLast, PlaybackRules.FullRedrawLast(cursor, slots));
+        Assert.Equal(stepToken, PlaybackRules.StepToken(cursor, slots));
+    }
+
+    [Theory]
+    [InlineData(10, false, ",A40")]
+    [InlineData(15, false, "#A40")]
+    [InlineData(15, true, "_B40")]
+    [InlineData(45, false, "#D40")]
+    [InlineData(45, true, "_E40")]
+    [InlineData(49, true, ",E40")]
+    [InlineData(89, false, ",I40")]
+    [InlineData(129, false, ",M40")]
+    [InlineData(165, true, "_Q40")]
+    [InlineData(170, false, ",Q40")]
+    [InlineData(0, false, "")]
+    [InlineData(35, false, "")]
+    [InlineData(46, true, "")]
+    [InlineData(175, true, "")]
+    [InlineData(180, false, "")]
+    [InlineData(-10, false, "")]
+    public void A_tapped_code_writes_a_quarter_note_spelt_by_the_flat_preference(int code, bool flats, string token) =>
+        Assert.Equal(token, PlaybackRules.TapToken(code, flats));
+
+    [Theory]
+    [InlineData("_E40", 46)]
+    [InlineData("=I20", 86)]
+    [InlineData("_M40", 126)]
+    [InlineData("_Q40", 166)]
+    [InlineData("#D40", 45)]
+    [InlineData("_B40", 15)]
+    [InlineData(",Z40", 0)]
+    [InlineData("", 0)]
+    [InlineData("?A40", 0)]
+    public void The_hand_shows_flats_on_E_I_M_Q_with_the_low_fourth_finger(string token, int code) =>
+        Assert.Equal(code, PlaybackRules.HandCode(token));
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("abc", null)]
+    [InlineData("120", 120)]
+    [InlineData("0", 0)]
+    [InlineData("1e3", 13)]
+    [InlineData("99999999999999", int.MaxValue)]
+    public void Typed_text_reads_its_digits(string text, int? value) => Assert.Equal(value, PlaybackRules.ParseTyped(text));
+
+    [Theory]
+    [InlineData(0, 0, 1, 1)]
+    [InlineData(-3, 5, 1, 5)]
+    [InlineData(3, 2, 3, 9999)]
+    [InlineData(3, 0, 3, 9999)]
+    [InlineData(2, 2, 2, 2)]
+    public void A_note_range_below_1_counts_as_1_and_a_last_below_the_first_plays_to_the_end(int first, int last, int expectedFirst, int expectedLast) =>
+        Assert.Equal((expectedFirst, expectedLast), PlaybackRules.NoteRange(first, last, 9999));
+}

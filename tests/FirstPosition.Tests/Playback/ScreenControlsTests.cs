@@ -1,0 +1,241 @@
+using FirstPosition.Core;
+using FirstPosition.Music;
+using FirstPosition.Platform;
+using FirstPosition.Playback;
+
+namespace FirstPosition.Tests.Playback;
+
+public sealed class ScreenControlsTests
+{
+    [Theory]
+    [InlineData("120", 120)]
+    [InlineData("0", 1)]
+    [InlineData("999", 400)]
+    [InlineData("400", 400)]
+    public void A_typed_tempo_is_clamped_into_1_to_400(string typed, int tempo)
+    {
+        var s = PlaybackScene.Open(",H40,I40,J40,K40,L40,M40,N40,O40");
+        s.Host.Type("txtTempo", typed);
+        s.Play();
+
+        Assert.Equal(tempo, s.Controller.tempo);
+        Assert.Equal(tempo, PlaybackScene.Game.tempo);
+        s.Frames(3, 0.25f);
+        Assert.InRange(PlaybackScene.Store.customPlayPos, 1, 3);
+    }
+
+    [Fact]
+    public void The_fields_take_digits_only()
+    {
+        var s = PlaybackScene.Open(",H40,I40");
+        s.Host.Type("txtTempo", "1a2-b");
+        s.Host.Type("txtStartNoteNum", "x");
+
+        Assert.Equal("12", s.Controller.txtTempo.Text);
+        Assert.Equal("", s.Controller.txtStartNoteNum.Text);
+    }
+
+    [Fact]
+    public void The_placeholders_show_the_tempo_in_use_the_first_note_and_the_score_length()
+    {
+        var s = PlaybackScene.Open(",H40,I40,J40,K40,L40", settings: g => g.tempo = 132);
+
+        Assert.Equal("132", s.Controller.txtTempoDefault.Placeholder);
+        Assert.Equal("1", s.Controller.txtStartNoteNumDefault.Placeholder);
+        Assert.Equal("5", s.Controller.txtEndNoteNumDefault.Placeholder);
+        Assert.Equal(132, s.Controller.tempo);
+    }
+
+    [Fact]
+    public void A_tempo_setting_of_0_keeps_the_screen_at_90_instead_of_stopping_the_clock()
+    {
+        var s = PlaybackScene.Open(",H40,I40", settings: g => g.tempo = 0);
+        Assert.Equal("90", s.Controller.txtTempoDefault.Placeholder);
+
+        s.Play().Frames(2, 0.25f);
+        Assert.Equal(90, s.Controller.tempo);
+        Assert.Equal(1, PlaybackScene.Store.customPlayPos);
+    }
+
+    [Theory]
+    [InlineData("0", "3", ",H40,I40,J40")]
+    [InlineData("4", "2", ",K40,L40,M40")]
+    [InlineData("2", "0", ",I40,J40,K40,L40,M40")]
+    [InlineData("5", "5", ",L40")]
+    public void Note_numbers_below_1_count_as_1_and_a_last_below_the_first_plays_to_the_end(string first, string last, string loaded)
+    {
+        var s = PlaybackScene.Open(",H40,I40,J40,K40,L40,M40");
+        s.Host.Type("txtStartNoteNum", first);
+        s.Host.Type("txtEndNoteNum", last);
+        s.Play();
+
+        var store = PlaybackScene.Store;
+        Assert.Equal(loaded, string.Concat(Enumerable.Range(0, store.GetCustomNoteTokenCount()).Select(store.GetCustomPlayToken)));
+    }
+
+    [Fact]
+    public void The_violin_turned_three_quarters_at_start_shows_270_degrees_with_three_clicks_and_upright_labels()
+    {
+        var s = PlaybackScene.Open(",H40", settings: g => g.violinRot360 = 3);
+        var violin = s.Controller.imgViolinBackGround.Owner;
+
+        Assert.Equal(270f, violin.WorldOrientation.AngleDegrees, 3);
+        Assert.Equal(3, s.Clips().Count(c => c == SoundKeys.Click));
+        Assert.All(s.Controller.fingerObj, label => Assert.True(label.Owner.WorldOrientation.ApproximatelyEquals(Orientation.Identity)));
+        Assert.True(s.Host.Find(NotePlayManager.Img360Tag).Orientation.ApproximatelyEquals(Orientation.Rotation(90f)));
+    }
+
+    [Fact]
+    public void The_violin_turns_without_clicks_when_the_sound_option_is_off_and_the_rotate_button_saves_the_turn()
+    {
+        var s = PlaybackScene.Open(",H40", settings: g =>
+        {
+            g.violinRot360 = 3;
+            g.soundOn = 0;
+        });
+        Assert.DoesNotContain(SoundKeys.Click, s.Clips());
+
+        s.Host.Press("btRotateViolin");
+
+        Assert.Equal(0, PlaybackScene.Game.violinRot360);
+        Assert.True(s.Controller.imgViolinBackGround.Owner.WorldOrientation.ApproximatelyEquals(Orientation.Identity));
+        Assert.Contains("100", File.ReadAllText(Path.Combine(Services.Documents.Path, GameManager.OptionFileName)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_quarter_turn_while_flipped_steps_the_mirror_turn_down()
+    {
+        var s = PlaybackScene.Open(",H40", settings: g =>
+        {
+            g.mirror = 1;
+            g.cameraRotX = 1;
+            g.cameraRotZ = 0;
+        });
+        var mirror = s.Controller.rawCamera!.Owner;
+        Assert.True(mirror.IsShown);
+        Assert.True(mirror.Orientation.IsFlipped);
+
+        s.Host.Press("btCameraRotate");
+        Assert.Equal(3, PlaybackScene.Game.cameraRotZ);
+
+        // Start-up rebuilds what the user left: three quarter turns, then the flip.
+        var rebuilt = Orientation.Identity * Orientation.Rotation(270f) * Orientation.FlipX;
+        Assert.True(mirror.Orientation.ApproximatelyEquals(rebuilt));
+
+        s.Host.Press("btCameraMirror");
+        Assert.Equal(0, PlaybackScene.Game.cameraRotX);
+        s.Host.Press("btCameraRotate");
+        Assert.Equal(0, PlaybackScene.Game.cameraRotZ);
+    }
+
+    [Fact]
+    public void With_the_mirror_the_camera_takes_the_violins_place_and_shows_the_last_front_camera()
+    {
+        PlaybackScene.Reset();
+        var cameras = new FakeCameras(("back", false), ("front1", true), ("front2", true));
+        var s = PlaybackScene.Open(",H40", settings: g =>
+        {
+            g.mirror = 1;
+            Services.Cameras = cameras;
+        });
+
+        var violin = s.Controller.imgViolinBackGround.Owner;
+        Assert.True(violin.WorldPosition.Y > 1920f);
+        Assert.Equal("front2", cameras.Opened[^1].Name);
+        Assert.Same(cameras.Opened[^1], s.Controller.rawCamera!.Feed);
+        Assert.True(cameras.Opened[^1].Started);
+        Assert.True(cameras.Opened[0].Disposed);
+        Assert.True(s.Host.Shown("btCameraRotate"));
+    }
+
+    [Theory]
+    [InlineData(0, PlaybackScenes.Memorize)]
+    [InlineData(1, PlaybackScenes.FullNote)]
+    public void Without_the_mirror_or_in_the_horizontal_layout_the_camera_and_its_buttons_are_hidden(int mirror, string scene)
+    {
+        var s = PlaybackScene.Open(",H40", scene, g =>
+        {
+            g.mirror = mirror;
+            g.isHorizon = scene == PlaybackScenes.FullNote;
+        });
+
+        Assert.False(s.Host.Shown("btCameraRotate"));
+        Assert.False(s.Host.Shown("btCameraMirror"));
+        Assert.False(s.Controller.rawCamera?.Owner.IsShown ?? false);
+        Assert.True(s.Controller.imgViolinBackGround.Owner.IsShown);
+        Assert.InRange(s.Controller.imgViolinBackGround.Owner.WorldPosition.Y, 0f, 1920f);
+    }
+
+    [Fact]
+    public void The_layout_buttons_switch_scenes_and_keep_the_cursor_and_the_title_button_rewinds_it()
+    {
+        var s = PlaybackScene.Open(",H40,I40,J40", settings: g => g.metronomeSound = 0);
+        s.Play().Frames(1, 0.25f);
+
+        s.Host.Press("btFullNote");
+        s.Host.Frame(0f);
+        Assert.Equal(PlaybackScenes.FullNote, s.Host.Scene.Name);
+        Assert.True(PlaybackScene.Game.isHorizon);
+        Assert.Equal(ScreenOrientation.Landscape, Services.Screen.Orientation);
+        Assert.Equal(1, PlaybackScene.Store.customPlayPos);
+        Assert.Equal(12, s.Controller.noteViewCount);
+        Assert.Same(s.Controller, NotePlayManager.Instance);
+
+        s.Host.Press("btMemorize");
+        s.Host.Frame(0f);
+        Assert.Equal(PlaybackScenes.Memorize, s.Host.Scene.Name);
+        Assert.False(PlaybackScene.Game.isHorizon);
+        Assert.Equal(1, PlaybackScene.Store.customPlayPos);
+
+        s.Host.Back();
+        Assert.Equal(0, PlaybackScene.Store.customPlayPos);
+        Assert.Equal(ScreenOrientation.Portrait, Services.Screen.Orientation);
+    }
+
+    [Fact]
+    public void The_score_store_names_the_next_note_through_the_live_screen_during_the_tie_test()
+    {
+        var s = PlaybackScene.Open("#D40=E40");
+        Assert.Same(s.Controller, NotePlayManager.Instance);
+        Assert.Same(s.Controller, CustomPlayManager.GetInstance.PlaybackNoteNamer);
+
+        PlaybackScene.Store.customPlayPos = 1;
+        Assert.True(PlaybackScene.Store.CustomTie(45));
+        Assert.StartsWith("b", s.NoteName, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_screen_sleep_follows_the_always_on_option()
+    {
+        var s = PlaybackScene.Open(",H40", settings: g => g.screenOn = 1);
+        Assert.True(Services.Screen.NeverSleep);
+        Assert.True(Services.Input.MultiTouchEnabled);
+    }
+
+    private sealed class FakeCameras(params (string Name, bool Front)[] devices) : ICameraService
+    {
+        public List<FakeFeed> Opened { get; } = [];
+
+        public IReadOnlyList<CameraDevice> Devices { get; } = devices.Select(d => new CameraDevice(d.Name, d.Front)).ToArray();
+
+        public ICameraFeed? Open(string deviceName)
+        {
+            var feed = new FakeFeed(deviceName);
+            Opened.Add(feed);
+            return feed;
+        }
+    }
+
+    private sealed class FakeFeed(string name) : ICameraFeed
+    {
+        public string Name { get; } = name;
+        public bool Started { get; private set; }
+        public bool Disposed { get; private set; }
+        public int Width => 640;
+        public int Height => 480;
+        public long FrameNumber => 0;
+        public void Start() => Started = true;
+        public bool TryCopyLatestFrame(Span<byte> rgba) => false;
+        public void Dispose() => Disposed = true;
+    }
+}

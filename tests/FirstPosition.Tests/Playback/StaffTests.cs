@@ -1,0 +1,168 @@
+using FirstPosition.Platform;
+using FirstPosition.Playback;
+
+namespace FirstPosition.Tests.Playback;
+
+public sealed class StaffTests
+{
+    public static TheoryData<string, string, int, string, string, string, string> Tokens => new()
+    {
+        // token, head picture, head step (0: head not moved), back picture, dots, sign, incoming tie
+        { ",J40", PictureKeys.StaffNote(false, 4), 10, PictureKeys.StaffLedger(2), PictureKeys.Blank, PictureKeys.Blank, PictureKeys.Blank },
+        { ",I40", PictureKeys.StaffNote(true, 4), 9, PictureKeys.StaffLedger(2), PictureKeys.Blank, PictureKeys.Blank, PictureKeys.Blank },
+        { "_E40", PictureKeys.StaffNote(true, 4), 5, PictureKeys.StaffLedger(2), PictureKeys.Blank, PictureKeys.StaffFlat, PictureKeys.Blank },
+        { ",A40", PictureKeys.StaffNote(true, 4), 1, PictureKeys.StaffLedger(0), PictureKeys.Blank, PictureKeys.Blank, PictureKeys.Blank },
+        { ",C20", PictureKeys.StaffNote(true, 2), 3, PictureKeys.StaffLedger(1), PictureKeys.Blank, PictureKeys.Blank, PictureKeys.Blank },
+        { ",P40", PictureKeys.StaffNote(false, 4), 16, PictureKeys.StaffLedger(3), PictureKeys.Blank, PictureKeys.Blank, PictureKeys.Blank },
+        { ",Z30", PictureKeys.Blank, 0, PictureKeys.StaffRest(3), PictureKeys.Blank, PictureKeys.Blank, PictureKeys.Blank },
+        { ",I31", PictureKeys.StaffNote(true, 3), 9, PictureKeys.StaffLedger(2), PictureKeys.StaffDot(1), PictureKeys.Blank, PictureKeys.Blank },
+        { "!M52", PictureKeys.StaffNote(false, 5), 13, PictureKeys.StaffLedger(2), PictureKeys.StaffDot(2), PictureKeys.StaffSharp, PictureKeys.StaffTieOver },
+        { "+H60", PictureKeys.StaffNote(true, 6), 8, PictureKeys.StaffLedger(2), PictureKeys.Blank, PictureKeys.Blank, PictureKeys.StaffTie },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tokens))]
+    public void A_token_becomes_its_staff_pictures_at_the_height_of_its_step(
+        string token, string head, int step, string back, string dots, string sign, string tie)
+    {
+        var s = PlaybackScene.Open(token);
+        var c = s.Controller;
+        var restingHead = c.imgNoteView[0].Owner.Position;
+        s.Play();
+
+        Assert.Equal(head, c.imgNoteView[0].ShownPicture);
+        Assert.Equal(back, c.imgNoteBackView[0].ShownPicture);
+        Assert.Equal(dots, c.imgDotView[0].ShownPicture);
+        Assert.Equal(sign, c.imgbSharpView[0].ShownPicture);
+        Assert.Equal(tie, c.imgTieView[0].ShownPicture);
+        Assert.Equal("1", c.txtNoteNumView[0].Text);
+
+        var view = c.imgNoteView[0];
+        float expectedY = step switch
+        {
+            0 => restingHead.Y,
+            <= 9 => view.PosY + (view.PosRate * (step - 1)),
+            _ => view.PosYRotate + (view.PosRateRotate * (step - 10)),
+        };
+        Assert.Equal(expectedY, view.Owner.Position.Y, 3);
+        if (step > 0)
+        {
+            // One staff step is half a staff space up the card from step 1.
+            float space = -2f * view.PosRate;
+            Assert.Equal(view.PosY - ((step - 1) * space / 2f), view.Owner.Position.Y, 3);
+        }
+    }
+
+    [Fact]
+    public void A_tie_shows_its_outgoing_end_at_the_first_note_and_its_incoming_end_at_the_second()
+    {
+        var s = PlaybackScene.Open(",H40+H30,M40!M40");
+        var c = s.Controller;
+        s.Play();
+
+        Assert.Equal(PictureKeys.StaffTie, c.imgTieBView[0].ShownPicture);
+        Assert.Equal(c.imgTieBView[0].PosY, c.imgTieBView[0].Owner.Position.Y);
+        Assert.Equal(PictureKeys.StaffTie, c.imgTieView[1].ShownPicture);
+        Assert.Equal(PictureKeys.Blank, c.imgTieBView[1].ShownPicture);
+        Assert.Equal(PictureKeys.StaffTieOver, c.imgTieBView[2].ShownPicture);
+        Assert.Equal(c.imgTieBView[2].PosRotateY, c.imgTieBView[2].Owner.Position.Y);
+        Assert.Equal(PictureKeys.StaffTieOver, c.imgTieView[3].ShownPicture);
+        Assert.Equal(PictureKeys.StaffSharp, c.imgbSharpView[3].ShownPicture);
+        Assert.Equal(PictureKeys.Blank, c.imgTieBView[3].ShownPicture);
+    }
+
+    [Fact]
+    public void A_full_redraw_of_four_slots_at_cursor_6_shows_tokens_8_9_6_7_and_the_next_step_redraws_token_8()
+    {
+        var s = PlaybackScene.Open(Score(12), registry: PlaybackScene.WithSlots(4));
+        var c = s.Controller;
+        PlaybackScene.Store.customPlayPos = 6;
+        c.PlayShowNoteView(true);
+
+        Assert.Equal(["9", "10", "7", "8"], c.txtNoteNumView.Take(4).Select(l => l.Text));
+        Assert.All(c.sdTempo.Take(4), bar => Assert.Equal(0f, bar.Value));
+
+        c.imgNoteView[0].BlankNote();
+        PlaybackScene.Store.customPlayPos = 7;
+        c.PlayShowNoteView(false);
+        Assert.Equal("9", c.txtNoteNumView[0].Text);
+        Assert.NotEqual(PictureKeys.Blank, c.imgNoteView[0].ShownPicture);
+    }
+
+    [Theory]
+    [InlineData(0, "1 2 3 4")]
+    [InlineData(1, "5 2 3 4")]
+    [InlineData(8, "9 10 11 12")]
+    [InlineData(9, "- 10 11 12")]
+    [InlineData(11, "- - - 12")]
+    [InlineData(13, "- - - -")]
+    public void Tokens_beyond_the_end_show_blank_slots_numbered_with_a_dash(int cursor, string numbers)
+    {
+        var s = PlaybackScene.Open(Score(12), registry: PlaybackScene.WithSlots(4));
+        var c = s.Controller;
+        PlaybackScene.Store.customPlayPos = cursor;
+        c.PlayShowNoteView(true);
+
+        Assert.Equal(numbers, string.Join(' ', c.txtNoteNumView.Take(4).Select(l => l.Text)));
+        for (int slot = 0; slot < 4; slot++)
+        {
+            if (c.txtNoteNumView[slot].Text == NotePlayManager.NoNumber)
+            {
+                Assert.Equal(PictureKeys.Blank, c.imgNoteView[slot].ShownPicture);
+                Assert.Equal(PictureKeys.Blank, c.imgNoteBackView[slot].ShownPicture);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_window_of_one_slot_at_cursor_0_draws_nothing()
+    {
+        var s = PlaybackScene.Open(Score(3), registry: PlaybackScene.WithSlots(1));
+        var c = s.Controller;
+        PlaybackScene.Store.customPlayPos = 0;
+        c.PlayShowNoteView(true);
+
+        Assert.Equal(NotePlayManager.NoNumber, c.txtNoteNumView[0].Text);
+        Assert.Equal(PictureKeys.Blank, c.imgNoteView[0].ShownPicture);
+    }
+
+    [Fact]
+    public void The_number_labels_count_from_the_first_note_of_the_range()
+    {
+        var s = PlaybackScene.Open(Score(12));
+        s.Host.Type("txtStartNoteNum", "5");
+        s.Play();
+
+        Assert.Equal("5", s.Controller.txtNoteNumView[0].Text);
+        Assert.Equal("11", s.Controller.txtNoteNumView[6].Text);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(4, 3)]
+    [InlineData(5, 0)]
+    [InlineData(11, 2)]
+    public void A_tapped_note_goes_to_slot_p_minus_1_rem_4_even_in_a_window_of_seven(int cursor, int slot)
+    {
+        var s = PlaybackScene.Open(Score(12));
+        var c = s.Controller;
+        PlaybackScene.Store.customPlayPos = cursor;
+        string numberBefore = c.txtNoteNumView[slot].Text;
+
+        c.PushFinger(80);
+
+        Assert.Equal(PictureKeys.StaffNote(true, 4), c.imgNoteView[slot].ShownPicture);
+        Assert.Equal(numberBefore, c.txtNoteNumView[slot].Text);
+        for (int other = 0; other < 7; other++)
+        {
+            if (other != slot)
+            {
+                Assert.Equal(PictureKeys.Blank, c.imgNoteView[other].ShownPicture);
+            }
+        }
+    }
+
+    private static string Score(int notes) =>
+        string.Concat(Enumerable.Range(0, notes).Select(i => "," + (char)('H' + (i % 8)) + "40"));
+}
