@@ -221,8 +221,8 @@ internal sealed class PlaybackLayoutBuilder
         note.PosY = StaffGeometry.FrameY(StaffGeometry.StepHeight(1)) * space;
         note.PosYRotate = StaffGeometry.FrameY(StaffGeometry.StepHeight(10)) * space;
         note.PosRate = note.PosRateRotate = -StaffGeometry.StepSize * space;
-        note.PosXTie = StaffGeometry.TieInset * space;
-        note.PosYTie = 0.75f * space;
+        note.PosXTie = StaffGeometry.TieOffsetUpright.X * space;
+        note.PosYTie = -StaffGeometry.TieOffsetUpright.Y * space;
         head.Position = new Vector2(note.PosX, StaffGeometry.FrameY(StaffGeometry.StepHeight(StaffGeometry.LastUprightStep)) * space);
         c.imgNoteView[s] = note;
 
@@ -241,18 +241,22 @@ internal sealed class PlaybackLayoutBuilder
         dot.Position = new Vector2(dots.PosX, dots.PosY);
         c.imgDotView[s] = dots;
 
+        // Ties of neighbouring slots lie on each other; at the window's edges they run to the paper's edge.
+        float pitchSpaces = pitch / space;
         float inset = StaffGeometry.TieInset * space;
-        float tieLength = pitch - (2 * inset);
+        float tieLength = StaffGeometry.TieWidth(pitchSpaces) * space;
         float edgeLength = (pitch / 2f) - inset;
-        float tieDrop = 0.75f * space;
+        float uprightY = centre.Y - (StaffGeometry.TieOffsetUpright.Y * space);
+        float turnedY = centre.Y - (StaffGeometry.TieOffsetTurned.Y * space);
 
         float inLength = s == 0 ? edgeLength : tieLength;
+        float inX = s == 0 ? centre.X - inset - edgeLength : centre.X + (StaffGeometry.IncomingTieOffset(true, pitchSpaces).X * space);
         var tieIn = HeadChild("imgTieView" + s, head, new Vector2(inLength, StaffGeometry.TieHeight * space), StaffGeometry.TiePivot);
-        c.imgTieView[s] = Tie(tieIn, centre.X - inset - inLength, centre.Y + tieDrop, centre.Y - tieDrop);
+        c.imgTieView[s] = Tie(tieIn, inX, uprightY, turnedY);
 
         float outLength = s == slots - 1 ? edgeLength : tieLength;
         var tieOut = HeadChild("imgTieBView" + s, head, new Vector2(outLength, StaffGeometry.TieHeight * space), StaffGeometry.TiePivot);
-        c.imgTieBView[s] = Tie(tieOut, centre.X + inset, centre.Y + tieDrop, centre.Y - tieDrop);
+        c.imgTieBView[s] = Tie(tieOut, centre.X + (StaffGeometry.TieOffsetUpright.X * space), uprightY, turnedY);
 
         var sign = HeadChild("imgbSharpView" + s, head, StaffGeometry.SharpSize * space, StaffGeometry.SharpPivot);
         var signView = sign.Add(new NotebSharpView());

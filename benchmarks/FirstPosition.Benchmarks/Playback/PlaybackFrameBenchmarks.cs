@@ -1,0 +1,71 @@
+using BenchmarkDotNet.Attributes;
+using FirstPosition.Core;
+using FirstPosition.Music;
+using FirstPosition.Platform;
+using FirstPosition.Playback;
+
+namespace FirstPosition.Benchmarks.Playback;
+
+/// <summary>
+/// One second of playback (60 frames) of the default score on the headless engine: note clock, metronome,
+/// presentation, bow and staff window. Divide by 60 for the cost of one frame.
+/// </summary>
+[MemoryDiagnoser]
+public class PlaybackFrameBenchmarks
+{
+    private const int FramesPerOp = 60;
+
+    private Engine _engine = null!;
+
+    [Params(PlaybackScenes.Memorize, PlaybackScenes.FullNote)]
+    public string Scene { get; set; } = PlaybackScenes.Memorize;
+
+    [Params(90, 240)]
+    public int Tempo { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Services.Reset();
+        Services.Audio = new SilentAudio();
+        GameManager.ResetForTests();
+        CustomPlayManager.ResetForTests();
+        NotePlayManager.Instance = null;
+        GameManager.GetInstance.tempo = Tempo;
+        _engine = new Engine(SceneRegistry.FromApp());
+        _engine.LoadNow(Scene);
+        _engine.Frame(0f);
+        _engine.Scene!.Components.OfType<NotePlayManager>().Single().BTPlay();
+        // Warm every path once: a whole pass of the score fills the label and tie caches.
+        for (int i = 0; i < 60 * 60; i++)
+        {
+            _engine.Frame(1f / 60f);
+        }
+    }
+
+    [Benchmark(OperationsPerInvoke = FramesPerOp)]
+    public long PlayOneSecond()
+    {
+        for (int i = 0; i < FramesPerOp; i++)
+        {
+            _engine.Frame(1f / 60f);
+        }
+
+        return _engine.FrameCount;
+    }
+
+    private sealed class SilentAudio : IAudioPlayer
+    {
+        public void Play(int sourceId, string clipKey)
+        {
+        }
+
+        public void PlayOneShot(int sourceId, string clipKey)
+        {
+        }
+
+        public void Stop(int sourceId)
+        {
+        }
+    }
+}

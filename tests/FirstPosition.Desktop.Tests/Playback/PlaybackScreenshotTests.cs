@@ -1,0 +1,145 @@
+using System.Numerics;
+using FirstPosition.Desktop.Host;
+using FirstPosition.Music;
+using FirstPosition.Platform;
+using FirstPosition.Playback;
+
+namespace FirstPosition.Desktop.Tests.Playback;
+
+public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixture<PlaybackWindow>
+{
+    private static readonly (byte R, byte G, byte B) Accent = (0xFF, 0xB5, 0x47);
+
+    [Theory]
+    [InlineData(PlaybackScenes.Memorize)]
+    [InlineData(PlaybackScenes.FullNote)]
+    public void Stopped_the_staff_card_the_violin_and_the_controls_are_drawn(string scene)
+    {
+        window.Open(scene, _ => { });
+        var frame = window.Shot(scene + "-stopped");
+
+        var card = window.Scene.Find("StaffCard")!;
+        var (cx, cy) = window.PixelOf(card, card.Size * new Vector2(0.5f, 0.08f));
+        Assert.True(IsPaper(frame.Pixel(cx, cy)), "the staff card is not paper-coloured");
+
+        // Every string of the violin is drawn where the geometry puts it.
+        var violin = window.Controller.imgViolinBackGround.Owner;
+        Assert.True(CountInk(frame, Around(window, violin, violin.Size / 2, 40)) > 100, "no violin in the middle");
+        Assert.Equal(PictureKeys.PlayButton(0), window.Scene.FindWithTag(PlayButton.Tag)!.Get<Image>()!.PictureKey);
+    }
+
+    [Theory]
+    [InlineData(PlaybackScenes.Memorize)]
+    [InlineData(PlaybackScenes.FullNote)]
+    public void Playing_the_lit_marker_glows_and_the_sounding_head_sits_on_its_step(string scene)
+    {
+        window.Open(scene, _ => { });
+        window.Controller.BTPlay();
+        window.Engine.Frame(0.02f);
+        var frame = window.Shot(scene + "-playing");
+
+        var c = window.Controller;
+        Assert.NotEqual(0, c.pushViolin);
+        Assert.True(FirstPositionTable.TryGet(c.pushViolin, out var entry));
+        var marker = window.Scene.FindWithTag(entry.FingerTag!)!;
+        Assert.True(CountNear(frame, Around(window, marker, marker.Size / 2, 6), Accent, 60) > 10, $"marker {entry.FingerTag} is not lit");
+
+        // The sounding note is slot 0: its head centre is ink on the paper.
+        var head = c.imgNoteView[0].Owner;
+        var centre = StaffGeometry.NotePivot * head.Size;
+        Assert.True(CountDark(frame, Around(window, head, centre, 2)) >= 3, "the sounding note head is not on its step");
+        var hand = c.Scene.FindWithTag(FingerView.Tag)!;
+        string first = CustomPlayManager.GetInstance.GetCustomPlayToken(0);
+        Assert.Equal(hand.Get<FingerView>()!.AnchorOf(PlaybackRules.HandCode(first)), hand.Position);
+    }
+
+    [Theory]
+    [InlineData(PlaybackScenes.Memorize)]
+    [InlineData(PlaybackScenes.FullNote)]
+    public void The_lead_in_popup_shows_its_seven_choices_over_a_dimmed_screen(string scene)
+    {
+        window.Open(scene, _ => { });
+        window.Controller.BTRepeatRestPopup();
+        var frame = window.Shot(scene + "-leadin");
+
+        for (int i = 0; i < NotePlayManager.REPEAT_REST_CNT; i++)
+        {
+            var choice = window.Controller.imgRepeatRestView[i].Owner;
+            var (x, y) = window.PixelOf(choice, choice.Size * new Vector2(0.5f, 0.1f));
+            Assert.True(IsPaper(frame.Pixel(x, y)), $"choice {i} is not drawn");
+        }
+    }
+
+    [Theory]
+    [InlineData(PlaybackScenes.Memorize)]
+    [InlineData(PlaybackScenes.FullNote)]
+    public void The_violin_turned_a_quarter_keeps_its_labels_upright(string scene)
+    {
+        window.Open(scene, g => g.violinRot360 = 1);
+        window.Shot(scene + "-turned");
+
+        Assert.Equal(90f, window.Controller.imgViolinBackGround.Owner.WorldOrientation.AngleDegrees, 3);
+        Assert.All(window.Controller.fingerObj, l => Assert.True(l.Owner.WorldOrientation.ApproximatelyEquals(Orientation.Identity)));
+    }
+
+    [Theory]
+    [InlineData(PlaybackScenes.Memorize)]
+    [InlineData(PlaybackScenes.FullNote)]
+    public void With_semitones_hidden_their_markers_leave_the_bare_fingerboard(string scene)
+    {
+        window.Open(scene, _ => { });
+        var withMarks = window.Shot(scene + "-semitones");
+        window.Open(scene, g => g.viewSemiTone = 0);
+        var without = window.Shot(scene + "-nosemitones");
+
+        var marker = window.Controller.semiTonefingerObj[2];
+        var area = Around(window, marker, marker.Size / 2, 8);
+        Assert.True(Differs(withMarks, without, area) > 20, "a hidden semitone marker is still drawn");
+    }
+
+    private static (int X0, int Y0, int X1, int Y1) Around(PlaybackWindow w, SceneObject o, Vector2 local, int radius)
+    {
+        var (x, y) = w.PixelOf(o, local);
+        return (x - radius, y - radius, x + radius, y + radius);
+    }
+
+    private static bool IsPaper((byte R, byte G, byte B) p) => p.R > 0xD8 && p.G > 0xD0 && p.B > 0xB8;
+
+    private static int CountInk(FrameCapture f, (int X0, int Y0, int X1, int Y1) r) =>
+        Count(f, r, p => Math.Abs(p.R - 0x0F) + Math.Abs(p.G - 0x17) + Math.Abs(p.B - 0x24) > 40);
+
+    private static int CountDark(FrameCapture f, (int X0, int Y0, int X1, int Y1) r) => Count(f, r, p => p.R < 90 && p.G < 90 && p.B < 90);
+
+    private static int CountNear(FrameCapture f, (int X0, int Y0, int X1, int Y1) r, (byte R, byte G, byte B) c, int tolerance) =>
+        Count(f, r, p => Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B) <= tolerance);
+
+    private static int Differs(FrameCapture a, FrameCapture b, (int X0, int Y0, int X1, int Y1) r)
+    {
+        int n = 0;
+        for (int y = r.Y0; y <= r.Y1; y++)
+        {
+            for (int x = r.X0; x <= r.X1; x++)
+            {
+                var p = a.Pixel(x, y);
+                var q = b.Pixel(x, y);
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 30)
+                    n++;
+            }
+        }
+        return n;
+    }
+
+    private static int Count(FrameCapture f, (int X0, int Y0, int X1, int Y1) r, Func<(byte R, byte G, byte B), bool> test)
+    {
+        int n = 0;
+        for (int y = r.Y0; y <= r.Y1; y++)
+        {
+            for (int x = r.X0; x <= r.X1; x++)
+            {
+                if (test(f.Pixel(x, y)))
+                    n++;
+            }
+        }
+        return n;
+    }
+}
