@@ -305,6 +305,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     public void GoMemorizeScene()
     {
         myAudio?.Stop();
+        ReleaseCamera();
         ClickSound();
         SetScreen(ScreenOrientation.Portrait);
         Game.SetIsHorizon(false);
@@ -315,6 +316,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     public void GoFullNoteScene()
     {
         myAudio?.Stop();
+        ReleaseCamera();
         ClickSound();
         SetScreen(ScreenOrientation.Landscape);
         Game.SetIsHorizon(true);
@@ -325,6 +327,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     public void GoTitle()
     {
         myAudio?.Stop();
+        ReleaseCamera();
         Store.InitCustomPlayPos();
         ClickSound();
         SetScreen(ScreenOrientation.Portrait);
@@ -390,6 +393,17 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
 
         MoveHighlight();
         noteBit -= NoteSeconds(oldNoteTime);
+    }
+
+    // The next screen has no mirror: give the camera back instead of leaving it running.
+    private void ReleaseCamera()
+    {
+        if (rawCamera?.Owner.Get<SelfCamera>() is { tex: { } feed } camera)
+        {
+            rawCamera.Feed = null;
+            camera.tex = null;
+            feed.Dispose();
+        }
     }
 
     private float NoteSeconds(float beats) => beats * 60f / tempo;

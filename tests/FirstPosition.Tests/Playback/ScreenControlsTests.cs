@@ -148,6 +148,60 @@ public sealed class ScreenControlsTests
         Assert.True(s.Host.Shown("btCameraRotate"));
     }
 
+    [Fact]
+    public void Leaving_the_screen_gives_the_camera_back()
+    {
+        PlaybackScene.Reset();
+        var cameras = new FakeCameras(("front", true));
+        var s = PlaybackScene.Open(",H40", settings: g =>
+        {
+            g.mirror = 1;
+            Services.Cameras = cameras;
+        });
+
+        s.Host.Press("btFullNote");
+
+        Assert.True(cameras.Opened.Single().Disposed);
+    }
+
+    [Fact]
+    public void A_camera_list_that_fails_leaves_the_mirror_empty_without_a_message()
+    {
+        PlaybackScene.Reset();
+        var s = PlaybackScene.Open(",H40", settings: g =>
+        {
+            g.mirror = 1;
+            Services.Cameras = new BrokenCameras();
+        });
+
+        Assert.Null(s.Controller.rawCamera!.Feed);
+        Assert.True(s.Controller.rawCamera.Owner.IsShown);
+        Assert.Empty(((FirstPosition.Platform.Headless.MemoryLog)Services.Log).Lines);
+    }
+
+    [Theory]
+    [InlineData(1, 4, true)]
+    [InlineData(0, 4, false)]
+    [InlineData(0, 1, true)]
+    public void The_promotion_banner_shows_after_30_seconds_to_users_who_read_korean(int language, int noteNames, bool shown)
+    {
+        var s = PlaybackScene.Open(",H40", settings: g =>
+        {
+            g.languageType = language;
+            g.noteNameType = noteNames;
+        });
+        Assert.False(s.Host.Shown("objMovingBanner"));
+
+        s.Frames(40, 1f);
+
+        Assert.Equal(shown, s.Host.Shown("objMovingBanner"));
+        if (shown)
+        {
+            s.Host.Press("objMovingBanner");
+            Assert.Equal([OutsideAddresses.Current.PromotionLink], ((FirstPosition.Platform.Headless.RecordingBrowser)Services.Browser).Opened);
+        }
+    }
+
     [Theory]
     [InlineData(0, PlaybackScenes.Memorize)]
     [InlineData(1, PlaybackScenes.FullNote)]
@@ -224,6 +278,13 @@ public sealed class ScreenControlsTests
             Opened.Add(feed);
             return feed;
         }
+    }
+
+    private sealed class BrokenCameras : ICameraService
+    {
+        public IReadOnlyList<CameraDevice> Devices => throw new IOException("no video devices");
+
+        public ICameraFeed? Open(string deviceName) => throw new IOException("busy");
     }
 
     private sealed class FakeFeed(string name) : ICameraFeed
