@@ -1,4 +1,5 @@
 using System.Numerics;
+using FirstPosition.Music;
 using FirstPosition.Platform;
 
 namespace FirstPosition.Playback;
@@ -389,16 +390,21 @@ internal sealed class PlaybackLayoutBuilder
     {
         var c = Controller;
         var size = _scene.Size;
-        var popup = Box("objRepeatRest", null, new Rect(0, 0, size.X, size.Y), PictureKeys.Dim);
-        popup.Get<Image>()!.RaycastTarget = true;
+        var popup = _scene.Create("objRepeatRest");
+        popup.Pivot = Vector2.Zero;
+        popup.Place(0, 0, size.X, size.Y);
         popup.Add(new RepeatRestView());
         c.objRepeatRest = popup;
+        // A tap beside the card closes the popup and keeps the choice in force.
+        var veil = Box("RepeatRestVeil", popup, new Rect(0, 0, size.X, size.Y), PictureKeys.Dim);
+        veil.Add(new Button(() => c.BTRepeatRestSelect(CustomPlayManager.GetInstance.startRest)) { DrawBackground = false });
 
         const int columns = 4;
         float gap = 24f;
         float choice = (cardWidth - 48f - ((columns - 1) * gap)) / columns;
         float cardHeight = 130f + (2 * choice) + gap + 48f;
         var card = Box("RepeatRestCard", popup, new Rect((size.X - cardWidth) / 2f, (size.Y - cardHeight) / 2f, cardWidth, cardHeight), PictureKeys.Card);
+        card.Get<Image>()!.RaycastTarget = true;
         Text("RepeatRestTitle", card, new Rect(24, 24, cardWidth - 48, 90), "Lead-in rest before the first note", 40f, Palette.Text);
         for (int i = 0; i < NotePlayManager.REPEAT_REST_CNT; i++)
         {

@@ -214,6 +214,15 @@ public sealed class NoteClockTests
         Assert.False(s.Host.Shown("objRepeatRest"));
         Assert.Equal(3, PlaybackScene.Store.startRest);
 
+        s.Host.Press("btRepeatRest");
+        s.Host.Tap(new System.Numerics.Vector2(540f, 1900f));
+        Assert.False(s.Host.Shown("objRepeatRest"));
+        Assert.Equal(3, PlaybackScene.Store.startRest);
+        s.Host.Press("btRepeatRest");
+        s.Host.Tap(new System.Numerics.Vector2(540f, 960f));
+        Assert.True(s.Host.Shown("objRepeatRest"));
+        s.Host.Press("imgRepeatRestView3");
+
         s.Play();
         Assert.Equal(PictureKeys.StaffRest(3), s.Controller.imgNoteBackView[0].ShownPicture);
         Assert.Equal("0", s.Controller.txtNoteNumView[0].Text);
