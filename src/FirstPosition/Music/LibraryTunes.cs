@@ -102,6 +102,7 @@ internal static class LibraryTunes
             + "| ,K40,K40,K41,K30 | ,K40,J40,J40,J30,J30 | ,L40,L40,K40,I40 | ,H60",
             Names("Jingle Bells", "징글벨", "ジングルベル", "鈴兒響叮噹", "铃儿响叮当")),
 
+        // Clementine again: this entry is the lead-in followed by the default score.
         new("90", 3f, ClementineBars,
             Names("Oh My Darling, Clementine", "클레멘타인", "いとしのクレメンタイン", "Oh My Darling, Clementine", "Oh My Darling, Clementine")),
 
@@ -139,7 +140,7 @@ internal static class LibraryTunes
 
     private static readonly LibraryTune[] Bank2 =
     [
-        // Sakura Sakura — Japanese traditional. 4/4.
+        // Sakura Sakura — Japanese traditional, on the E–F–A–B–C scale. 4/4.
         new("80", 4f,
             ",I40,I40,J50 | ,I40,I40,J50 | ,I40,J40,K40,J40 | ,I40,J30,I30,G50 "
             + "| ,F40,D40,F40,G40 | ,F40,F30,D30,C50 | ,I40,J40,K40,J40 | ,I40,J30,I30,G50 "
