@@ -361,9 +361,11 @@ internal sealed class PlaybackLayoutBuilder
         int code = entry.Code;
         o.Add(new Button(() => c.PushFinger(code)) { DrawBackground = false });
 
+        var labelRect = FingerboardGeometry.LabelRect(positionCode);
+        var markerRect = FingerboardGeometry.MarkerRect(positionCode);
         var labelObject = _scene.Create("fingerObj" + positionCode, o);
-        labelObject.Size = new Vector2(diameter * 0.86f, diameter * 0.86f);
-        labelObject.Position = new Vector2(diameter / 2f, diameter / 2f);
+        labelObject.Size = new Vector2(labelRect.Width, labelRect.Height) * scale;
+        labelObject.Position = (FingerboardGeometry.LabelCenter(positionCode) - new Vector2(markerRect.X, markerRect.Y)) * scale;
         c.fingerObj[positionCode] = labelObject.Add(new Label("", diameter * 0.5f) { Color = Palette.Text });
 
         if (FingerboardGeometry.IsSemitonePosition(positionCode))
