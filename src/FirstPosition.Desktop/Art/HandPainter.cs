@@ -59,7 +59,7 @@ internal static class HandPainter
         using var paint = new SKPaint { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
 
         // The hand fades out above the knuckles, towards the wrist.
-        float fadeTop = knuckleY - 300f;
+        float fadeTop = knuckleY - 220f;
         paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, pivot.Y), new SKPoint(0f, fadeTop),
             [Palette.Skin, Palette.Skin, Palette.SkinShade, Palette.SkinShade.WithAlpha(0f)], [0f, 0.55f, 0.8f, 1f], SKShaderTileMode.Clamp);
@@ -135,9 +135,9 @@ internal static class HandPainter
         Vector2 left = k[0] + new Vector2(-50f, 30f);
         Vector2 right = k[3] + new Vector2(46f, 30f);
         p.MoveTo(Pt(left));
-        p.CubicTo(new SKPoint(left.X - 20f, top - 90f), new SKPoint(k[1].X - 10f, top - 180f), new SKPoint(k[1].X + 30f, top - 340f));
-        p.LineTo(k[3].X + 150f, top - 340f);
-        p.CubicTo(new SKPoint(k[3].X + 110f, top - 170f), new SKPoint(right.X + 20f, top - 80f), Pt(right));
+        p.CubicTo(new SKPoint(left.X - 20f, top - 70f), new SKPoint(k[1].X - 10f, top - 140f), new SKPoint(k[1].X + 30f, top - 250f));
+        p.LineTo(k[3].X + 130f, top - 250f);
+        p.CubicTo(new SKPoint(k[3].X + 100f, top - 130f), new SKPoint(right.X + 20f, top - 60f), Pt(right));
 
         // The webs between the fingers dip a little below the knuckles.
         for (int j = 3; j > 0; j--)
