@@ -1,0 +1,48 @@
+using System.Numerics;
+using FirstPosition.Desktop.Host;
+
+namespace FirstPosition.Desktop.Tests.Host;
+
+public sealed class WindowGeometryTests
+{
+    [Theory]
+    [InlineData(1080, 1920, 1920, 1200, 573, 1020)]
+    [InlineData(1920, 1080, 1920, 1200, 1632, 918)]
+    [InlineData(1080, 1920, 3840, 2160, 1032, 1836)]
+    [InlineData(1080, 1920, 0, 0, 516, 918)]
+    [InlineData(1080, 1920, 50, 50, 90, 90)]
+    [InlineData(0, 0, 1920, 1080, 516, 918)]
+    public void TheWindowTakesTheScenesShapeWithinMostOfTheMonitor(float sw, float sh, int mw, int mh, int w, int h)
+    {
+        Assert.Equal((w, h), WindowSizing.Fit(sw, sh, mw, mh));
+    }
+
+    [Theory]
+    [InlineData(573, 1020, 0.530556f, 0, 0.667f)]
+    [InlineData(1000, 1020, 0.53125f, 213.125f, 0)]
+    [InlineData(573, 2000, 0.530556f, 0, 490.666f)]
+    [InlineData(1, 1, 0.000520833f, 0.21875f, 0)]
+    [InlineData(0, -5, 0.000520833f, 0.21875f, 0)]
+    public void TheSceneIsScaledUniformlyAndCentredWithBars(int w, int h, float scale, float offsetX, float offsetY)
+    {
+        var box = Letterbox.Fit(new Vector2(1080, 1920), w, h);
+        Assert.Equal(scale, box.Scale, 4);
+        Assert.Equal(offsetX, box.Offset.X, 1);
+        Assert.Equal(offsetY, box.Offset.Y, 1);
+        var p = new Vector2(700, 1300);
+        Assert.Equal(p.X, box.ToScene(box.ToPixels(p)).X, 1);
+        Assert.Equal(p.Y, box.ToScene(box.ToPixels(p)).Y, 1);
+        Assert.InRange(box.PixelsOf(1e9f), 1, 4096);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--scene", "FullNote", "--frames", "7" }, "FullNote", 7)]
+    [InlineData(new[] { "--frames", "-3", "--scene" }, null, 0)]
+    [InlineData(new[] { "--frames", "many" }, null, 0)]
+    public void SwitchesAreReadAndBadValuesIgnored(string[] args, string? scene, int frames)
+    {
+        var options = HostOptions.Parse(args);
+        Assert.Equal(scene, options.Scene);
+        Assert.Equal(frames, options.Frames);
+    }
+}
