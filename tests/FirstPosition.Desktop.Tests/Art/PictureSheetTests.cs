@@ -208,6 +208,28 @@ public sealed class PictureSheetTests
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(20, true)]
+    [InlineData(31, true)]
+    public void Markers_show_rest_and_pressed_and_tell_semitones_apart(int positionCode, bool semitone)
+    {
+        const int size = 80;
+        Assert.True(Library.TryPaint(PictureKeys.ViolinMarker(positionCode, pressed: false), size, size, out SKBitmap rest));
+        Assert.True(Library.TryPaint(PictureKeys.ViolinMarker(positionCode, pressed: true), size, size, out SKBitmap pressed));
+        using (rest)
+        using (pressed)
+        {
+            // At rest the middle shows the board through; pressed it is a solid accent disc.
+            Assert.True(rest.GetPixel(size / 2, size / 2).Alpha < 128);
+            Assert.True(IsAccent(pressed.GetPixel(size / 2, size / 2)));
+            // Semitone markers are rounded squares: they fill the corners that a round marker leaves empty.
+            int corner = (int)(size * 0.18f);
+            Assert.Equal(semitone, pressed.GetPixel(corner, corner).Alpha > 128);
+        }
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
