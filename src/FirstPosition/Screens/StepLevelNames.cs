@@ -1,0 +1,70 @@
+using System.Text;
+using FirstPosition.Music;
+
+namespace FirstPosition.Screens;
+
+/// <summary>
+/// Names of the step levels for the step popup's level list, read off each level's practice pool: the
+/// strings its notes lie on in first position and whether it holds semitones.
+/// </summary>
+internal static class StepLevelNames
+{
+    /// <summary>Step levels 0..13.</summary>
+    public const int LevelCount = 14;
+
+    // Semitones above G3 of the naturals A..Q (G3..B5).
+    private static readonly int[] NaturalSemitones = [0, 2, 4, 5, 7, 9, 10, 12, 14, 16, 17, 19, 21, 22, 24, 26, 28];
+
+    private static readonly string[] StringLetters = ["G", "D", "A", "E"];
+
+    /// <summary>The names of levels 0..13 in the language of <paramref name="languageType"/>.</summary>
+    public static string[] All(int languageType)
+    {
+        var store = CustomPlayManager.GetInstance;
+        var names = new string[LevelCount];
+        for (int level = 0; level < LevelCount; level++)
+            names[level] = Name(level, store.PracticePool(level), languageType);
+        return names;
+    }
+
+    /// <summary>The list entry of a level: its number from 1, its strings, and "+ semitones" when it has any.</summary>
+    public static string Name(int level, IReadOnlyList<string> pool, int languageType)
+    {
+        var onString = new bool[StringLetters.Length];
+        bool semitones = false;
+        foreach (var token in pool)
+        {
+            int stringIndex = StringOf(token);
+            if (stringIndex >= 0)
+                onString[stringIndex] = true;
+            semitones |= NoteToken.Accidental(token) != 0;
+        }
+
+        var text = new StringBuilder(TitleTexts.Format(TitleText.LevelNumber, languageType, level + 1));
+        int count = onString.Count(on => on);
+        if (count == StringLetters.Length)
+        {
+            text.Append(TitleTexts.Get(TitleText.StringsAll, languageType));
+        }
+        else
+        {
+            var letters = string.Join(
+                TitleTexts.Get(TitleText.StringSeparator, languageType),
+                StringLetters.Where((_, i) => onString[i]));
+            text.Append(TitleTexts.Format(count == 1 ? TitleText.StringSingle : TitleText.StringsSeveral, languageType, letters));
+        }
+        if (semitones)
+            text.Append(TitleTexts.Get(TitleText.WithSemitones, languageType));
+        return text.ToString();
+    }
+
+    /// <summary>The string 0..3 (G, D, A, E) that plays a token's pitch in first position; −1 for rests and unknown letters.</summary>
+    public static int StringOf(string token)
+    {
+        int step = NoteToken.StaffStep(token);
+        if (step == 0)
+            return -1;
+        int semitones = NaturalSemitones[step - 1] + NoteToken.Accidental(token);
+        return Math.Clamp(semitones / 7, 0, StringLetters.Length - 1);
+    }
+}

@@ -1,0 +1,186 @@
+using System.Globalization;
+using FirstPosition.Core;
+using FirstPosition.Music;
+using FirstPosition.Platform;
+
+namespace FirstPosition.Screens;
+
+/// <summary>
+/// The controller of the scene "title", the app's first screen: the main menu, the four practice starts
+/// with their popups (tempo, user score, sample, step), transposition, the Korean-language notice, the
+/// outside links and the promotion banner. Its widgets are filled in by <see cref="TitleLayout"/>.
+/// </summary>
+public sealed partial class TitleManager : Component
+{
+    /// <summary>The scene this controller runs.</summary>
+    public const string SceneName = "title";
+
+    /// <summary>The ten slot numbers of the user score popup.</summary>
+    public readonly string[] number = ["①", "②", "③", "④", "⑤", "⑥", "⑦", "⑧", "⑨", "⑩"];
+
+    public required Label txtVersion;
+
+    public required Label txtBTStepTraining;
+    public required Label txtBTRandTraining;
+    public required Label txtBTUserTraining;
+    public required Label txtBTSampleTraining;
+    public required Label txtBTSpeedGame;
+    public required Label txtBTSyllableNameGame;
+    public required Label txtBTUserNoteEdit;
+    public required Label txtBTRandomNoteEdit;
+    public required Label txtBTOption;
+    public required Label txtBTEnd;
+
+    public required SceneObject objNotice;
+
+    public required SceneObject objTempoSelect;
+    public required Label[] txtTempoSelect;
+
+    public required SceneObject objCustomNoteSelect;
+    public required Label txtTitleLoad;
+    public required Label[] txtLoadPopupTitle;
+    public required Label[] txtLoadPopupSlotNum;
+    public required Label txtKeyChangeLoad;
+
+    public required SceneObject objSampleNoteSelect;
+    public required Label txtKeyChangeSamplePopup;
+    public required Dropdown ddSampleScale;
+    public required Dropdown ddSampleMusic0;
+    public required Dropdown ddSampleMusic1;
+    public required Dropdown ddSampleMusic2;
+    public required Dropdown ddSampleMusic3;
+    public required SceneObject objViewSampleScale;
+    public required SceneObject objViewSampleNote0;
+    public required SceneObject objViewSampleNote1;
+    public required SceneObject objViewSampleNote2;
+    public required SceneObject objViewSampleNote3;
+
+    public required SceneObject objStepPopup;
+    public required Dropdown ddStep;
+    public required Dropdown ddSpeed;
+
+    public required Label[] txtSelect;
+
+    public required SceneObject objMovingBanner;
+
+    public string acClick = SoundKeys.Click;
+    public AudioSource? myAudio;
+
+    /// <summary>Captions of the layout (popup titles, cancel and load buttons) with the UI text key each shows.</summary>
+    public IReadOnlyList<(Label Label, int TextKey)> uiCaptions = [];
+
+    /// <summary>Captions of the layout that show the title screen's own texts.</summary>
+    internal IReadOnlyList<(Label Label, TitleText Text)> ownCaptions = [];
+
+    /// <summary>The five tab captions of the sample popup; the shown tab's is lit.</summary>
+    public required Label[] txtSampleTab;
+
+    private static GameManager Game => GameManager.GetInstance;
+
+    private static CustomPlayManager Store => CustomPlayManager.GetInstance;
+
+    /// <inheritdoc/>
+    public override void Awake()
+    {
+        txtVersion.Text = "awake 1";
+        Game.Load();
+        txtVersion.Text = "awake 2";
+        PortraitScreen();
+        txtVersion.Text = "awake 3";
+    }
+
+    /// <inheritdoc/>
+    public override void Start()
+    {
+        Game.Load();
+        myAudio = GetComponent<AudioSource>();
+
+        objTempoSelect.SetActive(false);
+        objCustomNoteSelect.SetActive(false);
+        objSampleNoteSelect.SetActive(false);
+        objStepPopup.SetActive(false);
+        objMovingBanner.SetActive(false);
+        Game.OffMovingBanner();
+
+        PortraitScreen();
+        txtVersion.Text = Services.Device.Version;
+        objNotice.SetActive(!Game.GetNoticeRead() && Game.languageType == 1);
+
+        var store = Store;
+        store.SetStartPos(0);
+        store.SetEndPos(100000000);
+        store.startRest = 0;
+        store.InitNoteData();
+
+        ChangeLanguage();
+    }
+
+    /// <inheritdoc/>
+    public override void Update(float deltaSeconds)
+    {
+        Game.SetPlayTime(deltaSeconds);
+        if (Game.IsMovingBanner())
+            objMovingBanner.SetActive(true);
+        if (Services.Input.BackKeyDown)
+            GameEnd();
+    }
+
+    /// <summary>Sets every label of the screen from the UI text table in the current language.</summary>
+    public void ChangeLanguage()
+    {
+        var game = Game;
+        if (Scene.Engine is { } engine)
+            engine.LanguageType = game.languageType;
+        txtBTStepTraining.Text = game.GetLanguageText(48);
+        txtBTRandTraining.Text = game.GetLanguageText(0);
+        txtBTSpeedGame.Text = game.GetLanguageText(1);
+        txtBTSyllableNameGame.Text = game.GetLanguageText(2);
+        txtBTUserNoteEdit.Text = game.GetLanguageText(3);
+        txtBTRandomNoteEdit.Text = game.GetLanguageText(31);
+        txtBTOption.Text = game.GetLanguageText(4);
+        txtBTEnd.Text = game.GetLanguageText(21);
+        txtBTUserTraining.Text = game.GetLanguageText(36);
+        for (int i = 0; i < txtTempoSelect.Length; i++)
+            txtTempoSelect[i].Text = game.GetLanguageText(37 + i);
+        txtBTSampleTraining.Text = game.GetLanguageText(49);
+        txtTitleLoad.Text = game.GetLanguageText(22);
+        foreach (var label in txtSelect)
+            label.Text = game.GetLanguageText(23);
+
+        foreach (var (label, key) in uiCaptions)
+            label.Text = game.GetLanguageText(key);
+        foreach (var (label, text) in ownCaptions)
+            label.Text = TitleTexts.Get(text, game.languageType);
+        for (int i = 0; i < txtSampleTab.Length; i++)
+        {
+            txtSampleTab[i].Text = i == 0
+                ? TitleTexts.Get(TitleText.ScalesTab, game.languageType)
+                : TitleTexts.Format(TitleText.TunesTab, game.languageType, i);
+        }
+    }
+
+    /// <summary>The tempo of a step popup speed index: 1 → 30, 2 → 45, 3 → 60, 4 → 90, any other → 10.</summary>
+    public static int StepSpeedTempo(int speedIndex) => speedIndex switch
+    {
+        1 => 30,
+        2 => 45,
+        3 => 60,
+        4 => 90,
+        _ => 10,
+    };
+
+    /// <summary>The title screen plays no click sound.</summary>
+    public void ClickSound()
+    {
+    }
+
+    private static string KeyChangeText() => Game.keyChange.ToString(CultureInfo.InvariantCulture);
+
+    private static void PortraitScreen()
+    {
+        var screen = Services.Screen;
+        screen.Orientation = ScreenOrientation.Portrait;
+        int width = screen.Width;
+        screen.SetResolution(width, width * 16 / 9, true);
+    }
+}

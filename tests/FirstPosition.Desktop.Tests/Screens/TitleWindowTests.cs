@@ -1,0 +1,107 @@
+using FirstPosition.Desktop.Host;
+using FirstPosition.Platform;
+
+namespace FirstPosition.Desktop.Tests.Screens;
+
+/// <summary>The title and each of its popups as drawn, in English and in Korean; screenshots go to the test output.</summary>
+public sealed class TitleWindowTests(TitleWindow window) : IClassFixture<TitleWindow>
+{
+    public static TheoryData<string, DeviceLanguage, string[], string> Views => new()
+    {
+        { "title-en", DeviceLanguage.Other, [], "Title" },
+        { "tempo-en", DeviceLanguage.Other, ["BTRandTraining"], "objTempoSelect" },
+        { "slots-en", DeviceLanguage.Other, ["BTUserTraining"], "objCustomNoteSelect" },
+        { "samples-en", DeviceLanguage.Other, ["BTSampleTraining", "BTSampleTab2"], "objSampleNoteSelect" },
+        { "step-en", DeviceLanguage.Other, ["BTStepTraining"], "objStepPopup" },
+        { "notice-ko", DeviceLanguage.Korean, [], "objNotice" },
+        { "title-ko", DeviceLanguage.Korean, ["BTReadNotice"], "Title" },
+        { "tempo-ko", DeviceLanguage.Korean, ["BTReadNotice", "BTRandTraining"], "objTempoSelect" },
+        { "slots-ko", DeviceLanguage.Korean, ["BTReadNotice", "BTUserTraining"], "objCustomNoteSelect" },
+        { "samples-ko", DeviceLanguage.Korean, ["BTReadNotice", "BTSampleTraining", "BTSampleTab4"], "objSampleNoteSelect" },
+        { "step-ko", DeviceLanguage.Korean, ["BTReadNotice", "BTStepTraining"], "objStepPopup" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void Every_label_of_the_view_is_drawn_inside_its_rect(string name, DeviceLanguage language, string[] presses, string view)
+    {
+        window.Open(language, presses);
+        var frame = window.Shot("title/" + name);
+
+        var root = window.Scene.Find(view);
+        Assert.NotNull(root);
+        int checkedLabels = 0;
+        Walk(root, o =>
+        {
+            if (o.Get<Label>() is not { } label || label.PlainText.Trim().Length == 0)
+                return;
+            var (x0, y0, x1, y1) = window.WindowRect(o);
+            Assert.True(Ink(frame, x0, y0, x1, y1) > 10, $"{name}: {o.Name} \"{label.PlainText}\" is not drawn");
+            checkedLabels++;
+        });
+        Assert.True(checkedLabels >= 4, $"{name} shows only {checkedLabels} labels");
+    }
+
+    [Fact]
+    public void The_current_slot_number_is_blue_on_paper()
+    {
+        window.Open(DeviceLanguage.Other, ["BTUserTraining"]);
+        var frame = window.Shot("title/slots-current");
+        var current = window.WindowRect(window.Scene.Find("txtLoadPopupSlotNum0")!);
+        var other = window.WindowRect(window.Scene.Find("txtLoadPopupSlotNum1")!);
+
+        Assert.True(Count(frame, current, p => p.B > 150 && p.R < 120 && p.G < 120) > 10, "the current slot's number is not blue");
+        Assert.Equal(0, Count(frame, other, p => p.B > 150 && p.R < 120 && p.G < 120));
+    }
+
+    // Shown objects only: a hidden tab or popup draws nothing.
+    private static void Walk(SceneObject o, Action<SceneObject> visit)
+    {
+        if (!o.ActiveSelf)
+            return;
+        visit(o);
+        foreach (var child in o.Children)
+            Walk(child, visit);
+    }
+
+    // Pixels that differ clearly from the most common colour of the rect (the button or card behind the text).
+    private static int Ink(FrameCapture frame, int x0, int y0, int x1, int y1)
+    {
+        var counts = new Dictionary<(int, int, int), int>();
+        Each(frame, x0, y0, x1, y1, p =>
+        {
+            var key = (p.R / 8, p.G / 8, p.B / 8);
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        });
+        if (counts.Count == 0)
+            return 0;
+        var (br, bg, bb) = counts.MaxBy(c => c.Value).Key;
+        int ink = 0;
+        Each(frame, x0, y0, x1, y1, p =>
+        {
+            if (Math.Abs((p.R / 8) - br) + Math.Abs((p.G / 8) - bg) + Math.Abs((p.B / 8) - bb) > 6)
+                ink++;
+        });
+        return ink;
+    }
+
+    private static int Count(FrameCapture frame, (int X0, int Y0, int X1, int Y1) r, Func<(byte R, byte G, byte B), bool> match)
+    {
+        int n = 0;
+        Each(frame, r.X0, r.Y0, r.X1, r.Y1, p =>
+        {
+            if (match(p))
+                n++;
+        });
+        return n;
+    }
+
+    private static void Each(FrameCapture frame, int x0, int y0, int x1, int y1, Action<(byte R, byte G, byte B)> visit)
+    {
+        for (int y = Math.Max(0, y0); y < Math.Min(frame.Height, y1); y++)
+        {
+            for (int x = Math.Max(0, x0); x < Math.Min(frame.Width, x1); x++)
+                visit(frame.Pixel(x, y));
+        }
+    }
+}

@@ -1,0 +1,303 @@
+using FirstPosition.Core;
+using FirstPosition.Music;
+using FirstPosition.Platform;
+using FirstPosition.Platform.Headless;
+using FirstPosition.Screens;
+using static FirstPosition.Tests.Screens.TitleFixture;
+
+namespace FirstPosition.Tests.Screens;
+
+/// <summary>The title menu itself: what a start shows, the popups, the notice, the links and leaving the app.</summary>
+public sealed class TitleMenuTests
+{
+    private static readonly string[] Popups = ["objTempoSelect", "objCustomNoteSelect", "objSampleNoteSelect", "objStepPopup"];
+
+    [Fact]
+    public void A_first_run_shows_the_menu_in_English_with_every_overlay_closed()
+    {
+        FirstRun();
+        var host = Title();
+
+        Assert.All(Popups, p => Assert.False(host.Shown(p)));
+        Assert.False(host.Shown("objNotice"));
+        Assert.False(host.Shown("objMovingBanner"));
+        Assert.Equal(Services.Device.Version, host.Text("txtVersion"));
+        Assert.Equal("<color=#77FF77>Step Training</color>", host.Text("txtBTStepTraining"));
+        Assert.Equal("<color=#7777FF>Random Note Training</color>", host.Text("txtBTRandTraining"));
+        Assert.Equal("User Note Training", host.Text("txtBTUserTraining"));
+        Assert.Equal("<color=#77FF77>SampleNote Training</color>", host.Text("txtBTSampleTraining"));
+        Assert.Equal("End", host.Text("txtBTEnd"));
+        Assert.Equal(Services.Screen.Width * 16 / 9, Services.Screen.Height);
+        Assert.Equal(ScreenOrientation.Portrait, Services.Screen.Orientation);
+    }
+
+    [Fact]
+    public void On_a_first_run_the_sample_popup_opens_on_the_scale_tab_with_every_list_at_entry_0()
+    {
+        FirstRun();
+        var host = Title().Press("BTSampleTraining");
+
+        Assert.True(host.Shown("objViewSampleScale"));
+        foreach (var group in new[] { "objViewSampleNote0", "objViewSampleNote1", "objViewSampleNote2", "objViewSampleNote3" })
+            Assert.False(host.Shown(group));
+        foreach (var list in new[] { "ddSampleScale", "ddSampleMusic0", "ddSampleMusic1", "ddSampleMusic2", "ddSampleMusic3" })
+            Assert.Equal(0, host.List(list).Value);
+    }
+
+    [Fact]
+    public void The_sample_lists_hold_the_library_names_in_the_UI_language()
+    {
+        FirstRun(DeviceLanguage.Japanese);
+        var host = Title();
+
+        var scales = host.List("ddSampleScale").Options;
+        Assert.Equal(MusicLibrary.Scales.Count, scales.Count);
+        Assert.EndsWith(MusicLibrary.Scales[3].Names[2], scales[3]);
+        Assert.Equal(MusicLibrary.Banks[3].Count, host.List("ddSampleMusic3").Options.Count);
+    }
+
+    [Fact]
+    public void The_step_popup_shows_the_stored_level_and_speed()
+    {
+        FirstRun();
+        StoredSettings(g =>
+        {
+            g.stepLevel = 9;
+            g.stepSpeed = 2;
+        });
+        var host = Title().Press("BTStepTraining");
+
+        Assert.True(host.Shown("objStepPopup"));
+        Assert.Equal(9, host.List("ddStep").Value);
+        Assert.Equal(2, host.List("ddSpeed").Value);
+        Assert.Equal(StepLevelNames.LevelCount, host.List("ddStep").Options.Count);
+        Assert.Equal(["♩ = 10", "♩ = 30", "♩ = 45", "♩ = 60", "♩ = 90"], host.List("ddSpeed").Options);
+    }
+
+    [Theory]
+    [InlineData("ddStep", "BTStepPrevious", "BTStepNext", 13)]
+    [InlineData("ddSpeed", "BTSpeedPrevious", "BTSpeedNext", 4)]
+    [InlineData("ddSampleScale", "BTScalePrevious", "BTScaleNext", 27)]
+    public void Previous_and_next_move_one_entry_and_stop_at_the_ends(string list, string previous, string next, int last)
+    {
+        FirstRun();
+        var host = Title().Press("BTStepTraining").Press("BTSampleTraining");
+        var dropdown = host.List(list);
+        dropdown.Value = 0;
+
+        host.Press(previous);
+        Assert.Equal(0, dropdown.Value);
+        host.Press(next).Press(next);
+        Assert.Equal(2, dropdown.Value);
+        host.Press(previous);
+        Assert.Equal(1, dropdown.Value);
+
+        dropdown.Value = last;
+        host.Press(next);
+        Assert.Equal(last, dropdown.Value);
+    }
+
+    [Theory]
+    [InlineData(0, "objViewSampleScale")]
+    [InlineData(1, "objViewSampleNote0")]
+    [InlineData(4, "objViewSampleNote3")]
+    public void A_tab_shows_its_list_alone_and_is_not_remembered(int tab, string group)
+    {
+        FirstRun();
+        var host = Title().Press("BTSampleTraining").Press("BTSampleTab" + tab);
+
+        Assert.True(host.Shown(group));
+        Assert.Single(new[] { "objViewSampleScale", "objViewSampleNote0", "objViewSampleNote1", "objViewSampleNote2", "objViewSampleNote3" },
+            host.Shown);
+        Assert.Equal(0, Game.sampleMusicTab);
+    }
+
+    [Fact]
+    public void A_tab_outside_0_to_4_hides_every_list()
+    {
+        FirstRun();
+        var host = Title().Press("BTSampleTraining");
+        host.Manager().BTViewSampleNoteComboList(5);
+
+        Assert.False(host.Shown("ddSampleScale"));
+        Assert.False(host.Shown("ddSampleMusic3"));
+    }
+
+    [Fact]
+    public void The_user_score_popup_shows_titles_and_the_current_slot_number_in_blue()
+    {
+        FirstRun();
+        Store.PasteCustomPlay(",C40");
+        Store.SaveFile(4, "Gavotte", "90");
+        StoredSettings(g => g.customFileNum = 4);
+
+        var host = Title().Press("BTUserTraining");
+
+        Assert.Equal("<color=#0000FF>⑤</color>", host.Text("txtLoadPopupSlotNum4"));
+        Assert.Equal("①", host.Text("txtLoadPopupSlotNum0"));
+        Assert.Equal("⑩", host.Text("txtLoadPopupSlotNum9"));
+        Assert.Equal("Gavotte", host.Text("txtLoadPopupTitle4"));
+        Assert.Equal("Sample Music", host.Text("txtLoadPopupTitle0"));
+        Assert.Equal("", host.Text("txtLoadPopupTitle7"));
+        Assert.Equal("Select Slot", host.Text("txtTitleLoad"));
+        Assert.Equal("0", host.Text("txtKeyChangeLoad"));
+    }
+
+    [Theory]
+    [InlineData("BTCancelTempo", "BTRandTraining", "objTempoSelect")]
+    [InlineData("BTCancelCustom", "BTUserTraining", "objCustomNoteSelect")]
+    [InlineData("BTCancelSample", "BTSampleTraining", "objSampleNoteSelect")]
+    [InlineData("BTCancelStep", "BTStepTraining", "objStepPopup")]
+    public void Cancel_closes_its_popup_and_nothing_starts(string cancel, string open, string popup)
+    {
+        FirstRun();
+        var host = Title().Press(open);
+        Assert.True(host.Shown(popup));
+
+        host.Press(cancel);
+        Assert.False(host.Shown(popup));
+        Assert.Null(host.Engine.PendingScene);
+    }
+
+    [Fact]
+    public void Korean_users_accept_the_notice_once_for_good()
+    {
+        FirstRun(DeviceLanguage.Korean);
+        var host = Title();
+        Assert.True(host.Shown("objNotice"));
+        Assert.Equal("설        정", Game.GetLanguageText(4));
+        Assert.Equal("<color=#7777FF>랜덤 악보 연습</color>", host.Text("txtBTRandTraining"));
+
+        host.Press("BTReadNotice");
+        Assert.False(host.Shown("objNotice"));
+
+        NewProcess();
+        Assert.False(Title().Shown("objNotice"));
+    }
+
+    [Fact]
+    public void Declining_the_notice_ends_the_app_and_it_comes_back_next_time()
+    {
+        FirstRun(DeviceLanguage.Korean);
+        var host = Title().Press("BTReadNoticeNo");
+        Assert.True(host.Engine.QuitRequested);
+
+        NewProcess();
+        Assert.True(Title().Shown("objNotice"));
+    }
+
+    [Theory]
+    [InlineData(DeviceLanguage.Other)]
+    [InlineData(DeviceLanguage.Japanese)]
+    [InlineData(DeviceLanguage.Chinese)]
+    public void Users_of_other_languages_never_see_the_notice(DeviceLanguage language)
+    {
+        FirstRun(language);
+        Assert.False(Title().Shown("objNotice"));
+    }
+
+    [Fact]
+    public void The_back_key_on_the_title_ends_the_app()
+    {
+        FirstRun();
+        var host = Title();
+        Assert.False(host.Engine.QuitRequested);
+        host.Back();
+        Assert.True(host.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void End_ends_the_app()
+    {
+        FirstRun();
+        Assert.True(Title().Press("BTEnd").Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("BTMainManual", OutsideAddresses.DefaultMainManual)]
+    [InlineData("BTFacebook", OutsideAddresses.DefaultSocialPage)]
+    public void The_links_open_their_addresses_in_the_browser(string button, string address)
+    {
+        FirstRun();
+        Title().Press(button);
+        Assert.Equal([address], ((RecordingBrowser)Services.Browser).Opened);
+    }
+
+    [Fact]
+    public void The_links_follow_replaced_addresses()
+    {
+        FirstRun();
+        OutsideAddresses.Current = new OutsideAddresses { MainManual = "https://example.org/help" };
+        Title().Press("BTMainManual");
+        Assert.Equal(["https://example.org/help"], ((RecordingBrowser)Services.Browser).Opened);
+    }
+
+    [Fact]
+    public void A_Korean_user_sees_the_promotion_banner_after_30_seconds_and_it_opens_the_promotion_link()
+    {
+        FirstRun(DeviceLanguage.Korean);
+        var host = Title().Press("BTReadNotice");
+        host.Frames(29, 1f);
+        Assert.False(host.Shown("objMovingBanner"));
+
+        host.Frames(3, 1f);
+        Assert.True(host.Shown("objMovingBanner"));
+        host.Press("objMovingBanner");
+        Assert.Equal([OutsideAddresses.DefaultPromotionLink], ((RecordingBrowser)Services.Browser).Opened);
+    }
+
+    [Fact]
+    public void Buttons_of_screens_the_app_does_not_have_are_not_shown()
+    {
+        FirstRun();
+        var registry = SceneRegistry.FromApp();
+        var host = Title();
+
+        foreach (var (button, scene) in ScreenButtons)
+            Assert.Equal(registry.Contains(scene), host.Shown(button));
+    }
+
+    public static TheoryData<string, string> ScreenButtonCases()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var (button, scene) in ScreenButtons)
+            data.Add(button, scene);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreenButtonCases))]
+    public void A_screen_button_opens_its_screen_once_the_screen_exists(string button, string scene)
+    {
+        FirstRun();
+        var host = Title("Game", "PianoGame", "CustomNote", "RandomNote", "Option", "Creator");
+        Game.keyChange = 2;
+        host.Press(button);
+
+        Assert.Equal(scene, host.Engine.PendingScene);
+        Assert.Equal(ScreenOrientation.Portrait, Services.Screen.Orientation);
+        if (scene is "CustomNote" or "RandomNote")
+            Assert.Equal(0, Game.keyChange);
+        if (scene == "CustomNote")
+            Assert.Equal(1, Game.trainingType);
+    }
+
+    [Fact]
+    public void The_editor_manual_button_comes_with_the_editor()
+    {
+        FirstRun();
+        var host = Title("CustomNote");
+        host.Press("BTNoteEditManual");
+        Assert.Equal([OutsideAddresses.DefaultNoteEditManual], ((RecordingBrowser)Services.Browser).Opened);
+    }
+
+    private static readonly (string Button, string Scene)[] ScreenButtons =
+    [
+        ("BTSpeedGame", "Game"),
+        ("BTSyllableNameGame", "PianoGame"),
+        ("BTUserNoteEdit", "CustomNote"),
+        ("BTRandomNoteEdit", "RandomNote"),
+        ("BTOption", "Option"),
+        ("BTCreator", "Creator"),
+    ];
+}

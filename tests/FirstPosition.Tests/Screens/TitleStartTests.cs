@@ -1,0 +1,267 @@
+using FirstPosition.Core;
+using FirstPosition.Music;
+using FirstPosition.Platform.Headless;
+using FirstPosition.Screens;
+using static FirstPosition.Tests.Screens.TitleFixture;
+
+namespace FirstPosition.Tests.Screens;
+
+/// <summary>The four practice starts of the title menu and what each leaves in the settings and the score.</summary>
+public sealed class TitleStartTests
+{
+    [Fact]
+    public void Loading_entry_7_of_tune_bank_1_records_it_and_the_popup_reopens_on_it()
+    {
+        FirstRun();
+        var host = Title();
+        host.Press("BTSampleTraining").Press("BTSampleTab2").Select("ddSampleMusic1", 7).Press("BTLoad300");
+
+        var game = Game;
+        Assert.Equal(1007, game.sampleMusic1);
+        Assert.Equal(2, game.sampleMusicTab);
+        Assert.Equal(1007, game.sampleNote);
+        Assert.Equal(307, game.sampleFileNum);
+        Assert.Equal(3, game.trainingType);
+        Assert.Equal(int.Parse(MusicLibrary.Banks[1][7].Tempo), game.tempo);
+        Assert.Equal(NoteToken.Split(MusicLibrary.Banks[1][7].Score), Tokens(Store));
+        Assert.Equal("Memorize", host.Engine.PendingScene);
+
+        host.Frame().Load(TitleManager.SceneName).Frame();
+        host.Press("BTSampleTraining");
+        Assert.True(host.Shown("objViewSampleNote1"));
+        Assert.False(host.Shown("objViewSampleScale"));
+        Assert.Equal(7, host.List("ddSampleMusic1").Value);
+    }
+
+    [Theory]
+    [InlineData(100, "BTSampleTab0", "ddSampleScale", 27)]
+    [InlineData(200, "BTSampleTab1", "ddSampleMusic0", 5)]
+    [InlineData(400, "BTSampleTab3", "ddSampleMusic2", 0)]
+    [InlineData(500, "BTSampleTab4", "ddSampleMusic3", 9)]
+    public void Every_bank_loads_its_chosen_entry_with_the_library_tempo(int bankBase, string tab, string list, int entry)
+    {
+        FirstRun();
+        var host = Title();
+        host.Press("BTSampleTraining").Press(tab).Select(list, entry).Press("BTLoad" + bankBase);
+
+        int n = bankBase + entry;
+        Assert.Equal(n, Game.sampleFileNum);
+        Assert.Equal(TitleManager.BankTab(bankBase), Game.sampleMusicTab);
+        Assert.Equal(int.Parse(Store.GetTempo(n)), Game.tempo);
+        Assert.Equal(NoteToken.CountIn(LibraryScore(n)), Store.GetCustomNoteTokenCount());
+
+        NewProcess();
+        Assert.Equal(entry, BankSelection(Game, bankBase));
+    }
+
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(1, 30)]
+    [InlineData(2, 45)]
+    [InlineData(3, 60)]
+    [InlineData(4, 90)]
+    public void Step_training_plays_the_chosen_level_at_the_tempo_of_its_speed(int speed, int tempo)
+    {
+        FirstRun();
+        var host = Title();
+        host.Press("BTStepTraining").Select("ddStep", 3).Select("ddSpeed", speed).Press("BTStepTrainingPlay");
+
+        Assert.Equal(tempo, Game.tempo);
+        Assert.Equal(2, Game.trainingType);
+        Assert.Equal(CustomPlayManager.GENERATED_NOTE_CNT, Store.GetCustomNoteTokenCount());
+        Assert.All(Tokens(Store), t => Assert.Contains(t[1], "ABCD"));
+        Assert.Equal("Memorize", host.Engine.PendingScene);
+
+        NewProcess();
+        Assert.Equal(3, Game.stepLevel);
+        Assert.Equal(speed, Game.stepSpeed);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(5)]
+    [InlineData(int.MaxValue)]
+    public void Speed_indices_outside_the_table_give_tempo_10(int speed) =>
+        Assert.Equal(10, TitleManager.StepSpeedTempo(speed));
+
+    [Fact]
+    public void Random_note_training_plays_the_selection_at_the_button_tempo_without_saving()
+    {
+        FirstRun();
+        var host = Title();
+        host.Press("BTRandTraining");
+        Assert.True(host.Shown("objTempoSelect"));
+        host.Press("BTTempo60");
+
+        Assert.Equal(60, Game.tempo);
+        Assert.Equal(1, Game.trainingType);
+        Assert.Equal(CustomPlayManager.GENERATED_NOTE_CNT, Store.GetCustomNoteTokenCount());
+        Assert.All(Tokens(Store), t => Assert.Equal(',', t[0]));
+        Assert.Equal("Memorize", host.Engine.PendingScene);
+
+        NewProcess();
+        Assert.Equal(0, Game.trainingType);
+    }
+
+    [Fact]
+    public void The_tempo_buttons_run_from_slow_to_fast()
+    {
+        Assert.Equal(6, TitleLayout.TempoButtonTempos.Count);
+        Assert.Equal(TitleLayout.TempoButtonTempos.Order(), TitleLayout.TempoButtonTempos);
+        Assert.Equal(TitleLayout.TempoButtonTempos.Count, TitleLayout.TempoButtonTempos.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_user_slot_loads_with_its_tempo_and_becomes_the_current_slot()
+    {
+        FirstRun();
+        Store.PasteCustomPlay(",C40,D40,E40");
+        Store.SaveFile(3, "Minuet", "72");
+        NewProcess();
+
+        var host = Title();
+        host.Press("BTUserTraining").Press("BTLoad3");
+
+        Assert.Equal([",C40", ",D40", ",E40"], Tokens(Store));
+        Assert.Equal(72, Game.tempo);
+        Assert.Equal(0, Game.trainingType);
+        Assert.Equal("Memorize", host.Engine.PendingScene);
+        NewProcess();
+        Assert.Equal(3, Game.customFileNum);
+    }
+
+    [Theory]
+    [InlineData("120", 120)]
+    [InlineData(" 75 ", 75)]
+    [InlineData("abc", TitleManager.FallbackTempo)]
+    [InlineData("", TitleManager.FallbackTempo)]
+    [InlineData("0", TitleManager.FallbackTempo)]
+    [InlineData("-40", TitleManager.FallbackTempo)]
+    [InlineData("99999999999", TitleManager.FallbackTempo)]
+    [InlineData(null, TitleManager.FallbackTempo)]
+    public void A_stored_tempo_text_that_is_no_whole_number_above_0_starts_at_the_fallback(string? text, int tempo) =>
+        Assert.Equal(tempo, TitleManager.TempoOf(text));
+
+    [Fact]
+    public void A_slot_whose_tempo_file_holds_words_still_starts_playable()
+    {
+        FirstRun();
+        Store.PasteCustomPlay(",C40");
+        Store.SaveFile(2, "Sketch", "fast");
+        NewProcess();
+
+        Title().Press("BTUserTraining").Press("BTLoad2");
+        Assert.Equal(TitleManager.FallbackTempo, Game.tempo);
+    }
+
+    public static TheoryData<string, string[], int> KeyChangeCases => new()
+    {
+        { "random-note training", ["BTRandTraining", "BTTempo30"], 0 },
+        { "step training", ["BTStepTraining", "BTStepTrainingPlay"], 0 },
+        { "user slot", ["BTUserTraining", "BTLoad0"], 3 },
+        { "library entry", ["BTSampleTraining", "BTLoad100"], 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyChangeCases))]
+    public void Key_change_adds_up_and_only_the_generated_trainings_reset_it(string start, string[] presses, int keyChange)
+    {
+        FirstRun();
+        var host = Title();
+        host.Press("BTUserTraining");
+        for (int i = 0; i < 3; i++)
+            host.Press("BTKeyUpLoad");
+        Assert.Equal("3", host.Text("txtKeyChangeLoad"));
+        host.Press("BTCancelCustom");
+
+        foreach (var name in presses)
+            host.Press(name);
+
+        Assert.True(keyChange == Game.keyChange, start);
+    }
+
+    [Fact]
+    public void Key_change_shows_the_same_sum_in_both_popups_with_a_minus_sign()
+    {
+        FirstRun();
+        var host = Title();
+        host.Press("BTSampleTraining");
+        for (int i = 0; i < 4; i++)
+            host.Press("BTKeyDownSamplePopup");
+        host.Press("BTKeyUpSamplePopup");
+        Assert.Equal("-3", host.Text("txtKeyChangeSamplePopup"));
+
+        host.Press("BTUserTraining");
+        Assert.Equal("-3", host.Text("txtKeyChangeLoad"));
+        Assert.Equal(-3, Game.keyChange);
+    }
+
+    public static TheoryData<string[]> EveryStart => new()
+    {
+        new[] { "BTRandTraining", "BTTempo100" },
+        new[] { "BTStepTraining", "BTStepTrainingPlay" },
+        new[] { "BTUserTraining", "BTLoad5" },
+        new[] { "BTSampleTraining", "BTSampleTab1", "BTLoad200" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EveryStart))]
+    public void With_the_horizontal_layout_chosen_every_start_opens_FullNote(string[] presses)
+    {
+        FirstRun();
+        StoredSettings(g => g.isHorizon = true);
+        var host = Title();
+        foreach (var name in presses)
+            host.Press(name);
+
+        Assert.Equal("FullNote", host.Engine.PendingScene);
+        host.Frame();
+        Assert.Equal("FullNote", host.Scene.Name);
+    }
+
+    [Fact]
+    public void Restarting_after_sample_note_practice_loads_user_slot_0_and_makes_it_current()
+    {
+        FirstRun();
+        StoredSettings(g =>
+        {
+            g.trainingType = 3;
+            g.customFileNum = 6;
+        });
+
+        Title();
+
+        Assert.Equal(NoteToken.Split(MusicLibrary.DefaultScore), Tokens(Store));
+        NewProcess();
+        Assert.Equal(0, Game.customFileNum);
+    }
+
+    [Fact]
+    public void The_title_takes_the_whole_score_without_a_lead_in_rest()
+    {
+        FirstRun();
+        Store.SetStartPos(5);
+        Store.SetEndPos(8);
+        Store.startRest = 3;
+
+        Title().Press("BTSampleTraining").Press("BTLoad100");
+
+        Assert.Equal(0, Store.startRest);
+        Assert.Equal(NoteToken.Split(MusicLibrary.Scales[0].Score), Tokens(Store));
+    }
+
+    private static string LibraryScore(int fileNum)
+    {
+        var bank = fileNum >= 200 ? MusicLibrary.Banks[fileNum / 100 - 2] : MusicLibrary.Scales;
+        return bank[fileNum % 100].Score;
+    }
+
+    private static int BankSelection(GameManager game, int bankBase) => bankBase switch
+    {
+        500 => game.GetSampleMusic3(),
+        400 => game.GetSampleMusic2(),
+        300 => game.GetSampleMusic1(),
+        200 => game.GetSampleMusic0(),
+        _ => game.GetSampleMusicScale(),
+    };
+}
