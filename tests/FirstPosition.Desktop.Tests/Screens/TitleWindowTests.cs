@@ -54,6 +54,20 @@ public sealed class TitleWindowTests(TitleWindow window) : IClassFixture<TitleWi
         Assert.Equal(0, Count(frame, other, p => p.B > 150 && p.R < 120 && p.G < 120));
     }
 
+    [Fact]
+    public void The_promotion_banner_is_drawn_for_a_Korean_user_after_30_seconds()
+    {
+        window.Open(DeviceLanguage.Korean, ["BTReadNotice"]);
+        Core.GameManager.GetInstance.playTimeSec = 31;
+        window.Host.Step();
+        var frame = window.Shot("title/banner-ko");
+
+        var banner = window.Scene.FindWithTag("objMovingBanner");
+        Assert.NotNull(banner);
+        var (x0, y0, x1, y1) = window.WindowRect(banner);
+        Assert.True(Ink(frame, x0, y0, x1, y1) > (x1 - x0) * (y1 - y0) / 20, "the banner picture is not drawn");
+    }
+
     // Shown objects only: a hidden tab or popup draws nothing.
     private static void Walk(SceneObject o, Action<SceneObject> visit)
     {
