@@ -49,8 +49,8 @@ public sealed class TitleLayout : ISceneLayout
         var root = scene.Create("Title").Place(0, 0, Width, Height);
         root.Add(new Image { Color = Palette.Background, RaycastTarget = false });
 
-        var heading = scene.Create("txtAppName", root).Place(60, 110, 960, 170);
-        heading.Add(new Label("FirstPosition", 110f) { Color = Palette.Accent });
+        var heading = scene.Create("imgAppName", root).Place(110, 100, 860, 180);
+        heading.Add(new Image(PictureKeys.Logo) { RaycastTarget = false });
 
         var menu = BuildMainMenu(root, playback);
         BuildLinks(root);
