@@ -18,7 +18,6 @@ internal static class HandPainter
     private static readonly float[] KnuckleRise = [282f, 300f, 292f, 262f];
     private static readonly float[] FingerWidth = [70f, 74f, 70f, 60f];
     private const float Lift = 64f;
-    private const float Opacity = 0.92f;
 
     public static void Paint(SKCanvas canvas, float widthPx, float heightPx, int finger)
     {
@@ -54,8 +53,6 @@ internal static class HandPainter
         using var silhouette = new SKPath();
         bool merged = ops.Resolve(silhouette);
 
-        using var layer = new SKPaint { Color = SKColors.White.WithAlpha(Opacity) };
-        canvas.SaveLayer(layer);
         using var paint = new SKPaint { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
 
         // The hand fades out above the knuckles, towards the wrist.
@@ -80,8 +77,12 @@ internal static class HandPainter
                 canvas.Save();
                 canvas.ClipPath(parts[j + 1], SKClipOperation.Intersect, true);
                 paint.Style = SKPaintStyle.Fill;
-                paint.Color = SKColors.White.WithAlpha(0.14f);
-                canvas.DrawRect(new SKRect(0f, knuckles[j].Y + 40f, G.HandWidth, G.HandHeight), paint);
+                paint.Color = SKColors.White;
+                float from = knuckles[j].Y + 50f;
+                paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, from), new SKPoint(0f, from + 70f),
+                    [SKColors.White.WithAlpha(0f), SKColors.White.WithAlpha(0.16f)], [0f, 1f], SKShaderTileMode.Clamp);
+                canvas.DrawRect(new SKRect(0f, from, G.HandWidth, G.HandHeight), paint);
+                paint.Shader = null;
                 canvas.Restore();
             }
             else
@@ -106,7 +107,6 @@ internal static class HandPainter
             Vector2 k = knuckles[j];
             canvas.DrawArc(new SKRect(k.X - 20f, k.Y - 30f, k.X + 20f, k.Y), 200f, 140f, false, paint);
         }
-        canvas.Restore();
         canvas.Restore();
         foreach (SKPath part in parts)
         {
