@@ -18,11 +18,6 @@ internal sealed class PlaybackLayoutBuilder
     public PlaybackLayoutBuilder(Scene scene)
     {
         _scene = scene;
-        var stage = scene.Create("Stage");
-        stage.Pivot = Vector2.Zero;
-        stage.Place(0, 0, scene.Size.X, scene.Size.Y);
-        stage.Add(new Image { Color = Palette.Background, RaycastTarget = false });
-
         var controllerObject = scene.Create("NotePlayManager");
         controllerObject.Add(new AudioSource());
         Controller = controllerObject.Add(new NotePlayManager());
