@@ -124,6 +124,29 @@ public sealed class TitleMenuTests
     }
 
     [Fact]
+    public void Stored_selections_past_the_lists_open_clamped_and_start_real_entries()
+    {
+        FirstRun();
+        StoredSettings(g =>
+        {
+            g.trainingType = 7;
+            g.stepLevel = 99;
+            g.stepSpeed = 42;
+            g.sampleMusicTab = 9;
+            g.sampleMusic2 = 1999;
+        });
+        var host = Title().Press("BTStepTraining");
+        Assert.Equal(StepLevelNames.LevelCount - 1, host.List("ddStep").Value);
+        Assert.Equal(TitleLayout.StepSpeedCount - 1, host.List("ddSpeed").Value);
+
+        host.Press("BTSampleTraining");
+        Assert.False(host.Shown("ddSampleScale"));
+        host.Press("BTSampleTab3").Press("BTLoad400");
+        Assert.Equal(400 + MusicLibrary.Banks[2].Count - 1, Game.sampleFileNum);
+        Assert.True(Store.GetCustomNoteTokenCount() > 0);
+    }
+
+    [Fact]
     public void The_user_score_popup_shows_titles_and_the_current_slot_number_in_blue()
     {
         FirstRun();
