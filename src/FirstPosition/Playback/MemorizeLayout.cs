@@ -11,10 +11,10 @@ public sealed class MemorizeLayout : ISceneLayout
     public const int NoteViewCount = 7;
 
     /// <summary>Layout units per violin-picture unit.</summary>
-    public const float ViolinScale = 0.6f;
+    public const float ViolinScale = 0.58f;
 
     /// <summary>Where the violin's centre stands.</summary>
-    public static readonly Vector2 ViolinCentre = new(540f, 1160f);
+    public static readonly Vector2 ViolinCentre = new(540f, 1140f);
 
     public Vector2 Size { get; } = new(1080f, 1920f);
 
