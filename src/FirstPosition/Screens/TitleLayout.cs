@@ -90,6 +90,7 @@ public sealed class TitleLayout : ISceneLayout
             txtLoadPopupTitle = custom.SlotTitles,
             txtLoadPopupSlotNum = custom.SlotNumbers,
             txtKeyChangeLoad = custom.KeyChange,
+            btLoadSlot = custom.Buttons,
             objSampleNoteSelect = sample.Popup,
             txtKeyChangeSamplePopup = sample.KeyChange,
             ddSampleScale = sample.Lists[0],
@@ -214,6 +215,7 @@ public sealed class TitleLayout : ISceneLayout
         var titles = new Label[10];
         var numbers = new Label[10];
         var selects = new Label[10];
+        var buttons = new Button[10];
         for (int i = 0; i < 10; i++)
         {
             int slot = i;
@@ -226,10 +228,11 @@ public sealed class TitleLayout : ISceneLayout
             numbers[i].Color = Palette.Ink;
             titles[i] = Text(card, "txtLoadPopupTitle" + n, 150, y, 510, 100, BodyFont, TextAlignment.MiddleLeft);
             selects[i] = TextButton(card, "BTLoad" + n, 680, y, 240, 100, BodyFont, m => m.BTLoad(slot));
+            buttons[i] = selects[i].Owner.Parent!.Get<Button>()!;
         }
         var keyChange = KeyChangeRow(card, "Load", 1290);
         CaptionButton(card, "BTCancelCustom", 280, 1450, 400, 100, 24, m => m.BTCancelCustom());
-        return new CustomPopup(popup, title, titles, numbers, selects, keyChange);
+        return new CustomPopup(popup, title, titles, numbers, selects, buttons, keyChange);
     }
 
     private SamplePopup BuildSamplePopup()
@@ -389,7 +392,7 @@ public sealed class TitleLayout : ISceneLayout
 
     private sealed record TempoPopup(SceneObject Popup, Label[] Labels);
 
-    private sealed record CustomPopup(SceneObject Popup, Label Title, Label[] SlotTitles, Label[] SlotNumbers, Label[] Selects, Label KeyChange);
+    private sealed record CustomPopup(SceneObject Popup, Label Title, Label[] SlotTitles, Label[] SlotNumbers, Label[] Selects, Button[] Buttons, Label KeyChange);
 
     private sealed record SamplePopup(SceneObject Popup, Label[] Tabs, SceneObject[] Groups, Dropdown[] Lists, Label KeyChange);
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using FirstPosition.Core;
+using FirstPosition.Music;
 using FirstPosition.Platform;
 
 namespace FirstPosition.Screens;
@@ -29,6 +30,8 @@ public sealed partial class TitleManager
         {
             txtLoadPopupTitle[i].Text = store.GetTitle(i);
             txtLoadPopupSlotNum[i].Text = i == current ? "<color=#0000FF>" + number[i] + "</color>" : number[i];
+            if (i < btLoadSlot.Length)
+                ShowChoosable(btLoadSlot[i], i < txtSelect.Length ? txtSelect[i] : null, SlotHasScore(i));
         }
         ShowKeyChange();
     }
@@ -226,6 +229,23 @@ public sealed partial class TitleManager
         int.TryParse(tempoText?.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int tempo) && tempo >= 1
             ? tempo
             : FallbackTempo;
+
+    private static void ShowChoosable(Button button, Label? caption, bool choosable)
+    {
+        button.Interactable = choosable;
+        if (caption is not null)
+            caption.Color = choosable ? Palette.Text : Palette.SecondaryText.WithAlpha(110);
+    }
+
+    // What a load of the slot would copy: slot 0 falls back to the default score when it has no file;
+    // an empty or broken score file loads nothing.
+    private static bool SlotHasScore(int slot)
+    {
+        string? score = Store.readStringFromFile(CustomPlayManager.ScoreFileName(slot));
+        if (score is null)
+            return slot == 0;
+        return score.Length >= NoteToken.Width && score.Length % NoteToken.Width == 0;
+    }
 
     private Dropdown SampleList(int tab) => tab switch
     {

@@ -42,6 +42,9 @@ public sealed partial class TitleManager : Component
     public required Label[] txtLoadPopupSlotNum;
     public required Label txtKeyChangeLoad;
 
+    /// <summary>The ten slot buttons of the user score popup; a slot with nothing to play cannot be chosen.</summary>
+    public required Button[] btLoadSlot;
+
     public required SceneObject objSampleNoteSelect;
     public required Label txtKeyChangeSamplePopup;
     public required Dropdown ddSampleScale;

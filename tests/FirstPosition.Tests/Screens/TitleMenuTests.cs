@@ -166,6 +166,27 @@ public sealed class TitleMenuTests
         Assert.Equal("0", host.Text("txtKeyChangeLoad"));
     }
 
+    [Fact]
+    public void Only_slots_with_something_to_play_can_be_chosen()
+    {
+        FirstRun();
+        Store.PasteCustomPlay(",C40,D40");
+        Store.SaveFile(2, "", "90");
+        Directory.CreateDirectory(Services.Documents.Path);
+        File.WriteAllText(Path.Combine(Services.Documents.Path, "CustomPlay3.Dat"), ",C40,D4\n");
+        File.WriteAllText(Path.Combine(Services.Documents.Path, "CustomPlay4.Dat"), "\n");
+        NewProcess();
+
+        var host = Title().Press("BTUserTraining");
+        bool Choosable(int slot) => host.Get<Button>("BTLoad" + slot).Interactable;
+
+        Assert.True(Choosable(0), "slot 0 plays the default score");
+        Assert.True(Choosable(2), "a saved score without a title");
+        Assert.False(Choosable(3), "a score file cut inside a token");
+        Assert.False(Choosable(4), "an empty score file");
+        Assert.False(Choosable(9), "no file at all");
+    }
+
     [Theory]
     [InlineData("BTCancelTempo", "BTRandTraining", "objTempoSelect")]
     [InlineData("BTCancelCustom", "BTUserTraining", "objCustomNoteSelect")]

@@ -200,7 +200,7 @@ public sealed class TitleStartTests
     {
         new[] { "BTRandTraining", "BTTempo100" },
         new[] { "BTStepTraining", "BTStepTrainingPlay" },
-        new[] { "BTUserTraining", "BTLoad5" },
+        new[] { "BTUserTraining", "BTLoad0" },
         new[] { "BTSampleTraining", "BTSampleTab1", "BTLoad200" },
     };
 
