@@ -195,15 +195,16 @@ internal sealed class SceneRenderer : IDisposable
         }
         int w = Px(size.X), h = Px(size.Y);
         var key = (image.PictureKey, w, h);
-        if (!_pictureTextures.TryGet(key, out var texture))
+        if (!_pictureTextures.TryGet(key, out var texture, out var inked))
         {
             using var bitmap = _pictures.Paint(image.PictureKey, w, h);
             if (bitmap is null)
                 return;
             texture = GpuTexture.Upload(bitmap);
-            _pictureTextures.Add(key, texture);
+            inked = GpuTexture.InkedPart(bitmap);
+            _pictureTextures.Add(key, texture, inked);
         }
-        Quad(texture, world, rect, 0, 1, 0, 1, tint);
+        DrawInked(texture, world, rect, inked, tint);
     }
 
     private void DrawSlider(Slider slider, Placement world, Vector2 size)
@@ -257,11 +258,16 @@ internal sealed class SceneRenderer : IDisposable
             inked = GpuTexture.InkedPart(bitmap);
             _labelTextures.Add(key, texture, inked);
         }
+        DrawInked(texture, world, rect, inked, Color.White);
+    }
+
+    // Only the inked part is drawn: labels and layered pictures are mostly empty, and software GL pays for every pixel.
+    private void DrawInked(Texture2D texture, Placement world, PRect rect, System.Numerics.Vector4 inked, Color tint)
+    {
         if (inked.Z <= inked.X || inked.W <= inked.Y)
             return;
-        // Only the inked part is drawn: most of a label's rect is empty, and software GL pays for every pixel.
         var part = new PRect(rect.X + (rect.Width * inked.X), rect.Y + (rect.Height * inked.Y), rect.Width * (inked.Z - inked.X), rect.Height * (inked.W - inked.Y));
-        Quad(texture, world, part, inked.X, inked.Z, inked.Y, inked.W, Color.White);
+        Quad(texture, world, part, inked.X, inked.Z, inked.Y, inked.W, tint);
     }
 
     private void DrawCamera(CameraView view, Placement world, Vector2 size)

@@ -5,11 +5,15 @@ namespace FirstPosition.Desktop.Tests.Host;
 
 public sealed class AppProcessTests
 {
-    private static (int ExitCode, string Output) RunApp(params string[] args)
+    private static (int ExitCode, string Output) RunApp(params string[] args) => RunOnDisplay(null, args);
+
+    private static (int ExitCode, string Output) RunOnDisplay(string? display, params string[] args)
     {
         string exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "FirstPosition.Desktop.exe" : "FirstPosition.Desktop");
         var data = Path.Combine(Path.GetTempPath(), "FirstPosition-app-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (display is not null)
+            start.Environment["DISPLAY"] = display;
         foreach (string a in args)
             start.ArgumentList.Add(a);
         start.ArgumentList.Add("--data-dir");
@@ -46,6 +50,18 @@ public sealed class AppProcessTests
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
         Assert.True(bitmap.Height > bitmap.Width, "a portrait scene opens a portrait window");
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(":999")]
+    public void WithoutADisplayTheAppSaysSoAndEnds(string display)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var (exit, output) = RunOnDisplay(display, "--scene", "showcase", "--frames", "3");
+        Assert.Equal(2, exit);
+        Assert.Contains("display", output);
     }
 
     [Fact]
