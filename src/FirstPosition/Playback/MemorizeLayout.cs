@@ -29,9 +29,10 @@ public sealed class MemorizeLayout : ISceneLayout
         b.NoteName(new Rect(140f, 556f, 800f, 120f), 96f);
 
         c.violinHiddenPosition = new Vector2(ViolinCentre.X, Size.Y + 1500f);
-        b.Mirror(new Rect(60f, 700f, 960f, 880f));
-        c.btCameraRotate = b.IconButton("btCameraRotate", new Rect(836f, 1480f, 84f, 84f), PictureKeys.IconCameraRotate, c.BTRotateCameraZ);
-        c.btCameraMirror = b.IconButton("btCameraMirror", new Rect(932f, 1480f, 84f, 84f), PictureKeys.IconCameraFlip, c.BTRotateCameraX);
+        // Square, so that the quarter turns of the mirror never change the room it takes.
+        b.Mirror(new Rect(100f, 700f, 880f, 880f));
+        c.btCameraRotate = b.IconButton("btCameraRotate", new Rect(768f, 1468f, 84f, 84f), PictureKeys.IconCameraRotate, c.BTRotateCameraZ);
+        c.btCameraMirror = b.IconButton("btCameraMirror", new Rect(864f, 1468f, 84f, 84f), PictureKeys.IconCameraFlip, c.BTRotateCameraX);
 
         b.IconButton("btTitle", new Rect(24f, 28f, 96f, 96f), PictureKeys.IconBack, c.GoTitle);
         b.Banner(new Rect(300f, 34f, 480f, 84f));

@@ -97,6 +97,20 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
         Assert.True(Differs(withMarks, without, area) > 20, "a hidden semitone marker is still drawn");
     }
 
+    [Fact]
+    public void With_the_mirror_on_and_no_camera_an_empty_framed_mirror_stands_where_the_violin_was()
+    {
+        window.Open(PlaybackScenes.Memorize, g => g.mirror = 1);
+        var frame = window.Shot(PlaybackScenes.Memorize + "-mirror");
+
+        var mirror = window.Controller.rawCamera!.Owner;
+        Assert.True(mirror.IsShown);
+        Assert.True(window.Controller.imgViolinBackGround.Owner.WorldPosition.Y > window.Scene.Size.Y);
+        Assert.Equal(0, CountNear(frame, Around(window, mirror, mirror.Size / 2, 30), (0xD8, 0x89, 0x2E), 90));
+        var turn = window.Controller.btCameraRotate!.Owner;
+        Assert.True(CountInk(frame, Around(window, turn, turn.Size / 2, 10)) > 20, "the mirror's turn button is not drawn");
+    }
+
     private static (int X0, int Y0, int X1, int Y1) Around(PlaybackWindow w, SceneObject o, Vector2 local, int radius)
     {
         var (x, y) = w.PixelOf(o, local);
