@@ -79,6 +79,7 @@ public sealed class SettingsFileTests : CoreFixture
         { "340111100000000011010", "34011110000000001101011010000100100100010001000100010000" },
         { "3401111000000000110109", "34011110000000001101091010000100100100010001000100010000" },
         { "3401111000000000110100x", "34011110000000001101001010000100100100010001000100010000" },
+        { "34011110000000001101x20", "34011110000000001101020010000100100100010001000100010000" },
         { "34011110000000001101011010001", "34011110000000001101011010001100100100010001000100010000" },
         { "3401111000000000110101101000112", "34011110000000001101011010001100100100010001000100010000" },
         { "34011110000000001101011010000100100100010001000100010003", "34011110000000001101011010000100100100010001000100010003" },
@@ -373,11 +374,11 @@ public sealed class SettingsFileTests : CoreFixture
     [Fact]
     public void AFolderThatCannotBeWrittenKeepsTheValuesAndLogsOneLine()
     {
-        var blocker = Path.Combine(Path.GetTempPath(), "FirstPosition-test-blocker-" + Guid.NewGuid().ToString("N"));
-        File.WriteAllText(blocker, "a file where the folder should be");
+        var documents = Services.Documents;
+        WriteFile("blocker", "a file where the folder should be");
         try
         {
-            Services.Documents = new FixedDocumentsFolder(Path.Combine(blocker, "data"));
+            Services.Documents = new FixedDocumentsFolder(Path.Combine(FilePath("blocker"), "data"));
             var game = GameManager.GetInstance;
 
             Assert.True(game.SetBestRecord(77));
@@ -390,7 +391,7 @@ public sealed class SettingsFileTests : CoreFixture
         }
         finally
         {
-            File.Delete(blocker);
+            Services.Documents = documents;
         }
     }
 
