@@ -52,13 +52,15 @@ public sealed class PromotionRuleTests : CoreFixture
         Assert.False(game.IsMovingBanner());
     }
 
-    [Fact]
-    public void UpToThirtySecondsNothingIsLatched()
+    [Theory]
+    [InlineData(0.99f)]
+    [InlineData(1.0f)]
+    public void UpToThirtySecondsNothingIsLatched(float fraction)
     {
         var game = GameManager.GetInstance;
         game.languageType = 1;
         game.playTimeSec = 30;
-        game.playTimeMS = 0.99f;
+        game.playTimeMS = fraction;
 
         Assert.False(game.IsMovingBanner());
         Assert.False(game.isMovingBanner);
