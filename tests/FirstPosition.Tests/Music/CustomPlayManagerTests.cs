@@ -168,7 +168,7 @@ public sealed class CustomPlayManagerTests
         store.LoadFile(6);
 
         Assert.Equal(6, Game.customFileNum);
-        Assert.NotNull(ReadFile("Option.Dat"));
+        Assert.Equal('6', ReadFile("Option.Dat")![15]);
         Assert.Equal([",Z10"], Tokens(store));
     }
 
@@ -253,13 +253,13 @@ public sealed class CustomPlayManagerTests
         store.startRest = 4;
         Game.trainingType = trainingType;
         Game.stepLevel = 5;
+        SelectFirstTenPoolTokens();
 
         store.InitNoteData();
 
         var tokens = Tokens(store);
         Assert.Equal(1000, tokens.Length);
-        var pool = trainingType == 1 ? NoteToken.NaturalPool : [",M40", ",N40", ",O40", ",P40"];
-        Assert.All(tokens, t => Assert.Contains(t, pool));
+        Assert.All(tokens, t => Assert.Contains(t, PoolOfTraining(trainingType)));
     }
 
     [Fact]
@@ -407,13 +407,14 @@ public sealed class CustomPlayManagerTests
     }
 
     [Theory]
-    [InlineData(1, -1)]
-    [InlineData(2, 3)]
-    public void CursorPastTheEndRegeneratesGeneratedTraining(int trainingType, int stepLevel)
+    [InlineData(1)]
+    [InlineData(2)]
+    public void CursorPastTheEndRegeneratesGeneratedTraining(int trainingType)
     {
         var store = Store(seed: 11);
         Game.trainingType = trainingType;
-        Game.stepLevel = stepLevel;
+        Game.stepLevel = 5;
+        SelectFirstTenPoolTokens();
         store.PasteCustomPlay(",Z60");
         store.customPlayPos = 1;
 
@@ -423,8 +424,10 @@ public sealed class CustomPlayManagerTests
         Assert.Equal(0, store.customPlayPos);
         var tokens = Tokens(store);
         Assert.Equal(1000, tokens.Length);
-        var pool = trainingType == 1 ? NoteToken.NaturalPool : [",A40", ",B40", ",C40", ",D40"];
-        Assert.All(tokens, t => Assert.Contains(t, pool));
+        Assert.All(tokens, t => Assert.Contains(t, PoolOfTraining(trainingType)));
+        Assert.Equal(tokens[0], store.CustomNextNote(out float firstTime));
+        Assert.Equal(1f, firstTime);
+        Assert.Equal(1, store.customPlayPos);
     }
 
     [Fact]
@@ -481,6 +484,19 @@ public sealed class CustomPlayManagerTests
         Assert.False(store.CustomTie(40));
         Assert.Equal(2, screen.Named.Count);
     }
+
+    // A selection (G string with semitones) that shares no token with step level 5 (E string),
+    // so a run at the wrong level shows.
+    private static void SelectFirstTenPoolTokens()
+    {
+        for (int i = 0; i < NoteToken.SemitonePool.Count; i++)
+        {
+            Game.SetRandomFinger(i, i < 10 ? 1 : 0);
+        }
+    }
+
+    private static IReadOnlyList<string> PoolOfTraining(int trainingType) =>
+        trainingType == 1 ? NoteToken.SemitonePool.Take(10).ToArray() : [",M40", ",N40", ",O40", ",P40"];
 
     private static LibraryEntry LibraryEntryOf(int fileNum) => fileNum switch
     {

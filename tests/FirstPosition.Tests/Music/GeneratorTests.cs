@@ -214,6 +214,22 @@ public sealed class GeneratorTests
         }
     }
 
+    [Theory]
+    [InlineData(2, 9, "4")]
+    [InlineData(1, 5, "34")]
+    [InlineData(-1, 1, "24")]
+    [InlineData(1, 1, "234")]
+    public void OnlyAFlagOfOneAllowsANoteValue(int eighthFlag, int sixteenthFlag, string durations)
+    {
+        var store = Store(seed: 4);
+        Game.SetRandomNote(0, eighthFlag);
+        Game.SetRandomNote(1, sixteenthFlag);
+
+        store.CreateRandomData(0);
+
+        Assert.Equal(durations, string.Concat(Tokens(store).Select(t => t[2]).Distinct().Order()));
+    }
+
     [Fact]
     public void QuartersAndEighthsAlternateStartingWithEighths()
     {
@@ -228,6 +244,9 @@ public sealed class GeneratorTests
         {
             Assert.EndsWith(i / 4 % 2 == 0 ? "30" : "40", tokens[i]);
         }
+
+        // Only a quarter note excludes its own pitch from the next draw.
+        Assert.Contains(Enumerable.Range(1, tokens.Length - 1), i => tokens[i - 1][2] == '3' && tokens[i][1] == tokens[i - 1][1]);
     }
 
     [Fact]
