@@ -214,10 +214,10 @@ internal sealed class SceneRenderer : IDisposable
         var track = new Chrome(ChromeKind.Track, Px(size.X), Px(trackH), ChromeState.None, 0);
         var texture = ChromeTexture(track);
         byte alpha = (byte)(slider.Interactable || slider.DisplayOnly ? 255 : 128);
-        Quad(texture, world, new PRect(0, top, size.X, trackH), 0, 1, 0, 1, ToRl(Palette.PanelBorder.WithAlpha(alpha)));
+        Quad(texture, world, new PRect(0, top, size.X, trackH), 0, 1, 0, 1, ToRl(Palette.PanelBorder.WithAlpha(alpha)), exact: true);
         float value = slider.Value;
         if (value > 0)
-            Quad(texture, world, new PRect(0, top, size.X * value, trackH), 0, value, 0, 1, ToRl(slider.FillColor.WithAlpha(alpha)));
+            Quad(texture, world, new PRect(0, top, size.X * value, trackH), 0, value, 0, 1, ToRl(slider.FillColor.WithAlpha(alpha)), exact: true);
         if (!slider.DisplayOnly)
         {
             float knob = size.Y;
@@ -241,7 +241,7 @@ internal sealed class SceneRenderer : IDisposable
             _fieldScroll[field] = used;
             _fieldTextures.Add(look with { Scroll = used }, texture);
         }
-        Quad(texture, world, new PRect(0, 0, size.X, size.Y), 0, 1, 0, 1, Tint(field));
+        Quad(texture, world, new PRect(0, 0, size.X, size.Y), 0, 1, 0, 1, Tint(field), exact: true);
     }
 
     private void DrawText(string text, Placement world, PRect rect, float fontSize, TextAlignment align, RgbaColor color, int languageType)
@@ -267,7 +267,7 @@ internal sealed class SceneRenderer : IDisposable
         if (inked.Z <= inked.X || inked.W <= inked.Y)
             return;
         var part = new PRect(rect.X + (rect.Width * inked.X), rect.Y + (rect.Height * inked.Y), rect.Width * (inked.Z - inked.X), rect.Height * (inked.W - inked.Y));
-        Quad(texture, world, part, inked.X, inked.Z, inked.Y, inked.W, tint);
+        Quad(texture, world, part, inked.X, inked.Z, inked.Y, inked.W, tint, exact: true);
     }
 
     private void DrawCamera(CameraView view, Placement world, Vector2 size)
@@ -350,7 +350,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawChrome(ChromeKind kind, Placement world, PRect rect, ChromeState state, float radius, Color tint)
     {
         var chrome = new Chrome(kind, Px(rect.Width), Px(rect.Height), state, Px(radius, 0));
-        Quad(ChromeTexture(chrome), world, rect, 0, 1, 0, 1, tint);
+        Quad(ChromeTexture(chrome), world, rect, 0, 1, 0, 1, tint, exact: true);
     }
 
     private Texture2D ChromeTexture(Chrome chrome)
@@ -380,12 +380,29 @@ internal sealed class SceneRenderer : IDisposable
 
     private void FillRect(PRect rect, Color color) => Quad(_white, Placement.Identity, rect, 0, 1, 0, 1, color);
 
-    private void Quad(Texture2D texture, Placement world, PRect r, float u0, float u1, float v0, float v1, Color tint)
+    // Textures are painted at their drawn pixel size and sampled without filtering (much cheaper on software GL);
+    // an exact quad lands on whole pixels with the texture's own extent, so no texel row is doubled or lost.
+    private void Quad(Texture2D texture, Placement world, PRect r, float u0, float u1, float v0, float v1, Color tint, bool exact = false)
     {
         var p0 = Box.ToPixels(world.Apply(new Vector2(r.X, r.Y)));
-        var p1 = Box.ToPixels(world.Apply(new Vector2(r.Right, r.Y)));
-        var p2 = Box.ToPixels(world.Apply(new Vector2(r.Right, r.Bottom)));
-        var p3 = Box.ToPixels(world.Apply(new Vector2(r.X, r.Bottom)));
+        Vector2 p1, p2, p3;
+        var o = world.Orientation;
+        if (exact && IsQuarterTurn(o))
+        {
+            p0 = new Vector2(MathF.Round(p0.X), MathF.Round(p0.Y));
+            float texelsPerPixel = _pixelScale / Box.Scale;
+            var across = o.Apply(Vector2.UnitX) * (texture.Width * (u1 - u0) / texelsPerPixel);
+            var down = o.Apply(Vector2.UnitY) * (texture.Height * (v1 - v0) / texelsPerPixel);
+            p1 = p0 + new Vector2(MathF.Round(across.X), MathF.Round(across.Y));
+            p3 = p0 + new Vector2(MathF.Round(down.X), MathF.Round(down.Y));
+            p2 = p1 + (p3 - p0);
+        }
+        else
+        {
+            p1 = Box.ToPixels(world.Apply(new Vector2(r.Right, r.Y)));
+            p2 = Box.ToPixels(world.Apply(new Vector2(r.Right, r.Bottom)));
+            p3 = Box.ToPixels(world.Apply(new Vector2(r.X, r.Bottom)));
+        }
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -400,6 +417,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    private static bool IsQuarterTurn(Orientation o) =>
+        (o.M11 is 0 or 1 or -1) && (o.M12 is 0 or 1 or -1) && (o.M21 is 0 or 1 or -1) && (o.M22 is 0 or 1 or -1);
 
     private void ForgetCameras()
     {
