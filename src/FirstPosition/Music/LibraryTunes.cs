@@ -191,8 +191,9 @@ internal static class LibraryTunes
             + "| ,M20#L20,M20,J20,L20,K20 | ,I30,Z20,D20,F20,I20 | ,J30,Z20,F20,K20,J20 | ,I30,Z40",
             Names("Für Elise", "엘리제를 위하여", "エリーゼのために", "給愛麗絲", "致爱丽丝")),
 
-        // Canon in D — Johann Pachelbel, first violin from its entry through the sixteenth-note variations,
-        // closing on the F♯ that opens the next variation. D major, 4/4.
+        // Canon in D — Johann Pachelbel, first violin: its variations in quarters, eighths and sixteenths, then the
+        // two in thirty-seconds (a run on every bass note, the snaps a sixteenth and two thirty-seconds), closed on
+        // the tonic. D major, 4/4.
         new("65", 4f,
             "#N40,M40,L40#K40 | ,J40,I40,J40#K40 | ,L40#K40,J40,I40 | ,H40#G40,H40,F40 "
             + "| ,E30#G30,I30,H30#G30,E30#G30,F30 | ,E30,C30,E30,I30,H30,J30,I30,H30 "
@@ -201,7 +202,11 @@ internal static class LibraryTunes
             + "| ,O20#N20,M20,O20#N20,M20,L20#K20,J20,I20,H20#G20,F20,H20#G20,F20 "
             + "| ,E20,F20#G20,H20,I20,F20,I20,H20#G20,J20,I20,H20,I20,H20#G20,F20 "
             + "| ,E20,C20,J20#K20,L20#K20,J20,I20,H20#G20,F20,J20,I20,J20,I20,H20 "
-            + "| #G60",
+            + "| #N20,L10,M10#N20,L10,M10#N10#G10,H10,I10,J10#K10,L10,M10,L20,J10#K10,L20,E10,F10#G10,H10#G10,F10#G10,L10#K10,L10 "
+            + "| ,J20,L10#K10,J20,I10,H10,I10,H10#G10,H10,I10,J10#K10,L10,J20,L10#K10,L20#K10,J10#K10,L10,M10,L10#K10,L10,J10#K10 "
+            + "| ,P20#N10,O10,P20#N10,O10,P10,I10,J10#K10,L10,M10#N10,O10#N20,L10,M10#N20#G10,H10,I10,J10,I10,H10,I10#G10,H10,I10 "
+            + "| ,H20,J10,I10,H20#G10,F10#G10,F10,E10,F10#G10,H10,I10,J10,H20,J10,I10,J20#K10,L10,I10,J10#K10,L10,M10#N10,O10,P10 "
+            + "| ,L60",
             Names("Canon in D", "파헬벨의 카논", "パッヘルベルのカノン", "D大調卡農", "D大调卡农")),
 
         // Minuet in G — Christian Petzold, from the Notebook for Anna Magdalena Bach (BWV Anh. 114). G major, 3/4.
@@ -254,12 +259,12 @@ internal static class LibraryTunes
             + "| ,J41,K30,L40 | ,M30,K30,J40,I40 | ,H51",
             Names("God Save the King", "God Save the King", "ゴッド・セーブ・ザ・キング", "天佑國王", "天佑国王")),
 
-        // Greensleeves — English traditional. A minor, 3/4, verse and refrain.
+        // Greensleeves — English traditional. A minor, 3/4, verse and refrain, each closing on an A held into a second bar.
         new("65", 3f,
             ",I40 | ,K50,L40 | ,M41,N30,M40 | ,L50,J40 | ,H41,I30,J40 | ,K50,I40 | ,I41#H30,I40 | ,J50#H40 | ,F50,I40 "
             + "| ,K50,L40 | ,M41,N30,M40 | ,L50,J40 | ,H41,I30,J40 | ,K41,J30,I40 | #H41#G30#H40 | ,I51 | +I51 "
             + "| ,O51 | ,O41#N30,M40 | ,L50,J40 | ,H41,I30,J40 | ,K50,I40 | ,I41#H30,I40 | ,J50#H40 | ,F51 "
-            + "| ,O51 | ,O41#N30,M40 | ,L50,J40 | ,H41,I30,J40 | ,K41,J30,I40 | #H41#G30#H40 | ,I51 | ,I50",
+            + "| ,O51 | ,O41#N30,M40 | ,L50,J40 | ,H41,I30,J40 | ,K41,J30,I40 | #H41#G30#H40 | ,I51 | +I50",
             Names("Greensleeves", "그린슬리브스", "グリーンスリーブス", "綠袖子", "绿袖子")),
 
         // In the Hall of the Mountain King — Edvard Grieg, Peer Gynt. B minor, 4/4.

@@ -86,14 +86,14 @@ public sealed class LibraryTests
     }
 
     [Fact]
-    public void TunesTogetherUseEveryPrefixRestsAndSingleDots()
+    public void TunesTogetherUseEveryPrefixEveryDurationRestsAndSingleDots()
     {
         var melodies = Tunes.Select(entry => entry.Score[MusicLibrary.LeadIn.Length..]).ToList();
         var tokens = melodies.SelectMany(Tokens).ToList();
         Assert.Equal(Prefixes.OrderBy(c => c), tokens.Select(t => t[0]).Distinct().OrderBy(c => c));
         Assert.Contains(tokens, t => t[1] == 'Z');
         Assert.Contains(tokens, t => t[3] == '1');
-        Assert.Superset(new HashSet<char>("23456"), tokens.Select(t => t[2]).ToHashSet());
+        Assert.Equal("123456", string.Concat(tokens.Select(t => t[2]).Distinct().Order()));
         Assert.All(melodies, melody => Assert.NotEqual('Z', melody[1]));
     }
 
