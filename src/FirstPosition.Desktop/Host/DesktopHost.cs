@@ -73,6 +73,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>The pointer router, for tests that press at window points.</summary>
     public PointerRouter Pointer => _pointer;
 
+    /// <summary>Times the renderer's shared texture pages filled up and started over.</summary>
+    public int AtlasResets => _renderer.AtlasResets;
+
     /// <summary>Where the scene sits in the window.</summary>
     public Letterbox Box => _renderer.Box;
 

@@ -26,7 +26,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<InputField, float> _fieldScroll = [];
     private readonly Dictionary<CameraView, CameraTexture> _cameras = [];
     private readonly List<CameraView> _staleCameras = [];
-    private Texture2D _white;
+    private readonly TextureAtlas _atlas = new();
+    private TexRegion _white;
     private float _pixelScale = 1;
     private int _languageType;
     private Vector2 _hover = new(float.NaN);
@@ -39,6 +40,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>How the scene sat in the window at the last draw, in window (screen) coordinates.</summary>
     public Letterbox Box { get; private set; } = Letterbox.Fit(new Vector2(1080, 1920), 1080, 1920);
+
+    /// <summary>Times the shared texture pages were started over.</summary>
+    public int AtlasResets { get; private set; }
 
     /// <summary>Textures held, for the benchmarks.</summary>
     public int TextureCount => _pictureTextures.Count + _labelTextures.Count + _chromeTextures.Count + _fieldTextures.Count + _cameras.Count;
@@ -57,11 +61,21 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the engine's scene into a window of the given size; <paramref name="dpiScale"/> sharpens the textures.</summary>
     public void Draw(Engine engine, int screenWidth, int screenHeight, float dpiScale, Vector2 hover)
     {
-        if (_white.Id == 0)
+        if (_atlas.Full)
+        {
+            // Start the shared pages over; what is still shown is painted again as it is drawn.
+            _pictureTextures.Clear();
+            _labelTextures.Clear();
+            _chromeTextures.Clear();
+            _atlas.Reset();
+            _white = default;
+            AtlasResets++;
+        }
+        if (_white.Texture.Id == 0)
         {
             using var white = new SKBitmap(new SKImageInfo(4, 4, SKColorType.Rgba8888, SKAlphaType.Unpremul));
             white.Erase(SKColors.White);
-            _white = GpuTexture.Upload(white);
+            _white = _atlas.Place(white);
         }
         var scene = engine.Scene;
         Raylib.ClearBackground(scene is null ? Bars : ToRl(Palette.Background));
@@ -111,8 +125,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var camera in _cameras.Values)
             Raylib.UnloadTexture(camera.Texture);
         _cameras.Clear();
-        if (_white.Id != 0)
-            Raylib.UnloadTexture(_white);
+        _atlas.Dispose();
         _white = default;
     }
 
@@ -190,7 +203,7 @@ internal sealed class SceneRenderer : IDisposable
             if (image.CornerRadius > 0)
                 DrawChrome(ChromeKind.Fill, world, rect, ChromeState.None, image.CornerRadius, tint);
             else
-                Quad(_white, world, rect, 0, 1, 0, 1, tint);
+                Quad(_white, world, rect, 0.5f, 0.5f, 0.5f, 0.5f, tint);
             return;
         }
         int w = Px(size.X), h = Px(size.Y);
@@ -200,7 +213,7 @@ internal sealed class SceneRenderer : IDisposable
             using var bitmap = _pictures.Paint(image.PictureKey, w, h);
             if (bitmap is null)
                 return;
-            texture = GpuTexture.Upload(bitmap);
+            texture = _atlas.Place(bitmap);
             inked = GpuTexture.InkedPart(bitmap);
             _pictureTextures.Add(key, texture, inked);
         }
@@ -237,7 +250,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var (bitmap, used) = FieldPainter.Paint(look, FaceOf(-1));
             using (bitmap)
-                texture = GpuTexture.Upload(bitmap);
+                texture = TexRegion.Whole(GpuTexture.Upload(bitmap));
             _fieldScroll[field] = used;
             _fieldTextures.Add(look with { Scroll = used }, texture);
         }
@@ -254,7 +267,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!_labelTextures.TryGet(key, out var texture, out var inked))
         {
             var bitmap = _text.Paint(text, w, h, key.FontPx, align, WidgetPainter.ToSk(color), lang);
-            texture = GpuTexture.Upload(bitmap);
+            texture = _atlas.Place(bitmap);
             inked = GpuTexture.InkedPart(bitmap);
             _labelTextures.Add(key, texture, inked);
         }
@@ -262,7 +275,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // Only the inked part is drawn: labels and layered pictures are mostly empty, and software GL pays for every pixel.
-    private void DrawInked(Texture2D texture, Placement world, PRect rect, System.Numerics.Vector4 inked, Color tint)
+    private void DrawInked(TexRegion texture, Placement world, PRect rect, System.Numerics.Vector4 inked, Color tint)
     {
         if (inked.Z <= inked.X || inked.W <= inked.Y)
             return;
@@ -304,7 +317,7 @@ internal sealed class SceneRenderer : IDisposable
             v0 = (1 - keep) / 2;
             v1 = 1 - v0;
         }
-        Quad(camera.Texture, world, new PRect(0, 0, size.X, size.Y), u0, u1, v0, v1, Color.White);
+        Quad(TexRegion.Whole(camera.Texture), world, new PRect(0, 0, size.X, size.Y), u0, u1, v0, v1, Color.White);
     }
 
     private void DrawList(DropdownList list, int sx, int sy, int sw, int sh)
@@ -353,12 +366,12 @@ internal sealed class SceneRenderer : IDisposable
         Quad(ChromeTexture(chrome), world, rect, 0, 1, 0, 1, tint, exact: true);
     }
 
-    private Texture2D ChromeTexture(Chrome chrome)
+    private TexRegion ChromeTexture(Chrome chrome)
     {
         if (!_chromeTextures.TryGet(chrome, out var texture))
         {
             using var bitmap = WidgetPainter.Paint(chrome);
-            texture = GpuTexture.Upload(bitmap);
+            texture = _atlas.Place(bitmap);
             _chromeTextures.Add(chrome, texture);
         }
         return texture;
@@ -378,11 +391,11 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void FillRect(PRect rect, Color color) => Quad(_white, Placement.Identity, rect, 0, 1, 0, 1, color);
+    private void FillRect(PRect rect, Color color) => Quad(_white, Placement.Identity, rect, 0.5f, 0.5f, 0.5f, 0.5f, color);
 
     // Textures are painted at their drawn pixel size and sampled without filtering (much cheaper on software GL);
     // an exact quad lands on whole pixels with the texture's own extent, so no texel row is doubled or lost.
-    private void Quad(Texture2D texture, Placement world, PRect r, float u0, float u1, float v0, float v1, Color tint, bool exact = false)
+    private void Quad(TexRegion texture, Placement world, PRect r, float u0, float u1, float v0, float v1, Color tint, bool exact = false)
     {
         var p0 = Box.ToPixels(world.Apply(new Vector2(r.X, r.Y)));
         Vector2 p1, p2, p3;
@@ -403,16 +416,17 @@ internal sealed class SceneRenderer : IDisposable
             p2 = Box.ToPixels(world.Apply(new Vector2(r.Right, r.Bottom)));
             p3 = Box.ToPixels(world.Apply(new Vector2(r.X, r.Bottom)));
         }
-        Rlgl.SetTexture(texture.Id);
+        float tu0 = texture.U(u0), tu1 = texture.U(u1), tv0 = texture.V(v0), tv1 = texture.V(v1);
+        Rlgl.SetTexture(texture.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.TexCoord2f(tu0, tv0);
         Rlgl.Vertex2f(p0.X, p0.Y);
-        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.TexCoord2f(tu0, tv1);
         Rlgl.Vertex2f(p3.X, p3.Y);
-        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.TexCoord2f(tu1, tv1);
         Rlgl.Vertex2f(p2.X, p2.Y);
-        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.TexCoord2f(tu1, tv0);
         Rlgl.Vertex2f(p1.X, p1.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -19,10 +19,10 @@ internal sealed class TextureCache<TKey>(long budgetBytes, int keepFrames = 180)
 
     public long Bytes => _bytes;
 
-    public bool TryGet(TKey key, out Texture2D texture) => TryGet(key, out texture, out _);
+    public bool TryGet(TKey key, out TexRegion texture) => TryGet(key, out texture, out _);
 
     /// <summary>A cached texture and the part of it (as fractions 0..1: left, top, right, bottom) that holds anything.</summary>
-    public bool TryGet(TKey key, out Texture2D texture, out Vector4 inked)
+    public bool TryGet(TKey key, out TexRegion texture, out Vector4 inked)
     {
         if (_entries.TryGetValue(key, out var entry))
         {
@@ -36,14 +36,14 @@ internal sealed class TextureCache<TKey>(long budgetBytes, int keepFrames = 180)
         return false;
     }
 
-    public void Add(TKey key, Texture2D texture) => Add(key, texture, new Vector4(0, 0, 1, 1));
+    public void Add(TKey key, TexRegion texture) => Add(key, texture, new Vector4(0, 0, 1, 1));
 
-    public void Add(TKey key, Texture2D texture, Vector4 inked)
+    public void Add(TKey key, TexRegion texture, Vector4 inked)
     {
         if (_entries.Remove(key, out var old))
         {
             _bytes -= old.Bytes;
-            Raylib.UnloadTexture(old.Texture);
+            Release(old.Texture);
         }
         long bytes = (long)texture.Width * texture.Height * 4;
         _entries[key] = new Entry(texture, bytes) { LastUsed = _frame, Inked = inked };
@@ -85,7 +85,7 @@ internal sealed class TextureCache<TKey>(long budgetBytes, int keepFrames = 180)
     public void Clear()
     {
         foreach (var entry in _entries.Values)
-            Raylib.UnloadTexture(entry.Texture);
+            Release(entry.Texture);
         _entries.Clear();
         _bytes = 0;
     }
@@ -97,13 +97,20 @@ internal sealed class TextureCache<TKey>(long budgetBytes, int keepFrames = 180)
         if (_entries.Remove(key, out var entry))
         {
             _bytes -= entry.Bytes;
-            Raylib.UnloadTexture(entry.Texture);
+            Release(entry.Texture);
         }
     }
 
-    private sealed class Entry(Texture2D texture, long bytes)
+    // Atlas regions go with their page; only textures of their own are unloaded.
+    private static void Release(TexRegion region)
     {
-        public Texture2D Texture { get; } = texture;
+        if (region.Owned)
+            Raylib.UnloadTexture(region.Texture);
+    }
+
+    private sealed class Entry(TexRegion texture, long bytes)
+    {
+        public TexRegion Texture { get; } = texture;
         public long Bytes { get; } = bytes;
         public long LastUsed { get; set; }
         public Vector4 Inked { get; init; }

@@ -174,6 +174,40 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
     }
 
     [Fact]
+    public void ALabelThatChangesEveryFrameKeepsDrawingOnceTheSharedTexturesFillUp()
+    {
+        window.Reset();
+        var count = window.Scene.Find("txtCount")!;
+        var label = count.Get<Label>()!;
+        int resets = window.Host.AtlasResets;
+        window.Host.Unpaced = true;
+        try
+        {
+            for (int i = 0; i < 900; i++)
+            {
+                label.Text = $"<color=#77FF77>{i}</color>";
+                window.Host.Step();
+            }
+        }
+        finally
+        {
+            window.Host.Unpaced = false;
+        }
+        Assert.True(window.Host.AtlasResets > resets, "the shared pages never filled up");
+        var frame = window.Shot("after-many-texts");
+        var (x0, y0) = window.PixelOf(count, Vector2.Zero);
+        var (x1, y1) = window.PixelOf(count, count.Size);
+        Assert.True(CountNear(frame, x0, y0, x1, y1, (0x77, 0xFF, 0x77)) > 20);
+        foreach (string name in new[] { "txtTitle", "txtKorean" })
+        {
+            var o = window.Scene.Find(name)!;
+            var (a0, b0) = window.PixelOf(o, Vector2.Zero);
+            var (a1, b1) = window.PixelOf(o, o.Size);
+            Assert.True(CountInk(frame, a0, b0, a1, b1) > 150, $"{name} lost its text");
+        }
+    }
+
+    [Fact]
     public void ACameraViewShowsTheFeedsLatestFrameAndAnEmptyViewShowsNothing()
     {
         window.Reset();
