@@ -1,0 +1,58 @@
+using System.Numerics;
+using FirstPosition.Desktop.Art;
+using FirstPosition.Desktop.Host;
+using FirstPosition.Desktop.Text;
+using FirstPosition.Platform;
+using FirstPosition.Screens;
+using Raylib_cs;
+using AppServices = FirstPosition.Platform.Services;
+
+namespace FirstPosition.Desktop.Tests.Host;
+
+public sealed class SceneShapeTests
+{
+    private sealed class WideLayout : ISceneLayout
+    {
+        public Vector2 Size => new(1920, 1080);
+
+        public void Build(Scene scene) =>
+            scene.Create("txtWide").Place(100, 400, 1720, 280).Add(new Label("Landscape", 120));
+    }
+
+    [Fact]
+    public void ALandscapeSceneTurnsTheWindowAndAPortraitSceneTurnsItBack()
+    {
+        AppServices.Reset();
+        var input = new DesktopInput();
+        AppServices.Input = input;
+        var registry = SceneRegistry.FromApp().Register("wide", () => new WideLayout());
+        var engine = new Engine(registry);
+        using var text = new TextPainter();
+        using var host = new DesktopHost(engine, text, new ArtLibrary(), input);
+        engine.LoadNow(ShowcaseLayout.SceneName);
+        host.Open();
+        host.Step();
+        Assert.True(Raylib.GetScreenHeight() > Raylib.GetScreenWidth());
+
+        engine.LoadScene("wide");
+        host.Step();
+        host.Step();
+        Assert.True(Raylib.GetScreenWidth() > Raylib.GetScreenHeight());
+        var frame = host.Capture();
+        frame.SavePng(Path.Combine(AppContext.BaseDirectory, "screenshots", "landscape-scene.png"));
+        var centre = host.ToWindow(new Vector2(960, 540));
+        int lit = 0;
+        for (int x = (int)centre.X - 200; x < centre.X + 200; x++)
+        {
+            var p = frame.Pixel(x, (int)centre.Y);
+            if (p.R + p.G + p.B > 330)
+                lit++;
+        }
+        Assert.True(lit > 10, "the landscape scene's label is not drawn across the middle");
+
+        engine.LoadScene(ShowcaseLayout.SceneName);
+        host.Step();
+        host.Step();
+        Assert.True(Raylib.GetScreenHeight() > Raylib.GetScreenWidth());
+    }
+}
