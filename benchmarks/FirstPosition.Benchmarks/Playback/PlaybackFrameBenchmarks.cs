@@ -32,6 +32,11 @@ public class PlaybackFrameBenchmarks
         CustomPlayManager.ResetForTests();
         NotePlayManager.Instance = null;
         GameManager.GetInstance.tempo = Tempo;
+        var store = CustomPlayManager.GetInstance;
+        store.SetStartPos(0);
+        store.SetEndPos(100000000);
+        store.startRest = 0;
+        store.InitNoteData();
         _engine = new Engine(SceneRegistry.FromApp());
         _engine.LoadNow(Scene);
         _engine.Frame(0f);

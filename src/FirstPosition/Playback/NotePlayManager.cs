@@ -95,7 +95,6 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
 
     public override void Start()
     {
-        PrepareScoreWhenEmpty();
         BuildNameLabels();
 
         objRepeatRest.SetActive(false);
@@ -460,22 +459,6 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         {
             screen.SetResolution(side * 16 / 9, side, true);
         }
-    }
-
-    // Until the title screen prepares the score, the app opens here with an empty store: load user slot 0
-    // (the default score) as the title would, whole and without a lead-in rest.
-    private static void PrepareScoreWhenEmpty()
-    {
-        var store = Store;
-        if (store.GetCustomNoteTokenCount() != 0)
-        {
-            return;
-        }
-
-        store.SetStartPos(1);
-        store.SetEndPos(WholeScoreEnd);
-        store.startRest = 0;
-        store.InitNoteData();
     }
 
     private static int ScoreLength()

@@ -43,7 +43,7 @@ public sealed class PlaybackWindow : IDisposable
 
     internal NotePlayManager Controller => Scene.Components.OfType<NotePlayManager>().Single();
 
-    /// <summary>Opens a playback scene on fresh settings (the default score in user slot 0).</summary>
+    /// <summary>Opens a playback scene on fresh settings, with the score the title prepares on a first run (the default score).</summary>
     internal void Open(string scene, Action<GameManager> settings)
     {
         Fresh(settings);
@@ -90,5 +90,10 @@ public sealed class PlaybackWindow : IDisposable
         game.tempo = 60;
         game.metronomeSound = 0;
         settings(game);
+        var store = CustomPlayManager.GetInstance;
+        store.SetStartPos(0);
+        store.SetEndPos(100000000);
+        store.startRest = 0;
+        store.InitNoteData();
     }
 }

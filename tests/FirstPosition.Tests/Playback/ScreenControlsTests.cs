@@ -74,6 +74,19 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
+    public void The_screen_plays_the_score_it_was_given_and_loads_none_of_its_own()
+    {
+        PlaybackScene.Reset();
+        var host = new FirstPosition.Platform.Headless.SceneTestHost();
+        host.Load(PlaybackScenes.Memorize);
+        host.Frame(0f);
+
+        Assert.Equal(0, PlaybackScene.Store.GetCustomNoteTokenCount());
+        Assert.False(File.Exists(Path.Combine(Services.Documents.Path, GameManager.OptionFileName)));
+        Assert.False(host.Scene.Components.OfType<NotePlayManager>().Single().notePlay);
+    }
+
+    [Fact]
     public void The_violin_turned_three_quarters_at_start_shows_270_degrees_with_three_clicks_and_upright_labels()
     {
         var s = PlaybackScene.Open(",H40", settings: g => g.violinRot360 = 3);
