@@ -14,7 +14,10 @@ public sealed class FullNoteLayout : ISceneLayout
     public const float ViolinScale = 0.78f;
 
     /// <summary>Where the violin's centre stands.</summary>
-    public static readonly Vector2 ViolinCentre = new(700f, 810f);
+    public static readonly Vector2 ViolinCentre = new(700f, 814f);
+
+    /// <summary>The room a turned violin fits in: below the staff card, left of the controls.</summary>
+    public static readonly Vector2 TurnedRoom = new(1380f, 520f);
 
     public Vector2 Size { get; } = new(1920f, 1080f);
 
@@ -24,7 +27,7 @@ public sealed class FullNoteLayout : ISceneLayout
         var c = b.Controller;
 
         // The violin first: the hand reaches above the fingerboard and passes under the staff card.
-        b.Violin(ViolinCentre, ViolinScale);
+        b.Violin(ViolinCentre, ViolinScale, TurnedRoom);
         b.Staff(new Rect(20f, 124f, 1880f, 420f), NoteViewCount, 28f);
 
         b.IconButton("btTitle", new Rect(24f, 16f, 92f, 92f), PictureKeys.IconBack, c.GoTitle);

@@ -10,11 +10,14 @@ public sealed class MemorizeLayout : ISceneLayout
     /// <summary>Staff slots of this layout.</summary>
     public const int NoteViewCount = 7;
 
-    /// <summary>Layout units per violin-picture unit.</summary>
-    public const float ViolinScale = 0.58f;
+    /// <summary>The room of the violin, with its hand and bow: the whole width between the note name and the fields.</summary>
+    public static readonly Rect ViolinRoom = new(0f, 624f, 1080f, 976f);
 
     /// <summary>Where the violin's centre stands.</summary>
-    public static readonly Vector2 ViolinCentre = new(540f, 1140f);
+    public static Vector2 ViolinCentre => ViolinRoom.Center;
+
+    /// <summary>Layout units per violin-picture unit: as large as the room allows.</summary>
+    public static float ViolinScale => ViolinFit.ScaleToFit(new Vector2(ViolinRoom.Width, ViolinRoom.Height), turned: false);
 
     public Vector2 Size { get; } = new(1080f, 1920f);
 
@@ -24,15 +27,17 @@ public sealed class MemorizeLayout : ISceneLayout
         var c = b.Controller;
 
         // The violin first: the hand reaches above the fingerboard and passes under the staff card.
-        b.Violin(ViolinCentre, ViolinScale);
-        b.Staff(new Rect(20f, 150f, 1040f, 390f), NoteViewCount, 26f);
-        b.NoteName(new Rect(140f, 556f, 800f, 120f), 96f);
+        b.Violin(ViolinCentre, ViolinScale, new Vector2(ViolinRoom.Width, ViolinRoom.Height));
+        b.Staff(new Rect(20f, 150f, 1040f, 360f), NoteViewCount, 26f);
+        b.NoteName(new Rect(140f, 516f, 800f, 104f), 88f);
 
         c.violinHiddenPosition = new Vector2(ViolinCentre.X, Size.Y + 1500f);
         // Square, so that the quarter turns of the mirror never change the room it takes.
-        b.Mirror(new Rect(100f, 700f, 880f, 880f));
-        c.btCameraRotate = b.IconButton("btCameraRotate", new Rect(768f, 1468f, 84f, 84f), PictureKeys.IconCameraRotate, c.BTRotateCameraZ);
-        c.btCameraMirror = b.IconButton("btCameraMirror", new Rect(864f, 1468f, 84f, 84f), PictureKeys.IconCameraFlip, c.BTRotateCameraX);
+        const float mirrorSide = 880f;
+        var mirror = new Rect(ViolinCentre.X - (mirrorSide / 2f), ViolinCentre.Y - (mirrorSide / 2f), mirrorSide, mirrorSide);
+        b.Mirror(mirror);
+        c.btCameraRotate = b.IconButton("btCameraRotate", new Rect(mirror.Right - 212f, mirror.Bottom - 112f, 84f, 84f), PictureKeys.IconCameraRotate, c.BTRotateCameraZ);
+        c.btCameraMirror = b.IconButton("btCameraMirror", new Rect(mirror.Right - 116f, mirror.Bottom - 112f, 84f, 84f), PictureKeys.IconCameraFlip, c.BTRotateCameraX);
 
         b.IconButton("btTitle", new Rect(24f, 28f, 96f, 96f), PictureKeys.IconBack, c.GoTitle);
         b.Banner(new Rect(300f, 34f, 480f, 84f));
@@ -41,8 +46,9 @@ public sealed class MemorizeLayout : ISceneLayout
         b.IconButton("btFullNote", new Rect(960f, 28f, 96f, 96f), PictureKeys.IconLandscape, c.GoFullNoteScene);
 
         b.Fields(new Vector2(40f, 1660f), 200f, 96f, 24f);
-        b.TextButton("btRepeatRest", new Rect(712f, 1660f, 328f, 96f), "Lead-in rest", c.BTRepeatRestPopup);
-        b.Metronome(new Rect(40f, 1784f, 1000f, 14f));
+        // The right-hand column stays free: the bow's stroke runs down into it.
+        b.TextButton("btRepeatRest", new Rect(704f, 1660f, 216f, 96f), "Lead-in rest", c.BTRepeatRestPopup, 32f);
+        b.Metronome(new Rect(40f, 1784f, 880f, 14f));
         b.PlayStop(new Rect(480f, 1802f, 120f, 112f));
 
         b.LeadInPopup(960f);

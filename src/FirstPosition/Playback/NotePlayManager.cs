@@ -349,7 +349,9 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     public void RotateViolin()
     {
         ClickSound();
-        imgViolinBackGround.Owner.Turn(90f);
+        var violin = imgViolinBackGround.Owner;
+        violin.Turn(90f);
+        violin.Get<ViolinFit>()?.Fit(ViolinFit.IsQuarterTurned(violin.Orientation));
         FindWithTag(Img360Tag)?.Turn(-90f);
         foreach (var label in fingerObj)
         {

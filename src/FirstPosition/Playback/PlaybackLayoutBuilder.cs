@@ -289,15 +289,18 @@ internal sealed class PlaybackLayoutBuilder
 
     /// <summary>
     /// The violin centred on <paramref name="centre"/> at <paramref name="scale"/> layout units per picture
-    /// unit: string lines, the 32 markers with their labels and buttons, the bow and the hand.
+    /// unit: string lines, the hand, the 32 markers with their labels and buttons above it, and the bow.
+    /// Turned a quarter, it shrinks to fit <paramref name="room"/> (centred on <paramref name="centre"/>).
     /// </summary>
-    public SceneObject Violin(Vector2 centre, float scale)
+    public SceneObject Violin(Vector2 centre, float scale, Vector2 room)
     {
         var c = Controller;
         var violin = _scene.Create("imgViolinBackGround");
         violin.Size = new Vector2(FingerboardGeometry.Width, FingerboardGeometry.Height) * scale;
         violin.Position = centre;
         c.imgViolinBackGround = violin.Add(new Image(PictureKeys.ViolinBody) { RaycastTarget = false });
+        var fit = violin.Add(new ViolinFit { uprightScale = scale, turnedScale = ViolinFit.ScaleToFit(room, turned: true) });
+        fit.BuiltAt(scale);
 
         for (int i = 0; i < FingerboardGeometry.StringCount; i++)
         {
@@ -361,7 +364,8 @@ internal sealed class PlaybackLayoutBuilder
         var labelObject = _scene.Create("fingerObj" + positionCode, o);
         labelObject.Size = new Vector2(labelRect.Width, labelRect.Height) * scale;
         labelObject.Position = (FingerboardGeometry.LabelCenter(positionCode) - new Vector2(markerRect.X, markerRect.Y)) * scale;
-        c.fingerObj[positionCode] = labelObject.Add(new Label("", diameter * 0.5f) { Color = Palette.Text });
+        c.fingerObj[positionCode] = labelObject.Add(new Label("", diameter * 0.62f) { Color = Palette.Text });
+        marker.label = c.fingerObj[positionCode];
 
         if (FingerboardGeometry.IsSemitonePosition(positionCode))
         {

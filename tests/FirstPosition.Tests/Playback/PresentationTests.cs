@@ -112,6 +112,24 @@ public sealed class PresentationTests
     }
 
     [Fact]
+    public void Markers_and_their_labels_lie_above_the_hand_and_a_lit_markers_label_turns_dark()
+    {
+        var s = PlaybackScene.Open(",H40");
+        var violinParts = s.Controller.imgViolinBackGround.Owner.Children.ToList();
+        int hand = violinParts.IndexOf(s.Hand.Owner);
+        Assert.All(s.Host.Scene.Components.OfType<FingerButton>(), m => Assert.True(violinParts.IndexOf(m.Owner) > hand, m.Owner.Name));
+
+        s.Controller.PlayFinger(",K40");
+        var lit = s.Host.Find("imgFingerA2").Get<FingerButton>()!;
+        Assert.Same(s.Controller.fingerObj[12], lit.label);
+        Assert.Equal(Palette.Background, lit.label!.Color);
+        Assert.Equal(Palette.Text, s.Controller.fingerObj[11].Color);
+
+        s.Controller.PlayFinger(string.Empty);
+        Assert.Equal(Palette.Text, lit.label.Color);
+    }
+
+    [Fact]
     public void Hidden_semitone_markers_are_skipped_while_their_string_still_lights()
     {
         var s = PlaybackScene.Open(",H40", settings: g => g.viewSemiTone = 0);

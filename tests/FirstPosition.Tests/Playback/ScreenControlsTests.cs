@@ -1,3 +1,4 @@
+using System.Numerics;
 using FirstPosition.Core;
 using FirstPosition.Music;
 using FirstPosition.Platform;
@@ -96,6 +97,63 @@ public sealed class ScreenControlsTests
         Assert.Equal(3, s.Clips().Count(c => c == SoundKeys.Click));
         Assert.All(s.Controller.fingerObj, label => Assert.True(label.Owner.WorldOrientation.ApproximatelyEquals(Orientation.Identity)));
         Assert.True(s.Host.Find(NotePlayManager.Img360Tag).Orientation.ApproximatelyEquals(Orientation.Rotation(90f)));
+    }
+
+    [Theory]
+    [InlineData(PlaybackScenes.Memorize, 1)]
+    [InlineData(PlaybackScenes.Memorize, 3)]
+    [InlineData(PlaybackScenes.FullNote, 1)]
+    [InlineData(PlaybackScenes.FullNote, 3)]
+    public void A_turned_violin_fits_below_the_staff_card_with_its_markers_and_hand_on_their_strings(string scene, int turns)
+    {
+        var s = PlaybackScene.Open(",H40", scene, g =>
+        {
+            g.violinRot360 = turns;
+            g.isHorizon = scene == PlaybackScenes.FullNote;
+        });
+        var violin = s.Controller.imgViolinBackGround.Owner;
+        var card = s.Host.Find("StaffCard");
+        float cardBottom = card.WorldPlacement.Apply(card.Size).Y;
+        var stage = s.Host.Scene.Size;
+
+        foreach (var corner in new[] { Vector2.Zero, new(violin.Size.X, 0f), new(0f, violin.Size.Y), violin.Size })
+        {
+            var p = violin.WorldPlacement.Apply(corner);
+            Assert.InRange(p.X, 0f, stage.X);
+            Assert.InRange(p.Y, cardBottom, stage.Y);
+        }
+
+        foreach (var entry in FirstPositionTable.Entries.Where(e => !e.IsHandOnly))
+        {
+            var line = s.Host.Find(entry.LineTag!);
+            var a = line.WorldPlacement.Apply(new Vector2(0f, line.Size.Y / 2f));
+            var b = line.WorldPlacement.Apply(new Vector2(line.Size.X, line.Size.Y / 2f));
+            var marker = s.Host.Find("Finger" + entry.Position);
+            var centre = marker.WorldPlacement.Apply(marker.Size / 2f);
+            var along = Vector2.Normalize(b - a);
+            float offString = MathF.Abs((centre - a).X * along.Y - ((centre - a).Y * along.X));
+            Assert.True(offString < 0.5f, $"marker {entry.Position} lies {offString} off its string");
+        }
+
+        s.Controller.PlayFinger(",K40");
+        Assert.Equal(s.Hand.AnchorOf(110), s.HandPosition);
+    }
+
+    [Fact]
+    public void A_violin_turned_round_to_upright_is_shown_at_its_upright_size_again()
+    {
+        var s = PlaybackScene.Open(",H40", settings: g => g.violinRot360 = 1);
+        var violin = s.Controller.imgViolinBackGround.Owner;
+        var turned = violin.Size;
+        for (int i = 0; i < 3; i++)
+        {
+            s.Host.Press("btRotateViolin");
+        }
+
+        Assert.Equal(0, PlaybackScene.Game.violinRot360);
+        Assert.True(violin.Size.X > turned.X);
+        Assert.Equal(violin.Size.X / FingerboardGeometry.Width, s.Hand.unitScale, 4);
+        Assert.Equal(s.Hand.AnchorOf(FingerView.RestCode), s.HandPosition);
     }
 
     [Fact]
