@@ -31,6 +31,10 @@ internal sealed class DesktopHost : IDisposable
 
     private static readonly TimeSpan MinFrame = TimeSpan.FromSeconds(1.0 / 60);
 
+    // A CPU renderer pays for every pixel of every frame; half the frame rate halves that, and the engine's
+    // frames (note clock, sounds) keep their 60 a second.
+    private static readonly TimeSpan SoftwareMinDraw = TimeSpan.FromMilliseconds(28);
+
     private readonly Engine _engine;
     private readonly SceneRenderer _renderer;
     private readonly PointerRouter _pointer;
@@ -38,8 +42,9 @@ internal sealed class DesktopHost : IDisposable
     private readonly InputTranslator _translator;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private TimeSpan _lastTurn;
-    private TimeSpan _lastDraw = TimeSpan.MinValue;
+    private TimeSpan _lastDraw = TimeSpan.FromDays(-1);
     private TimeSpan _lastInput;
+    private bool _drawPending;
     private long _drawnRevision = -1;
     private int _busyFrames = 2;
     private bool _open;
@@ -97,6 +102,7 @@ internal sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display?).");
         Raylib.SetExitKey(KeyboardKey.Null);
+        SoftwareGl.Detect();
         if (size is { } fixedSize)
             Raylib.SetWindowSize(fixedSize.Width, fixedSize.Height);
         else
@@ -156,14 +162,23 @@ internal sealed class DesktopHost : IDisposable
 
         bool minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
         var scene = _engine.Scene;
-        bool redraw = !minimised && (AlwaysDraw || _captureNext || _busyFrames > 0
+        bool wanted = !minimised && (AlwaysDraw || _captureNext || _busyFrames > 0 || _drawPending
             || _engine.Revision != _drawnRevision || Raylib.IsWindowResized()
             || now - _lastDraw > Refresh || (scene is not null && _renderer.CameraFrameWaiting(scene)));
-        if (redraw)
+        bool tooSoon = wanted && SoftwareGl.IsActive && !AlwaysDraw && !Unpaced && !_captureNext && now - _lastDraw < SoftwareMinDraw;
+        if (wanted && !tooSoon)
         {
+            _drawPending = false;
             if (_busyFrames > 0)
                 _busyFrames--;
             Draw(now);
+        }
+        else if (wanted)
+        {
+            _drawPending = true;
+            var spent = _clock.Elapsed - now;
+            Thread.Sleep(spent < MinFrame ? MinFrame - spent : TimeSpan.FromMilliseconds(1));
+            Raylib.PollInputEvents();
         }
         else
         {

@@ -141,8 +141,10 @@ internal static class HostApp
             $"app-ms-per-frame {host.AppSeconds * 1000 / Math.Max(1, host.AppFrames):0.000} alloc-bytes-per-frame {alloc / (double)frames:0.0} gen0 {GC.CollectionCount(0) - gc0} " +
             $"rss-mb {process.WorkingSet64 / (1024.0 * 1024):0.0}"));
 
-        // The same frames held to 60 a second, as the app draws while something moves.
+        // The same scene left to the app's own pacing, as it runs while something moves.
         host.Unpaced = false;
+        host.AlwaysDraw = false;
+        long drawn0 = host.FramesDrawn;
         process.Refresh();
         cpu0 = process.TotalProcessorTime;
         wall.Restart();
@@ -151,7 +153,7 @@ internal static class HostApp
         process.Refresh();
         cpu = process.TotalProcessorTime - cpu0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"paced-frames {frames} fps {frames / wall.Elapsed.TotalSeconds:0.0} cpu-percent-of-one-core {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.0}"));
+            $"paced-turns {frames} engine-fps {frames / wall.Elapsed.TotalSeconds:0.0} drawn-fps {(host.FramesDrawn - drawn0) / wall.Elapsed.TotalSeconds:0.0} cpu-percent-of-one-core {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.0} software-gl {SoftwareGl.IsActive}"));
     }
 
     private static void BenchIdle(DesktopHost host, double seconds)
