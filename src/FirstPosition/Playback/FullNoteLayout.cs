@@ -17,7 +17,7 @@ public sealed class FullNoteLayout : ISceneLayout
     public static readonly Vector2 ViolinCentre = new(700f, 814f);
 
     /// <summary>The room a turned violin fits in: below the staff card, left of the controls.</summary>
-    public static readonly Vector2 TurnedRoom = new(1380f, 520f);
+    public static readonly Rect TurnedRoom = new(10f, 552f, 1390f, 528f);
 
     public Vector2 Size { get; } = new(1920f, 1080f);
 

@@ -13,11 +13,14 @@ public sealed class MemorizeLayout : ISceneLayout
     /// <summary>The room of the violin, with its hand and bow: the whole width between the note name and the fields.</summary>
     public static readonly Rect ViolinRoom = new(0f, 624f, 1080f, 976f);
 
-    /// <summary>Where the violin's centre stands.</summary>
-    public static Vector2 ViolinCentre => ViolinRoom.Center;
+    /// <summary>The bow's length in picture units: as long as lets the violin fill the room's width.</summary>
+    public static float BowLength => ViolinFit.BowToFillWidth(new Vector2(ViolinRoom.Width, ViolinRoom.Height));
 
     /// <summary>Layout units per violin-picture unit: as large as the room allows.</summary>
-    public static float ViolinScale => ViolinFit.ScaleToFit(new Vector2(ViolinRoom.Width, ViolinRoom.Height), turned: false);
+    public static float ViolinScale => ViolinFit.ScaleToFit(new Vector2(ViolinRoom.Width, ViolinRoom.Height), turned: false, BowLength);
+
+    /// <summary>Where the violin's centre stands: hand and bow centred in the room.</summary>
+    public static Vector2 ViolinCentre => ViolinFit.CentreIn(ViolinRoom, ViolinScale, BowLength);
 
     public Vector2 Size { get; } = new(1080f, 1920f);
 
@@ -27,14 +30,14 @@ public sealed class MemorizeLayout : ISceneLayout
         var c = b.Controller;
 
         // The violin first: the hand reaches above the fingerboard and passes under the staff card.
-        b.Violin(ViolinCentre, ViolinScale, new Vector2(ViolinRoom.Width, ViolinRoom.Height));
+        b.Violin(ViolinCentre, ViolinScale, ViolinRoom, BowLength);
         b.Staff(new Rect(20f, 150f, 1040f, 360f), NoteViewCount, 26f);
         b.NoteName(new Rect(140f, 516f, 800f, 104f), 88f);
 
         c.violinHiddenPosition = new Vector2(ViolinCentre.X, Size.Y + 1500f);
         // Square, so that the quarter turns of the mirror never change the room it takes.
         const float mirrorSide = 880f;
-        var mirror = new Rect(ViolinCentre.X - (mirrorSide / 2f), ViolinCentre.Y - (mirrorSide / 2f), mirrorSide, mirrorSide);
+        var mirror = new Rect(ViolinRoom.Center.X - (mirrorSide / 2f), ViolinRoom.Center.Y - (mirrorSide / 2f), mirrorSide, mirrorSide);
         b.Mirror(mirror);
         c.btCameraRotate = b.IconButton("btCameraRotate", new Rect(mirror.Right - 212f, mirror.Bottom - 112f, 84f, 84f), PictureKeys.IconCameraRotate, c.BTRotateCameraZ);
         c.btCameraMirror = b.IconButton("btCameraMirror", new Rect(mirror.Right - 116f, mirror.Bottom - 112f, 84f, 84f), PictureKeys.IconCameraFlip, c.BTRotateCameraX);

@@ -290,16 +290,22 @@ internal sealed class PlaybackLayoutBuilder
     /// <summary>
     /// The violin centred on <paramref name="centre"/> at <paramref name="scale"/> layout units per picture
     /// unit: string lines, the hand, the 32 markers with their labels and buttons above it, and the bow.
-    /// Turned a quarter, it shrinks to fit <paramref name="room"/> (centred on <paramref name="centre"/>).
+    /// Turned a quarter about its centre, it shrinks to stay inside <paramref name="room"/>. The bow is
+    /// <paramref name="bowLength"/> picture units long (the bow picture's own length when 0).
     /// </summary>
-    public SceneObject Violin(Vector2 centre, float scale, Vector2 room)
+    public SceneObject Violin(Vector2 centre, float scale, Rect room, float bowLength = 0f)
     {
+        if (bowLength <= 0f)
+        {
+            bowLength = FingerboardGeometry.BowHeight;
+        }
+
         var c = Controller;
         var violin = _scene.Create("imgViolinBackGround");
         violin.Size = new Vector2(FingerboardGeometry.Width, FingerboardGeometry.Height) * scale;
         violin.Position = centre;
         c.imgViolinBackGround = violin.Add(new Image(PictureKeys.ViolinBody) { RaycastTarget = false });
-        var fit = violin.Add(new ViolinFit { uprightScale = scale, turnedScale = ViolinFit.ScaleToFit(room, turned: true) });
+        var fit = violin.Add(new ViolinFit { uprightScale = scale, turnedScale = ViolinFit.ScaleToFit(ViolinFit.RoomAround(room, centre), turned: true, bowLength) });
         fit.BuiltAt(scale);
 
         for (int i = 0; i < FingerboardGeometry.StringCount; i++)
@@ -334,11 +340,11 @@ internal sealed class PlaybackLayoutBuilder
 
         var bow = _scene.Create("imgFiddlestick", violin);
         bow.Tag = FiddlestickMove.Tag;
-        bow.Size = new Vector2(FingerboardGeometry.BowWidth, FingerboardGeometry.BowHeight) * scale;
+        bow.Size = new Vector2(FingerboardGeometry.BowWidth, bowLength) * scale;
         bow.Position = FingerboardGeometry.BowCenter * scale;
         bow.Add(new Image(PictureKeys.ViolinBow) { RaycastTarget = false });
         // A whole stroke (0.2 units) travels a third of the bow's length.
-        bow.Add(new FiddlestickMove { imgStick = PictureKeys.ViolinBow, unitLength = FingerboardGeometry.BowHeight * scale / 3f / 0.2f });
+        bow.Add(new FiddlestickMove { imgStick = PictureKeys.ViolinBow, unitLength = bowLength * scale / 3f / 0.2f });
 
         return violin;
     }

@@ -22,35 +22,56 @@ public sealed class ViolinFit : Component
     public float Scale => _scale;
 
     /// <summary>
-    /// How far the drawing reaches from the picture's middle across the strings, in picture units: the hand
-    /// above the fingerboard, the bow below it, whichever is further.
+    /// The top and bottom of the drawing across the strings, in picture units from the picture's top: the
+    /// hand reaching above the fingerboard and a bow of <paramref name="bowLength"/> crossing it.
     /// </summary>
-    public static float CrossReach
+    public static (float Top, float Bottom) CrossExtent(float bowLength)
     {
-        get
-        {
-            float handTop = MathF.Min(FingerboardGeometry.HandRestAnchor.Y, FingerboardGeometry.StringY(FingerboardGeometry.StringCount - 1))
-                - (FingerboardGeometry.HandPivot.Y * FingerboardGeometry.HandHeight);
-            float bowTop = FingerboardGeometry.BowCenter.Y - (FingerboardGeometry.BowHeight / 2f);
-            float bowBottom = FingerboardGeometry.BowCenter.Y + (FingerboardGeometry.BowHeight / 2f);
-            float top = MathF.Min(0f, MathF.Min(handTop, bowTop));
-            float bottom = MathF.Max(FingerboardGeometry.Height, bowBottom);
-            return MathF.Max(FingerboardGeometry.CenterY - top, bottom - FingerboardGeometry.CenterY);
-        }
+        float handTop = MathF.Min(FingerboardGeometry.HandRestAnchor.Y, FingerboardGeometry.StringY(FingerboardGeometry.StringCount - 1))
+            - (FingerboardGeometry.HandPivot.Y * FingerboardGeometry.HandHeight);
+        float top = MathF.Min(0f, MathF.Min(handTop, FingerboardGeometry.BowCenter.Y - (bowLength / 2f)));
+        float bottom = MathF.Max(FingerboardGeometry.Height, FingerboardGeometry.BowCenter.Y + (bowLength / 2f));
+        return (top, bottom);
     }
 
     /// <summary>
-    /// The largest scale at which the violin, centred in a room of <paramref name="room"/> layout units, stays
-    /// inside it: along the room's width when <paramref name="turned"/> is false, across it when true.
+    /// The largest scale at which the violin, with its hand and a bow of <paramref name="bowLength"/>, stays
+    /// inside a room of <paramref name="room"/> layout units: lying along the room's width, or turned a
+    /// quarter and centred on the room's middle.
     /// </summary>
-    public static float ScaleToFit(Vector2 room, bool turned)
+    public static float ScaleToFit(Vector2 room, bool turned, float bowLength = FingerboardGeometry.BowHeight)
     {
-        float along = FingerboardGeometry.Width;
-        float across = 2f * CrossReach;
-        return turned
-            ? MathF.Min(room.X / across, room.Y / along)
-            : MathF.Min(room.X / along, room.Y / across);
+        var (top, bottom) = CrossExtent(bowLength);
+        if (turned)
+        {
+            float reach = MathF.Max(FingerboardGeometry.CenterY - top, bottom - FingerboardGeometry.CenterY);
+            return MathF.Min(room.X / (2f * reach), room.Y / FingerboardGeometry.Width);
+        }
+
+        return MathF.Min(room.X / FingerboardGeometry.Width, room.Y / (bottom - top));
     }
+
+    /// <summary>The longest bow (at most the picture's) that lets a violin lying along <paramref name="room"/> fill its width.</summary>
+    public static float BowToFillWidth(Vector2 room)
+    {
+        float scale = room.X / FingerboardGeometry.Width;
+        var (top, _) = CrossExtent(0f);
+        float bottom = top + (room.Y / scale);
+        return Math.Clamp(2f * (bottom - FingerboardGeometry.BowCenter.Y), 0f, FingerboardGeometry.BowHeight);
+    }
+
+    /// <summary>Where the picture's middle goes so that the violin lying along <paramref name="room"/>, hand and bow included, is centred in it.</summary>
+    public static Vector2 CentreIn(Rect room, float scale, float bowLength)
+    {
+        var (top, bottom) = CrossExtent(bowLength);
+        float offset = (((top + bottom) / 2f) - FingerboardGeometry.CenterY) * scale;
+        return new Vector2(room.Center.X, room.Center.Y - offset);
+    }
+
+    /// <summary>The part of <paramref name="room"/> centred on <paramref name="centre"/>: where a violin turned about that point may reach.</summary>
+    public static Vector2 RoomAround(Rect room, Vector2 centre) => new(
+        2f * MathF.Max(0f, MathF.Min(centre.X - room.X, room.Right - centre.X)),
+        2f * MathF.Max(0f, MathF.Min(centre.Y - room.Y, room.Bottom - centre.Y)));
 
     /// <summary>Records the scale the violin was built at.</summary>
     public void BuiltAt(float scale) => _scale = scale;

@@ -111,7 +111,7 @@ internal sealed class PlaybackScene
             var b = new PlaybackLayoutBuilder(scene);
             b.Staff(new Rect(20f, 150f, 1040f, 390f), slots, 26f);
             b.NoteName(new Rect(140f, 556f, 800f, 120f), 96f);
-            b.Violin(new Vector2(540f, 1150f), 0.58f, new Vector2(1080f, 940f));
+            b.Violin(new Vector2(540f, 1150f), 0.58f, new Rect(0f, 680f, 1080f, 940f));
             b.Fields(new Vector2(40f, 1660f), 200f, 96f, 24f);
             b.Metronome(new Rect(40f, 1784f, 1000f, 14f));
             b.PlayStop(new Rect(470f, 1808f, 140f, 100f));

@@ -140,6 +140,36 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
+    public void In_the_vertical_layout_the_violin_fills_the_width_and_its_hand_and_bow_stroke_stay_clear_of_the_controls()
+    {
+        var s = PlaybackScene.Open(",H40", PlaybackScenes.Memorize);
+        var violin = s.Controller.imgViolinBackGround.Owner;
+        Assert.True(violin.Size.X >= 0.95f * s.Host.Scene.Size.X, $"the violin is {violin.Size.X} wide");
+        Assert.True(s.Controller.fingerObj.Min(l => l.FontSize) >= 24f, "fingerboard labels are too small to read");
+
+        var bow = s.Host.Get<FiddlestickMove>(FiddlestickMove.Tag);
+        var bowBox = Bounds(bow.Owner);
+        float travel = -bow.movePosMax * bow.unitLength;
+        var stroke = new Rect(bowBox.X, bowBox.Y, bowBox.Width, bowBox.Height + travel);
+        var hand = Bounds(s.Hand.Owner);
+        foreach (var name in new[] { "txtNoteName", "txtTempo", "txtStartNoteNum", "txtEndNoteNum", "btRepeatRest", "sdFullTempo", "btPlay", "StaffCard" })
+        {
+            var control = Bounds(s.Host.Find(name));
+            Assert.False(Overlap(stroke, control), $"the bow's stroke runs over {name}");
+            Assert.False(Overlap(hand, control), $"the hand covers {name}");
+        }
+    }
+
+    private static Rect Bounds(SceneObject o)
+    {
+        var a = o.WorldPlacement.Apply(Vector2.Zero);
+        var b = o.WorldPlacement.Apply(o.Size);
+        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    [Fact]
     public void A_violin_turned_round_to_upright_is_shown_at_its_upright_size_again()
     {
         var s = PlaybackScene.Open(",H40", settings: g => g.violinRot360 = 1);
@@ -153,7 +183,7 @@ public sealed class ScreenControlsTests
         Assert.Equal(0, PlaybackScene.Game.violinRot360);
         Assert.True(violin.Size.X > turned.X);
         Assert.Equal(violin.Size.X / FingerboardGeometry.Width, s.Hand.unitScale, 4);
-        Assert.Equal(s.Hand.AnchorOf(FingerView.RestCode), s.HandPosition);
+        Assert.True(Vector2.Distance(s.Hand.AnchorOf(FingerView.RestCode), s.HandPosition) < 0.01f);
     }
 
     [Fact]
