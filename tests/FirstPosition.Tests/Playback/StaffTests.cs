@@ -18,6 +18,7 @@ public sealed class StaffTests
         { ",I31", PictureKeys.StaffNote(true, 3), 9, PictureKeys.StaffLedger(2), PictureKeys.StaffDot(1), PictureKeys.Blank, PictureKeys.Blank },
         { "!M52", PictureKeys.StaffNote(false, 5), 13, PictureKeys.StaffLedger(2), PictureKeys.StaffDot(2), PictureKeys.StaffSharp, PictureKeys.StaffTieOver },
         { "+H60", PictureKeys.StaffNote(true, 6), 8, PictureKeys.StaffLedger(2), PictureKeys.Blank, PictureKeys.Blank, PictureKeys.StaffTie },
+        { "!X41", PictureKeys.Blank, 0, PictureKeys.Blank, PictureKeys.StaffDot(1), PictureKeys.StaffSharp, PictureKeys.StaffTie },
     };
 
     [Theory]
