@@ -76,6 +76,11 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Desk
         }
         input.BackKeyDown = back;
 
+        bool play = Raylib.IsKeyPressed(KeyboardKey.Space) && engine.Focused is null && engine.OpenList is null;
+        if (play)
+            Active = true;
+        input.PlayKeyDown = play;
+
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Active = true;

@@ -172,6 +172,11 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
             return;
         }
 
+        if (Services.Input.PlayKeyDown)
+        {
+            BTPlay();
+        }
+
         if (!notePlay)
         {
             return;

@@ -26,6 +26,19 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
+    public void The_play_shortcut_starts_and_stops_like_the_play_button()
+    {
+        var s = PlaybackScene.Open(",H40,I40,J40");
+        s.Host.PlayKey();
+        Assert.True(s.Controller.notePlay);
+        Assert.Equal(1, PlaybackScene.Store.customPlayPos);
+
+        s.Host.PlayKey();
+        Assert.False(s.Controller.notePlay);
+        Assert.Equal(1, PlaybackScene.Store.customPlayPos);
+    }
+
+    [Fact]
     public void The_fields_take_digits_only()
     {
         var s = PlaybackScene.Open(",H40,I40");

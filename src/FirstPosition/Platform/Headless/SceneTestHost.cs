@@ -73,6 +73,21 @@ public sealed class SceneTestHost
         return this;
     }
 
+    /// <summary>Holds the play/stop shortcut down for one frame.</summary>
+    public SceneTestHost PlayKey(float deltaSeconds = DefaultFrameSeconds)
+    {
+        Input.PlayKeyDown = true;
+        try
+        {
+            Engine.Frame(deltaSeconds);
+        }
+        finally
+        {
+            Input.PlayKeyDown = false;
+        }
+        return this;
+    }
+
     /// <summary>The shown object with this tag, else the shown object with this name, else null.</summary>
     public SceneObject? TryFind(string tagOrName) => Scene.FindWithTag(tagOrName) ?? Scene.Find(tagOrName);
 

@@ -6,5 +6,7 @@ public sealed class ScriptedInput : IInput
     /// <inheritdoc/>
     public bool BackKeyDown { get; set; }
     /// <inheritdoc/>
+    public bool PlayKeyDown { get; set; }
+    /// <inheritdoc/>
     public bool MultiTouchEnabled { get; set; }
 }
