@@ -69,6 +69,8 @@ internal static class HostApp
                 }
                 audioOpened = true;
                 audio.Attach(openAudio());
+                // The app state's start hook: once per process, after the first frame so it never delays it.
+                Core.GameManager.GetInstance.Start();
             }
             if (!pressed && host.Turns >= 2)
             {
