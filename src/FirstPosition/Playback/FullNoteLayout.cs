@@ -1,5 +1,6 @@
 using System.Numerics;
 using FirstPosition.Platform;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Playback;
 
@@ -38,7 +39,7 @@ public sealed class FullNoteLayout : ISceneLayout
 
         b.NoteName(new Rect(1420f, 560f, 480f, 130f), 96f);
         b.Fields(new Vector2(1420f, 744f), 148f, 88f, 18f);
-        b.TextButton("btRepeatRest", new Rect(1420f, 850f, 480f, 80f), "Lead-in rest", c.BTRepeatRestPopup);
+        b.TextButton("btRepeatRest", new Rect(1420f, 850f, 480f, 80f), ScreenText.LeadInButton, c.BTRepeatRestPopup);
         b.Metronome(new Rect(1420f, 948f, 480f, 14f));
         b.PlayStop(new Rect(1600f, 972f, 120f, 100f));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FirstPosition.Platform;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Playback;
 
@@ -50,7 +51,7 @@ public sealed class MemorizeLayout : ISceneLayout
 
         b.Fields(new Vector2(40f, 1660f), 200f, 96f, 24f);
         // The right-hand column stays free: the bow's stroke runs down into it.
-        b.TextButton("btRepeatRest", new Rect(704f, 1660f, 216f, 96f), "Lead-in rest", c.BTRepeatRestPopup, 32f);
+        b.TextButton("btRepeatRest", new Rect(704f, 1660f, 216f, 96f), ScreenText.LeadInButton, c.BTRepeatRestPopup, 32f);
         b.Metronome(new Rect(40f, 1784f, 880f, 14f));
         b.PlayStop(new Rect(480f, 1802f, 120f, 112f));
 

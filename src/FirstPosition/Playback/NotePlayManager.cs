@@ -1,6 +1,7 @@
 using FirstPosition.Core;
 using FirstPosition.Music;
 using FirstPosition.Platform;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Playback;
 
@@ -79,6 +80,9 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     /// <summary>Where <see cref="imgViolinBackGround"/> goes when the mirror takes its place: off the visible screen.</summary>
     public System.Numerics.Vector2 violinHiddenPosition = new(-10000f, -10000f);
 
+    /// <summary>The layout's own captions (field captions, the lead-in popup), set in the UI language at start.</summary>
+    internal readonly List<(Label Label, ScreenText Text)> ownCaptions = [];
+
     private static GameManager Game => GameManager.GetInstance;
 
     private static CustomPlayManager Store => CustomPlayManager.GetInstance;
@@ -96,6 +100,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     public override void Start()
     {
         BuildNameLabels();
+        ChangeLanguage();
 
         objRepeatRest.SetActive(false);
         objMovingBanner.SetActive(false);
@@ -216,6 +221,21 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         {
             noteBit = 0f;
             fullBit = 0f;
+        }
+    }
+
+    /// <summary>Sets the screen's own captions in the current UI language.</summary>
+    public void ChangeLanguage()
+    {
+        int languageType = Game.languageType;
+        if (Scene.Engine is { } engine)
+        {
+            engine.LanguageType = languageType;
+        }
+
+        foreach (var (label, text) in ownCaptions)
+        {
+            label.Text = ScreenTexts.Get(text, languageType);
         }
     }
 

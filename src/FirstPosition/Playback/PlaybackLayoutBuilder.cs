@@ -1,6 +1,7 @@
 using System.Numerics;
 using FirstPosition.Music;
 using FirstPosition.Platform;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Playback;
 
@@ -69,21 +70,29 @@ internal sealed class PlaybackLayoutBuilder
         return button;
     }
 
+    /// <summary>A label that shows one of the screen's own captions in the language of the screen's start.</summary>
+    public Label Caption(string name, SceneObject? parent, Rect rect, ScreenText caption, float size, RgbaColor color)
+    {
+        var label = Text(name, parent, rect, "", size, color);
+        Controller.ownCaptions.Add((label, caption));
+        return label;
+    }
+
     /// <summary>A rounded button with a caption.</summary>
-    public Button TextButton(string name, Rect rect, string caption, Action onClick, float size = 36f)
+    public Button TextButton(string name, Rect rect, ScreenText caption, Action onClick, float size = 36f)
     {
         var o = _scene.Create(name);
         o.Pivot = Vector2.Zero;
         o.Place(rect.X, rect.Y, rect.Width, rect.Height);
         var button = o.Add(new Button(onClick));
-        Text(name + "Caption", o, new Rect(12, 0, rect.Width - 24, rect.Height), caption, size, Palette.Text);
+        Caption(name + "Caption", o, new Rect(12, 0, rect.Width - 24, rect.Height), caption, size, Palette.Text);
         return button;
     }
 
     /// <summary>A digits-only field with a caption above it.</summary>
-    public InputField NumberField(string name, Rect rect, string caption, int characterLimit)
+    public InputField NumberField(string name, Rect rect, ScreenText caption, int characterLimit)
     {
-        Text(name + "Caption", null, new Rect(rect.X, rect.Y - 40, rect.Width, 36), caption, CaptionSize, Palette.SecondaryText);
+        Caption(name + "Caption", null, new Rect(rect.X, rect.Y - 40, rect.Width, 36), caption, CaptionSize, Palette.SecondaryText);
         var o = _scene.Create(name);
         o.Pivot = Vector2.Zero;
         o.Place(rect.X, rect.Y, rect.Width, rect.Height);
@@ -94,11 +103,11 @@ internal sealed class PlaybackLayoutBuilder
     public void Fields(Vector2 origin, float width, float height, float gap)
     {
         var c = Controller;
-        c.txtTempo = NumberField("txtTempo", new Rect(origin.X, origin.Y, width, height), "Tempo", 3);
+        c.txtTempo = NumberField("txtTempo", new Rect(origin.X, origin.Y, width, height), ScreenText.TempoCaption, 3);
         c.txtTempoDefault = c.txtTempo;
-        c.txtStartNoteNum = NumberField("txtStartNoteNum", new Rect(origin.X + width + gap, origin.Y, width, height), "From note", 4);
+        c.txtStartNoteNum = NumberField("txtStartNoteNum", new Rect(origin.X + width + gap, origin.Y, width, height), ScreenText.FromNoteCaption, 4);
         c.txtStartNoteNumDefault = c.txtStartNoteNum;
-        c.txtEndNoteNum = NumberField("txtEndNoteNum", new Rect(origin.X + (2 * (width + gap)), origin.Y, width, height), "To note", 4);
+        c.txtEndNoteNum = NumberField("txtEndNoteNum", new Rect(origin.X + (2 * (width + gap)), origin.Y, width, height), ScreenText.ToNoteCaption, 4);
         c.txtEndNoteNumDefault = c.txtEndNoteNum;
     }
 
@@ -407,20 +416,26 @@ internal sealed class PlaybackLayoutBuilder
         veil.Add(new Button(() => c.BTRepeatRestSelect(CustomPlayManager.GetInstance.startRest)) { DrawBackground = false });
 
         const int columns = 4;
+        const float nameHeight = 48f;
         float gap = 24f;
         float choice = (cardWidth - 48f - ((columns - 1) * gap)) / columns;
-        float cardHeight = 130f + (2 * choice) + gap + 48f;
+        float rowPitch = choice + nameHeight + gap;
+        float cardHeight = 130f + (2 * rowPitch) + 24f;
         var card = Box("RepeatRestCard", popup, new Rect((size.X - cardWidth) / 2f, (size.Y - cardHeight) / 2f, cardWidth, cardHeight), PictureKeys.Card);
         card.Get<Image>()!.RaycastTarget = true;
-        Text("RepeatRestTitle", card, new Rect(24, 24, cardWidth - 48, 90), "Lead-in rest before the first note", 40f, Palette.Text);
+        Caption("RepeatRestTitle", card, new Rect(24, 24, cardWidth - 48, 90), ScreenText.LeadInTitle, 40f, Palette.Text);
         for (int i = 0; i < NotePlayManager.REPEAT_REST_CNT; i++)
         {
             int row = i / columns;
             int column = i % columns;
+            float x = 24 + (column * (choice + gap));
+            float y = 130 + (row * rowPitch);
             var o = _scene.Create("imgRepeatRestView" + i, card);
             o.Pivot = Vector2.Zero;
-            o.Place(24 + (column * (choice + gap)), 130 + (row * (choice + gap)), choice, choice);
-            c.imgRepeatRestView[i] = o.Add(new Image(PictureKeys.LeadIn(i)));
+            o.Place(x, y, choice, choice + nameHeight);
+            var picture = Box("imgRepeatRestPicture" + i, o, new Rect(0, 0, choice, choice), PictureKeys.LeadIn(i));
+            c.imgRepeatRestView[i] = picture.Get<Image>()!;
+            Caption("txtRepeatRestName" + i, o, new Rect(0, choice, choice, nameHeight), ScreenTexts.LeadInChoice(i), CaptionSize, Palette.SecondaryText);
             int select = i;
             o.Add(new Button(() => c.BTRepeatRestSelect(select)) { DrawBackground = false });
         }

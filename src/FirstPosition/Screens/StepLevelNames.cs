@@ -40,21 +40,21 @@ internal static class StepLevelNames
             semitones |= NoteToken.Accidental(token) != 0;
         }
 
-        var text = new StringBuilder(TitleTexts.Format(TitleText.LevelNumber, languageType, level + 1));
+        var text = new StringBuilder(ScreenTexts.Format(ScreenText.LevelNumber, languageType, level + 1));
         int count = onString.Count(on => on);
         if (count == StringLetters.Length)
         {
-            text.Append(TitleTexts.Get(TitleText.StringsAll, languageType));
+            text.Append(ScreenTexts.Get(ScreenText.StringsAll, languageType));
         }
         else
         {
             var letters = string.Join(
-                TitleTexts.Get(TitleText.StringSeparator, languageType),
+                ScreenTexts.Get(ScreenText.StringSeparator, languageType),
                 StringLetters.Where((_, i) => onString[i]));
-            text.Append(TitleTexts.Format(count == 1 ? TitleText.StringSingle : TitleText.StringsSeveral, languageType, letters));
+            text.Append(ScreenTexts.Format(count == 1 ? ScreenText.StringSingle : ScreenText.StringsSeveral, languageType, letters));
         }
         if (semitones)
-            text.Append(TitleTexts.Get(TitleText.WithSemitones, languageType));
+            text.Append(ScreenTexts.Get(ScreenText.WithSemitones, languageType));
         return text.ToString();
     }
 

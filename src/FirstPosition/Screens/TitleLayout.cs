@@ -31,7 +31,7 @@ public sealed class TitleLayout : ISceneLayout
 
     private readonly List<(Button Button, Action<TitleManager> Handler)> _bindings = [];
     private readonly List<(Label, int)> _uiCaptions = [];
-    private readonly List<(Label, TitleText)> _ownCaptions = [];
+    private readonly List<(Label, ScreenText)> _ownCaptions = [];
     private Scene _scene = null!;
     private int _languageType;
 
@@ -166,15 +166,15 @@ public sealed class TitleLayout : ISceneLayout
     private void BuildLinks(SceneObject root)
     {
         var row = _scene.Create("Links", root).Place(90, 1590, 900, 100);
-        var entries = new List<(string Name, TitleText Text, Action<TitleManager> Handler)>
+        var entries = new List<(string Name, ScreenText Text, Action<TitleManager> Handler)>
         {
-            ("BTMainManual", TitleText.MainManual, m => m.BTMainManual()),
+            ("BTMainManual", ScreenText.MainManual, m => m.BTMainManual()),
         };
         if (HasScene("CustomNote"))
-            entries.Add(("BTNoteEditManual", TitleText.NoteEditManual, m => m.BTNoteEditManual()));
-        entries.Add(("BTFacebook", TitleText.SocialPage, m => m.BTFacebook()));
+            entries.Add(("BTNoteEditManual", ScreenText.NoteEditManual, m => m.BTNoteEditManual()));
+        entries.Add(("BTFacebook", ScreenText.SocialPage, m => m.BTFacebook()));
         if (HasScene("Creator"))
-            entries.Add(("BTCreator", TitleText.Credits, m => m.GoCreator()));
+            entries.Add(("BTCreator", ScreenText.Credits, m => m.GoCreator()));
 
         const float gap = 20f;
         float width = (900f - (gap * (entries.Count - 1))) / entries.Count;
@@ -257,7 +257,7 @@ public sealed class TitleLayout : ISceneLayout
         var tabs = new Label[5];
         var groups = new SceneObject[5];
         var lists = new Dropdown[5];
-        int column = TitleTexts.Column(_languageType);
+        int column = ScreenTexts.Column(_languageType);
         for (int tab = 0; tab < 5; tab++)
         {
             int t = tab;
@@ -270,10 +270,10 @@ public sealed class TitleLayout : ISceneLayout
             var names = entries.Select((e, i) => (i + 1).ToString(CultureInfo.InvariantCulture) + ". " + DisplayName(e, column));
             var list = _scene.Create(listNames[tab], group).Place(40, 0, 880, 110);
             lists[tab] = list.Add(new Dropdown(names) { FontSize = BodyFont });
-            Own(TextButton(group, "BT" + buttonNames[tab] + "Previous", 40, 140, 200, 110, MenuFont, previous[tab]), TitleText.Previous);
+            Own(TextButton(group, "BT" + buttonNames[tab] + "Previous", 40, 140, 200, 110, MenuFont, previous[tab]), ScreenText.Previous);
             CaptionButton(group, "BTLoad" + ((tab + 1) * 100).ToString(CultureInfo.InvariantCulture), 270, 140, 420, 110, 23,
                 m => m.BTLoad((t + 1) * 100));
-            Own(TextButton(group, "BT" + buttonNames[tab] + "Next", 720, 140, 200, 110, MenuFont, next[tab]), TitleText.Next);
+            Own(TextButton(group, "BT" + buttonNames[tab] + "Next", 720, 140, 200, 110, MenuFont, next[tab]), ScreenText.Next);
         }
         var keyChange = KeyChangeRow(card, "SamplePopup", 600);
         CaptionButton(card, "BTCancelSample", 280, 770, 400, 100, 24, m => m.BTCancelSample());
@@ -285,19 +285,19 @@ public sealed class TitleLayout : ISceneLayout
         var (popup, card) = Popup("objStepPopup", 460, 760);
         Caption(card, "txtStepTitle", 40, 30, 880, 90, TitleFont, 48);
 
-        Own(Text(card, "txtStepLevelCaption", 40, 140, 880, 60, BodyFont, TextAlignment.MiddleLeft), TitleText.LevelCaption).Color = Palette.SecondaryText;
-        Own(TextButton(card, "BTStepPrevious", 40, 210, 130, 110, MenuFont, m => m.BTStepPrevious()), TitleText.Previous);
+        Own(Text(card, "txtStepLevelCaption", 40, 140, 880, 60, BodyFont, TextAlignment.MiddleLeft), ScreenText.LevelCaption).Color = Palette.SecondaryText;
+        Own(TextButton(card, "BTStepPrevious", 40, 210, 130, 110, MenuFont, m => m.BTStepPrevious()), ScreenText.Previous);
         var level = _scene.Create("ddStep", card).Place(190, 210, 580, 110)
             .Add(new Dropdown(StepLevelNames.All(_languageType)) { FontSize = BodyFont });
-        Own(TextButton(card, "BTStepNext", 790, 210, 130, 110, MenuFont, m => m.BTStepNext()), TitleText.Next);
+        Own(TextButton(card, "BTStepNext", 790, 210, 130, 110, MenuFont, m => m.BTStepNext()), ScreenText.Next);
 
-        Own(Text(card, "txtStepSpeedCaption", 40, 360, 880, 60, BodyFont, TextAlignment.MiddleLeft), TitleText.SpeedCaption).Color = Palette.SecondaryText;
-        Own(TextButton(card, "BTSpeedPrevious", 40, 430, 130, 110, MenuFont, m => m.BTSpeedPrevious()), TitleText.Previous);
+        Own(Text(card, "txtStepSpeedCaption", 40, 360, 880, 60, BodyFont, TextAlignment.MiddleLeft), ScreenText.SpeedCaption).Color = Palette.SecondaryText;
+        Own(TextButton(card, "BTSpeedPrevious", 40, 430, 130, 110, MenuFont, m => m.BTSpeedPrevious()), ScreenText.Previous);
         var speeds = Enumerable.Range(0, StepSpeedCount)
-            .Select(i => TitleTexts.Format(TitleText.SpeedEntry, _languageType, TitleManager.StepSpeedTempo(i)));
+            .Select(i => ScreenTexts.Format(ScreenText.SpeedEntry, _languageType, TitleManager.StepSpeedTempo(i)));
         var speed = _scene.Create("ddSpeed", card).Place(190, 430, 580, 110)
             .Add(new Dropdown(speeds) { FontSize = BodyFont });
-        Own(TextButton(card, "BTSpeedNext", 790, 430, 130, 110, MenuFont, m => m.BTSpeedNext()), TitleText.Next);
+        Own(TextButton(card, "BTSpeedNext", 790, 430, 130, 110, MenuFont, m => m.BTSpeedNext()), ScreenText.Next);
 
         var play = TextButton(card, "BTStepTrainingPlay", 110, 600, 350, 110, BodyFont, m => m.BTStepTrainingPlay());
         CaptionButton(card, "BTCancelStep", 500, 600, 350, 110, 24, m => m.BTCancelStep());
@@ -307,18 +307,18 @@ public sealed class TitleLayout : ISceneLayout
     private SceneObject BuildNotice()
     {
         var (popup, card) = Popup("objNotice", 420, 1080);
-        Text(card, "txtNoticeTitle", 40, 30, 880, 90, TitleFont).Text = TitleTexts.NoticeTitle;
+        Text(card, "txtNoticeTitle", 40, 30, 880, 90, TitleFont).Text = ScreenTexts.NoticeTitle;
         var body = Text(card, "txtNotice", 50, 140, 860, 740, BodyFont, TextAlignment.UpperLeft);
-        body.Text = TitleTexts.NoticeBody;
+        body.Text = ScreenTexts.NoticeBody;
         body.LanguageType = 1;
-        TextButton(card, "BTReadNotice", 110, 910, 350, 120, MenuFont, m => m.ReadNotice()).Text = TitleTexts.NoticeAccept;
-        TextButton(card, "BTReadNoticeNo", 500, 910, 350, 120, MenuFont, m => m.ReadNoticeNo()).Text = TitleTexts.NoticeDecline;
+        TextButton(card, "BTReadNotice", 110, 910, 350, 120, MenuFont, m => m.ReadNotice()).Text = ScreenTexts.NoticeAccept;
+        TextButton(card, "BTReadNoticeNo", 500, 910, 350, 120, MenuFont, m => m.ReadNoticeNo()).Text = ScreenTexts.NoticeDecline;
         return popup;
     }
 
     private Label KeyChangeRow(SceneObject card, string suffix, float y)
     {
-        Own(Text(card, "txtKeyChangeCaption" + suffix, 40, y, 320, 110, BodyFont, TextAlignment.MiddleLeft), TitleText.KeyChangeCaption)
+        Own(Text(card, "txtKeyChangeCaption" + suffix, 40, y, 320, 110, BodyFont, TextAlignment.MiddleLeft), ScreenText.KeyChangeCaption)
             .Color = Palette.SecondaryText;
         TextButton(card, "BTKeyDown" + suffix, 380, y, 150, 110, MenuFont, m => m.BTKeyChange(-1)).Text = "−1";
         var value = Text(card, "txtKeyChange" + suffix, 540, y, 160, 110, TitleFont);
@@ -374,7 +374,7 @@ public sealed class TitleLayout : ISceneLayout
         TextAlignment alignment = TextAlignment.MiddleCenter) =>
         _scene.Create(name, parent).Place(x, y, w, h).Add(new Label("", fontSize, alignment));
 
-    private Label Own(Label label, TitleText text)
+    private Label Own(Label label, ScreenText text)
     {
         _ownCaptions.Add((label, text));
         return label;

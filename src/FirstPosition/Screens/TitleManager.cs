@@ -73,7 +73,7 @@ public sealed partial class TitleManager : Component
     public IReadOnlyList<(Label Label, int TextKey)> uiCaptions = [];
 
     /// <summary>Captions of the layout that show the title screen's own texts.</summary>
-    internal IReadOnlyList<(Label Label, TitleText Text)> ownCaptions = [];
+    internal IReadOnlyList<(Label Label, ScreenText Text)> ownCaptions = [];
 
     /// <summary>The five tab captions of the sample popup; the shown tab's is lit.</summary>
     public required Label[] txtSampleTab;
@@ -153,12 +153,12 @@ public sealed partial class TitleManager : Component
         foreach (var (label, key) in uiCaptions)
             label.Text = game.GetLanguageText(key);
         foreach (var (label, text) in ownCaptions)
-            label.Text = TitleTexts.Get(text, game.languageType);
+            label.Text = ScreenTexts.Get(text, game.languageType);
         for (int i = 0; i < txtSampleTab.Length; i++)
         {
             txtSampleTab[i].Text = i == 0
-                ? TitleTexts.Get(TitleText.ScalesTab, game.languageType)
-                : TitleTexts.Format(TitleText.TunesTab, game.languageType, i);
+                ? ScreenTexts.Get(ScreenText.ScalesTab, game.languageType)
+                : ScreenTexts.Format(ScreenText.TunesTab, game.languageType, i);
         }
     }
 

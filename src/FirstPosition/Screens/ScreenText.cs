@@ -1,0 +1,36 @@
+namespace FirstPosition.Screens;
+
+/// <summary>Captions of the title and playback screens that the shared UI text table does not hold.</summary>
+internal enum ScreenText
+{
+    ScalesTab,
+    TunesTab,
+    LevelCaption,
+    SpeedCaption,
+    KeyChangeCaption,
+    MainManual,
+    NoteEditManual,
+    SocialPage,
+    Credits,
+    Previous,
+    Next,
+    LevelNumber,
+    StringSingle,
+    StringsSeveral,
+    StringsAll,
+    StringSeparator,
+    WithSemitones,
+    SpeedEntry,
+    TempoCaption,
+    FromNoteCaption,
+    ToNoteCaption,
+    LeadInButton,
+    LeadInTitle,
+    LeadInNone,
+    LeadInThirtySecond,
+    LeadInSixteenth,
+    LeadInEighth,
+    LeadInQuarter,
+    LeadInHalf,
+    LeadInWhole,
+}
