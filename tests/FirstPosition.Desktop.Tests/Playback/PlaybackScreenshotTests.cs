@@ -1,8 +1,10 @@
 using System.Numerics;
+using FirstPosition.Core;
 using FirstPosition.Desktop.Host;
 using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Desktop.Tests.Playback;
 
@@ -10,13 +12,28 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
 {
     private static readonly (byte R, byte G, byte B) Accent = (0xFF, 0xB5, 0x47);
 
-    [Theory]
-    [InlineData(PlaybackScenes.Memorize)]
-    [InlineData(PlaybackScenes.FullNote)]
-    public void Stopped_the_staff_card_the_violin_and_the_controls_are_drawn(string scene)
+    /// <summary>Each layout in each UI language (0 English, 1 Korean, 2 Japanese, 3 and 4 Chinese traditional and simplified).</summary>
+    public static TheoryData<string, int> Languages
     {
-        window.Open(scene, _ => { });
-        var frame = window.Shot(scene + "-stopped");
+        get
+        {
+            var data = new TheoryData<string, int>();
+            foreach (var scene in new[] { PlaybackScenes.Memorize, PlaybackScenes.FullNote })
+            {
+                for (int language = 0; language <= 4; language++)
+                    data.Add(scene, language);
+            }
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Stopped_the_staff_card_the_violin_and_the_controls_are_drawn(string scene, int languageType)
+    {
+        window.Open(scene, g => InLanguage(g, languageType));
+        var frame = window.Shot($"{scene}-stopped-{languageType}");
+        AssertCaptionsFit(frame, languageType);
 
         var card = window.Scene.Find("StaffCard")!;
         var (cx, cy) = window.PixelOf(card, card.Size * new Vector2(0.5f, 0.08f));
@@ -54,13 +71,14 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
     }
 
     [Theory]
-    [InlineData(PlaybackScenes.Memorize)]
-    [InlineData(PlaybackScenes.FullNote)]
-    public void The_lead_in_popup_shows_its_seven_choices_over_a_dimmed_screen(string scene)
+    [MemberData(nameof(Languages))]
+    public void The_lead_in_popup_shows_its_seven_named_choices_over_a_dimmed_screen(string scene, int languageType)
     {
-        window.Open(scene, _ => { });
+        window.Open(scene, g => InLanguage(g, languageType));
         window.Controller.BTRepeatRestPopup();
-        var frame = window.Shot(scene + "-leadin");
+        window.Host.Step();
+        var frame = window.Shot($"{scene}-leadin-{languageType}");
+        AssertCaptionsFit(frame, languageType);
 
         for (int i = 0; i < NotePlayManager.REPEAT_REST_CNT; i++)
         {
@@ -109,6 +127,37 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
         Assert.Equal(0, CountNear(frame, Around(window, mirror, mirror.Size / 2, 30), (0xD8, 0x89, 0x2E), 90));
         var turn = window.Controller.btCameraRotate!.Owner;
         Assert.True(CountInk(frame, Around(window, turn, turn.Size / 2, 10)) > 20, "the mirror's turn button is not drawn");
+    }
+
+    // As a first run on a device in that language would set it: the UI language and both naming systems.
+    private static void InLanguage(GameManager game, int languageType)
+    {
+        game.languageType = languageType;
+        int naming = languageType switch { 1 => 1, 2 => 5, 3 or 4 => 6, _ => 0 };
+        if (naming != 0)
+        {
+            game.noteNameType = naming;
+            game.fingerNameType = naming;
+        }
+    }
+
+    // Every shown caption of the screen's own is in the language, keeps most of its size in its rect, and is drawn.
+    private void AssertCaptionsFit(FrameCapture frame, int languageType)
+    {
+        var problems = new List<string>();
+        foreach (var (label, text) in window.Controller.ownCaptions)
+        {
+            if (!label.Owner.IsShown)
+                continue;
+            if (label.Text != ScreenTexts.Get(text, languageType))
+                problems.Add($"{label.Owner.Name} shows \"{label.Text}\"");
+            var (size, _, _) = window.Text.Fit(label.Text, (int)label.Owner.Size.X, (int)label.Owner.Size.Y, label.FontSize, languageType);
+            if (size < label.FontSize * 0.75f)
+                problems.Add($"{label.Owner.Name} \"{label.Text}\" shrinks to {size:0.#} of {label.FontSize:0.#}");
+            if (CountInk(frame, Around(window, label.Owner, label.Owner.Size / 2, 12)) < 5)
+                problems.Add($"{label.Owner.Name} \"{label.Text}\" is not drawn");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     private static (int X0, int Y0, int X1, int Y1) Around(PlaybackWindow w, SceneObject o, Vector2 local, int radius)

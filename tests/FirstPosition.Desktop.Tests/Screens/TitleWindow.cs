@@ -65,6 +65,21 @@ public sealed class TitleWindow : IDisposable
             Click(name);
     }
 
+    /// <summary>Starts the title with the settings of a user of UI language <paramref name="languageType"/>, then clicks the widgets named.</summary>
+    internal void Open(int languageType, IEnumerable<string> presses)
+    {
+        AppServices.Reset();
+        AppServices.Input = Input;
+        GameManager.ResetForTests();
+        CustomPlayManager.ResetForTests();
+        GameManager.GetInstance.languageType = languageType;
+        Engine.LoadNow(TitleManager.SceneName);
+        for (int i = 0; i < 2; i++)
+            Host.Step();
+        foreach (var name in presses)
+            Click(name);
+    }
+
     /// <summary>Clicks the middle of a shown widget where the window draws it.</summary>
     internal void Click(string tagOrName)
     {

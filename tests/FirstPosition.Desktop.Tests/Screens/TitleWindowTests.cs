@@ -6,26 +6,35 @@ namespace FirstPosition.Desktop.Tests.Screens;
 /// <summary>The title and each of its popups as drawn, in English and in Korean; screenshots go to the test output.</summary>
 public sealed class TitleWindowTests(TitleWindow window) : IClassFixture<TitleWindow>
 {
-    public static TheoryData<string, DeviceLanguage, string[], string> Views => new()
+    private static readonly string[] LanguageNames = ["en", "ko", "ja", "zht", "zhs"];
+
+    /// <summary>The title and each popup in each UI language; a Korean user first accepts the notice.</summary>
+    public static TheoryData<string, int, string[], string> Views
     {
-        { "title-en", DeviceLanguage.Other, [], "Title" },
-        { "tempo-en", DeviceLanguage.Other, ["BTRandTraining"], "objTempoSelect" },
-        { "slots-en", DeviceLanguage.Other, ["BTUserTraining"], "objCustomNoteSelect" },
-        { "samples-en", DeviceLanguage.Other, ["BTSampleTraining", "BTSampleTab2"], "objSampleNoteSelect" },
-        { "step-en", DeviceLanguage.Other, ["BTStepTraining"], "objStepPopup" },
-        { "notice-ko", DeviceLanguage.Korean, [], "objNotice" },
-        { "title-ko", DeviceLanguage.Korean, ["BTReadNotice"], "Title" },
-        { "tempo-ko", DeviceLanguage.Korean, ["BTReadNotice", "BTRandTraining"], "objTempoSelect" },
-        { "slots-ko", DeviceLanguage.Korean, ["BTReadNotice", "BTUserTraining"], "objCustomNoteSelect" },
-        { "samples-ko", DeviceLanguage.Korean, ["BTReadNotice", "BTSampleTraining", "BTSampleTab4"], "objSampleNoteSelect" },
-        { "step-ko", DeviceLanguage.Korean, ["BTReadNotice", "BTStepTraining"], "objStepPopup" },
-    };
+        get
+        {
+            var data = new TheoryData<string, int, string[], string> { { "notice-ko", 1, [], "objNotice" } };
+            for (int language = 0; language < LanguageNames.Length; language++)
+            {
+                string[] first = language == 1 ? ["BTReadNotice"] : [];
+                string suffix = "-" + LanguageNames[language];
+                string tab = "BTSampleTab" + ((language % 4) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                data.Add("title" + suffix, language, first, "Title");
+                data.Add("tempo" + suffix, language, [.. first, "BTRandTraining"], "objTempoSelect");
+                data.Add("slots" + suffix, language, [.. first, "BTUserTraining"], "objCustomNoteSelect");
+                data.Add("scales" + suffix, language, [.. first, "BTSampleTraining"], "objSampleNoteSelect");
+                data.Add("samples" + suffix, language, [.. first, "BTSampleTraining", tab], "objSampleNoteSelect");
+                data.Add("step" + suffix, language, [.. first, "BTStepTraining"], "objStepPopup");
+            }
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void Every_label_of_the_view_is_drawn_inside_its_rect(string name, DeviceLanguage language, string[] presses, string view)
+    public void Every_label_of_the_view_is_drawn_inside_its_rect(string name, int languageType, string[] presses, string view)
     {
-        window.Open(language, presses);
+        window.Open(languageType, presses);
         var frame = window.Shot("title/" + name);
 
         var root = window.Scene.Find(view);
