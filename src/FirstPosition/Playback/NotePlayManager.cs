@@ -83,6 +83,10 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     /// <summary>The layout's own captions (field captions, the lead-in popup), set in the UI language at start.</summary>
     internal readonly List<(Label Label, ScreenText Text)> ownCaptions = [];
 
+    // The store whose score begins with a lead-in rest, if any: only a Play loads one, and the title
+    // reloads without. The popup's choice alone does not change the score until the next Play.
+    private static CustomPlayManager? s_leadInLoaded;
+
     private static GameManager Game => GameManager.GetInstance;
 
     private static CustomPlayManager Store => CustomPlayManager.GetInstance;
@@ -271,6 +275,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
             Store.SetStartPos(first);
             Store.SetEndPos(last);
             Store.InitNoteData();
+            s_leadInLoaded = Store.startRest is >= 1 and <= 6 ? Store : null;
 
             if (PlaybackRules.ParseTyped(txtTempo.Text) is int typedTempo)
             {
@@ -353,6 +358,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         myAudio?.Stop();
         ReleaseCamera();
         Store.InitCustomPlayPos();
+        s_leadInLoaded = null;
         ClickSound();
         SetScreen(ScreenOrientation.Portrait);
         LoadScene(PlaybackScenes.Title);
@@ -492,7 +498,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     {
         var store = Store;
         int count = store.GetCustomNoteTokenCount();
-        int leadIn = count > 0 && store.startRest != 0 ? 1 : 0;
+        int leadIn = count > 0 && ReferenceEquals(s_leadInLoaded, store) ? 1 : 0;
         return Math.Max(0, store.startPos) + count - leadIn;
     }
 }

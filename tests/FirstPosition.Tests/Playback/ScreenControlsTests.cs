@@ -60,6 +60,26 @@ public sealed class ScreenControlsTests
         Assert.Equal(132, s.Controller.tempo);
     }
 
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(4, 0)]
+    [InlineData(4, 4)]
+    [InlineData(2, 6)]
+    public void After_a_layout_switch_the_last_note_placeholder_counts_the_score_not_a_rest_chosen_since(int playedWith, int chosenAfter)
+    {
+        var s = PlaybackScene.Open(",H40,I40,J40,K40,L40");
+        s.Controller.BTRepeatRestSelect(playedWith);
+        s.Play().Play();
+        s.Controller.BTRepeatRestSelect(chosenAfter);
+
+        s.Host.Press("btFullNote");
+        s.Host.Frame(0f);
+        s.Host.Frame(0f);
+
+        Assert.Equal(PlaybackScenes.FullNote, s.Host.Scene.Name);
+        Assert.Equal("5", s.Controller.txtEndNoteNumDefault.Placeholder);
+    }
+
     [Fact]
     public void A_tempo_setting_of_0_keeps_the_screen_at_90_instead_of_stopping_the_clock()
     {

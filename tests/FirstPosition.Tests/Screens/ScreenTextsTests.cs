@@ -1,0 +1,25 @@
+using FirstPosition.Screens;
+
+namespace FirstPosition.Tests.Screens;
+
+public sealed class ScreenTextsTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(7)]
+    [InlineData(-1)]
+    public void Every_caption_has_a_text_in_every_language_and_unknown_languages_read_English(int languageType)
+    {
+        foreach (var caption in Enum.GetValues<ScreenText>())
+        {
+            string text = ScreenTexts.Get(caption, languageType);
+            Assert.False(string.IsNullOrWhiteSpace(text), $"{caption} is empty in language {languageType}");
+            if (languageType is < 1 or > 4)
+                Assert.Equal(ScreenTexts.Get(caption, 0), text);
+        }
+    }
+}
