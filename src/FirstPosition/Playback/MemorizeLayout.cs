@@ -44,7 +44,8 @@ public sealed class MemorizeLayout : ISceneLayout
         c.btCameraMirror = b.IconButton("btCameraMirror", new Rect(mirror.Right - 116f, mirror.Bottom - 112f, 84f, 84f), PictureKeys.IconCameraFlip, c.BTRotateCameraX);
 
         b.IconButton("btTitle", new Rect(24f, 28f, 96f, 96f), PictureKeys.IconBack, c.GoTitle);
-        b.Banner(new Rect(300f, 34f, 480f, 84f));
+        // Between the back button and the rotate button, clear of both.
+        b.Banner(new Rect(192f, 34f, 480f, 84f));
         b.IconButton("btRotateViolin", new Rect(744f, 28f, 96f, 96f), PictureKeys.IconRotate, c.PushRotateViolin, NotePlayManager.Img360Tag);
         b.IconButton("btMemorize", new Rect(852f, 28f, 96f, 96f), PictureKeys.IconPortrait, c.GoMemorizeScene);
         b.IconButton("btFullNote", new Rect(960f, 28f, 96f, 96f), PictureKeys.IconLandscape, c.GoFullNoteScene);

@@ -80,6 +80,29 @@ public sealed class ScreenControlsTests
         Assert.Equal("5", s.Controller.txtEndNoteNumDefault.Placeholder);
     }
 
+    [Theory]
+    [InlineData(PlaybackScenes.Memorize)]
+    [InlineData(PlaybackScenes.FullNote)]
+    public void The_shown_banner_and_the_controls_never_lie_on_each_other(string scene)
+    {
+        var s = PlaybackScene.Open(",H40", scene, g => g.languageType = 1);
+        PlaybackScene.Game.playTimeSec = 31;
+        s.Host.Frame(0.1f);
+        string[] controls =
+        [
+            "objMovingBanner", "btTitle", "btRotateViolin", "btMemorize", "btFullNote", "StaffCard",
+            "txtTempo", "txtStartNoteNum", "txtEndNoteNum", "btRepeatRest", "btPlay",
+        ];
+        Assert.True(s.Host.Find("objMovingBanner").IsShown);
+
+        var rects = controls.Select(name => (name, Rect: Bounds(s.Host.Find(name)))).ToList();
+        var overlaps = from a in rects
+                       from b in rects
+                       where string.CompareOrdinal(a.name, b.name) < 0 && Overlap(a.Rect, b.Rect)
+                       select a.name + " / " + b.name;
+        Assert.Empty(overlaps);
+    }
+
     [Fact]
     public void A_tempo_setting_of_0_keeps_the_screen_at_90_instead_of_stopping_the_clock()
     {
