@@ -188,6 +188,12 @@ internal sealed class DesktopHost : IDisposable
         return true;
     }
 
+    /// <summary>Makes the next frame paint the whole window again, not only what changed.</summary>
+    public void RedrawAll() => _renderer.RedrawAll();
+
+    /// <summary>Drawn frames that painted only the changed parts of a kept picture of the window.</summary>
+    public long PartialFrames => _renderer.PartialFrames;
+
     /// <summary>Draws a frame now and returns its pixels.</summary>
     public FrameCapture Capture()
     {

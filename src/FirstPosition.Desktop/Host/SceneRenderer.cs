@@ -27,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<CameraView, CameraTexture> _cameras = [];
     private readonly List<CameraView> _staleCameras = [];
     private readonly TextureAtlas _atlas = new();
+    private readonly QuadLayer _layer = new();
     private TexRegion _white;
     private float _pixelScale = 1;
     private int _languageType;
@@ -46,6 +47,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Textures held, for the benchmarks.</summary>
     public int TextureCount => _pictureTextures.Count + _labelTextures.Count + _chromeTextures.Count + _fieldTextures.Count + _cameras.Count;
+
+    /// <summary>Drawn frames that painted only what changed.</summary>
+    public long PartialFrames => _layer.PartialFrames;
+
+    /// <summary>Makes the next frame paint everything.</summary>
+    public void RedrawAll() => _layer.Invalidate();
 
     /// <summary>True when a camera view has a frame that is not drawn yet.</summary>
     public bool CameraFrameWaiting(Scene scene)
@@ -70,17 +77,24 @@ internal sealed class SceneRenderer : IDisposable
             _atlas.Reset();
             _white = default;
             AtlasResets++;
+            _layer.Invalidate();
         }
         if (_white.Texture.Id == 0)
         {
             using var white = new SKBitmap(new SKImageInfo(4, 4, SKColorType.Rgba8888, SKAlphaType.Unpremul));
             white.Erase(SKColors.White);
             _white = _atlas.Place(white);
+            _layer.Invalidate();
         }
         var scene = engine.Scene;
-        Raylib.ClearBackground(scene is null ? Bars : ToRl(Palette.Background));
+        // A kept picture of the window pays off on a CPU renderer, where every drawn pixel costs.
+        bool keep = SoftwareGl.IsActive && Raylib.GetRenderWidth() == screenWidth && Raylib.GetRenderHeight() == screenHeight;
+        _layer.Begin();
         if (scene is null)
+        {
+            _layer.End(screenWidth, screenHeight, Bars, keep);
             return;
+        }
         Box = Letterbox.Fit(scene.Size, screenWidth, screenHeight);
         _pixelScale = Box.Scale * (float.IsFinite(dpiScale) && dpiScale > 0 ? Math.Min(dpiScale, 4) : 1);
         _languageType = engine.LanguageType;
@@ -92,13 +106,14 @@ internal sealed class SceneRenderer : IDisposable
         int sx = (int)MathF.Floor(topLeft.X), sy = (int)MathF.Floor(topLeft.Y);
         int sw = Math.Max(1, (int)MathF.Ceiling(bottomRight.X) - sx), sh = Math.Max(1, (int)MathF.Ceiling(bottomRight.Y) - sy);
         DrawBars(sx, sy, sw, sh, screenWidth, screenHeight);
-        Raylib.BeginScissorMode(sx, sy, sw, sh);
+        _layer.Scissor(sx, sy, sw, sh);
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
             DrawObject(roots[i], Placement.Identity, engine);
         if (engine.OpenList is { } list)
             DrawList(list, sx, sy, sw, sh);
-        Raylib.EndScissorMode();
+        _layer.Scissor(0, 0, screenWidth, screenHeight);
+        _layer.End(screenWidth, screenHeight, ToRl(Palette.Background), keep);
         Rlgl.EnableBackfaceCulling();
 
         _pictureTextures.EndFrame();
@@ -126,6 +141,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.UnloadTexture(camera.Texture);
         _cameras.Clear();
         _atlas.Dispose();
+        _layer.Dispose();
         _white = default;
     }
 
@@ -216,6 +232,7 @@ internal sealed class SceneRenderer : IDisposable
             texture = _atlas.Place(bitmap);
             inked = GpuTexture.InkedPart(bitmap);
             _pictureTextures.Add(key, texture, inked);
+            _layer.Invalidate();
         }
         DrawInked(texture, world, rect, inked, tint);
     }
@@ -253,6 +270,7 @@ internal sealed class SceneRenderer : IDisposable
                 texture = TexRegion.Whole(GpuTexture.Upload(bitmap));
             _fieldScroll[field] = used;
             _fieldTextures.Add(look with { Scroll = used }, texture);
+            _layer.Invalidate();
         }
         Quad(texture, world, new PRect(0, 0, size.X, size.Y), 0, 1, 0, 1, Tint(field), exact: true);
     }
@@ -270,6 +288,7 @@ internal sealed class SceneRenderer : IDisposable
             texture = _atlas.Place(bitmap);
             inked = GpuTexture.InkedPart(bitmap);
             _labelTextures.Add(key, texture, inked);
+            _layer.Invalidate();
         }
         DrawInked(texture, world, rect, inked, Color.White);
     }
@@ -294,6 +313,7 @@ internal sealed class SceneRenderer : IDisposable
                 Raylib.UnloadTexture(camera.Texture);
             camera = new CameraTexture(GpuTexture.Blank(feed.Width, feed.Height), feed.Width, feed.Height);
             _cameras[view] = camera;
+            _layer.Invalidate();
         }
         camera.Seen = true;
         if (feed.FrameNumber != camera.FrameNumber)
@@ -301,6 +321,7 @@ internal sealed class SceneRenderer : IDisposable
             camera.FrameNumber = feed.FrameNumber;
             if (feed.TryCopyLatestFrame(camera.Pixels))
                 Raylib.UpdateTexture(camera.Texture, camera.Pixels);
+            _layer.Invalidate();
         }
         // Cover the rect: crop the frame to the rect's aspect.
         float frameAspect = feed.Width / (float)feed.Height, rectAspect = size.X / Math.Max(size.Y, 1e-3f);
@@ -332,8 +353,7 @@ internal sealed class SceneRenderer : IDisposable
         var a = Box.ToPixels(new Vector2(area.X, area.Y));
         var b = Box.ToPixels(new Vector2(area.Right, area.Bottom));
         int ax = Math.Max(sx, (int)a.X), ay = Math.Max(sy, (int)a.Y);
-        Raylib.EndScissorMode();
-        Raylib.BeginScissorMode(ax, ay, Math.Max(1, Math.Min(sx + sw, (int)MathF.Ceiling(b.X)) - ax), Math.Max(1, Math.Min(sy + sh, (int)MathF.Ceiling(b.Y)) - ay));
+        _layer.Scissor(ax, ay, Math.Max(1, Math.Min(sx + sw, (int)MathF.Ceiling(b.X)) - ax), Math.Max(1, Math.Min(sy + sh, (int)MathF.Ceiling(b.Y)) - ay));
         var options = list.Dropdown.Options;
         int first = Math.Max(0, (int)(list.ScrollOffset / DropdownList.RowHeight));
         int last = Math.Min(options.Count - 1, first + list.VisibleRows + 1);
@@ -347,8 +367,7 @@ internal sealed class SceneRenderer : IDisposable
                 DrawChrome(ChromeKind.Row, place, new PRect(0, 4, row.Width, row.Height - 8), state, 18, Color.White);
             DrawText(options[i], place, new PRect(28, 0, row.Width - 56, row.Height), list.Dropdown.FontSize, TextAlignment.MiddleLeft, Palette.Text, -1);
         }
-        Raylib.EndScissorMode();
-        Raylib.BeginScissorMode(sx, sy, sw, sh);
+        _layer.Scissor(sx, sy, sw, sh);
         if (list.MaxScroll > 0)
         {
             float visible = list.VisibleRows * DropdownList.RowHeight;
@@ -373,22 +392,31 @@ internal sealed class SceneRenderer : IDisposable
             using var bitmap = WidgetPainter.Paint(chrome);
             texture = _atlas.Place(bitmap);
             _chromeTextures.Add(chrome, texture);
+            _layer.Invalidate();
         }
         return texture;
     }
 
-    private static void DrawBars(int sx, int sy, int sw, int sh, int screenWidth, int screenHeight)
+    private void DrawBars(int sx, int sy, int sw, int sh, int screenWidth, int screenHeight)
     {
         if (sx > 0)
         {
-            Raylib.DrawRectangle(0, 0, sx, screenHeight, Bars);
-            Raylib.DrawRectangle(sx + sw, 0, Math.Max(0, screenWidth - sx - sw), screenHeight, Bars);
+            PixelRect(0, 0, sx, screenHeight);
+            PixelRect(sx + sw, 0, Math.Max(0, screenWidth - sx - sw), screenHeight);
         }
         if (sy > 0)
         {
-            Raylib.DrawRectangle(0, 0, screenWidth, sy, Bars);
-            Raylib.DrawRectangle(0, sy + sh, screenWidth, Math.Max(0, screenHeight - sy - sh), Bars);
+            PixelRect(0, 0, screenWidth, sy);
+            PixelRect(0, sy + sh, screenWidth, Math.Max(0, screenHeight - sy - sh));
         }
+    }
+
+    private void PixelRect(int x, int y, int w, int h)
+    {
+        if (w <= 0 || h <= 0)
+            return;
+        float u = _white.U(0.5f), v = _white.V(0.5f);
+        _layer.Quad(_white.Texture.Id, new Vector2(x, y), new Vector2(x + w, y), new Vector2(x + w, y + h), new Vector2(x, y + h), u, u, v, v, Bars);
     }
 
     private void FillRect(PRect rect, Color color) => Quad(_white, Placement.Identity, rect, 0.5f, 0.5f, 0.5f, 0.5f, color);
@@ -416,20 +444,7 @@ internal sealed class SceneRenderer : IDisposable
             p2 = Box.ToPixels(world.Apply(new Vector2(r.Right, r.Bottom)));
             p3 = Box.ToPixels(world.Apply(new Vector2(r.X, r.Bottom)));
         }
-        float tu0 = texture.U(u0), tu1 = texture.U(u1), tv0 = texture.V(v0), tv1 = texture.V(v1);
-        Rlgl.SetTexture(texture.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.TexCoord2f(tu0, tv0);
-        Rlgl.Vertex2f(p0.X, p0.Y);
-        Rlgl.TexCoord2f(tu0, tv1);
-        Rlgl.Vertex2f(p3.X, p3.Y);
-        Rlgl.TexCoord2f(tu1, tv1);
-        Rlgl.Vertex2f(p2.X, p2.Y);
-        Rlgl.TexCoord2f(tu1, tv0);
-        Rlgl.Vertex2f(p1.X, p1.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        _layer.Quad(texture.Texture.Id, p0, p1, p2, p3, texture.U(u0), texture.U(u1), texture.V(v0), texture.V(v1), tint);
     }
 
     private static bool IsQuarterTurn(Orientation o) =>

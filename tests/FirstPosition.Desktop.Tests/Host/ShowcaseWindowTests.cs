@@ -208,6 +208,37 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
     }
 
     [Fact]
+    public void RepaintingOnlyWhatMovedLeavesTheSameFrameAsAFullRepaint()
+    {
+        window.Reset();
+        var animate = window.Controller.togAnimate!;
+        animate.Tap();
+        long partial0 = window.Host.PartialFrames;
+        for (int i = 0; i < 40; i++)
+            window.Host.Step();
+        animate.Tap();
+        for (int i = 0; i < 4; i++)
+            window.Host.Step();
+        var changedOnly = window.Shot("after-animation");
+        window.Host.RedrawAll();
+        var whole = window.Host.Capture();
+
+        if (SoftwareGl.IsActive)
+            Assert.True(window.Host.PartialFrames > partial0);
+        Assert.Equal(whole.Width, changedOnly.Width);
+        int differing = 0;
+        for (int y = 0; y < whole.Height; y++)
+        {
+            for (int x = 0; x < whole.Width; x++)
+            {
+                if (whole.Pixel(x, y) != changedOnly.Pixel(x, y))
+                    differing++;
+            }
+        }
+        Assert.Equal(0, differing);
+    }
+
+    [Fact]
     public void ACameraViewShowsTheFeedsLatestFrameAndAnEmptyViewShowsNothing()
     {
         window.Reset();
