@@ -46,14 +46,14 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
     }
 
     [Theory]
-    [InlineData(PlaybackScenes.Memorize)]
-    [InlineData(PlaybackScenes.FullNote)]
-    public void Playing_the_lit_marker_glows_and_the_sounding_head_sits_on_its_step(string scene)
+    [MemberData(nameof(Languages))]
+    public void Playing_the_lit_marker_glows_and_the_sounding_head_sits_on_its_step(string scene, int languageType)
     {
-        window.Open(scene, _ => { });
+        window.Open(scene, g => InLanguage(g, languageType));
         window.Controller.BTPlay();
         window.Engine.Frame(0.02f);
-        var frame = window.Shot(scene + "-playing");
+        window.Host.Step();
+        var frame = window.Shot($"{scene}-playing-{languageType}");
 
         var c = window.Controller;
         Assert.NotEqual(0, c.pushViolin);
@@ -68,6 +68,13 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
         var hand = c.Scene.FindWithTag(FingerView.Tag)!;
         string first = CustomPlayManager.GetInstance.GetCustomPlayToken(0);
         Assert.Equal(hand.Get<FingerView>()!.AnchorOf(PlaybackRules.HandCode(first)), hand.Position);
+
+        // The note's name, in the naming system of the language, is drawn whole in its label.
+        var name = c.txtNoteName;
+        Assert.NotEqual("", name.Text);
+        var (size, _, _) = window.Text.Fit(name.Text, (int)name.Owner.Size.X, (int)name.Owner.Size.Y, name.FontSize, languageType);
+        Assert.True(size >= name.FontSize * 0.75f, $"the note name \"{name.Text}\" shrinks to {size:0.#}");
+        Assert.True(CountNear(frame, Around(window, name.Owner, name.Owner.Size / 2, 40), Accent, 60) > 10, "the note name is not drawn");
     }
 
     [Theory]
