@@ -45,7 +45,7 @@ internal static class ScreenTexts
         [ScreenText.TempoCaption] = ["Tempo", "빠르기", "テンポ", "速度", "速度"],
         [ScreenText.FromNoteCaption] = ["From note", "시작 음표", "開始音符", "起始音符", "起始音符"],
         [ScreenText.ToNoteCaption] = ["To note", "끝 음표", "終了音符", "結束音符", "结束音符"],
-        [ScreenText.LeadInButton] = ["Lead-in rest", "시작 쉼표", "前奏休符", "前導休止符", "前导休止符"],
+        [ScreenText.LeadInButton] = ["Lead-in rest", "시작 쉼표", "開始前の休符", "前導休止符", "前导休止符"],
         [ScreenText.LeadInTitle] =
         [
             "Lead-in rest before the first note", "첫 음표 앞의 쉼표", "最初の音符の前の休符", "第一個音符前的休止符", "第一个音符前的休止符",
