@@ -28,6 +28,7 @@ internal sealed class QuadLayer : IDisposable
     private int _width;
     private int _height;
     private bool _forceFull = true;
+    private bool _unsupported;
 
     /// <summary>Frames that painted everything, and frames that painted only what changed (benchmarks).</summary>
     public long FullFrames { get; private set; }
@@ -50,6 +51,11 @@ internal sealed class QuadLayer : IDisposable
     /// <summary>Draws the frame's quads over <paramref name="background"/>, partly or whole, into the window.</summary>
     public void End(int width, int height, Color background, bool keep)
     {
+        if (keep && (_target.Id == 0 || width != _width || height != _height))
+        {
+            ReleaseTarget();
+            keep = !_unsupported && TryMakeTarget(width, height);
+        }
         if (!keep)
         {
             ReleaseTarget();
@@ -57,14 +63,6 @@ internal sealed class QuadLayer : IDisposable
             Emit(new Rect(0, 0, width, height), width, height);
             _lastCount = -1;
             return;
-        }
-        if (_target.Id == 0 || width != _width || height != _height)
-        {
-            ReleaseTarget();
-            _target = Raylib.LoadRenderTexture(width, height);
-            _width = width;
-            _height = height;
-            _forceFull = true;
         }
         FindDamage(width, height);
         Raylib.BeginTextureMode(_target);
@@ -236,6 +234,31 @@ internal sealed class QuadLayer : IDisposable
             return new Rect(-1 << 20, -1 << 20, 2 << 20, 2 << 20);
         int left = (int)MathF.Floor(x0) - 1, top = (int)MathF.Floor(y0) - 1;
         return new Rect(left, top, (int)MathF.Ceiling(x1) + 1 - left, (int)MathF.Ceiling(y1) + 1 - top);
+    }
+
+    // Colour only: the quads need no depth buffer, which would cost as much memory again.
+    private unsafe bool TryMakeTarget(int width, int height)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (framebuffer != 0 && texture != 0)
+            Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var made = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (framebuffer == 0 || texture == 0 || !Rlgl.FramebufferComplete(framebuffer))
+        {
+            Raylib.UnloadRenderTexture(made);
+            _unsupported = true;
+            return false;
+        }
+        _target = made;
+        _width = width;
+        _height = height;
+        _forceFull = true;
+        return true;
     }
 
     private void ReleaseTarget()

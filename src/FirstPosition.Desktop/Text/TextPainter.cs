@@ -24,7 +24,7 @@ public sealed class TextPainter : IDisposable
     public const int MaxSidePx = 4096;
 
     /// <summary>Pixel bytes the cache keeps before it drops the least recently used bitmaps.</summary>
-    public const long CacheBudgetBytes = 8L * 1024 * 1024;
+    public const long CacheBudgetBytes = 4L * 1024 * 1024;
 
     private const float MinSizePx = 1f;
 
