@@ -59,34 +59,12 @@ public sealed class SceneTestHost
     }
 
     /// <summary>Holds the back key down for one frame.</summary>
-    public SceneTestHost Back(float deltaSeconds = DefaultFrameSeconds)
-    {
-        Input.BackKeyDown = true;
-        try
-        {
-            Engine.Frame(deltaSeconds);
-        }
-        finally
-        {
-            Input.BackKeyDown = false;
-        }
-        return this;
-    }
+    public SceneTestHost Back(float deltaSeconds = DefaultFrameSeconds) =>
+        FrameHolding(down => Input.BackKeyDown = down, deltaSeconds);
 
     /// <summary>Holds the play/stop shortcut down for one frame.</summary>
-    public SceneTestHost PlayKey(float deltaSeconds = DefaultFrameSeconds)
-    {
-        Input.PlayKeyDown = true;
-        try
-        {
-            Engine.Frame(deltaSeconds);
-        }
-        finally
-        {
-            Input.PlayKeyDown = false;
-        }
-        return this;
-    }
+    public SceneTestHost PlayKey(float deltaSeconds = DefaultFrameSeconds) =>
+        FrameHolding(down => Input.PlayKeyDown = down, deltaSeconds);
 
     /// <summary>The shown object with this tag, else the shown object with this name, else null.</summary>
     public SceneObject? TryFind(string tagOrName) => Scene.FindWithTag(tagOrName) ?? Scene.Find(tagOrName);
@@ -154,6 +132,21 @@ public sealed class SceneTestHost
             throw new InvalidOperationException($"{tagOrName} cannot be used now.");
         dropdown.Expand();
         Engine.OpenList?.Choose(index);
+        return this;
+    }
+
+    // The key is let go even when the frame throws, so a failing test leaves no key held for the next.
+    private SceneTestHost FrameHolding(Action<bool> key, float deltaSeconds)
+    {
+        key(true);
+        try
+        {
+            Engine.Frame(deltaSeconds);
+        }
+        finally
+        {
+            key(false);
+        }
         return this;
     }
 
