@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FirstPosition.Platform;
 
 /// <summary>A drop-down list: entries and a selected index. A tap opens its list (<see cref="Engine.OpenList"/>).</summary>
@@ -77,19 +75,7 @@ public sealed class Dropdown : Selectable
     }
 
     /// <inheritdoc/>
-    public override void PointerDown(Vector2 local)
-    {
-        if (Interactable)
-            base.PointerDown(local);
-    }
-
-    /// <inheritdoc/>
-    public override void PointerUp(Vector2 local, bool inside)
-    {
-        base.PointerUp(local, inside);
-        if (Interactable && inside)
-            Expand();
-    }
+    protected override void Activate() => Expand();
 
     private int Clamp(int value) => _options.Count == 0 ? 0 : Math.Clamp(value, 0, _options.Count - 1);
 }

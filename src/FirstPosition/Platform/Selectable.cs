@@ -37,13 +37,27 @@ public abstract class Selectable : Component
     public override bool BlocksPointer => true;
 
     /// <summary>The pointer went down on the widget at a point of its rect.</summary>
-    public virtual void PointerDown(Vector2 local) => IsPressed = true;
+    public virtual void PointerDown(Vector2 local)
+    {
+        if (Interactable)
+            IsPressed = true;
+    }
 
     /// <summary>The held pointer moved; <paramref name="inside"/> tells whether it is over the widget.</summary>
     public virtual void PointerDrag(Vector2 local, bool inside) => IsPressed = inside;
 
     /// <summary>The held pointer was released; <paramref name="inside"/> tells whether over the widget.</summary>
-    public virtual void PointerUp(Vector2 local, bool inside) => IsPressed = false;
+    public virtual void PointerUp(Vector2 local, bool inside)
+    {
+        IsPressed = false;
+        if (Interactable && inside)
+            Activate();
+    }
+
+    /// <summary>What a press and release over the interactable widget does.</summary>
+    protected virtual void Activate()
+    {
+    }
 
     /// <summary>A whole press and release in the middle of the widget: what a tap does.</summary>
     public void Tap()

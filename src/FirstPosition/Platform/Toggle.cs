@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FirstPosition.Platform;
 
 /// <summary>An on/off control; in a <see cref="ToggleGroup"/> exactly one of the group is on.</summary>
@@ -60,19 +58,7 @@ public sealed class Toggle : Selectable
     }
 
     /// <inheritdoc/>
-    public override void PointerDown(Vector2 local)
-    {
-        if (Interactable)
-            base.PointerDown(local);
-    }
-
-    /// <inheritdoc/>
-    public override void PointerUp(Vector2 local, bool inside)
-    {
-        base.PointerUp(local, inside);
-        if (Interactable && inside)
-            IsOn = !_isOn;
-    }
+    protected override void Activate() => IsOn = !_isOn;
 
     internal void Apply(bool value, bool notify)
     {
