@@ -1,45 +1,24 @@
-using System.Numerics;
 using FirstPosition.Core;
-using FirstPosition.Desktop.Art;
-using FirstPosition.Desktop.Host;
-using FirstPosition.Desktop.Text;
+using FirstPosition.Desktop.Tests.Host;
 using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
-using AppServices = FirstPosition.Platform.Services;
 
 namespace FirstPosition.Desktop.Tests.Playback;
 
 /// <summary>The playback scenes in one real window, reopened per case with chosen settings.</summary>
-public sealed class PlaybackWindow : IDisposable
+public sealed class PlaybackWindow : AppWindow
 {
     public const int PortraitWidth = 675, PortraitHeight = 1200;
     public const int LandscapeWidth = 1600, LandscapeHeight = 900;
 
     public PlaybackWindow()
+        : base(SceneRegistry.FromApp())
     {
-        AppServices.Reset();
-        Input = new DesktopInput();
-        AppServices.Input = Input;
-        Engine = new Engine(SceneRegistry.FromApp());
-        Text = new TextPainter();
-        Host = new DesktopHost(Engine, Text, new ArtLibrary(), Input);
         Fresh(_ => { });
         Engine.LoadNow(PlaybackScenes.Memorize);
-        Host.Open((PortraitWidth, PortraitHeight));
-        for (int i = 0; i < 3; i++)
-            Host.Step();
+        OpenWindow(PortraitWidth, PortraitHeight);
     }
-
-    internal DesktopInput Input { get; }
-
-    internal Engine Engine { get; }
-
-    internal TextPainter Text { get; }
-
-    internal DesktopHost Host { get; }
-
-    internal Scene Scene => Engine.Scene!;
 
     internal NotePlayManager Controller => Scene.Components.OfType<NotePlayManager>().Single();
 
@@ -53,38 +32,12 @@ public sealed class PlaybackWindow : IDisposable
         else
             Host.Resize(PortraitWidth, PortraitHeight);
         Engine.Frame(0f);
-        for (int i = 0; i < 3; i++)
-            Host.Step();
+        Steps(3);
     }
 
-    /// <summary>A frame of the window, also saved under the test output's screenshots folder.</summary>
-    internal FrameCapture Shot(string name)
+    private void Fresh(Action<GameManager> settings)
     {
-        var frame = Host.Capture();
-        frame.SavePng(Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png"));
-        return frame;
-    }
-
-    /// <summary>The window pixel of a point given in an object's own rect units.</summary>
-    internal (int X, int Y) PixelOf(SceneObject o, Vector2 local)
-    {
-        var p = Host.ToWindow(o.WorldPlacement.Apply(local));
-        return ((int)p.X, (int)p.Y);
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        Text.Dispose();
-    }
-
-    private static void Fresh(Action<GameManager> settings)
-    {
-        var input = AppServices.Input;
-        AppServices.Reset();
-        AppServices.Input = input;
-        GameManager.ResetForTests();
-        CustomPlayManager.ResetForTests();
+        ResetApp();
         NotePlayManager.Instance = null;
         var game = GameManager.GetInstance;
         game.tempo = 60;

@@ -64,13 +64,7 @@ public sealed class TitleTextFitTests
         for (int slot = 0; slot < 10; slot++)
             store.SaveFile(slot, "Meditation from Thaïs, arranged", "90");
 
-        var registry = TitleWindow.Registry();
-        foreach (var name in new[] { "Game", "PianoGame", "CustomNote", "RandomNote", "Option", "Creator" })
-        {
-            if (!registry.Contains(name))
-                registry.Register(name, () => new Empty());
-        }
-        var host = new SceneTestHost(registry);
+        var host = new SceneTestHost(TitleWindow.Registry("Game", "PianoGame", "CustomNote", "RandomNote", "Option", "Creator"));
         host.Load(TitleManager.SceneName).Frame();
         var manager = host.Get<TitleManager>("Title");
         manager.BTSelectTempo();
@@ -79,12 +73,5 @@ public sealed class TitleTextFitTests
         manager.BTStepTraining();
         manager.BTKeyChange(-12);
         return host.Scene;
-    }
-
-    private sealed class Empty : ISceneLayout
-    {
-        public Vector2 Size => new(1080, 1920);
-
-        public void Build(Scene scene) => scene.Create("Empty");
     }
 }

@@ -1,0 +1,79 @@
+using System.Numerics;
+using FirstPosition.Core;
+using FirstPosition.Desktop.Art;
+using FirstPosition.Desktop.Host;
+using FirstPosition.Desktop.Text;
+using FirstPosition.Music;
+using FirstPosition.Platform;
+using AppServices = FirstPosition.Platform.Services;
+
+namespace FirstPosition.Desktop.Tests.Host;
+
+/// <summary>The app's engine and desktop host in one real window; a subclass loads its scene and opens the window.</summary>
+public abstract class AppWindow : IDisposable
+{
+    protected AppWindow(SceneRegistry registry)
+    {
+        AppServices.Reset();
+        Input = new DesktopInput();
+        AppServices.Input = Input;
+        Engine = new Engine(registry);
+        Text = new TextPainter();
+        Host = new DesktopHost(Engine, Text, new ArtLibrary(), Input);
+    }
+
+    internal DesktopInput Input { get; }
+
+    internal Engine Engine { get; }
+
+    internal TextPainter Text { get; }
+
+    internal DesktopHost Host { get; }
+
+    internal Scene Scene => Engine.Scene!;
+
+    /// <summary>Runs <paramref name="count"/> host frames.</summary>
+    internal void Steps(int count)
+    {
+        for (int i = 0; i < count; i++)
+            Host.Step();
+    }
+
+    /// <summary>A frame of the window, also saved under the test output's screenshots folder.</summary>
+    internal FrameCapture Shot(string name)
+    {
+        var frame = Host.Capture();
+        frame.SavePng(Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png"));
+        return frame;
+    }
+
+    /// <summary>The window pixel of a point given in an object's own rect units.</summary>
+    internal (int X, int Y) PixelOf(SceneObject o, Vector2 local)
+    {
+        var p = Host.ToWindow(o.WorldPlacement.Apply(local));
+        return ((int)p.X, (int)p.Y);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Text.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Opens the window on the loaded scene and lets its first frames run.</summary>
+    protected void OpenWindow(int width, int height)
+    {
+        Host.Open((width, height));
+        Steps(3);
+    }
+
+    /// <summary>Fresh services that keep this window's input, and settings and scores as on a first run.</summary>
+    protected void ResetApp()
+    {
+        AppServices.Reset();
+        AppServices.Input = Input;
+        GameManager.ResetForTests();
+        CustomPlayManager.ResetForTests();
+    }
+}
