@@ -15,13 +15,9 @@ namespace FirstPosition.Desktop.Host;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
-    /// <summary>Sleep between polls while idle, soon after the last input.</summary>
+    /// <summary>Sleep between polls while idle. Raylib keeps no queue of mouse buttons: a click that begins and
+    /// ends between two polls is lost, so this stays below the shortest click a hand makes.</summary>
     public static readonly TimeSpan IdlePoll = TimeSpan.FromMilliseconds(20);
-
-    /// <summary>Sleep between polls once the user has been away for <see cref="AwayAfter"/>.</summary>
-    public static readonly TimeSpan AwayPoll = TimeSpan.FromMilliseconds(50);
-
-    private static readonly TimeSpan AwayAfter = TimeSpan.FromSeconds(3);
 
     // Frames at full rate after input, so hover and press states follow the pointer at once.
     private const int BusyFramesAfterInput = 12;
@@ -43,7 +39,6 @@ internal sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private TimeSpan _lastTurn;
     private TimeSpan _lastDraw = TimeSpan.FromDays(-1);
-    private TimeSpan _lastInput;
     private bool _drawPending;
     private long _drawnRevision = -1;
     private int _busyFrames = 2;
@@ -152,10 +147,7 @@ internal sealed class DesktopHost : IDisposable
 
         _translator.Process();
         if (_translator.Active)
-        {
             _busyFrames = BusyFramesAfterInput;
-            _lastInput = now;
-        }
         _engine.Frame(dt);
         if (_engine.QuitRequested)
             return false;
@@ -182,7 +174,7 @@ internal sealed class DesktopHost : IDisposable
         }
         else
         {
-            Thread.Sleep(minimised ? TimeSpan.FromMilliseconds(100) : now - _lastInput > AwayAfter ? AwayPoll : IdlePoll);
+            Thread.Sleep(minimised ? TimeSpan.FromMilliseconds(100) : IdlePoll);
             Raylib.PollInputEvents();
         }
         return true;

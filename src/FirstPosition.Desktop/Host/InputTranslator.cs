@@ -13,6 +13,11 @@ namespace FirstPosition.Desktop.Host;
 internal sealed class InputTranslator(Engine engine, PointerRouter pointer, DesktopInput input, SceneRenderer renderer)
 {
     private readonly StringBuilder _typed = new();
+
+    // Keys pressed since the last frame, from Raylib's queue: a tap that goes down and up between two polls
+    // leaves no trace in the key states.
+    private readonly int[] _pressed = new int[16];
+    private int _pressedCount;
     private Vector2 _lastMouse = new(float.NaN);
 
     /// <summary>Where the mouse is, in window coordinates (NaN before it was seen).</summary>
@@ -27,6 +32,12 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Desk
     public void Process()
     {
         Active = false;
+        _pressedCount = 0;
+        for (int key = Raylib.GetKeyPressed(); key > 0; key = Raylib.GetKeyPressed())
+        {
+            if (_pressedCount < _pressed.Length)
+                _pressed[_pressedCount++] = key;
+        }
         var mouse = Raylib.GetMousePosition();
         var box = renderer.Box;
         bool moved = mouse != _lastMouse && float.IsFinite(mouse.X) && float.IsFinite(mouse.Y);
@@ -59,7 +70,7 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Desk
             pointer.Wheel(wheel);
         }
 
-        bool back = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Back) || Raylib.IsMouseButtonPressed(MouseButton.Side);
+        bool back = Pressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Back) || Raylib.IsMouseButtonPressed(MouseButton.Side);
         if (back)
         {
             Active = true;
@@ -76,12 +87,12 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Desk
         }
         input.BackKeyDown = back;
 
-        bool play = Raylib.IsKeyPressed(KeyboardKey.Space) && engine.Focused is null && engine.OpenList is null;
+        bool play = Pressed(KeyboardKey.Space) && engine.Focused is null && engine.OpenList is null;
         if (play)
             Active = true;
         input.PlayKeyDown = play;
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (Pressed(KeyboardKey.F11))
         {
             Active = true;
             FullScreenToggled?.Invoke();
@@ -144,9 +155,21 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Desk
 
     private bool Hit(KeyboardKey key)
     {
-        bool hit = Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+        bool hit = Pressed(key) || Raylib.IsKeyPressedRepeat(key);
         Active |= hit;
         return hit;
+    }
+
+    private bool Pressed(KeyboardKey key)
+    {
+        if (Raylib.IsKeyPressed(key))
+            return true;
+        for (int i = 0; i < _pressedCount; i++)
+        {
+            if (_pressed[i] == (int)key)
+                return true;
+        }
+        return false;
     }
 
     private static bool Shift() => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
