@@ -5,6 +5,7 @@ using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
 using FirstPosition.Screens;
+using FirstPosition.Tests.Naming;
 
 namespace FirstPosition.Desktop.Tests.Playback;
 
@@ -12,7 +13,7 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
 {
     private static readonly (byte R, byte G, byte B) Accent = (0xFF, 0xB5, 0x47);
 
-    /// <summary>Each layout in each UI language (0 English, 1 Korean, 2 Japanese, 3 and 4 Chinese traditional and simplified).</summary>
+    /// <summary>Each layout in each UI language.</summary>
     public static TheoryData<string, int> Languages
     {
         get
@@ -20,7 +21,7 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
             var data = new TheoryData<string, int>();
             foreach (var scene in new[] { PlaybackScenes.Memorize, PlaybackScenes.FullNote })
             {
-                for (int language = 0; language <= 4; language++)
+                foreach (var language in UiLanguages.All)
                     data.Add(scene, language);
             }
             return data;

@@ -5,6 +5,7 @@ using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Screens;
+using FirstPosition.Tests.Naming;
 using AppServices = FirstPosition.Platform.Services;
 
 namespace FirstPosition.Desktop.Tests.Screens;
@@ -19,11 +20,7 @@ public sealed class TitleTextFitTests
     private const float LeastShare = 0.75f;
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
+    [MemberData(nameof(UiLanguages.Each), MemberType = typeof(UiLanguages))]
     public void Every_text_keeps_most_of_its_size_in_its_rect(int languageType)
     {
         var scene = TitleIn(languageType);

@@ -2,6 +2,7 @@ using System.Text;
 using FirstPosition.Desktop.Text;
 using FirstPosition.Naming;
 using FirstPosition.Platform;
+using FirstPosition.Tests.Naming;
 
 namespace FirstPosition.Desktop.Tests.Text;
 
@@ -17,12 +18,10 @@ public sealed class GlyphCoverageTests : IDisposable
         _faces = FontFaces.Load();
     }
 
-    public static TheoryData<int> Languages => new() { 0, 1, 2, 3, 4 };
-
     public void Dispose() => _faces.Dispose();
 
     [Theory]
-    [MemberData(nameof(Languages))]
+    [MemberData(nameof(UiLanguages.Each), MemberType = typeof(UiLanguages))]
     public void TheUiTableOfALanguageIsCoveredByItsFace(int languageType)
     {
         Assert.True(_faces.IsBundled);
@@ -32,7 +31,7 @@ public sealed class GlyphCoverageTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Languages))]
+    [MemberData(nameof(UiLanguages.Each), MemberType = typeof(UiLanguages))]
     public void EveryNamingTableIsCoveredByEveryLanguagesFace(int languageType)
     {
         var texts = new List<string> { Symbols };

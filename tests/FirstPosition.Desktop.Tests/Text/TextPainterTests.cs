@@ -1,5 +1,6 @@
 using FirstPosition.Desktop.Text;
 using FirstPosition.Platform;
+using FirstPosition.Tests.Naming;
 using SkiaSharp;
 
 namespace FirstPosition.Desktop.Tests.Text;
@@ -45,11 +46,7 @@ public sealed class TextPainterTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
+    [MemberData(nameof(UiLanguages.Each), MemberType = typeof(UiLanguages))]
     public void EveryUiTextPaintsInkInsideAButton(int language)
     {
         const int width = 520, height = 130, columns = 5;

@@ -1,15 +1,12 @@
 using FirstPosition.Screens;
+using FirstPosition.Tests.Naming;
 
 namespace FirstPosition.Tests.Screens;
 
 public sealed class ScreenTextsTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
+    [MemberData(nameof(UiLanguages.Each), MemberType = typeof(UiLanguages))]
     [InlineData(7)]
     [InlineData(-1)]
     public void Every_caption_has_a_text_in_every_language_and_unknown_languages_read_English(int languageType)
