@@ -31,6 +31,7 @@ internal static class StringLinePainter
             PaintString(canvas, paint, stringIndex, G.NutX, litFrom, 0.85f);
             PaintGlow(canvas, paint, stringIndex, litFrom, G.Width, y);
         }
+        ViolinPainter.FadeOutRightEnd(canvas, rect.Top, rect.Bottom);
         canvas.Restore();
     }
 

@@ -12,6 +12,10 @@ internal static class ViolinPainter
     private const float BodyStartX = G.NutX + 0.40f * G.StringLength;
     private static readonly float[] PegX = [78f, 150f];
 
+    // The picture ends inside the body: from under the bow on, it fades into the background instead of
+    // stopping at a hard edge.
+    internal const float FadeFromX = G.Width - 170f;
+
     public static void PaintBody(SKCanvas canvas, float widthPx, float heightPx)
     {
         canvas.Save();
@@ -27,7 +31,20 @@ internal static class ViolinPainter
             PaintHeadString(canvas, paint, s);
             StringLinePainter.PaintString(canvas, paint, s, G.NutX, G.Width, 1f);
         }
+        FadeOutRightEnd(canvas, 0f, G.Height);
         canvas.Restore();
+    }
+
+    /// <summary>Fades what is painted between <paramref name="top"/> and <paramref name="bottom"/> out towards the picture's right end.</summary>
+    public static void FadeOutRightEnd(SKCanvas canvas, float top, float bottom)
+    {
+        using var fade = new SKPaint
+        {
+            BlendMode = SKBlendMode.DstIn,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(FadeFromX, 0f), new SKPoint(G.Width, 0f),
+                [SKColors.White, SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp),
+        };
+        canvas.DrawRect(new SKRect(FadeFromX, top, G.Width + 1f, bottom), fade);
     }
 
     private static SKPathBuilder BoardPath()

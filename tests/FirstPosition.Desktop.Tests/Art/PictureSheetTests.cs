@@ -187,7 +187,8 @@ public sealed class PictureSheetTests
         {
             float fingerPx = (G.LineLitFromX(picture) - rect.Left) * scale;
             int cy = h / 2;
-            for (int x = 2; x < w - 2; x += 3)
+            float fadePx = (ViolinPainter.FadeFromX - rect.Left) * scale;
+            for (int x = 2; x < fadePx; x += 3)
             {
                 bool glowing = IsAccent(lit.GetPixel(x, cy));
                 if (x < fingerPx - 4)
@@ -199,6 +200,7 @@ public sealed class PictureSheetTests
                     Assert.True(glowing, $"x {x} past the finger at {fingerPx:0}");
                 }
             }
+            Assert.True(lit.GetPixel(w - 1, cy).Alpha < 40, "the string fades out at the picture's end");
         }
         Assert.True(Library.TryPaint(PictureKeys.ViolinLine(stringIndex, 0), w, h, out SKBitmap rest));
         using (rest)
