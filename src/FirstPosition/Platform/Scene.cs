@@ -57,16 +57,7 @@ public sealed class Scene
     }
 
     /// <summary>The first shown object with the tag in drawing order, or null; hidden objects are never found.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        for (int i = 0; i < _roots.Count; i++)
-        {
-            var found = FindShown(_roots[i], tag, byTag: true);
-            if (found is not null)
-                return found;
-        }
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => FindShown(tag, byTag: true);
 
     /// <summary>Every shown object with the tag, in drawing order.</summary>
     public List<SceneObject> FindAllWithTag(string tag)
@@ -81,16 +72,7 @@ public sealed class Scene
     }
 
     /// <summary>The first shown object with the name, or null.</summary>
-    public SceneObject? Find(string name)
-    {
-        for (int i = 0; i < _roots.Count; i++)
-        {
-            var found = FindShown(_roots[i], name, byTag: false);
-            if (found is not null)
-                return found;
-        }
-        return null;
-    }
+    public SceneObject? Find(string name) => FindShown(name, byTag: false);
 
     /// <summary>The first object with the name, shown or hidden, or null.</summary>
     public SceneObject? FindIncludingHidden(string name)
@@ -174,6 +156,17 @@ public sealed class Scene
             component.Awake();
         else
             Engine.Guard(component.Awake);
+    }
+
+    private SceneObject? FindShown(string key, bool byTag)
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var found = FindShown(_roots[i], key, byTag);
+            if (found is not null)
+                return found;
+        }
+        return null;
     }
 
     private static SceneObject? FindShown(SceneObject o, string key, bool byTag)
