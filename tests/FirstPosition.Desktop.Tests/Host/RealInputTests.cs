@@ -158,9 +158,5 @@ public sealed class RealInputTests(RealInputWindow fixture) : IClassFixture<Real
     }
 
     // Events reach Raylib at a poll, and the translator reads them in the turn after it.
-    private void Settle()
-    {
-        for (int i = 0; i < 3; i++)
-            Window.Host.Step();
-    }
+    private void Settle() => Window.Steps(3);
 }

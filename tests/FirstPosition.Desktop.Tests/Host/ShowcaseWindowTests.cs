@@ -303,34 +303,11 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
     private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b, int tolerance) =>
         Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 
-    private static int CountInk(FrameCapture frame, int x0, int y0, int x1, int y1)
-    {
-        int count = 0;
-        for (int y = Math.Max(0, y0); y < Math.Min(frame.Height, y1); y++)
-        {
-            for (int x = Math.Max(0, x0); x < Math.Min(frame.Width, x1); x++)
-            {
-                var p = frame.Pixel(x, y);
-                if (p.R + p.G + p.B > 3 * 110)
-                    count++;
-            }
-        }
-        return count;
-    }
+    private static int CountInk(FrameCapture frame, int x0, int y0, int x1, int y1) =>
+        frame.Count((x0, y0, x1, y1), p => p.R + p.G + p.B > 3 * 110);
 
-    private static int CountNear(FrameCapture frame, int x0, int y0, int x1, int y1, (byte R, byte G, byte B) colour)
-    {
-        int count = 0;
-        for (int y = Math.Max(0, y0); y < Math.Min(frame.Height, y1); y++)
-        {
-            for (int x = Math.Max(0, x0); x < Math.Min(frame.Width, x1); x++)
-            {
-                if (Near(frame.Pixel(x, y), colour, 30))
-                    count++;
-            }
-        }
-        return count;
-    }
+    private static int CountNear(FrameCapture frame, int x0, int y0, int x1, int y1, (byte R, byte G, byte B) colour) =>
+        frame.Count((x0, y0, x1, y1), p => Near(p, colour, 30));
 
     // Correlation between the screen's brightness and a painted bitmap's alpha, over the bitmap's area.
     private static double Correlation(FrameCapture frame, int left, int top, SKBitmap painted)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FirstPosition.Core;
 using FirstPosition.Desktop.Host;
+using FirstPosition.Desktop.Tests.Host;
 using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
@@ -168,46 +169,33 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    // The square of side 2 radius + 1 centred on the point.
     private static (int X0, int Y0, int X1, int Y1) Around(PlaybackWindow w, SceneObject o, Vector2 local, int radius)
     {
         var (x, y) = w.PixelOf(o, local);
-        return (x - radius, y - radius, x + radius, y + radius);
+        return (x - radius, y - radius, x + radius + 1, y + radius + 1);
     }
 
     private static bool IsPaper((byte R, byte G, byte B) p) => p.R > 0xD8 && p.G > 0xD0 && p.B > 0xB8;
 
     private static int CountInk(FrameCapture f, (int X0, int Y0, int X1, int Y1) r) =>
-        Count(f, r, p => Math.Abs(p.R - 0x0F) + Math.Abs(p.G - 0x17) + Math.Abs(p.B - 0x24) > 40);
+        f.Count(r, p => Math.Abs(p.R - 0x0F) + Math.Abs(p.G - 0x17) + Math.Abs(p.B - 0x24) > 40);
 
-    private static int CountDark(FrameCapture f, (int X0, int Y0, int X1, int Y1) r) => Count(f, r, p => p.R < 90 && p.G < 90 && p.B < 90);
+    private static int CountDark(FrameCapture f, (int X0, int Y0, int X1, int Y1) r) => f.Count(r, p => p.R < 90 && p.G < 90 && p.B < 90);
 
     private static int CountNear(FrameCapture f, (int X0, int Y0, int X1, int Y1) r, (byte R, byte G, byte B) c, int tolerance) =>
-        Count(f, r, p => Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B) <= tolerance);
+        f.Count(r, p => Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B) <= tolerance);
 
     private static int Differs(FrameCapture a, FrameCapture b, (int X0, int Y0, int X1, int Y1) r)
     {
         int n = 0;
-        for (int y = r.Y0; y <= r.Y1; y++)
+        for (int y = r.Y0; y < r.Y1; y++)
         {
-            for (int x = r.X0; x <= r.X1; x++)
+            for (int x = r.X0; x < r.X1; x++)
             {
                 var p = a.Pixel(x, y);
                 var q = b.Pixel(x, y);
                 if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 30)
-                    n++;
-            }
-        }
-        return n;
-    }
-
-    private static int Count(FrameCapture f, (int X0, int Y0, int X1, int Y1) r, Func<(byte R, byte G, byte B), bool> test)
-    {
-        int n = 0;
-        for (int y = r.Y0; y <= r.Y1; y++)
-        {
-            for (int x = r.X0; x <= r.X1; x++)
-            {
-                if (test(f.Pixel(x, y)))
                     n++;
             }
         }

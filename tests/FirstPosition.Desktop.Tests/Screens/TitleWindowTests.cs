@@ -1,4 +1,5 @@
 using FirstPosition.Desktop.Host;
+using FirstPosition.Desktop.Tests.Host;
 using FirstPosition.Platform;
 
 namespace FirstPosition.Desktop.Tests.Screens;
@@ -59,8 +60,8 @@ public sealed class TitleWindowTests(TitleWindow window) : IClassFixture<TitleWi
         var current = window.WindowRect(window.Scene.Find("txtLoadPopupSlotNum0")!);
         var other = window.WindowRect(window.Scene.Find("txtLoadPopupSlotNum1")!);
 
-        Assert.True(Count(frame, current, p => p.B > 150 && p.R < 120 && p.G < 120) > 10, "the current slot's number is not blue");
-        Assert.Equal(0, Count(frame, other, p => p.B > 150 && p.R < 120 && p.G < 120));
+        Assert.True(frame.Count(current, p => p.B > 150 && p.R < 120 && p.G < 120) > 10, "the current slot's number is not blue");
+        Assert.Equal(0, frame.Count(other, p => p.B > 150 && p.R < 120 && p.G < 120));
     }
 
     [Fact]
@@ -91,7 +92,7 @@ public sealed class TitleWindowTests(TitleWindow window) : IClassFixture<TitleWi
     private static int Ink(FrameCapture frame, int x0, int y0, int x1, int y1)
     {
         var counts = new Dictionary<(int, int, int), int>();
-        Each(frame, x0, y0, x1, y1, p =>
+        frame.Each((x0, y0, x1, y1), p =>
         {
             var key = (p.R / 8, p.G / 8, p.B / 8);
             counts[key] = counts.GetValueOrDefault(key) + 1;
@@ -100,31 +101,11 @@ public sealed class TitleWindowTests(TitleWindow window) : IClassFixture<TitleWi
             return 0;
         var (br, bg, bb) = counts.MaxBy(c => c.Value).Key;
         int ink = 0;
-        Each(frame, x0, y0, x1, y1, p =>
+        frame.Each((x0, y0, x1, y1), p =>
         {
             if (Math.Abs((p.R / 8) - br) + Math.Abs((p.G / 8) - bg) + Math.Abs((p.B / 8) - bb) > 6)
                 ink++;
         });
         return ink;
-    }
-
-    private static int Count(FrameCapture frame, (int X0, int Y0, int X1, int Y1) r, Func<(byte R, byte G, byte B), bool> match)
-    {
-        int n = 0;
-        Each(frame, r.X0, r.Y0, r.X1, r.Y1, p =>
-        {
-            if (match(p))
-                n++;
-        });
-        return n;
-    }
-
-    private static void Each(FrameCapture frame, int x0, int y0, int x1, int y1, Action<(byte R, byte G, byte B)> visit)
-    {
-        for (int y = Math.Max(0, y0); y < Math.Min(frame.Height, y1); y++)
-        {
-            for (int x = Math.Max(0, x0); x < Math.Min(frame.Width, x1); x++)
-                visit(frame.Pixel(x, y));
-        }
     }
 }
