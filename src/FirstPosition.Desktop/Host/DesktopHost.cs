@@ -88,8 +88,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Opens the window hidden, sized for a scene of <paramref name="sceneSize"/> (or to <paramref name="size"/>).</summary>
     public static void OpenWindow(Vector2 sceneSize, (int Width, int Height)? size = null)
     {
-        if (DisplayProbe.Problem() is { } problem)
-            throw new InvalidOperationException(problem);
+        using var display = DisplayProbe.Connect();
         SoftwareGl.LimitThreads();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);

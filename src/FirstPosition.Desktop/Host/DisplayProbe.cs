@@ -4,31 +4,43 @@ namespace FirstPosition.Desktop.Host;
 
 /// <summary>
 /// Checks that a window can be opened at all: Raylib crashes inside window creation when the display cannot
-/// be reached, so on Linux the X display is tried first.
+/// be reached, so on Linux the X display is tried first. The probe's connection is held until the window has
+/// its own: an X server with no client left resets itself, and the window would wait for that.
 /// </summary>
-internal static partial class DisplayProbe
+internal sealed partial class DisplayProbe : IDisposable
 {
-    /// <summary>Null when a window can be tried, else why not.</summary>
-    public static string? Problem()
+    private nint _connection;
+
+    private DisplayProbe(nint connection) => _connection = connection;
+
+    /// <summary>Connects to the display, or throws <see cref="InvalidOperationException"/> saying why a window cannot be opened.</summary>
+    public static DisplayProbe Connect()
     {
         if (!OperatingSystem.IsLinux())
-            return null;
+            return new DisplayProbe(0);
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
-            return "FirstPosition needs a graphical display: DISPLAY is not set.";
+            throw new InvalidOperationException("FirstPosition needs a graphical display: DISPLAY is not set.");
+        nint connection;
         try
         {
-            nint connection = XOpenDisplay(0);
-            if (connection == 0)
-                return $"FirstPosition cannot reach the display {display}.";
-            XCloseDisplay(connection);
-            return null;
+            connection = XOpenDisplay(0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Without libX11 here the window library brings its own way to the display; let it try.
-            return null;
+            return new DisplayProbe(0);
         }
+        if (connection == 0)
+            throw new InvalidOperationException($"FirstPosition cannot reach the display {display}.");
+        return new DisplayProbe(connection);
+    }
+
+    public void Dispose()
+    {
+        if (_connection != 0)
+            XCloseDisplay(_connection);
+        _connection = 0;
     }
 
     [LibraryImport("libX11.so.6")]
