@@ -22,15 +22,21 @@ internal static class HostApp
         var input = new DesktopInput();
         Platform.Services.Input = input;
 
-        // The window takes longest to open; the fonts, the art and the layouts get ready meanwhile.
+        // The window takes longest to open; the fonts, the art and the first scene get ready meanwhile (none of
+        // it touches the window).
         var ready = Task.Run(() =>
         {
             var audioOpener = setUpServices();
-            var registry = SceneRegistry.FromApp();
+            var engine = new Engine(SceneRegistry.FromApp()) { ThrowOnError = false };
             var painter = new TextPainter();
-            var library = new ArtLibrary();
-            Warm(painter, library);
-            return (registry, painter, library, audioOpener);
+            var art = new ArtLibrary();
+            Warm(painter, art);
+            string first = options.Scene is { } asked && engine.Registry.Contains(asked) ? asked
+                : engine.Registry.Contains(TitleScene) ? TitleScene
+                : Screens.ShowcaseLayout.SceneName;
+            engine.LoadNow(first);
+            engine.LanguageType = Core.GameManager.GetInstance.languageType;
+            return (engine, painter, new DesktopHost(engine, painter, art, input), audioOpener);
         });
         try
         {
@@ -41,16 +47,9 @@ internal static class HostApp
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        var (registry, painter, art, openAudio) = ready.GetAwaiter().GetResult();
+        var (engine, painter, opened, openAudio) = ready.GetAwaiter().GetResult();
         using var text = painter;
-
-        var engine = new Engine(registry) { ThrowOnError = false };
-        string first = options.Scene is { } asked && engine.Registry.Contains(asked) ? asked
-            : engine.Registry.Contains(TitleScene) ? TitleScene
-            : Screens.ShowcaseLayout.SceneName;
-        engine.LoadNow(first);
-        engine.LanguageType = Core.GameManager.GetInstance.languageType;
-        using var host = new DesktopHost(engine, text, art, input);
+        using var host = opened;
         host.Show();
 
         bool pressed = options.Presses.Count == 0;
