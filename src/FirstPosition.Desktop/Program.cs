@@ -7,14 +7,18 @@ namespace FirstPosition.Desktop;
 
 public static class Program
 {
+    /// <summary>The runtime's record of the methods it compiled at the last start, kept in the documents folder.</summary>
+    public const string JitProfileName = "startup.jitprofile";
+
     public static int Main(string[] args)
     {
+        var documents = new DesktopDocumentsFolder(args);
+        StartJitProfile(documents.Path);
         ScreenSaverInhibitor? inhibitor = null;
         try
         {
             return HostApp.Run(HostOptions.Parse(args), () =>
             {
-                var documents = new DesktopDocumentsFolder(args);
                 var log = new FileAppLog(documents.Path, Console.Error);
                 Platform.Services.Documents = documents;
                 Platform.Services.Log = log;
@@ -31,6 +35,22 @@ public static class Program
         finally
         {
             inhibitor?.Dispose();
+        }
+    }
+
+    // What the last start compiled is compiled again on a spare core from the first moment, ahead of its use
+    // (the precompiled assemblies cannot hold the framework's collections over the app's own types).
+    private static void StartJitProfile(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+            System.Runtime.ProfileOptimization.StartProfile(JitProfileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a writable folder the app starts as it would without the profile.
         }
     }
 }
