@@ -72,5 +72,9 @@ public class PlaybackFrameBenchmarks
         public void Stop(int sourceId)
         {
         }
+
+        public void Prepare(IReadOnlyList<string> clipKeys)
+        {
+        }
     }
 }

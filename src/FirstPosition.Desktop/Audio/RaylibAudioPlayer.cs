@@ -1,49 +1,59 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using FirstPosition.Platform;
 using Raylib_cs;
 
 namespace FirstPosition.Desktop.Audio;
 
 /// <summary>
-/// Sound on Raylib. Clips come from <c>assets/sounds/&lt;key&gt;.ogg</c> and are decoded on a background thread
-/// (preloaded while they fit <see cref="BudgetBytes"/>, otherwise on first use, the least recently used idle clips
-/// making room); a play asked for before its clip is ready starts as soon as it is, unless it waited more than
-/// <see cref="MaxWait"/>. Every sound plays on an alias of its clip, so one-shots overlap and sources never
-/// cut each other. No audio device: silent, one log line; a missing or unreadable file: that key is silent,
-/// one log line.
+/// Sound on Raylib. Clips come from <c>assets/sounds/&lt;key&gt;.ogg</c>, decoded on a background thread and kept
+/// as 16-bit mono (a quarter of what a Raylib sound keeps, which is stereo float); every voice is mixed into one
+/// audio stream. At start only the short effects are decoded; <see cref="Prepare"/> decodes a screen's clips ahead
+/// of use, and an idle clip the screen no longer wants makes room once <see cref="BudgetBytes"/> is reached. A
+/// play asked for before its clip is ready starts as soon as it is, unless it waited more than
+/// <see cref="MaxWait"/>. No audio device: silent, one log line; a missing or unreadable file: that key is
+/// silent, one log line.
 /// </summary>
 public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
 {
     /// <summary>Decoded sample bytes kept loaded before idle clips are unloaded.</summary>
-    public const long BudgetBytes = 32L * 1024 * 1024;
+    public const long BudgetBytes = 12L * 1024 * 1024;
 
-    /// <summary>Aliases a clip may have; beyond that the oldest one is taken over.</summary>
+    /// <summary>Voices a clip may have; beyond that its oldest one is cut.</summary>
     public const int MaxVoicesPerClip = 8;
+
+    /// <summary>The rate every clip is kept and mixed at (the sample files' own).</summary>
+    public const int SampleRate = 44100;
 
     /// <summary>How late a play may start while its clip loads.</summary>
     public static readonly TimeSpan MaxWait = TimeSpan.FromMilliseconds(400);
 
-    // Raylib mixes in stereo 32-bit float.
-    private const int BytesPerFrame = 8;
+    private const int BytesPerFrame = 2;
+
+    // One stream mixes the voices of every player in the process (the audio callback has no context).
+    private static readonly Lock s_streamGate = new();
+    private static RaylibAudioPlayer[] s_players = [];
+    private static AudioStream s_stream;
 
     private readonly IAppLog _log;
     private readonly string _folder;
     private readonly bool _ownsDevice;
     private readonly Lock _gate = new();
     private readonly Dictionary<string, Clip> _clips = [];
-    private readonly Dictionary<int, SourceState> _sources = [];
+    private readonly List<Voice> _voices = [];
     private readonly List<PendingPlay> _pending = [];
+    private readonly HashSet<string> _wanted = [];
     private readonly LinkedList<string> _loadQueue = new();
     private readonly HashSet<string> _queued = [];
     private readonly Thread? _loader;
     private bool _stopping;
     private long _loadedBytes;
-    private long _largestClipBytes;
     private long _tickets;
 
     /// <param name="log">Where the one-line notices go.</param>
     /// <param name="soundsFolder">The folder of the clip files; the app's <c>assets/sounds</c> when null.</param>
-    /// <param name="preload">Whether to decode clips ahead of their first use (as far as the budget allows).</param>
+    /// <param name="preload">Whether to decode the short effects ahead of their first use.</param>
     public RaylibAudioPlayer(IAppLog log, string? soundsFolder = null, bool preload = true)
         : this(log, soundsFolder, preload, openDevice: true)
     {
@@ -61,7 +71,7 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
                 Raylib.InitAudioDevice();
                 _ownsDevice = true;
             }
-            IsSilent = !openDevice || !Raylib.IsAudioDeviceReady();
+            IsSilent = !openDevice || !Raylib.IsAudioDeviceReady() || !Register(this);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -74,8 +84,8 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         }
         if (preload)
         {
-            // The short effects first: they are small and a click may come at once.
-            foreach (string key in SoundKeys.All.OrderBy(k => k.StartsWith("violin.", StringComparison.Ordinal)))
+            // The effects are small and a click may come at once; violin samples wait for a screen that plays them.
+            foreach (string key in SoundKeys.All.Where(k => !k.StartsWith("violin.", StringComparison.Ordinal)))
                 Enqueue(key, urgent: false);
         }
         _loader = new Thread(LoadLoop) { IsBackground = true, Name = "audio loader" };
@@ -101,10 +111,8 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
             return;
         lock (_gate)
         {
-            var source = Source(sourceId);
-            StopMain(source);
-            source.MainGeneration++;
-            Start(source, clipKey, oneShot: false);
+            Cut(sourceId, mainOnly: true);
+            Start(sourceId, clipKey, oneShot: false);
         }
     }
 
@@ -113,7 +121,7 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         if (IsSilent)
             return;
         lock (_gate)
-            Start(Source(sourceId), clipKey, oneShot: true);
+            Start(sourceId, clipKey, oneShot: true);
     }
 
     public void Stop(int sourceId)
@@ -121,19 +129,27 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         if (IsSilent)
             return;
         lock (_gate)
+            Cut(sourceId, mainOnly: false);
+    }
+
+    /// <summary>Decodes the clips in the order given unless they are loaded; the clips wanted before may make room for them.</summary>
+    public void Prepare(IReadOnlyList<string> clipKeys)
+    {
+        if (IsSilent)
+            return;
+        var missing = new List<string>();
+        lock (_gate)
         {
-            if (!_sources.TryGetValue(sourceId, out var source))
-                return;
-            StopMain(source);
-            foreach (var (voice, ticket) in source.OneShots)
+            _wanted.Clear();
+            foreach (string key in clipKeys)
             {
-                if (voice.Ticket == ticket)
-                    Raylib.StopSound(voice.Alias);
+                _wanted.Add(key);
+                if (!_clips.TryGetValue(key, out var clip) || !(clip.Loaded || clip.Missing))
+                    missing.Add(key);
             }
-            source.OneShots.Clear();
-            source.MainGeneration++;
-            source.OneShotGeneration++;
         }
+        for (int i = missing.Count - 1; i >= 0; i--)
+            Enqueue(missing[i], urgent: true, behindPlays: true);
     }
 
     /// <summary>Number of sounds the source started that are still playing.</summary>
@@ -141,12 +157,10 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
     {
         lock (_gate)
         {
-            if (!_sources.TryGetValue(sourceId, out var source))
-                return 0;
-            int count = source.Main is { } main && main.Voice.Ticket == main.Ticket && Raylib.IsSoundPlaying(main.Voice.Alias) ? 1 : 0;
-            foreach (var (voice, ticket) in source.OneShots)
+            int count = 0;
+            foreach (var voice in _voices)
             {
-                if (voice.Ticket == ticket && Raylib.IsSoundPlaying(voice.Alias))
+                if (voice.Source == sourceId)
                     count++;
             }
             return count;
@@ -157,12 +171,14 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
     public string? PlayingClip(int sourceId)
     {
         lock (_gate)
-        {
-            return _sources.TryGetValue(sourceId, out var source) && source.Main is { } main
-                && main.Voice.Ticket == main.Ticket && Raylib.IsSoundPlaying(main.Voice.Alias)
-                ? main.Voice.Clip.Key
-                : null;
-        }
+            return _voices.Find(v => v.Source == sourceId && v.Main).Clip?.Key;
+    }
+
+    /// <summary>True when the clip is decoded and ready to start at once.</summary>
+    public bool IsLoaded(string clipKey)
+    {
+        lock (_gate)
+            return _clips.TryGetValue(clipKey, out var clip) && clip.Loaded;
     }
 
     public void Dispose()
@@ -172,36 +188,94 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         lock (_loadQueue)
             Monitor.PulseAll(_loadQueue);
         _loader?.Join(TimeSpan.FromSeconds(2));
+        if (!IsSilent)
+            Unregister(this);
         lock (_gate)
         {
+            _voices.Clear();
+            _pending.Clear();
             foreach (var clip in _clips.Values)
                 Unload(clip);
             _clips.Clear();
-            _sources.Clear();
-            _pending.Clear();
-            if (_ownsDevice && Raylib.IsAudioDeviceReady())
-                Raylib.CloseAudioDevice();
         }
+        if (_ownsDevice && Raylib.IsAudioDeviceReady())
+            Raylib.CloseAudioDevice();
     }
 
-    private SourceState Source(int sourceId)
+    private static unsafe bool Register(RaylibAudioPlayer player)
     {
-        if (!_sources.TryGetValue(sourceId, out var source))
+        lock (s_streamGate)
         {
-            source = new SourceState();
-            _sources[sourceId] = source;
+            if (s_players.Length == 0)
+            {
+                s_stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
+                if (!Raylib.IsAudioStreamValid(s_stream))
+                    return false;
+                Raylib.SetAudioStreamCallback(s_stream, &Fill);
+                Raylib.PlayAudioStream(s_stream);
+            }
+            s_players = [.. s_players, player];
+            return true;
         }
-        return source;
     }
 
-    private void StopMain(SourceState source)
+    private static void Unregister(RaylibAudioPlayer player)
     {
-        if (source.Main is { } main && main.Voice.Ticket == main.Ticket)
-            Raylib.StopSound(main.Voice.Alias);
-        source.Main = null;
+        lock (s_streamGate)
+        {
+            s_players = [.. s_players.Where(p => p != player)];
+            if (s_players.Length == 0 && Raylib.IsAudioDeviceReady())
+                Raylib.UnloadAudioStream(s_stream);
+        }
     }
 
-    private void Start(SourceState source, string? key, bool oneShot)
+    // Runs on the audio thread for every buffer the device asks for; never throws, never allocates.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames);
+        output.Clear();
+        foreach (var player in Volatile.Read(ref s_players))
+            player.MixInto(output);
+    }
+
+    private unsafe void MixInto(Span<float> output)
+    {
+        const float Scale = 1f / 32768;
+        lock (_gate)
+        {
+            for (int i = _voices.Count - 1; i >= 0; i--)
+            {
+                var voice = _voices[i];
+                var clip = voice.Clip;
+                int n = Math.Min(output.Length, clip.Frames - voice.Position);
+                var samples = new ReadOnlySpan<short>(clip.Samples + voice.Position, Math.Max(0, n));
+                for (int k = 0; k < samples.Length; k++)
+                    output[k] += samples[k] * Scale;
+                if (voice.Position + n >= clip.Frames)
+                    _voices.RemoveAt(i);
+                else
+                    _voices[i] = voice with { Position = voice.Position + n };
+            }
+        }
+    }
+
+    // Loops rather than RemoveAll: a lambda that captures the source would allocate on every note.
+    private void Cut(int sourceId, bool mainOnly)
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            if (_voices[i].Source == sourceId && (_voices[i].Main || !mainOnly))
+                _voices.RemoveAt(i);
+        }
+        for (int i = _pending.Count - 1; i >= 0; i--)
+        {
+            if (_pending[i].Source == sourceId && (!_pending[i].OneShot || !mainOnly))
+                _pending.RemoveAt(i);
+        }
+    }
+
+    private void Start(int sourceId, string? key, bool oneShot)
     {
         if (_stopping)
             return;
@@ -215,57 +289,49 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
             return;
         if (clip.Loaded)
         {
-            StartVoice(source, clip, oneShot);
+            StartVoice(sourceId, clip, oneShot);
             return;
         }
-        _pending.Add(new PendingPlay(source, clip, oneShot, oneShot ? source.OneShotGeneration : source.MainGeneration, Stopwatch.GetTimestamp()));
+        _pending.Add(new PendingPlay(sourceId, clip, oneShot, Stopwatch.GetTimestamp()));
         Enqueue(key, urgent: true);
     }
 
-    private void StartVoice(SourceState source, Clip clip, bool oneShot)
+    private void StartVoice(int sourceId, Clip clip, bool oneShot)
     {
-        var voice = TakeVoice(clip);
+        int count = 0, oldest = -1;
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            if (_voices[i].Clip != clip)
+                continue;
+            count++;
+            if (oldest < 0 || _voices[i].Ticket < _voices[oldest].Ticket)
+                oldest = i;
+        }
+        if (count >= MaxVoicesPerClip)
+            _voices.RemoveAt(oldest);
         long ticket = ++_tickets;
-        voice.Ticket = ticket;
         clip.LastUse = ticket;
-        Raylib.PlaySound(voice.Alias);
-        if (!oneShot)
-        {
-            source.Main = (voice, ticket);
-            return;
-        }
-        source.OneShots.RemoveAll(static entry => entry.Voice.Ticket != entry.Ticket || !Raylib.IsSoundPlaying(entry.Voice.Alias));
-        source.OneShots.Add((voice, ticket));
+        _voices.Add(new Voice(clip, sourceId, !oneShot, ticket, 0));
     }
 
-    private static Voice TakeVoice(Clip clip)
-    {
-        Voice? oldest = null;
-        foreach (var voice in clip.Voices)
-        {
-            if (!Raylib.IsSoundPlaying(voice.Alias))
-                return voice;
-            if (oldest is null || voice.Ticket < oldest.Ticket)
-                oldest = voice;
-        }
-        if (clip.Voices.Count < MaxVoicesPerClip || oldest is null)
-        {
-            var created = new Voice(clip, Raylib.LoadSoundAlias(clip.Sound));
-            clip.Voices.Add(created);
-            return created;
-        }
-        Raylib.StopSound(oldest.Alias);
-        return oldest;
-    }
-
-    private void Enqueue(string key, bool urgent)
+    // Urgent keys go to the front; keys for Prepare go behind the clips that plays wait for.
+    private void Enqueue(string key, bool urgent, bool behindPlays = false)
     {
         lock (_loadQueue)
         {
             if (urgent)
             {
                 _loadQueue.Remove(key);
-                _loadQueue.AddFirst(key);
+                var node = _loadQueue.First;
+                if (behindPlays)
+                {
+                    while (node is not null && IsAsked(node.Value))
+                        node = node.Next;
+                }
+                if (node is null)
+                    _loadQueue.AddLast(key);
+                else
+                    _loadQueue.AddBefore(node, key);
                 _queued.Add(key);
             }
             else if (_queued.Add(key))
@@ -274,6 +340,12 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
             }
             Monitor.Pulse(_loadQueue);
         }
+    }
+
+    private bool IsAsked(string key)
+    {
+        lock (_gate)
+            return _pending.Exists(p => p.Clip.Key == key);
     }
 
     private void LoadLoop()
@@ -291,22 +363,18 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
                 _loadQueue.RemoveFirst();
                 _queued.Remove(key);
             }
-            bool wanted;
             lock (_gate)
             {
                 if (_stopping)
                     return;
-                wanted = _pending.Exists(p => p.Clip.Key == key);
                 if (_clips.TryGetValue(key, out var known) && (known.Loaded || known.Missing))
                     continue;
-                if (!wanted && _loadedBytes + _largestClipBytes > BudgetBytes)
-                    continue;
             }
-            Load(key, wanted);
+            Load(key);
         }
     }
 
-    private void Load(string key, bool wanted)
+    private unsafe void Load(string key)
     {
         string path = Path.Combine(_folder, key + SoundKeys.Extension);
         bool readable = IsSafeKey(key) && File.Exists(path);
@@ -315,6 +383,8 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         {
             wave = Raylib.LoadWave(path);
             readable = Raylib.IsWaveValid(wave);
+            if (readable && (wave.SampleRate != SampleRate || wave.SampleSize != 16 || wave.Channels != 1))
+                Raylib.WaveFormat(ref wave, SampleRate, 16, 1);
         }
         lock (_gate)
         {
@@ -336,36 +406,24 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
                 _log.Write($"audio: sound file {path} is missing or unreadable; \"{key}\" stays silent");
                 return;
             }
-            long bytes = (long)wave.SampleCount * BytesPerFrame;
-            wanted |= _pending.Exists(p => p.Clip == clip);
-            if (!wanted && _loadedBytes + bytes > BudgetBytes)
-            {
-                Raylib.UnloadWave(wave);
-                return;
-            }
-            clip.Sound = Raylib.LoadSoundFromWave(wave);
-            Raylib.UnloadWave(wave);
+            clip.Wave = wave;
             clip.Loaded = true;
-            bytes = Math.Max(bytes, (long)clip.Sound.FrameCount * BytesPerFrame);
-            clip.Bytes = bytes;
-            _largestClipBytes = Math.Max(_largestClipBytes, bytes);
+            clip.Bytes = (long)wave.SampleCount * BytesPerFrame;
             clip.LastUse = ++_tickets;
-            _loadedBytes += bytes;
+            _loadedBytes += clip.Bytes;
             MakeRoom(clip);
 
             long now = Stopwatch.GetTimestamp();
             foreach (var play in _pending)
             {
-                if (play.Clip != clip)
-                    continue;
-                long generation = play.OneShot ? play.Source.OneShotGeneration : play.Source.MainGeneration;
-                if (generation == play.Generation && Stopwatch.GetElapsedTime(play.AskedAt, now) <= MaxWait)
+                if (play.Clip == clip && Stopwatch.GetElapsedTime(play.AskedAt, now) <= MaxWait)
                     StartVoice(play.Source, clip, play.OneShot);
             }
             _pending.RemoveAll(p => p.Clip == clip);
         }
     }
 
+    // Idle clips go, those the screen does not want first, the least recently used first.
     private void MakeRoom(Clip keep)
     {
         while (_loadedBytes > BudgetBytes)
@@ -373,9 +431,9 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
             Clip? victim = null;
             foreach (var clip in _clips.Values)
             {
-                if (clip == keep || !clip.Loaded || clip.Voices.Exists(v => Raylib.IsSoundPlaying(v.Alias)))
+                if (clip == keep || !clip.Loaded || _voices.Exists(v => v.Clip == clip))
                     continue;
-                if (victim is null || clip.LastUse < victim.LastUse)
+                if (victim is null || Before(clip, victim))
                     victim = clip;
             }
             if (victim is null)
@@ -384,18 +442,18 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         }
     }
 
+    private bool Before(Clip a, Clip b)
+    {
+        bool wantedA = _wanted.Contains(a.Key), wantedB = _wanted.Contains(b.Key);
+        return wantedA != wantedB ? !wantedA : a.LastUse < b.LastUse;
+    }
+
     private void Unload(Clip clip)
     {
         if (!clip.Loaded)
             return;
-        foreach (var voice in clip.Voices)
-        {
-            Raylib.StopSound(voice.Alias);
-            voice.Ticket = 0;
-            Raylib.UnloadSoundAlias(voice.Alias);
-        }
-        clip.Voices.Clear();
-        Raylib.UnloadSound(clip.Sound);
+        Raylib.UnloadWave(clip.Wave);
+        clip.Wave = default;
         clip.Loaded = false;
         _loadedBytes -= clip.Bytes;
         clip.Bytes = 0;
@@ -408,28 +466,16 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
     private sealed class Clip(string key)
     {
         public string Key { get; } = key;
-        public Sound Sound { get; set; }
+        public Wave Wave { get; set; }
         public bool Loaded { get; set; }
         public bool Missing { get; set; }
         public long Bytes { get; set; }
         public long LastUse { get; set; }
-        public List<Voice> Voices { get; } = [];
+        public unsafe short* Samples => (short*)Wave.Data;
+        public int Frames => (int)Wave.SampleCount;
     }
 
-    private sealed class Voice(Clip clip, Sound alias)
-    {
-        public Clip Clip { get; } = clip;
-        public Sound Alias { get; } = alias;
-        public long Ticket { get; set; }
-    }
+    private readonly record struct Voice(Clip Clip, int Source, bool Main, long Ticket, int Position);
 
-    private sealed class SourceState
-    {
-        public (Voice Voice, long Ticket)? Main { get; set; }
-        public List<(Voice Voice, long Ticket)> OneShots { get; } = [];
-        public long MainGeneration { get; set; }
-        public long OneShotGeneration { get; set; }
-    }
-
-    private readonly record struct PendingPlay(SourceState Source, Clip Clip, bool OneShot, long Generation, long AskedAt);
+    private readonly record struct PendingPlay(int Source, Clip Clip, bool OneShot, long AskedAt);
 }

@@ -10,10 +10,13 @@ internal sealed class DeferredAudioPlayer : IAudioPlayer, IDisposable
 {
     private readonly List<(int Kind, int Source, string Clip)> _early = [];
     private IAudioPlayer? _inner;
+    private IReadOnlyList<string>? _prepared;
 
     public void Attach(IAudioPlayer inner)
     {
         _inner = inner;
+        if (_prepared is not null)
+            inner.Prepare(_prepared);
         foreach (var (kind, source, clip) in _early)
         {
             switch (kind)
@@ -54,6 +57,14 @@ internal sealed class DeferredAudioPlayer : IAudioPlayer, IDisposable
             _early.Add((2, sourceId, ""));
         else
             _inner.Stop(sourceId);
+    }
+
+    public void Prepare(IReadOnlyList<string> clipKeys)
+    {
+        if (_inner is null)
+            _prepared = [.. clipKeys];
+        else
+            _inner.Prepare(clipKeys);
     }
 
     public void Dispose() => (_inner as IDisposable)?.Dispose();

@@ -14,4 +14,11 @@ public interface IAudioPlayer
 
     /// <summary>Stops every sound the source started.</summary>
     void Stop(int sourceId);
+
+    /// <summary>
+    /// Names the clips the screen is about to play, in the order it first needs them (a score's notes), so that the
+    /// player gets them ready before they are asked for. The latest list replaces the one before: clips no longer
+    /// named may be let go to make room.
+    /// </summary>
+    void Prepare(IReadOnlyList<string> clipKeys);
 }

@@ -165,6 +165,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         txtTempoDefault.Placeholder = NumberText(tempo);
         txtStartNoteNumDefault.Placeholder = NumberText(1);
         txtEndNoteNumDefault.Placeholder = NumberText(Math.Max(1, ScoreLength()));
+        PrepareSamples();
     }
 
     public override void Update(float deltaSeconds)
@@ -275,6 +276,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
             Store.SetStartPos(first);
             Store.SetEndPos(last);
             Store.InitNoteData();
+            PrepareSamples();
             s_leadInLoaded = Store.startRest is >= 1 and <= 6 ? Store : null;
 
             if (PlaybackRules.ParseTyped(txtTempo.Text) is int typedTempo)
@@ -492,6 +494,14 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         {
             screen.SetResolution(side * 16 / 9, side, true);
         }
+    }
+
+    // The samples of the loaded notes get decoded ahead, so that no note waits for its sound.
+    private void PrepareSamples()
+    {
+        var store = Store;
+        int count = store.GetCustomNoteTokenCount();
+        Services.Audio.Prepare(Game.GetSoundOn() ? PlaybackRules.ScoreClips(Enumerable.Range(0, count).Select(store.GetCustomPlayToken)) : []);
     }
 
     private static int ScoreLength()

@@ -1,10 +1,11 @@
 using FirstPosition.Music;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Playback;
 
 /// <summary>
 /// The playback screen's arithmetic, free of widgets: the staff-window slots, the token a fingerboard tap
-/// writes on the staff, the hand code of a score token, and the reading of the typed fields.
+/// writes on the staff, the hand code of a score token, the samples a score sounds, and the reading of the typed fields.
 /// </summary>
 public static class PlaybackRules
 {
@@ -155,6 +156,25 @@ public static class PlaybackRules
         }
 
         return (first, last);
+    }
+
+    /// <summary>The violin sample keys that <paramref name="tokens"/> sound, each once, in the order they are first played.</summary>
+    public static IReadOnlyList<string> ScoreClips(IEnumerable<string?> tokens)
+    {
+        var keys = new List<string>();
+        foreach (string? token in tokens)
+        {
+            if (FirstPositionTable.TryGet(NoteToken.PitchCode(token), out var entry) && entry.Sample is >= 0 and < SoundKeys.ViolinCount)
+            {
+                string key = SoundKeys.Violin(entry.Sample);
+                if (!keys.Contains(key))
+                {
+                    keys.Add(key);
+                }
+            }
+        }
+
+        return keys;
     }
 
     private static string[] BuildTokens(char prefix, int stepShift)

@@ -67,6 +67,23 @@ public sealed class RaylibAudioPlayerTests : IDisposable, IClassFixture<AudioDev
     }
 
     [Fact]
+    public void PreparedClipsAreDecodedAheadAndStartAtOnce()
+    {
+        if (!AudioDeviceFixture.Required && _player.IsSilent)
+            return;
+        using var player = new RaylibAudioPlayer(_log, _folder, preload: true);
+        Assert.True(Eventually(() => player.IsLoaded(SoundKeys.Tick)), "effects are not preloaded");
+        Assert.False(player.IsLoaded(SoundKeys.Violin(7)));
+
+        player.Prepare([SoundKeys.Violin(8), SoundKeys.Violin(7)]);
+        Assert.True(Eventually(() => player.IsLoaded(SoundKeys.Violin(7)) && player.IsLoaded(SoundKeys.Violin(8))), "prepared clips never loaded");
+        player.PlayOneShot(5, SoundKeys.Violin(7));
+
+        Assert.Equal(1, player.PlayingCount(5));
+        Assert.True(player.LoadedBytes <= RaylibAudioPlayer.BudgetBytes);
+    }
+
+    [Fact]
     public void StopCancelsAPlayStillWaitingForItsClip()
     {
         if (!AudioDeviceFixture.Required && _player.IsSilent)

@@ -25,6 +25,24 @@ public sealed class NoteClockTests
         Assert.Equal(0.25f, s.Controller.noteBit);
     }
 
+    // The player decodes these ahead; a sound switched off asks for none.
+    [Theory]
+    [InlineData(1, "7 8", "0")]
+    [InlineData(0, "", "")]
+    public void Opening_and_playing_name_the_samples_of_the_score(int soundOn, string atOpen, string atPlay)
+    {
+        static List<string> Keys(string samples) =>
+            samples.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(i => SoundKeys.Violin(int.Parse(i))).ToList();
+        var s = PlaybackScene.Open(",H40,I40,H40", settings: g => g.soundOn = soundOn);
+        Assert.Equal(Keys(atOpen), s.Audio.Prepared);
+
+        // Play loads the score again from its slot.
+        File.WriteAllText(Path.Combine(Services.Documents.Path, FirstPosition.Music.CustomPlayManager.ScoreFileName(0)), ",A40\n");
+        s.Play();
+
+        Assert.Equal(Keys(atPlay), s.Audio.Prepared);
+    }
+
     [Fact]
     public void A_one_note_score_at_tempo_60_sounds_every_second_with_one_cleared_frame_between()
     {

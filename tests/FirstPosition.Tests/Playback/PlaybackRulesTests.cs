@@ -1,3 +1,4 @@
+using FirstPosition.Platform;
 using FirstPosition.Playback;
 
 namespace FirstPosition.Tests.Playback;
@@ -75,4 +76,18 @@ public sealed class PlaybackRulesTests
     [InlineData(2, 2, 2, 2)]
     public void A_note_range_below_1_counts_as_1_and_a_last_below_the_first_plays_to_the_end(int first, int last, int expectedFirst, int expectedLast) =>
         Assert.Equal((expectedFirst, expectedLast), PlaybackRules.NoteRange(first, last, 9999));
+
+    // Samples in order of first use, each once; the same pitch spelled two ways, or tied, is one sample.
+    [Theory]
+    [InlineData(",A40 ,A40 ,D40", "0 3")]
+    [InlineData(",D40 #A40 _B40 +D40", "3 17")]
+    [InlineData(",G40 ,E40", "6 4")]
+    [InlineData(",Q40 ,Z40 _A40 ,R40 x", "16")]
+    [InlineData(",Z40", "")]
+    [InlineData("", "")]
+    public void A_score_asks_for_the_samples_it_sounds(string tokens, string samples)
+    {
+        var keys = PlaybackRules.ScoreClips(tokens.Split(' ', StringSplitOptions.RemoveEmptyEntries).Append(null));
+        Assert.Equal(samples.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(s => SoundKeys.Violin(int.Parse(s))), keys);
+    }
 }
