@@ -1,3 +1,5 @@
+using FirstPosition.Tools.PlaybackAnalysis;
+
 namespace FirstPosition.Desktop.Tests.Sound;
 
 public sealed class PitchMeterTests

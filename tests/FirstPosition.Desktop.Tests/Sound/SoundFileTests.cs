@@ -1,5 +1,6 @@
 using FirstPosition.Core;
 using FirstPosition.Platform;
+using FirstPosition.Tools.PlaybackAnalysis;
 using Xunit.Abstractions;
 
 namespace FirstPosition.Desktop.Tests.Sound;

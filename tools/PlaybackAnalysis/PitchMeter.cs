@@ -1,4 +1,4 @@
-namespace FirstPosition.Desktop.Tests.Sound;
+namespace FirstPosition.Tools.PlaybackAnalysis;
 
 /// <summary>
 /// Fundamental of a held note by McLeod's normalised square difference: per frame the first key maximum

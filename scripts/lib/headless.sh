@@ -1,0 +1,61 @@
+# Sourced by the scripts that run the real app without a desktop: installs what that needs when run as root
+# and it is missing, starts Xvfb when no display is set and a private PulseAudio with a null sink when no
+# sound server answers, and stops both when the script ends.
+
+headless_install() { # headless_install [extra-command:package ...]
+  local need_pkgs=() pair
+  command -v Xvfb >/dev/null 2>&1 || need_pkgs+=(xvfb xauth)
+  command -v pulseaudio >/dev/null 2>&1 || need_pkgs+=(pulseaudio)
+  [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/x86_64-linux-gnu/dri/llvmpipe_dri.so ] || ls /usr/lib/*/dri/*swrast* >/dev/null 2>&1 || need_pkgs+=(libgl1-mesa-dri)
+  for pair in "$@"; do
+    command -v "${pair%%:*}" >/dev/null 2>&1 || need_pkgs+=("${pair#*:}")
+  done
+  [ ${#need_pkgs[@]} -eq 0 ] && return 0
+  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
+    echo "$(basename "$0"): installing ${need_pkgs[*]}"
+    apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need_pkgs[@]}" >/dev/null
+  else
+    echo "$(basename "$0"): please install: ${need_pkgs[*]} (Debian/Ubuntu: sudo apt-get install ${need_pkgs[*]})" >&2
+  fi
+}
+
+headless_xvfb_pid=""
+headless_pulse_pid=""
+headless_pulse_dir=""
+headless_stop() {
+  [ -n "$headless_xvfb_pid" ] && kill "$headless_xvfb_pid" 2>/dev/null
+  [ -n "$headless_pulse_pid" ] && kill "$headless_pulse_pid" 2>/dev/null
+  true
+}
+
+headless_display() {
+  export LIBGL_ALWAYS_SOFTWARE=1
+  [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1 || return 0
+  # Xvfb picks a free display itself and writes its number, so runs side by side never share one.
+  local fifo n
+  fifo=$(mktemp -u /tmp/firstposition-xvfb.XXXXXX)
+  mkfifo "$fifo"
+  Xvfb -displayfd 3 -screen 0 1920x1200x24 -nolisten tcp 3>"$fifo" >/tmp/firstposition-xvfb.log 2>&1 &
+  headless_xvfb_pid=$!
+  if read -r -t 10 n <"$fifo"; then
+    export DISPLAY=":$n"
+  else
+    echo "$(basename "$0"): Xvfb did not start (see /tmp/firstposition-xvfb.log)" >&2
+  fi
+  rm -f "$fifo"
+}
+
+headless_sound() {
+  [ -z "${PULSE_SERVER:-}" ] && command -v pulseaudio >/dev/null 2>&1 && ! pactl info >/dev/null 2>&1 || return 0
+  headless_pulse_dir=$(mktemp -d /tmp/firstposition-pulse.XXXXXX)
+  HOME="$headless_pulse_dir" XDG_RUNTIME_DIR="$headless_pulse_dir" PULSE_RUNTIME_PATH="$headless_pulse_dir/pulse" \
+    pulseaudio -n --daemonize=no --exit-idle-time=-1 --disallow-exit \
+      -L "module-null-sink sink_name=firstposition_null" -L module-native-protocol-unix >"$headless_pulse_dir/log" 2>&1 &
+  headless_pulse_pid=$!
+  for _ in $(seq 50); do [ -S "$headless_pulse_dir/pulse/native" ] && break; sleep 0.1; done
+  if [ -S "$headless_pulse_dir/pulse/native" ]; then
+    export PULSE_SERVER="unix:$headless_pulse_dir/pulse/native"
+  else
+    echo "$(basename "$0"): PulseAudio did not start (see $headless_pulse_dir/log)" >&2
+  fi
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using FirstPosition.Core;
+using FirstPosition.Music;
+using FirstPosition.Platform;
+using FirstPosition.Platform.Headless;
+using FirstPosition.Playback;
+
+namespace FirstPosition.Tools.PlaybackAnalysis;
+
+/// <summary>
+/// Fills a documents folder, through the app's own settings and slot code, so that the title's user-score
+/// popup starts the chosen tune at the chosen tempo: the tune copied into a user slot with that tempo.
+/// </summary>
+internal static class DocumentsSetup
+{
+    public static void Write(string folder, PlaybackChoice choice)
+    {
+        Directory.CreateDirectory(folder);
+        Services.Reset();
+        Services.Documents = new FixedDocumentsFolder(folder);
+        GameManager.ResetForTests();
+        CustomPlayManager.ResetForTests();
+
+        var game = GameManager.GetInstance;
+        game.languageType = 0;
+        game.trainingType = 0;
+        game.customFileNum = PlaybackChoice.Slot;
+        game.isHorizon = choice.Scene == PlaybackScenes.FullNote;
+        game.soundOn = 1;
+        // Ticks would be onsets of their own; the mirror would want a camera.
+        game.metronomeSound = 0;
+        game.mirror = 0;
+        game.noticeRead = 1;
+        game.SaveFile();
+
+        var store = CustomPlayManager.GetInstance;
+        store.startRest = 0;
+        store.SetStartPos(0);
+        store.SetEndPos(NotePlayManager.WholeScoreEnd);
+        store.LoadFile(choice.FileNum);
+        store.SaveFile(PlaybackChoice.Slot, choice.Tune.Names[0], choice.Tempo.ToString(CultureInfo.InvariantCulture));
+
+        // What follows reads the folder afresh, as the app does when it starts.
+        GameManager.ResetForTests();
+        CustomPlayManager.ResetForTests();
+    }
+}

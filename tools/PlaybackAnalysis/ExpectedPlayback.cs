@@ -1,0 +1,113 @@
+using FirstPosition.Core;
+using FirstPosition.Music;
+using FirstPosition.Platform;
+using FirstPosition.Platform.Headless;
+using FirstPosition.Playback;
+
+namespace FirstPosition.Tools.PlaybackAnalysis;
+
+/// <summary>A note the playback starts: seconds after Play and the violin sample it sounds.</summary>
+internal readonly record struct ExpectedNote(double Seconds, int Sample);
+
+/// <summary>
+/// What the app should sound, taken from the app itself: the same documents folder driven headless through the
+/// title and the playback screen with frames of half a millisecond, recording when each sample starts.
+/// </summary>
+internal sealed class ExpectedPlayback
+{
+    private const float FrameSeconds = 0.0005f;
+
+    private ExpectedPlayback(IReadOnlyList<ExpectedNote> notes, double endSeconds, int tempo)
+    {
+        Notes = notes;
+        EndSeconds = endSeconds;
+        Tempo = tempo;
+    }
+
+    /// <summary>The notes of the chosen bars, in order.</summary>
+    public IReadOnlyList<ExpectedNote> Notes { get; }
+
+    /// <summary>When the last chosen bar ends.</summary>
+    public double EndSeconds { get; }
+
+    /// <summary>The tempo the playback screen plays at.</summary>
+    public int Tempo { get; }
+
+    /// <summary>The chosen tune in a fresh temporary documents folder, played headless.</summary>
+    public static ExpectedPlayback Of(PlaybackChoice choice)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "FirstPosition-expected-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            DocumentsSetup.Write(folder, choice);
+            return Play(choice);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static ExpectedPlayback Play(PlaybackChoice choice)
+    {
+        var host = new SceneTestHost();
+        host.Load(PlaybackScenes.Title).Frame();
+        foreach (string press in choice.Presses)
+            host.Press(press);
+        for (int i = 0; i < 10 && host.Scene.Name != choice.Scene; i++)
+            host.Frame();
+        if (host.Scene.Name != choice.Scene)
+            throw new InvalidOperationException($"The title opened {host.Scene.Name}, not {choice.Scene}.");
+        host.Frames(3);
+
+        var audio = host.Audio;
+        audio.Clear();
+        host.PlayKey(FrameSeconds);
+        var controller = host.Scene.Components.OfType<NotePlayManager>().Single();
+        if (!controller.notePlay)
+            throw new InvalidOperationException("The play key did not start the playback.");
+        double end = EndBeats(choice) * 60.0 / controller.tempo;
+
+        var notes = new List<ExpectedNote>();
+        int seen = 0;
+        for (long frame = 0; frame * (double)FrameSeconds <= end; frame++)
+        {
+            if (frame > 0)
+                host.Frame(FrameSeconds);
+            double now = frame * (double)FrameSeconds;
+            for (; seen < audio.Calls.Count; seen++)
+            {
+                string[] call = audio.Calls[seen].Split(':');
+                if (call[0] == "OneShot" && SampleOf(call[2]) is int sample && now < end)
+                    notes.Add(new ExpectedNote(now, sample));
+            }
+        }
+        return new ExpectedPlayback(notes, end, controller.tempo);
+    }
+
+    // Beats from Play to the end of the chosen bars: the lead-in before the tune, then its first bars.
+    private static double EndBeats(PlaybackChoice choice)
+    {
+        var score = CustomPlayManager.GetInstance.customDic;
+        var tune = choice.Tune;
+        int leadIn = score.Count - (tune.Melody.Length / NoteToken.Width);
+        int tokens = leadIn + tune.BarTexts.Take(choice.Bars).Sum(bar => bar.Length / NoteToken.Width);
+        double beats = 0;
+        for (int i = 0; i < tokens && i < score.Count; i++)
+            beats += NoteToken.NoteTime(score[i]);
+        return beats;
+    }
+
+    private static int? SampleOf(string clipKey)
+    {
+        for (int i = 0; i < SoundKeys.ViolinCount; i++)
+        {
+            if (SoundKeys.Violin(i) == clipKey)
+                return i;
+        }
+        return null;
+    }
+
+    /// <summary>The equal-tempered frequency of a violin sample (A4 = 440 Hz).</summary>
+    public static double Hz(int sample) => 440 * Math.Pow(2, (SoundKeys.ViolinMidiNote(sample) - 69) / 12.0);
+}

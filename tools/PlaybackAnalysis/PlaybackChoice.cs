@@ -1,0 +1,73 @@
+using System.Globalization;
+using FirstPosition.Music;
+using FirstPosition.Playback;
+
+namespace FirstPosition.Tools.PlaybackAnalysis;
+
+/// <summary>What to play: a library tune (title tab 1..4, entry index from 0), the tempo, how many bars and which layout.</summary>
+internal sealed record PlaybackChoice(int Tab, int Entry, int Tempo, int Bars, string Scene)
+{
+    /// <summary>The user slot the tune is copied into, so that the title starts it at the chosen tempo.</summary>
+    public const int Slot = 1;
+
+    public static PlaybackChoice Default { get; } = new(1, 1, 90, 8, PlaybackScenes.Memorize);
+
+    /// <summary>The library file number of the tune (200.. for tab 1).</summary>
+    public int FileNum => ((Tab + 1) * 100) + Entry;
+
+    internal LibraryTune Tune => LibraryTunes.Tunes[Tab - 1][Entry];
+
+    /// <summary>The title widgets a user taps to start the slot: the user-score menu entry, then the slot's load button.</summary>
+    public IReadOnlyList<string> Presses { get; } = ["BTUserTraining", "BTLoad" + Slot.ToString(CultureInfo.InvariantCulture)];
+
+    /// <summary>Reads --tab, --entry, --tempo, --bars and --scene; the rest of the arguments is returned. Null and a message for a bad value.</summary>
+    public static (PlaybackChoice? Choice, List<string> Others, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var choice = Default;
+        var rest = new List<string>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string? next = i + 1 < args.Count ? args[i + 1] : null;
+            int? number = int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : null;
+            switch (args[i])
+            {
+                case "--tab" or "--entry" or "--tempo" or "--bars" when number is int n:
+                    choice = args[i] switch
+                    {
+                        "--tab" => choice with { Tab = n },
+                        "--entry" => choice with { Entry = n },
+                        "--tempo" => choice with { Tempo = n },
+                        _ => choice with { Bars = n },
+                    };
+                    i++;
+                    break;
+                case "--scene" when next is not null:
+                    choice = choice with { Scene = next };
+                    i++;
+                    break;
+                case "--tab" or "--entry" or "--tempo" or "--bars" or "--scene":
+                    return (null, rest, $"{args[i]} needs a {(args[i] == "--scene" ? "scene name" : "whole number")}");
+                default:
+                    rest.Add(args[i]);
+                    break;
+            }
+        }
+        return (choice, rest, choice.Problem());
+    }
+
+    private string? Problem()
+    {
+        var tunes = LibraryTunes.Tunes;
+        if (Tab < 1 || Tab > tunes.Count)
+            return $"--tab must be 1..{tunes.Count} (the title's tune tabs)";
+        if (Entry < 0 || Entry >= tunes[Tab - 1].Count)
+            return $"--entry must be 0..{tunes[Tab - 1].Count - 1} for tab {Tab}";
+        if (Tempo < PlaybackRules.MinTempo || Tempo > PlaybackRules.MaxTempo)
+            return $"--tempo must be {PlaybackRules.MinTempo}..{PlaybackRules.MaxTempo}";
+        if (Bars < 1)
+            return "--bars must be 1 or more";
+        if (Scene is not (PlaybackScenes.Memorize or PlaybackScenes.FullNote))
+            return $"--scene must be {PlaybackScenes.Memorize} or {PlaybackScenes.FullNote}";
+        return null;
+    }
+}
