@@ -70,8 +70,8 @@ if (list)
     {
         var note = expected.Notes[i];
         double at = note.Seconds + comparison.Offset;
-        string near = string.Join(" ", onsets.Where(o => Math.Abs(o - at) < 0.3).Select(o => $"{1000 * (o - at):+0;-0}"));
-        Console.WriteLine($"  note {i + 1,3} {NoteName(note.Sample),-4} at {at,7:0.000} s: {(comparison.Errors[i] is double e ? $"{1000 * e:+0.0;-0.0} ms" : "missing"),10}   onsets within 300 ms: {near}");
+        string near = string.Join(" ", onsets.Where(o => Math.Abs(o - at) < 0.3).Select(o => Signed(1000 * (o - at), 0)));
+        Console.WriteLine($"  note {i + 1,3} {NoteName(note.Sample),-4} at {at,7:0.000} s: {(comparison.Errors[i] is double e ? Signed(1000 * e, 1) + " ms" : "missing"),10}   onsets within 300 ms: {near}");
     }
 }
 Console.WriteLine($"tune: {choice.Tune.Names[0]} (tab {choice.Tab}, entry {choice.Entry}), tempo {expected.Tempo}, {choice.Bars} bars, scene {choice.Scene}");
@@ -84,11 +84,11 @@ if (errors.Count > 0)
     Console.WriteLine($"onset error, aligned on the median note: median {1000 * around[around.Count / 2]:0.0} ms, worst {1000 * around[^1]:0.0} ms over {around.Count} notes");
     var (first, later) = FirstSoundings(expected.Notes, comparison.Errors);
     if (first.Count > 0 && later.Count > 0)
-        Console.WriteLine($"first sounding of each sample: {first.Count} notes start {1000 * (first.Average() - later.Average()):+0.0;-0.0} ms from the later soundings on average");
+        Console.WriteLine($"first sounding of each sample: {first.Count} notes start {Signed(1000 * (first.Average() - later.Average()), 1)} ms from the later soundings on average");
 }
 foreach (var check in PitchCheck.Measure(recording, expected, comparison.Offset))
 {
-    Console.WriteLine($"pitch of note {check.Index + 1} ({NoteName(check.Note.Sample)}): expected {check.ExpectedHz:0.00} Hz, measured {check.MeasuredHz:0.00} Hz, {check.Cents:+0.0;-0.0} cents");
+    Console.WriteLine($"pitch of note {check.Index + 1} ({NoteName(check.Note.Sample)}): expected {check.ExpectedHz:0.00} Hz, measured {check.MeasuredHz:0.00} Hz, {Signed(check.Cents, 1)} cents");
 }
 return comparison.Found == comparison.Expected ? 0 : 1;
 
@@ -105,6 +105,13 @@ static (List<double> First, List<double> Later) FirstSoundings(IReadOnlyList<Exp
             (isFirst ? first : later).Add(e);
     }
     return (first, later);
+}
+
+// A number with its sign; rounding first (and adding 0 to turn -0 into 0) keeps a tiny negative value from printing as "-0.0".
+static string Signed(double value, int decimals)
+{
+    double rounded = Math.Round(value, decimals) + 0.0;
+    return (rounded < 0 ? "" : "+") + rounded.ToString("F" + decimals.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 }
 
 static int Usage()
