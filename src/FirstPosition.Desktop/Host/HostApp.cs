@@ -98,8 +98,8 @@ internal static class HostApp
 
     private static void Warm(TextPainter text, ArtLibrary art)
     {
-        for (int language = 0; language <= 4; language++)
-            text.Paint("Aa 가 あ 小 ①", 96, 32, 24, TextAlignment.MiddleCenter, SKColors.White, language);
+        // The UI language's face only: each face of the collection parsed costs a megabyte or more.
+        text.Paint("Aa 가 あ 小 ①", 96, 32, 24, TextAlignment.MiddleCenter, SKColors.White, Core.GameManager.GetInstance.languageType);
         if (art.TryPaint(PictureKeys.ViolinBody, 48, 16, out var bitmap))
             bitmap.Dispose();
         WidgetPainter.Paint(new Chrome(ChromeKind.Button, 48, 24, ChromeState.None, 8)).Dispose();

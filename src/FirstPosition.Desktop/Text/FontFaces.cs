@@ -15,21 +15,16 @@ public sealed class FontFaces : IDisposable
     private const int FaceCount = 4;
 
     private readonly SKData? _data;
-    private readonly SKTypeface[] _faces = new SKTypeface[FaceCount];
-    private readonly SKFont[] _probes = new SKFont[FaceCount];
+    private readonly SKTypeface?[] _faces = new SKTypeface?[FaceCount];
+    private readonly SKFont?[] _probes = new SKFont?[FaceCount];
     private readonly Dictionary<(int Face, int Codepoint), SKTypeface> _fallbacks = [];
     private readonly Lock _lock = new();
 
     private FontFaces(string path)
     {
+        // The file is mapped, not read; a face is parsed (a megabyte or more of tables) only once text asks for it.
         _data = File.Exists(path) ? SKData.Create(path) : null;
-        for (int i = 0; i < FaceCount; i++)
-        {
-            var face = _data is null ? null : SKTypeface.FromData(_data, i);
-            IsBundled = face is not null && (i == 0 || IsBundled);
-            _faces[i] = face ?? SKTypeface.Default;
-            _probes[i] = new SKFont(_faces[i]);
-        }
+        IsBundled = _data is not null && Face(0) != SKTypeface.Default;
         if (!IsBundled)
             FirstPosition.Platform.Services.Log.Write($"text: font collection {path} could not be read; using the system's default font");
     }
@@ -37,7 +32,7 @@ public sealed class FontFaces : IDisposable
     /// <summary>Where the app ships its font collection.</summary>
     public static string DefaultPath { get; } = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansCJK-Regular.ttc");
 
-    /// <summary>True when all four faces came from the bundled file.</summary>
+    /// <summary>True when the faces come from the bundled file.</summary>
     public bool IsBundled { get; }
 
     /// <summary>Loads the collection; never throws.</summary>
@@ -57,11 +52,15 @@ public sealed class FontFaces : IDisposable
     public ushort GlyphId(int faceIndex, int codepoint)
     {
         lock (_lock)
-            return _probes[faceIndex].GetGlyph(codepoint);
+            return Probe(faceIndex).GetGlyph(codepoint);
     }
 
     /// <summary>The face of a language index.</summary>
-    public SKTypeface ForLanguage(int languageType) => _faces[FaceIndexFor(languageType)];
+    public SKTypeface ForLanguage(int languageType)
+    {
+        lock (_lock)
+            return Face(FaceIndexFor(languageType));
+    }
 
     /// <summary>
     /// The face that draws <paramref name="codepoint"/>: the language's own face when it has the glyph, else the
@@ -70,19 +69,19 @@ public sealed class FontFaces : IDisposable
     public SKTypeface Resolve(int languageType, int codepoint)
     {
         int own = FaceIndexFor(languageType);
-        var primary = _faces[own];
         lock (_lock)
         {
-            if (codepoint < 0x20 || _probes[own].GetGlyph(codepoint) != 0)
+            var primary = Face(own);
+            if (codepoint < 0x20 || Probe(own).GetGlyph(codepoint) != 0)
                 return primary;
             if (_fallbacks.TryGetValue((own, codepoint), out var known))
                 return known;
             var found = primary;
             for (int i = 0; i < FaceCount; i++)
             {
-                if (i != own && _probes[i].GetGlyph(codepoint) != 0)
+                if (i != own && Probe(i).GetGlyph(codepoint) != 0)
                 {
-                    found = _faces[i];
+                    found = Face(i);
                     break;
                 }
             }
@@ -96,12 +95,18 @@ public sealed class FontFaces : IDisposable
     public void Dispose()
     {
         foreach (var probe in _probes)
-            probe.Dispose();
+            probe?.Dispose();
         foreach (var face in _faces)
         {
-            if (face != SKTypeface.Default)
+            if (face is not null && face != SKTypeface.Default)
                 face.Dispose();
         }
         _data?.Dispose();
     }
+
+    // Both under _lock.
+    private SKTypeface Face(int index) =>
+        _faces[index] ??= (_data is null ? null : SKTypeface.FromData(_data, index)) ?? SKTypeface.Default;
+
+    private SKFont Probe(int index) => _probes[index] ??= new SKFont(Face(index));
 }
