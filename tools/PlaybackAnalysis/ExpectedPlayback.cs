@@ -6,8 +6,8 @@ using FirstPosition.Playback;
 
 namespace FirstPosition.Tools.PlaybackAnalysis;
 
-/// <summary>A note the playback starts: seconds after Play and the violin sample it sounds.</summary>
-internal readonly record struct ExpectedNote(double Seconds, int Sample);
+/// <summary>A note the playback starts: seconds after Play, the violin sample it sounds, and when the screen silences it.</summary>
+internal readonly record struct ExpectedNote(double Seconds, int Sample, double End);
 
 /// <summary>
 /// What the app should sound, taken from the app itself: the same documents folder driven headless through the
@@ -75,11 +75,14 @@ internal sealed class ExpectedPlayback
             if (frame > 0)
                 host.Frame(FrameSeconds);
             double now = frame * (double)FrameSeconds;
+            // Every step silences what sounds, before a next note or for a rest.
+            if (seen < audio.Calls.Count && notes.Count > 0 && notes[^1].End > now)
+                notes[^1] = notes[^1] with { End = now };
             for (; seen < audio.Calls.Count; seen++)
             {
                 string[] call = audio.Calls[seen].Split(':');
                 if (call[0] == "OneShot" && SampleOf(call[2]) is int sample && now < end)
-                    notes.Add(new ExpectedNote(now, sample));
+                    notes.Add(new ExpectedNote(now, sample, end));
             }
         }
         return new ExpectedPlayback(notes, end, controller.tempo);

@@ -9,15 +9,13 @@ internal readonly record struct PitchCheck(int Index, ExpectedNote Note, double 
     public double Cents => 1200 * Math.Log2(MeasuredHz / ExpectedHz);
 
     /// <summary>The <paramref name="count"/> longest notes of different pitch, in playing order.</summary>
-    public static List<PitchCheck> Measure(Recording recording, ExpectedPlayback expected, double offset, int count = 3)
+    public static List<PitchCheck> Measure(Recording recording, IReadOnlyList<ExpectedNote> notes, double offset, int count = 3)
     {
-        var notes = expected.Notes;
         var spans = new List<(int Index, double From, double To)>();
         for (int i = 0; i < notes.Count; i++)
         {
-            double end = i + 1 < notes.Count ? notes[i + 1].Seconds : expected.EndSeconds;
             double from = notes[i].Seconds + offset + SkipAttack;
-            double to = Math.Min(end + offset - StopBefore, from + Longest);
+            double to = Math.Min(notes[i].End + offset - StopBefore, from + Longest);
             if (to - from >= Shortest)
                 spans.Add((i, from, to));
         }

@@ -86,11 +86,15 @@ if (errors.Count > 0)
     if (first.Count > 0 && later.Count > 0)
         Console.WriteLine($"first sounding of each sample: {first.Count} notes start {Signed(1000 * (first.Average() - later.Average()), 1)} ms from the later soundings on average");
 }
-foreach (var check in PitchCheck.Measure(recording, expected, comparison.Offset))
+var dropouts = Dropouts.Find(recording, expected.Notes, comparison.Offset);
+Console.WriteLine(dropouts.Count == 0
+    ? "dropouts inside notes: none"
+    : $"dropouts inside notes: {dropouts.Count}, longest {1000 * dropouts.Max(d => d.Seconds):0.0} ms, at {string.Join(", ", dropouts.Take(8).Select(d => $"{d.Start:0.000} s"))}{(dropouts.Count > 8 ? ", ..." : "")}");
+foreach (var check in PitchCheck.Measure(recording, expected.Notes, comparison.Offset))
 {
     Console.WriteLine($"pitch of note {check.Index + 1} ({NoteName(check.Note.Sample)}): expected {check.ExpectedHz:0.00} Hz, measured {check.MeasuredHz:0.00} Hz, {Signed(check.Cents, 1)} cents");
 }
-return comparison.Found == comparison.Expected ? 0 : 1;
+return comparison.Found == comparison.Expected && dropouts.Count == 0 ? 0 : 1;
 
 // Signed errors of the notes whose sample sounds for the first time in the run, and of the others.
 static (List<double> First, List<double> Later) FirstSoundings(IReadOnlyList<ExpectedNote> notes, IReadOnlyList<double?> errors)
