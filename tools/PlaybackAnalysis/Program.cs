@@ -17,7 +17,16 @@ if (choice is null || error is not null)
     Console.Error.WriteLine(error);
     return 2;
 }
-var expected = ExpectedPlayback.Of(choice);
+ExpectedPlayback expected;
+try
+{
+    expected = ExpectedPlayback.Of(choice);
+}
+catch (InvalidOperationException e)
+{
+    Console.Error.WriteLine($"the app's own run of the tune failed: {e.Message}");
+    return 1;
+}
 if (args[0] == "prepare")
 {
     if (rest.Count > 0)
