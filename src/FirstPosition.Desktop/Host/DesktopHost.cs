@@ -15,6 +15,9 @@ namespace FirstPosition.Desktop.Host;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
+    /// <summary>The scene shape the app's window opens for, before its first scene is known (most scenes are portrait).</summary>
+    public static readonly Vector2 OpensFor = new(1080, 1920);
+
     /// <summary>Sleep between polls while idle. Raylib keeps no queue of mouse buttons: a click that begins and
     /// ends between two polls is lost, so this stays below the shortest click a hand makes.</summary>
     public static readonly TimeSpan IdlePoll = TimeSpan.FromMilliseconds(20);
@@ -102,6 +105,22 @@ internal sealed class DesktopHost : IDisposable
         else
             FitWindow(sceneSize, centre: true);
     }
+
+    /// <summary>Pictures and widget backgrounds the draws had to paint themselves (not painted ahead or cached).</summary>
+    public long PaintedWhileDrawing => _renderer.PaintedWhileDrawing;
+
+    /// <summary>
+    /// The window size a scene's first frame is drawn at when the window is opened for <see cref="OpensFor"/>
+    /// (or <paramref name="size"/>) on a monitor of <paramref name="monitor"/> and then shown on the scene.
+    /// </summary>
+    public static (int Width, int Height) FirstWindowSize(Vector2 scene, (int Width, int Height)? size, (int Width, int Height) monitor) =>
+        WindowSizing.First(scene.X, scene.Y, OpensFor.X, OpensFor.Y, size, monitor.Width, monitor.Height);
+
+    /// <summary>
+    /// Paints what the first frame of the current scene in a window of this size will show, before the window
+    /// exists (any thread, before <see cref="Show"/>). A window that turns out otherwise costs nothing but this.
+    /// </summary>
+    public void PaintAhead((int Width, int Height) window) => _renderer.PaintAhead(_engine, window.Width, window.Height, 1);
 
     /// <summary>Opens the window for the current scene and shows it.</summary>
     public void Open((int Width, int Height)? size = null)

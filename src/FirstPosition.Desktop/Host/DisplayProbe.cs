@@ -36,6 +36,18 @@ internal sealed partial class DisplayProbe : IDisposable
         return new DisplayProbe(connection);
     }
 
+    /// <summary>The size of the display's default screen in pixels; (0, 0) when unknown.</summary>
+    public (int Width, int Height) ScreenSize
+    {
+        get
+        {
+            if (_connection == 0)
+                return (0, 0);
+            int screen = XDefaultScreen(_connection);
+            return (XDisplayWidth(_connection, screen), XDisplayHeight(_connection, screen));
+        }
+    }
+
     public void Dispose()
     {
         if (_connection != 0)
@@ -48,4 +60,13 @@ internal sealed partial class DisplayProbe : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(nint display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(nint display, int screen);
 }

@@ -4,7 +4,6 @@ using FirstPosition.Desktop.Art;
 using FirstPosition.Desktop.Text;
 using System.Numerics;
 using FirstPosition.Platform;
-using SkiaSharp;
 
 namespace FirstPosition.Desktop.Host;
 
@@ -22,25 +21,39 @@ internal static class HostApp
         var input = new DesktopInput();
         Platform.Services.Input = input;
 
-        // The window takes longest to open; the fonts, the art and the first scene get ready meanwhile (none of
-        // it touches the window).
+        DisplayProbe display;
+        try
+        {
+            display = DisplayProbe.Connect();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        var monitor = display.ScreenSize;
+
+        // The window takes longest to open; meanwhile the fonts, the art and the first scene get ready and the
+        // first frame is painted for the window it will have (none of it touches the window).
         var ready = Task.Run(() =>
         {
             var audioOpener = setUpServices();
             var engine = new Engine(SceneRegistry.FromApp()) { ThrowOnError = false };
             var painter = new TextPainter();
             var art = new ArtLibrary();
-            Warm(painter, art);
             string first = options.Scene is { } asked && engine.Registry.Contains(asked) ? asked
                 : engine.Registry.Contains(TitleScene) ? TitleScene
                 : Screens.ShowcaseLayout.SceneName;
-            engine.LoadNow(first);
+            var scene = engine.LoadNow(first);
             engine.LanguageType = Core.GameManager.GetInstance.languageType;
-            return (engine, painter, new DesktopHost(engine, painter, art, input), audioOpener);
+            var host = new DesktopHost(engine, painter, art, input);
+            host.PaintAhead(DesktopHost.FirstWindowSize(scene.Size, options.WindowSize, monitor));
+            return (engine, painter, host, audioOpener);
         });
         try
         {
-            DesktopHost.OpenWindow(new Vector2(1080, 1920), options.WindowSize);
+            using (display)
+                DesktopHost.OpenWindow(DesktopHost.OpensFor, options.WindowSize);
         }
         catch (InvalidOperationException e)
         {
@@ -94,15 +107,6 @@ internal static class HostApp
             host.Capture().SavePng(path);
         audio.Dispose();
         return 0;
-    }
-
-    private static void Warm(TextPainter text, ArtLibrary art)
-    {
-        // The UI language's face only: each face of the collection parsed costs a megabyte or more.
-        text.Paint("Aa 가 あ 小 ①", 96, 32, 24, TextAlignment.MiddleCenter, SKColors.White, Core.GameManager.GetInstance.languageType);
-        if (art.TryPaint(PictureKeys.ViolinBody, 48, 16, out var bitmap))
-            bitmap.Dispose();
-        WidgetPainter.Paint(new Chrome(ChromeKind.Button, 48, 24, ChromeState.None, 8)).Dispose();
     }
 
     private static void PressWidget(Engine engine, string tagOrName)

@@ -4,7 +4,7 @@ using SkiaSharp;
 
 namespace FirstPosition.Desktop.Host;
 
-/// <summary>Paints picture keys for the renderer through the art library; an unknown key draws nothing and is logged once.</summary>
+/// <summary>Paints picture keys for the renderer through the art library (from any thread); an unknown key draws nothing and is logged once.</summary>
 internal sealed class PictureSource(ArtLibrary art)
 {
     private readonly HashSet<string> _reported = [];
@@ -14,7 +14,10 @@ internal sealed class PictureSource(ArtLibrary art)
     {
         if (art.TryPaint(key, Math.Clamp(widthPx, 1, 4096), Math.Clamp(heightPx, 1, 4096), out var bitmap))
             return bitmap;
-        if (_reported.Add(key))
+        bool first;
+        lock (_reported)
+            first = _reported.Add(key);
+        if (first)
             Platform.Services.Log.Write($"art: no picture for key {key}");
         return null;
     }

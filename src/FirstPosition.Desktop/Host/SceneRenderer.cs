@@ -26,12 +26,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<InputField, float> _fieldScroll = [];
     private readonly Dictionary<CameraView, CameraTexture> _cameras = [];
     private readonly List<CameraView> _staleCameras = [];
+    private readonly Dictionary<(string Key, int W, int H), Painted> _paintedPictures = [];
+    private readonly Dictionary<(string Key, int W, int H), Task<Painted?>> _paintingPictures = [];
+    private readonly Dictionary<Chrome, SKBitmap> _paintedChrome = [];
     private readonly TextureAtlas _atlas = new();
     private readonly QuadLayer _layer = new();
     private TexRegion _white;
     private float _pixelScale = 1;
     private int _languageType;
     private Vector2 _hover = new(float.NaN);
+    private bool _paintingAhead;
 
     public SceneRenderer(TextPainter text, PictureSource pictures)
     {
@@ -48,6 +52,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Textures held, for the benchmarks.</summary>
     public int TextureCount => _pictureTextures.Count + _labelTextures.Count + _chromeTextures.Count + _fieldTextures.Count + _cameras.Count;
 
+    /// <summary>Pictures and widget backgrounds that draws painted themselves.</summary>
+    public long PaintedWhileDrawing { get; private set; }
+
     /// <summary>Drawn frames that painted only what changed.</summary>
     public long PartialFrames => _layer.PartialFrames;
 
@@ -63,6 +70,37 @@ internal sealed class SceneRenderer : IDisposable
                 return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Paints the pictures, labels and widget backgrounds a draw of the engine's scene into a window of this size
+    /// would need, without touching the GPU (so off the main thread, before the window exists); the next
+    /// <see cref="Draw"/> uploads them instead of painting. What it does not find there it paints as usual.
+    /// </summary>
+    public void PaintAhead(Engine engine, int screenWidth, int screenHeight, float dpiScale)
+    {
+        var scene = engine.Scene;
+        if (scene is null)
+            return;
+        FitTo(scene, engine, screenWidth, screenHeight, dpiScale);
+        _paintingAhead = true;
+        try
+        {
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++)
+                DrawObject(roots[i], Placement.Identity, engine);
+        }
+        finally
+        {
+            _paintingAhead = false;
+            _layer.Begin();
+            foreach (var (key, job) in _paintingPictures)
+            {
+                if (job.GetAwaiter().GetResult() is { } painted)
+                    _paintedPictures[key] = painted;
+            }
+            _paintingPictures.Clear();
+        }
     }
 
     /// <summary>Draws the engine's scene into a window of the given size; <paramref name="dpiScale"/> sharpens the textures.</summary>
@@ -95,9 +133,7 @@ internal sealed class SceneRenderer : IDisposable
             _layer.End(screenWidth, screenHeight, Bars, keep);
             return;
         }
-        Box = Letterbox.Fit(scene.Size, screenWidth, screenHeight);
-        _pixelScale = Box.Scale * (float.IsFinite(dpiScale) && dpiScale > 0 ? Math.Min(dpiScale, 4) : 1);
-        _languageType = engine.LanguageType;
+        FitTo(scene, engine, screenWidth, screenHeight, dpiScale);
         _hover = hover;
         Rlgl.DisableBackfaceCulling();
 
@@ -121,6 +157,7 @@ internal sealed class SceneRenderer : IDisposable
         _chromeTextures.EndFrame();
         _fieldTextures.EndFrame();
         ForgetCameras();
+        ForgetPainted();
     }
 
     /// <summary>The caret index for a press at a scene point inside a field.</summary>
@@ -143,6 +180,25 @@ internal sealed class SceneRenderer : IDisposable
         _atlas.Dispose();
         _layer.Dispose();
         _white = default;
+        ForgetPainted();
+    }
+
+    private void FitTo(Scene scene, Engine engine, int screenWidth, int screenHeight, float dpiScale)
+    {
+        Box = Letterbox.Fit(scene.Size, screenWidth, screenHeight);
+        _pixelScale = Box.Scale * (float.IsFinite(dpiScale) && dpiScale > 0 ? Math.Min(dpiScale, 4) : 1);
+        _languageType = engine.LanguageType;
+    }
+
+    // What was painted ahead for another size or state than the first frame's is not kept.
+    private void ForgetPainted()
+    {
+        foreach (var painted in _paintedPictures.Values)
+            painted.Bitmap.Dispose();
+        _paintedPictures.Clear();
+        foreach (var bitmap in _paintedChrome.Values)
+            bitmap.Dispose();
+        _paintedChrome.Clear();
     }
 
     private void DrawObject(SceneObject o, Placement parent, Engine engine)
@@ -226,16 +282,31 @@ internal sealed class SceneRenderer : IDisposable
         var key = (image.PictureKey, w, h);
         if (!_pictureTextures.TryGet(key, out var texture, out var inked))
         {
-            using var bitmap = _pictures.Paint(image.PictureKey, w, h);
-            if (bitmap is null)
+            if (_paintingAhead)
+            {
+                // Pictures are painted side by side while the walk goes on; the labels' painter is one at a time.
+                if (!_paintingPictures.ContainsKey(key))
+                    _paintingPictures[key] = Task.Run(() => PaintPicture(key));
                 return;
-            texture = _atlas.Place(bitmap);
-            inked = GpuTexture.InkedPart(bitmap);
+            }
+            if (!_paintedPictures.Remove(key, out var painted))
+            {
+                if (PaintPicture(key) is not { } fresh)
+                    return;
+                painted = fresh;
+                PaintedWhileDrawing++;
+            }
+            using (painted.Bitmap)
+                texture = _atlas.Place(painted.Bitmap);
+            inked = painted.Inked;
             _pictureTextures.Add(key, texture, inked);
             _layer.Invalidate();
         }
         DrawInked(texture, world, rect, inked, tint);
     }
+
+    private Painted? PaintPicture((string Key, int W, int H) key) =>
+        _pictures.Paint(key.Key, key.W, key.H) is { } bitmap ? new Painted(bitmap, GpuTexture.InkedPart(bitmap)) : null;
 
     private void DrawSlider(Slider slider, Placement world, Vector2 size)
     {
@@ -260,6 +331,8 @@ internal sealed class SceneRenderer : IDisposable
         bool focused = engine.Focused == field;
         var state = StateOf(field) | (focused ? ChromeState.Focused : ChromeState.None);
         DrawChrome(ChromeKind.Field, world, new PRect(0, 0, size.X, size.Y), state, Palette.ControlRadius, Tint(field));
+        if (_paintingAhead)
+            return;
         int w = Px(size.X), h = Px(size.Y);
         float scroll = _fieldScroll.GetValueOrDefault(field);
         var look = new FieldPainter.Look(field.Text, field.Placeholder, w, h, field.FontSize * _pixelScale, field.Caret, field.SelectionStart, field.SelectionEnd, focused, scroll);
@@ -284,7 +357,10 @@ internal sealed class SceneRenderer : IDisposable
         var key = new LabelKey(text, w, h, fontSize * _pixelScale, align, color, lang);
         if (!_labelTextures.TryGet(key, out var texture, out var inked))
         {
+            // The painter keeps what it painted ahead; the draw finds it there.
             var bitmap = _text.Paint(text, w, h, key.FontPx, align, WidgetPainter.ToSk(color), lang);
+            if (_paintingAhead)
+                return;
             texture = _atlas.Place(bitmap);
             inked = GpuTexture.InkedPart(bitmap);
             _labelTextures.Add(key, texture, inked);
@@ -304,6 +380,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawCamera(CameraView view, Placement world, Vector2 size)
     {
+        if (_paintingAhead)
+            return;
         var feed = view.Feed;
         if (feed is null || feed.Width <= 0 || feed.Height <= 0)
             return;
@@ -389,8 +467,19 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (!_chromeTextures.TryGet(chrome, out var texture))
         {
-            using var bitmap = WidgetPainter.Paint(chrome);
-            texture = _atlas.Place(bitmap);
+            if (_paintingAhead)
+            {
+                if (!_paintedChrome.ContainsKey(chrome))
+                    _paintedChrome[chrome] = WidgetPainter.Paint(chrome);
+                return default;
+            }
+            if (!_paintedChrome.Remove(chrome, out var bitmap))
+            {
+                bitmap = WidgetPainter.Paint(chrome);
+                PaintedWhileDrawing++;
+            }
+            using (bitmap)
+                texture = _atlas.Place(bitmap);
             _chromeTextures.Add(chrome, texture);
             _layer.Invalidate();
         }
@@ -482,6 +571,8 @@ internal sealed class SceneRenderer : IDisposable
     private static Color Tint(Selectable widget) => widget.Interactable ? Color.White : new Color(255, 255, 255, 128);
 
     private static Color ToRl(RgbaColor c) => new(c.R, c.G, c.B, c.A);
+
+    private readonly record struct Painted(SKBitmap Bitmap, System.Numerics.Vector4 Inked);
 
     private readonly record struct LabelKey(string Text, int W, int H, float FontPx, TextAlignment Align, RgbaColor Color, int Lang);
 

@@ -25,6 +25,16 @@ internal static class WindowSizing
         return (Math.Max(90, (int)w), Math.Max(90, (int)h));
     }
 
+    /// <summary>
+    /// The window a scene's first frame is drawn in: the asked size, else the monitor fit of the shape the window
+    /// opened with, fitted to the scene instead when the two shapes differ (as the host opens and shows it).
+    /// </summary>
+    public static (int Width, int Height) First(float sceneWidth, float sceneHeight, float openedWidth, float openedHeight, (int Width, int Height)? asked, int monitorWidth, int monitorHeight)
+    {
+        var (w, h) = asked ?? Fit(openedWidth, openedHeight, monitorWidth, monitorHeight);
+        return WrongShape(sceneWidth, sceneHeight, w, h) ? Fit(sceneWidth, sceneHeight, monitorWidth, monitorHeight) : (w, h);
+    }
+
     /// <summary>True when the window's shape is on the other side of square from the scene's (portrait against landscape).</summary>
     public static bool WrongShape(float sceneWidth, float sceneHeight, int windowWidth, int windowHeight) =>
         (sceneWidth > sceneHeight) != (windowWidth > windowHeight) && windowWidth != windowHeight;

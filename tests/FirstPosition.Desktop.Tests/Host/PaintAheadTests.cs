@@ -1,0 +1,49 @@
+using FirstPosition.Core;
+using FirstPosition.Desktop.Art;
+using FirstPosition.Desktop.Host;
+using FirstPosition.Desktop.Text;
+using FirstPosition.Music;
+using FirstPosition.Platform;
+using AppServices = FirstPosition.Platform.Services;
+
+namespace FirstPosition.Desktop.Tests.Host;
+
+public sealed class PaintAheadTests
+{
+    [Theory]
+    [InlineData("title")]
+    [InlineData("Memorize")]
+    [InlineData("FullNote")]
+    [InlineData("showcase")]
+    public void TheFirstFramePaintedAheadForTheWindowItOpensInLooksTheSameAndPaintsNothingItself(string sceneName)
+    {
+        var (plain, paintedPlain) = FirstFrame(sceneName, ahead: false);
+        var (ahead, paintedAhead) = FirstFrame(sceneName, ahead: true);
+        ahead.SavePng(Path.Combine(AppContext.BaseDirectory, "screenshots", $"painted-ahead-{sceneName}.png"));
+
+        Assert.True(paintedPlain > 0, "a frame drawn without painting ahead paints its pictures itself");
+        Assert.Equal(0, paintedAhead);
+        Assert.Equal((plain.Width, plain.Height), (ahead.Width, ahead.Height));
+        Assert.True(plain.Rgba.AsSpan().SequenceEqual(ahead.Rgba), "the frame drawn from what was painted ahead differs");
+    }
+
+    // As the app starts: the scene and its first frame's paint are ready before the window opens.
+    private static (FrameCapture Frame, long Painted) FirstFrame(string sceneName, bool ahead)
+    {
+        AppServices.Reset();
+        GameManager.ResetForTests();
+        CustomPlayManager.ResetForTests();
+        var input = new DesktopInput();
+        AppServices.Input = input;
+        var engine = new Engine(SceneRegistry.FromApp());
+        using var text = new TextPainter();
+        using var host = new DesktopHost(engine, text, new ArtLibrary(), input);
+        var scene = engine.LoadNow(sceneName);
+        using var display = DisplayProbe.Connect();
+        if (ahead)
+            host.PaintAhead(DesktopHost.FirstWindowSize(scene.Size, null, display.ScreenSize));
+        DesktopHost.OpenWindow(DesktopHost.OpensFor);
+        host.Show();
+        return (host.Capture(), host.PaintedWhileDrawing);
+    }
+}
