@@ -38,14 +38,15 @@ internal static class HostApp
         var ready = Task.Run(() =>
         {
             var audioOpener = setUpServices();
+            // The font file and the art load beside the scene (after the services: the painter logs a bad font file).
+            var painters = Task.Run(() => (new TextPainter(), new ArtLibrary()));
             var engine = new Engine(SceneRegistry.FromApp()) { ThrowOnError = false };
-            var painter = new TextPainter();
-            var art = new ArtLibrary();
             string first = options.Scene is { } asked && engine.Registry.Contains(asked) ? asked
                 : engine.Registry.Contains(TitleScene) ? TitleScene
                 : Screens.ShowcaseLayout.SceneName;
             var scene = engine.LoadNow(first);
             engine.LanguageType = Core.GameManager.GetInstance.languageType;
+            var (painter, art) = painters.GetAwaiter().GetResult();
             var host = new DesktopHost(engine, painter, art, input);
             host.PaintAhead(DesktopHost.FirstWindowSize(scene.Size, options.WindowSize, monitor));
             return (engine, painter, host, audioOpener);

@@ -193,6 +193,8 @@ internal sealed class SceneRenderer : IDisposable
     // What was painted ahead for another size or state than the first frame's is not kept.
     private void ForgetPainted()
     {
+        if (_paintedPictures.Count == 0 && _paintedChrome.Count == 0)
+            return;
         foreach (var painted in _paintedPictures.Values)
             painted.Bitmap.Dispose();
         _paintedPictures.Clear();
