@@ -288,7 +288,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 // Pictures are painted side by side while the walk goes on; the labels' painter is one at a time.
                 if (!_paintingPictures.ContainsKey(key))
-                    _paintingPictures[key] = Task.Run(() => PaintPicture(key));
+                    _paintingPictures[key] = PaintPictureAside(key);
                 return;
             }
             if (!_paintedPictures.Remove(key, out var painted))
@@ -306,6 +306,9 @@ internal sealed class SceneRenderer : IDisposable
         }
         DrawInked(texture, world, rect, inked, tint);
     }
+
+    // Its own method: a lambda in the draw path would make every draw of a picture allocate its closure.
+    private Task<Painted?> PaintPictureAside((string Key, int W, int H) key) => Task.Run(() => PaintPicture(key));
 
     private Painted? PaintPicture((string Key, int W, int H) key) =>
         _pictures.Paint(key.Key, key.W, key.H) is { } bitmap ? new Painted(bitmap, GpuTexture.InkedPart(bitmap)) : null;
