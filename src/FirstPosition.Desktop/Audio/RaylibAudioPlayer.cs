@@ -17,8 +17,11 @@ namespace FirstPosition.Desktop.Audio;
 /// </summary>
 public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
 {
-    /// <summary>Decoded sample bytes kept loaded before idle clips are unloaded.</summary>
-    public const long BudgetBytes = 12L * 1024 * 1024;
+    /// <summary>
+    /// Decoded sample bytes kept loaded before idle clips are unloaded. Every clip the app ships fits (about
+    /// 23 MB decoded), so a score that sounds all 29 samples never has one of them dropped and decoded again late.
+    /// </summary>
+    public const long BudgetBytes = 24L * 1024 * 1024;
 
     /// <summary>Voices a clip may have; beyond that its oldest one is cut.</summary>
     public const int MaxVoicesPerClip = 8;

@@ -1,4 +1,5 @@
 using FirstPosition.Core;
+using FirstPosition.Desktop.Audio;
 using FirstPosition.Platform;
 using FirstPosition.Tools.PlaybackAnalysis;
 using Xunit.Abstractions;
@@ -73,6 +74,14 @@ public sealed class SoundFileTests(ITestOutputHelper output)
         Assert.Equal(SoundKeys.All.Order(), files);
         Assert.Equal(GameManager.SOUND_FILE_CNT, files.Length);
         Assert.All(SoundKeys.All, key => Assert.True(OggClip.Format(key).Seconds > 0, key));
+    }
+
+    [Fact]
+    public void EveryClipFitsTheAudioBudgetAtOnce()
+    {
+        // Decoded as the player keeps them: 16-bit mono at its rate.
+        long bytes = SoundKeys.All.Sum(key => (long)Math.Ceiling(OggClip.Format(key).Seconds * RaylibAudioPlayer.SampleRate) * 2);
+        Assert.True(bytes <= RaylibAudioPlayer.BudgetBytes, $"{bytes / 1048576.0:F1} MB decoded exceeds the budget");
     }
 
     [Fact]
