@@ -100,8 +100,11 @@ public sealed class RealInputTests(RealInputWindow fixture) : IClassFixture<Real
         Assert.False(Window.Engine.QuitRequested);
     }
 
-    [Fact]
-    public void EscapeIsTheBackKey()
+    // A quick tap goes down and up before the next poll: Raylib's key states never see it, its key queue does.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EscapeIsTheBackKey(bool quickTap)
     {
         var x = fixture.X;
         Assert.NotNull(x);
@@ -109,7 +112,16 @@ public sealed class RealInputTests(RealInputWindow fixture) : IClassFixture<Real
         Window.Controller.BTPopup();
         Settle();
         Assert.NotNull(Window.Scene.Find("objPopup"));
-        TapSym(x, XTest.Escape);
+        if (quickTap)
+        {
+            x.Key(XTest.Escape, true);
+            x.Key(XTest.Escape, false);
+            Settle();
+        }
+        else
+        {
+            TapSym(x, XTest.Escape);
+        }
         Assert.Null(Window.Scene.Find("objPopup"));
         Assert.False(Window.Engine.QuitRequested);
     }
