@@ -293,7 +293,9 @@ internal sealed class DesktopHost : IDisposable
         _sceneSize = scene.Size;
         if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen()
             && WindowSizing.WrongShape(scene.Size.X, scene.Size.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
             FitWindow(scene.Size, centre: true);
+        }
     }
 
     private static void FitWindow(Vector2 scene, bool centre)

@@ -54,7 +54,10 @@ public sealed class DesktopBrowser : IBrowser
             || !Uri.TryCreate(address, UriKind.Absolute, out var uri)
             || uri.Scheme != Uri.UriSchemeHttps
             || string.IsNullOrEmpty(uri.Host))
+        {
             return false;
+        }
+
         checkedAddress = uri.AbsoluteUri;
         return true;
     }

@@ -106,7 +106,10 @@ public sealed partial class GameManager
             || !reader.Next(1, ref semiToneb)
             || !reader.Next(1, ref viewSemiTone)
             || !reader.Skip(1))
+        {
             return;
+        }
+
         androidSound = 0;
         _ = reader.Next(1, ref cameraRotZ)
             && reader.Next(1, ref cameraRotX)

@@ -85,7 +85,10 @@ public static class RichText
         if (start + OpenTagLength > text.Length
             || !text.AsSpan(start, OpenPrefix.Length).Equals(OpenPrefix, StringComparison.OrdinalIgnoreCase)
             || text[start + OpenTagLength - 1] != '>')
+        {
             return false;
+        }
+
         for (int k = start + OpenPrefix.Length; k < start + OpenTagLength - 1; k++)
         {
             int digit = HexValue(text[k]);
