@@ -42,40 +42,54 @@ public sealed partial class GameManager
     /// <summary>Whole seconds of use since the process started.</summary>
     public int GetPlayTime() => playTimeSec + (int)playTimeMS;
 
+    /// <summary>
+    /// The settings string, field by field in file order. Both the writer and the reader walk this table,
+    /// so a value is read from exactly where it was written.
+    /// </summary>
+    internal static readonly OptionField[] OptionFields =
+    [
+        new("fingerNameType", 1, g => g.fingerNameType, (g, v) => g.fingerNameType = v),
+        new("noteNameType", 1, g => g.noteNameType, (g, v) => g.noteNameType = v),
+        new("screenOn", 1, g => g.screenOn, (g, v) => g.screenOn = v),
+        new("viewHandAni", 1, g => g.viewHandAni, (g, v) => g.viewHandAni = v),
+        new("viewStickAni", 1, g => g.viewStickAni, (g, v) => g.viewStickAni = v),
+        new("soundOn", 1, g => g.soundOn, (g, v) => g.soundOn = v),
+        new("bestRecord", 4, g => Math.Clamp(g.bestRecord, 0, 8999) + 1000, (g, v) => g.bestRecord = v - 1000),
+        new("isHorizon", 1, g => ToInt(g.isHorizon), (g, v) => g.isHorizon = v == 1),
+        new("isViolinRot", 1, g => ToInt(g.isViolinRot), (g, v) => g.isViolinRot = v == 1),
+        new("trainingType", 1, g => g.trainingType, (g, v) => g.trainingType = v),
+        new("violinRot360", 1, g => g.violinRot360, (g, v) => g.violinRot360 = v),
+        new("languageType", 1, g => g.languageType, (g, v) => g.languageType = v),
+        new("customFileNum", 1, g => g.customFileNum, (g, v) => g.customFileNum = v),
+        new("metronome", 1, g => g.metronome, (g, v) => g.metronome = v),
+        new("metronomeSound", 1, g => g.metronomeSound, (g, v) => g.metronomeSound = v),
+        new("semiToneb", 1, g => g.semiToneb, (g, v) => g.semiToneb = v),
+        new("viewSemiTone", 1, g => g.viewSemiTone, (g, v) => g.viewSemiTone = v),
+        new("androidSound", 1, g => g.androidSound, (g, _) => g.androidSound = 0, Parsed: false),
+        new("cameraRotZ", 1, g => g.cameraRotZ, (g, v) => g.cameraRotZ = v),
+        new("cameraRotX", 1, g => g.cameraRotX, (g, v) => g.cameraRotX = v),
+        new("mirror", 1, g => g.mirror, (g, v) => g.mirror = v),
+        new("sampleNote", 4, g => g.sampleNote, (g, v) => g.sampleNote = v),
+        new("noticeRead", 1, g => g.noticeRead, (g, v) => g.noticeRead = v),
+        new("stepLevel", 3, g => Math.Clamp(g.stepLevel, 0, 899) + 100, (g, v) => g.stepLevel = v - 100),
+        new("stepSpeed", 3, g => Math.Clamp(g.stepSpeed, 0, 899) + 100, (g, v) => g.stepSpeed = v - 100),
+        new("sampleMusicScale", 4, g => g.sampleMusicScale, (g, v) => g.sampleMusicScale = v),
+        new("sampleMusic0", 4, g => g.sampleMusic0, (g, v) => g.sampleMusic0 = v),
+        new("sampleMusic1", 4, g => g.sampleMusic1, (g, v) => g.sampleMusic1 = v),
+        new("sampleMusic2", 4, g => g.sampleMusic2, (g, v) => g.sampleMusic2 = v),
+        new("sampleMusic3", 4, g => g.sampleMusic3, (g, v) => g.sampleMusic3 = v),
+        new("sampleMusicTab", 1, g => g.sampleMusicTab, (g, v) => g.sampleMusicTab = v),
+    ];
+
+    /// <summary>
+    /// Each field's number in decimal, one after another. A number that does not fit its width is clamped
+    /// into it, so every later field keeps its place.
+    /// </summary>
     internal string BuildOptionString()
     {
         var text = new StringBuilder(OptionStringLength);
-        Digit(text, fingerNameType);
-        Digit(text, noteNameType);
-        Digit(text, screenOn);
-        Digit(text, viewHandAni);
-        Digit(text, viewStickAni);
-        Digit(text, soundOn);
-        Number(text, Math.Clamp(bestRecord, 0, 8999) + 1000);
-        Digit(text, isHorizon ? 1 : 0);
-        Digit(text, isViolinRot ? 1 : 0);
-        Digit(text, trainingType);
-        Digit(text, violinRot360);
-        Digit(text, languageType);
-        Digit(text, customFileNum);
-        Digit(text, metronome);
-        Digit(text, metronomeSound);
-        Digit(text, semiToneb);
-        Digit(text, viewSemiTone);
-        Digit(text, androidSound);
-        Digit(text, cameraRotZ);
-        Digit(text, cameraRotX);
-        Digit(text, mirror);
-        Selection(text, sampleNote);
-        Digit(text, noticeRead);
-        Number(text, Math.Clamp(stepLevel, 0, 899) + 100);
-        Number(text, Math.Clamp(stepSpeed, 0, 899) + 100);
-        Selection(text, sampleMusicScale);
-        Selection(text, sampleMusic0);
-        Selection(text, sampleMusic1);
-        Selection(text, sampleMusic2);
-        Selection(text, sampleMusic3);
-        Digit(text, sampleMusicTab);
+        foreach (var field in OptionFields)
+            text.Append(Math.Clamp(field.Get(this), field.Min, field.Max).ToString(CultureInfo.InvariantCulture));
         return text.ToString();
     }
 
@@ -87,43 +101,27 @@ public sealed partial class GameManager
             InitOption();
             return;
         }
-        var reader = new FieldReader(line);
-        if (!reader.Next(1, ref fingerNameType)
-            || !reader.Next(1, ref noteNameType)
-            || !reader.Next(1, ref screenOn)
-            || !reader.Next(1, ref viewHandAni)
-            || !reader.Next(1, ref viewStickAni)
-            || !reader.Next(1, ref soundOn)
-            || !reader.Next(4, ref bestRecord, -1000)
-            || !reader.NextFlag(ref isHorizon)
-            || !reader.NextFlag(ref isViolinRot)
-            || !reader.Next(1, ref trainingType)
-            || !reader.Next(1, ref violinRot360)
-            || !reader.Next(1, ref languageType)
-            || !reader.Next(1, ref customFileNum)
-            || !reader.Next(1, ref metronome)
-            || !reader.Next(1, ref metronomeSound)
-            || !reader.Next(1, ref semiToneb)
-            || !reader.Next(1, ref viewSemiTone)
-            || !reader.Skip(1))
-        {
-            return;
-        }
+        ReadOptionString(line);
+    }
 
-        androidSound = 0;
-        _ = reader.Next(1, ref cameraRotZ)
-            && reader.Next(1, ref cameraRotX)
-            && reader.Next(1, ref mirror)
-            && reader.Next(4, ref sampleNote)
-            && reader.Next(1, ref noticeRead)
-            && reader.Next(3, ref stepLevel, -100)
-            && reader.Next(3, ref stepSpeed, -100)
-            && reader.Next(4, ref sampleMusicScale)
-            && reader.Next(4, ref sampleMusic0)
-            && reader.Next(4, ref sampleMusic1)
-            && reader.Next(4, ref sampleMusic2)
-            && reader.Next(4, ref sampleMusic3)
-            && reader.Next(1, ref sampleMusicTab);
+    // Fields are read in order until one is missing or not all digits; it and every later one keep their values.
+    private void ReadOptionString(string line)
+    {
+        var position = 0;
+        foreach (var field in OptionFields)
+        {
+            if (line.Length < position + field.Width)
+                return;
+            var value = 0;
+            for (var i = position; i < position + field.Width && field.Parsed; i++)
+            {
+                if (!char.IsAsciiDigit(line[i]))
+                    return;
+                value = value * 10 + (line[i] - '0');
+            }
+            field.Set(this, value);
+            position += field.Width;
+        }
     }
 
     private void InitOption()
@@ -147,55 +145,4 @@ public sealed partial class GameManager
                 break;
         }
     }
-
-    /// <summary>Reads fixed-width decimal fields in turn; a field that is missing or not all digits stops the walk.</summary>
-    private struct FieldReader(string line)
-    {
-        private int _position;
-
-        public bool Next(int width, ref int field, int offset = 0)
-        {
-            if (!TryTake(width, out var value))
-                return false;
-            field = value + offset;
-            return true;
-        }
-
-        public bool NextFlag(ref bool field)
-        {
-            if (!TryTake(1, out var value))
-                return false;
-            field = value == 1;
-            return true;
-        }
-
-        public bool Skip(int width)
-        {
-            if (line.Length < _position + width)
-                return false;
-            _position += width;
-            return true;
-        }
-
-        private bool TryTake(int width, out int value)
-        {
-            value = 0;
-            if (line.Length < _position + width)
-                return false;
-            for (var i = _position; i < _position + width; i++)
-            {
-                if (!char.IsAsciiDigit(line[i]))
-                    return false;
-                value = value * 10 + (line[i] - '0');
-            }
-            _position += width;
-            return true;
-        }
-    }
-
-    private static void Digit(StringBuilder text, int value) => text.Append((char)('0' + Math.Clamp(value, 0, 9)));
-
-    private static void Number(StringBuilder text, int value) => text.Append(value.ToString(CultureInfo.InvariantCulture));
-
-    private static void Selection(StringBuilder text, int value) => Number(text, Math.Clamp(value, 1000, 9999));
 }

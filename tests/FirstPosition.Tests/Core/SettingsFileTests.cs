@@ -1,3 +1,4 @@
+using System.Text;
 using FirstPosition.Core;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
@@ -185,6 +186,37 @@ public sealed class SettingsFileTests : CoreFixture
             Assert.Equal(Snapshot(saved), Snapshot(read));
         }
     }
+
+    [Fact]
+    public void AnyStoredStringOfFittingValuesIsWrittenBackByteForByte()
+    {
+        var random = new Random(560);
+        for (var round = 0; round < 300; round++)
+        {
+            var line = new StringBuilder();
+            foreach (var (width, flag) in StoredWidths)
+            {
+                var value = flag ? random.Next(2) : width == 1 ? random.Next(10) : random.Next((int)Math.Pow(10, width - 1), (int)Math.Pow(10, width));
+                line.Append(value);
+            }
+            line[20] = '0';
+            WriteFile("Option.Dat", line + "\n");
+
+            var game = Restart();
+            game.SaveFile();
+
+            Assert.Equal(line + "\n", ReadFile("Option.Dat"));
+        }
+    }
+
+    // Width of every stored value in file order, and whether it is a true/false digit.
+    private static readonly (int Width, bool Flag)[] StoredWidths =
+    [
+        (1, false), (1, false), (1, false), (1, false), (1, false), (1, false), (4, false), (1, true), (1, true),
+        (1, false), (1, false), (1, false), (1, false), (1, false), (1, false), (1, false), (1, false), (1, false),
+        (1, false), (1, false), (1, false), (4, false), (1, false), (3, false), (3, false), (4, false), (4, false),
+        (4, false), (4, false), (4, false), (1, false),
+    ];
 
     [Fact]
     public void AnySavedFileReadsBackToTheValuesItHolds()
