@@ -4,6 +4,7 @@ using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Playback;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Tools.PlaybackAnalysis;
 
@@ -25,7 +26,7 @@ internal static class DocumentsSetup
         game.languageType = 0;
         game.trainingType = 0;
         game.customFileNum = PlaybackChoice.Slot;
-        game.isHorizon = choice.Scene == PlaybackScenes.FullNote;
+        game.isHorizon = choice.Scene == SceneNames.FullNote;
         game.soundOn = 1;
         // Ticks would be onsets of their own; the mirror would want a camera.
         game.metronomeSound = 0;

@@ -3,6 +3,7 @@ using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Playback;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Tools.PlaybackAnalysis;
 
@@ -51,7 +52,7 @@ internal sealed class ExpectedPlayback
     private static ExpectedPlayback Play(PlaybackChoice choice)
     {
         var host = new SceneTestHost();
-        host.Load(PlaybackScenes.Title).Frame();
+        host.Load(SceneNames.Title).Frame();
         foreach (string press in choice.Presses)
             host.Press(press);
         for (int i = 0; i < 10 && host.Scene.Name != choice.Scene; i++)

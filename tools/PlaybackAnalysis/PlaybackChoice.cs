@@ -1,6 +1,7 @@
 using System.Globalization;
 using FirstPosition.Music;
 using FirstPosition.Playback;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Tools.PlaybackAnalysis;
 
@@ -10,7 +11,7 @@ internal sealed record PlaybackChoice(int Tab, int Entry, int Tempo, int Bars, s
     /// <summary>The user slot the tune is copied into, so that the title starts it at the chosen tempo.</summary>
     public const int Slot = 1;
 
-    public static PlaybackChoice Default { get; } = new(1, 1, 90, 8, PlaybackScenes.Memorize);
+    public static PlaybackChoice Default { get; } = new(1, 1, 90, 8, SceneNames.Memorize);
 
     /// <summary>The library file number of the tune (200.. for tab 1).</summary>
     public int FileNum => ((Tab + 1) * 100) + Entry;
@@ -66,8 +67,8 @@ internal sealed record PlaybackChoice(int Tab, int Entry, int Tempo, int Bars, s
             return $"--tempo must be {PlaybackRules.MinTempo}..{PlaybackRules.MaxTempo}";
         if (Bars < 1)
             return "--bars must be 1 or more";
-        if (Scene is not (PlaybackScenes.Memorize or PlaybackScenes.FullNote))
-            return $"--scene must be {PlaybackScenes.Memorize} or {PlaybackScenes.FullNote}";
+        if (Scene is not (SceneNames.Memorize or SceneNames.FullNote))
+            return $"--scene must be {SceneNames.Memorize} or {SceneNames.FullNote}";
         return null;
     }
 }

@@ -3,6 +3,7 @@ using FirstPosition.Core;
 using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Benchmarks.Playback;
 
@@ -17,8 +18,8 @@ public class PlaybackFrameBenchmarks
 
     private Engine _engine = null!;
 
-    [Params(PlaybackScenes.Memorize, PlaybackScenes.FullNote)]
-    public string Scene { get; set; } = PlaybackScenes.Memorize;
+    [Params(SceneNames.Memorize, SceneNames.FullNote)]
+    public string Scene { get; set; } = SceneNames.Memorize;
 
     [Params(90, 240)]
     public int Tempo { get; set; }

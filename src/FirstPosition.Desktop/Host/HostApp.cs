@@ -4,6 +4,7 @@ using FirstPosition.Desktop.Art;
 using FirstPosition.Desktop.Text;
 using System.Numerics;
 using FirstPosition.Platform;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Desktop.Host;
 
@@ -11,7 +12,6 @@ namespace FirstPosition.Desktop.Host;
 internal static class HostApp
 {
     /// <summary>The scene the app opens with.</summary>
-    public const string TitleScene = "title";
 
     /// <summary>Runs the app; <paramref name="setUpServices"/> fills <see cref="Platform.Services"/> (off the main thread, while the window opens) and returns how to open the audio player.</summary>
     public static int Run(HostOptions options, Func<Func<IAudioPlayer>> setUpServices)
@@ -42,7 +42,7 @@ internal static class HostApp
             var painters = Task.Run(() => (new TextPainter(), new ArtLibrary()));
             var engine = new Engine(SceneRegistry.FromApp()) { ThrowOnError = false };
             string first = options.Scene is { } asked && engine.Registry.Contains(asked) ? asked
-                : engine.Registry.Contains(TitleScene) ? TitleScene
+                : engine.Registry.Contains(SceneNames.Title) ? SceneNames.Title
                 : Screens.ShowcaseLayout.SceneName;
             var scene = engine.LoadNow(first);
             engine.LanguageType = Core.GameManager.GetInstance.languageType;

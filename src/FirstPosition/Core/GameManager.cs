@@ -1,3 +1,4 @@
+using FirstPosition.Music;
 using FirstPosition.Platform;
 
 namespace FirstPosition.Core;
@@ -13,7 +14,7 @@ public sealed partial class GameManager
     public const int SOUND_FILE_CNT = 34;
 
     /// <summary>Elements of <see cref="randomFinger"/>, one per semitone-pool token.</summary>
-    public const int RANDOM_FINGER_CNT = 41;
+    public const int RANDOM_FINGER_CNT = NoteToken.SemitonePoolCount;
 
     /// <summary>Elements of <see cref="randomNote"/>: eighths allowed, sixteenths allowed.</summary>
     public const int RANDOM_NOTE_CNT = 2;

@@ -15,7 +15,7 @@ public sealed partial class CustomPlayManager
     public const int CUSTOM_STRING_WORD = NoteToken.Width;
 
     /// <summary>Size of the semitone pool.</summary>
-    public const int RANDOM_FINGER_CNT = 41;
+    public const int RANDOM_FINGER_CNT = NoteToken.SemitonePoolCount;
 
     private const string DefaultTempo = "90";
 

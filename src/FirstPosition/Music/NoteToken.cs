@@ -14,6 +14,33 @@ public static class NoteToken
     /// <summary>The letter of a rest.</summary>
     public const char RestLetter = 'Z';
 
+    /// <summary>The letter of staff step 1 (G3); steps 1..17 are the letters A..Q.</summary>
+    public const char FirstLetter = 'A';
+
+    /// <summary>The letter of staff step 17 (B5).</summary>
+    public const char LastLetter = 'Q';
+
+    /// <summary>The highest staff step a letter names ("Q", B5).</summary>
+    public const int StepCount = 17;
+
+    /// <summary>The prefix of an untied natural.</summary>
+    public const char NaturalPrefix = ',';
+
+    /// <summary>The prefix of an untied sharp.</summary>
+    public const char SharpPrefix = '#';
+
+    /// <summary>The prefix of an untied flat.</summary>
+    public const char FlatPrefix = '_';
+
+    /// <summary>The number of tokens in <see cref="SemitonePool"/>.</summary>
+    public const int SemitonePoolCount = 41;
+
+    /// <summary>The duration digit of a quarter note, one beat.</summary>
+    public const int QuarterDigit = 4;
+
+    /// <summary>The duration digit a note with an unreadable duration is played and drawn with.</summary>
+    public const int FallbackDurationDigit = QuarterDigit;
+
     /// <summary>Note time given to a token whose duration is unreadable (see <see cref="NoteTime"/>).</summary>
     public const float FallbackNoteTime = 1f;
 
@@ -26,6 +53,7 @@ public static class NoteToken
         ",Q40",
     ];
 
+    // SemitonePoolCount is checked against this list by the tests.
     private static readonly int[] NaturalIndices = [0, 3, 6, 7, 10, 13, 14, 17, 20, 23, 24, 27, 30, 31, 34, 37, 40];
 
     private static readonly float[] PlainTimes = [0.125f, 0.25f, 0.5f, 1f, 2f, 4f];
@@ -47,53 +75,49 @@ public static class NoteToken
     public static int PitchCode(string? token)
     {
         int step = StaffStep(token);
-        if (step == 0)
+        if (step == 0 || !IsKnownPrefix(token![0]))
         {
             return 0;
         }
 
-        return token![0] switch
-        {
-            ',' or '+' => step * 10,
-            '#' or '!' => step * 10 + 5,
-            '_' or '=' => step * 10 - 5,
-            _ => 0,
-        };
+        return (step * 10) + (5 * AccidentalOf(token[0]));
     }
+
+    /// <summary>The prefix character, or a space for the empty text.</summary>
+    public static char Prefix(string? token) => string.IsNullOrEmpty(token) ? ' ' : token[0];
+
+    /// <summary>True for the six prefixes ",", "+" (natural), "#", "!" (sharp), "_", "=" (flat).</summary>
+    public static bool IsKnownPrefix(char prefix) => prefix is ',' or '+' or '#' or '!' or '_' or '=';
+
+    /// <summary>The letter character, or a space for a text shorter than two characters.</summary>
+    public static char Letter(string? token) => token is { Length: >= 2 } ? token[1] : ' ';
+
+    /// <summary>The letter of staff step 1..17.</summary>
+    public static char LetterOfStep(int step) => (char)(FirstLetter + step - 1);
 
     /// <summary>The staff step 1..17 of the letter A..Q; 0 for a rest or anything else.</summary>
     public static int StaffStep(string? token)
     {
-        if (token is null || token.Length < 2)
-        {
-            return 0;
-        }
-
-        char letter = token[1];
-        return letter is >= 'A' and <= 'Q' ? letter - 'A' + 1 : 0;
+        char letter = Letter(token);
+        return letter is >= FirstLetter and <= LastLetter ? letter - FirstLetter + 1 : 0;
     }
 
     /// <summary>+1 for a sharp prefix, −1 for a flat prefix, 0 otherwise.</summary>
-    public static int Accidental(string? token)
-    {
-        if (string.IsNullOrEmpty(token))
-        {
-            return 0;
-        }
+    public static int Accidental(string? token) => AccidentalOf(Prefix(token));
 
-        return token[0] switch
-        {
-            '#' or '!' => 1,
-            '_' or '=' => -1,
-            _ => 0,
-        };
-    }
+    /// <summary>+1 for "#" and "!", −1 for "_" and "=", 0 for any other character.</summary>
+    public static int AccidentalOf(char prefix) => prefix switch
+    {
+        '#' or '!' => 1,
+        '_' or '=' => -1,
+        _ => 0,
+    };
 
     /// <summary>True when the letter is the rest letter "Z".</summary>
-    public static bool IsRest(string? token) => token is { Length: >= 2 } && token[1] == RestLetter;
+    public static bool IsRest(string? token) => Letter(token) == RestLetter;
 
     /// <summary>True when the prefix is one of the tie marks "+", "!", "=".</summary>
-    public static bool HasTiePrefix(string? token) => !string.IsNullOrEmpty(token) && IsTiePrefix(token[0]);
+    public static bool HasTiePrefix(string? token) => IsTiePrefix(Prefix(token));
 
     /// <summary>True for the tie marks "+", "!", "=".</summary>
     public static bool IsTiePrefix(char prefix) => prefix is '+' or '!' or '=';
@@ -105,13 +129,22 @@ public static class NoteToken
     public static bool ContinuesNote(string? next, int soundingPitchCode) =>
         !string.IsNullOrEmpty(next) && PitchCode(next) == soundingPitchCode && HasTiePrefix(next);
 
-    /// <summary>The duration digit 1..6, or 0 when character 2 is not one of them.</summary>
+    /// <summary>
+    /// The duration digit 1..6 (thirty-second .. whole) of a readable duration — characters 2 and 3 both
+    /// digits, the first 1..6 —, or 0.
+    /// </summary>
     public static int DurationDigit(string? token) =>
-        token is { Length: >= 3 } && token[2] is >= '1' and <= '6' ? token[2] - '0' : 0;
+        token is { Length: >= Width } && token[2] is >= '1' and <= '6' && char.IsAsciiDigit(token[3]) ? token[2] - '0' : 0;
 
-    /// <summary>The dot count 0..9, or 0 when character 3 is not a digit.</summary>
-    public static int Dots(string? token) =>
-        token is { Length: >= 4 } && char.IsAsciiDigit(token[3]) ? token[3] - '0' : 0;
+    /// <summary>The duration digit a note is played and drawn with: its own, or <see cref="FallbackDurationDigit"/> when unreadable.</summary>
+    public static int ShownDurationDigit(string? token)
+    {
+        int digit = DurationDigit(token);
+        return digit != 0 ? digit : FallbackDurationDigit;
+    }
+
+    /// <summary>The dot count 0..9 of a readable duration, or 0.</summary>
+    public static int Dots(string? token) => DurationDigit(token) != 0 ? token![3] - '0' : 0;
 
     /// <summary>
     /// Length in beats, a quarter note being 1: the plain value of the duration digit, each dot adding half
@@ -121,20 +154,15 @@ public static class NoteToken
     {
         // Unreadable durations only come from pasted text or edited files; one beat keeps such a note
         // visible and audible for an ordinary step instead of stalling the clock (0) or swallowing the score.
-        if (token is null || token.Length < Width || !char.IsAsciiDigit(token[2]) || !char.IsAsciiDigit(token[3]))
-        {
-            return FallbackNoteTime;
-        }
-
-        int digit = token[2] - '0';
-        if (digit is < 1 or > 6)
+        int digit = DurationDigit(token);
+        if (digit == 0)
         {
             return FallbackNoteTime;
         }
 
         float time = PlainTimes[digit - 1];
         float add = time;
-        for (int dots = token[3] - '0'; dots > 0; dots--)
+        for (int dots = Dots(token); dots > 0; dots--)
         {
             add *= 0.5f;
             time += add;
@@ -142,6 +170,10 @@ public static class NoteToken
 
         return time;
     }
+
+    /// <summary>A token of staff step 1..17 with the given prefix, duration digit and dot count.</summary>
+    public static string Make(char prefix, int step, int durationDigit, int dots) =>
+        string.Concat(prefix.ToString(), LetterOfStep(step).ToString(), ((char)('0' + durationDigit)).ToString(), ((char)('0' + dots)).ToString());
 
     /// <summary>The token one semitone higher; the tail (characters 2..) and the tie mark are kept.</summary>
     public static string OneKeyChangePlus(string token) => ApplyKeyChange(token, 1);

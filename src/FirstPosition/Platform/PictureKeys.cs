@@ -173,8 +173,7 @@ public static class PictureKeys
     public static IReadOnlyList<string> HelpTopics { get; } =
         ["screenon", "hand", "bow", "sound", "metronome", "metronomesound", "semitonesign", "semitoneview", "mirror", "names"];
 
-    private static readonly string[] StringNames = ["G", "D", "A", "E"];
-    private static readonly string[,] Lines = Build2(4, 9, (s, n) => $"violin.line.{StringNames[s]}.{n}");
+    private static readonly string[,] Lines = Build2(ViolinStrings.Count, 9, (s, n) => $"violin.line.{ViolinStrings.Names[s]}.{n}");
     private static readonly string[] Hands = Build(5, i => $"violin.hand.{i}");
     private static readonly string[,] Notes = Build2(2, 6, (up, d) => $"staff.note.{(up == 1 ? "up" : "down")}.{d + 1}");
     private static readonly string[,] LitNotes = Build2(2, 6, (up, d) => $"staff.note.{(up == 1 ? "up" : "down")}.{d + 1}.lit");
@@ -191,7 +190,7 @@ public static class PictureKeys
     /// <summary>String line picture: <paramref name="picture"/> 0 at rest, 1..8 lit from stop 1..8 (open string .. fourth finger).</summary>
     public static string ViolinLine(string stringName, int picture)
     {
-        int s = Array.IndexOf(StringNames, stringName);
+        int s = ViolinStrings.IndexOf(stringName);
         if (s < 0)
         {
             throw new ArgumentOutOfRangeException(nameof(stringName), stringName, "Strings are G, D, A, E.");

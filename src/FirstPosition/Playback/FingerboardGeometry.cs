@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Playback;
 
@@ -34,10 +35,16 @@ public static class FingerboardGeometry
     public const float CenterY = Height / 2f;
 
     /// <summary>Number of strings (G, D, A, E).</summary>
-    public const int StringCount = 4;
+    public const int StringCount = ViolinStrings.Count;
 
     /// <summary>Number of position codes (0..31).</summary>
     public const int PositionCount = 32;
+
+    /// <summary>The first of the semitone position codes 20..31.</summary>
+    public const int FirstSemitonePosition = 20;
+
+    /// <summary>Number of semitone position codes (three on each string).</summary>
+    public const int SemitonePositionCount = PositionCount - FirstSemitonePosition;
 
     /// <summary>Highest stop drawn on a string line: line pictures 1..8 show stops 0..7 semitones.</summary>
     public const int LinePictureCount = 9;
@@ -85,8 +92,6 @@ public static class FingerboardGeometry
     /// <summary>Suggested centre of the bow picture: crossing the strings at the right end of the picture.</summary>
     public static readonly Vector2 BowCenter = new(Width - 110f, CenterY);
 
-    private static readonly string[] StringNames = ["G", "D", "A", "E"];
-
     // Position codes 0..19 are finger 0..4 on each string; 20..31 the three semitone stops of each string.
     private static readonly int[] PositionSemitones =
     [
@@ -104,11 +109,11 @@ public static class FingerboardGeometry
     public static string StringName(int stringIndex)
     {
         CheckString(stringIndex);
-        return StringNames[stringIndex];
+        return ViolinStrings.Names[stringIndex];
     }
 
     /// <summary>The string index 0..3 of a string name, or −1.</summary>
-    public static int StringIndex(string stringName) => Array.IndexOf(StringNames, stringName);
+    public static int StringIndex(string stringName) => ViolinStrings.IndexOf(stringName);
 
     /// <summary>y of a string (0 G, 1 D, 2 A, 3 E); G lies lowest.</summary>
     public static float StringY(int stringIndex)
@@ -131,7 +136,7 @@ public static class FingerboardGeometry
     public static int StringOfPosition(int positionCode)
     {
         CheckPosition(positionCode);
-        return positionCode < 20 ? positionCode / 5 : (positionCode - 20) / 3;
+        return positionCode < FirstSemitonePosition ? positionCode / 5 : (positionCode - FirstSemitonePosition) / 3;
     }
 
     /// <summary>How many semitones above its open string a position code 0..31 stops the string.</summary>
@@ -145,14 +150,14 @@ public static class FingerboardGeometry
     public static bool IsSemitonePosition(int positionCode)
     {
         CheckPosition(positionCode);
-        return positionCode >= 20;
+        return positionCode >= FirstSemitonePosition;
     }
 
     /// <summary>True for the four open strings 0, 5, 10, 15.</summary>
     public static bool IsOpenPosition(int positionCode)
     {
         CheckPosition(positionCode);
-        return positionCode < 20 && positionCode % 5 == 0;
+        return positionCode < FirstSemitonePosition && positionCode % 5 == 0;
     }
 
     /// <summary>Centre of the marker (and the tap target) of a position code.</summary>

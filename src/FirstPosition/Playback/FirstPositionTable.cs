@@ -62,6 +62,19 @@ public static class FirstPositionTable
         return false;
     }
 
+    /// <summary>True for the codes of the semitone stops: a semitone above or below a natural (code ending in 5) with a stop of its own.</summary>
+    public static bool IsSemitoneCode(int code) => code % 10 == 5 && TryGet(code, out var entry) && !entry.IsHandOnly;
+
+    /// <summary>
+    /// The hand-only code that shows the low fourth finger for the stop <paramref name="code"/> (45 → 46 …),
+    /// when the table has one.
+    /// </summary>
+    public static bool TryLowFourth(int code, out int handCode)
+    {
+        handCode = code + 1;
+        return TryGet(handCode, out var entry) && entry.IsHandOnly;
+    }
+
     /// <summary>The row whose fingerboard button has this position code 0..31.</summary>
     public static FirstPositionEntry ForPosition(int positionCode)
     {

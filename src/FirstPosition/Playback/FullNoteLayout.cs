@@ -5,7 +5,7 @@ using FirstPosition.Screens;
 namespace FirstPosition.Playback;
 
 /// <summary>The horizontal playback layout: a long staff card on top, the violin below left, the controls on the right.</summary>
-[SceneLayout(PlaybackScenes.FullNote)]
+[SceneLayout(SceneNames.FullNote)]
 public sealed class FullNoteLayout : ISceneLayout
 {
     /// <summary>Staff slots of this layout.</summary>

@@ -5,7 +5,7 @@ using FirstPosition.Screens;
 namespace FirstPosition.Playback;
 
 /// <summary>The vertical playback layout: staff card on top, the violin (or the mirror) in the middle, the controls below.</summary>
-[SceneLayout(PlaybackScenes.Memorize)]
+[SceneLayout(SceneNames.Memorize)]
 public sealed class MemorizeLayout : ISceneLayout
 {
     /// <summary>Staff slots of this layout.</summary>

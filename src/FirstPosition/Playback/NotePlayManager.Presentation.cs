@@ -8,6 +8,8 @@ public sealed partial class NotePlayManager
     private const int SignSharp = 1;
     private const int SignFlat = 2;
 
+    private static readonly string[] SignTexts = ["", "#", "b"];
+
     // Label texts built once per screen start, so that a note never builds a string.
     private readonly string[,] _tokenLabels = new string[3, 7];
     private readonly string[] _tapLabels = new string[12];
@@ -59,23 +61,18 @@ public sealed partial class NotePlayManager
         }
 
         SetNoteName(string.Empty);
-        int sign;
-        switch (token[0])
+        if (!NoteToken.IsKnownPrefix(NoteToken.Prefix(token)))
         {
-            case '#' or '!':
-                sign = SignSharp;
-                SetNoteName("#");
-                break;
-            case '_' or '=':
-                sign = SignFlat;
-                SetNoteName("b");
-                break;
-            case ',' or '+':
-                sign = SignNone;
-                break;
-            default:
-                return 0;
+            return 0;
         }
+
+        int sign = NoteToken.Accidental(token) switch
+        {
+            > 0 => SignSharp,
+            < 0 => SignFlat,
+            _ => SignNone,
+        };
+        SetNoteName(SignTexts[sign]);
 
         int step = NoteToken.StaffStep(token);
         if (step == 0)
@@ -203,9 +200,10 @@ public sealed partial class NotePlayManager
         for (int index = 0; index < 7; index++)
         {
             string name = game.GetNoteName(index);
-            _tokenLabels[SignNone, index] = name;
-            _tokenLabels[SignSharp, index] = "#" + name;
-            _tokenLabels[SignFlat, index] = "b" + name;
+            for (int sign = SignNone; sign <= SignFlat; sign++)
+            {
+                _tokenLabels[sign, index] = SignTexts[sign] + name;
+            }
         }
 
         for (int index = 0; index < _tapLabels.Length; index++)

@@ -1,3 +1,5 @@
+using FirstPosition.Music;
+
 namespace FirstPosition.Playback;
 
 public sealed partial class NotePlayManager
@@ -104,14 +106,15 @@ public sealed partial class NotePlayManager
     // The outgoing tie is drawn at this note's height: the next token's prefix and digits with this letter.
     private string WithLetterOf(string next, string token)
     {
-        if (next.Length < 2 || token.Length < 2 || next[1] == token[1])
+        char letter = NoteToken.Letter(token);
+        if (next.Length < 2 || token.Length < 2 || NoteToken.Letter(next) == letter)
         {
             return next;
         }
 
         Span<char> chars = stackalloc char[next.Length];
         next.AsSpan().CopyTo(chars);
-        chars[1] = token[1];
+        chars[1] = letter;
         return TieTokenCache(chars);
     }
 

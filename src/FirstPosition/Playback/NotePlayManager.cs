@@ -13,10 +13,10 @@ namespace FirstPosition.Playback;
 public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
 {
     /// <summary>Position codes of the fingerboard (labels and buttons).</summary>
-    public const int FINGER_CNT = 32;
+    public const int FINGER_CNT = FingerboardGeometry.PositionCount;
 
     /// <summary>Semitone marks of the fingerboard.</summary>
-    public const int SEMITONE_CNT = 12;
+    public const int SEMITONE_CNT = FingerboardGeometry.SemitonePositionCount;
 
     /// <summary>The most staff slots a layout may have.</summary>
     public const int NOTE_VIEW_MAX = 12;
@@ -340,7 +340,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         ClickSound();
         SetScreen(ScreenOrientation.Portrait);
         Game.SetIsHorizon(false);
-        LoadScene(PlaybackScenes.Memorize);
+        LoadScene(SceneNames.Memorize);
     }
 
     /// <summary>Opens the horizontal layout.</summary>
@@ -351,7 +351,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         ClickSound();
         SetScreen(ScreenOrientation.Landscape);
         Game.SetIsHorizon(true);
-        LoadScene(PlaybackScenes.FullNote);
+        LoadScene(SceneNames.FullNote);
     }
 
     /// <summary>Back to the title screen (also the back key).</summary>
@@ -363,7 +363,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         s_leadInLoaded = null;
         ClickSound();
         SetScreen(ScreenOrientation.Portrait);
-        LoadScene(PlaybackScenes.Title);
+        LoadScene(SceneNames.Title);
     }
 
     /// <summary>Opens the promotion link.</summary>

@@ -17,7 +17,7 @@ public sealed class NoteView : StaffView
         BlankNote();
         if (NoteToken.IsRest(token))
         {
-            ShowPicture(restObj, DurationOf(token) - 1);
+            ShowPicture(restObj, NoteToken.ShownDurationDigit(token) - 1);
             return;
         }
 

@@ -13,16 +13,7 @@ public sealed class NoteViewBack : StaffView
     {
         if (NoteToken.IsRest(token))
         {
-            int duration = DurationOf(token);
-            if (duration is >= 1 and <= 6)
-            {
-                ShowPicture(restObj, duration - 1);
-            }
-            else
-            {
-                BlankNote();
-            }
-
+            ShowPicture(restObj, NoteToken.ShownDurationDigit(token) - 1);
             return;
         }
 

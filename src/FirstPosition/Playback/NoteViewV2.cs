@@ -35,7 +35,7 @@ public sealed class NoteViewV2 : StaffView
             return;
         }
 
-        int duration = DurationOf(token);
+        int duration = NoteToken.ShownDurationDigit(token);
         if (step <= StaffGeometry.LastUprightStep)
         {
             Owner.Position = new Vector2(PosX, PosY + (PosRate * (step - 1)));

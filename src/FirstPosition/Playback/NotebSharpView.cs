@@ -1,4 +1,5 @@
 using System.Numerics;
+using FirstPosition.Music;
 
 namespace FirstPosition.Playback;
 
@@ -22,14 +23,13 @@ public sealed class NotebSharpView : StaffView
     public void ShowbSharp(string token)
     {
         MoveBySet(token, PosX, PosY, PosRotateX, PosRotateY);
-        char prefix = string.IsNullOrEmpty(token) ? ' ' : token[0];
-        switch (prefix)
+        switch (NoteToken.Accidental(token))
         {
-            case '#' or '!':
+            case > 0:
                 Shape(SharpSize, SharpPivot);
                 ShowPicture(bSharpObj, 0);
                 break;
-            case '_' or '=':
+            case < 0:
                 Shape(FlatSize, FlatPivot);
                 ShowPicture(bSharpObj, 1);
                 break;

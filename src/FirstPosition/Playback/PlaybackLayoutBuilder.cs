@@ -384,7 +384,7 @@ internal sealed class PlaybackLayoutBuilder
 
         if (FingerboardGeometry.IsSemitonePosition(positionCode))
         {
-            c.semiTonefingerObj[positionCode - 20] = o;
+            c.semiTonefingerObj[positionCode - FingerboardGeometry.FirstSemitonePosition] = o;
         }
     }
 

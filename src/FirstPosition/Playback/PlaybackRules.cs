@@ -18,9 +18,9 @@ public static class PlaybackRules
     /// <summary>The number of staff slots a tapped note is written into (slot (P − 1) rem 4), whatever the window size.</summary>
     public const int TapSlotCount = 4;
 
-    private static readonly string[] NaturalTokens = BuildTokens(',', 0);
-    private static readonly string[] SharpTokens = BuildTokens('#', 0);
-    private static readonly string[] FlatTokensAbove = BuildTokens('_', 1);
+    private static readonly string[] NaturalTokens = BuildTokens(NoteToken.NaturalPrefix, 0);
+    private static readonly string[] SharpTokens = BuildTokens(NoteToken.SharpPrefix, 0);
+    private static readonly string[] FlatTokensAbove = BuildTokens(NoteToken.FlatPrefix, 1);
 
     /// <summary>
     /// The slot whose progress bar runs after a step: (P − 1) rem n, keeping the sign of the dividend, so −1
@@ -56,16 +56,6 @@ public static class PlaybackRules
     /// </summary>
     public static string TapToken(int code, bool flatsPreferred)
     {
-        switch (code)
-        {
-            case 49:
-                return NaturalTokens[5 - 1];
-            case 89:
-                return NaturalTokens[9 - 1];
-            case 129:
-                return NaturalTokens[13 - 1];
-        }
-
         if (code <= 0)
         {
             return string.Empty;
@@ -76,6 +66,9 @@ public static class PlaybackRules
         {
             case 0 when step is >= 1 and <= StaffGeometry.StepCount:
                 return NaturalTokens[step - 1];
+            // The fourth finger sounds the next string's open note, and is written as that natural.
+            case 9 when FirstPositionTable.TryGet(code, out var stop) && !stop.IsHandOnly && step < StaffGeometry.StepCount:
+                return NaturalTokens[step];
             case 5 when IsSemitoneCode(code):
                 return flatsPreferred ? FlatTokensAbove[step - 1] : SharpTokens[step - 1];
             default:
@@ -84,11 +77,7 @@ public static class PlaybackRules
     }
 
     /// <summary>True for the twelve semitone codes 15, 25, 45, 55, 75, 85, 95, 115, 125, 145, 155, 165.</summary>
-    public static bool IsSemitoneCode(int code) => code switch
-    {
-        15 or 25 or 45 or 55 or 75 or 85 or 95 or 115 or 125 or 145 or 155 or 165 => true,
-        _ => false,
-    };
+    public static bool IsSemitoneCode(int code) => FirstPositionTable.IsSemitoneCode(code);
 
     /// <summary>
     /// The code whose hand picture shows a score token: the pitch code, except that a flat on E, I, M or Q
@@ -97,17 +86,12 @@ public static class PlaybackRules
     public static int HandCode(string? token)
     {
         int code = NoteToken.PitchCode(token);
-        if (code == 0)
-        {
-            return 0;
-        }
-
-        return NoteToken.Accidental(token) < 0 && token![1] is 'E' or 'I' or 'M' or 'Q' ? code + 1 : code;
+        return code != 0 && NoteToken.Accidental(token) < 0 && FirstPositionTable.TryLowFourth(code, out int hand) ? hand : code;
     }
 
     /// <summary>The hand code of a tapped pitch code: with flats preferred 45, 85, 125, 165 take the low fourth finger.</summary>
     public static int TapHandCode(int code, bool flatsPreferred) =>
-        flatsPreferred && code is 45 or 85 or 125 or 165 ? code + 1 : code;
+        flatsPreferred && FirstPositionTable.TryLowFourth(code, out int hand) ? hand : code;
 
     /// <summary>The note index 0..11 (C D E F G A B) of staff step 1..17: (b + 3) mod 7.</summary>
     public static int NoteIndexOfStep(int step) => (step + 3) % 7;
@@ -182,8 +166,7 @@ public static class PlaybackRules
         var tokens = new string[StaffGeometry.StepCount];
         for (int step = 1; step <= StaffGeometry.StepCount; step++)
         {
-            int letterStep = Math.Min(StaffGeometry.StepCount, step + stepShift);
-            tokens[step - 1] = string.Concat(prefix.ToString(), ((char)('A' + letterStep - 1)).ToString(), "40");
+            tokens[step - 1] = NoteToken.Make(prefix, Math.Min(StaffGeometry.StepCount, step + stepShift), NoteToken.QuarterDigit, 0);
         }
 
         return tokens;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FirstPosition.Music;
 
 namespace FirstPosition.Playback;
 
@@ -16,7 +17,7 @@ namespace FirstPosition.Playback;
 public static class StaffGeometry
 {
     /// <summary>Number of staff steps (G3 .. B5).</summary>
-    public const int StepCount = 17;
+    public const int StepCount = NoteToken.StepCount;
 
     /// <summary>Height of one staff step: half a staff space.</summary>
     public const float StepSize = 0.5f;

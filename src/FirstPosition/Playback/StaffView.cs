@@ -16,10 +16,6 @@ public abstract class StaffView : PictureComponent
     /// <summary>Shows the blank picture.</summary>
     public void BlankNote() => ShowPicture(spaceObj);
 
-    /// <summary>The duration digit as the staff reads it: the number of characters 3 and 4, divided by 10; 0 when unreadable.</summary>
-    protected static int DurationOf(string token) =>
-        token.Length >= 4 && char.IsAsciiDigit(token[2]) && char.IsAsciiDigit(token[3]) ? token[2] - '0' : 0;
-
     /// <summary>Moves to one of two places by the token's staff step (upright for 1..9, turned for 10..17); other letters stay put.</summary>
     protected void MoveBySet(string token, float x, float y, float rotateX, float rotateY)
     {

@@ -1,5 +1,6 @@
 using System.Text;
 using FirstPosition.Music;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Screens;
 
@@ -15,8 +16,6 @@ internal static class StepLevelNames
     // Semitones above G3 of the naturals A..Q (G3..B5).
     private static readonly int[] NaturalSemitones = [0, 2, 4, 5, 7, 9, 10, 12, 14, 16, 17, 19, 21, 22, 24, 26, 28];
 
-    private static readonly string[] StringLetters = ["G", "D", "A", "E"];
-
     /// <summary>The names of levels 0..13 in the language of <paramref name="languageType"/>.</summary>
     public static string[] All(int languageType)
     {
@@ -30,7 +29,7 @@ internal static class StepLevelNames
     /// <summary>The list entry of a level: its number from 1, its strings, and "+ semitones" when it has any.</summary>
     public static string Name(int level, IReadOnlyList<string> pool, int languageType)
     {
-        var onString = new bool[StringLetters.Length];
+        var onString = new bool[ViolinStrings.Count];
         bool semitones = false;
         foreach (var token in pool)
         {
@@ -42,7 +41,7 @@ internal static class StepLevelNames
 
         var text = new StringBuilder(ScreenTexts.Format(ScreenText.LevelNumber, languageType, level + 1));
         int count = onString.Count(on => on);
-        if (count == StringLetters.Length)
+        if (count == ViolinStrings.Count)
         {
             text.Append(ScreenTexts.Get(ScreenText.StringsAll, languageType));
         }
@@ -50,7 +49,7 @@ internal static class StepLevelNames
         {
             var letters = string.Join(
                 ScreenTexts.Get(ScreenText.StringSeparator, languageType),
-                StringLetters.Where((_, i) => onString[i]));
+                ViolinStrings.Names.Where((_, i) => onString[i]));
             text.Append(ScreenTexts.Format(count == 1 ? ScreenText.StringSingle : ScreenText.StringsSeveral, languageType, letters));
         }
         if (semitones)
@@ -65,6 +64,6 @@ internal static class StepLevelNames
         if (step == 0)
             return -1;
         int semitones = NaturalSemitones[step - 1] + NoteToken.Accidental(token);
-        return Math.Clamp(semitones / 7, 0, StringLetters.Length - 1);
+        return Math.Clamp(semitones / 7, 0, ViolinStrings.Count - 1);
     }
 }

@@ -11,7 +11,7 @@ namespace FirstPosition.Screens;
 /// the tempo, user score, sample and step popups and the notice, and binds them to a <see cref="TitleManager"/>.
 /// Buttons whose screen is not in the app are left out.
 /// </summary>
-[SceneLayout(TitleManager.SceneName)]
+[SceneLayout(SceneNames.Title)]
 public sealed class TitleLayout : ISceneLayout
 {
     /// <summary>The tempos of the tempo popup's buttons, beside the descriptions from slow to fast.</summary>
@@ -44,7 +44,7 @@ public sealed class TitleLayout : ISceneLayout
         _scene = scene;
         var game = GameManager.GetInstance;
         _languageType = game.languageType;
-        string playback = game.isHorizon ? "FullNote" : "Memorize";
+        string playback = SceneNames.Playback(game.isHorizon);
 
         var root = scene.Create("Title").Place(0, 0, Width, Height);
         root.Add(new Image { Color = Palette.Background, RaycastTarget = false });

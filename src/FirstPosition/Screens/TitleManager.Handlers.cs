@@ -208,7 +208,7 @@ public sealed partial class TitleManager
     {
         PortraitScreen();
         Game.trainingType = isCustomNote;
-        LoadScene(Game.isHorizon ? "FullNote" : "Memorize");
+        LoadScene(SceneNames.Playback(Game.isHorizon));
     }
 
     /// <summary>The sample tab of a bank base file number, tested from the top.</summary>

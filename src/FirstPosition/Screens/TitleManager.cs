@@ -12,9 +12,6 @@ namespace FirstPosition.Screens;
 /// </summary>
 public sealed partial class TitleManager : Component
 {
-    /// <summary>The scene this controller runs.</summary>
-    public const string SceneName = "title";
-
     /// <summary>The ten slot numbers of the user score popup.</summary>
     public readonly string[] number = ["①", "②", "③", "④", "⑤", "⑥", "⑦", "⑧", "⑨", "⑩"];
 

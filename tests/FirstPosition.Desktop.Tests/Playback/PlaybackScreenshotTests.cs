@@ -20,7 +20,7 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
         get
         {
             var data = new TheoryData<string, int>();
-            foreach (var scene in new[] { PlaybackScenes.Memorize, PlaybackScenes.FullNote })
+            foreach (var scene in new[] { SceneNames.Memorize, SceneNames.FullNote })
             {
                 foreach (var language in UiLanguages.All)
                     data.Add(scene, language);
@@ -98,8 +98,8 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
     }
 
     [Theory]
-    [InlineData(PlaybackScenes.Memorize)]
-    [InlineData(PlaybackScenes.FullNote)]
+    [InlineData(SceneNames.Memorize)]
+    [InlineData(SceneNames.FullNote)]
     public void The_violin_turned_a_quarter_keeps_its_labels_upright(string scene)
     {
         window.Open(scene, g => g.violinRot360 = 1);
@@ -110,8 +110,8 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
     }
 
     [Theory]
-    [InlineData(PlaybackScenes.Memorize)]
-    [InlineData(PlaybackScenes.FullNote)]
+    [InlineData(SceneNames.Memorize)]
+    [InlineData(SceneNames.FullNote)]
     public void With_semitones_hidden_their_markers_leave_the_bare_fingerboard(string scene)
     {
         window.Open(scene, _ => { });
@@ -127,8 +127,8 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
     [Fact]
     public void With_the_mirror_on_and_no_camera_an_empty_framed_mirror_stands_where_the_violin_was()
     {
-        window.Open(PlaybackScenes.Memorize, g => g.mirror = 1);
-        var frame = window.Shot(PlaybackScenes.Memorize + "-mirror");
+        window.Open(SceneNames.Memorize, g => g.mirror = 1);
+        var frame = window.Shot(SceneNames.Memorize + "-mirror");
 
         var mirror = window.Controller.rawCamera!.Owner;
         Assert.True(mirror.IsShown);

@@ -3,6 +3,7 @@ using FirstPosition.Desktop.Tests.Host;
 using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Desktop.Tests.Playback;
 
@@ -16,7 +17,7 @@ public sealed class PlaybackWindow : AppWindow
         : base(SceneRegistry.FromApp())
     {
         Fresh(_ => { });
-        Engine.LoadNow(PlaybackScenes.Memorize);
+        Engine.LoadNow(SceneNames.Memorize);
         OpenWindow(PortraitWidth, PortraitHeight);
     }
 
@@ -27,7 +28,7 @@ public sealed class PlaybackWindow : AppWindow
     {
         Fresh(settings);
         Engine.LoadNow(scene);
-        if (scene == PlaybackScenes.FullNote)
+        if (scene == SceneNames.FullNote)
             Host.Resize(LandscapeWidth, LandscapeHeight);
         else
             Host.Resize(PortraitWidth, PortraitHeight);

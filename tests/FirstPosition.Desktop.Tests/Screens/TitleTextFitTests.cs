@@ -62,7 +62,7 @@ public sealed class TitleTextFitTests
             store.SaveFile(slot, "Meditation from Thaïs, arranged", "90");
 
         var host = new SceneTestHost(TitleWindow.Registry("Game", "PianoGame", "CustomNote", "RandomNote", "Option", "Creator"));
-        host.Load(TitleManager.SceneName).Frame();
+        host.Load(SceneNames.Title).Frame();
         var manager = host.Get<TitleManager>("Title");
         manager.BTSelectTempo();
         manager.BTSelectCustomNote();

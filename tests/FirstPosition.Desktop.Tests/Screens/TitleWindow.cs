@@ -49,7 +49,7 @@ public sealed class TitleWindow : AppWindow
     {
         ResetApp();
         GameManager.GetInstance.languageType = languageType;
-        Engine.LoadNow(TitleManager.SceneName);
+        Engine.LoadNow(SceneNames.Title);
         Steps(2);
         foreach (var name in presses)
             Click(name);
@@ -76,7 +76,7 @@ public sealed class TitleWindow : AppWindow
     {
         ResetApp();
         ((FakeDeviceInfo)AppServices.Device).Language = language;
-        Engine.LoadNow(TitleManager.SceneName);
+        Engine.LoadNow(SceneNames.Title);
     }
 
     private sealed class StandIn : ISceneLayout

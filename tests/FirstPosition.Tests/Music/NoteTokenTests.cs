@@ -36,8 +36,27 @@ public sealed class NoteTokenTests
     [InlineData(",D4")]
     [InlineData("")]
     [InlineData(null)]
-    public void UnreadableDurationIsOneBeat(string? token) =>
+    public void UnreadableDurationIsOneBeatDrawnAsAQuarterWithoutDots(string? token)
+    {
         Assert.Equal(NoteToken.FallbackNoteTime, NoteToken.NoteTime(token));
+        Assert.Equal(0, NoteToken.DurationDigit(token));
+        Assert.Equal(NoteToken.QuarterDigit, NoteToken.ShownDurationDigit(token));
+        Assert.Equal(0, NoteToken.Dots(token));
+    }
+
+    [Theory]
+    [InlineData(",D41", 4, 1)]
+    [InlineData("#H31", 3, 1)]
+    [InlineData(",E61", 6, 1)]
+    [InlineData(",Z60", 6, 0)]
+    [InlineData("+A10", 1, 0)]
+    [InlineData(",D49", 4, 9)]
+    public void ReadableDurationGivesItsDigitAndDots(string token, int digit, int dots)
+    {
+        Assert.Equal(digit, NoteToken.DurationDigit(token));
+        Assert.Equal(digit, NoteToken.ShownDurationDigit(token));
+        Assert.Equal(dots, NoteToken.Dots(token));
+    }
 
     [Theory]
     [InlineData(",A40", 10)]
@@ -187,6 +206,7 @@ public sealed class NoteTokenTests
     public void PoolsHoldTheRangeInOrder()
     {
         Assert.Equal(41, NoteToken.SemitonePool.Count);
+        Assert.Equal(NoteToken.SemitonePoolCount, NoteToken.SemitonePool.Count);
         Assert.Equal(17, NoteToken.NaturalPool.Count);
         Assert.Equal(",A40", NoteToken.SemitonePool[0]);
         Assert.Equal(",Q40", NoteToken.SemitonePool[40]);

@@ -59,6 +59,15 @@ public sealed class PlaybackRulesTests
     public void The_hand_shows_flats_on_E_I_M_Q_with_the_low_fourth_finger(string token, int code) =>
         Assert.Equal(code, PlaybackRules.HandCode(token));
 
+    [Fact]
+    public void The_table_gives_twelve_semitone_stops_and_a_low_fourth_finger_after_four_of_them()
+    {
+        var codes = Enumerable.Range(0, 200).ToArray();
+        Assert.Equal([15, 25, 45, 55, 75, 85, 95, 115, 125, 145, 155, 165], codes.Where(PlaybackRules.IsSemitoneCode));
+        Assert.Equal([46, 86, 126, 166], codes.Where(c => PlaybackRules.TapHandCode(c, true) != c).Select(c => PlaybackRules.TapHandCode(c, true)));
+        Assert.All(codes, c => Assert.Equal(c, PlaybackRules.TapHandCode(c, false)));
+    }
+
     [Theory]
     [InlineData("", null)]
     [InlineData("abc", null)]

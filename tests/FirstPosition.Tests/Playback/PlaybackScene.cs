@@ -4,6 +4,7 @@ using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Playback;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Tests.Playback;
 
@@ -21,7 +22,7 @@ internal sealed class PlaybackScene
     public static CustomPlayManager Store => CustomPlayManager.GetInstance;
 
     /// <summary>Fresh state with <paramref name="score"/> in user slot 0, then the scene loaded and started.</summary>
-    public static PlaybackScene Open(string score, string scene = PlaybackScenes.Memorize, Action<GameManager>? settings = null, SceneRegistry? registry = null)
+    public static PlaybackScene Open(string score, string scene = SceneNames.Memorize, Action<GameManager>? settings = null, SceneRegistry? registry = null)
     {
         Reset();
         var game = Game;
@@ -53,7 +54,7 @@ internal sealed class PlaybackScene
 
     /// <summary>A registry whose "Memorize" scene has a staff window of <paramref name="slots"/> slots.</summary>
     public static SceneRegistry WithSlots(int slots) =>
-        new SceneRegistry().Register(PlaybackScenes.Memorize, () => new SlotsLayout(slots));
+        new SceneRegistry().Register(SceneNames.Memorize, () => new SlotsLayout(slots));
 
     public PlaybackScene Frames(int count, float seconds)
     {

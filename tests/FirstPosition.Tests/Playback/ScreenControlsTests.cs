@@ -3,6 +3,7 @@ using FirstPosition.Core;
 using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Tests.Playback;
 
@@ -76,13 +77,13 @@ public sealed class ScreenControlsTests
         s.Host.Frame(0f);
         s.Host.Frame(0f);
 
-        Assert.Equal(PlaybackScenes.FullNote, s.Host.Scene.Name);
+        Assert.Equal(SceneNames.FullNote, s.Host.Scene.Name);
         Assert.Equal("5", s.Controller.txtEndNoteNumDefault.Placeholder);
     }
 
     [Theory]
-    [InlineData(PlaybackScenes.Memorize)]
-    [InlineData(PlaybackScenes.FullNote)]
+    [InlineData(SceneNames.Memorize)]
+    [InlineData(SceneNames.FullNote)]
     public void The_shown_banner_and_the_controls_never_lie_on_each_other(string scene)
     {
         var s = PlaybackScene.Open(",H40", scene, g => g.languageType = 1);
@@ -135,7 +136,7 @@ public sealed class ScreenControlsTests
     {
         PlaybackScene.Reset();
         var host = new FirstPosition.Platform.Headless.SceneTestHost();
-        host.Load(PlaybackScenes.Memorize);
+        host.Load(SceneNames.Memorize);
         host.Frame(0f);
 
         Assert.Equal(0, PlaybackScene.Store.GetCustomNoteTokenCount());
@@ -156,16 +157,16 @@ public sealed class ScreenControlsTests
     }
 
     [Theory]
-    [InlineData(PlaybackScenes.Memorize, 1)]
-    [InlineData(PlaybackScenes.Memorize, 3)]
-    [InlineData(PlaybackScenes.FullNote, 1)]
-    [InlineData(PlaybackScenes.FullNote, 3)]
+    [InlineData(SceneNames.Memorize, 1)]
+    [InlineData(SceneNames.Memorize, 3)]
+    [InlineData(SceneNames.FullNote, 1)]
+    [InlineData(SceneNames.FullNote, 3)]
     public void A_turned_violin_fits_below_the_staff_card_with_its_markers_and_hand_on_their_strings(string scene, int turns)
     {
         var s = PlaybackScene.Open(",H40", scene, g =>
         {
             g.violinRot360 = turns;
-            g.isHorizon = scene == PlaybackScenes.FullNote;
+            g.isHorizon = scene == SceneNames.FullNote;
         });
         var violin = s.Controller.imgViolinBackGround.Owner;
         var card = s.Host.Find("StaffCard");
@@ -198,7 +199,7 @@ public sealed class ScreenControlsTests
     [Fact]
     public void In_the_vertical_layout_the_violin_fills_the_width_and_its_hand_and_bow_stroke_stay_clear_of_the_controls()
     {
-        var s = PlaybackScene.Open(",H40", PlaybackScenes.Memorize);
+        var s = PlaybackScene.Open(",H40", SceneNames.Memorize);
         var violin = s.Controller.imgViolinBackGround.Owner;
         Assert.True(violin.Size.X >= 0.95f * s.Host.Scene.Size.X, $"the violin is {violin.Size.X} wide");
         Assert.True(s.Controller.fingerObj.Min(l => l.FontSize) >= 24f, "fingerboard labels are too small to read");
@@ -360,14 +361,14 @@ public sealed class ScreenControlsTests
     }
 
     [Theory]
-    [InlineData(0, PlaybackScenes.Memorize)]
-    [InlineData(1, PlaybackScenes.FullNote)]
+    [InlineData(0, SceneNames.Memorize)]
+    [InlineData(1, SceneNames.FullNote)]
     public void Without_the_mirror_or_in_the_horizontal_layout_the_camera_and_its_buttons_are_hidden(int mirror, string scene)
     {
         var s = PlaybackScene.Open(",H40", scene, g =>
         {
             g.mirror = mirror;
-            g.isHorizon = scene == PlaybackScenes.FullNote;
+            g.isHorizon = scene == SceneNames.FullNote;
         });
 
         Assert.False(s.Host.Shown("btCameraRotate"));
@@ -385,7 +386,7 @@ public sealed class ScreenControlsTests
 
         s.Host.Press("btFullNote");
         s.Host.Frame(0f);
-        Assert.Equal(PlaybackScenes.FullNote, s.Host.Scene.Name);
+        Assert.Equal(SceneNames.FullNote, s.Host.Scene.Name);
         Assert.True(PlaybackScene.Game.isHorizon);
         Assert.Equal(ScreenOrientation.Landscape, Services.Screen.Orientation);
         Assert.Equal(1, PlaybackScene.Store.customPlayPos);
@@ -394,7 +395,7 @@ public sealed class ScreenControlsTests
 
         s.Host.Press("btMemorize");
         s.Host.Frame(0f);
-        Assert.Equal(PlaybackScenes.Memorize, s.Host.Scene.Name);
+        Assert.Equal(SceneNames.Memorize, s.Host.Scene.Name);
         Assert.False(PlaybackScene.Game.isHorizon);
         Assert.Equal(1, PlaybackScene.Store.customPlayPos);
 

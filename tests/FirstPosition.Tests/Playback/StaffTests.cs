@@ -19,6 +19,9 @@ public sealed class StaffTests
         { "!M52", PictureKeys.StaffNote(false, 5), 13, PictureKeys.StaffLedger(2), PictureKeys.StaffDot(2), PictureKeys.StaffSharp, PictureKeys.StaffTieOver },
         { "+H60", PictureKeys.StaffNote(true, 6), 8, PictureKeys.StaffLedger(2), PictureKeys.Blank, PictureKeys.Blank, PictureKeys.StaffTie },
         { "!X41", PictureKeys.Blank, 0, PictureKeys.Blank, PictureKeys.StaffDot(1), PictureKeys.StaffSharp, PictureKeys.StaffTie },
+        // An unreadable duration plays one beat, so it is drawn as a quarter without dots.
+        { ",D91", PictureKeys.StaffNote(true, 4), 4, PictureKeys.StaffLedger(1), PictureKeys.Blank, PictureKeys.Blank, PictureKeys.Blank },
+        { ",Z7x", PictureKeys.Blank, 0, PictureKeys.StaffRest(4), PictureKeys.Blank, PictureKeys.Blank, PictureKeys.Blank },
     };
 
     [Theory]

@@ -48,7 +48,7 @@ internal static class TitleFixture
         foreach (var name in scenes.Append("Memorize").Append("FullNote"))
             registry.Register(name, () => new EmptyLayout());
         var host = new SceneTestHost(registry);
-        host.Load(TitleManager.SceneName).Frame();
+        host.Load(SceneNames.Title).Frame();
         return host;
     }
 

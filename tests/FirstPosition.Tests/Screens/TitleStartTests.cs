@@ -26,7 +26,7 @@ public sealed class TitleStartTests
         Assert.Equal(NoteToken.Split(MusicLibrary.Banks[1][7].Score), Tokens(Store));
         Assert.Equal("Memorize", host.Engine.PendingScene);
 
-        host.Frame().Load(TitleManager.SceneName).Frame();
+        host.Frame().Load(SceneNames.Title).Frame();
         host.Press("BTSampleTraining");
         Assert.True(host.Shown("objViewSampleNote1"));
         Assert.False(host.Shown("objViewSampleScale"));

@@ -22,7 +22,7 @@ public sealed class TypicalRunTests
     {
         FirstRun();
         var host = new SceneTestHost();
-        host.Load(TitleManager.SceneName).Frame();
+        host.Load(SceneNames.Title).Frame();
         foreach (var step in steps)
         {
             var parts = step.Split('=');
@@ -43,7 +43,7 @@ public sealed class TypicalRunTests
         Assert.True(host.Audio.Calls.Count(c => c.Contains(":violin.", StringComparison.Ordinal)) >= 2, start);
 
         host.Back();
-        Assert.Equal(TitleManager.SceneName, host.Scene.Name);
+        Assert.Equal(SceneNames.Title, host.Scene.Name);
         host.Frame().Back();
         Assert.True(host.Engine.QuitRequested);
     }

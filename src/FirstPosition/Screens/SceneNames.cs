@@ -1,0 +1,17 @@
+namespace FirstPosition.Screens;
+
+/// <summary>The names the scenes are registered and opened by.</summary>
+public static class SceneNames
+{
+    /// <summary>The title menu, the app's first screen.</summary>
+    public const string Title = "title";
+
+    /// <summary>The vertical playback layout, with the mirror camera.</summary>
+    public const string Memorize = "Memorize";
+
+    /// <summary>The horizontal playback layout.</summary>
+    public const string FullNote = "FullNote";
+
+    /// <summary>The playback layout for the chosen orientation.</summary>
+    public static string Playback(bool horizontal) => horizontal ? FullNote : Memorize;
+}
