@@ -23,7 +23,7 @@ public static class Program
                 Platform.Services.Documents = documents;
                 Platform.Services.Log = log;
                 Platform.Services.Device = new DesktopDeviceInfo();
-                Platform.Services.Random = new Platform.Headless.SystemRandomSource();
+                Platform.Services.Random = new SystemRandomSource();
                 Platform.Services.Clipboard = new RaylibClipboard();
                 Platform.Services.Browser = new DesktopBrowser(log);
                 Platform.Services.Cameras = new FlashCapCameraService(log);

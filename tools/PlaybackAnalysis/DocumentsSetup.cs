@@ -5,6 +5,7 @@ using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Playback;
 using FirstPosition.Screens;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tools.PlaybackAnalysis;
 
@@ -17,10 +18,8 @@ internal static class DocumentsSetup
     public static void Write(string folder, PlaybackChoice choice)
     {
         Directory.CreateDirectory(folder);
-        Services.Reset();
+        FreshApp.Reset();
         Services.Documents = new FixedDocumentsFolder(folder);
-        GameManager.ResetForTests();
-        CustomPlayManager.ResetForTests();
 
         var game = GameManager.GetInstance;
         game.languageType = 0;
@@ -42,7 +41,6 @@ internal static class DocumentsSetup
         store.SaveFile(PlaybackChoice.Slot, choice.Tune.Names[0], choice.Tempo.ToString(CultureInfo.InvariantCulture));
 
         // What follows reads the folder afresh, as the app does when it starts.
-        GameManager.ResetForTests();
-        CustomPlayManager.ResetForTests();
+        FreshApp.NewProcess();
     }
 }

@@ -1,3 +1,5 @@
+using FirstPosition.Testing;
+
 namespace FirstPosition.Tools.PlaybackAnalysis;
 
 /// <summary>The measured pitch of one held note of the recording.</summary>

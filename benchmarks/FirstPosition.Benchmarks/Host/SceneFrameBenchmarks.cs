@@ -16,7 +16,7 @@ public class SceneFrameBenchmarks
     public void Setup()
     {
         Services.Reset();
-        _engine = new Engine(SceneRegistry.FromApp());
+        _engine = new Engine(ShowcaseLayout.WithApp());
         _engine.LoadNow(ShowcaseLayout.SceneName);
         _engine.Scene!.Find("togAnimate")!.Get<Toggle>()!.IsOn = true;
         _pointer = new PointerRouter(_engine);

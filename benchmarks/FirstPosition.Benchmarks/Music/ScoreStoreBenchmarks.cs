@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using FirstPosition.Core;
 using FirstPosition.Music;
 using FirstPosition.Platform;
-using FirstPosition.Platform.Headless;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Benchmarks.Music;
 
@@ -16,10 +16,8 @@ public class ScoreStoreBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Services.Reset();
+        FreshApp.Reset();
         Services.Random = new SystemRandomSource(1);
-        GameManager.ResetForTests();
-        CustomPlayManager.ResetForTests();
         var game = GameManager.GetInstance;
         for (int i = 0; i < GameManager.RANDOM_FINGER_CNT; i++)
         {

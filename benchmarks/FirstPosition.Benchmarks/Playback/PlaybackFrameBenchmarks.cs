@@ -4,6 +4,7 @@ using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
 using FirstPosition.Screens;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Benchmarks.Playback;
 
@@ -27,11 +28,8 @@ public class PlaybackFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Services.Reset();
+        FreshApp.Reset();
         Services.Audio = new SilentAudio();
-        GameManager.ResetForTests();
-        CustomPlayManager.ResetForTests();
-        NotePlayManager.Instance = null;
         GameManager.GetInstance.tempo = Tempo;
         var store = CustomPlayManager.GetInstance;
         store.SetStartPos(0);

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using FirstPosition.Desktop.Art;
 using FirstPosition.Desktop.Text;
-using System.Numerics;
 using FirstPosition.Platform;
 using FirstPosition.Screens;
 
@@ -41,9 +41,11 @@ internal static class HostApp
             // The font file and the art load beside the scene (after the services: the painter logs a bad font file).
             var painters = Task.Run(() => (new TextPainter(), new ArtLibrary()));
             var engine = new Engine(SceneRegistry.FromApp()) { ThrowOnError = false };
-            string first = options.Scene is { } asked && engine.Registry.Contains(asked) ? asked
-                : engine.Registry.Contains(SceneNames.Title) ? SceneNames.Title
-                : Screens.ShowcaseLayout.SceneName;
+            string first = SceneNames.Title;
+            if (options.Scene is { } asked && engine.Registry.Contains(asked))
+                first = asked;
+            else if (options.Scene is not null)
+                Console.Error.WriteLine($"--scene: no scene named {options.Scene}; the title opens");
             var scene = engine.LoadNow(first);
             engine.LanguageType = Core.GameManager.GetInstance.languageType;
             var (painter, art) = painters.GetAwaiter().GetResult();

@@ -1,36 +1,22 @@
-using FirstPosition.Platform.Headless;
-
 namespace FirstPosition.Platform;
 
 /// <summary>
-/// The one place the app reaches platform services. The desktop host sets the real ones at start;
-/// tests set fakes before first use and call <see cref="Reset"/> between cases.
+/// The one place the app reaches platform services. The host sets every slot at start (tests put fakes in
+/// them); a slot read before it was set fails with its name, except the random source and the cameras,
+/// which have real defaults.
 /// </summary>
 public static class Services
 {
-    public static IDocumentsFolder Documents { get; set; } = new TempDocumentsFolder();
+    public static IDocumentsFolder Documents { get => field ?? throw Unset(nameof(Documents)); set; }
     public static IRandomSource Random { get; set; } = new SystemRandomSource();
-    public static IDeviceInfo Device { get; set; } = new FakeDeviceInfo();
-    public static IAppLog Log { get; set; } = new MemoryLog();
-    public static IClipboard Clipboard { get; set; } = new MemoryClipboard();
-    public static IBrowser Browser { get; set; } = new RecordingBrowser();
-    public static IScreen Screen { get; set; } = new FakeScreen();
-    public static IAudioPlayer Audio { get; set; } = new RecordingAudioPlayer();
+    public static IDeviceInfo Device { get => field ?? throw Unset(nameof(Device)); set; }
+    public static IAppLog Log { get => field ?? throw Unset(nameof(Log)); set; }
+    public static IClipboard Clipboard { get => field ?? throw Unset(nameof(Clipboard)); set; }
+    public static IBrowser Browser { get => field ?? throw Unset(nameof(Browser)); set; }
+    public static IScreen Screen { get => field ?? throw Unset(nameof(Screen)); set; }
+    public static IAudioPlayer Audio { get => field ?? throw Unset(nameof(Audio)); set; }
     public static ICameraService Cameras { get; set; } = new NoCameraService();
-    public static IInput Input { get; set; } = new ScriptedInput();
+    public static IInput Input { get => field ?? throw Unset(nameof(Input)); set; }
 
-    /// <summary>Puts headless fakes in every slot (a fresh temporary documents folder included).</summary>
-    public static void Reset()
-    {
-        Documents = new TempDocumentsFolder();
-        Random = new SystemRandomSource();
-        Device = new FakeDeviceInfo();
-        Log = new MemoryLog();
-        Clipboard = new MemoryClipboard();
-        Browser = new RecordingBrowser();
-        Screen = new FakeScreen();
-        Audio = new RecordingAudioPlayer();
-        Cameras = new NoCameraService();
-        Input = new ScriptedInput();
-    }
+    private static InvalidOperationException Unset(string slot) => new($"Services.{slot} was read before the host set it.");
 }

@@ -71,9 +71,7 @@ public abstract class AppWindow : IDisposable
     /// <summary>Fresh services that keep this window's input, and settings and scores as on a first run.</summary>
     protected void ResetApp()
     {
-        AppServices.Reset();
+        FreshApp.Reset();
         AppServices.Input = Input;
-        GameManager.ResetForTests();
-        CustomPlayManager.ResetForTests();
     }
 }

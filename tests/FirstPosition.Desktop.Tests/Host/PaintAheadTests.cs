@@ -4,6 +4,7 @@ using FirstPosition.Desktop.Host;
 using FirstPosition.Desktop.Text;
 using FirstPosition.Music;
 using FirstPosition.Platform;
+using FirstPosition.Screens;
 using AppServices = FirstPosition.Platform.Services;
 
 namespace FirstPosition.Desktop.Tests.Host;
@@ -30,12 +31,10 @@ public sealed class PaintAheadTests
     // As the app starts: the scene and its first frame's paint are ready before the window opens.
     private static (FrameCapture Frame, long Painted) FirstFrame(string sceneName, bool ahead)
     {
-        AppServices.Reset();
-        GameManager.ResetForTests();
-        CustomPlayManager.ResetForTests();
+        FreshApp.Reset();
         var input = new DesktopInput();
         AppServices.Input = input;
-        var engine = new Engine(SceneRegistry.FromApp());
+        var engine = new Engine(ShowcaseLayout.WithApp());
         using var text = new TextPainter();
         using var host = new DesktopHost(engine, text, new ArtLibrary(), input);
         var scene = engine.LoadNow(sceneName);

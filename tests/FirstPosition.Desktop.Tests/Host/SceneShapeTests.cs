@@ -25,7 +25,7 @@ public sealed class SceneShapeTests
         AppServices.Reset();
         var input = new DesktopInput();
         AppServices.Input = input;
-        var registry = SceneRegistry.FromApp().Register("wide", () => new WideLayout());
+        var registry = ShowcaseLayout.WithApp().Register("wide", () => new WideLayout());
         var engine = new Engine(registry);
         using var text = new TextPainter();
         using var host = new DesktopHost(engine, text, new ArtLibrary(), input);

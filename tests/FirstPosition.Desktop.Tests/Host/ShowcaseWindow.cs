@@ -9,7 +9,7 @@ public sealed class ShowcaseWindow : AppWindow
     public const int Width = 540, Height = 960;
 
     public ShowcaseWindow()
-        : base(SceneRegistry.FromApp())
+        : base(ShowcaseLayout.WithApp())
     {
         Engine.LoadNow(ShowcaseLayout.SceneName);
         OpenWindow(Width, Height);

@@ -6,7 +6,6 @@ using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
 using FirstPosition.Screens;
-using FirstPosition.Tests.Naming;
 
 namespace FirstPosition.Desktop.Tests.Playback;
 

@@ -5,7 +5,6 @@ using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Screens;
-using FirstPosition.Tests.Naming;
 using AppServices = FirstPosition.Platform.Services;
 
 namespace FirstPosition.Desktop.Tests.Screens;
@@ -51,9 +50,7 @@ public sealed class TitleTextFitTests
     // The title with every screen present, every popup filled and shown, and a long title in every slot.
     private static Scene TitleIn(int languageType)
     {
-        AppServices.Reset();
-        GameManager.ResetForTests();
-        CustomPlayManager.ResetForTests();
+        FreshApp.Reset();
         var game = GameManager.GetInstance;
         game.languageType = languageType;
         var store = CustomPlayManager.GetInstance;

@@ -1,4 +1,3 @@
-using FirstPosition.Tools.PlaybackAnalysis;
 
 namespace FirstPosition.Desktop.Tests.Sound;
 

@@ -1,7 +1,6 @@
 using FirstPosition.Core;
 using FirstPosition.Desktop.Audio;
 using FirstPosition.Platform;
-using FirstPosition.Tools.PlaybackAnalysis;
 using Xunit.Abstractions;
 
 namespace FirstPosition.Desktop.Tests.Sound;

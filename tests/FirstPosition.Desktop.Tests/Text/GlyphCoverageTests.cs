@@ -2,7 +2,6 @@ using System.Text;
 using FirstPosition.Desktop.Text;
 using FirstPosition.Naming;
 using FirstPosition.Platform;
-using FirstPosition.Tests.Naming;
 
 namespace FirstPosition.Desktop.Tests.Text;
 

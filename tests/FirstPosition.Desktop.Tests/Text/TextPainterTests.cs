@@ -1,6 +1,5 @@
 using FirstPosition.Desktop.Text;
 using FirstPosition.Platform;
-using FirstPosition.Tests.Naming;
 using SkiaSharp;
 
 namespace FirstPosition.Desktop.Tests.Text;

@@ -9,8 +9,7 @@ public abstract class CoreFixture : IDisposable
 {
     protected CoreFixture()
     {
-        Services.Reset();
-        GameManager.ResetForTests();
+        FreshApp.Reset();
     }
 
     protected static string Folder => Services.Documents.Path;
@@ -32,13 +31,13 @@ public abstract class CoreFixture : IDisposable
     /// <summary>Forgets the singleton but keeps the documents folder, as a new process would see it.</summary>
     protected static GameManager Restart()
     {
-        GameManager.ResetForTests();
+        FreshApp.NewProcess();
         return GameManager.GetInstance;
     }
 
     public void Dispose()
     {
-        GameManager.ResetForTests();
+        FreshApp.NewProcess();
         if (Directory.Exists(Folder))
             Directory.Delete(Folder, recursive: true);
         GC.SuppressFinalize(this);

@@ -10,8 +10,7 @@ public sealed class CustomPlayManagerTests
     [Fact]
     public void FirstAccessSetsThePortraitResolutionOnce()
     {
-        Services.Reset();
-        CustomPlayManager.ResetForTests();
+        FreshApp.Reset();
         var screen = new FakeScreen { Width = 720, Height = 500 };
         Services.Screen = screen;
 

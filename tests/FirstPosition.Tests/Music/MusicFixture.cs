@@ -10,14 +10,12 @@ internal static class MusicFixture
 {
     public static CustomPlayManager Store(int? seed = null)
     {
-        Services.Reset();
+        FreshApp.Reset();
         if (seed is int value)
         {
             Services.Random = new SystemRandomSource(value);
         }
 
-        GameManager.ResetForTests();
-        CustomPlayManager.ResetForTests();
         return CustomPlayManager.GetInstance;
     }
 

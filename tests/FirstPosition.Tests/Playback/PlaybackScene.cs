@@ -44,13 +44,7 @@ internal sealed class PlaybackScene
         return new PlaybackScene(host);
     }
 
-    public static void Reset()
-    {
-        Services.Reset();
-        GameManager.ResetForTests();
-        CustomPlayManager.ResetForTests();
-        NotePlayManager.Instance = null;
-    }
+    public static void Reset() => FreshApp.Reset();
 
     /// <summary>A registry whose "Memorize" scene has a staff window of <paramref name="slots"/> slots.</summary>
     public static SceneRegistry WithSlots(int slots) =>

@@ -1,5 +1,4 @@
 using FirstPosition.Screens;
-using FirstPosition.Tests.Naming;
 
 namespace FirstPosition.Tests.Screens;
 

@@ -13,17 +13,12 @@ internal static class TitleFixture
     /// <summary>A first run: an empty documents folder and fresh singletons.</summary>
     public static void FirstRun(DeviceLanguage language = DeviceLanguage.Other)
     {
-        Services.Reset();
+        FreshApp.Reset();
         ((FakeDeviceInfo)Services.Device).Language = language;
-        NewProcess();
     }
 
     /// <summary>The app starting again on the same documents folder.</summary>
-    public static void NewProcess()
-    {
-        GameManager.ResetForTests();
-        CustomPlayManager.ResetForTests();
-    }
+    public static void NewProcess() => FreshApp.NewProcess();
 
     /// <summary>Changes stored settings as an earlier run would have left them, then starts a new process.</summary>
     public static void StoredSettings(Action<GameManager> change)

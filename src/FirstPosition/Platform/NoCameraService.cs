@@ -1,4 +1,4 @@
-namespace FirstPosition.Platform.Headless;
+namespace FirstPosition.Platform;
 
 /// <summary>A device without cameras.</summary>
 public sealed class NoCameraService : ICameraService

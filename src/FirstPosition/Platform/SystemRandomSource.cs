@@ -1,4 +1,4 @@
-namespace FirstPosition.Platform.Headless;
+namespace FirstPosition.Platform;
 
 /// <summary>Random integers from <see cref="System.Random"/>: shared by default, seeded when a seed is given.</summary>
 public sealed class SystemRandomSource : IRandomSource

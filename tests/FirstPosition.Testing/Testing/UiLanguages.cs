@@ -1,8 +1,9 @@
-namespace FirstPosition.Tests.Naming;
+using Xunit;
+
+namespace FirstPosition.Testing;
 
 /// <summary>
 /// The UI languages by index: 0 English, 1 Korean, 2 Japanese, 3 and 4 Chinese traditional and simplified.
-/// The desktop tests compile this file too.
 /// </summary>
 public static class UiLanguages
 {

@@ -1,10 +1,10 @@
-namespace FirstPosition.Tools.PlaybackAnalysis;
+namespace FirstPosition.Testing;
 
 /// <summary>
 /// Fundamental of a held note by McLeod's normalised square difference: per frame the first key maximum
 /// that comes within 90 % of the highest, refined by a parabola; the mean over frames evens out vibrato.
 /// </summary>
-internal static class PitchMeter
+public static class PitchMeter
 {
     private const int FrameLength = 1024;
 

@@ -4,12 +4,14 @@ using FirstPosition.Platform;
 namespace FirstPosition.Screens;
 
 /// <summary>
-/// One of every widget, for the host's own tests and benchmarks; no screen of the app leads here.
+/// One of every widget, for the host's own tests and benchmarks.
 /// </summary>
-[SceneLayout(SceneName)]
 public sealed class ShowcaseLayout : ISceneLayout
 {
     public const string SceneName = "showcase";
+
+    /// <summary>The app's scenes and the showcase.</summary>
+    public static SceneRegistry WithApp() => SceneRegistry.FromApp().Register(SceneName, () => new ShowcaseLayout());
 
     public Vector2 Size => new(1080, 1920);
 
