@@ -31,6 +31,13 @@ public sealed class FingerView : PictureComponent
         }
     }
 
+    /// <summary>Shows finger <paramref name="fingerNum"/> down with the pivot on <paramref name="anchor"/> (violin picture units).</summary>
+    public void Show(int fingerNum, Vector2 anchor)
+    {
+        ShowPicture(fingerAry, fingerNum);
+        Owner.Position = anchor * unitScale;
+    }
+
     /// <summary>Where the hand stands for a pitch code, in its parent's units; the rest place for codes without an entry.</summary>
     public Vector2 AnchorOf(int notePos) =>
         (FirstPositionTable.TryGet(notePos, out var entry) ? entry.HandAnchor : FingerboardGeometry.HandRestAnchor) * unitScale;

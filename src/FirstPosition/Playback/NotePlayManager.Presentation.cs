@@ -96,18 +96,18 @@ public sealed partial class NotePlayManager
     /// <summary>Lights the string line and marker of a code, and moves the bow.</summary>
     public void PushViolinAni(int note)
     {
-        if (FirstPositionTable.TryGet(note, out var entry) && entry.LineTag is { } lineTag)
+        if (Targets.Of(note) is { Line: { } line } target)
         {
-            PushViewViolinAni(lineTag, entry.LinePicture, entry.FingerTag!, note);
+            Light(line, target.Entry.LinePicture, target.Marker, note);
         }
     }
 
     /// <summary>Clears the string line and marker of a code; in every case silences the screen and puts the hand at rest.</summary>
     public void PushViolinAniClear(int note)
     {
-        if (FirstPositionTable.TryGet(note, out var entry) && entry.LineTag is { } lineTag)
+        if (Targets.Of(note) is { Line: { } line } target)
         {
-            PushViewViolinAniClear(lineTag, entry.FingerTag!);
+            Clear(line, target.Marker);
         }
 
         myAudio?.Stop();
@@ -115,39 +115,19 @@ public sealed partial class NotePlayManager
     }
 
     /// <summary>Lights a string line and a shown marker by tag; moves the bow when the bow option is on.</summary>
-    public void PushViewViolinAni(string lineTag, int linePos, string fingerButtonTag, int notePos)
-    {
-        FindWithTag(lineTag)?.Get<Line>()?.ShowPushLine(linePos);
-        FindWithTag(fingerButtonTag)?.Get<FingerButton>()?.ShowPushFinger();
-        if (Game.GetViewStickImg())
-        {
-            FindBow()?.StickMove(notePos);
-        }
-    }
+    public void PushViewViolinAni(string lineTag, int linePos, string fingerButtonTag, int notePos) =>
+        Light(Targets.Tagged<Line>(lineTag), linePos, Targets.Tagged<FingerButton>(fingerButtonTag), notePos);
 
     /// <summary>Clears a string line and a shown marker by tag, puts the hand at rest and stops the bow.</summary>
-    public void PushViewViolinAniClear(string lineTag, string fingerButtonTag)
-    {
-        FindWithTag(lineTag)?.Get<Line>()?.ClearPushLine();
-        FindWithTag(fingerButtonTag)?.Get<FingerButton>()?.ClearPushFinger();
-        FindHand()?.ChangeView(0, FingerView.RestCode);
-        if (Game.GetViewStickImg())
-        {
-            FindBow()?.StickStop();
-        }
-    }
+    public void PushViewViolinAniClear(string lineTag, string fingerButtonTag) =>
+        Clear(Targets.Tagged<Line>(lineTag), Targets.Tagged<FingerButton>(fingerButtonTag));
 
     /// <summary>Plays the sample of a code when the sound option is on.</summary>
     public void SoundViolin(int notePos)
     {
-        if (!Game.GetSoundOn() || !FirstPositionTable.TryGet(notePos, out var entry))
+        if (Game.GetSoundOn() && Targets.Of(notePos)?.Clip is { } clip)
         {
-            return;
-        }
-
-        if (entry.Sample >= 0 && entry.Sample < acViolin.Length)
-        {
-            myAudio?.PlayOneShot(acViolin[entry.Sample]);
+            myAudio?.PlayOneShot(clip);
         }
     }
 
@@ -178,13 +158,52 @@ public sealed partial class NotePlayManager
 
     private void ShowHand(int code)
     {
-        if (FirstPositionTable.TryGet(code, out var entry))
+        if (Targets.Of(code) is { } target && Targets.Hand is { } hand && LitTargets.Shown(hand))
         {
-            FindHand()?.ChangeView(entry.Hand, code);
+            hand.Show(target.Entry.Hand, target.HandAnchor);
         }
     }
 
-    private FingerView? FindHand() => FindWithTag(FingerView.Tag)?.Get<FingerView>();
+    private void Light(Line? line, int linePos, FingerButton? marker, int notePos)
+    {
+        if (LitTargets.Shown(line))
+        {
+            line!.ShowPushLine(linePos);
+        }
+
+        if (LitTargets.Shown(marker))
+        {
+            marker!.ShowPushFinger();
+        }
+
+        if (Game.GetViewStickImg())
+        {
+            ShownBow()?.StickMove(notePos);
+        }
+    }
+
+    private void Clear(Line? line, FingerButton? marker)
+    {
+        if (LitTargets.Shown(line))
+        {
+            line!.ClearPushLine();
+        }
+
+        if (LitTargets.Shown(marker))
+        {
+            marker!.ClearPushFinger();
+        }
+
+        if (Targets.Hand is { } hand && LitTargets.Shown(hand))
+        {
+            hand.Show(0, FingerboardGeometry.HandRestAnchor);
+        }
+
+        if (Game.GetViewStickImg())
+        {
+            ShownBow()?.StickStop();
+        }
+    }
 
     private void SetNoteName(string text)
     {

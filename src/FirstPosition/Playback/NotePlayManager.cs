@@ -87,6 +87,8 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     // reloads without. The popup's choice alone does not change the score until the next Play.
     private static CustomPlayManager? s_leadInLoaded;
 
+    private LitTargets? _targets;
+
     private static GameManager Game => GameManager.GetInstance;
 
     private static CustomPlayManager Store => CustomPlayManager.GetInstance;
@@ -148,7 +150,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
 
         Services.Input.MultiTouchEnabled = true;
 
-        FindBowIncludingHidden()?.Owner.SetActive(Game.GetViewStickImg());
+        Targets.Bow?.Owner.SetActive(Game.GetViewStickImg());
 
         for (int i = 0; i < Game.violinRot360; i++)
         {
@@ -253,7 +255,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
             notePlay = false;
             if (Game.GetViewStickImg())
             {
-                FindBow()?.StickStop();
+                ShownBow()?.StickStop();
             }
 
             myAudio?.Stop();
@@ -459,24 +461,12 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         imgNoteHighlight.SetActive(true);
     }
 
-    private PlayButton? FindPlayButton() => FindWithTag(PlayButton.Tag)?.Get<PlayButton>();
+    // Found once per screen: playing a note walks no scene tree.
+    private LitTargets Targets => _targets ??= new LitTargets(Scene, acViolin);
 
-    private FiddlestickMove? FindBow() => FindWithTag(FiddlestickMove.Tag)?.Get<FiddlestickMove>();
+    private PlayButton? FindPlayButton() => Targets.Tagged<PlayButton>(PlayButton.Tag) is { } button && LitTargets.Shown(button) ? button : null;
 
-    private FiddlestickMove? FindBowIncludingHidden()
-    {
-        FiddlestickMove? found = null;
-        foreach (var component in Scene.Components)
-        {
-            if (component is FiddlestickMove bow && !bow.Owner.IsDestroyed)
-            {
-                found = bow;
-                break;
-            }
-        }
-
-        return found;
-    }
+    private FiddlestickMove? ShownBow() => LitTargets.Shown(Targets.Bow) ? Targets.Bow : null;
 
     private static int ReadNumber(string typed, string placeholder, int fallback) =>
         PlaybackRules.ParseTyped(typed.Length != 0 ? typed : placeholder) ?? fallback;

@@ -112,6 +112,26 @@ public sealed class PresentationTests
     }
 
     [Fact]
+    public void The_tag_operations_light_and_clear_what_the_code_operations_do()
+    {
+        var s = PlaybackScene.Open(",H40");
+        var bow = s.Host.Get<FiddlestickMove>(FiddlestickMove.Tag);
+        s.Controller.PushViewViolinAni("imgLineD", 4, "imgFingerD2", 70);
+        Assert.Equal(["imgLineD:4"], s.LitLines());
+        Assert.Equal(["imgFingerD2"], s.LitMarkers());
+        Assert.True(bow.isMove);
+
+        s.Controller.PushViewViolinAniClear("imgLineD", "imgFingerD2");
+        Assert.Empty(s.LitLines());
+        Assert.Empty(s.LitMarkers());
+        Assert.False(bow.isMove);
+
+        // Tags the screen does not have change nothing.
+        s.Controller.PushViewViolinAni("imgLineX", 4, "nowhere", 70);
+        Assert.Empty(s.LitLines());
+    }
+
+    [Fact]
     public void Markers_and_their_labels_lie_above_the_hand_and_a_lit_markers_label_turns_dark()
     {
         var s = PlaybackScene.Open(",H40");
