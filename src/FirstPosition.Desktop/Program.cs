@@ -12,12 +12,32 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        HostOptions options;
+        try
+        {
+            options = HostOptions.Parse(args);
+            if (options.ShowHelp)
+            {
+                Console.WriteLine(HostOptions.Usage);
+                return 0;
+            }
+            if (options.Scene is not null || options.ScreenshotPath is not null)
+            {
+                var scenes = SceneRegistry.FromApp();
+                options.Check(scenes.Contains, scenes.Names);
+            }
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine("FirstPosition: " + e.Message);
+            return 2;
+        }
         var documents = new DesktopDocumentsFolder(args);
         StartJitProfile(documents.Path);
         ScreenSaverInhibitor? inhibitor = null;
         try
         {
-            return HostApp.Run(HostOptions.Parse(args), () =>
+            return HostApp.Run(options, () =>
             {
                 var log = new FileAppLog(documents.Path, Console.Error);
                 Platform.Services.Documents = documents;

@@ -106,9 +106,19 @@ internal static class HostApp
             if (options.Frames > 0 && host.FramesDrawn >= options.Frames)
                 break;
         }
-        if (options.ScreenshotPath is { } path)
-            host.Capture().SavePng(path);
         audio.Dispose();
+        if (options.ScreenshotPath is { } path)
+        {
+            try
+            {
+                host.Capture().SavePng(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"FirstPosition: --screenshot: cannot write '{path}': {e.Message}");
+                return 1;
+            }
+        }
         return 0;
     }
 

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace FirstPosition.Desktop.Host;
 
-/// <summary>Command-line switches of the host. Unknown arguments are left for the services (such as --data-dir).</summary>
+/// <summary>Command-line switches of the host (<c>--data-dir</c> is read by the documents folder).</summary>
 internal sealed record HostOptions
 {
     /// <summary>The scene to open first; null opens the title screen.</summary>
@@ -29,53 +29,127 @@ internal sealed record HostOptions
     /// <summary>The window's size at start instead of the monitor fit, or null.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
-    /// <summary>Reads the switches; bad values are ignored.</summary>
+    /// <summary>True when the user asked for the list of options.</summary>
+    public bool ShowHelp { get; init; }
+
+    /// <summary>What <c>--help</c> prints.</summary>
+    public const string Usage = """
+        Usage: FirstPosition.Desktop [options]
+          --scene NAME              open this scene instead of the title
+          --press NAME              tap this widget (tag or name) once the scene has started; may repeat
+          --screenshot FILE.png     save the last frame as a PNG before leaving
+          --frames N                leave after N frames (0: run until the window closes)
+          --window WxH              the window's size at start
+          --data-dir DIR            keep settings and scores in DIR (else FIRSTPOSITION_DATA_DIR, else the user's data folder)
+          --exit-after-first-frame  leave after the first frame and print how long it took
+          --bench-frames N          measure N frames, then leave
+          --bench-idle SECONDS      measure idle CPU for this long, then leave
+          --help                    show this list
+        """;
+
+    /// <summary>
+    /// Reads the switches. A switch that is unknown, lacks its value or has a bad one throws a
+    /// <see cref="FormatException"/> whose message is one line for the user.
+    /// </summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         var options = new HostOptions();
         var presses = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
-            string? next = i + 1 < args.Count ? args[i + 1] : null;
-            switch (args[i])
+            string option = args[i];
+            string Value()
             {
-                case "--scene" when next is not null:
-                    options = options with { Scene = next };
-                    i++;
+                if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
+                    throw new FormatException($"{option} needs a value (--help lists the options)");
+                return args[++i];
+            }
+            switch (option)
+            {
+                case "--scene":
+                    options = options with { Scene = Value() };
                     break;
-                case "--press" when next is not null:
-                    presses.Add(next);
-                    i++;
+                case "--press":
+                    presses.Add(Value());
                     break;
-                case "--screenshot" when next is not null:
-                    options = options with { ScreenshotPath = next };
-                    i++;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = Value() };
                     break;
-                case "--frames" when next is not null:
-                    options = options with { Frames = Math.Max(0, ParseInt(next)) };
-                    i++;
+                case "--frames":
+                    options = options with { Frames = Count(option, Value()) };
                     break;
                 case "--exit-after-first-frame":
                     options = options with { ExitAfterFirstFrame = true };
                     break;
-                case "--bench-frames" when next is not null:
-                    options = options with { BenchFrames = Math.Max(0, ParseInt(next)) };
-                    i++;
+                case "--bench-frames":
+                    options = options with { BenchFrames = Count(option, Value()) };
                     break;
-                case "--bench-idle" when next is not null:
-                    options = options with { BenchIdleSeconds = double.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) ? Math.Clamp(s, 0, 3600) : 0 };
-                    i++;
+                case "--bench-idle":
+                    string seconds = Value();
+                    if (!double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !(s is > 0 and <= 3600))
+                        throw new FormatException($"--bench-idle needs seconds between 0 and 3600, not '{seconds}'");
+                    options = options with { BenchIdleSeconds = s };
                     break;
-                case "--window" when next is not null:
-                    var parts = next.Split('x');
-                    if (parts.Length == 2 && ParseInt(parts[0]) > 0 && ParseInt(parts[1]) > 0)
-                        options = options with { WindowSize = (Math.Min(ParseInt(parts[0]), 16384), Math.Min(ParseInt(parts[1]), 16384)) };
-                    i++;
+                case "--window":
+                    string size = Value();
+                    var parts = size.Split('x');
+                    if (parts.Length != 2 || ParseInt(parts[0]) is not (> 0 and <= 16384) || ParseInt(parts[1]) is not (> 0 and <= 16384))
+                        throw new FormatException($"--window needs a size such as 1080x1920 (each side 1 to 16384), not '{size}'");
+                    options = options with { WindowSize = (ParseInt(parts[0]), ParseInt(parts[1])) };
                     break;
+                case "--data-dir":
+                    // The documents folder reads it; here it only must have a value.
+                    Value();
+                    break;
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                default:
+                    if (option.StartsWith("--data-dir=", StringComparison.Ordinal) && option.Length > "--data-dir=".Length)
+                        break;
+                    throw new FormatException($"unknown option '{option}' (--help lists the options)");
             }
         }
         return options with { Presses = presses };
     }
+
+    /// <summary>
+    /// Checks what can only be checked on this machine: that the scene exists and that the screenshot can be
+    /// written (its folder is created). Throws a <see cref="FormatException"/> with one line for the user.
+    /// </summary>
+    public void Check(Func<string, bool> isScene, IEnumerable<string> sceneNames)
+    {
+        if (Scene is { } scene && !isScene(scene))
+            throw new FormatException($"--scene: no scene named '{scene}' (scenes: {string.Join(", ", sceneNames.Order(StringComparer.Ordinal))})");
+        if (ScreenshotPath is { } path)
+            CheckWritable(path);
+    }
+
+    private static void CheckWritable(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+                throw new FormatException($"--screenshot: '{path}' is a folder, not a file");
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+            if (!existed)
+                File.Delete(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
+        {
+            throw new FormatException($"--screenshot: cannot write '{path}': {e.Message}");
+        }
+    }
+
+    private static int Count(string option, string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0
+        ? n
+        : throw new FormatException($"{option} needs a whole number of 0 or more, not '{value}'");
 
     private static int ParseInt(string s) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
 }

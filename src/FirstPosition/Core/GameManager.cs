@@ -67,8 +67,9 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// The singleton. The first read constructs it, reads "Option.Dat", then "RandomFinger.Dat", then sets
-    /// the resolution to width × width·16/9, full screen. A write replaces it.
+    /// The singleton. The first read constructs it, clears what interrupted saves left, reads "Option.Dat",
+    /// then "RandomFinger.Dat", then sets the resolution to width × width·16/9, full screen. A write
+    /// replaces it.
     /// </summary>
     public static GameManager GetInstance
     {
@@ -77,6 +78,7 @@ public sealed partial class GameManager
             if (instance is null)
             {
                 instance = new GameManager();
+                OneLineFile.RemoveStaleTemporaries();
                 instance.LoadFile();
                 instance.LoadFingerFile();
                 var width = Services.Screen.Width;
@@ -95,6 +97,7 @@ public sealed partial class GameManager
     {
         instance = null;
         ResetAdStart();
+        FileNotices.Reset();
         OutsideAddresses.Current = new OutsideAddresses();
     }
 

@@ -1,13 +1,18 @@
 using System.Text;
+using System.Text.RegularExpressions;
 using FirstPosition.Platform;
 
 namespace FirstPosition.Core;
 
 /// <summary>
 /// The app's one-line text files in the documents folder: UTF-8 without a byte-order mark, one line, "\n".
+/// A text that itself begins with U+FEFF is written behind one byte-order mark, since the reader drops one.
 /// </summary>
-public static class OneLineFile
+public static partial class OneLineFile
 {
+    /// <summary>A temporary file younger than this may belong to a save that is still going on.</summary>
+    public static readonly TimeSpan StaleAge = TimeSpan.FromMinutes(1);
+
     /// <summary>Reads stop after this many characters of the first line; no file of the app needs more.</summary>
     public const int DefaultMaxChars = 4 * 1024 * 1024;
 
@@ -17,10 +22,11 @@ public static class OneLineFile
     public static string PathFor(string fileName) => Path.Combine(Services.Documents.Path, fileName);
 
     /// <summary>
-    /// The first line of the file without its line end ("\n", "\r\n" or "\r") and without a leading
-    /// byte-order mark; the empty text when that line is empty; null when the file does not exist, holds
-    /// zero bytes or cannot be read (one log line then). A line longer than <paramref name="maxChars"/>
-    /// is cut there.
+    /// The first line of the file without its line end ("\n", "\r\n" or "\r") and without one leading
+    /// byte-order mark; the empty text when that line is empty; null when the file does not exist or holds
+    /// zero bytes. A file that exists but cannot be read also gives null, with one log line and one notice
+    /// for the user, and is kept: <see cref="Write"/> never replaces it in this run. A line longer than
+    /// <paramref name="maxChars"/> is cut there.
     /// </summary>
     public static string? ReadFirstLine(string fileName, int maxChars = DefaultMaxChars)
     {
@@ -35,9 +41,14 @@ public static class OneLineFile
             using var reader = new StreamReader(stream, Utf8, detectEncodingFromByteOrderMarks: false);
             return ReadLine(reader, maxChars);
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
-            Services.Log.Write($"Could not read {fileName}: {e.Message}");
+            Services.Log.Write($"Could not read {fileName}, keeping it as it is: {e.Message}");
+            FileNotices.CouldNotRead(path);
             return null;
         }
     }
@@ -45,19 +56,25 @@ public static class OneLineFile
     /// <summary>
     /// Replaces the file's content with <paramref name="line"/> and one "\n", creating the documents folder
     /// when needed. The text goes to a temporary file in the same folder that is then renamed over the old
-    /// file, so a crash never leaves a cut file. A failed write leaves the old file, writes one log line and
-    /// returns false; it never throws.
+    /// file, so a crash never leaves a cut file. A failed write leaves the old file, writes one log line,
+    /// tells the user the first time, and returns false; it never throws. A file that could not be read is
+    /// not written.
     /// </summary>
     public static bool Write(string fileName, string line)
     {
         var path = PathFor(fileName);
+        if (FileNotices.IsKept(path))
+        {
+            Services.Log.Write($"Not writing {fileName}: it could not be read and is kept as it is");
+            return false;
+        }
         string? tempPath = null;
         try
         {
             var folder = Path.GetDirectoryName(path)!;
             Directory.CreateDirectory(folder);
             tempPath = Path.Combine(folder, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + ".tmp");
-            var bytes = Utf8.GetBytes(line + "\n");
+            var bytes = Utf8.GetBytes(line.StartsWith('\uFEFF') ? "\uFEFF" + line + "\n" : line + "\n");
             using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -70,9 +87,42 @@ public static class OneLineFile
         {
             Services.Log.Write($"Could not write {fileName}: {e.Message}");
             TryDelete(tempPath);
+            FileNotices.CouldNotWrite(Services.Documents.Path);
             return false;
         }
     }
+
+    /// <summary>
+    /// Deletes the temporary files that interrupted saves left in the documents folder (".NAME.GUID.tmp",
+    /// as <see cref="Write"/> names them) once they are older than <see cref="StaleAge"/>; no other file.
+    /// Returns how many went.
+    /// </summary>
+    public static int RemoveStaleTemporaries()
+    {
+        var folder = Services.Documents.Path;
+        var removed = 0;
+        try
+        {
+            if (!Directory.Exists(folder))
+                return 0;
+            var now = DateTime.UtcNow;
+            foreach (var path in Directory.EnumerateFiles(folder, "*.tmp"))
+            {
+                if (!TemporaryName().IsMatch(Path.GetFileName(path)) || now - File.GetLastWriteTimeUtc(path) < StaleAge)
+                    continue;
+                File.Delete(path);
+                removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            Services.Log.Write($"Could not clear old temporary files: {e.Message}");
+        }
+        return removed;
+    }
+
+    [GeneratedRegex(@"^\..+\.[0-9a-f]{32}\.tmp$", RegexOptions.CultureInvariant)]
+    private static partial Regex TemporaryName();
 
     private static string ReadLine(StreamReader reader, int maxChars)
     {

@@ -109,6 +109,7 @@ public sealed class Engine
         var scene = new Scene(name, layout.Size, this);
         Scene = scene;
         Guard(() => layout.Build(scene));
+        Guard(() => Registry.BuildOverlays(scene));
         scene.GoLive();
         SceneLoaded?.Invoke(scene);
         return scene;

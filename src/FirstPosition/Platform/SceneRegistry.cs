@@ -7,6 +7,7 @@ namespace FirstPosition.Platform;
 public sealed class SceneRegistry
 {
     private readonly Dictionary<string, Func<ISceneLayout>> _factories = new(StringComparer.Ordinal);
+    private readonly List<ISceneOverlay> _overlays = [];
 
     /// <summary>The registered scene names.</summary>
     public IEnumerable<string> Names => _factories.Keys;
@@ -14,7 +15,10 @@ public sealed class SceneRegistry
     /// <summary>Every layout class marked with <see cref="SceneLayoutAttribute"/> in the app's assembly.</summary>
     public static SceneRegistry FromApp() => FromAssembly(typeof(SceneRegistry).Assembly);
 
-    /// <summary>Every layout class marked with <see cref="SceneLayoutAttribute"/> in <paramref name="assembly"/>.</summary>
+    /// <summary>
+    /// Every layout class marked with <see cref="SceneLayoutAttribute"/> in <paramref name="assembly"/>, and every
+    /// <see cref="ISceneOverlay"/> class there as an overlay of each scene.
+    /// </summary>
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Layouts are referenced by the app assembly itself.")]
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Layouts are referenced by the app assembly itself.")]
     public static SceneRegistry FromAssembly(Assembly assembly)
@@ -22,7 +26,11 @@ public sealed class SceneRegistry
         var registry = new SceneRegistry();
         foreach (var type in assembly.GetTypes())
         {
-            if (type.IsAbstract || !typeof(ISceneLayout).IsAssignableFrom(type) || type.GetConstructor(Type.EmptyTypes) is null)
+            if (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
+                continue;
+            if (typeof(ISceneOverlay).IsAssignableFrom(type))
+                registry._overlays.Add((ISceneOverlay)Activator.CreateInstance(type)!);
+            if (!typeof(ISceneLayout).IsAssignableFrom(type))
                 continue;
             foreach (var attribute in type.GetCustomAttributes<SceneLayoutAttribute>())
                 registry.Register(attribute.SceneName, () => (ISceneLayout)Activator.CreateInstance(type)!);
@@ -39,6 +47,13 @@ public sealed class SceneRegistry
 
     /// <summary>True when a layout is registered for the name.</summary>
     public bool Contains(string name) => _factories.ContainsKey(name);
+
+    /// <summary>Builds every overlay into a scene its layout has built.</summary>
+    public void BuildOverlays(Scene scene)
+    {
+        foreach (var overlay in _overlays)
+            overlay.Build(scene);
+    }
 
     /// <summary>A new layout for the scene name, or null when none is registered.</summary>
     public ISceneLayout? Create(string name) => _factories.TryGetValue(name, out var factory) ? factory() : null;

@@ -39,7 +39,7 @@ public sealed class AppProcessTests
 
     [Theory]
     [InlineData("showcase")]
-    [InlineData("no-such-scene")]
+    [InlineData("title")]
     public void TheAppStartsDrawsAndSavesAScreenshot(string scene)
     {
         string shot = Path.Combine(AppContext.BaseDirectory, "screenshots", $"app-{scene}.png");
@@ -62,6 +62,41 @@ public sealed class AppProcessTests
         var (exit, output) = RunOnDisplay(display, "--scene", "showcase", "--frames", "3");
         Assert.Equal(2, exit);
         Assert.Contains("display", output);
+    }
+
+    [Theory]
+    [InlineData("--scene", "no-such-scene")]
+    [InlineData("--frames", "many")]
+    [InlineData("--window", "big")]
+    [InlineData("--no-such-option")]
+    [InlineData("--screenshot", "{file}/shot.png")]
+    [InlineData("--screenshot", "{folder}")]
+    public void ABadOptionEndsTheAppWithOneLineAndNoTrace(params string[] args)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "FirstPosition-bad-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "file"), "");
+        try
+        {
+            var (exit, output) = RunOnDisplay("", args.Select(a => a.Replace("{file}", Path.Combine(folder, "file")).Replace("{folder}", folder)).ToArray());
+
+            Assert.Equal(2, exit);
+            Assert.Single(output.TrimEnd().Split('\n'));
+            Assert.StartsWith("FirstPosition: ", output);
+            Assert.DoesNotContain(" at ", output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void HelpListsTheOptions()
+    {
+        var (exit, output) = RunOnDisplay("", "--help");
+        Assert.Equal(0, exit);
+        Assert.Contains("--screenshot FILE.png", output);
     }
 
     [Fact]

@@ -37,12 +37,29 @@ public sealed class WindowGeometryTests
 
     [Theory]
     [InlineData(new[] { "--scene", "FullNote", "--frames", "7" }, "FullNote", 7)]
-    [InlineData(new[] { "--frames", "-3", "--scene" }, null, 0)]
-    [InlineData(new[] { "--frames", "many" }, null, 0)]
-    public void SwitchesAreReadAndBadValuesIgnored(string[] args, string? scene, int frames)
+    [InlineData(new[] { "--frames", "0", "--data-dir", "d", "--data-dir=e" }, null, 0)]
+    public void SwitchesAreRead(string[] args, string? scene, int frames)
     {
         var options = HostOptions.Parse(args);
         Assert.Equal(scene, options.Scene);
         Assert.Equal(frames, options.Frames);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "-3" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--frames", "many" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--bench-frames", "1e3" }, "--bench-frames needs a whole number")]
+    [InlineData(new[] { "--bench-idle", "NaN" }, "--bench-idle needs seconds")]
+    [InlineData(new[] { "--window", "0x900" }, "--window needs a size")]
+    [InlineData(new[] { "--window", "800" }, "--window needs a size")]
+    [InlineData(new[] { "--scene" }, "--scene needs a value")]
+    [InlineData(new[] { "--screenshot", " " }, "--screenshot needs a value")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--scnee", "title" }, "unknown option '--scnee'")]
+    public void ABadSwitchIsRefusedWithOneLine(string[] args, string message)
+    {
+        var error = Assert.Throws<FormatException>(() => HostOptions.Parse(args));
+        Assert.StartsWith(message, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
     }
 }
