@@ -38,8 +38,8 @@ public sealed class AppProcessTests
     }
 
     [Theory]
-    [InlineData("showcase")]
     [InlineData("title")]
+    [InlineData("Memorize")]
     public void TheAppStartsDrawsAndSavesAScreenshot(string scene)
     {
         string shot = Path.Combine(AppContext.BaseDirectory, "screenshots", $"app-{scene}.png");
@@ -59,7 +59,7 @@ public sealed class AppProcessTests
     {
         if (!OperatingSystem.IsLinux())
             return;
-        var (exit, output) = RunOnDisplay(display, "--scene", "showcase", "--frames", "3");
+        var (exit, output) = RunOnDisplay(display, "--scene", "title", "--frames", "3");
         Assert.Equal(2, exit);
         Assert.Contains("display", output);
     }
@@ -102,7 +102,7 @@ public sealed class AppProcessTests
     [Fact]
     public void TheFirstFrameReportsItsTime()
     {
-        var (exit, output) = RunApp("--scene", "showcase", "--exit-after-first-frame");
+        var (exit, output) = RunApp("--scene", "title", "--exit-after-first-frame");
         Assert.Equal(0, exit);
         Assert.Matches(@"first-frame-ms \d+", output);
     }
