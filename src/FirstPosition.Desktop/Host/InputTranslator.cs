@@ -8,7 +8,7 @@ namespace FirstPosition.Desktop.Host;
 /// <summary>
 /// Reads Raylib's mouse and keyboard once per frame and turns them into the model's events: the left button
 /// drives the pointer, the wheel scrolls lists, Escape and the mouse's back button are the back key, typing
-/// and editing keys go to the focused field, F11 toggles full screen.
+/// and editing keys go to the focused field, letter keys work the buttons they belong to, F11 toggles full screen.
 /// </summary>
 internal sealed class InputTranslator(Engine engine, PointerRouter pointer, DesktopInput input, SceneRenderer renderer)
 {
@@ -91,6 +91,8 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Desk
         if (play)
             Active = true;
         input.PlayKeyDown = play;
+        if (engine.Focused is null && engine.OpenList is null && engine.Scene is { } scene)
+            Shortcuts(scene);
 
         if (Pressed(KeyboardKey.F11))
         {
@@ -101,6 +103,22 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Desk
             Edit(focused);
         else
             DrainTyped();
+    }
+
+    // Letter keys hold down the buttons they belong to; a tap within one poll presses and lets go.
+    private void Shortcuts(Scene scene)
+    {
+        for (var key = KeyboardKey.A; key <= KeyboardKey.Z; key++)
+        {
+            bool down = Pressed(key);
+            if (down)
+                Active |= ShortcutKeys.Down(scene, (char)key);
+            if (Raylib.IsKeyReleased(key) || (down && !Raylib.IsKeyDown(key)))
+            {
+                Active = true;
+                ShortcutKeys.Up(scene, (char)key);
+            }
+        }
     }
 
     private void Edit(InputField field)

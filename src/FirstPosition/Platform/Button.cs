@@ -10,6 +10,7 @@ namespace FirstPosition.Platform;
 public sealed class Button : Selectable
 {
     private bool _drawBackground = true;
+    private char _shortcut;
 
     /// <summary>A button without handlers.</summary>
     public Button()
@@ -33,6 +34,16 @@ public sealed class Button : Selectable
     {
         get => _drawBackground;
         set => Set(ref _drawBackground, value);
+    }
+
+    /// <summary>
+    /// A letter key of the computer keyboard that holds the button down while it is held (see
+    /// <see cref="ShortcutKeys"/>), or '\0' for none; upper case.
+    /// </summary>
+    public char Shortcut
+    {
+        get => _shortcut;
+        set => Set(ref _shortcut, char.ToUpperInvariant(value));
     }
 
     /// <inheritdoc/>

@@ -31,19 +31,8 @@ internal sealed class PlaybackLayoutBuilder
     public NotePlayManager Controller { get; }
 
     /// <summary>A plain panel or picture at a rect (top-left, size) under a parent or the scene.</summary>
-    public SceneObject Box(string name, SceneObject? parent, Rect rect, string? picture = null, RgbaColor? color = null, float radius = 0f)
-    {
-        var o = _scene.Create(name, parent);
-        o.Pivot = Vector2.Zero;
-        o.Place(rect.X, rect.Y, rect.Width, rect.Height);
-        var image = o.Add(new Image(picture) { RaycastTarget = false, CornerRadius = radius });
-        if (color is { } c)
-        {
-            image.Color = c;
-        }
-
-        return o;
-    }
+    public SceneObject Box(string name, SceneObject? parent, Rect rect, string? picture = null, RgbaColor? color = null, float radius = 0f) =>
+        LayoutParts.Box(_scene, name, parent, rect, picture, color, radius);
 
     /// <summary>A text label at a rect.</summary>
     public Label Text(string name, SceneObject? parent, Rect rect, string text, float size, RgbaColor color, TextAlignment alignment = TextAlignment.MiddleCenter)
@@ -55,20 +44,8 @@ internal sealed class PlaybackLayoutBuilder
     }
 
     /// <summary>A rounded button with an icon in its middle.</summary>
-    public Button IconButton(string name, Rect rect, string icon, Action onClick, string iconTag = "")
-    {
-        var o = _scene.Create(name);
-        o.Pivot = Vector2.Zero;
-        o.Place(rect.X, rect.Y, rect.Width, rect.Height);
-        var button = o.Add(new Button(onClick));
-        float side = Math.Min(rect.Width, rect.Height) * 0.72f;
-        var glyph = _scene.Create(name + "Icon", o);
-        glyph.Size = new Vector2(side, side);
-        glyph.Position = new Vector2(rect.Width / 2f, rect.Height / 2f);
-        glyph.Tag = iconTag;
-        glyph.Add(new Image(icon) { RaycastTarget = false });
-        return button;
-    }
+    public Button IconButton(string name, Rect rect, string icon, Action onClick, string iconTag = "") =>
+        LayoutParts.IconButton(_scene, name, rect, icon, onClick, iconTag);
 
     /// <summary>A label that shows one of the screen's own captions in the language of the screen's start.</summary>
     public Label Caption(string name, SceneObject? parent, Rect rect, ScreenText caption, float size, RgbaColor color)
@@ -112,18 +89,7 @@ internal sealed class PlaybackLayoutBuilder
     }
 
     /// <summary>The round Play/Stop button.</summary>
-    public void PlayStop(Rect rect)
-    {
-        var o = _scene.Create("btPlay");
-        o.Pivot = Vector2.Zero;
-        o.Place(rect.X, rect.Y, rect.Width, rect.Height);
-        o.Tag = PlayButton.Tag;
-        o.Add(new Image(PictureKeys.PlayButton(0)));
-        var face = o.Add(new PlayButton());
-        face.imgPlay[0] = PictureKeys.PlayButton(0);
-        face.imgPlay[1] = PictureKeys.PlayButton(1);
-        o.Add(new Button(Controller.BTPlay));
-    }
+    public void PlayStop(Rect rect) => LayoutParts.PlayStop(_scene, rect, Controller.BTPlay);
 
     /// <summary>The metronome beat bar.</summary>
     public void Metronome(Rect rect)
@@ -141,15 +107,7 @@ internal sealed class PlaybackLayoutBuilder
     }
 
     /// <summary>The promotion banner (hidden until the promotion rule shows it).</summary>
-    public void Banner(Rect rect)
-    {
-        var o = _scene.Create("objMovingBanner");
-        o.Pivot = Vector2.Zero;
-        o.Place(rect.X, rect.Y, rect.Width, rect.Height);
-        o.Add(new Image(PictureKeys.PromotionBanner));
-        o.Add(new Button(Controller.BTMovingBanner));
-        Controller.objMovingBanner = o;
-    }
+    public void Banner(Rect rect) => Controller.objMovingBanner = LayoutParts.PromotionBanner(_scene, rect, Controller.BTMovingBanner);
 
     /// <summary>
     /// The paper staff card with clef, lines and <paramref name="slots"/> slots of six views each, the number
@@ -159,28 +117,28 @@ internal sealed class PlaybackLayoutBuilder
     {
         var c = Controller;
         c.noteViewCount = slots;
-        var paper = Box("StaffCard", null, card, PictureKeys.StaffPaper);
-        float frameHeight = StaffGeometry.FrameHeight * space;
-        float top = space * 1.2f;
-        float margin = space * 0.8f;
-        float clefWidth = StaffGeometry.ClefWidth * space;
-        float firstSlotX = margin + clefWidth + (space * 0.3f);
-        float pitch = (card.Width - margin - firstSlotX) / slots;
-
-        var highlight = Box("imgNoteHighlight", paper, new Rect(firstSlotX, top, pitch, frameHeight + (space * 2.2f)), PictureKeys.StaffHighlight);
-        highlight.SetActive(false);
-        c.imgNoteHighlight = highlight;
-
-        Box("StaffLines", paper, new Rect(margin, top, card.Width - (2 * margin), frameHeight), PictureKeys.StaffLines);
-        Box("StaffClef", paper, new Rect(margin, top, clefWidth, frameHeight), PictureKeys.StaffClef);
+        var staff = new StaffBuilder(_scene);
+        var built = staff.Card("StaffCard", card, slots, space, beneath =>
+        {
+            var highlight = Box("imgNoteHighlight", beneath.Paper, new Rect(beneath.FirstSlotX, beneath.Top, beneath.Pitch, beneath.FrameHeight + (space * 2.2f)), PictureKeys.StaffHighlight);
+            highlight.SetActive(false);
+            c.imgNoteHighlight = highlight;
+        });
+        var paper = built.Paper;
+        float pitch = built.Pitch;
+        float top = built.Top;
+        float frameHeight = built.FrameHeight;
 
         for (int s = 0; s < slots; s++)
         {
-            float x = firstSlotX + (s * pitch);
-            var slot = _scene.Create("Slot" + s, paper);
-            slot.Pivot = Vector2.Zero;
-            slot.Place(x, top, pitch, frameHeight);
-            BuildSlot(slot, s, slots, pitch, space);
+            float x = built.SlotX(s);
+            var views = staff.Slot(built, s, slots);
+            c.imgNoteView[s] = views.Note;
+            c.imgNoteBackView[s] = views.Back;
+            c.imgDotView[s] = views.Dots;
+            c.imgTieView[s] = views.TieIn;
+            c.imgTieBView[s] = views.TieOut;
+            c.imgbSharpView[s] = views.Sign;
 
             c.txtNoteNumView[s] = Text("txtNoteNumView" + s, paper, new Rect(x, top + frameHeight + (space * 0.1f), pitch, space * 1.2f), NotePlayManager.NoNumber, 26f, Palette.Ink);
             c.txtNoteNumView[s].Color = new RgbaColor(0x5A, 0x55, 0x4C);
@@ -189,111 +147,6 @@ internal sealed class PlaybackLayoutBuilder
             bar.Place(x + (pitch * 0.15f), top + frameHeight + (space * 1.45f), pitch * 0.7f, space * 0.35f);
             c.sdTempo[s] = bar.Add(new Slider(0f, displayOnly: true) { FillColor = Palette.Accent });
         }
-    }
-
-    private void BuildSlot(SceneObject slot, int s, int slots, float pitch, float space)
-    {
-        var c = Controller;
-        float slotWidth = StaffGeometry.SlotWidth * space;
-        float frameHeight = StaffGeometry.FrameHeight * space;
-
-        var back = Box("imgNoteBackView" + s, slot, new Rect((pitch - slotWidth) / 2f, 0, slotWidth, frameHeight));
-        var backView = back.Add(new NoteViewBack());
-        for (int i = 0; i < 4; i++)
-        {
-            backView.noteBackObj[i] = PictureKeys.StaffLedger(i);
-        }
-
-        for (int d = 1; d <= 6; d++)
-        {
-            backView.restObj[d - 1] = PictureKeys.StaffRest(d);
-        }
-
-        c.imgNoteBackView[s] = backView;
-
-        var head = _scene.Create("imgNoteView" + s, slot);
-        head.Size = StaffGeometry.NoteSize * space;
-        head.Pivot = StaffGeometry.NotePivot;
-        head.Add(new Image(PictureKeys.Blank) { RaycastTarget = false });
-        var note = head.Add(new NoteViewV2());
-        for (int d = 1; d <= 6; d++)
-        {
-            note.noteObj[d - 1] = PictureKeys.StaffNote(true, d);
-            note.noteRotateObj[d - 1] = PictureKeys.StaffNote(false, d);
-        }
-
-        note.PosX = note.PosXRotate = pitch / 2f;
-        note.PosY = StaffGeometry.FrameY(StaffGeometry.StepHeight(1)) * space;
-        note.PosYRotate = StaffGeometry.FrameY(StaffGeometry.StepHeight(10)) * space;
-        note.PosRate = note.PosRateRotate = -StaffGeometry.StepSize * space;
-        note.PosXTie = StaffGeometry.TieOffsetUpright.X * space;
-        note.PosYTie = -StaffGeometry.TieOffsetUpright.Y * space;
-        head.Position = new Vector2(note.PosX, StaffGeometry.FrameY(StaffGeometry.StepHeight(StaffGeometry.LastUprightStep)) * space);
-        c.imgNoteView[s] = note;
-
-        // Dots, ties and the sign hang on the head, so they follow its height.
-        var centre = StaffGeometry.NotePivot * head.Size;
-
-        var dot = HeadChild("imgDotView" + s, head, StaffGeometry.DotSize * space, StaffGeometry.DotPivot);
-        var dots = dot.Add(new NoteDotView());
-        for (int k = 1; k <= 5; k++)
-        {
-            dots.dotObj[k - 1] = PictureKeys.StaffDot(k);
-        }
-
-        dots.PosX = dots.PosRotateX = centre.X + (StaffGeometry.DotOffset.X * space);
-        dots.PosY = dots.PosRotateY = centre.Y - (StaffGeometry.DotOffset.Y * space);
-        dot.Position = new Vector2(dots.PosX, dots.PosY);
-        c.imgDotView[s] = dots;
-
-        // Ties of neighbouring slots lie on each other; at the window's edges they run to the paper's edge.
-        float pitchSpaces = pitch / space;
-        float inset = StaffGeometry.TieInset * space;
-        float tieLength = StaffGeometry.TieWidth(pitchSpaces) * space;
-        float edgeLength = (pitch / 2f) - inset;
-        float uprightY = centre.Y - (StaffGeometry.TieOffsetUpright.Y * space);
-        float turnedY = centre.Y - (StaffGeometry.TieOffsetTurned.Y * space);
-
-        float inLength = s == 0 ? edgeLength : tieLength;
-        float inX = s == 0 ? centre.X - inset - edgeLength : centre.X + (StaffGeometry.IncomingTieOffset(true, pitchSpaces).X * space);
-        var tieIn = HeadChild("imgTieView" + s, head, new Vector2(inLength, StaffGeometry.TieHeight * space), StaffGeometry.TiePivot);
-        c.imgTieView[s] = Tie(tieIn, inX, uprightY, turnedY);
-
-        float outLength = s == slots - 1 ? edgeLength : tieLength;
-        var tieOut = HeadChild("imgTieBView" + s, head, new Vector2(outLength, StaffGeometry.TieHeight * space), StaffGeometry.TiePivot);
-        c.imgTieBView[s] = Tie(tieOut, centre.X + (StaffGeometry.TieOffsetUpright.X * space), uprightY, turnedY);
-
-        var sign = HeadChild("imgbSharpView" + s, head, StaffGeometry.SharpSize * space, StaffGeometry.SharpPivot);
-        var signView = sign.Add(new NotebSharpView());
-        signView.bSharpObj[0] = PictureKeys.StaffSharp;
-        signView.bSharpObj[1] = PictureKeys.StaffFlat;
-        signView.PosX = signView.PosRotateX = centre.X + (StaffGeometry.AccidentalOffset.X * space);
-        signView.PosY = signView.PosRotateY = centre.Y - (StaffGeometry.AccidentalOffset.Y * space);
-        signView.SharpSize = StaffGeometry.SharpSize * space;
-        signView.SharpPivot = StaffGeometry.SharpPivot;
-        signView.FlatSize = StaffGeometry.FlatSize * space;
-        signView.FlatPivot = StaffGeometry.FlatPivot;
-        sign.Position = new Vector2(signView.PosX, signView.PosY);
-        c.imgbSharpView[s] = signView;
-    }
-
-    private static NoteTieView Tie(SceneObject o, float x, float uprightY, float turnedY)
-    {
-        var tie = o.Add(new NoteTieView { tieObj = PictureKeys.StaffTie, tieRotateObj = PictureKeys.StaffTieOver });
-        tie.PosX = tie.PosRotateX = x;
-        tie.PosY = uprightY;
-        tie.PosRotateY = turnedY;
-        o.Position = new Vector2(x, uprightY);
-        return tie;
-    }
-
-    private SceneObject HeadChild(string name, SceneObject head, Vector2 size, Vector2 pivot)
-    {
-        var o = _scene.Create(name, head);
-        o.Size = size;
-        o.Pivot = pivot;
-        o.Add(new Image(PictureKeys.Blank) { RaycastTarget = false });
-        return o;
     }
 
     /// <summary>
@@ -310,24 +163,11 @@ internal sealed class PlaybackLayoutBuilder
         }
 
         var c = Controller;
-        var violin = _scene.Create("imgViolinBackGround");
-        violin.Size = new Vector2(FingerboardGeometry.Width, FingerboardGeometry.Height) * scale;
-        violin.Position = centre;
-        c.imgViolinBackGround = violin.Add(new Image(PictureKeys.ViolinBody) { RaycastTarget = false });
+        var fingerboard = new FingerboardBuilder(_scene);
+        var violin = fingerboard.Body("imgViolinBackGround", centre, scale);
+        c.imgViolinBackGround = violin.Get<Image>()!;
         var fit = violin.Add(new ViolinFit { uprightScale = scale, turnedScale = ViolinFit.ScaleToFit(ViolinFit.RoomAround(room, centre), turned: true, bowLength) });
         fit.BuiltAt(scale);
-
-        for (int i = 0; i < FingerboardGeometry.StringCount; i++)
-        {
-            var r = FingerboardGeometry.StringLineRect(i);
-            var o = Box("imgLine" + FingerboardGeometry.StringName(i), violin, new Rect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale), PictureKeys.ViolinLine(i, 0));
-            o.Tag = o.Name;
-            var line = o.Add(new Line());
-            for (int n = 0; n < line.imgLine.Length; n++)
-            {
-                line.imgLine[n] = PictureKeys.ViolinLine(i, n);
-            }
-        }
 
         var hand = _scene.Create("imgFinger", violin);
         hand.Tag = FingerView.Tag;
@@ -344,7 +184,7 @@ internal sealed class PlaybackLayoutBuilder
 
         for (int p = 0; p < FingerboardGeometry.PositionCount; p++)
         {
-            Marker(violin, p, scale);
+            Marker(fingerboard, violin, p, scale);
         }
 
         var bow = _scene.Create("imgFiddlestick", violin);
@@ -358,33 +198,16 @@ internal sealed class PlaybackLayoutBuilder
         return violin;
     }
 
-    private void Marker(SceneObject violin, int positionCode, float scale)
+    private void Marker(FingerboardBuilder fingerboard, SceneObject violin, int positionCode, float scale)
     {
         var c = Controller;
-        var entry = FirstPositionTable.ForPosition(positionCode);
-        float diameter = FingerboardGeometry.MarkerDiameter(positionCode) * scale;
-        var o = _scene.Create("Finger" + positionCode, violin);
-        o.Tag = entry.FingerTag ?? "";
-        o.Size = new Vector2(diameter, diameter);
-        o.Position = FingerboardGeometry.MarkerCenter(positionCode) * scale;
-        o.Add(new Image(PictureKeys.ViolinMarker(positionCode, false)));
-        var marker = o.Add(new FingerButton());
-        marker.imgFingerButton[0] = PictureKeys.ViolinMarker(positionCode, false);
-        marker.imgFingerButton[1] = PictureKeys.ViolinMarker(positionCode, true);
-        int code = entry.Code;
-        o.Add(new Button(() => c.PushFinger(code)) { DrawBackground = false });
-
-        var labelRect = FingerboardGeometry.LabelRect(positionCode);
-        var markerRect = FingerboardGeometry.MarkerRect(positionCode);
-        var labelObject = _scene.Create("fingerObj" + positionCode, o);
-        labelObject.Size = new Vector2(labelRect.Width, labelRect.Height) * scale;
-        labelObject.Position = (FingerboardGeometry.LabelCenter(positionCode) - new Vector2(markerRect.X, markerRect.Y)) * scale;
-        c.fingerObj[positionCode] = labelObject.Add(new Label("", diameter * 0.62f) { Color = Palette.Text });
-        marker.label = c.fingerObj[positionCode];
-
+        var stop = fingerboard.Stop(violin, positionCode, scale);
+        int code = FirstPositionTable.ForPosition(positionCode).Code;
+        stop.Button.Clicked += () => c.PushFinger(code);
+        c.fingerObj[positionCode] = stop.Label;
         if (FingerboardGeometry.IsSemitonePosition(positionCode))
         {
-            c.semiTonefingerObj[positionCode - FingerboardGeometry.FirstSemitonePosition] = o;
+            c.semiTonefingerObj[positionCode - FingerboardGeometry.FirstSemitonePosition] = stop.Object;
         }
     }
 

@@ -1,6 +1,6 @@
 namespace FirstPosition.Screens;
 
-/// <summary>Captions of the title and playback screens that the shared UI text table does not hold.</summary>
+/// <summary>Captions of the title, playback and quiz screens that the shared UI text table does not hold.</summary>
 internal enum ScreenText
 {
     ScalesTab,
@@ -33,4 +33,8 @@ internal enum ScreenText
     LeadInQuarter,
     LeadInHalf,
     LeadInWhole,
+    QuizTime,
+    QuizRight,
+    QuizWrong,
+    QuizAnswers,
 }

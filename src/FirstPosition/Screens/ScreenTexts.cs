@@ -3,7 +3,7 @@ using System.Globalization;
 namespace FirstPosition.Screens;
 
 /// <summary>
-/// The title and playback screens' own captions in the five UI languages (English, Korean, Japanese, Chinese
+/// The title, playback and quiz screens' own captions in the five UI languages (English, Korean, Japanese, Chinese
 /// traditional and simplified), and the notice that Korean-language users accept once.
 /// </summary>
 internal static class ScreenTexts
@@ -57,6 +57,10 @@ internal static class ScreenTexts
         [ScreenText.LeadInQuarter] = ["Quarter rest", "4분쉼표", "4分休符", "4分休止符", "4分休止符"],
         [ScreenText.LeadInHalf] = ["Half rest", "2분쉼표", "2分休符", "2分休止符", "2分休止符"],
         [ScreenText.LeadInWhole] = ["Whole rest", "온쉼표", "全休符", "全休止符", "全休止符"],
+        [ScreenText.QuizTime] = ["Time", "시간", "時間", "時間", "时间"],
+        [ScreenText.QuizRight] = ["Right", "정답", "正解", "正確", "正确"],
+        [ScreenText.QuizWrong] = ["Wrong", "오답", "不正解", "錯誤", "错误"],
+        [ScreenText.QuizAnswers] = ["Answers", "답한 수", "回答数", "作答數", "作答数"],
     };
 
     /// <summary>The table column of a language index: 1..4 as given, every other value English.</summary>

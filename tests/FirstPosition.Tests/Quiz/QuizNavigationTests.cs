@@ -1,0 +1,32 @@
+using FirstPosition.Core;
+using FirstPosition.Music;
+using FirstPosition.Platform;
+using FirstPosition.Platform.Headless;
+using FirstPosition.Quiz;
+using FirstPosition.Screens;
+
+namespace FirstPosition.Tests.Quiz;
+
+public sealed class QuizNavigationTests
+{
+    [Theory]
+    [InlineData("BTSpeedGame", SpeedManager.SceneName, typeof(SpeedManager))]
+    [InlineData("BTSyllableNameGame", PianoManager.SceneName, typeof(PianoManager))]
+    public void The_title_button_opens_the_game_and_escape_comes_back(string button, string scene, Type controller)
+    {
+        Services.Reset();
+        GameManager.ResetForTests();
+        CustomPlayManager.ResetForTests();
+        var host = new SceneTestHost();
+        host.Load(TitleManager.SceneName).Frame();
+
+        host.Press(button).Frame();
+        Assert.Equal(scene, host.Scene.Name);
+        host.Frame();
+        Assert.IsType(controller, host.Scene.Components.OfType<QuizManager>().Single());
+
+        host.Back().Frame();
+        Assert.Equal(TitleManager.SceneName, host.Scene.Name);
+        Assert.Equal(ScreenOrientation.Portrait, Services.Screen.Orientation);
+    }
+}
