@@ -1,4 +1,5 @@
 using FirstPosition.Platform;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Quiz;
 
@@ -9,7 +10,7 @@ namespace FirstPosition.Quiz;
 public sealed class PianoManager : QuizManager
 {
     /// <summary>The scene this controller runs.</summary>
-    public const string SceneName = "PianoGame";
+    public const string SceneName = SceneNames.PianoGame;
 
     /// <summary>The twelve key labels, in the order of <see cref="PianoKeys.Codes"/>.</summary>
     public readonly Label[] fingerObj = new Label[PianoKeys.Count];

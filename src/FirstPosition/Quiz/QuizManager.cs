@@ -239,7 +239,7 @@ public abstract class QuizManager : Component
         screen.Orientation = ScreenOrientation.Portrait;
         int width = screen.Width;
         screen.SetResolution(width, width * 16 / 9, true);
-        LoadScene(TitleManager.SceneName);
+        LoadScene(SceneNames.Title);
     }
 
     /// <summary>Opens the promotion link.</summary>

@@ -1,4 +1,5 @@
 using FirstPosition.Platform;
+using FirstPosition.Screens;
 using FirstPosition.Playback;
 
 namespace FirstPosition.Quiz;
@@ -10,7 +11,7 @@ namespace FirstPosition.Quiz;
 public sealed class SpeedManager : QuizManager
 {
     /// <summary>The scene this controller runs.</summary>
-    public const string SceneName = "Game";
+    public const string SceneName = SceneNames.SpeedGame;
 
     /// <summary>Tag of the fingerboard picture that the rotate button turns.</summary>
     public const string ViolinBodyTag = "imgViolinBody";

@@ -12,6 +12,12 @@ public static class SceneNames
     /// <summary>The horizontal playback layout.</summary>
     public const string FullNote = "FullNote";
 
+    /// <summary>The speed game, answered on the fingerboard.</summary>
+    public const string SpeedGame = "Game";
+
+    /// <summary>The pitch-names game, answered on a piano keyboard.</summary>
+    public const string PianoGame = "PianoGame";
+
     /// <summary>The playback layout for the chosen orientation.</summary>
     public static string Playback(bool horizontal) => horizontal ? FullNote : Memorize;
 }

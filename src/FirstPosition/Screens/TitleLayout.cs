@@ -125,8 +125,8 @@ public sealed class TitleLayout : ISceneLayout
         var rand = MenuButton(root, "BTRandTraining", practice, m => m.BTSelectTempo());
         var user = MenuButton(root, "BTUserTraining", practice, m => m.BTSelectCustomNote());
         var sample = MenuButton(root, "BTSampleTraining", practice, m => m.BTSelectSampleNote());
-        var speed = MenuButton(root, "BTSpeedGame", HasScene("Game"), m => m.GoQuiz());
-        var piano = MenuButton(root, "BTSyllableNameGame", HasScene("PianoGame"), m => m.GoPiano());
+        var speed = MenuButton(root, "BTSpeedGame", HasScene(SceneNames.SpeedGame), m => m.GoQuiz());
+        var piano = MenuButton(root, "BTSyllableNameGame", HasScene(SceneNames.PianoGame), m => m.GoPiano());
         var noteEdit = MenuButton(root, "BTUserNoteEdit", HasScene("CustomNote"), m => m.GoCustomNote());
         var randomEdit = MenuButton(root, "BTRandomNoteEdit", HasScene("RandomNote"), m => m.GoRandomNoteEdit());
         var option = MenuButton(root, "BTOption", HasScene("Option"), m => m.GoOptionScene());

@@ -49,9 +49,9 @@ public sealed partial class TitleManager
         ddSampleMusic3.SetValueWithoutNotify(game.GetSampleMusic3());
     }
 
-    public void GoQuiz() => OpenScene("Game");
+    public void GoQuiz() => OpenScene(SceneNames.SpeedGame);
 
-    public void GoPiano() => OpenScene("PianoGame");
+    public void GoPiano() => OpenScene(SceneNames.PianoGame);
 
     public void GoCustomNote()
     {

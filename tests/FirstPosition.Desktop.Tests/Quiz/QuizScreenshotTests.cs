@@ -5,7 +5,7 @@ using FirstPosition.Platform;
 using FirstPosition.Playback;
 using FirstPosition.Quiz;
 using FirstPosition.Screens;
-using FirstPosition.Tests.Naming;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Desktop.Tests.Quiz;
 

@@ -4,6 +4,7 @@ using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Quiz;
 using FirstPosition.Screens;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Quiz;
 
@@ -14,11 +15,9 @@ public sealed class QuizNavigationTests
     [InlineData("BTSyllableNameGame", PianoManager.SceneName, typeof(PianoManager))]
     public void The_title_button_opens_the_game_and_escape_comes_back(string button, string scene, Type controller)
     {
-        Services.Reset();
-        GameManager.ResetForTests();
-        CustomPlayManager.ResetForTests();
+        FreshApp.Reset();
         var host = new SceneTestHost();
-        host.Load(TitleManager.SceneName).Frame();
+        host.Load(SceneNames.Title).Frame();
 
         host.Press(button).Frame();
         Assert.Equal(scene, host.Scene.Name);
@@ -26,7 +25,7 @@ public sealed class QuizNavigationTests
         Assert.IsType(controller, host.Scene.Components.OfType<QuizManager>().Single());
 
         host.Back().Frame();
-        Assert.Equal(TitleManager.SceneName, host.Scene.Name);
+        Assert.Equal(SceneNames.Title, host.Scene.Name);
         Assert.Equal(ScreenOrientation.Portrait, Services.Screen.Orientation);
     }
 }

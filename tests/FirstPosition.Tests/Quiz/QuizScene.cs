@@ -3,6 +3,8 @@ using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Quiz;
+using FirstPosition.Screens;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Quiz;
 
@@ -30,9 +32,7 @@ internal sealed class QuizScene
     /// <summary>Fresh state, then the scene loaded and started; each question comes from the next token of <paramref name="questions"/>.</summary>
     public static QuizScene Open(string scene, IEnumerable<string>? questions = null, Action<GameManager>? settings = null)
     {
-        Services.Reset();
-        GameManager.ResetForTests();
-        CustomPlayManager.ResetForTests();
+        FreshApp.Reset();
         settings?.Invoke(Game);
         var draws = new QueuedDraws(Game.GetViewSemiTone(), questions ?? []);
         Services.Random = draws;
@@ -69,7 +69,7 @@ internal sealed class QuizScene
     }
 
     private static SceneRegistry TitleStandIn() =>
-        SceneRegistry.FromApp().Register("title", () => new EmptyLayout());
+        SceneRegistry.FromApp().Register(SceneNames.Title, () => new EmptyLayout());
 
     private sealed class EmptyLayout : ISceneLayout
     {
