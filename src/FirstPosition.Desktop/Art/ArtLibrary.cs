@@ -125,6 +125,7 @@ public sealed class ArtLibrary
         AddIcon(PictureKeys.IconLandscape, IconPainter.Icon.Landscape);
         AddIcon(PictureKeys.IconPortrait, IconPainter.Icon.Portrait);
         AddIcon(PictureKeys.IconHelp, IconPainter.Icon.Help);
+        AddIcon(PictureKeys.IconHelpHeld, IconPainter.Icon.HelpHeld);
         Add(PictureKeys.Logo, PromotionPainter.PaintLogo);
     }
 
