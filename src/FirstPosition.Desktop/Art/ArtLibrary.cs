@@ -125,8 +125,14 @@ public sealed class ArtLibrary
         AddIcon(PictureKeys.IconLandscape, IconPainter.Icon.Landscape);
         AddIcon(PictureKeys.IconPortrait, IconPainter.Icon.Portrait);
         AddIcon(PictureKeys.IconHelp, IconPainter.Icon.Help);
-        AddIcon(PictureKeys.IconHelpHeld, IconPainter.Icon.HelpHeld);
         Add(PictureKeys.Logo, PromotionPainter.PaintLogo);
+        for (int d = 1; d <= 6; d++)
+        {
+            int duration = d;
+            Add(PictureKeys.NoteValueIcon(d), (c, w, h) => EditorIconPainter.PaintNoteValue(c, w, h, duration));
+        }
+        Add(PictureKeys.RestIcon, EditorIconPainter.PaintRest);
+        Add(PictureKeys.TieIcon, EditorIconPainter.PaintTie);
     }
 
     /// <summary>Every key this library paints, in catalogue order.</summary>

@@ -229,6 +229,9 @@ internal sealed class SceneRenderer : IDisposable
                 case Button button when image is null && button.DrawBackground:
                     DrawChrome(ChromeKind.Button, world, new PRect(0, 0, size.X, size.Y), StateOf(button), Palette.ControlRadius, Tint(button));
                     break;
+                case Toggle { DrawCheckBox: false } chip:
+                    DrawChrome(ChromeKind.Button, world, new PRect(0, 0, size.X, size.Y), StateOf(chip) | (chip.IsOn ? ChromeState.On : ChromeState.None), Palette.ControlRadius, Tint(chip));
+                    break;
                 case Toggle toggle:
                     float side = Math.Min(size.Y * 0.8f, size.X);
                     var state = StateOf(toggle) | (toggle.IsOn ? ChromeState.On : ChromeState.None);

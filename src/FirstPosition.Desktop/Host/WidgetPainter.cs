@@ -26,6 +26,9 @@ internal static class WidgetPainter
                 paint.Color = SKColors.White;
                 canvas.DrawRoundRect(new SKRect(0, 0, w, h), radius, radius, paint);
                 break;
+            case ChromeKind.Button when state.HasFlag(ChromeState.On):
+                DrawControl(canvas, paint, w, h, radius, stroke * 2.5f, pressed ? Palette.ControlPressed : Palette.ChipOn, lit: false, focused: true);
+                break;
             case ChromeKind.Button:
             case ChromeKind.Dropdown:
                 DrawControl(canvas, paint, w, h, radius, stroke, pressed ? Palette.ControlPressed : Palette.Control, lit, state.HasFlag(ChromeState.Focused));

@@ -28,6 +28,9 @@ public static class Palette
     /// <summary>Buttons while pressed; the chosen row of a list.</summary>
     public static RgbaColor ControlPressed { get; } = RgbaColor.FromRgb(0x31456A);
 
+    /// <summary>A toggle drawn as a button while it is on: the accent, darkened so light text still reads on it.</summary>
+    public static RgbaColor ChipOn { get; } = RgbaColor.FromRgb(0x5C4420);
+
     /// <summary>The veil laid over the screen behind a popup.</summary>
     public static RgbaColor Dim { get; } = new(0, 0, 0, 150);
 

@@ -163,11 +163,14 @@ public static class PictureKeys
     /// <summary>Icon: hold for help (a question mark).</summary>
     public const string IconHelp = "icon.help";
 
-    /// <summary>Icon: the help button while it is held (lit).</summary>
-    public const string IconHelpHeld = "icon.help.held";
-
     /// <summary>The app's wordmark for the title screen: a violin scroll beside the name.</summary>
     public const string Logo = "ui.logo";
+
+    /// <summary>Editor: the quarter rest as a light icon for a dark control.</summary>
+    public const string RestIcon = "editor.rest";
+
+    /// <summary>Editor: a tie as a light icon for a dark control.</summary>
+    public const string TieIcon = "editor.tie";
 
     /// <summary>Number of help pictures of the options screen.</summary>
     public const int HelpCount = 10;
@@ -189,6 +192,7 @@ public static class PictureKeys
     private static readonly string[] LeadIns = Build(7, i => $"leadin.{i}");
     private static readonly string[] Helps = Build(HelpCount, i => $"help.{HelpTopics[i]}");
     private static readonly string[] PlayStop = [Play, Stop];
+    private static readonly string[] NoteValueIcons = Build(6, i => $"editor.value.{i + 1}");
 
     /// <summary>String line picture: <paramref name="picture"/> 0 at rest, 1..8 lit from stop 1..8 (open string .. fourth finger).</summary>
     public static string ViolinLine(string stringName, int picture)
@@ -307,6 +311,13 @@ public static class PictureKeys
         return Helps[index];
     }
 
+    /// <summary>Editor: a note of duration digit 1..6 (thirty-second .. whole) as a light icon for a dark control.</summary>
+    public static string NoteValueIcon(int duration)
+    {
+        Check(duration, 1, 6, nameof(duration));
+        return NoteValueIcons[duration - 1];
+    }
+
     /// <summary>Every picture key the art library paints.</summary>
     public static IReadOnlyList<string> All { get; } = BuildAll();
 
@@ -343,8 +354,10 @@ public static class PictureKeys
         all.AddRange(Helps);
         all.Add(PromotionBanner);
         all.AddRange([ButtonRest, ButtonPressed, ButtonFocused, Card, Dim, ToggleOff, ToggleOn, SliderTrack, SliderFill, InputBox]);
-        all.AddRange([IconRotate, IconCameraRotate, IconCameraFlip, IconBack, IconPrevious, IconNext, IconLandscape, IconPortrait, IconHelp, IconHelpHeld]);
+        all.AddRange([IconRotate, IconCameraRotate, IconCameraFlip, IconBack, IconPrevious, IconNext, IconLandscape, IconPortrait, IconHelp]);
         all.Add(Logo);
+        all.AddRange(NoteValueIcons);
+        all.AddRange([RestIcon, TieIcon]);
         return [.. all];
     }
 

@@ -5,12 +5,20 @@ public sealed class Toggle : Selectable
 {
     private bool _isOn;
     private ToggleGroup? _group;
+    private bool _drawCheckBox = true;
 
     /// <summary>A toggle, on or off, optionally in a group.</summary>
     public Toggle(bool isOn = false, ToggleGroup? group = null)
     {
         _isOn = isOn;
         Group = group;
+    }
+
+    /// <summary>True (the default) draws a check box at the left; false draws the toggle as a button that is lit while on.</summary>
+    public bool DrawCheckBox
+    {
+        get => _drawCheckBox;
+        set => Set(ref _drawCheckBox, value);
     }
 
     /// <summary>Raised with the new state whenever it changes.</summary>

@@ -18,11 +18,11 @@ public static class SceneNames
     /// <summary>The pitch-names game, answered on a piano keyboard.</summary>
     public const string PianoGame = "PianoGame";
 
-    /// <summary>The options screen.</summary>
-    public const string Option = "Option";
+    /// <summary>The user score editor.</summary>
+    public const string CustomNote = "CustomNote";
 
-    /// <summary>The credits.</summary>
-    public const string Creator = "Creator";
+    /// <summary>The random-note selection editor.</summary>
+    public const string RandomNote = "RandomNote";
 
     /// <summary>The playback layout for the chosen orientation.</summary>
     public static string Playback(bool horizontal) => horizontal ? FullNote : Memorize;

@@ -1,6 +1,6 @@
 namespace FirstPosition.Screens;
 
-/// <summary>Captions of the menu, playback and quiz screens that the shared UI text table does not hold.</summary>
+/// <summary>Captions of the title, playback and quiz screens that the shared UI text table does not hold.</summary>
 internal enum ScreenText
 {
     ScalesTab,
@@ -37,30 +37,4 @@ internal enum ScreenText
     QuizRight,
     QuizWrong,
     QuizAnswers,
-    Save,
-    HelpScreenOn,
-    HelpHand,
-    HelpBow,
-    HelpSound,
-    HelpMetronome,
-    HelpMetronomeSound,
-    HelpSemitoneSign,
-    HelpSemitoneView,
-    HelpMirror,
-    HelpNames,
-    CreditsAbout,
-    CreditsVersion,
-    CreditsLibraries,
-    CreditsFonts,
-    CreditsSounds,
-    CreditsLicenceFiles,
-    RoleRaylib,
-    RoleRaylibCs,
-    RoleSkia,
-    RoleFlashCap,
-    RoleDotNet,
-    RoleNotoCjk,
-    RoleNotoMusic,
-    RoleSoundFont,
-    RoleMeltySynth,
 }

@@ -127,8 +127,8 @@ public sealed class TitleLayout : ISceneLayout
         var sample = MenuButton(root, "BTSampleTraining", practice, m => m.BTSelectSampleNote());
         var speed = MenuButton(root, "BTSpeedGame", HasScene(SceneNames.SpeedGame), m => m.GoQuiz());
         var piano = MenuButton(root, "BTSyllableNameGame", HasScene(SceneNames.PianoGame), m => m.GoPiano());
-        var noteEdit = MenuButton(root, "BTUserNoteEdit", HasScene("CustomNote"), m => m.GoCustomNote());
-        var randomEdit = MenuButton(root, "BTRandomNoteEdit", HasScene("RandomNote"), m => m.GoRandomNoteEdit());
+        var noteEdit = MenuButton(root, "BTUserNoteEdit", HasScene(SceneNames.CustomNote), m => m.GoCustomNote());
+        var randomEdit = MenuButton(root, "BTRandomNoteEdit", HasScene(SceneNames.RandomNote), m => m.GoRandomNoteEdit());
         var option = MenuButton(root, "BTOption", HasScene("Option"), m => m.GoOptionScene());
         var end = MenuButton(root, "BTEnd", true, m => m.GameEnd());
 
@@ -170,7 +170,7 @@ public sealed class TitleLayout : ISceneLayout
         {
             ("BTMainManual", ScreenText.MainManual, m => m.BTMainManual()),
         };
-        if (HasScene("CustomNote"))
+        if (HasScene(SceneNames.CustomNote))
             entries.Add(("BTNoteEditManual", ScreenText.NoteEditManual, m => m.BTNoteEditManual()));
         entries.Add(("BTFacebook", ScreenText.SocialPage, m => m.BTFacebook()));
         if (HasScene("Creator"))

@@ -57,13 +57,13 @@ public sealed partial class TitleManager
     {
         Game.InitKeyChange();
         Game.trainingType = 1;
-        OpenScene("CustomNote");
+        OpenScene(SceneNames.CustomNote);
     }
 
     public void GoRandomNoteEdit()
     {
         Game.InitKeyChange();
-        OpenScene("RandomNote");
+        OpenScene(SceneNames.RandomNote);
     }
 
     public void GoOptionScene() => OpenScene("Option");
