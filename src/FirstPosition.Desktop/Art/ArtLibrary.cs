@@ -103,7 +103,7 @@ public sealed class ArtLibrary
         for (int i = 0; i < PictureKeys.HelpCount; i++)
         {
             int topic = i;
-            Add(PictureKeys.Help(i), (c, w, h) => HelpPainter.Paint(c, w, h, topic));
+            Add(PictureKeys.Help(i), (c, w, h) => HelpPainter.Paint(c, w, h, topic, this));
         }
         Add(PictureKeys.PromotionBanner, PromotionPainter.Paint);
         Add(PictureKeys.ButtonRest, (c, w, h) => ControlPainter.PaintButton(c, w, h, ControlPainter.Face.Rest));
@@ -164,6 +164,20 @@ public sealed class ArtLibrary
             return false;
         }
         bitmap = result;
+        return true;
+    }
+
+    /// <summary>Paints <paramref name="key"/> into <paramref name="rect"/> of a canvas; false for an unknown key.</summary>
+    internal bool PaintInto(SKCanvas canvas, string key, SKRect rect)
+    {
+        if (!_painters.TryGetValue(key, out Painter? painter))
+        {
+            return false;
+        }
+        canvas.Save();
+        canvas.Translate(rect.Left, rect.Top);
+        painter(canvas, rect.Width, rect.Height);
+        canvas.Restore();
         return true;
     }
 

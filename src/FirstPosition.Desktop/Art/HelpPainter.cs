@@ -15,7 +15,7 @@ internal static class HelpPainter
     private const float DesignW = 900f;
     private const float DesignH = 500f;
 
-    public static void Paint(SKCanvas canvas, float w, float h, int topic)
+    public static void Paint(SKCanvas canvas, float w, float h, int topic, ArtLibrary art)
     {
         ControlPainter.PaintCard(canvas, w, h);
         float scale = Math.Min(w / DesignW, h / DesignH);
@@ -26,13 +26,13 @@ internal static class HelpPainter
         switch (topic)
         {
             case 0: ScreenOn(canvas, paint); break;
-            case 1: Hand(canvas); break;
-            case 2: Bow(canvas, paint); break;
+            case 1: Hand(canvas, art); break;
+            case 2: Bow(canvas, paint, art); break;
             case 3: Sound(canvas, paint); break;
             case 4: Metronome(canvas, paint); break;
             case 5: MetronomeSound(canvas, paint); break;
             case 6: SemitoneSign(canvas, paint); break;
-            case 7: SemitoneView(canvas); break;
+            case 7: SemitoneView(canvas, art); break;
             case 8: Mirror(canvas, paint); break;
             default: Names(canvas, paint); break;
         }
@@ -45,46 +45,9 @@ internal static class HelpPainter
 
     private static SKPoint OnViolin(Vector2 p) => new(ViolinBox.Left + p.X * ViolinScale, ViolinBox.Top + p.Y * ViolinScale);
 
-    private static void PaintViolin(SKCanvas canvas, bool semitones, int litPosition)
-    {
-        canvas.Save();
-        canvas.Translate(ViolinBox.Left, ViolinBox.Top);
-        ViolinPainter.PaintBody(canvas, ViolinBox.Width, ViolinBox.Height);
-        canvas.Restore();
-        if (litPosition >= 0)
-        {
-            FirstPositionEntry e = FirstPositionTable.ForPosition(litPosition);
-            var line = G.StringLineRect(e.StringIndex);
-            canvas.Save();
-            canvas.Translate(ViolinBox.Left + line.Left * ViolinScale, ViolinBox.Top + line.Top * ViolinScale);
-            StringLinePainter.PaintLine(canvas, line.Width * ViolinScale, line.Height * ViolinScale, e.StringIndex, e.LinePicture);
-            canvas.Restore();
-        }
-        for (int code = 0; code < G.PositionCount; code++)
-        {
-            bool semitone = G.IsSemitonePosition(code);
-            if (semitone && !semitones)
-            {
-                continue;
-            }
-            var r = G.MarkerRect(code);
-            var kind = semitone ? FingerMarkerPainter.Kind.Semitone : G.IsOpenPosition(code) ? FingerMarkerPainter.Kind.Open : FingerMarkerPainter.Kind.Natural;
-            canvas.Save();
-            canvas.Translate(ViolinBox.Left + r.Left * ViolinScale, ViolinBox.Top + r.Top * ViolinScale);
-            FingerMarkerPainter.Paint(canvas, r.Width * ViolinScale, r.Height * ViolinScale, kind, code == litPosition);
-            canvas.Restore();
-        }
-    }
-
-    private static void PaintHand(SKCanvas canvas, int finger, Vector2 anchor)
-    {
-        float hw = G.HandWidth * ViolinScale, hh = G.HandHeight * ViolinScale;
-        SKPoint a = OnViolin(anchor);
-        canvas.Save();
-        canvas.Translate(a.X - G.HandPivot.X * hw, a.Y - G.HandPivot.Y * hh);
-        HandPainter.Paint(canvas, hw, hh, finger);
-        canvas.Restore();
-    }
+    // The screen's own violin without its bow: the stop of litCode lit, the hand for handCode (none when -1).
+    private static void PaintViolin(SKCanvas canvas, ArtLibrary art, bool semitones, int litCode, int handCode = -1) =>
+        ViolinCompositionPainter.Paint(canvas, art, ViolinComposition.Compose([litCode], handCode, semitones, bowLength: 0f), new SKPoint(ViolinBox.Left, ViolinBox.Top), ViolinScale);
 
     private static void ScreenOn(SKCanvas canvas, SKPaint paint)
     {
@@ -115,16 +78,11 @@ internal static class HelpPainter
         canvas.DrawLine(600f, 330f, 740f, 140f, paint);
     }
 
-    private static void Hand(SKCanvas canvas)
-    {
-        FirstPositionEntry e = FirstPositionTable.Entries.First(x => x.Code == 80);
-        PaintViolin(canvas, semitones: false, e.Position);
-        PaintHand(canvas, e.Hand, e.HandAnchor);
-    }
+    private static void Hand(SKCanvas canvas, ArtLibrary art) => PaintViolin(canvas, art, semitones: false, litCode: 80, handCode: 80);
 
-    private static void Bow(SKCanvas canvas, SKPaint paint)
+    private static void Bow(SKCanvas canvas, SKPaint paint, ArtLibrary art)
     {
-        PaintViolin(canvas, semitones: false, litPosition: 10);
+        PaintViolin(canvas, art, semitones: false, litCode: FirstPositionTable.ForPosition(10).Code);
         float bw = G.BowWidth * ViolinScale * 1.4f, bh = 440f;
         float x = OnViolin(G.BowCenter).X;
         canvas.Save();
@@ -264,10 +222,8 @@ internal static class HelpPainter
         ArtText.DrawCentered(canvas, "= bA", new SKRect(540f, 420f, 760f, 490f), Palette.Accent);
     }
 
-    private static void SemitoneView(SKCanvas canvas)
-    {
-        PaintViolin(canvas, semitones: true, litPosition: 24);
-    }
+    private static void SemitoneView(SKCanvas canvas, ArtLibrary art) =>
+        PaintViolin(canvas, art, semitones: true, litCode: FirstPositionTable.ForPosition(24).Code);
 
     private static void Mirror(SKCanvas canvas, SKPaint paint)
     {

@@ -150,66 +150,11 @@ internal sealed class PlaybackLayoutBuilder
     }
 
     /// <summary>
-    /// The violin centred on <paramref name="centre"/> at <paramref name="scale"/> layout units per picture
-    /// unit: string lines, the hand, the 32 markers with their labels and buttons above it, and the bow.
-    /// Turned a quarter about its centre, it shrinks to stay inside <paramref name="room"/>. The bow is
-    /// <paramref name="bowLength"/> picture units long (the bow picture's own length when 0).
+    /// The violin centred on <paramref name="centre"/> at <paramref name="scale"/> layout units per picture unit,
+    /// kept inside <paramref name="room"/> when turned; see <see cref="ViolinBuilder"/>.
     /// </summary>
-    public SceneObject Violin(Vector2 centre, float scale, Rect room, float bowLength = 0f)
-    {
-        if (bowLength <= 0f)
-        {
-            bowLength = FingerboardGeometry.BowHeight;
-        }
-
-        var c = Controller;
-        var fingerboard = new FingerboardBuilder(_scene);
-        var violin = fingerboard.Body("imgViolinBackGround", centre, scale);
-        c.imgViolinBackGround = violin.Get<Image>()!;
-        var fit = violin.Add(new ViolinFit { uprightScale = scale, turnedScale = ViolinFit.ScaleToFit(ViolinFit.RoomAround(room, centre), turned: true, bowLength) });
-        fit.BuiltAt(scale);
-
-        var hand = _scene.Create("imgFinger", violin);
-        hand.Tag = FingerView.Tag;
-        hand.Size = new Vector2(FingerboardGeometry.HandWidth, FingerboardGeometry.HandHeight) * scale;
-        hand.Pivot = FingerboardGeometry.HandPivot;
-        hand.Add(new Image(PictureKeys.ViolinHand(0)) { RaycastTarget = false });
-        var fingers = hand.Add(new FingerView { unitScale = scale });
-        for (int f = 0; f < 5; f++)
-        {
-            fingers.fingerAry[f] = PictureKeys.ViolinHand(f);
-        }
-
-        hand.Position = FingerboardGeometry.HandRestAnchor * scale;
-
-        for (int p = 0; p < FingerboardGeometry.PositionCount; p++)
-        {
-            Marker(fingerboard, violin, p, scale);
-        }
-
-        var bow = _scene.Create("imgFiddlestick", violin);
-        bow.Tag = FiddlestickMove.Tag;
-        bow.Size = new Vector2(FingerboardGeometry.BowWidth, bowLength) * scale;
-        bow.Position = FingerboardGeometry.BowCenter * scale;
-        bow.Add(new Image(PictureKeys.ViolinBow) { RaycastTarget = false });
-        // A whole stroke (0.2 units) travels a third of the bow's length.
-        bow.Add(new FiddlestickMove { imgStick = PictureKeys.ViolinBow, unitLength = bowLength * scale / 3f / 0.2f });
-
-        return violin;
-    }
-
-    private void Marker(FingerboardBuilder fingerboard, SceneObject violin, int positionCode, float scale)
-    {
-        var c = Controller;
-        var stop = fingerboard.Stop(violin, positionCode, scale);
-        int code = FirstPositionTable.ForPosition(positionCode).Code;
-        stop.Button.Clicked += () => c.PushFinger(code);
-        c.fingerObj[positionCode] = stop.Label;
-        if (FingerboardGeometry.IsSemitonePosition(positionCode))
-        {
-            c.semiTonefingerObj[positionCode - FingerboardGeometry.FirstSemitonePosition] = stop.Object;
-        }
-    }
+    public SceneObject Violin(Vector2 centre, float scale, Rect room, float bowLength = 0f) =>
+        new ViolinBuilder(_scene, Controller).Build(centre, scale, room, bowLength);
 
     /// <summary>The mirror view (portrait only) with its frame, filling <paramref name="rect"/>.</summary>
     public void Mirror(Rect rect)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FirstPosition.Desktop.Art;
 using FirstPosition.Desktop.Text;
+using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
 using SkiaSharp;
@@ -301,45 +302,20 @@ public sealed class PictureSheetTests
         var sheet = new SKBitmap(w, h);
         using var canvas = new SKCanvas(sheet);
         canvas.Clear(new SKColor(0x0F, 0x17, 0x24));
-        float top = 200f * scale;
-        SKPoint At(Vector2 p) => new(p.X * scale, top + p.Y * scale);
-        Draw(canvas, PictureKeys.ViolinBody, new SKRect(0, top, w, top + G.Height * scale));
-        var litPositions = new HashSet<int>();
-        for (int s = 0; s < 4; s++)
+        int CodeOf(int s, int picture) => FirstPositionTable.Entries.First(e => e.StringIndex == s && e.LinePicture == picture && !e.IsHandOnly).Code;
+        int[] litCodes = [.. lit.Where(l => l.Picture > 0).Select(l => CodeOf(l.String, l.Picture))];
+        int handCode = lit.Where(l => l.ShowHand != 0).Select(l => CodeOf(l.String, l.Picture)).DefaultIfEmpty(-1).First();
+        var pressed = litCodes.Select(c => FirstPositionTable.TryGet(c, out var e) ? e.Position : -1).ToHashSet();
+        var pieces = ViolinComposition.Compose(litCodes, handCode, semitones: true, bowLength: G.BowHeight * 0.55f);
+        bool painted = ViolinCompositionPainter.Paint(canvas, Library, pieces, new SKPoint(0f, 200f * scale), scale, (piece, rect) =>
         {
-            int picture = lit.FirstOrDefault(l => l.String == s).Picture;
-            var r = G.StringLineRect(s);
-            Draw(canvas, PictureKeys.ViolinLine(s, picture), new SKRect(r.Left * scale, top + r.Top * scale, r.Right * scale, top + r.Bottom * scale));
-            if (picture > 0)
-            {
-                litPositions.Add(FirstPositionTable.Entries.First(e => e.StringIndex == s && e.LinePicture == picture && !e.IsHandOnly).Position);
-            }
-        }
-        foreach ((int s, int picture, int showHand) in lit)
-        {
-            if (showHand == 0)
-            {
-                continue;
-            }
-            FirstPositionEntry e = FirstPositionTable.Entries.First(x => x.StringIndex == s && x.LinePicture == picture && !x.IsHandOnly);
-            float hw = G.HandWidth * scale, hh = G.HandHeight * scale;
-            SKPoint a = At(e.HandAnchor);
-            Draw(canvas, PictureKeys.ViolinHand(e.Hand), SKRect.Create(a.X - G.HandPivot.X * hw, a.Y - G.HandPivot.Y * hh, hw, hh));
-        }
-        for (int code = 0; code < G.PositionCount; code++)
-        {
-            var r = G.MarkerRect(code);
-            bool pressed = litPositions.Contains(code);
-            Draw(canvas, PictureKeys.ViolinMarker(code, pressed), new SKRect(r.Left * scale, top + r.Top * scale, r.Right * scale, top + r.Bottom * scale));
-            SKPoint c = At(G.LabelCenter(code));
-            float d = G.MarkerDiameter(code) * scale;
-            string label = EnglishNames[FirstPositionTable.ForPosition(code).Name];
-            SKBitmap l = Text.Paint(label, (int)(d * 0.8f), (int)(d * 0.8f), d * 0.42f, TextAlignment.MiddleCenter, pressed ? new SKColor(0x1C, 0x1C, 0x1C) : new SKColor(0xF4, 0xF1, 0xEA), 0);
-            canvas.DrawBitmap(l, c.X - l.Width / 2f, c.Y - l.Height / 2f, SKSamplingOptions.Default, null);
-        }
-        float bw = G.BowWidth * scale, bh = G.BowHeight * scale * 0.55f;
-        SKPoint bc = At(G.BowCenter);
-        Draw(canvas, PictureKeys.ViolinBow, SKRect.Create(bc.X - bw / 2f, bc.Y - bh / 2f, bw, bh));
+            float d = G.MarkerDiameter(piece.Index) * scale;
+            bool on = pressed.Contains(piece.Index);
+            string label = EnglishNames[FirstPositionTable.ForPosition(piece.Index).Name];
+            SKBitmap l = Text.Paint(label, (int)rect.Width, (int)rect.Height, d * 0.42f, TextAlignment.MiddleCenter, on ? new SKColor(0x1C, 0x1C, 0x1C) : new SKColor(0xF4, 0xF1, 0xEA), 0);
+            canvas.DrawBitmap(l, rect.MidX - l.Width / 2f, rect.MidY - l.Height / 2f, SKSamplingOptions.Default, null);
+        });
+        Assert.True(painted, "every part of the violin has a picture");
         return sheet;
     }
 
@@ -382,16 +358,15 @@ public sealed class PictureSheetTests
 
     private static void DrawSlot(SKCanvas canvas, string token, string? next, float left, float top, float sp, float slot, bool lit)
     {
-        char letter = token[1];
-        int duration = token[2] - '0';
-        int dots = token[3] - '0';
+        int duration = NoteToken.ShownDurationDigit(token);
+        int dots = NoteToken.Dots(token);
         float frameH = S.FrameHeight * sp;
-        if (letter == 'Z')
+        if (NoteToken.IsRest(token))
         {
             Draw(canvas, PictureKeys.StaffRest(duration, lit), new SKRect(left, top, left + slot, top + frameH));
             return;
         }
-        int step = letter - 'A' + 1;
+        int step = NoteToken.StaffStep(token);
         Draw(canvas, PictureKeys.StaffLedger(S.LedgerPicture(step)), new SKRect(left, top, left + slot, top + frameH));
         bool up = S.IsUpright(step);
         float hx = left + slot / 2f, hy = top + S.FrameY(S.StepHeight(step)) * sp;
@@ -400,15 +375,15 @@ public sealed class PictureSheetTests
         {
             Place(canvas, PictureKeys.StaffDot(dots, lit), hx + S.DotOffset.X * sp, hy - S.DotOffset.Y * sp, S.DotSize, S.DotPivot, sp);
         }
-        char prefix = token[0];
-        if (prefix is '#' or '!' or '_' or '=')
+        int accidental = NoteToken.Accidental(token);
+        if (accidental != 0)
         {
-            bool sharp = prefix is '#' or '!';
+            bool sharp = accidental > 0;
             string sign = sharp ? (lit ? PictureKeys.StaffSharpLit : PictureKeys.StaffSharp) : (lit ? PictureKeys.StaffFlatLit : PictureKeys.StaffFlat);
             Place(canvas, sign, hx + S.AccidentalOffset.X * sp, hy - S.AccidentalOffset.Y * sp,
                 sharp ? S.SharpSize : S.FlatSize, sharp ? S.SharpPivot : S.FlatPivot, sp);
         }
-        if (next is not null && next[0] is '+' or '!' or '=')
+        if (NoteToken.HasTiePrefix(next))
         {
             var offset = up ? S.TieOffsetUpright : S.TieOffsetTurned;
             var size = new Vector2(S.TieWidth(slot / sp), S.TieHeight);
