@@ -12,7 +12,6 @@ public sealed class ArtLibrary
     /// <summary>The largest side a picture may be painted at.</summary>
     public const int MaxSidePx = 4096;
 
-
     private readonly Dictionary<string, Painter> _painters = new(StringComparer.Ordinal);
 
     /// <summary>Creates the library with a painter for every key.</summary>
@@ -93,8 +92,8 @@ public sealed class ArtLibrary
             Add(PictureKeys.ReadyGo(i), (c, w, h) => QuizPainter.PaintBanner(c, w, h, index));
         }
         Add(PictureKeys.NewRecordBadge, QuizPainter.PaintNewRecord);
-        Add(PictureKeys.Play, (c, w, h) => ControlPainter.PaintPlayStop(c, w, h, stop: false));
-        Add(PictureKeys.Stop, (c, w, h) => ControlPainter.PaintPlayStop(c, w, h, stop: true));
+        Add(PictureKeys.Play, (c, w, h) => PlayButtonPainter.Paint(c, w, h, stop: false));
+        Add(PictureKeys.Stop, (c, w, h) => PlayButtonPainter.Paint(c, w, h, stop: true));
         for (int i = 0; i <= 6; i++)
         {
             int choice = i;
@@ -106,16 +105,8 @@ public sealed class ArtLibrary
             Add(PictureKeys.Help(i), (c, w, h) => HelpPainter.Paint(c, w, h, topic, this));
         }
         Add(PictureKeys.PromotionBanner, PromotionPainter.Paint);
-        Add(PictureKeys.ButtonRest, (c, w, h) => ControlPainter.PaintButton(c, w, h, ControlPainter.Face.Rest));
-        Add(PictureKeys.ButtonPressed, (c, w, h) => ControlPainter.PaintButton(c, w, h, ControlPainter.Face.Pressed));
-        Add(PictureKeys.ButtonFocused, (c, w, h) => ControlPainter.PaintButton(c, w, h, ControlPainter.Face.Focused));
-        Add(PictureKeys.Card, ControlPainter.PaintCard);
-        Add(PictureKeys.Dim, ControlPainter.PaintDim);
-        Add(PictureKeys.ToggleOff, (c, w, h) => ControlPainter.PaintToggle(c, w, h, on: false));
-        Add(PictureKeys.ToggleOn, (c, w, h) => ControlPainter.PaintToggle(c, w, h, on: true));
-        Add(PictureKeys.SliderTrack, (c, w, h) => ControlPainter.PaintSlider(c, w, h, fill: false));
-        Add(PictureKeys.SliderFill, (c, w, h) => ControlPainter.PaintSlider(c, w, h, fill: true));
-        Add(PictureKeys.InputBox, ControlPainter.PaintInput);
+        Add(PictureKeys.Card, ControlPainter.DrawCard);
+        Add(PictureKeys.Dim, (c, _, _) => c.DrawColor(Palette.Dim));
         AddIcon(PictureKeys.IconRotate, IconPainter.Icon.Rotate);
         AddIcon(PictureKeys.IconCameraRotate, IconPainter.Icon.CameraRotate);
         AddIcon(PictureKeys.IconCameraFlip, IconPainter.Icon.CameraFlip);

@@ -2,139 +2,132 @@ using SkiaSharp;
 
 namespace FirstPosition.Desktop.Art;
 
-/// <summary>Buttons, cards and small controls in the app's style: rounded, dark panels, the accent for what is active.</summary>
+/// <summary>
+/// Widget chrome in the app's style: rounded dark controls, check boxes, tracks, knobs, cards and list rows.
+/// The host paints every widget with it, and pictures that show a control (cards, help pictures) draw the same.
+/// </summary>
 internal static class ControlPainter
 {
-    public enum Face
+    /// <summary>A premultiplied bitmap of the chrome; the caller owns it.</summary>
+    public static SKBitmap Paint(Chrome chrome)
     {
-        Rest,
-        Pressed,
-        Focused,
+        int w = Math.Clamp(chrome.Width, 1, 4096), h = Math.Clamp(chrome.Height, 1, 4096);
+        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.Erase(SKColors.Transparent);
+        using var canvas = new SKCanvas(bitmap);
+        Draw(canvas, chrome.Kind, w, h, chrome.State, chrome.Radius);
+        return bitmap;
     }
 
-    public static float Radius(float w, float h) => Math.Min(h * 0.29f, w / 2f);
-
-    public static void PaintButton(SKCanvas canvas, float w, float h, Face face)
+    /// <summary>Draws one piece of chrome filling <paramref name="w"/> × <paramref name="h"/> at the canvas origin.</summary>
+    public static void Draw(SKCanvas canvas, ChromeKind kind, float w, float h, ChromeState state, float radius)
     {
         using var paint = new SKPaint { IsAntialias = true };
-        float r = Radius(w, h);
-        float line = Math.Max(1.5f, h * 0.03f);
-        var rect = new SKRect(line, line, w - line, h - line);
-        paint.Color = face == Face.Pressed ? Palette.ControlPressed : Palette.Control;
-        canvas.DrawRoundRect(rect, r, r, paint);
-        if (face != Face.Pressed)
+        radius = Math.Min(radius, Math.Min(w, h) / 2f);
+        float stroke = Math.Max(1.5f, Math.Min(w, h) / 40f);
+        bool pressed = state.HasFlag(ChromeState.Pressed), lit = state.HasFlag(ChromeState.Hovered) || state.HasFlag(ChromeState.Focused);
+        switch (kind)
         {
-            paint.Color = SKColors.White;
-            paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, h),
-                [new SKColor(0xFF, 0xFF, 0xFF, 22), new SKColor(0xFF, 0xFF, 0xFF, 0)], [0f, 0.6f], SKShaderTileMode.Clamp);
-            canvas.DrawRoundRect(rect, r, r, paint);
-            paint.Shader = null;
+            case ChromeKind.Fill:
+                paint.Color = SKColors.White;
+                canvas.DrawRoundRect(new SKRect(0, 0, w, h), radius, radius, paint);
+                break;
+            case ChromeKind.Button when state.HasFlag(ChromeState.On):
+                DrawControl(canvas, paint, w, h, radius, stroke * 2.5f, pressed ? Palette.ControlPressed : Palette.ChipOn, lit: false, focused: true);
+                break;
+            case ChromeKind.Button:
+            case ChromeKind.Dropdown:
+                DrawControl(canvas, paint, w, h, radius, stroke, pressed ? Palette.ControlPressed : Palette.Control, lit, state.HasFlag(ChromeState.Focused));
+                if (kind == ChromeKind.Dropdown)
+                    DrawChevron(canvas, paint, w, h);
+                break;
+            case ChromeKind.Field:
+                DrawControl(canvas, paint, w, h, radius, stroke, Palette.Panel, lit, state.HasFlag(ChromeState.Focused));
+                break;
+            case ChromeKind.CheckBox:
+                DrawCheckBox(canvas, paint, w, h, state);
+                break;
+            case ChromeKind.Track:
+                DrawTrack(canvas, w, h, SKColors.White);
+                break;
+            case ChromeKind.Knob:
+                paint.Color = Palette.Text;
+                canvas.DrawCircle(w / 2f, h / 2f, (Math.Min(w, h) / 2f) - stroke, paint);
+                paint.Style = SKPaintStyle.Stroke;
+                paint.StrokeWidth = stroke;
+                paint.Color = pressed ? Palette.Accent : Palette.PanelBorder;
+                canvas.DrawCircle(w / 2f, h / 2f, (Math.Min(w, h) / 2f) - stroke, paint);
+                break;
+            case ChromeKind.Card:
+                // A card is large: a control's edge would be too heavy on it.
+                DrawControl(canvas, paint, w, h, radius, Math.Max(1.5f, Math.Min(w, h) * 0.006f), Palette.Panel, lit: false, focused: false);
+                break;
+            case ChromeKind.Row when state.HasFlag(ChromeState.On) || lit:
+                paint.Color = state.HasFlag(ChromeState.On) ? Palette.ControlPressed : Palette.Control;
+                canvas.DrawRoundRect(new SKRect(0, 0, w, h), radius, radius, paint);
+                break;
         }
-        paint.Style = SKPaintStyle.Stroke;
-        paint.StrokeWidth = face == Face.Focused ? line * 2f : line;
-        paint.Color = face switch
-        {
-            Face.Focused => Palette.Accent,
-            Face.Pressed => Palette.Accent.WithAlpha(0.6f),
-            _ => Palette.PanelBorder,
-        };
-        canvas.DrawRoundRect(rect, r, r, paint);
     }
 
-    public static void PaintCard(SKCanvas canvas, float w, float h)
+    /// <summary>A popup card filling a picture of <paramref name="w"/> × <paramref name="h"/> pixels.</summary>
+    public static void DrawCard(SKCanvas canvas, float w, float h) =>
+        Draw(canvas, ChromeKind.Card, w, h, ChromeState.None, Math.Min(28f, Math.Min(w, h) * 0.08f));
+
+    /// <summary>A slider's track (or its filled part) in <paramref name="color"/>: a bar with round ends.</summary>
+    public static void DrawTrack(SKCanvas canvas, float w, float h, SKColor color)
     {
-        using var paint = new SKPaint { IsAntialias = true };
-        float r = Math.Min(28f, Math.Min(w, h) * 0.08f);
-        float line = Math.Max(1.5f, Math.Min(w, h) * 0.006f);
-        var rect = new SKRect(line, line, w - line, h - line);
-        paint.Color = Palette.Panel;
-        canvas.DrawRoundRect(rect, r, r, paint);
-        paint.Style = SKPaintStyle.Stroke;
-        paint.StrokeWidth = line;
-        paint.Color = Palette.PanelBorder;
-        canvas.DrawRoundRect(rect, r, r, paint);
+        using var paint = new SKPaint { IsAntialias = true, Color = color };
+        canvas.DrawRoundRect(new SKRect(0, 0, w, h), h / 2f, h / 2f, paint);
     }
 
-    public static void PaintDim(SKCanvas canvas, float w, float h)
+    private static void DrawControl(SKCanvas canvas, SKPaint paint, float w, float h, float radius, float stroke, SKColor fill, bool lit, bool focused)
     {
-        canvas.DrawColor(Palette.Dim);
-    }
-
-    public static void PaintToggle(SKCanvas canvas, float w, float h, bool on)
-    {
-        using var paint = new SKPaint { IsAntialias = true };
-        float r = h / 2f;
-        paint.Color = on ? Palette.Accent : Palette.Control;
-        canvas.DrawRoundRect(new SKRect(0f, 0f, w, h), r, r, paint);
-        paint.Style = SKPaintStyle.Stroke;
-        paint.StrokeWidth = Math.Max(1.5f, h * 0.05f);
-        paint.Color = on ? new SKColor(0xC8, 0x84, 0x20) : Palette.PanelBorder;
-        canvas.DrawRoundRect(new SKRect(paint.StrokeWidth / 2f, paint.StrokeWidth / 2f, w - paint.StrokeWidth / 2f, h - paint.StrokeWidth / 2f), r, r, paint);
+        var rect = new SKRect(stroke / 2, stroke / 2, w - (stroke / 2), h - (stroke / 2));
         paint.Style = SKPaintStyle.Fill;
-        paint.Color = on ? Palette.Text : Palette.SecondaryText;
-        canvas.DrawCircle(on ? w - r : r, r, r * 0.74f, paint);
-    }
-
-    public static void PaintSlider(SKCanvas canvas, float w, float h, bool fill)
-    {
-        using var paint = new SKPaint { IsAntialias = true };
-        float r = h / 2f;
-        if (fill)
-        {
-            paint.Color = SKColors.White;
-            paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(w, 0f),
-                [new SKColor(0xE8, 0x96, 0x2A), Palette.Accent], [0f, 1f], SKShaderTileMode.Clamp);
-        }
-        else
-        {
-            paint.Color = Palette.Control;
-        }
-        canvas.DrawRoundRect(new SKRect(0f, 0f, w, h), r, r, paint);
-    }
-
-    public static void PaintInput(SKCanvas canvas, float w, float h)
-    {
-        using var paint = new SKPaint { IsAntialias = true };
-        float r = Math.Min(h * 0.22f, w / 2f);
-        float line = Math.Max(1.5f, h * 0.03f);
-        var rect = new SKRect(line, line, w - line, h - line);
-        paint.Color = new SKColor(0x0B, 0x12, 0x1E);
-        canvas.DrawRoundRect(rect, r, r, paint);
+        paint.Color = fill;
+        canvas.DrawRoundRect(rect, radius, radius, paint);
         paint.Style = SKPaintStyle.Stroke;
-        paint.StrokeWidth = line;
-        paint.Color = Palette.PanelBorder;
-        canvas.DrawRoundRect(rect, r, r, paint);
-    }
-
-    public static void PaintPlayStop(SKCanvas canvas, float w, float h, bool stop)
-    {
-        float size = Math.Min(w, h);
-        float cx = w / 2f, cy = h / 2f;
-        using var paint = new SKPaint { IsAntialias = true };
-        paint.Color = stop ? Palette.ControlPressed : Palette.Control;
-        canvas.DrawCircle(cx, cy, size * 0.47f, paint);
-        paint.Style = SKPaintStyle.Stroke;
-        paint.StrokeWidth = size * 0.04f;
-        paint.Color = Palette.Accent;
-        canvas.DrawCircle(cx, cy, size * 0.45f, paint);
+        paint.StrokeWidth = focused ? stroke * 2 : stroke;
+        paint.Color = focused ? Palette.Accent : lit ? Palette.SecondaryText : Palette.PanelBorder;
+        canvas.DrawRoundRect(rect, radius, radius, paint);
         paint.Style = SKPaintStyle.Fill;
-        if (stop)
+    }
+
+    private static void DrawChevron(SKCanvas canvas, SKPaint paint, float w, float h)
+    {
+        float size = h * 0.22f;
+        float cx = w - (h * 0.5f), cy = h * 0.5f;
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = Math.Max(2f, h / 22f);
+        paint.StrokeCap = SKStrokeCap.Round;
+        paint.Color = Palette.SecondaryText;
+        canvas.DrawLine(cx - size, cy - (size / 2), cx, cy + (size / 2), paint);
+        canvas.DrawLine(cx, cy + (size / 2), cx + size, cy - (size / 2), paint);
+        paint.Style = SKPaintStyle.Fill;
+    }
+
+    private static void DrawCheckBox(SKCanvas canvas, SKPaint paint, float w, float h, ChromeState state)
+    {
+        float side = Math.Min(w, h);
+        float stroke = Math.Max(2f, side / 14f);
+        var rect = new SKRect(stroke, stroke, side - stroke, side - stroke);
+        float radius = side * 0.2f;
+        bool on = state.HasFlag(ChromeState.On);
+        paint.Style = SKPaintStyle.Fill;
+        paint.Color = on ? Palette.Accent : state.HasFlag(ChromeState.Pressed) ? Palette.ControlPressed : Palette.Control;
+        canvas.DrawRoundRect(rect, radius, radius, paint);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = stroke;
+        paint.Color = on ? Palette.Accent : state.HasFlag(ChromeState.Hovered) ? Palette.SecondaryText : Palette.PanelBorder;
+        canvas.DrawRoundRect(rect, radius, radius, paint);
+        if (on)
         {
-            float s = size * 0.17f;
-            canvas.DrawRoundRect(new SKRect(cx - s, cy - s, cx + s, cy + s), s * 0.18f, s * 0.18f, paint);
+            paint.StrokeWidth = side / 9f;
+            paint.StrokeCap = SKStrokeCap.Round;
+            paint.Color = Palette.Background;
+            canvas.DrawLine(side * 0.26f, side * 0.52f, side * 0.43f, side * 0.69f, paint);
+            canvas.DrawLine(side * 0.43f, side * 0.69f, side * 0.75f, side * 0.33f, paint);
         }
-        else
-        {
-            using var tri = new SKPathBuilder();
-            float s = size * 0.21f;
-            tri.MoveTo(cx - s * 0.7f, cy - s);
-            tri.LineTo(cx + s * 1.05f, cy);
-            tri.LineTo(cx - s * 0.7f, cy + s);
-            tri.Close();
-            paint.StrokeJoin = SKStrokeJoin.Round;
-            paint.Style = SKPaintStyle.StrokeAndFill;
-            paint.StrokeWidth = size * 0.03f;
-            canvas.DrawPath(tri, paint);
-        }
+        paint.Style = SKPaintStyle.Fill;
     }
 }

@@ -17,7 +17,7 @@ internal static class HelpPainter
 
     public static void Paint(SKCanvas canvas, float w, float h, int topic, ArtLibrary art)
     {
-        ControlPainter.PaintCard(canvas, w, h);
+        ControlPainter.DrawCard(canvas, w, h);
         float scale = Math.Min(w / DesignW, h / DesignH);
         canvas.Save();
         canvas.Translate((w - DesignW * scale) / 2f, (h - DesignH * scale) / 2f);
@@ -148,8 +148,8 @@ internal static class HelpPainter
             float y = 150f + i * 90f;
             canvas.Save();
             canvas.Translate(420f, y);
-            ControlPainter.PaintSlider(canvas, 400f, 36f, fill: false);
-            ControlPainter.PaintSlider(canvas, 400f * (0.3f + 0.33f * i), 36f, fill: true);
+            ControlPainter.DrawTrack(canvas, 400f, 36f, Palette.PanelBorder);
+            ControlPainter.DrawTrack(canvas, 400f * (0.3f + 0.33f * i), 36f, Palette.Accent);
             canvas.Restore();
         }
     }
@@ -230,7 +230,7 @@ internal static class HelpPainter
         canvas.Save();
         canvas.Translate(250f, 40f);
         paint.Style = SKPaintStyle.Fill;
-        paint.Color = new SKColor(0x24, 0x32, 0x4A);
+        paint.Color = Palette.Control;
         canvas.DrawRoundRect(new SKRect(10f, 10f, 390f, 410f), 30f, 30f, paint);
         // A player seen in the mirror: head and shoulders, the violin under the chin, its scroll out to the side.
         paint.Color = Palette.SecondaryText;
@@ -265,7 +265,7 @@ internal static class HelpPainter
             var box = new SKRect(560f, 60f + i * 100f, 840f, 140f + i * 100f);
             canvas.Save();
             canvas.Translate(box.Left, box.Top);
-            ControlPainter.PaintButton(canvas, box.Width, box.Height, i == 0 ? ControlPainter.Face.Focused : ControlPainter.Face.Rest);
+            ControlPainter.Draw(canvas, ChromeKind.Button, box.Width, box.Height, i == 0 ? ChromeState.Focused : ChromeState.None, box.Height * 0.29f);
             canvas.Restore();
             box.Inflate(-30f, -14f);
             ArtText.DrawCentered(canvas, names[i], box, i == 0 ? Palette.Accent : Palette.Text);

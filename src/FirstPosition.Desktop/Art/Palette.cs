@@ -19,6 +19,7 @@ internal static class Palette
     public static readonly SKColor Control = Sk(UiPalette.Control);
     public static readonly SKColor ControlPressed = Sk(UiPalette.ControlPressed);
     public static readonly SKColor Dim = Sk(UiPalette.Dim);
+    public static readonly SKColor ChipOn = Sk(UiPalette.ChipOn);
 
     // The materials of the drawn instrument and hand.
     public static readonly SKColor SpruceLight = new(0xD8, 0x89, 0x2E);
@@ -41,7 +42,8 @@ internal static class Palette
     public static readonly SKColor PianoWhite = new(0xFA, 0xF8, 0xF2);
     public static readonly SKColor PianoBlack = new(0x1E, 0x22, 0x2A);
 
-    private static SKColor Sk(FirstPosition.Platform.RgbaColor c) => new(c.R, c.G, c.B, c.A);
+    /// <summary>A platform colour as a Skia colour.</summary>
+    public static SKColor Sk(FirstPosition.Platform.RgbaColor c) => new(c.R, c.G, c.B, c.A);
 
     public static SKColor WithAlpha(this SKColor c, float alpha) => c.WithAlpha((byte)Math.Clamp(MathF.Round(alpha * 255f), 0f, 255f));
 }

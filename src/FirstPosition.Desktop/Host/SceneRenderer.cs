@@ -3,6 +3,11 @@ using FirstPosition.Desktop.Text;
 using FirstPosition.Platform;
 using Raylib_cs;
 using SkiaSharp;
+using ArtPalette = FirstPosition.Desktop.Art.Palette;
+using Chrome = FirstPosition.Desktop.Art.Chrome;
+using ChromeKind = FirstPosition.Desktop.Art.ChromeKind;
+using ChromeState = FirstPosition.Desktop.Art.ChromeState;
+using ControlPainter = FirstPosition.Desktop.Art.ControlPainter;
 using Image = FirstPosition.Platform.Image;
 using PRect = FirstPosition.Platform.Rect;
 
@@ -24,23 +29,19 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache<Chrome> _chromeTextures = new(64L << 20);
     private readonly TextureCache<FieldPainter.Look> _fieldTextures = new(16L << 20, keepFrames: 30);
     private readonly Dictionary<InputField, float> _fieldScroll = [];
-    private readonly Dictionary<CameraView, CameraTexture> _cameras = [];
-    private readonly List<CameraView> _staleCameras = [];
-    private readonly Dictionary<(string Key, int W, int H), Painted> _paintedPictures = [];
-    private readonly Dictionary<(string Key, int W, int H), Task<Painted?>> _paintingPictures = [];
-    private readonly Dictionary<Chrome, SKBitmap> _paintedChrome = [];
+    private readonly CameraTextures _cameras = new();
+    private readonly PaintAhead _ahead;
     private readonly TextureAtlas _atlas = new();
     private readonly QuadLayer _layer = new();
     private TexRegion _white;
     private float _pixelScale = 1;
     private int _languageType;
-    private Vector2 _hover = new(float.NaN);
-    private bool _paintingAhead;
 
     public SceneRenderer(TextPainter text, PictureSource pictures)
     {
         _text = text;
         _pictures = pictures;
+        _ahead = new PaintAhead(pictures);
     }
 
     /// <summary>How the scene sat in the window at the last draw, in window (screen) coordinates.</summary>
@@ -62,15 +63,7 @@ internal sealed class SceneRenderer : IDisposable
     public void RedrawAll() => _layer.Invalidate();
 
     /// <summary>True when a camera view has a frame that is not drawn yet.</summary>
-    public bool CameraFrameWaiting(Scene scene)
-    {
-        foreach (var (view, texture) in _cameras)
-        {
-            if (view.Feed is { } feed && view.Owner.IsShown && feed.FrameNumber != texture.FrameNumber)
-                return true;
-        }
-        return false;
-    }
+    public bool CameraFrameWaiting(Scene scene) => _cameras.FrameWaiting();
 
     /// <summary>
     /// Paints the pictures, labels and widget backgrounds a draw of the engine's scene into a window of this size
@@ -83,7 +76,7 @@ internal sealed class SceneRenderer : IDisposable
         if (scene is null)
             return;
         FitTo(scene, engine, screenWidth, screenHeight, dpiScale);
-        _paintingAhead = true;
+        _ahead.BeginWalk();
         try
         {
             var roots = scene.Roots;
@@ -92,14 +85,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         finally
         {
-            _paintingAhead = false;
+            _ahead.EndWalk();
             _layer.Begin();
-            foreach (var (key, job) in _paintingPictures)
-            {
-                if (job.GetAwaiter().GetResult() is { } painted)
-                    _paintedPictures[key] = painted;
-            }
-            _paintingPictures.Clear();
         }
     }
 
@@ -134,7 +121,6 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         FitTo(scene, engine, screenWidth, screenHeight, dpiScale);
-        _hover = hover;
         Rlgl.DisableBackfaceCulling();
 
         var topLeft = Box.ToPixels(Vector2.Zero);
@@ -147,7 +133,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < roots.Count; i++)
             DrawObject(roots[i], Placement.Identity, engine);
         if (engine.OpenList is { } list)
-            DrawList(list, sx, sy, sw, sh);
+            ListOverlay.Draw(this, list, sx, sy, sw, sh, hover);
         _layer.Scissor(0, 0, screenWidth, screenHeight);
         _layer.End(screenWidth, screenHeight, ToRl(Palette.Background), keep);
         Rlgl.EnableBackfaceCulling();
@@ -156,8 +142,8 @@ internal sealed class SceneRenderer : IDisposable
         _labelTextures.EndFrame();
         _chromeTextures.EndFrame();
         _fieldTextures.EndFrame();
-        ForgetCameras();
-        ForgetPainted();
+        _cameras.EndFrame();
+        _ahead.Forget();
     }
 
     /// <summary>The caret index for a press at a scene point inside a field.</summary>
@@ -174,13 +160,11 @@ internal sealed class SceneRenderer : IDisposable
         _labelTextures.Dispose();
         _chromeTextures.Dispose();
         _fieldTextures.Dispose();
-        foreach (var camera in _cameras.Values)
-            Raylib.UnloadTexture(camera.Texture);
-        _cameras.Clear();
+        _cameras.Dispose();
         _atlas.Dispose();
         _layer.Dispose();
         _white = default;
-        ForgetPainted();
+        _ahead.Dispose();
     }
 
     private void FitTo(Scene scene, Engine engine, int screenWidth, int screenHeight, float dpiScale)
@@ -188,19 +172,6 @@ internal sealed class SceneRenderer : IDisposable
         Box = Letterbox.Fit(scene.Size, screenWidth, screenHeight);
         _pixelScale = Box.Scale * (float.IsFinite(dpiScale) && dpiScale > 0 ? Math.Min(dpiScale, 4) : 1);
         _languageType = engine.LanguageType;
-    }
-
-    // What was painted ahead for another size or state than the first frame's is not kept.
-    private void ForgetPainted()
-    {
-        if (_paintedPictures.Count == 0 && _paintedChrome.Count == 0)
-            return;
-        foreach (var painted in _paintedPictures.Values)
-            painted.Bitmap.Dispose();
-        _paintedPictures.Clear();
-        foreach (var bitmap in _paintedChrome.Values)
-            bitmap.Dispose();
-        _paintedChrome.Clear();
     }
 
     private void DrawObject(SceneObject o, Placement parent, Engine engine)
@@ -287,16 +258,15 @@ internal sealed class SceneRenderer : IDisposable
         var key = (image.PictureKey, w, h);
         if (!_pictureTextures.TryGet(key, out var texture, out var inked))
         {
-            if (_paintingAhead)
+            if (_ahead.Walking)
             {
                 // Pictures are painted side by side while the walk goes on; the labels' painter is one at a time.
-                if (!_paintingPictures.ContainsKey(key))
-                    _paintingPictures[key] = PaintPictureAside(key);
+                _ahead.StartPicture(key);
                 return;
             }
-            if (!_paintedPictures.Remove(key, out var painted))
+            if (!_ahead.TakePicture(key, out var painted))
             {
-                if (PaintPicture(key) is not { } fresh)
+                if (PaintedPicture.Of(_pictures, key) is not { } fresh)
                     return;
                 painted = fresh;
                 PaintedWhileDrawing++;
@@ -309,12 +279,6 @@ internal sealed class SceneRenderer : IDisposable
         }
         DrawInked(texture, world, rect, inked, tint);
     }
-
-    // Its own method: a lambda in the draw path would make every draw of a picture allocate its closure.
-    private Task<Painted?> PaintPictureAside((string Key, int W, int H) key) => Task.Run(() => PaintPicture(key));
-
-    private Painted? PaintPicture((string Key, int W, int H) key) =>
-        _pictures.Paint(key.Key, key.W, key.H) is { } bitmap ? new Painted(bitmap, GpuTexture.InkedPart(bitmap)) : null;
 
     private void DrawSlider(Slider slider, Placement world, Vector2 size)
     {
@@ -339,7 +303,7 @@ internal sealed class SceneRenderer : IDisposable
         bool focused = engine.Focused == field;
         var state = StateOf(field) | (focused ? ChromeState.Focused : ChromeState.None);
         DrawChrome(ChromeKind.Field, world, new PRect(0, 0, size.X, size.Y), state, Palette.ControlRadius, Tint(field));
-        if (_paintingAhead)
+        if (_ahead.Walking)
             return;
         int w = Px(size.X), h = Px(size.Y);
         float scroll = _fieldScroll.GetValueOrDefault(field);
@@ -356,7 +320,7 @@ internal sealed class SceneRenderer : IDisposable
         Quad(texture, world, new PRect(0, 0, size.X, size.Y), 0, 1, 0, 1, Tint(field), exact: true);
     }
 
-    private void DrawText(string text, Placement world, PRect rect, float fontSize, TextAlignment align, RgbaColor color, int languageType)
+    internal void DrawText(string text, Placement world, PRect rect, float fontSize, TextAlignment align, RgbaColor color, int languageType)
     {
         if (text.Length == 0 || color.A == 0)
             return;
@@ -366,8 +330,8 @@ internal sealed class SceneRenderer : IDisposable
         if (!_labelTextures.TryGet(key, out var texture, out var inked))
         {
             // The painter keeps what it painted ahead; the draw finds it there.
-            var bitmap = _text.Paint(text, w, h, key.FontPx, align, WidgetPainter.ToSk(color), lang);
-            if (_paintingAhead)
+            var bitmap = _text.Paint(text, w, h, key.FontPx, align, ArtPalette.Sk(color), lang);
+            if (_ahead.Walking)
                 return;
             texture = _atlas.Place(bitmap);
             inked = GpuTexture.InkedPart(bitmap);
@@ -388,27 +352,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawCamera(CameraView view, Placement world, Vector2 size)
     {
-        if (_paintingAhead)
+        if (_ahead.Walking || !_cameras.TryUpdate(view, out var texture, out bool changed))
             return;
-        var feed = view.Feed;
-        if (feed is null || feed.Width <= 0 || feed.Height <= 0)
-            return;
-        if (!_cameras.TryGetValue(view, out var camera) || camera.Width != feed.Width || camera.Height != feed.Height)
-        {
-            if (camera is not null)
-                Raylib.UnloadTexture(camera.Texture);
-            camera = new CameraTexture(GpuTexture.Blank(feed.Width, feed.Height), feed.Width, feed.Height);
-            _cameras[view] = camera;
+        if (changed)
             _layer.Invalidate();
-        }
-        camera.Seen = true;
-        if (feed.FrameNumber != camera.FrameNumber)
-        {
-            camera.FrameNumber = feed.FrameNumber;
-            if (feed.TryCopyLatestFrame(camera.Pixels))
-                Raylib.UpdateTexture(camera.Texture, camera.Pixels);
-            _layer.Invalidate();
-        }
+        var feed = view.Feed!;
         // Cover the rect: crop the frame to the rect's aspect.
         float frameAspect = feed.Width / (float)feed.Height, rectAspect = size.X / Math.Max(size.Y, 1e-3f);
         float u0 = 0, u1 = 1, v0 = 0, v1 = 1;
@@ -424,48 +372,10 @@ internal sealed class SceneRenderer : IDisposable
             v0 = (1 - keep) / 2;
             v1 = 1 - v0;
         }
-        Quad(TexRegion.Whole(camera.Texture), world, new PRect(0, 0, size.X, size.Y), u0, u1, v0, v1, Color.White);
+        Quad(TexRegion.Whole(texture), world, new PRect(0, 0, size.X, size.Y), u0, u1, v0, v1, Color.White);
     }
 
-    private void DrawList(DropdownList list, int sx, int sy, int sw, int sh)
-    {
-        var scene = list.Dropdown.Owner.Scene.Size;
-        FillRect(new PRect(0, 0, scene.X, scene.Y), ToRl(Palette.Dim));
-        var card = list.Card;
-        var cardPlace = new Placement(Orientation.Identity, new Vector2(card.X, card.Y));
-        DrawChrome(ChromeKind.Card, cardPlace, new PRect(0, 0, card.Width, card.Height), ChromeState.None, Palette.ControlRadius, Color.White);
-
-        var area = list.RowArea;
-        var a = Box.ToPixels(new Vector2(area.X, area.Y));
-        var b = Box.ToPixels(new Vector2(area.Right, area.Bottom));
-        int ax = Math.Max(sx, (int)a.X), ay = Math.Max(sy, (int)a.Y);
-        _layer.Scissor(ax, ay, Math.Max(1, Math.Min(sx + sw, (int)MathF.Ceiling(b.X)) - ax), Math.Max(1, Math.Min(sy + sh, (int)MathF.Ceiling(b.Y)) - ay));
-        var options = list.Dropdown.Options;
-        int first = Math.Max(0, (int)(list.ScrollOffset / DropdownList.RowHeight));
-        int last = Math.Min(options.Count - 1, first + list.VisibleRows + 1);
-        int hoverRow = float.IsNaN(_hover.X) ? -1 : list.RowAt(Box.ToScene(_hover));
-        for (int i = first; i <= last; i++)
-        {
-            var row = list.RowRect(i);
-            var place = new Placement(Orientation.Identity, new Vector2(row.X, row.Y));
-            var state = (i == list.Dropdown.Value ? ChromeState.On : 0) | (i == hoverRow ? ChromeState.Hovered : 0);
-            if (state != ChromeState.None)
-                DrawChrome(ChromeKind.Row, place, new PRect(0, 4, row.Width, row.Height - 8), state, 18, Color.White);
-            DrawText(options[i], place, new PRect(28, 0, row.Width - 56, row.Height), list.Dropdown.FontSize, TextAlignment.MiddleLeft, Palette.Text, -1);
-        }
-        _layer.Scissor(sx, sy, sw, sh);
-        if (list.MaxScroll > 0)
-        {
-            float visible = list.VisibleRows * DropdownList.RowHeight;
-            float total = visible + list.MaxScroll;
-            float thumbH = Math.Max(40, visible * visible / total);
-            float thumbY = area.Y + ((visible - thumbH) * (list.ScrollOffset / list.MaxScroll));
-            var thumb = new Placement(Orientation.Identity, new Vector2(card.Right - (DropdownList.Margin * 0.75f), thumbY));
-            DrawChrome(ChromeKind.Fill, thumb, new PRect(0, 0, 10, thumbH), ChromeState.None, 5, ToRl(Palette.SecondaryText));
-        }
-    }
-
-    private void DrawChrome(ChromeKind kind, Placement world, PRect rect, ChromeState state, float radius, Color tint)
+    internal void DrawChrome(ChromeKind kind, Placement world, PRect rect, ChromeState state, float radius, Color tint)
     {
         var chrome = new Chrome(kind, Px(rect.Width), Px(rect.Height), state, Px(radius, 0));
         Quad(ChromeTexture(chrome), world, rect, 0, 1, 0, 1, tint, exact: true);
@@ -475,15 +385,14 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (!_chromeTextures.TryGet(chrome, out var texture))
         {
-            if (_paintingAhead)
+            if (_ahead.Walking)
             {
-                if (!_paintedChrome.ContainsKey(chrome))
-                    _paintedChrome[chrome] = WidgetPainter.Paint(chrome);
+                _ahead.StartChrome(chrome);
                 return default;
             }
-            if (!_paintedChrome.Remove(chrome, out var bitmap))
+            if (!_ahead.TakeChrome(chrome, out var bitmap))
             {
-                bitmap = WidgetPainter.Paint(chrome);
+                bitmap = ControlPainter.Paint(chrome);
                 PaintedWhileDrawing++;
             }
             using (bitmap)
@@ -516,10 +425,12 @@ internal sealed class SceneRenderer : IDisposable
         _layer.Quad(_white.Texture.Id, new Vector2(x, y), new Vector2(x + w, y), new Vector2(x + w, y + h), new Vector2(x, y + h), u, u, v, v, Bars);
     }
 
-    private void FillRect(PRect rect, Color color) => Quad(_white, Placement.Identity, rect, 0.5f, 0.5f, 0.5f, 0.5f, color);
+    internal void FillRect(PRect rect, Color color) => Quad(_white, Placement.Identity, rect, 0.5f, 0.5f, 0.5f, 0.5f, color);
 
     // Textures are painted at their drawn pixel size and sampled without filtering (much cheaper on software GL);
     // an exact quad lands on whole pixels with the texture's own extent, so no texel row is doubled or lost.
+    internal void Scissor(int x, int y, int w, int h) => _layer.Scissor(x, y, w, h);
+
     private void Quad(TexRegion texture, Placement world, PRect r, float u0, float u1, float v0, float v1, Color tint, bool exact = false)
     {
         var p0 = Box.ToPixels(world.Apply(new Vector2(r.X, r.Y)));
@@ -547,22 +458,6 @@ internal sealed class SceneRenderer : IDisposable
     private static bool IsQuarterTurn(Orientation o) =>
         (o.M11 is 0 or 1 or -1) && (o.M12 is 0 or 1 or -1) && (o.M21 is 0 or 1 or -1) && (o.M22 is 0 or 1 or -1);
 
-    private void ForgetCameras()
-    {
-        _staleCameras.Clear();
-        foreach (var (view, camera) in _cameras)
-        {
-            if (!camera.Seen || view.Owner.IsDestroyed)
-                _staleCameras.Add(view);
-            camera.Seen = false;
-        }
-        foreach (var view in _staleCameras)
-        {
-            Raylib.UnloadTexture(_cameras[view].Texture);
-            _cameras.Remove(view);
-        }
-    }
-
     private SKTypeface FaceOf(int languageType) => _text.Faces.ForLanguage(languageType >= 0 ? languageType : _languageType);
 
     private int Px(float units, int min = 1)
@@ -578,19 +473,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private static Color Tint(Selectable widget) => widget.Interactable ? Color.White : new Color(255, 255, 255, 128);
 
-    private static Color ToRl(RgbaColor c) => new(c.R, c.G, c.B, c.A);
-
-    private readonly record struct Painted(SKBitmap Bitmap, System.Numerics.Vector4 Inked);
+    internal static Color ToRl(RgbaColor c) => new(c.R, c.G, c.B, c.A);
 
     private readonly record struct LabelKey(string Text, int W, int H, float FontPx, TextAlignment Align, RgbaColor Color, int Lang);
-
-    private sealed class CameraTexture(Texture2D texture, int width, int height)
-    {
-        public Texture2D Texture { get; } = texture;
-        public int Width { get; } = width;
-        public int Height { get; } = height;
-        public byte[] Pixels { get; } = new byte[width * height * 4];
-        public long FrameNumber { get; set; } = -1;
-        public bool Seen { get; set; }
-    }
 }

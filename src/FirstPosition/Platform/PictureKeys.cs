@@ -103,35 +103,11 @@ public static class PictureKeys
     /// <summary>Control: the Stop button face.</summary>
     public const string Stop = "control.stop";
 
-    /// <summary>Control: a button at rest (rounded rectangle).</summary>
-    public const string ButtonRest = "ui.button.rest";
-
-    /// <summary>Control: a button pressed.</summary>
-    public const string ButtonPressed = "ui.button.pressed";
-
-    /// <summary>Control: a button with the keyboard focus.</summary>
-    public const string ButtonFocused = "ui.button.focused";
-
     /// <summary>Control: a popup card.</summary>
     public const string Card = "ui.card";
 
     /// <summary>Control: the dimming layer behind a popup.</summary>
     public const string Dim = "ui.dim";
-
-    /// <summary>Control: a toggle switched off.</summary>
-    public const string ToggleOff = "ui.toggle.off";
-
-    /// <summary>Control: a toggle switched on.</summary>
-    public const string ToggleOn = "ui.toggle.on";
-
-    /// <summary>Control: a slider's track.</summary>
-    public const string SliderTrack = "ui.slider.track";
-
-    /// <summary>Control: a slider's filled part.</summary>
-    public const string SliderFill = "ui.slider.fill";
-
-    /// <summary>Control: a text field's box.</summary>
-    public const string InputBox = "ui.input";
 
     /// <summary>Control: the promotion banner.</summary>
     public const string PromotionBanner = "promo.banner";
@@ -353,7 +329,7 @@ public static class PictureKeys
         all.AddRange(LeadIns);
         all.AddRange(Helps);
         all.Add(PromotionBanner);
-        all.AddRange([ButtonRest, ButtonPressed, ButtonFocused, Card, Dim, ToggleOff, ToggleOn, SliderTrack, SliderFill, InputBox]);
+        all.AddRange([Card, Dim]);
         all.AddRange([IconRotate, IconCameraRotate, IconCameraFlip, IconBack, IconPrevious, IconNext, IconLandscape, IconPortrait, IconHelp]);
         all.Add(Logo);
         all.AddRange(NoteValueIcons);

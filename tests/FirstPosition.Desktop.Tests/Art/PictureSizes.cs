@@ -70,12 +70,8 @@ internal static class PictureSizes
             PictureKeys.NewRecordBadge => (200, 200),
             PictureKeys.Play or PictureKeys.Stop => (130, 130),
             PictureKeys.PromotionBanner => (640, 100),
-            PictureKeys.ButtonRest or PictureKeys.ButtonPressed or PictureKeys.ButtonFocused => (300, 96),
             PictureKeys.Card => (400, 260),
             PictureKeys.Dim => (200, 120),
-            PictureKeys.ToggleOff or PictureKeys.ToggleOn => (120, 60),
-            PictureKeys.SliderTrack or PictureKeys.SliderFill => (300, 24),
-            PictureKeys.InputBox => (300, 80),
             PictureKeys.Logo => (520, 110),
             _ => (100, 100),
         };
