@@ -18,7 +18,7 @@ internal static class BowPainter
         // Hair: a flat ribbon from the frog to the tip.
         paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(hairX - 6f, 0f), new SKPoint(hairX + 6f, 0f),
-            [new SKColor(0xD8, 0xD2, 0xC2), Palette.BowHair, new SKColor(0xCF, 0xC8, 0xB6)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+            [Palette.BowHairLight, Palette.BowHair, Palette.BowHairShade], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRect(new SKRect(hairX - 6f, frogBottom - 20f, hairX + 6f, tipTop + 20f), paint);
         paint.Shader = null;
 
@@ -31,14 +31,14 @@ internal static class BowPainter
         stick.Close();
         paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(16f, 0f), new SKPoint(40f, 0f),
-            [new SKColor(0x9A, 0x4A, 0x22), Palette.BowStick, new SKColor(0x3E, 0x18, 0x08)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
+            [Palette.BowStickLight, Palette.BowStick, Palette.BowStickDark], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawPath(stick, paint);
         paint.Shader = null;
 
         // Winding and thumb grip near the frog.
-        paint.Color = new SKColor(0xC9, 0xCC, 0xD2);
+        paint.Color = Palette.BowSilver;
         canvas.DrawRect(new SKRect(16f, 250f, 34f, 330f), paint);
-        paint.Color = new SKColor(0x2A, 0x20, 0x1A);
+        paint.Color = Palette.BowLeather;
         canvas.DrawRect(new SKRect(15f, 330f, 35f, 360f), paint);
 
         // The head at the tip: a small hatchet with a bone face plate where the hair is set.
@@ -49,7 +49,7 @@ internal static class BowPainter
         head.LineTo(hairX + 6f, tipTop + 54f);
         head.CubicTo(46f, tipTop + 52f, 34f, tipTop + 46f, 28f, tipTop + 30f);
         head.Close();
-        paint.Color = new SKColor(0x4A, 0x1E, 0x0A);
+        paint.Color = Palette.BowTip;
         canvas.DrawPath(head, paint);
         paint.Color = Palette.Bone;
         canvas.DrawRect(new SKRect(hairX - 4f, tipTop + 32f, hairX + 8f, tipTop + 52f), paint);
@@ -64,20 +64,20 @@ internal static class BowPainter
         frog.Close();
         paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(30f, 0f), new SKPoint(hairX + 16f, 0f),
-            [new SKColor(0x3A, 0x32, 0x2C), Palette.Ebony, new SKColor(0x05, 0x04, 0x04)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+            [Palette.FrogLight, Palette.Ebony, Palette.FrogDark], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawPath(frog, paint);
         paint.Shader = null;
-        paint.Color = new SKColor(0xB8, 0xBE, 0xC8);
+        paint.Color = Palette.FrogMetal;
         canvas.DrawCircle(hairX + 2f, 128f, 9f, paint);
-        paint.Color = new SKColor(0xE6, 0xEE, 0xF0);
+        paint.Color = Palette.FrogPearl;
         canvas.DrawCircle(hairX + 2f, 128f, 6f, paint);
-        paint.Color = new SKColor(0xB8, 0xBE, 0xC8);
+        paint.Color = Palette.FrogMetal;
         canvas.DrawRect(new SKRect(hairX - 9f, frogBottom - 30f, hairX + 12f, frogBottom - 14f), paint);
 
         // Screw button at the end.
-        paint.Color = new SKColor(0xC9, 0xCC, 0xD2);
+        paint.Color = Palette.BowSilver;
         canvas.DrawRoundRect(new SKRect(14f, 4f, 36f, 44f), 6f, 6f, paint);
-        paint.Color = new SKColor(0x2A, 0x20, 0x1A);
+        paint.Color = Palette.BowLeather;
         canvas.DrawRect(new SKRect(14f, 16f, 36f, 30f), paint);
         canvas.Restore();
     }

@@ -31,14 +31,14 @@ internal static class FingerMarkerPainter
             paint.Color = SKColors.White;
             paint.Shader = SKShader.CreateRadialGradient(
                 new SKPoint(42f, 36f), 52f,
-                [new SKColor(0xFF, 0xE2, 0xA8), Palette.Accent, new SKColor(0xE8, 0x96, 0x2A)],
+                [Palette.AccentLight, Palette.Accent, Palette.AccentDeep],
                 [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
             canvas.DrawPath(shape, paint);
             paint.Shader = null;
 
             paint.Style = SKPaintStyle.Stroke;
             paint.StrokeWidth = 3f;
-            paint.Color = new SKColor(0x7A, 0x48, 0x08, 0xE0);
+            paint.Color = Palette.AccentInk;
             canvas.DrawPath(shape, paint);
             if (kind == Kind.Open)
             {
@@ -48,7 +48,7 @@ internal static class FingerMarkerPainter
         }
         else
         {
-            paint.Color = new SKColor(0x0A, 0x0E, 0x16, kind == Kind.Open ? (byte)70 : (byte)96);
+            paint.Color = Palette.MarkerRing.WithAlpha(kind == Kind.Open ? (byte)70 : (byte)96);
             canvas.DrawPath(shape, paint);
             paint.Style = SKPaintStyle.Stroke;
             paint.StrokeWidth = kind == Kind.Open ? 4f : 5.5f;

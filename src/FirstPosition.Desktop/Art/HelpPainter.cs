@@ -1,4 +1,5 @@
 using System.Numerics;
+using FirstPosition.Naming;
 using FirstPosition.Playback;
 using SkiaSharp;
 using G = FirstPosition.Playback.FingerboardGeometry;
@@ -14,6 +15,11 @@ internal static class HelpPainter
 {
     private const float DesignW = 900f;
     private const float DesignH = 500f;
+
+    // Naming systems of the names picture (Do, C, 도, ハ) and the note index of G sharp / A flat.
+    private static readonly int[] NameSystems = [4, 3, 1, 7];
+    private const int LetterNames = 3;
+    private const int GSharp = 7;
 
     public static void Paint(SKCanvas canvas, float w, float h, int topic, ArtLibrary art)
     {
@@ -165,7 +171,7 @@ internal static class HelpPainter
             float r = 60f * i;
             canvas.DrawArc(new SKRect(420f - r, 250f - r, 420f + r, 250f + r), -40f, 80f, false, paint);
         }
-        ArtText.DrawCentered(canvas, "tick", new SKRect(600f, 200f, 840f, 300f), Palette.Text);
+        ArtText.DrawCentered(canvas, PictureTexts.MetronomeTick, new SKRect(600f, 200f, 840f, 300f), Palette.Text);
     }
 
     private static void StaffCard(SKCanvas canvas, SKRect card, Action<float, float> notes)
@@ -218,8 +224,10 @@ internal static class HelpPainter
             Note(canvas, sp, width * 0.42f, 8, 1);
             Note(canvas, sp, width * 0.78f, 9, -1);
         });
-        ArtText.DrawCentered(canvas, "#G", new SKRect(270f, 420f, 420f, 490f), Palette.SecondaryText);
-        ArtText.DrawCentered(canvas, "= bA", new SKRect(540f, 420f, 760f, 490f), Palette.Accent);
+        // The letter names' two-line accidental text, flat above sharp.
+        string[] spellings = PitchNames.GetNoteName(LetterNames, GSharp).Split('\n');
+        ArtText.DrawCentered(canvas, spellings[1], new SKRect(270f, 420f, 420f, 490f), Palette.SecondaryText);
+        ArtText.DrawCentered(canvas, "= " + spellings[0], new SKRect(540f, 420f, 760f, 490f), Palette.Accent);
     }
 
     private static void SemitoneView(SKCanvas canvas, ArtLibrary art) =>
@@ -259,7 +267,7 @@ internal static class HelpPainter
     private static void Names(SKCanvas canvas, SKPaint paint)
     {
         StaffCard(canvas, new SKRect(60f, 40f, 500f, 460f), (sp, width) => Note(canvas, sp, width * 0.66f, 4, 0));
-        string[] names = ["Do", "C", "도", "ハ"];
+        string[] names = [.. NameSystems.Select(system => PitchNames.GetNoteName(system, 0))];
         for (int i = 0; i < names.Length; i++)
         {
             var box = new SKRect(560f, 60f + i * 100f, 840f, 140f + i * 100f);

@@ -33,7 +33,7 @@ internal static class MirrorFramePainter
         glass.AddRoundRect(inner, radius - rim * 0.7f, radius - rim * 0.7f);
         canvas.ClipPath(glass, antialias: true);
         paint.StrokeWidth = rim * 1.2f;
-        paint.Color = new SKColor(0, 0, 0, 110);
+        paint.Color = Palette.Shadow.WithAlpha((byte)110);
         paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, rim * 0.6f);
         canvas.DrawRoundRect(inner, radius - rim * 0.7f, radius - rim * 0.7f, paint);
         paint.MaskFilter = null;

@@ -16,7 +16,7 @@ internal static class PianoKeyPainter
 
         if (black)
         {
-            SKColor top = pressed ? new SKColor(0xE8, 0x96, 0x2A) : new SKColor(0x3A, 0x40, 0x4C);
+            SKColor top = pressed ? Palette.AccentDeep : Palette.PianoBlackTop;
             SKColor bottom = pressed ? Palette.Accent : Palette.PianoBlack;
             paint.Color = SKColors.White;
             paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, h), [bottom, top, bottom], [0f, 0.85f, 1f], SKShaderTileMode.Clamp);
@@ -24,21 +24,21 @@ internal static class PianoKeyPainter
             paint.Shader = null;
             if (!pressed)
             {
-                paint.Color = new SKColor(0xFF, 0xFF, 0xFF, 28);
+                paint.Color = Palette.Sheen.WithAlpha((byte)28);
                 canvas.DrawRoundRect(new SKRect(key.Left + w * 0.14f, key.Top, key.Right - w * 0.14f, key.Bottom - h * 0.12f), r, r, paint);
             }
         }
         else
         {
-            SKColor face = pressed ? new SKColor(0xFF, 0xD9, 0x9A) : Palette.PianoWhite;
-            SKColor edge = pressed ? Palette.Accent : new SKColor(0xDD, 0xD8, 0xCC);
+            SKColor face = pressed ? Palette.AccentPale : Palette.PianoWhite;
+            SKColor edge = pressed ? Palette.Accent : Palette.PianoWhiteEdge;
             paint.Color = SKColors.White;
             paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, h), [edge, face, face, edge], [0f, 0.08f, 0.9f, 1f], SKShaderTileMode.Clamp);
             canvas.DrawPath(shape, paint);
             paint.Shader = null;
             paint.Style = SKPaintStyle.Stroke;
             paint.StrokeWidth = Math.Max(1f, w * 0.02f);
-            paint.Color = new SKColor(0x8A, 0x86, 0x7C);
+            paint.Color = Palette.PianoGap;
             canvas.DrawPath(shape, paint);
         }
     }

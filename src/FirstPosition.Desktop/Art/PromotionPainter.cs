@@ -1,3 +1,4 @@
+using FirstPosition.Naming;
 using SkiaSharp;
 
 namespace FirstPosition.Desktop.Art;
@@ -8,7 +9,7 @@ internal static class PromotionPainter
     public static void PaintLogo(SKCanvas canvas, float w, float h)
     {
         Scroll(canvas, new SKPoint(h * 0.5f, h * 0.5f), h * 0.4f, Math.Max(2f, h * 0.07f), Palette.Accent);
-        ArtText.DrawCentered(canvas, "FirstPosition", new SKRect(h * 1.05f, h * 0.18f, w - h * 0.05f, h * 0.82f), Palette.Text);
+        ArtText.DrawCentered(canvas, ScreenTexts.AppName, new SKRect(h * 1.05f, h * 0.18f, w - h * 0.05f, h * 0.82f), Palette.Text);
     }
 
     // A violin scroll seen from the side: a spiral of three turns.
@@ -45,6 +46,6 @@ internal static class PromotionPainter
         paint.Shader = null;
 
         Scroll(canvas, new SKPoint(h * 0.62f, h * 0.5f), h * 0.34f, Math.Max(2f, h * 0.06f), Palette.Text);
-        ArtText.DrawCentered(canvas, "FirstPosition  ·  violin blog  ›", new SKRect(h * 1.25f, h * 0.26f, w - h * 0.3f, h * 0.74f), Palette.Text);
+        ArtText.DrawCentered(canvas, PictureTexts.PromotionLine, new SKRect(h * 1.25f, h * 0.26f, w - h * 0.3f, h * 0.74f), Palette.Text);
     }
 }

@@ -1,3 +1,4 @@
+using FirstPosition.Naming;
 using SkiaSharp;
 
 namespace FirstPosition.Desktop.Art;
@@ -39,14 +40,14 @@ internal static class QuizPainter
     {
         (string word, SKColor color) = index switch
         {
-            0 => ("READY", Palette.Accent),
-            1 => ("GO!", Palette.Right),
-            _ => ("TIME UP", Palette.Wrong),
+            0 => (PictureTexts.QuizBanners[0], Palette.Accent),
+            1 => (PictureTexts.QuizBanners[1], Palette.Right),
+            _ => (PictureTexts.QuizBanners[2], Palette.Wrong),
         };
         using var paint = new SKPaint { IsAntialias = true };
         float r = h * 0.5f;
         var rect = new SKRect(h * 0.06f, h * 0.08f, w - h * 0.06f, h * 0.92f);
-        paint.Color = new SKColor(0, 0, 0, 90);
+        paint.Color = Palette.Shadow.WithAlpha((byte)90);
         paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, h * 0.04f);
         canvas.DrawRoundRect(new SKRect(rect.Left, rect.Top + h * 0.04f, rect.Right, rect.Bottom + h * 0.04f), r, r, paint);
         paint.MaskFilter = null;
@@ -103,7 +104,7 @@ internal static class QuizPainter
         using var paint = new SKPaint { IsAntialias = true };
 
         // A rosette: a twelve-pointed star behind a gold disc with ribbons.
-        paint.Color = new SKColor(0xD9, 0x4A, 0x4A);
+        paint.Color = Palette.Ribbon;
         foreach (int side in (int[])[-1, 1])
         {
             using var ribbon = new SKPathBuilder();
@@ -131,14 +132,14 @@ internal static class QuizPainter
             }
         }
         star.Close();
-        paint.Color = new SKColor(0xE8, 0x9A, 0x2A);
+        paint.Color = Palette.AccentDeep;
         canvas.DrawPath(star, paint);
         paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateRadialGradient(new SKPoint(cx - size * 0.08f, cy - size * 0.14f), size * 0.4f,
-            [new SKColor(0xFF, 0xE8, 0xA8), Palette.Accent, new SKColor(0xD0, 0x86, 0x20)], [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
+            [Palette.AccentLight, Palette.Accent, Palette.AccentDark], [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawCircle(cx, cy - size * 0.04f, size * 0.31f, paint);
         paint.Shader = null;
-        ArtText.DrawCentered(canvas, "NEW", new SKRect(cx - size * 0.24f, cy - size * 0.2f, cx + size * 0.24f, cy - size * 0.02f), Palette.Ink);
-        ArtText.DrawCentered(canvas, "RECORD", new SKRect(cx - size * 0.25f, cy + size * 0.0f, cx + size * 0.25f, cy + size * 0.1f), Palette.Ink);
+        ArtText.DrawCentered(canvas, PictureTexts.NewRecord[0], new SKRect(cx - size * 0.24f, cy - size * 0.2f, cx + size * 0.24f, cy - size * 0.02f), Palette.Ink);
+        ArtText.DrawCentered(canvas, PictureTexts.NewRecord[1], new SKRect(cx - size * 0.25f, cy + size * 0.0f, cx + size * 0.25f, cy + size * 0.1f), Palette.Ink);
     }
 }

@@ -203,12 +203,12 @@ internal static class StaffPainter
         var rect = new SKRect(0f, 0f, widthPx, heightPx);
         paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, heightPx),
-            [Palette.Paper, new SKColor(0xEE, 0xE7, 0xD8)], [0f, 1f], SKShaderTileMode.Clamp);
+            [Palette.Paper, Palette.PaperShade], [0f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRoundRect(rect, r, r, paint);
         paint.Shader = null;
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = Math.Max(1f, Math.Min(widthPx, heightPx) * 0.006f);
-        paint.Color = new SKColor(0xC9, 0xBF, 0xAA);
+        paint.Color = Palette.PaperEdge;
         rect.Inflate(-paint.StrokeWidth / 2f, -paint.StrokeWidth / 2f);
         canvas.DrawRoundRect(rect, r, r, paint);
     }

@@ -7,7 +7,7 @@ namespace FirstPosition.Desktop.Art;
 internal static class StringLinePainter
 {
     private static readonly float[] Thicknesses = [8.5f, 6.8f, 5.6f, 4.2f];
-    private static readonly SKColor[] Colors = [Palette.Gold, Palette.Silver, Palette.Steel, new SKColor(0xC8, 0xCE, 0xD6)];
+    private static readonly SKColor[] Colors = [Palette.Gold, Palette.Silver, Palette.Steel, Palette.SteelE];
 
     public static float Thickness(int stringIndex) => Thicknesses[stringIndex];
 
@@ -47,7 +47,7 @@ internal static class StringLinePainter
         paint.Shader = null;
 
         // Shadow on the board, the body of the string, then its highlight.
-        paint.Color = new SKColor(0, 0, 0, (byte)(110 * alpha));
+        paint.Color = Palette.Shadow.WithAlpha((byte)(110 * alpha));
         canvas.DrawRect(new SKRect(fromX, y - t / 2f + 3f, toX, y + t / 2f + 4f), paint);
         SKColor baseColor = Colors[stringIndex];
         paint.Color = SKColors.White;
@@ -90,7 +90,7 @@ internal static class StringLinePainter
         paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(
             new SKPoint(0f, y - t / 2f - 1f), new SKPoint(0f, y + t / 2f + 1f),
-            [new SKColor(0xFF, 0xEC, 0xC4), Palette.Accent, Darken(Palette.Accent, 0.25f)],
+            [Palette.AccentGlow, Palette.Accent, Darken(Palette.Accent, 0.25f)],
             [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRoundRect(new SKRect(fromX, y - t / 2f - 1f, toX + 4f, y + t / 2f + 1f), t / 2f, t / 2f, paint);
         paint.Shader = null;

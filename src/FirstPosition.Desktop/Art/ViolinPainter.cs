@@ -84,7 +84,7 @@ internal static class ViolinPainter
         using SKPathBuilder rim = BoutPath(0f);
         using SKPathBuilder top = BoutPath(10f);
         paint.Style = SKPaintStyle.Fill;
-        paint.Color = new SKColor(0x5A, 0x28, 0x0A);
+        paint.Color = Palette.SpruceRim;
         canvas.DrawPath(rim, paint);
 
         // Varnished spruce: lighter over the arching, darker towards the edge.
@@ -117,7 +117,7 @@ internal static class ViolinPainter
             purfling.LineTo(BoutX(y, 26f), y);
         }
         paint.StrokeWidth = 5f;
-        paint.Color = new SKColor(0x2A, 0x14, 0x06, 0xC8);
+        paint.Color = Palette.Purfling;
         canvas.DrawPath(purfling, paint);
         paint.Style = SKPaintStyle.Fill;
     }
@@ -142,10 +142,10 @@ internal static class ViolinPainter
                 // Shaft from the cheek to the head, with a collar where it leaves the pegbox.
                 paint.Color = SKColors.White;
                 paint.Shader = SKShader.CreateLinearGradient(new SKPoint(px - 12f, 0f), new SKPoint(px + 12f, 0f),
-                    [new SKColor(0x6A, 0x5A, 0x4E), new SKColor(0x2A, 0x22, 0x1E), new SKColor(0x12, 0x0E, 0x0C)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+                    [Palette.PegShaftLight, Palette.PegShaft, Palette.PegShaftDark], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
                 canvas.DrawRect(new SKRect(px - 12f, Math.Min(baseY, neckY), px + 12f, Math.Max(baseY, neckY)), paint);
                 paint.Shader = null;
-                paint.Color = new SKColor(0xC9, 0xBE, 0xA4);
+                paint.Color = Palette.BoneShade;
                 float collarY = cy + side * (half + 4f);
                 canvas.DrawRect(new SKRect(px - 15f, collarY - 4f, px + 15f, collarY + 4f), paint);
 
@@ -157,11 +157,11 @@ internal static class ViolinPainter
                 paint.Color = SKColors.White;
                 paint.Shader = SKShader.CreateLinearGradient(
                     new SKPoint(px - 34f, 0f), new SKPoint(px + 34f, 0f),
-                    [new SKColor(0x5A, 0x4C, 0x42), new SKColor(0x26, 0x1E, 0x1A), new SKColor(0x0A, 0x08, 0x07)],
+                    [Palette.PegHeadLight, Palette.PegHead, Palette.PegHeadDark],
                     [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
                 canvas.DrawPath(peg, paint);
                 paint.Shader = null;
-                paint.Color = new SKColor(0xE8, 0xE0, 0xD0);
+                paint.Color = Palette.PegPip;
                 canvas.DrawCircle(px, cy + side * (half + 80f), 6f, paint);
             }
         }
@@ -182,7 +182,7 @@ internal static class ViolinPainter
         paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(
             new SKPoint(0f, cy - 170f), new SKPoint(0f, cy + 170f),
-            [Palette.SpruceDark, Palette.Maple, new SKColor(0xC0, 0x70, 0x2A), Palette.Maple, Palette.SpruceDark],
+            [Palette.SpruceDark, Palette.Maple, Palette.MapleGlow, Palette.Maple, Palette.SpruceDark],
             [0f, 0.18f, 0.5f, 0.82f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawPath(box, paint);
         paint.Shader = null;
@@ -199,7 +199,7 @@ internal static class ViolinPainter
             well.LineTo(x, cy + HeadHalfWidth(x) - 30f);
         }
         well.Close();
-        paint.Color = new SKColor(0x2A, 0x12, 0x06);
+        paint.Color = Palette.ScrollWell;
         canvas.DrawPath(well, paint);
 
         // The peg shafts cross the well; the strings wind onto them.
@@ -208,7 +208,7 @@ internal static class ViolinPainter
             float half = HeadHalfWidth(px) - 26f;
             paint.Color = SKColors.White;
             paint.Shader = SKShader.CreateLinearGradient(new SKPoint(px - 10f, 0f), new SKPoint(px + 10f, 0f),
-                [new SKColor(0x4A, 0x3C, 0x32), new SKColor(0x1E, 0x18, 0x14), new SKColor(0x0C, 0x0A, 0x08)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+                [Palette.ScrollEdgeLight, Palette.ScrollEdge, Palette.ScrollEdgeDark], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
             canvas.DrawRect(new SKRect(px - 10f, cy - half, px + 10f, cy + half), paint);
             paint.Shader = null;
         }
@@ -216,7 +216,7 @@ internal static class ViolinPainter
         // The volute's turns seen edge-on.
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 4f;
-        paint.Color = new SKColor(0x5A, 0x2A, 0x0C, 0xC0);
+        paint.Color = Palette.ScrollTurn;
         canvas.DrawOval(new SKRect(2f, cy - 62f, 30f, cy + 62f), paint);
         canvas.DrawOval(new SKRect(8f, cy - 36f, 24f, cy + 36f), paint);
         paint.Style = SKPaintStyle.Fill;
@@ -227,7 +227,7 @@ internal static class ViolinPainter
         using var board = BoardPath();
 
         // A soft shadow of the board on the top.
-        paint.Color = new SKColor(0, 0, 0, 90);
+        paint.Color = Palette.Shadow.WithAlpha((byte)90);
         paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10f);
         canvas.Save();
         canvas.Translate(0f, 8f);
@@ -238,7 +238,7 @@ internal static class ViolinPainter
         paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(
             new SKPoint(0f, BoardTopAtEnd), new SKPoint(0f, G.Height - BoardTopAtEnd),
-            [Palette.EbonyEdge, Palette.Ebony, new SKColor(0x22, 0x1E, 0x1B), Palette.Ebony, Palette.EbonyEdge],
+            [Palette.EbonyEdge, Palette.Ebony, Palette.EbonyShine, Palette.Ebony, Palette.EbonyEdge],
             [0f, 0.12f, 0.5f, 0.88f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawPath(board, paint);
         paint.Shader = null;
@@ -248,7 +248,7 @@ internal static class ViolinPainter
         canvas.ClipPath(board, antialias: true);
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 1.2f;
-        paint.Color = new SKColor(0xFF, 0xFF, 0xFF, 10);
+        paint.Color = Palette.Sheen.WithAlpha((byte)10);
         for (float y = 100f; y < G.Height - 90f; y += 17f)
         {
             canvas.DrawLine(G.NutX, y, G.Width, y + 2f, paint);
@@ -262,14 +262,14 @@ internal static class ViolinPainter
             var tape = new SKRect(x - 7f, 0f, x + 7f, G.Height);
             paint.Color = Palette.Tape.WithAlpha(0.92f);
             canvas.DrawRect(tape, paint);
-            paint.Color = new SKColor(0xC8, 0xC8, 0xC0, 0xA0);
+            paint.Color = Palette.TapeEdge;
             canvas.DrawRect(new SKRect(x + 4f, 0f, x + 7f, G.Height), paint);
         }
         canvas.Restore();
 
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 2f;
-        paint.Color = new SKColor(0x46, 0x3C, 0x34);
+        paint.Color = Palette.BoardEdge;
         canvas.DrawPath(board, paint);
         paint.Style = SKPaintStyle.Fill;
     }
@@ -280,7 +280,7 @@ internal static class ViolinPainter
         paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(
             new SKPoint(nut.Left, 0f), new SKPoint(nut.Right, 0f),
-            [new SKColor(0xC9, 0xBE, 0xA4), Palette.Bone, new SKColor(0xB0, 0xA4, 0x88)],
+            [Palette.BoneShade, Palette.Bone, Palette.BoneDark],
             [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRoundRect(nut, 4f, 4f, paint);
         paint.Shader = null;

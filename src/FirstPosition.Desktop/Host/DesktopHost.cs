@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using FirstPosition.Desktop.Art;
 using FirstPosition.Desktop.Text;
+using FirstPosition.Naming;
 using FirstPosition.Platform;
 using Raylib_cs;
 
@@ -95,7 +96,7 @@ internal sealed class DesktopHost : IDisposable
         SoftwareGl.LimitThreads();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Math.Max(1, (int)(sceneSize.X / 4)), Math.Max(1, (int)(sceneSize.Y / 4)), "FirstPosition");
+        Raylib.InitWindow(Math.Max(1, (int)(sceneSize.X / 4)), Math.Max(1, (int)(sceneSize.Y / 4)), ScreenTexts.AppName);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display?).");
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -20,7 +20,7 @@ namespace FirstPosition.Desktop.Host;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private static readonly Color Bars = new(6, 10, 16, 255);
+    private static readonly Color Bars = ToRl(Palette.Letterbox);
 
     private readonly TextPainter _text;
     private readonly PictureSource _pictures;

@@ -23,6 +23,10 @@ public static class Palette
     public static RgbaColor Paper { get; } = RgbaColor.FromRgb(0xF6F1E6);
     /// <summary>Notes and lines on the staff card.</summary>
     public static RgbaColor Ink { get; } = RgbaColor.FromRgb(0x1C1C1C);
+    /// <summary>Small captions on the staff card, such as the note numbers.</summary>
+    public static RgbaColor InkSoft { get; } = RgbaColor.FromRgb(0x5A554C);
+    /// <summary>The bars beside a scene whose aspect differs from the window's.</summary>
+    public static RgbaColor Letterbox { get; } = RgbaColor.FromRgb(0x060A10);
     /// <summary>Buttons and fields at rest.</summary>
     public static RgbaColor Control { get; } = RgbaColor.FromRgb(0x24324A);
     /// <summary>Buttons while pressed; the chosen row of a list.</summary>

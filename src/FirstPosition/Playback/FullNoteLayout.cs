@@ -1,5 +1,6 @@
 using System.Numerics;
 using FirstPosition.Platform;
+using FirstPosition.Naming;
 using FirstPosition.Screens;
 
 namespace FirstPosition.Playback;

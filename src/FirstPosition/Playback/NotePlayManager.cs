@@ -1,6 +1,7 @@
 using FirstPosition.Core;
 using FirstPosition.Music;
 using FirstPosition.Platform;
+using FirstPosition.Naming;
 using FirstPosition.Screens;
 
 namespace FirstPosition.Playback;

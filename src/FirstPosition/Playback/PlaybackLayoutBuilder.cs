@@ -1,7 +1,7 @@
 using System.Numerics;
 using FirstPosition.Music;
 using FirstPosition.Platform;
-using FirstPosition.Screens;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Playback;
 
@@ -141,7 +141,7 @@ internal sealed class PlaybackLayoutBuilder
             c.imgbSharpView[s] = views.Sign;
 
             c.txtNoteNumView[s] = Text("txtNoteNumView" + s, paper, new Rect(x, top + frameHeight + (space * 0.1f), pitch, space * 1.2f), NotePlayManager.NoNumber, 26f, Palette.Ink);
-            c.txtNoteNumView[s].Color = new RgbaColor(0x5A, 0x55, 0x4C);
+            c.txtNoteNumView[s].Color = Palette.InkSoft;
             var bar = _scene.Create("sdTempo" + s, paper);
             bar.Pivot = Vector2.Zero;
             bar.Place(x + (pitch * 0.15f), top + frameHeight + (space * 1.45f), pitch * 0.7f, space * 0.35f);

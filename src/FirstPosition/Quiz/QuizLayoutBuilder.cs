@@ -1,4 +1,5 @@
 using System.Numerics;
+using FirstPosition.Naming;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
 using FirstPosition.Screens;

@@ -1,5 +1,6 @@
 using System.Text;
 using FirstPosition.Music;
+using FirstPosition.Naming;
 using FirstPosition.Platform;
 
 namespace FirstPosition.Screens;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using FirstPosition.Core;
 using FirstPosition.Music;
+using FirstPosition.Naming;
 using FirstPosition.Platform;
 
 namespace FirstPosition.Screens;
@@ -320,9 +321,9 @@ public sealed class TitleLayout : ISceneLayout
     {
         Own(Text(card, "txtKeyChangeCaption" + suffix, 40, y, 320, 110, BodyFont, TextAlignment.MiddleLeft), ScreenText.KeyChangeCaption)
             .Color = Palette.SecondaryText;
-        TextButton(card, "BTKeyDown" + suffix, 380, y, 150, 110, MenuFont, m => m.BTKeyChange(-1)).Text = "−1";
+        Own(TextButton(card, "BTKeyDown" + suffix, 380, y, 150, 110, MenuFont, m => m.BTKeyChange(-1)), ScreenText.KeyDown);
         var value = Text(card, "txtKeyChange" + suffix, 540, y, 160, 110, TitleFont);
-        TextButton(card, "BTKeyUp" + suffix, 710, y, 150, 110, MenuFont, m => m.BTKeyChange(1)).Text = "+1";
+        Own(TextButton(card, "BTKeyUp" + suffix, 710, y, 150, 110, MenuFont, m => m.BTKeyChange(1)), ScreenText.KeyUp);
         return value;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using FirstPosition.Core;
 using FirstPosition.Music;
+using FirstPosition.Naming;
 using FirstPosition.Platform;
 
 namespace FirstPosition.Screens;

@@ -5,6 +5,7 @@ using FirstPosition.Desktop.Tests.Host;
 using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
+using FirstPosition.Naming;
 using FirstPosition.Screens;
 
 namespace FirstPosition.Desktop.Tests.Playback;

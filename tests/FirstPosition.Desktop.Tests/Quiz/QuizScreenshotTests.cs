@@ -1,6 +1,7 @@
 using System.Numerics;
 using FirstPosition.Desktop.Host;
 using FirstPosition.Desktop.Tests.Host;
+using FirstPosition.Naming;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
 using FirstPosition.Quiz;

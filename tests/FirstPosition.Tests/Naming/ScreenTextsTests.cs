@@ -1,6 +1,6 @@
-using FirstPosition.Screens;
+using FirstPosition.Naming;
 
-namespace FirstPosition.Tests.Screens;
+namespace FirstPosition.Tests.Naming;
 
 public sealed class ScreenTextsTests
 {

@@ -1,4 +1,4 @@
-namespace FirstPosition.Screens;
+namespace FirstPosition.Naming;
 
 /// <summary>Captions of the title, playback and quiz screens that the shared UI text table does not hold.</summary>
 internal enum ScreenText
@@ -8,6 +8,8 @@ internal enum ScreenText
     LevelCaption,
     SpeedCaption,
     KeyChangeCaption,
+    KeyDown,
+    KeyUp,
     MainManual,
     NoteEditManual,
     SocialPage,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace FirstPosition.Screens;
+namespace FirstPosition.Naming;
 
 /// <summary>
 /// The title, playback and quiz screens' own captions in the five UI languages (English, Korean, Japanese, Chinese
@@ -8,6 +8,9 @@ namespace FirstPosition.Screens;
 /// </summary>
 internal static class ScreenTexts
 {
+    /// <summary>The app's name: the window title, the logo, the promotion banner.</summary>
+    public const string AppName = "FirstPosition";
+
     public const string NoticeTitle = "안내";
 
     public const string NoticeBody =
@@ -29,6 +32,8 @@ internal static class ScreenTexts
         [ScreenText.LevelCaption] = ["Level", "단계", "レベル", "級別", "级别"],
         [ScreenText.SpeedCaption] = ["Speed", "빠르기", "速さ", "速度", "速度"],
         [ScreenText.KeyChangeCaption] = ["Transpose", "조옮김", "移調", "移調", "移调"],
+        [ScreenText.KeyDown] = ["−1", "−1", "−1", "−1", "−1"],
+        [ScreenText.KeyUp] = ["+1", "+1", "+1", "+1", "+1"],
         [ScreenText.MainManual] = ["Manual", "설명서", "説明書", "說明書", "说明书"],
         [ScreenText.NoteEditManual] = ["Editor Manual", "편집기 설명서", "エディタ説明書", "編輯器說明書", "编辑器说明书"],
         [ScreenText.SocialPage] = ["Community", "커뮤니티", "コミュニティ", "社群", "社区"],
