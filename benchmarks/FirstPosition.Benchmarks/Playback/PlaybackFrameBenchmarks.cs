@@ -36,7 +36,7 @@ public class PlaybackFrameBenchmarks
         store.SetEndPos(100000000);
         store.startRest = 0;
         store.InitNoteData();
-        _engine = new Engine(SceneRegistry.FromApp());
+        _engine = new Engine(SceneRegistry.FromApp()) { LanguageSource = GameManager.UiLanguage };
         _engine.LoadNow(Scene);
         _engine.Frame(0f);
         _engine.Scene!.Components.OfType<NotePlayManager>().Single().BTPlay();

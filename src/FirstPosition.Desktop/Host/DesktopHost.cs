@@ -38,7 +38,6 @@ internal sealed class DesktopHost : IDisposable
     private readonly Engine _engine;
     private readonly SceneRenderer _renderer;
     private readonly PointerRouter _pointer;
-    private readonly DesktopInput _input;
     private readonly InputTranslator _translator;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private TimeSpan _lastTurn;
@@ -51,13 +50,12 @@ internal sealed class DesktopHost : IDisposable
     private FrameCapture? _captured;
     private Vector2 _sceneSize;
 
-    public DesktopHost(Engine engine, TextPainter text, ArtLibrary art, DesktopInput input)
+    public DesktopHost(Engine engine, TextPainter text, ArtLibrary art)
     {
         _engine = engine;
-        _input = input;
         _renderer = new SceneRenderer(text, new PictureSource(art));
         _pointer = new PointerRouter(engine);
-        _translator = new InputTranslator(engine, _pointer, input, _renderer);
+        _translator = new InputTranslator(engine, _pointer, _renderer);
         _translator.FullScreenToggled += ToggleFullScreen;
         engine.SceneLoaded += OnSceneLoaded;
     }

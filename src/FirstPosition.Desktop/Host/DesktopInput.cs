@@ -2,7 +2,7 @@ using FirstPosition.Platform;
 
 namespace FirstPosition.Desktop.Host;
 
-/// <summary>The back key, the play shortcut and the multi-touch switch on the desktop; the host sets the keys every frame.</summary>
+/// <summary>The back key, the play shortcut and the multi-touch switch on the desktop; the engine sets the keys every frame.</summary>
 internal sealed class DesktopInput : IInput
 {
     public bool BackKeyDown { get; set; }

@@ -40,16 +40,15 @@ internal static class HostApp
             var audioOpener = setUpServices();
             // The font file and the art load beside the scene (after the services: the painter logs a bad font file).
             var painters = Task.Run(() => (new TextPainter(), new ArtLibrary()));
-            var engine = new Engine(SceneRegistry.FromApp()) { ThrowOnError = false };
+            var engine = new Engine(SceneRegistry.FromApp()) { ThrowOnError = false, LanguageSource = Core.GameManager.UiLanguage };
             string first = SceneNames.Title;
             if (options.Scene is { } asked && engine.Registry.Contains(asked))
                 first = asked;
             else if (options.Scene is not null)
                 Console.Error.WriteLine($"--scene: no scene named {options.Scene}; the title opens");
             var scene = engine.LoadNow(first);
-            engine.LanguageType = Core.GameManager.GetInstance.languageType;
             var (painter, art) = painters.GetAwaiter().GetResult();
-            var host = new DesktopHost(engine, painter, art, input);
+            var host = new DesktopHost(engine, painter, art);
             host.PaintAhead(DesktopHost.FirstWindowSize(scene.Size, options.WindowSize, monitor));
             return (engine, painter, host, audioOpener);
         });
@@ -72,8 +71,6 @@ internal static class HostApp
         bool audioOpened = false;
         while (host.Step())
         {
-            // Labels take the face of the UI language; the setting lives in the app state.
-            engine.LanguageType = Core.GameManager.GetInstance.languageType;
             if (host.FramesDrawn == 1 && !audioOpened)
             {
                 if (options.ExitAfterFirstFrame)
@@ -124,17 +121,9 @@ internal static class HostApp
 
     private static void PressWidget(Engine engine, string tagOrName)
     {
-        var scene = engine.Scene;
-        var o = scene?.FindWithTag(tagOrName) ?? scene?.Find(tagOrName);
-        for (var p = o; p is not null; p = p.Parent)
-        {
-            if (p.Get<Selectable>() is { Interactable: true } widget)
-            {
-                widget.Tap();
-                return;
-            }
-        }
-        Console.Error.WriteLine($"--press: no shown widget {tagOrName}");
+        var outcome = engine.Scene?.Press(tagOrName) ?? PressOutcome.NotShown;
+        if (outcome != PressOutcome.Pressed)
+            Console.Error.WriteLine($"--press: {tagOrName} was not pressed ({outcome})");
     }
 
     private static void Bench(DesktopHost host, int frames)

@@ -7,10 +7,11 @@ namespace FirstPosition.Desktop.Host;
 
 /// <summary>
 /// Reads Raylib's mouse and keyboard once per frame and turns them into the model's events: the left button
-/// drives the pointer, the wheel scrolls lists, Escape and the mouse's back button are the back key, typing
-/// and editing keys go to the focused field, letter keys work the buttons they belong to, F11 toggles full screen.
+/// drives the pointer, the wheel scrolls lists, Escape and the mouse's back button are the back key, Space
+/// the play key, typing and editing keys go to the focused field, letter keys work the buttons they belong to,
+/// F11 toggles full screen. What a key means is the engine's rule (<see cref="Engine.Key"/>).
 /// </summary>
-internal sealed class InputTranslator(Engine engine, PointerRouter pointer, DesktopInput input, SceneRenderer renderer)
+internal sealed class InputTranslator(Engine engine, PointerRouter pointer, SceneRenderer renderer)
 {
     private readonly StringBuilder _typed = new();
 
@@ -70,27 +71,10 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Desk
             pointer.Wheel(wheel);
         }
 
-        bool back = Pressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Back) || Raylib.IsMouseButtonPressed(MouseButton.Side);
-        if (back)
-        {
-            Active = true;
-            if (engine.OpenList is { } list)
-            {
-                list.Close();
-                back = false;
-            }
-            else if (engine.Focused is not null)
-            {
-                engine.Focused = null;
-                back = false;
-            }
-        }
-        input.BackKeyDown = back;
-
-        bool play = Pressed(KeyboardKey.Space) && engine.Focused is null && engine.OpenList is null;
-        if (play)
-            Active = true;
-        input.PlayKeyDown = play;
+        if (Pressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Back) || Raylib.IsMouseButtonPressed(MouseButton.Side))
+            Active |= engine.Key(UiKey.Back);
+        if (Pressed(KeyboardKey.Space))
+            Active |= engine.Key(UiKey.Play);
         if (engine.Focused is null && engine.OpenList is null && engine.Scene is { } scene)
             Shortcuts(scene);
 
@@ -160,8 +144,10 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Desk
             if (Hit(KeyboardKey.V))
                 field.Paste();
         }
-        if (Hit(KeyboardKey.Enter) || Hit(KeyboardKey.KpEnter) || Hit(KeyboardKey.Tab))
-            engine.Focused = null;
+        if (Hit(KeyboardKey.Enter) || Hit(KeyboardKey.KpEnter))
+            engine.Key(UiKey.Enter);
+        if (Hit(KeyboardKey.Tab))
+            engine.Key(UiKey.Tab);
     }
 
     private void DrainTyped()

@@ -51,6 +51,9 @@ public sealed partial class GameManager
     /// <summary>The UI text of key <paramref name="textNum"/> (0..49) in the language <see cref="languageType"/> selects.</summary>
     public string GetLanguageText(int textNum) => UiTexts.GetLanguageText(languageType, textNum);
 
+    /// <summary>The UI language of the settings: the engine draws labels in it (<see cref="Platform.Engine.LanguageSource"/>).</summary>
+    public static int UiLanguage() => GetInstance.languageType;
+
     // The tables are shared by every instance; building them here keeps the cost out of the first screen start.
     partial void InitNamingTables()
     {

@@ -11,6 +11,8 @@ public sealed class Engine
     private long _revisionBase;
     private InputField? _focused;
     private DropdownList? _openList;
+    private bool _backPending;
+    private bool _playPending;
 
     /// <summary>An engine on the given layouts.</summary>
     public Engine(SceneRegistry registry) => Registry = registry;
@@ -36,11 +38,14 @@ public sealed class Engine
     /// <summary>When true, an exception from a hook or handler propagates; otherwise it is logged and the frame goes on.</summary>
     public bool ThrowOnError { get; set; } = true;
 
+    /// <summary>Where the UI language comes from; the engine reads it after every frame and scene load.</summary>
+    public Func<int>? LanguageSource { get; init; }
+
     /// <summary>The UI language index labels are drawn in unless they name their own.</summary>
     public int LanguageType
     {
         get;
-        set
+        private set
         {
             if (field != value)
             {
@@ -101,6 +106,7 @@ public sealed class Engine
         PendingScene = null;
         _focused = null;
         _openList = null;
+        _backPending = _playPending = false;
         if (Scene is not null)
         {
             Scene.Unload();
@@ -111,12 +117,44 @@ public sealed class Engine
         Guard(() => layout.Build(scene));
         Guard(() => Registry.BuildOverlays(scene));
         scene.GoLive();
+        ReadLanguage();
         SceneLoaded?.Invoke(scene);
         return scene;
     }
 
     /// <summary>Asks the host to end the app after this frame.</summary>
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Takes a key from the host. Back closes the open drop-down list, else leaves the focused field; else, in
+    /// the next frame, it closes the scene's topmost shown popup, and only then reaches the scene as the back
+    /// key. Play reaches the scene in the next frame unless a field is being typed in or a list is open. Enter
+    /// and Tab leave the focused field.
+    /// </summary>
+    /// <returns>True when the key did something.</returns>
+    public bool Key(UiKey key)
+    {
+        switch (key)
+        {
+            case UiKey.Back when OpenList is { } list:
+                list.Close();
+                return true;
+            case UiKey.Back when Focused is not null:
+                Focused = null;
+                return true;
+            case UiKey.Back:
+                _backPending = Scene is not null;
+                return _backPending;
+            case UiKey.Play when Focused is null && OpenList is null && Scene is not null:
+                _playPending = true;
+                return true;
+            case UiKey.Enter or UiKey.Tab when Focused is not null:
+                Focused = null;
+                return true;
+            default:
+                return false;
+        }
+    }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/>.</summary>
     public void Frame(float deltaSeconds)
@@ -126,31 +164,71 @@ public sealed class Engine
         FrameSeconds = deltaSeconds;
         FrameCount++;
         var scene = Scene;
-        if (scene is not null)
+        var input = Services.Input;
+        try
         {
-            _frameList.Clear();
-            var all = scene.Components;
-            for (int i = 0; i < all.Count; i++)
-                _frameList.Add(all[i]);
-            for (int i = 0; i < _frameList.Count && !scene.IsUnloaded; i++)
+            if (scene is not null)
             {
-                var c = _frameList[i];
-                if (!c.Started && c.Owner.IsShown)
+                _frameList.Clear();
+                var all = scene.Components;
+                for (int i = 0; i < all.Count; i++)
+                    _frameList.Add(all[i]);
+                for (int i = 0; i < _frameList.Count && !scene.IsUnloaded; i++)
                 {
-                    c.Started = true;
-                    Guard(c.Start);
+                    var c = _frameList[i];
+                    if (!c.Started && c.Owner.IsShown)
+                    {
+                        c.Started = true;
+                        Guard(c.Start);
+                    }
                 }
             }
-            for (int i = 0; i < _frameList.Count && !scene.IsUnloaded; i++)
+            // After the start hooks, which hide the popups a screen starts without.
+            bool back = _backPending && !CloseTopPopup();
+            input.BackKeyDown = back && scene is { IsUnloaded: false };
+            input.PlayKeyDown = _playPending && scene is { IsUnloaded: false };
+            _backPending = _playPending = false;
+            if (scene is not null)
             {
-                var c = _frameList[i];
-                if (c.Started && c.Owner.IsShown)
-                    Guard(c, deltaSeconds);
+                for (int i = 0; i < _frameList.Count && !scene.IsUnloaded; i++)
+                {
+                    var c = _frameList[i];
+                    if (c.Started && c.Owner.IsShown)
+                        Guard(c, deltaSeconds);
+                }
+                _frameList.Clear();
             }
-            _frameList.Clear();
+        }
+        finally
+        {
+            // A key is down for one frame, even when the frame throws.
+            _backPending = _playPending = false;
+            input.BackKeyDown = input.PlayKeyDown = false;
         }
         if (PendingScene is { } next)
             LoadNow(next);
+        ReadLanguage();
+    }
+
+    private void ReadLanguage()
+    {
+        if (LanguageSource is { } source)
+            LanguageType = source();
+    }
+
+    // The last shown one: popups are built above the screen they cover, the latest on top.
+    private bool CloseTopPopup()
+    {
+        var components = Scene?.Components ?? [];
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Popup popup && popup.Owner.IsShown)
+            {
+                Guard(popup.Close);
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Runs an action under the engine's error rule.</summary>

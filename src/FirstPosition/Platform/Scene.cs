@@ -109,15 +109,27 @@ public sealed class Scene
     }
 
     /// <summary>The widget that a press at a scene point reaches: the topmost blocking object or its nearest widget parent; null when blocked or empty.</summary>
-    public Selectable? SelectableAt(Vector2 scenePoint)
+    public Selectable? SelectableAt(Vector2 scenePoint) => WidgetOf(HitTest(scenePoint));
+
+    /// <summary>The shown object with the tag, else the shown object with the name, else null.</summary>
+    public SceneObject? FindShownByTagOrName(string tagOrName) => FindWithTag(tagOrName) ?? Find(tagOrName);
+
+    /// <summary>
+    /// Taps, as a user would, the widget of the shown object with this tag or name (on the object itself or
+    /// its nearest parent); says why when nothing could be pressed.
+    /// </summary>
+    public PressOutcome Press(string tagOrName)
     {
-        for (var o = HitTest(scenePoint); o is not null; o = o.Parent)
-        {
-            var widget = o.Get<Selectable>();
-            if (widget is not null)
-                return widget;
-        }
-        return null;
+        var o = FindShownByTagOrName(tagOrName);
+        if (o is null)
+            return PressOutcome.NotShown;
+        var widget = WidgetOf(o);
+        if (widget is null)
+            return PressOutcome.NotAWidget;
+        if (!widget.Interactable)
+            return PressOutcome.NotInteractable;
+        widget.Tap();
+        return PressOutcome.Pressed;
     }
 
     /// <summary>Tells the host to redraw.</summary>
@@ -156,6 +168,16 @@ public sealed class Scene
             component.Awake();
         else
             Engine.Guard(component.Awake);
+    }
+
+    private static Selectable? WidgetOf(SceneObject? o)
+    {
+        for (; o is not null; o = o.Parent)
+        {
+            if (o.Get<Selectable>() is { } widget)
+                return widget;
+        }
+        return null;
     }
 
     private SceneObject? FindShown(string key, bool byTag)

@@ -236,11 +236,6 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     public void ChangeLanguage()
     {
         int languageType = Game.languageType;
-        if (Scene.Engine is { } engine)
-        {
-            engine.LanguageType = languageType;
-        }
-
         foreach (var (label, text) in ownCaptions)
         {
             label.Text = ScreenTexts.Get(text, languageType);

@@ -179,9 +179,11 @@ internal sealed class PlaybackLayoutBuilder
         popup.Place(0, 0, size.X, size.Y);
         popup.Add(new RepeatRestView());
         c.objRepeatRest = popup;
-        // A tap beside the card closes the popup and keeps the choice in force.
+        // A tap beside the card or Esc closes the popup and keeps the choice in force.
+        void KeepChoice() => c.BTRepeatRestSelect(CustomPlayManager.GetInstance.startRest);
+        popup.Add(new Popup(KeepChoice));
         var veil = Box("RepeatRestVeil", popup, new Rect(0, 0, size.X, size.Y), PictureKeys.Dim);
-        veil.Add(new Button(() => c.BTRepeatRestSelect(CustomPlayManager.GetInstance.startRest)) { DrawBackground = false });
+        veil.Add(new Button(KeepChoice) { DrawBackground = false });
 
         const int columns = 4;
         const float nameHeight = 48f;

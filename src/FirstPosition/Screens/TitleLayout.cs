@@ -327,12 +327,13 @@ public sealed class TitleLayout : ISceneLayout
         return value;
     }
 
-    // A full-screen veil that stops presses, with a centred card; starts hidden.
+    // A full-screen veil that stops presses, with a centred card; starts hidden. Esc hides it as its cancel does.
     private (SceneObject Popup, SceneObject Card) Popup(string name, float top, float height)
     {
         var popup = _scene.Create(name).Place(0, 0, Width, Height);
         popup.Tag = name;
         popup.Add(new Image { Color = Palette.Dim });
+        popup.Add(new Popup());
         var card = _scene.Create("Card", popup).Place(CardLeft, top, CardWidth, height);
         card.Add(new Image(PictureKeys.Card));
         popup.SetActive(false);

@@ -130,8 +130,6 @@ public sealed partial class TitleManager : Component
     public void ChangeLanguage()
     {
         var game = Game;
-        if (Scene.Engine is { } engine)
-            engine.LanguageType = game.languageType;
         txtBTStepTraining.Text = game.GetLanguageText(48);
         txtBTRandTraining.Text = game.GetLanguageText(0);
         txtBTSpeedGame.Text = game.GetLanguageText(1);

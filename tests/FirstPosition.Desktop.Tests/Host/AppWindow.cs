@@ -17,9 +17,9 @@ public abstract class AppWindow : IDisposable
         AppServices.Reset();
         Input = new DesktopInput();
         AppServices.Input = Input;
-        Engine = new Engine(registry);
+        Engine = new Engine(registry) { LanguageSource = GameManager.UiLanguage };
         Text = new TextPainter();
-        Host = new DesktopHost(Engine, Text, new ArtLibrary(), Input);
+        Host = new DesktopHost(Engine, Text, new ArtLibrary());
     }
 
     internal DesktopInput Input { get; }

@@ -34,9 +34,9 @@ public sealed class PaintAheadTests
         FreshApp.Reset();
         var input = new DesktopInput();
         AppServices.Input = input;
-        var engine = new Engine(ShowcaseLayout.WithApp());
+        var engine = new Engine(ShowcaseLayout.WithApp()) { LanguageSource = GameManager.UiLanguage };
         using var text = new TextPainter();
-        using var host = new DesktopHost(engine, text, new ArtLibrary(), input);
+        using var host = new DesktopHost(engine, text, new ArtLibrary());
         var scene = engine.LoadNow(sceneName);
         using var display = DisplayProbe.Connect();
         if (ahead)

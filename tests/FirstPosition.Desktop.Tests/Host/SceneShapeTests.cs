@@ -28,7 +28,7 @@ public sealed class SceneShapeTests
         var registry = ShowcaseLayout.WithApp().Register("wide", () => new WideLayout());
         var engine = new Engine(registry);
         using var text = new TextPainter();
-        using var host = new DesktopHost(engine, text, new ArtLibrary(), input);
+        using var host = new DesktopHost(engine, text, new ArtLibrary());
         engine.LoadNow(ShowcaseLayout.SceneName);
         host.Open();
         host.Step();

@@ -44,12 +44,7 @@ public sealed class ShowcaseController : Component
     public override void Update(float deltaSeconds)
     {
         if (Services.Input.BackKeyDown)
-        {
-            if (objPopup is { ActiveSelf: true })
-                objPopup.SetActive(false);
-            else
-                Quit();
-        }
+            Quit();
         if (togAnimate is { IsOn: true } && sdProgress is not null)
         {
             _phase = (_phase + (deltaSeconds / 2f)) % 1f;

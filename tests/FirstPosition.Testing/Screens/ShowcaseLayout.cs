@@ -66,6 +66,7 @@ public sealed class ShowcaseLayout : ISceneLayout
 
         var popup = scene.Create("objPopup", root).Place(0, 0, 1080, 1920);
         popup.Add(new Image { Color = Palette.Dim });
+        popup.Add(new Popup(controller.BTClosePopup));
         var card = scene.Create("card", popup).Place(140, 700, 800, 520);
         card.Add(new Image { Color = Palette.Panel, CornerRadius = Palette.ControlRadius });
         AddLabel(scene, card, "txtPopup", 40, 40, 720, 260, "A card over a dimmed screen.\n<color=#A9B4C7>Close it to go on.</color>", 46);

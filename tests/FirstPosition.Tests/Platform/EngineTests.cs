@@ -130,6 +130,22 @@ public sealed class EngineTests
         Assert.Equal([false, true, false], seen);
     }
 
+    [Fact]
+    public void TheUiLanguageFollowsItsSourceAfterEveryLoadAndFrameAndRedraws()
+    {
+        Services.Reset();
+        int language = 2;
+        var engine = new Engine(new SceneRegistry().Register("s", () => new Layout(s => s.Create("x")))) { LanguageSource = () => language };
+        engine.LoadNow("s");
+        Assert.Equal(2, engine.LanguageType);
+
+        long revision = engine.Revision;
+        language = 4;
+        engine.Frame(0.1f);
+        Assert.Equal(4, engine.LanguageType);
+        Assert.True(engine.Revision > revision);
+    }
+
     private sealed class Failing : Component
     {
         public override void Update(float deltaSeconds) => throw new InvalidOperationException("update broke");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FirstPosition.Core;
 
 namespace FirstPosition.Platform.Headless;
 
@@ -15,7 +16,7 @@ public sealed class SceneTestHost
     /// <summary>A host on the app's registered scene layouts, or on the given ones.</summary>
     public SceneTestHost(SceneRegistry? registry = null)
     {
-        Engine = new Engine(registry ?? SceneRegistry.FromApp()) { ThrowOnError = true };
+        Engine = new Engine(registry ?? SceneRegistry.FromApp()) { ThrowOnError = true, LanguageSource = GameManager.UiLanguage };
         Pointer = new PointerRouter(Engine);
     }
 
@@ -58,16 +59,22 @@ public sealed class SceneTestHost
         return this;
     }
 
-    /// <summary>Holds the back key down for one frame.</summary>
-    public SceneTestHost Back(float deltaSeconds = DefaultFrameSeconds) =>
-        FrameHolding(down => Input.BackKeyDown = down, deltaSeconds);
+    /// <summary>Presses a key as the desktop does (through the engine's rules), then runs one frame.</summary>
+    public SceneTestHost Key(UiKey key, float deltaSeconds = DefaultFrameSeconds)
+    {
+        Engine.Key(key);
+        Engine.Frame(deltaSeconds);
+        return this;
+    }
 
-    /// <summary>Holds the play/stop shortcut down for one frame.</summary>
-    public SceneTestHost PlayKey(float deltaSeconds = DefaultFrameSeconds) =>
-        FrameHolding(down => Input.PlayKeyDown = down, deltaSeconds);
+    /// <summary>Presses the back key (Escape), then runs one frame.</summary>
+    public SceneTestHost Back(float deltaSeconds = DefaultFrameSeconds) => Key(UiKey.Back, deltaSeconds);
+
+    /// <summary>Presses the play/stop shortcut (Space), then runs one frame.</summary>
+    public SceneTestHost PlayKey(float deltaSeconds = DefaultFrameSeconds) => Key(UiKey.Play, deltaSeconds);
 
     /// <summary>The shown object with this tag, else the shown object with this name, else null.</summary>
-    public SceneObject? TryFind(string tagOrName) => Scene.FindWithTag(tagOrName) ?? Scene.Find(tagOrName);
+    public SceneObject? TryFind(string tagOrName) => Scene.FindShownByTagOrName(tagOrName);
 
     /// <summary>The shown object with this tag or name; hidden ones by name. Fails when there is none.</summary>
     public SceneObject Find(string tagOrName) =>
@@ -93,15 +100,13 @@ public sealed class SceneTestHost
     /// Taps a shown, interactable widget as a user would (press and release in its middle). The widget may sit
     /// on the object itself or on a parent. Fails for hidden objects and disabled widgets.
     /// </summary>
-    public SceneTestHost Press(string tagOrName)
+    public SceneTestHost Press(string tagOrName) => Scene.Press(tagOrName) switch
     {
-        var o = TryFind(tagOrName) ?? throw new InvalidOperationException($"{tagOrName} is not shown, so it cannot be pressed.");
-        var widget = WidgetOf(o) ?? throw new InvalidOperationException($"{tagOrName} is not a widget.");
-        if (!widget.Interactable)
-            throw new InvalidOperationException($"{tagOrName} is not interactable.");
-        widget.Tap();
-        return this;
-    }
+        PressOutcome.Pressed => this,
+        PressOutcome.NotShown => throw new InvalidOperationException($"{tagOrName} is not shown, so it cannot be pressed."),
+        PressOutcome.NotAWidget => throw new InvalidOperationException($"{tagOrName} is not a widget."),
+        _ => throw new InvalidOperationException($"{tagOrName} is not interactable."),
+    };
 
     /// <summary>Presses and releases at a scene point, through hit-testing.</summary>
     public SceneTestHost Tap(Vector2 scenePoint)
@@ -120,7 +125,7 @@ public sealed class SceneTestHost
         field.Focus();
         field.SelectAll();
         field.Insert(text);
-        Engine.Focused = null;
+        Engine.Key(UiKey.Enter);
         return this;
     }
 
@@ -133,30 +138,5 @@ public sealed class SceneTestHost
         dropdown.Expand();
         Engine.OpenList?.Choose(index);
         return this;
-    }
-
-    // The key is let go even when the frame throws, so a failing test leaves no key held for the next.
-    private SceneTestHost FrameHolding(Action<bool> key, float deltaSeconds)
-    {
-        key(true);
-        try
-        {
-            Engine.Frame(deltaSeconds);
-        }
-        finally
-        {
-            key(false);
-        }
-        return this;
-    }
-
-    private static Selectable? WidgetOf(SceneObject o)
-    {
-        for (var p = o; p is not null; p = p.Parent)
-        {
-            if (p.Get<Selectable>() is { } widget)
-                return widget;
-        }
-        return null;
     }
 }
