@@ -125,11 +125,6 @@ public sealed partial class CustomNoteManager : Component
         myAudio = GetComponent<AudioSource>();
         objMovingBanner.SetActive(false);
         Game.OffMovingBanner();
-        if (Scene.Engine is { } engine)
-        {
-            engine.LanguageType = Game.languageType;
-        }
-
         Store.ClearCustomDic();
         showNoteView(-1);
         processColorText();

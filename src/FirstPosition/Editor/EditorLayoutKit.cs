@@ -93,12 +93,13 @@ internal sealed class EditorLayoutKit(Scene scene)
         return o.Add(new Toggle(false, group) { DrawCheckBox = false });
     }
 
-    /// <summary>A full-screen veil that stops presses, with a centred card; starts hidden.</summary>
+    /// <summary>A full-screen veil that stops presses, with a centred card; starts hidden. Esc hides it.</summary>
     public (SceneObject Popup, SceneObject Card) Popup(string name, float top, float height, float sceneWidth, float sceneHeight)
     {
         var popup = Box(name, null, 0, 0, sceneWidth, sceneHeight);
         popup.Tag = name;
         popup.Add(new Image { Color = Palette.Dim });
+        popup.Add(new Popup());
         const float cardWidth = 960f;
         var card = Box("Card", popup, (sceneWidth - cardWidth) / 2f, top, cardWidth, height);
         card.Add(new Image(PictureKeys.Card));

@@ -58,11 +58,6 @@ public sealed class RandomNoteManager : Component
         objMovingBanner.SetActive(false);
         Game.OffMovingBanner();
         var game = Game;
-        if (Scene.Engine is { } engine)
-        {
-            engine.LanguageType = game.languageType;
-        }
-
         txtAll.Text = game.GetLanguageText(32);
         for (int i = 0; i < txtLine.Length && i < LineNames.Length; i++)
         {
