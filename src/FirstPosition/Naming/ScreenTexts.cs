@@ -66,6 +66,24 @@ internal static class ScreenTexts
         [ScreenText.QuizRight] = ["Right", "정답", "正解", "正確", "正确"],
         [ScreenText.QuizWrong] = ["Wrong", "오답", "不正解", "錯誤", "错误"],
         [ScreenText.QuizAnswers] = ["Answers", "답한 수", "回答数", "作答數", "作答数"],
+        [ScreenText.Journal] = ["Practice Journal", "연습 일지", "練習日誌", "練習日誌", "练习日志"],
+        [ScreenText.JournalMinutes] =
+        [
+            "Minutes per day, last 30 days", "하루 연습 시간(분), 최근 30일", "1日の練習時間（分）・直近30日", "每日練習分鐘・最近30天", "每日练习分钟・最近30天",
+        ],
+        [ScreenText.JournalMostPractised] = ["Most practised, last 30 days", "많이 연습한 것, 최근 30일", "よく練習したもの・直近30日", "最常練習・最近30天", "最常练习・最近30天"],
+        [ScreenText.JournalQuizResults] =
+        [
+            "Quiz games: right answers per game", "게임 결과: 게임별 정답 수", "ゲーム結果：1回ごとの正解数", "遊戲結果：每局答對數", "游戏结果：每局答对数",
+        ],
+        [ScreenText.JournalMissed] = ["Notes missed most", "자주 틀린 음", "よく間違えた音", "最常答錯的音", "最常答错的音"],
+        [ScreenText.JournalEmpty] = ["Nothing yet", "아직 기록이 없습니다", "まだ記録がありません", "尚無紀錄", "尚无记录"],
+        [ScreenText.JournalLibrary] = ["Library", "라이브러리", "ライブラリ", "曲庫", "曲库"],
+        [ScreenText.JournalUserScores] = ["My scores", "내 악보", "マイ楽譜", "我的樂譜", "我的乐谱"],
+        [ScreenText.JournalRandom] = ["Random notes", "랜덤 악보", "ランダム楽譜", "隨機樂譜", "随机乐谱"],
+        [ScreenText.JournalStep] = ["Step training", "단계별 연습", "ステップ練習", "分級練習", "分级练习"],
+        [ScreenText.JournalQuizzes] = ["Games", "게임", "ゲーム", "遊戲", "游戏"],
+        [ScreenText.JournalMinuteCount] = ["{0} min", "{0}분", "{0}分", "{0}分鐘", "{0}分钟"],
     };
 
     /// <summary>The table column of a language index: 1..4 as given, every other value English.</summary>

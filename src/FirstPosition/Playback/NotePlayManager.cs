@@ -1,4 +1,5 @@
 using FirstPosition.Core;
+using FirstPosition.Journal;
 using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Naming;
@@ -92,6 +93,9 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
 
     private static GameManager Game => GameManager.GetInstance;
 
+    private readonly PracticeMeter _practice = new();
+    private string _practiceKind = "";
+
     private static CustomPlayManager Store => CustomPlayManager.GetInstance;
 
     public override void Awake()
@@ -106,6 +110,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
 
     public override void Start()
     {
+        _practiceKind = PracticeKind.OfPlayback(Game.trainingType, Game.customFileNum, Game.sampleFileNum);
         BuildNameLabels();
         ChangeLanguage();
 
@@ -195,6 +200,8 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
             return;
         }
 
+        _practice.Run(_practiceKind, deltaSeconds);
+
         noteBit += deltaSeconds;
         if (sdTempoPos != -1)
         {
@@ -249,6 +256,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         {
             FindPlayButton()?.ChangeImg(0);
             notePlay = false;
+            _practice.Flush();
             if (Game.GetViewStickImg())
             {
                 ShownBow()?.StickStop();
@@ -333,6 +341,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     /// <summary>Opens the vertical layout.</summary>
     public void GoMemorizeScene()
     {
+        _practice.Flush();
         myAudio?.Stop();
         ReleaseCamera();
         ClickSound();
@@ -344,6 +353,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     /// <summary>Opens the horizontal layout.</summary>
     public void GoFullNoteScene()
     {
+        _practice.Flush();
         myAudio?.Stop();
         ReleaseCamera();
         ClickSound();
@@ -355,6 +365,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     /// <summary>Back to the title screen (also the back key).</summary>
     public void GoTitle()
     {
+        _practice.Flush();
         myAudio?.Stop();
         ReleaseCamera();
         Store.InitCustomPlayPos();

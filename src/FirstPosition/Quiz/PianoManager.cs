@@ -40,6 +40,8 @@ public sealed class PianoManager : QuizManager
         }
     }
 
+    protected override string PracticeKind => Journal.PracticeKind.PianoGame;
+
     protected override int ExpectedAnswer(int question) => QuizRules.ExpectedKey(question);
 
     protected override void ShowLabels()

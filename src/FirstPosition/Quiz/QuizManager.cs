@@ -1,5 +1,6 @@
 using System.Globalization;
 using FirstPosition.Core;
+using FirstPosition.Journal;
 using FirstPosition.Naming;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
@@ -60,6 +61,12 @@ public abstract class QuizManager : Component
 
     protected static GameManager Game => GameManager.GetInstance;
 
+    /// <summary>The journal's key of this game.</summary>
+    protected abstract string PracticeKind { get; }
+
+    private readonly PracticeMeter _meter = new();
+    private readonly List<int> _missed = [];
+
     public override void Start()
     {
         myAudio = GetComponent<AudioSource>();
@@ -106,6 +113,8 @@ public abstract class QuizManager : Component
 
         if (notePlay)
         {
+            // The game's minute counts, not the frame that runs past it.
+            _meter.Run(PracticeKind, Math.Min(deltaSeconds, Math.Max(0f, tempoTime - playTime)));
             playTime += deltaSeconds;
             if (playTime > tempoTime)
             {
@@ -124,6 +133,7 @@ public abstract class QuizManager : Component
         quizCount = 0;
         quizOCount = 0;
         quizXCount = 0;
+        _missed.Clear();
         ClearBoard();
 
         if (notePlay)
@@ -131,6 +141,7 @@ public abstract class QuizManager : Component
             FindPlayButton()?.ChangeImg(0);
             FindReadyGo()?.ShowReadyGo(0);
             notePlay = false;
+            _meter.Flush();
             // An abandoned game leaves no question waiting on the staff.
             imgNoteView.BlankNote();
             imgNoteBackView.BlankNote();
@@ -169,6 +180,7 @@ public abstract class QuizManager : Component
         }
         else
         {
+            _missed.Add(quizNote);
             quizXCount++;
             FindOX()?.ShowOX(2);
             ResultSound(true);
@@ -224,6 +236,8 @@ public abstract class QuizManager : Component
         txtResultOX.Text = ": " + quizCount.ToString(CultureInfo.InvariantCulture);
         ShowRecord();
         notePlay = false;
+        _meter.Flush();
+        PracticeJournal.AddGame(new QuizGameRecord(PracticeJournal.Today, PracticeKind, quizOCount, quizXCount, [.. _missed]));
         PlaySound(acTimeUp);
     }
 
@@ -235,6 +249,7 @@ public abstract class QuizManager : Component
     /// <summary>Back to the title screen (also the back key).</summary>
     public void GoTitle()
     {
+        _meter.Flush();
         ClickSound();
         var screen = Services.Screen;
         screen.Orientation = ScreenOrientation.Portrait;

@@ -79,6 +79,8 @@ public sealed class SpeedManager : QuizManager
         }
     }
 
+    protected override string PracticeKind => Journal.PracticeKind.SpeedGame;
+
     protected override int ExpectedAnswer(int question) => question;
 
     protected override void ShowLabels()

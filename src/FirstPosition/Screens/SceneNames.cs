@@ -24,6 +24,9 @@ public static class SceneNames
     /// <summary>The random-note selection editor.</summary>
     public const string RandomNote = "RandomNote";
 
+    /// <summary>The practice journal.</summary>
+    public const string Journal = "Journal";
+
     /// <summary>The playback layout for the chosen orientation.</summary>
     public static string Playback(bool horizontal) => horizontal ? FullNote : Memorize;
 }

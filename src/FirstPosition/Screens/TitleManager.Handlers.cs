@@ -70,6 +70,8 @@ public sealed partial class TitleManager
 
     public void GoCreator() => OpenScene("Creator");
 
+    public void GoJournal() => OpenScene(SceneNames.Journal);
+
     public void GameEnd() => Quit();
 
     public void BTMainManual() => Services.Browser.Open(OutsideAddresses.Current.MainManual);

@@ -1,0 +1,258 @@
+using System.Globalization;
+using System.Numerics;
+using FirstPosition.Core;
+using FirstPosition.Music;
+using FirstPosition.Platform;
+using FirstPosition.Playback;
+using FirstPosition.Screens;
+
+namespace FirstPosition.Journal;
+
+/// <summary>
+/// The practice journal screen, scene "Journal": minutes per day of the last 30 days as stacked bars, the
+/// kinds practised most, the quiz games' right answers as lines and the notes missed most. Widgets are
+/// built by <see cref="JournalLayout"/>; the start fills them from the journal's files.
+/// </summary>
+public sealed class JournalManager : Component
+{
+    /// <summary>The bar segments by chart day and practice group; the controller sets their heights.</summary>
+    public required SceneObject[,] imgBars;
+
+    /// <summary>The day labels under every fifth bar (null elsewhere).</summary>
+    public required Label?[] txtDays;
+
+    /// <summary>The chart's scale labels: top and middle.</summary>
+    public required Label txtScaleTop;
+    public required Label txtScaleMiddle;
+
+    /// <summary>The bottom of the bar area and its height, in the bars' parent's units.</summary>
+    public float barBottom;
+    public float barHeight;
+
+    public required Label[] txtMostName;
+    public required Label[] txtMostMinutes;
+
+    /// <summary>Points and segments of the quiz lines, by game (0 speed, 1 pitch names).</summary>
+    public required SceneObject[,] imgQuizPoints;
+    public required SceneObject[,] imgQuizSegments;
+
+    /// <summary>The line chart's area in its parent's units.</summary>
+    public Rect quizArea;
+
+    public required Label txtQuizScale;
+    public required Label[] txtMissed;
+
+    /// <summary>The "nothing yet" labels of the four cards.</summary>
+    public required Label[] txtEmpty;
+
+    public string acClick = SoundKeys.Click;
+    public AudioSource? myAudio;
+
+    internal readonly List<(Label Label, ScreenText Text)> ownCaptions = [];
+    internal readonly List<(Label Label, int TextKey)> uiCaptions = [];
+
+    private const string SlotNumbers = "①②③④⑤⑥⑦⑧⑨⑩";
+
+    private static GameManager Game => GameManager.GetInstance;
+
+    public override void Start()
+    {
+        myAudio = GetComponent<AudioSource>();
+        int language = Game.languageType;
+        foreach (var (label, text) in ownCaptions)
+        {
+            label.Text = ScreenTexts.Get(text, language);
+        }
+
+        foreach (var (label, key) in uiCaptions)
+        {
+            label.Text = Game.GetLanguageText(key);
+        }
+
+        var summary = JournalSummary.Read(PracticeJournal.Today);
+        ShowBars(summary);
+        ShowMostPractised(summary, language);
+        ShowQuizLines(summary);
+        ShowMissed(summary);
+    }
+
+    public override void Update(float deltaSeconds)
+    {
+        Game.SetPlayTime(deltaSeconds);
+        if (Services.Input.BackKeyDown)
+        {
+            GoTitle();
+        }
+    }
+
+    /// <summary>Back to the title screen (also the back key).</summary>
+    public void GoTitle()
+    {
+        if (Game.GetSoundOn())
+        {
+            myAudio?.PlayOneShot(acClick);
+        }
+
+        var screen = Services.Screen;
+        screen.Orientation = ScreenOrientation.Portrait;
+        screen.SetResolution(screen.Width, screen.Width * 16 / 9, true);
+        LoadScene(SceneNames.Title);
+    }
+
+    /// <summary>The name the journal shows for a kind of practice.</summary>
+    public static string KindName(string kind, int languageType)
+    {
+        switch (kind)
+        {
+            case PracticeKind.Random:
+                return ScreenTexts.Get(ScreenText.JournalRandom, languageType);
+            case PracticeKind.Step:
+                return ScreenTexts.Get(ScreenText.JournalStep, languageType);
+            case PracticeKind.SpeedGame:
+                return RichText.Strip(Naming.UiTexts.GetLanguageText(languageType, 1));
+            case PracticeKind.PianoGame:
+                return RichText.Strip(Naming.UiTexts.GetLanguageText(languageType, 2));
+        }
+
+        int slot = PracticeKind.SlotOf(kind);
+        if (slot >= 0)
+        {
+            string title = CustomPlayManager.GetInstance.GetTitle(slot);
+            string number = SlotNumbers[slot].ToString();
+            return title.Length == 0 ? number : number + " " + title;
+        }
+
+        int file = PracticeKind.LibraryFileOf(kind);
+        return LibraryEntryName(file, languageType) ?? ScreenTexts.Get(ScreenText.JournalLibrary, languageType);
+    }
+
+    private static string? LibraryEntryName(int fileNum, int languageType)
+    {
+        if (fileNum < 100)
+        {
+            return null;
+        }
+
+        int bank = (fileNum / 100) - 2;
+        int index = fileNum % 100;
+        var entries = bank < 0 ? MusicLibrary.Scales : bank < MusicLibrary.Banks.Count ? MusicLibrary.Banks[bank] : [];
+        return index < entries.Count ? entries[index].NameFor(languageType) : null;
+    }
+
+    private void ShowBars(JournalSummary summary)
+    {
+        float scale = summary.ScaleMinutes();
+        txtScaleTop.Text = scale.ToString("0", CultureInfo.InvariantCulture);
+        txtScaleMiddle.Text = (scale / 2f).ToString("0.#", CultureInfo.InvariantCulture);
+        bool any = false;
+        for (int d = 0; d < JournalSummary.ChartDays; d++)
+        {
+            float y = barBottom;
+            for (int g = 0; g < PracticeKind.GroupCount; g++)
+            {
+                float height = summary.Minutes[d, g] / scale * barHeight;
+                var bar = imgBars[d, g];
+                bar.SetActive(height > 0.5f);
+                y -= height;
+                bar.Size = new Vector2(bar.Size.X, height);
+                bar.Position = new Vector2(bar.Position.X, y);
+                any |= height > 0.5f;
+            }
+
+            if (txtDays[d] is { } label)
+            {
+                label.Text = summary.FirstDay.AddDays(d).ToString("M/d", CultureInfo.InvariantCulture);
+            }
+        }
+
+        txtEmpty[0].Owner.SetActive(!any);
+    }
+
+    private void ShowMostPractised(JournalSummary summary, int language)
+    {
+        for (int i = 0; i < txtMostName.Length; i++)
+        {
+            bool shown = i < summary.MostPractised.Count;
+            txtMostName[i].Text = shown ? KindName(summary.MostPractised[i].Kind, language) : "";
+            txtMostMinutes[i].Text = shown
+                ? ScreenTexts.Format(ScreenText.JournalMinuteCount, language, MathF.Round(summary.MostPractised[i].Minutes).ToString(CultureInfo.InvariantCulture))
+                : "";
+        }
+
+        txtEmpty[1].Owner.SetActive(summary.MostPractised.Count == 0);
+    }
+
+    private void ShowQuizLines(JournalSummary summary)
+    {
+        string[] games = [PracticeKind.SpeedGame, PracticeKind.PianoGame];
+        int best = Math.Max(1, games.SelectMany(g => summary.QuizRight[g]).DefaultIfEmpty(0).Max());
+        int top = (int)(MathF.Ceiling(best / 5f) * 5f);
+        txtQuizScale.Text = top.ToString(CultureInfo.InvariantCulture);
+        // The longer series spans the width.
+        int longest = Math.Max(2, games.Max(g => summary.QuizRight[g].Count));
+        float stepX = quizArea.Width / (longest - 1);
+        bool any = false;
+        for (int s = 0; s < games.Length; s++)
+        {
+            var scores = summary.QuizRight[games[s]];
+            Vector2 previous = default;
+            for (int i = 0; i < JournalSummary.ChartGames; i++)
+            {
+                var point = imgQuizPoints[s, i];
+                bool shown = i < scores.Count;
+                point.SetActive(shown);
+                if (i > 0)
+                {
+                    imgQuizSegments[s, i - 1].SetActive(shown);
+                }
+
+                if (!shown)
+                {
+                    continue;
+                }
+
+                any = true;
+                var at = new Vector2(quizArea.X + (i * stepX), quizArea.Bottom - (scores[i] / (float)top * quizArea.Height));
+                point.Position = at;
+                if (i > 0)
+                {
+                    Segment(imgQuizSegments[s, i - 1], previous, at);
+                }
+
+                previous = at;
+            }
+        }
+
+        txtEmpty[2].Owner.SetActive(!any);
+    }
+
+    private static void Segment(SceneObject segment, Vector2 from, Vector2 to)
+    {
+        var d = to - from;
+        segment.Position = from;
+        segment.Size = new Vector2(d.Length(), segment.Size.Y);
+        // The layout's y runs down the screen, a turn runs counterclockwise on it.
+        segment.Orientation = Orientation.Rotation(-MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
+    }
+
+    private void ShowMissed(JournalSummary summary)
+    {
+        for (int i = 0; i < txtMissed.Length; i++)
+        {
+            if (i < summary.MostMissed.Count)
+            {
+                var (code, count) = summary.MostMissed[i];
+                string name = FirstPositionTable.TryGet(code, out var entry) && entry.Name >= 0 ? Game.GetNoteName(entry.Name) : "?";
+                txtMissed[i].Text = RichText.Strip(name).Replace('\n', '/') + "  ×" + count.ToString(CultureInfo.InvariantCulture);
+            }
+            else
+            {
+                txtMissed[i].Text = "";
+            }
+
+            txtMissed[i].Owner.Parent?.SetActive(txtMissed[i].Text.Length > 0);
+        }
+
+        txtEmpty[3].Owner.SetActive(summary.MostMissed.Count == 0);
+    }
+}

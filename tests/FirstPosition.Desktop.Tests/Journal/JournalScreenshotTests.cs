@@ -1,0 +1,70 @@
+using FirstPosition.Core;
+using FirstPosition.Desktop.Tests.Host;
+using FirstPosition.Journal;
+using FirstPosition.Platform;
+using FirstPosition.Screens;
+using FirstPosition.Testing;
+
+namespace FirstPosition.Desktop.Tests.Journal;
+
+/// <summary>The journal after a week of practice, in a real window, in every UI language.</summary>
+public sealed class JournalScreenshotTests : AppWindow
+{
+    public JournalScreenshotTests()
+        : base(SceneRegistry.FromApp())
+    {
+        ResetApp();
+        Engine.LoadNow(SceneNames.Journal);
+        OpenWindow(675, 1200);
+    }
+
+    [Theory]
+    [MemberData(nameof(UiLanguages.Each), MemberType = typeof(UiLanguages))]
+    public void A_week_of_practice_is_drawn_with_every_text_in_its_room(int languageType)
+    {
+        ResetApp();
+        GameManager.GetInstance.languageType = languageType;
+        var today = PracticeJournal.Today;
+        string[] kinds = ["L307", "R", "U0", "S", "QS", "QP", "L100"];
+        for (int d = 0; d < 7; d++)
+        {
+            for (int k = 0; k < kinds.Length; k++)
+            {
+                if ((d + k) % 3 != 0)
+                    PracticeJournal.AddSeconds(kinds[k], today.AddDays(-d), 120 + (((d * 7) + (k * 13)) % 11 * 60));
+            }
+
+            PracticeJournal.AddGame(new QuizGameRecord(today.AddDays(-d), PracticeKind.SpeedGame, 12 + d, d % 3, [15, 45, 80]));
+            PracticeJournal.AddGame(new QuizGameRecord(today.AddDays(-d), PracticeKind.PianoGame, 18 - d, 1, [125]));
+        }
+
+        Engine.LoadNow(SceneNames.Journal);
+        Engine.Frame(0f);
+        Steps(3);
+        var frame = Shot($"Journal-week-{languageType}");
+
+        var problems = new List<string>();
+        Scene.Walk(o =>
+        {
+            if (!o.IsShown || o.Get<Label>() is not { } label || label.Text.Length == 0)
+                return;
+            var (size, _, _) = Text.Fit(label.PlainText, (int)o.Size.X, (int)o.Size.Y, label.FontSize, languageType);
+            if (size < label.FontSize * 0.75f)
+                problems.Add($"{o.Name} \"{label.Text}\" shrinks to {size:0.#} of {label.FontSize:0.#}");
+        });
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+
+        // Each shown part of today's bar is drawn in its group's colour.
+        var journal = Scene.Components.OfType<JournalManager>().Single();
+        for (int g = 0; g < PracticeKind.GroupCount; g++)
+        {
+            var bar = journal.imgBars[JournalSummary.ChartDays - 1, g];
+            if (!bar.IsShown)
+                continue;
+            var (x, y) = PixelOf(bar, bar.Size / 2);
+            var p = frame.Pixel(x, y);
+            var c = JournalLayout.GroupColors[g];
+            Assert.True(Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B) < 40, $"group {g} of today's bar is {p} at {x},{y}");
+        }
+    }
+}

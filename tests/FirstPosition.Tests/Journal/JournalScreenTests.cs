@@ -1,0 +1,92 @@
+using FirstPosition.Journal;
+using FirstPosition.Platform.Headless;
+using FirstPosition.Quiz;
+using FirstPosition.Screens;
+using FirstPosition.Tests.Quiz;
+
+namespace FirstPosition.Tests.Journal;
+
+public sealed class JournalScreenTests
+{
+    [Fact]
+    public void On_a_first_run_every_card_says_there_is_nothing_yet_and_back_returns()
+    {
+        using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
+        var host = new SceneTestHost();
+        host.Load(SceneNames.Title).Frame();
+        host.Press("BTJournal").Frame().Frame();
+        Assert.Equal(SceneNames.Journal, host.Scene.Name);
+
+        var journal = host.Get<JournalManager>("JournalManager");
+        Assert.All(journal.txtEmpty, l => Assert.True(l.Owner.IsShown));
+        Assert.All(journal.txtEmpty, l => Assert.Equal("Nothing yet", l.Text));
+        host.Back().Frame();
+        Assert.Equal(SceneNames.Title, host.Scene.Name);
+    }
+
+    [Fact]
+    public void A_week_of_practice_shows_as_bars_names_lines_and_missed_notes()
+    {
+        using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
+        var today = PracticeJournal.Today;
+        for (int d = 0; d < 7; d++)
+        {
+            PracticeJournal.AddSeconds("L100", today.AddDays(-d), 600 + (d * 60));
+            PracticeJournal.AddGame(new QuizGameRecord(today.AddDays(-d), PracticeKind.SpeedGame, 10 + d, 2, [15, 80]));
+        }
+
+        PracticeJournal.AddSeconds("U0", today, 1800);
+        var host = new SceneTestHost();
+        host.Load(SceneNames.Journal).Frame();
+        var journal = host.Get<JournalManager>("JournalManager");
+
+        Assert.All(journal.txtEmpty, l => Assert.False(l.Owner.IsShown));
+        var todayLibrary = journal.imgBars[JournalSummary.ChartDays - 1, (int)PracticeKind.Group.Library];
+        var todaySlot = journal.imgBars[JournalSummary.ChartDays - 1, (int)PracticeKind.Group.UserSlot];
+        Assert.True(todayLibrary.IsShown);
+        // 10 + 30 minutes on a 45-minute scale, the slot's part stacked on the library's.
+        Assert.Equal(journal.barHeight * 10f / 45f, todayLibrary.Size.Y, 2);
+        Assert.Equal(todayLibrary.Position.Y - todaySlot.Size.Y, todaySlot.Position.Y, 2);
+        Assert.False(journal.imgBars[JournalSummary.ChartDays - 8, 0].IsShown);
+        Assert.Equal("45", journal.txtScaleTop.Text);
+        Assert.Equal("12/25", journal.txtDays[JournalSummary.ChartDays - 1]!.Text);
+
+        Assert.Equal(JournalManager.KindName("L100", 0), journal.txtMostName[0].Text);
+        Assert.Equal("91 min", journal.txtMostMinutes[0].Text);
+        Assert.True(journal.imgQuizPoints[0, 6].IsShown);
+        Assert.False(journal.imgQuizPoints[0, 7].IsShown);
+        Assert.False(journal.imgQuizPoints[1, 0].IsShown);
+        Assert.EndsWith("×7", journal.txtMissed[0].Text);
+        Assert.Equal("", journal.txtMissed[2].Text);
+        Assert.False(journal.txtMissed[2].Owner.Parent!.IsShown);
+    }
+
+    [Fact]
+    public void A_finished_quiz_game_is_kept_with_its_missed_questions_and_its_time()
+    {
+        using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
+        var q = QuizScene.Open(PianoManager.SceneName, [",A40", ",C40"]);
+        PracticeJournal.Clock = () => new DateTime(2026, 12, 25, 9, 0, 0);
+        q.Play();
+        q.Host.Press("imgPianoDo");
+        q.Host.Press("imgPianoSol");
+        q.Frames(61, 1f);
+
+        var game = Assert.Single(PracticeJournal.ReadGames());
+        Assert.Equal((PracticeKind.PianoGame, 1, 1), (game.Game, game.Right, game.Wrong));
+        Assert.Equal([10], game.Missed);
+        Assert.Equal(60, PracticeJournal.ReadDays()[PracticeJournal.Today][PracticeKind.PianoGame]);
+    }
+
+    [Fact]
+    public void Playing_a_user_score_books_its_minutes_under_its_slot_and_stop_writes_the_rest()
+    {
+        using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
+        var p = Playback.PlaybackScene.Open(",A40,B40,C40,D40");
+        PracticeJournal.Clock = () => new DateTime(2026, 12, 25, 9, 0, 0);
+        p.Play().Frames(90, 1f);
+        Assert.Equal(60, PracticeJournal.ReadDays()[PracticeJournal.Today]["U0"]);
+        p.Play();
+        Assert.Equal(90, PracticeJournal.ReadDays()[PracticeJournal.Today]["U0"]);
+    }
+}

@@ -1,0 +1,55 @@
+using FirstPosition.Journal;
+
+namespace FirstPosition.Tests.Journal;
+
+public sealed class JournalSummaryTests
+{
+    private static readonly DateOnly Today = new(2026, 12, 25);
+
+    [Fact]
+    public void The_chart_holds_the_last_thirty_days_split_by_group()
+    {
+        var days = new Dictionary<DateOnly, Dictionary<string, int>>
+        {
+            [Today] = new() { ["L100"] = 600, ["QS"] = 120, ["U2"] = 60 },
+            [Today.AddDays(-29)] = new() { ["R"] = 300 },
+            [Today.AddDays(-30)] = new() { ["S"] = 6000 },
+        };
+        var summary = JournalSummary.From(days, [], Today);
+
+        Assert.Equal(Today.AddDays(-29), summary.FirstDay);
+        Assert.Equal(10f, summary.Minutes[29, (int)PracticeKind.Group.Library]);
+        Assert.Equal(2f, summary.Minutes[29, (int)PracticeKind.Group.Quiz]);
+        Assert.Equal(13f, summary.DayTotal(29));
+        Assert.Equal(5f, summary.Minutes[0, (int)PracticeKind.Group.Random]);
+        Assert.Equal(15f, summary.ScaleMinutes());
+        Assert.Equal(["L100", "R", "QS", "U2"], summary.MostPractised.Select(m => m.Kind));
+    }
+
+    [Theory]
+    [InlineData(0, 10f)]
+    [InlineData(600, 10f)]
+    [InlineData(601, 15f)]
+    [InlineData(3600, 60f)]
+    [InlineData(3700, 90f)]
+    [InlineData(7300, 150f)]
+    public void The_scale_is_a_round_number_above_the_longest_day(int seconds, float scale)
+    {
+        var days = new Dictionary<DateOnly, Dictionary<string, int>> { [Today] = new() { ["R"] = seconds } };
+        Assert.Equal(scale, JournalSummary.From(days, [], Today).ScaleMinutes());
+    }
+
+    [Fact]
+    public void The_quiz_lines_take_the_last_games_and_the_missed_notes_are_counted_over_all()
+    {
+        var games = Enumerable.Range(0, 25)
+            .Select(i => new QuizGameRecord(Today, PracticeKind.SpeedGame, i, 1, i % 2 == 0 ? [80] : [15, 15]))
+            .Append(new QuizGameRecord(Today, PracticeKind.PianoGame, 9, 0, []))
+            .ToList();
+        var summary = JournalSummary.From(new Dictionary<DateOnly, Dictionary<string, int>>(), games, Today);
+
+        Assert.Equal(Enumerable.Range(5, 20), summary.QuizRight[PracticeKind.SpeedGame]);
+        Assert.Equal([9], summary.QuizRight[PracticeKind.PianoGame]);
+        Assert.Equal([(15, 24), (80, 13)], summary.MostMissed);
+    }
+}

@@ -1,0 +1,107 @@
+using FirstPosition.Journal;
+
+namespace FirstPosition.Tests.Journal;
+
+public sealed class PracticeJournalTests
+{
+    private static readonly DateOnly Day = new(2026, 12, 24);
+
+    [Fact]
+    public void Seconds_add_up_per_day_and_kind_and_read_back()
+    {
+        using var f = new JournalFixture(new DateTime(2026, 12, 24, 10, 0, 0));
+        PracticeJournal.AddSeconds("L307", Day, 90);
+        PracticeJournal.AddSeconds("L307", Day, 30);
+        PracticeJournal.AddSeconds(PracticeKind.SpeedGame, Day.AddDays(1), 61);
+
+        var days = PracticeJournal.ReadDays();
+        Assert.Equal(120, days[Day]["L307"]);
+        Assert.Equal(61, days[Day.AddDays(1)][PracticeKind.SpeedGame]);
+        Assert.Equal("20261224L307=120;20261225QS=61\n", File.ReadAllText(JournalFixture.PathOf(PracticeJournal.DaysFileName)));
+    }
+
+    [Fact]
+    public void The_meter_writes_each_minute_and_books_the_time_before_midnight_on_the_old_day()
+    {
+        using var f = new JournalFixture(new DateTime(2026, 12, 24, 23, 59, 0));
+        var meter = new PracticeMeter();
+        for (int i = 0; i < 59; i++)
+            meter.Run("R", 0.5f);
+        Assert.Empty(PracticeJournal.ReadDays());
+
+        f.Now = new DateTime(2026, 12, 25, 0, 0, 10);
+        meter.Run("R", 0.5f);
+        Assert.Equal(29, PracticeJournal.ReadDays()[Day]["R"]);
+
+        for (int i = 0; i < 120; i++)
+            meter.Run("R", 0.5f);
+        Assert.Equal(60, PracticeJournal.ReadDays()[Day.AddDays(1)]["R"]);
+        meter.Run("R", 0.75f);
+        meter.Flush();
+        Assert.Equal(61, PracticeJournal.ReadDays()[Day.AddDays(1)]["R"]);
+        Assert.Equal(0.25f, meter.Pending, 3);
+    }
+
+    [Fact]
+    public void A_new_kind_writes_what_the_last_one_counted()
+    {
+        using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
+        var meter = new PracticeMeter();
+        meter.Run("U3", 20f);
+        meter.Run(PracticeKind.PianoGame, 1f);
+        Assert.Equal(20, PracticeJournal.ReadDays()[Day]["U3"]);
+    }
+
+    [Theory]
+    [InlineData("garbage", "")]
+    [InlineData("2026x224R=10", "")]
+    [InlineData("20261224R=abc,S=5", "20261224:S=5")]
+    [InlineData("20261224R=10,X9=4,=3,R=;20261399S=1", "20261224:R=10")]
+    [InlineData("20261224R=-5,QS=999999999999", "")]
+    [InlineData(";;20261224QP=7;", "20261224:QP=7")]
+    public void A_damaged_journal_reads_as_what_is_left_of_it(string line, string expected)
+    {
+        using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
+        JournalFixture.WriteRaw(PracticeJournal.DaysFileName, line + "\n");
+        var read = PracticeJournal.ReadDays()
+            .SelectMany(d => d.Value.Select(k => $"{d.Key:yyyyMMdd}:{k.Key}={k.Value}"));
+        Assert.Equal(expected, string.Join(";", read));
+    }
+
+    [Fact]
+    public void A_write_cut_off_by_a_crash_leaves_the_journal_as_it_was()
+    {
+        using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
+        PracticeJournal.AddSeconds("R", Day, 300);
+        // What a crash between writing the new text and moving it into place leaves behind.
+        JournalFixture.WriteRaw("." + PracticeJournal.DaysFileName + ".0123456789abcdef0123456789abcdef.tmp", "20261224R=30");
+        Assert.Equal(300, PracticeJournal.ReadDays()[Day]["R"]);
+        PracticeJournal.AddSeconds("R", Day, 60);
+        Assert.Equal(360, PracticeJournal.ReadDays()[Day]["R"]);
+    }
+
+    [Fact]
+    public void Games_keep_their_numbers_and_missed_notes_and_the_oldest_go_first()
+    {
+        using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
+        for (int i = 0; i < PracticeJournal.GamesKept + 3; i++)
+            PracticeJournal.AddGame(new QuizGameRecord(Day, i % 2 == 0 ? PracticeKind.SpeedGame : PracticeKind.PianoGame, i, 2, [15, 80]));
+
+        var games = PracticeJournal.ReadGames();
+        Assert.Equal(PracticeJournal.GamesKept, games.Count);
+        Assert.Equal(3, games[0].Right);
+        Assert.Equal([15, 80], games[^1].Missed);
+        Assert.Equal(2, PracticeJournal.MissedCounts(PracticeKind.SpeedGame, games: 2)[15]);
+    }
+
+    [Theory]
+    [InlineData("20261224,QS,5,1,15;nonsense;20261224,QZ,1,1,;20261224,QP,x,1,", 1)]
+    [InlineData("20261224,QP,3,0,", 1)]
+    [InlineData("", 0)]
+    public void Damaged_game_entries_are_skipped(string line, int games)
+    {
+        using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
+        JournalFixture.WriteRaw(PracticeJournal.QuizFileName, line + "\n");
+        Assert.Equal(games, PracticeJournal.ReadGames().Count);
+    }
+}
