@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using FirstPosition.Naming;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
 using FirstPosition.Screens;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using FirstPosition.Core;
 using FirstPosition.Music;
+using FirstPosition.Naming;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
 using FirstPosition.Screens;
