@@ -116,6 +116,7 @@ public sealed class ArtLibrary
         AddIcon(PictureKeys.IconLandscape, IconPainter.Icon.Landscape);
         AddIcon(PictureKeys.IconPortrait, IconPainter.Icon.Portrait);
         AddIcon(PictureKeys.IconHelp, IconPainter.Icon.Help);
+        AddIcon(PictureKeys.IconHelpHeld, IconPainter.Icon.HelpHeld);
         Add(PictureKeys.Logo, PromotionPainter.PaintLogo);
         for (int d = 1; d <= 6; d++)
         {

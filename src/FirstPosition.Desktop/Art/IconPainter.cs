@@ -16,6 +16,7 @@ internal static class IconPainter
         Landscape,
         Portrait,
         Help,
+        HelpHeld,
     }
 
     public static void Paint(SKCanvas canvas, float w, float h, Icon icon)
@@ -68,8 +69,21 @@ internal static class IconPainter
                 canvas.DrawLine(44f, 76f, 56f, 76f, paint);
                 break;
             case Icon.Help:
-                paint.StrokeWidth = 6f;
-                canvas.DrawCircle(50f, 50f, 40f, paint);
+            case Icon.HelpHeld:
+                if (icon == Icon.HelpHeld)
+                {
+                    // Held: a lit disc with the mark cut out in the stage colour.
+                    paint.Style = SKPaintStyle.Fill;
+                    paint.Color = Palette.Accent;
+                    canvas.DrawCircle(50f, 50f, 43f, paint);
+                    paint.Style = SKPaintStyle.Stroke;
+                    paint.Color = Palette.Background;
+                }
+                else
+                {
+                    paint.StrokeWidth = 6f;
+                    canvas.DrawCircle(50f, 50f, 40f, paint);
+                }
                 paint.StrokeWidth = 9f;
                 using (var hook = new SKPathBuilder())
                 {

@@ -1,6 +1,6 @@
 namespace FirstPosition.Naming;
 
-/// <summary>Captions of the title, playback and quiz screens that the shared UI text table does not hold.</summary>
+/// <summary>Captions of the menu, playback and quiz screens that the shared UI text table does not hold.</summary>
 internal enum ScreenText
 {
     ScalesTab,
@@ -51,4 +51,30 @@ internal enum ScreenText
     JournalStep,
     JournalQuizzes,
     JournalMinuteCount,
+    Save,
+    HelpScreenOn,
+    HelpHand,
+    HelpBow,
+    HelpSound,
+    HelpMetronome,
+    HelpMetronomeSound,
+    HelpSemitoneSign,
+    HelpSemitoneView,
+    HelpMirror,
+    HelpNames,
+    CreditsAbout,
+    CreditsVersion,
+    CreditsLibraries,
+    CreditsFonts,
+    CreditsSounds,
+    CreditsLicenceFiles,
+    RoleRaylib,
+    RoleRaylibCs,
+    RoleSkia,
+    RoleFlashCap,
+    RoleDotNet,
+    RoleNotoCjk,
+    RoleNotoMusic,
+    RoleSoundFont,
+    RoleMeltySynth,
 }

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace FirstPosition.Naming;
 
 /// <summary>
-/// The title, playback and quiz screens' own captions in the five UI languages (English, Korean, Japanese, Chinese
+/// The menu, playback and quiz screens' own captions in the five UI languages (English, Korean, Japanese, Chinese
 /// traditional and simplified), and the notice that Korean-language users accept once.
 /// </summary>
 internal static class ScreenTexts
@@ -84,6 +84,87 @@ internal static class ScreenTexts
         [ScreenText.JournalStep] = ["Step training", "단계별 연습", "ステップ練習", "分級練習", "分级练习"],
         [ScreenText.JournalQuizzes] = ["Games", "게임", "ゲーム", "遊戲", "游戏"],
         [ScreenText.JournalMinuteCount] = ["{0} min", "{0}분", "{0}分", "{0}分鐘", "{0}分钟"],
+        [ScreenText.Save] = ["Save", "저장", "保存", "儲存", "保存"],
+        [ScreenText.HelpScreenOn] =
+        [
+            "The screen stays on while you practise", "연습하는 동안 화면이 꺼지지 않습니다", "練習中は画面が消えません",
+            "練習時螢幕不會關閉", "练习时屏幕不会关闭",
+        ],
+        [ScreenText.HelpHand] =
+        [
+            "Shows the left hand on the stop being played", "연주하는 자리에 왼손을 보여 줍니다", "弾いている位置に左手を表示します",
+            "在演奏的位置顯示左手", "在演奏的位置显示左手",
+        ],
+        [ScreenText.HelpBow] =
+        [
+            "Shows the bow moving with every note", "음마다 움직이는 활을 보여 줍니다", "音ごとに動く弓を表示します",
+            "顯示隨每個音移動的琴弓", "显示随每个音移动的琴弓",
+        ],
+        [ScreenText.HelpSound] =
+        [
+            "Plays the violin notes and the button clicks", "바이올린 소리와 버튼 소리를 냅니다", "バイオリンの音とボタンの音を鳴らします",
+            "播放小提琴聲和按鈕聲", "播放小提琴声和按钮声",
+        ],
+        [ScreenText.HelpMetronome] =
+        [
+            "Shows a bar that fills once every beat", "박자마다 차오르는 막대를 보여 줍니다", "拍ごとに満ちるバーを表示します",
+            "顯示每拍填滿一次的橫條", "显示每拍填满一次的横条",
+        ],
+        [ScreenText.HelpMetronomeSound] =
+        [
+            "Ticks on every beat", "박자마다 똑딱 소리를 냅니다", "拍ごとにカチッと鳴ります", "每拍發出滴答聲", "每拍发出滴答声",
+        ],
+        [ScreenText.HelpSemitoneSign] =
+        [
+            "On: a semitone is written with b, off: with #", "켜면 반음을 b로, 끄면 #으로 적습니다", "オンで半音を b、オフで # で書きます",
+            "開啟時半音寫成 b，關閉時寫成 #", "开启时半音写成 b，关闭时写成 #",
+        ],
+        [ScreenText.HelpSemitoneView] =
+        [
+            "Shows the semitone stops and asks them in the games", "반음 자리를 보여 주고 게임에서도 묻습니다",
+            "半音の位置を表示し、ゲームでも出題します", "顯示半音位置，遊戲中也會出題", "显示半音位置，游戏中也会出题",
+        ],
+        [ScreenText.HelpMirror] =
+        [
+            "Shows your camera as a mirror while you play", "연주하는 동안 카메라를 거울처럼 보여 줍니다",
+            "演奏中にカメラを鏡として表示します", "演奏時把相機當作鏡子顯示", "演奏时把摄像头当作镜子显示",
+        ],
+        [ScreenText.HelpNames] =
+        [
+            "How notes and fingerboard stops are named", "음표와 지판 자리를 부르는 이름입니다", "音符と指板の位置の呼び名です",
+            "音符和指板位置的名稱", "音符和指板位置的名称",
+        ],
+        [ScreenText.CreditsAbout] =
+        [
+            "Violin practice in first position", "바이올린 1포지션 연습", "バイオリン第1ポジションの練習", "小提琴第一把位練習", "小提琴第一把位练习",
+        ],
+        [ScreenText.CreditsVersion] = ["Version {0}", "버전 {0}", "バージョン {0}", "版本 {0}", "版本 {0}"],
+        [ScreenText.CreditsLibraries] = ["Libraries", "라이브러리", "ライブラリ", "程式庫", "程序库"],
+        [ScreenText.CreditsFonts] = ["Fonts", "글꼴", "フォント", "字型", "字体"],
+        [ScreenText.CreditsSounds] = ["Sounds", "소리", "サウンド", "聲音", "声音"],
+        [ScreenText.CreditsLicenceFiles] =
+        [
+            "The full licence texts are in the folder assets/licenses beside the app.", "라이선스 전문은 앱 옆의 assets/licenses 폴더에 있습니다.",
+            "ライセンスの全文はアプリと同じ場所の assets/licenses フォルダにあります。", "授權條款全文位於程式旁的 assets/licenses 資料夾。",
+            "许可证全文位于程序旁的 assets/licenses 文件夹。",
+        ],
+        [ScreenText.RoleRaylib] = ["Window, drawing, input and sound", "창, 그리기, 입력, 소리", "ウィンドウ、描画、入力、音", "視窗、繪圖、輸入與聲音", "窗口、绘图、输入与声音"],
+        [ScreenText.RoleRaylibCs] = ["raylib for C#", "C#용 raylib", "C# 用 raylib", "C# 版 raylib", "C# 版 raylib"],
+        [ScreenText.RoleSkia] = ["Pictures and text", "그림과 글자", "絵と文字", "圖片與文字", "图片与文字"],
+        [ScreenText.RoleFlashCap] = ["Camera for the mirror", "거울용 카메라", "鏡のカメラ", "鏡子用的相機", "镜子用的摄像头"],
+        [ScreenText.RoleDotNet] = ["Runs the app", "앱 실행", "アプリの実行環境", "執行程式", "运行程序"],
+        [ScreenText.RoleNotoCjk] = ["Letters of the five languages", "다섯 언어의 글자", "五つの言語の文字", "五種語言的文字", "五种语言的文字"],
+        [ScreenText.RoleNotoMusic] = ["Clef, notes and rests", "음자리표, 음표, 쉼표", "音部記号、音符、休符", "譜號、音符與休止符", "谱号、音符与休止符"],
+        [ScreenText.RoleSoundFont] =
+        [
+            "Violin, metronome and quiz sounds", "바이올린, 메트로놈, 게임 소리", "バイオリン、メトロノーム、ゲームの音", "小提琴、節拍器與遊戲的聲音",
+            "小提琴、节拍器与游戏的声音",
+        ],
+        [ScreenText.RoleMeltySynth] =
+        [
+            "Rendered the sounds", "사운드폰트에서 소리를 만들었습니다", "サウンドフォントから音を作成",
+            "從音色庫製作聲音", "从音色库制作声音",
+        ],
     };
 
     /// <summary>The table column of a language index: 1..4 as given, every other value English.</summary>

@@ -139,6 +139,9 @@ public static class PictureKeys
     /// <summary>Icon: hold for help (a question mark).</summary>
     public const string IconHelp = "icon.help";
 
+    /// <summary>Icon: the help button while it is held (lit).</summary>
+    public const string IconHelpHeld = "icon.help.held";
+
     /// <summary>The app's wordmark for the title screen: a violin scroll beside the name.</summary>
     public const string Logo = "ui.logo";
 
@@ -330,7 +333,7 @@ public static class PictureKeys
         all.AddRange(Helps);
         all.Add(PromotionBanner);
         all.AddRange([Card, Dim]);
-        all.AddRange([IconRotate, IconCameraRotate, IconCameraFlip, IconBack, IconPrevious, IconNext, IconLandscape, IconPortrait, IconHelp]);
+        all.AddRange([IconRotate, IconCameraRotate, IconCameraFlip, IconBack, IconPrevious, IconNext, IconLandscape, IconPortrait, IconHelp, IconHelpHeld]);
         all.Add(Logo);
         all.AddRange(NoteValueIcons);
         all.AddRange([RestIcon, TieIcon]);

@@ -18,6 +18,12 @@ public static class SceneNames
     /// <summary>The pitch-names game, answered on a piano keyboard.</summary>
     public const string PianoGame = "PianoGame";
 
+    /// <summary>The options screen.</summary>
+    public const string Option = "Option";
+
+    /// <summary>The credits.</summary>
+    public const string Creator = "Creator";
+
     /// <summary>The user score editor.</summary>
     public const string CustomNote = "CustomNote";
 

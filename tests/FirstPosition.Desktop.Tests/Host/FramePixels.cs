@@ -24,4 +24,19 @@ internal static class FramePixels
                 visit(frame.Pixel(x, y));
         }
     }
+
+    /// <summary>Pixels that differ clearly from the most common colour of the rect (the button or card behind the text).</summary>
+    internal static int Ink(this FrameCapture frame, (int X0, int Y0, int X1, int Y1) rect)
+    {
+        var counts = new Dictionary<(int, int, int), int>();
+        frame.Each(rect, p =>
+        {
+            var key = (p.R / 8, p.G / 8, p.B / 8);
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        });
+        if (counts.Count == 0)
+            return 0;
+        var (br, bg, bb) = counts.MaxBy(c => c.Value).Key;
+        return frame.Count(rect, p => Math.Abs((p.R / 8) - br) + Math.Abs((p.G / 8) - bg) + Math.Abs((p.B / 8) - bb) > 6);
+    }
 }

@@ -20,9 +20,36 @@ public sealed class TitleTextFitTests
 
     [Theory]
     [MemberData(nameof(UiLanguages.Each), MemberType = typeof(UiLanguages))]
-    public void Every_text_keeps_most_of_its_size_in_its_rect(int languageType)
+    public void Every_text_keeps_most_of_its_size_in_its_rect(int languageType) => AssertTextsFit(TitleIn(languageType), languageType);
+
+    [Theory]
+    [MemberData(nameof(UiLanguages.Each), MemberType = typeof(UiLanguages))]
+    public void Every_text_of_the_options_and_the_credits_keeps_most_of_its_size(int languageType)
     {
-        var scene = TitleIn(languageType);
+        foreach (string name in new[] { SceneNames.Option, SceneNames.Creator })
+        {
+            AppServices.Reset();
+            GameManager.ResetForTests();
+            CustomPlayManager.ResetForTests();
+            GameManager.GetInstance.languageType = languageType;
+            // Every naming system on the selectors in turn, so that each label and sample is measured on its button.
+            var host = new SceneTestHost(TitleWindow.Registry());
+            host.Load(name).Frame();
+            if (host.Scene.Find("Option")?.Get<OptonManager>() is { } options)
+            {
+                for (int type = 0; type < 10; type++)
+                {
+                    options.BTSelectSyllableName(type);
+                    options.BTSelectInstSyllableName(type);
+                    AssertTextsFit(host.Scene, languageType);
+                }
+            }
+            AssertTextsFit(host.Scene, languageType);
+        }
+    }
+
+    private static void AssertTextsFit(Scene scene, int languageType)
+    {
         using var painter = new TextPainter();
         var tooSmall = new List<string>();
         scene.Walk(o =>

@@ -64,14 +64,6 @@ public sealed class TitleWindow : AppWindow
         Host.Step();
     }
 
-    /// <summary>The window rect of an object, corner to corner.</summary>
-    internal (int X0, int Y0, int X1, int Y1) WindowRect(SceneObject o)
-    {
-        var a = Host.ToWindow(o.WorldPlacement.Apply(Vector2.Zero));
-        var b = Host.ToWindow(o.WorldPlacement.Apply(o.Size));
-        return ((int)MathF.Min(a.X, b.X), (int)MathF.Min(a.Y, b.Y), (int)MathF.Max(a.X, b.X), (int)MathF.Max(a.Y, b.Y));
-    }
-
     private void FirstRun(DeviceLanguage language)
     {
         ResetApp();

@@ -88,24 +88,5 @@ public sealed class TitleWindowTests(TitleWindow window) : IClassFixture<TitleWi
             Walk(child, visit);
     }
 
-    // Pixels that differ clearly from the most common colour of the rect (the button or card behind the text).
-    private static int Ink(FrameCapture frame, int x0, int y0, int x1, int y1)
-    {
-        var counts = new Dictionary<(int, int, int), int>();
-        frame.Each((x0, y0, x1, y1), p =>
-        {
-            var key = (p.R / 8, p.G / 8, p.B / 8);
-            counts[key] = counts.GetValueOrDefault(key) + 1;
-        });
-        if (counts.Count == 0)
-            return 0;
-        var (br, bg, bb) = counts.MaxBy(c => c.Value).Key;
-        int ink = 0;
-        frame.Each((x0, y0, x1, y1), p =>
-        {
-            if (Math.Abs((p.R / 8) - br) + Math.Abs((p.G / 8) - bg) + Math.Abs((p.B / 8) - bb) > 6)
-                ink++;
-        });
-        return ink;
-    }
+    private static int Ink(FrameCapture frame, int x0, int y0, int x1, int y1) => frame.Ink((x0, y0, x1, y1));
 }

@@ -1,0 +1,51 @@
+using FirstPosition.Core;
+using FirstPosition.Platform;
+
+namespace FirstPosition.Screens;
+
+/// <summary>
+/// The controller of the scene "Creator", the credits. The credits are content of <see cref="CreatorLayout"/>;
+/// the controller only leaves, clicks and runs the promotion rule, which it does not re-arm.
+/// </summary>
+public sealed class CreatorManager : Component
+{
+    public string acClick = SoundKeys.Click;
+    public AudioSource? myAudio;
+    public required SceneObject objMovingBanner;
+
+    private static GameManager Game => GameManager.GetInstance;
+
+    /// <inheritdoc/>
+    public override void Start() => myAudio = GetComponent<AudioSource>();
+
+    /// <inheritdoc/>
+    public override void Update(float deltaSeconds)
+    {
+        var game = Game;
+        game.SetPlayTime(deltaSeconds);
+        if (game.IsMovingBanner())
+            objMovingBanner.SetActive(true);
+        if (Services.Input.BackKeyDown)
+            GoTitle();
+    }
+
+    /// <summary>Back to the title, with a click when the sound setting is on.</summary>
+    public void GoTitle()
+    {
+        ClickSound();
+        var screen = Services.Screen;
+        screen.Orientation = ScreenOrientation.Portrait;
+        int width = screen.Width;
+        screen.SetResolution(width, width * 16 / 9, true);
+        LoadScene(SceneNames.Title);
+    }
+
+    /// <summary>Plays the click when the stored sound setting is on.</summary>
+    public void ClickSound()
+    {
+        if (Game.GetSoundOn())
+            myAudio?.PlayOneShot(acClick);
+    }
+
+    public void BTMovingBanner() => Services.Browser.Open(OutsideAddresses.Current.PromotionLink);
+}

@@ -1,0 +1,104 @@
+using FirstPosition.Naming;
+using FirstPosition.Platform;
+using FirstPosition.Platform.Headless;
+using FirstPosition.Screens;
+using static FirstPosition.Tests.Screens.TitleFixture;
+
+namespace FirstPosition.Tests.Screens;
+
+/// <summary>The credits screen and the help button face.</summary>
+public sealed class CreditsScreenTests
+{
+    private static SceneTestHost CreditsScreen(SceneTestHost? title = null)
+    {
+        var host = title ?? Title();
+        host.Load(SceneNames.Creator).Frame();
+        return host;
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void The_back_button_returns_to_the_title_with_a_click_only_while_the_sound_is_on(int soundOn, int clicks)
+    {
+        FirstRun();
+        StoredSettings(g => g.soundOn = soundOn);
+        var host = CreditsScreen();
+        host.Audio.Clear();
+        host.Press("BTBack").Frame();
+
+        Assert.Equal(SceneNames.Title, host.Scene.Name);
+        Assert.Equal(clicks, host.Audio.Calls.Count(c => c.EndsWith(":" + SoundKeys.Click, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_back_key_returns_to_the_title()
+    {
+        FirstRun();
+        var host = CreditsScreen().Back();
+        Assert.Equal(SceneNames.Title, host.Scene.Name);
+        Assert.Equal(ScreenOrientation.Portrait, Services.Screen.Orientation);
+    }
+
+    [Fact]
+    public void Once_the_title_has_decided_the_banner_the_credits_do_not_show_it()
+    {
+        FirstRun(DeviceLanguage.Korean);
+        Game.playTimeSec = 40;
+        var host = Title().Frame();
+        Assert.True(Game.isMovingBanner);
+
+        CreditsScreen(host).Frames(5, 1f);
+        Assert.False(host.Shown("objMovingBanner"));
+    }
+
+    [Fact]
+    public void A_Korean_user_sees_the_banner_on_the_first_frame_after_30_seconds_of_use()
+    {
+        FirstRun(DeviceLanguage.Korean);
+        var host = CreditsScreen();
+        host.Frames(30, 1f);
+        Assert.False(host.Shown("objMovingBanner"));
+        host.Frame(1f);
+        Assert.True(host.Shown("objMovingBanner"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Every_credit_is_listed_with_its_role_in_the_UI_language_and_the_version_is_shown(int language)
+    {
+        FirstRun();
+        Game.languageType = language;
+        var host = CreditsScreen();
+
+        var names = new List<string>();
+        var roles = new List<string>();
+        host.Scene.Walk(o =>
+        {
+            if (o.Name == "txtName")
+                names.Add(o.Get<Label>()!.Text);
+            if (o.Name == "txtRole")
+                roles.Add(o.Get<Label>()!.Text);
+        });
+        Assert.Equal(FirstPosition.Screens.Credits.All.Select(c => c.Version.Length > 0 ? c.Name + " " + c.Version : c.Name), names);
+        Assert.Equal(FirstPosition.Screens.Credits.All.Select(c => ScreenTexts.Get(c.Role, language)), roles);
+        Assert.Contains(Services.Device.Version, host.Text("txtVersion"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_help_face_starts_at_rest_and_shows_either_picture_on_request()
+    {
+        var scene = new Scene("help", new(100, 100));
+        var o = scene.Create("help");
+        var image = o.Add(new Image());
+        var help = o.Add(new Help { noteObj = ["held", "rest"] });
+
+        help.Start();
+        Assert.Equal("rest", image.PictureKey);
+        help.ShowHelp(0);
+        Assert.Equal("held", image.PictureKey);
+        help.ShowHelp(2);
+        Assert.Equal("held", image.PictureKey);
+    }
+}
