@@ -77,4 +77,5 @@ internal enum ScreenText
     RoleNotoMusic,
     RoleSoundFont,
     RoleMeltySynth,
+    QuizWeighted,
 }

@@ -165,6 +165,7 @@ internal static class ScreenTexts
             "Rendered the sounds", "사운드폰트에서 소리를 만들었습니다", "サウンドフォントから音を作成",
             "從音色庫製作聲音", "从音色库制作声音",
         ],
+        [ScreenText.QuizWeighted] = ["Missed notes more often", "틀린 음 더 자주", "間違えた音を多めに", "多出答錯的音", "多出答错的音"],
     };
 
     /// <summary>The table column of a language index: 1..4 as given, every other value English.</summary>

@@ -89,6 +89,16 @@ internal sealed class QuizLayoutBuilder<T>
     /// <summary>The round play/stop button.</summary>
     public void PlayStop(Rect rect) => LayoutParts.PlayStop(_scene, rect, Controller.GamePlay);
 
+    /// <summary>The switch of the weighted draw, with its caption at the right of the box.</summary>
+    public void WeightedSwitch(Rect rect)
+    {
+        var o = Place("togWeighted", null, rect);
+        o.Tag = "togWeighted";
+        Controller.togWeighted = o.Add(new Toggle());
+        float box = rect.Height * 0.8f;
+        Caption("txtWeighted", o, new Rect(box + 16f, 0f, rect.Width - box - 16f, rect.Height), ScreenText.QuizWeighted, 30f, Palette.Text, TextAlignment.MiddleLeft);
+    }
+
     /// <summary>
     /// The results card: right, wrong and all answers, and when <paramref name="bestScore"/> the best score
     /// with the new-record badge. Without it the best-score label and the badge are there but never shown.

@@ -44,6 +44,9 @@ public abstract class QuizManager : Component
     public NoteViewBack imgNoteBackView = null!;
     public NotebSharpView imgbSharpView = null!;
     public SceneObject objMovingBanner = null!;
+
+    /// <summary>The switch of the weighted draw (off by default), when the layout has one.</summary>
+    public Toggle? togWeighted;
     public bool notePlay;
     public int quizNote;
     public int pushViolin;
@@ -67,6 +70,10 @@ public abstract class QuizManager : Component
     private readonly PracticeMeter _meter = new();
     private readonly List<int> _missed = [];
 
+    // The weights of the pool while the weighted draw is on, taken when a game starts; null for the uniform draw.
+    private int[]? _weights;
+    private int _weightSum;
+
     public override void Start()
     {
         myAudio = GetComponent<AudioSource>();
@@ -87,6 +94,12 @@ public abstract class QuizManager : Component
         foreach (var (label, key) in uiCaptions)
         {
             label.Text = Game.GetLanguageText(key);
+        }
+
+        if (togWeighted is { } weighted)
+        {
+            weighted.SetIsOnWithoutNotify(PracticeOptions.Get(PracticeOptions.Option.WeightedQuiz));
+            weighted.ValueChanged += on => PracticeOptions.Set(PracticeOptions.Option.WeightedQuiz, on);
         }
 
         Services.Audio.Prepare([acClick, .. acSound, acTimeUp]);
@@ -153,6 +166,7 @@ public abstract class QuizManager : Component
             FindReadyGo()?.ShowReadyGo(1);
             playTime = 0f;
             notePlay = true;
+            TakeWeights();
             quizNote = NextNote(quizNote);
         }
     }
@@ -202,6 +216,11 @@ public abstract class QuizManager : Component
     public string SelectRandomNote()
     {
         var pool = QuizRules.Pool(Game.GetViewSemiTone());
+        if (_weights is { } weights && weights.Length == pool.Count)
+        {
+            return pool[QuizRules.WeightedIndex(weights, Services.Random.Next(_weightSum))];
+        }
+
         return pool[Services.Random.Next(pool.Count)];
     }
 
@@ -278,6 +297,19 @@ public abstract class QuizManager : Component
     /// <summary>What a game shows of its record, after the numbers.</summary>
     protected virtual void ShowRecord()
     {
+    }
+
+    private void TakeWeights()
+    {
+        _weights = null;
+        if (togWeighted is not { IsOn: true })
+        {
+            return;
+        }
+
+        var weights = QuizRules.Weights(QuizRules.Pool(Game.GetViewSemiTone()), PracticeJournal.MissedCounts(PracticeKind, QuizRules.WeightedGames));
+        _weights = weights;
+        _weightSum = weights.Sum();
     }
 
     private void ClearBoard()

@@ -18,6 +18,42 @@ public static class QuizRules
     /// <summary>The question pool: every semitone in both spellings when semitones are shown, else the naturals.</summary>
     public static IReadOnlyList<string> Pool(bool viewSemiTone) => viewSemiTone ? NoteToken.SemitonePool : NoteToken.NaturalPool;
 
+    /// <summary>Recent games whose missed notes weigh in the weighted draw.</summary>
+    public const int WeightedGames = 10;
+
+    /// <summary>A missed note weighs at most this many times more than the others.</summary>
+    public const int MaxExtraWeight = 4;
+
+    /// <summary>
+    /// The weight of each pool token in the weighted draw: 1, plus how often its pitch was missed, up to
+    /// <see cref="MaxExtraWeight"/> more.
+    /// </summary>
+    public static int[] Weights(IReadOnlyList<string> pool, IReadOnlyDictionary<int, int> missed)
+    {
+        var weights = new int[pool.Count];
+        for (int i = 0; i < pool.Count; i++)
+        {
+            weights[i] = 1 + Math.Min(MaxExtraWeight, missed.GetValueOrDefault(NoteToken.PitchCode(pool[i])));
+        }
+
+        return weights;
+    }
+
+    /// <summary>The pool index that a uniform draw in [0, sum of weights) falls on.</summary>
+    public static int WeightedIndex(int[] weights, int draw)
+    {
+        for (int i = 0; i < weights.Length; i++)
+        {
+            draw -= weights[i];
+            if (draw < 0)
+            {
+                return i;
+            }
+        }
+
+        return weights.Length - 1;
+    }
+
     /// <summary>
     /// A pressed answer as it is judged: a fourth-finger stop (a code ending in 9) counts as the open string it
     /// sounds like.

@@ -1,0 +1,47 @@
+namespace FirstPosition.Core;
+
+/// <summary>
+/// The practice extras beyond the settings file, each off unless the user turns it on, in their own
+/// one-line file "Practice.Dat": one digit each, in the order of <see cref="Option"/>. A missing, short or
+/// damaged file reads as all off.
+/// </summary>
+public static class PracticeOptions
+{
+    public const string FileName = "Practice.Dat";
+
+    /// <summary>The extras, by their place in the file.</summary>
+    public enum Option
+    {
+        /// <summary>A bar of ticks before the first note after Play.</summary>
+        CountIn,
+
+        /// <summary>The next note marked faintly on the fingerboard and the staff.</summary>
+        NextNotePreview,
+
+        /// <summary>Quiz questions drawn more often for the notes missed in recent games.</summary>
+        WeightedQuiz,
+    }
+
+    private const int Count = 3;
+
+    /// <summary>True when the extra is turned on.</summary>
+    public static bool Get(Option option)
+    {
+        string? line = OneLineFile.ReadFirstLine(FileName);
+        int i = (int)option;
+        return line is not null && i < line.Length && line[i] == '1';
+    }
+
+    /// <summary>Turns an extra on or off and saves the file.</summary>
+    public static void Set(Option option, bool on)
+    {
+        var digits = new char[Count];
+        for (int i = 0; i < Count; i++)
+        {
+            digits[i] = Get((Option)i) ? '1' : '0';
+        }
+
+        digits[(int)option] = on ? '1' : '0';
+        OneLineFile.Write(FileName, new string(digits));
+    }
+}
