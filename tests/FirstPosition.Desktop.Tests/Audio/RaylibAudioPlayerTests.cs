@@ -33,11 +33,10 @@ public sealed class RaylibAudioPlayerTests : IDisposable, IClassFixture<AudioDev
             Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, SoundKeys.RelativePath(key))), key);
     }
 
-    [Fact]
+    [SkippableFact]
     public void PlayStartsOnceTheClipIsLoadedAndCutsTheVoice()
     {
-        if (!AudioDeviceFixture.Required && _player.IsSilent)
-            return;
+        Needs.SoundDevice(!_player.IsSilent);
 
         _player.Play(1, SoundKeys.Violin(7));
         Assert.True(Eventually(() => _player.PlayingClip(1) == SoundKeys.Violin(7)), "first clip never played");
@@ -47,11 +46,10 @@ public sealed class RaylibAudioPlayerTests : IDisposable, IClassFixture<AudioDev
         Assert.Equal(1, _player.PlayingCount(1));
     }
 
-    [Fact]
+    [SkippableFact]
     public void OneShotsOverlapAndStopEndsEverythingOfTheSource()
     {
-        if (!AudioDeviceFixture.Required && _player.IsSilent)
-            return;
+        Needs.SoundDevice(!_player.IsSilent);
         _player.Play(1, SoundKeys.Violin(7));
         _player.Play(2, SoundKeys.Violin(7));
         Assert.True(Eventually(() => _player.PlayingCount(1) == 1 && _player.PlayingCount(2) == 1));
@@ -66,11 +64,10 @@ public sealed class RaylibAudioPlayerTests : IDisposable, IClassFixture<AudioDev
         Assert.Equal(1, _player.PlayingCount(2));
     }
 
-    [Fact]
+    [SkippableFact]
     public void PreparedClipsAreDecodedAheadAndStartAtOnce()
     {
-        if (!AudioDeviceFixture.Required && _player.IsSilent)
-            return;
+        Needs.SoundDevice(!_player.IsSilent);
         using var player = new RaylibAudioPlayer(_log, _folder, preload: true);
         Assert.True(Eventually(() => player.IsLoaded(SoundKeys.Tick)), "effects are not preloaded");
         Assert.False(player.IsLoaded(SoundKeys.Violin(7)));
@@ -83,11 +80,10 @@ public sealed class RaylibAudioPlayerTests : IDisposable, IClassFixture<AudioDev
         Assert.True(player.LoadedBytes <= RaylibAudioPlayer.BudgetBytes);
     }
 
-    [Fact]
+    [SkippableFact]
     public void StopCancelsAPlayStillWaitingForItsClip()
     {
-        if (!AudioDeviceFixture.Required && _player.IsSilent)
-            return;
+        Needs.SoundDevice(!_player.IsSilent);
 
         _player.Play(3, SoundKeys.Violin(8));
         _player.Stop(3);
@@ -98,7 +94,7 @@ public sealed class RaylibAudioPlayerTests : IDisposable, IClassFixture<AudioDev
         Assert.Equal(0, _player.PlayingCount(3));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("no.such.clip")]
     [InlineData("broken")]
     [InlineData("../../etc/passwd")]
@@ -106,8 +102,7 @@ public sealed class RaylibAudioPlayerTests : IDisposable, IClassFixture<AudioDev
     [InlineData(null)]
     public void AMissingOrBadFileIsSilentWithOneLogLine(string? key)
     {
-        if (!AudioDeviceFixture.Required && _player.IsSilent)
-            return;
+        Needs.SoundDevice(!_player.IsSilent);
 
         _player.Play(1, key!);
         Assert.True(Eventually(() => _log.Lines.Count > 0), "no log line");

@@ -37,7 +37,7 @@ public sealed class AppProcessTests
         }
     }
 
-    [Theory]
+    [DisplayTheory]
     [InlineData("title")]
     [InlineData("Memorize")]
     public void TheAppStartsDrawsAndSavesAScreenshot(string scene)
@@ -52,13 +52,12 @@ public sealed class AppProcessTests
         Assert.True(bitmap.Height > bitmap.Width, "a portrait scene opens a portrait window");
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("")]
     [InlineData(":999")]
     public void WithoutADisplayTheAppSaysSoAndEnds(string display)
     {
-        if (!OperatingSystem.IsLinux())
-            return;
+        Needs.Linux();
         var (exit, output) = RunOnDisplay(display, "--scene", "title", "--frames", "3");
         Assert.Equal(2, exit);
         Assert.Contains("display", output);
@@ -99,7 +98,7 @@ public sealed class AppProcessTests
         Assert.Contains("--screenshot FILE.png", output);
     }
 
-    [Fact]
+    [DisplayFact]
     public void TheFirstFrameReportsItsTime()
     {
         var (exit, output) = RunApp("--scene", "title", "--exit-after-first-frame");

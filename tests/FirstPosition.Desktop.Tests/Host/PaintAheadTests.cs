@@ -11,7 +11,7 @@ namespace FirstPosition.Desktop.Tests.Host;
 
 public sealed class PaintAheadTests
 {
-    [Theory]
+    [DisplayTheory]
     [InlineData("title")]
     [InlineData("Memorize")]
     [InlineData("FullNote")]

@@ -32,11 +32,11 @@ public sealed class RealInputTests(RealInputWindow fixture) : IClassFixture<Real
 {
     private ShowcaseWindow Window => fixture.Window;
 
-    [Fact]
+    [DisplayFact]
     public void AMouseClickPressesAButtonAndADragMovesASlider()
     {
         var x = fixture.X;
-        Assert.NotNull(x);
+        Needs.FakeInput(x);
         Window.Reset();
         Click(x, Window.Scene.Find("btPress")!, null);
         Assert.Equal(1, Window.Controller.Presses);
@@ -55,11 +55,11 @@ public sealed class RealInputTests(RealInputWindow fixture) : IClassFixture<Real
         Assert.Equal(0.9f, slider.Get<Slider>()!.Value, 1);
     }
 
-    [Fact]
+    [DisplayFact]
     public void TypingEditingKeysAndTheClipboardWorkInAField()
     {
         var x = fixture.X;
-        Assert.NotNull(x);
+        Needs.FakeInput(x);
         Window.Reset();
         AppServices.Clipboard = new RaylibClipboard();
         var fieldObject = Window.Scene.Find("fldTitle")!;
@@ -101,13 +101,13 @@ public sealed class RealInputTests(RealInputWindow fixture) : IClassFixture<Real
     }
 
     // A quick tap goes down and up before the next poll: Raylib's key states never see it, its key queue does.
-    [Theory]
+    [DisplayTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void EscapeIsTheBackKey(bool quickTap)
     {
         var x = fixture.X;
-        Assert.NotNull(x);
+        Needs.FakeInput(x);
         Window.Reset();
         Window.Controller.BTPopup();
         Settle();

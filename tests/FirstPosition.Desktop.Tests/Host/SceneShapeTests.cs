@@ -19,7 +19,7 @@ public sealed class SceneShapeTests
             scene.Create("txtWide").Place(100, 400, 1720, 280).Add(new Label("Landscape", 120));
     }
 
-    [Fact]
+    [DisplayFact]
     public void ALandscapeSceneTurnsTheWindowAndAPortraitSceneTurnsItBack()
     {
         AppServices.Reset();

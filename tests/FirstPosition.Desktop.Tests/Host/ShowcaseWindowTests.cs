@@ -12,7 +12,7 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
 {
     private static readonly (byte R, byte G, byte B) Background = (0x0F, 0x17, 0x24);
 
-    [Fact]
+    [DisplayFact]
     public void LabelsDrawTheirTextInsideTheirRectsWithTheirColourRuns()
     {
         window.Reset();
@@ -39,7 +39,7 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
         Assert.True(CountInk(frame, rx0, ry0, rx1, midY) > 50 && CountInk(frame, rx0, midY, rx1, ry1) > 50, "the line break did not make two lines");
     }
 
-    [Fact]
+    [DisplayFact]
     public void AKoreanLabelIsDrawnInTheKoreanFaceNotAsBoxes()
     {
         window.Reset();
@@ -65,7 +65,7 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
         Assert.True(Correlation(frame, x0, y0, tofu) < same - 0.3);
     }
 
-    [Fact]
+    [DisplayFact]
     public void TogglesShowTheirStateAndAPressMovesTheGroupsChoice()
     {
         window.Reset();
@@ -86,7 +86,7 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
         Assert.False(Near(Pixel(frame, window.PixelOf(d, boxCentre + new Vector2(-25, 0))), accent, 60));
     }
 
-    [Fact]
+    [DisplayFact]
     public void ATurnedButtonIsHitWhereItIsDrawn()
     {
         window.Reset();
@@ -107,7 +107,7 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
         Assert.Equal(1, window.Controller.TurnedPresses);
     }
 
-    [Fact]
+    [DisplayFact]
     public void ALongDropdownListOpensAsACardScrollsAndChooses()
     {
         window.Reset();
@@ -131,7 +131,7 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
         Assert.Null(window.Engine.OpenList);
     }
 
-    [Fact]
+    [DisplayFact]
     public void OddWindowSizesMinimisingAndAHugePasteNeitherCrashNorStopTheDrawing()
     {
         window.Reset();
@@ -173,7 +173,7 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
         Assert.True(CountInk(frame, x0, y0, x1, y1) > 150);
     }
 
-    [Fact]
+    [DisplayFact]
     public void ALabelThatChangesEveryFrameKeepsDrawingOnceTheSharedTexturesFillUp()
     {
         window.Reset();
@@ -207,7 +207,7 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
         }
     }
 
-    [Fact]
+    [DisplayFact]
     public void RepaintingOnlyWhatMovedLeavesTheSameFrameAsAFullRepaint()
     {
         window.Reset();
@@ -238,7 +238,7 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
         Assert.Equal(0, differing);
     }
 
-    [Fact]
+    [DisplayFact]
     public void ACameraViewShowsTheFeedsLatestFrameAndAnEmptyViewShowsNothing()
     {
         window.Reset();

@@ -29,7 +29,7 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
         }
     }
 
-    [Theory]
+    [DisplayTheory]
     [MemberData(nameof(Languages))]
     public void Stopped_the_staff_card_the_violin_and_the_controls_are_drawn(string scene, int languageType)
     {
@@ -47,7 +47,7 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
         Assert.Equal(PictureKeys.PlayButton(0), window.Scene.FindWithTag(PlayButton.Tag)!.Get<Image>()!.PictureKey);
     }
 
-    [Theory]
+    [DisplayTheory]
     [MemberData(nameof(Languages))]
     public void Playing_the_lit_marker_glows_and_the_sounding_head_sits_on_its_step(string scene, int languageType)
     {
@@ -79,7 +79,7 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
         Assert.True(CountNear(frame, Around(window, name.Owner, name.Owner.Size / 2, 40), Accent, 60) > 10, "the note name is not drawn");
     }
 
-    [Theory]
+    [DisplayTheory]
     [MemberData(nameof(Languages))]
     public void The_lead_in_popup_shows_its_seven_named_choices_over_a_dimmed_screen(string scene, int languageType)
     {
@@ -97,7 +97,7 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
         }
     }
 
-    [Theory]
+    [DisplayTheory]
     [InlineData(SceneNames.Memorize)]
     [InlineData(SceneNames.FullNote)]
     public void The_violin_turned_a_quarter_keeps_its_labels_upright(string scene)
@@ -109,7 +109,7 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
         Assert.All(window.Controller.fingerObj, l => Assert.True(l.Owner.WorldOrientation.ApproximatelyEquals(Orientation.Identity)));
     }
 
-    [Theory]
+    [DisplayTheory]
     [InlineData(SceneNames.Memorize)]
     [InlineData(SceneNames.FullNote)]
     public void With_semitones_hidden_their_markers_leave_the_bare_fingerboard(string scene)
@@ -124,7 +124,7 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
         Assert.True(Differs(withMarks, without, area) > 20, "a hidden semitone marker is still drawn");
     }
 
-    [Fact]
+    [DisplayFact]
     public void With_the_mirror_on_and_no_camera_an_empty_framed_mirror_stands_where_the_violin_was()
     {
         window.Open(SceneNames.Memorize, g => g.mirror = 1);

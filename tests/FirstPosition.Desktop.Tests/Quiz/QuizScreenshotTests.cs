@@ -39,7 +39,7 @@ public sealed class QuizScreenshotTests(QuizWindow window) : IClassFixture<QuizW
         { SpeedManager.SceneName, 2 },
     };
 
-    [Theory]
+    [DisplayTheory]
     [MemberData(nameof(EachLanguage))]
     public void Ready_the_captions_and_key_names_fit_and_the_banner_says_ready(string scene, int languageType)
     {
@@ -50,7 +50,7 @@ public sealed class QuizScreenshotTests(QuizWindow window) : IClassFixture<QuizW
         Assert.True(CountNear(frame, Around(banner, new Vector2(banner.Size.X * 0.03f, banner.Size.Y / 2), 4), Accent, 80) > 5, "the ready banner is not drawn");
     }
 
-    [Theory]
+    [DisplayTheory]
     [MemberData(nameof(EnglishAndJapanese))]
     public void Running_a_right_answer_shows_the_right_mark_and_a_held_key_shows_pressed(string scene, int languageType)
     {
@@ -70,7 +70,7 @@ public sealed class QuizScreenshotTests(QuizWindow window) : IClassFixture<QuizW
         AssertTextsFit(frame, languageType);
     }
 
-    [Theory]
+    [DisplayTheory]
     [MemberData(nameof(EnglishAndJapanese))]
     public void Running_a_wrong_answer_shows_the_wrong_mark_and_keeps_the_question(string scene, int languageType)
     {
@@ -89,7 +89,7 @@ public sealed class QuizScreenshotTests(QuizWindow window) : IClassFixture<QuizW
         AssertQuestionDrawn(frame);
     }
 
-    [Theory]
+    [DisplayTheory]
     [MemberData(nameof(EnglishAndJapanese))]
     public void Finished_the_results_stand_and_a_new_best_shows_the_badge(string scene, int languageType)
     {

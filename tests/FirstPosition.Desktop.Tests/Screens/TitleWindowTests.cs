@@ -31,7 +31,7 @@ public sealed class TitleWindowTests(TitleWindow window) : IClassFixture<TitleWi
         }
     }
 
-    [Theory]
+    [DisplayTheory]
     [MemberData(nameof(Views))]
     public void Every_label_of_the_view_is_drawn_inside_its_rect(string name, int languageType, string[] presses, string view)
     {
@@ -52,7 +52,7 @@ public sealed class TitleWindowTests(TitleWindow window) : IClassFixture<TitleWi
         Assert.True(checkedLabels >= 4, $"{name} shows only {checkedLabels} labels");
     }
 
-    [Fact]
+    [DisplayFact]
     public void The_current_slot_number_is_blue_on_paper()
     {
         window.Open(DeviceLanguage.Other, ["BTUserTraining"]);
@@ -64,7 +64,7 @@ public sealed class TitleWindowTests(TitleWindow window) : IClassFixture<TitleWi
         Assert.Equal(0, frame.Count(other, p => p.B > 150 && p.R < 120 && p.G < 120));
     }
 
-    [Fact]
+    [DisplayFact]
     public void The_promotion_banner_is_drawn_for_a_Korean_user_after_30_seconds()
     {
         window.Open(DeviceLanguage.Korean, ["BTReadNotice"]);

@@ -17,11 +17,9 @@ public sealed class RaylibClipboardTests
         Assert.Equal(",C4_#D3_", clipboard.GetText());
     }
 
-    [Fact]
+    [DisplayFact]
     public void TheSystemClipboardTakesEmptyHugeAndOddText()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(64, 64, "clipboard");
         try

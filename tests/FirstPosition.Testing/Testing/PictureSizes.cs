@@ -2,10 +2,10 @@ using FirstPosition.Platform;
 using G = FirstPosition.Playback.FingerboardGeometry;
 using S = FirstPosition.Playback.StaffGeometry;
 
-namespace FirstPosition.Desktop.Tests.Art;
+namespace FirstPosition.Testing;
 
-/// <summary>The size each picture is shown at on the review sheet, from the geometry the layouts use.</summary>
-internal static class PictureSizes
+/// <summary>The size each picture is painted at for the picture tests and sheets, from the geometry the layouts use.</summary>
+public static class PictureSizes
 {
     public const float ViolinScale = 0.5f;
     public const float StaffSpacePx = 24f;
