@@ -16,7 +16,7 @@ public sealed class PictureSheetTests
 
     // The sheets to look at are drawn by tools/PictureSheet.
     [Fact]
-    public void Every_key_paints_at_its_size_with_ink_unless_it_is_meant_empty()
+    public void EveryKeyPaintsAtItsSizeWithInkUnlessItIsMeantEmpty()
     {
         foreach (string key in Library.AllKeys)
         {
@@ -33,7 +33,7 @@ public sealed class PictureSheetTests
     }
 
     [Fact]
-    public void Keys_are_unique_and_every_builder_names_a_catalogued_key()
+    public void KeysAreUniqueAndEveryBuilderNamesACataloguedKey()
     {
         Assert.Equal(PictureKeys.All.Count, PictureKeys.All.Distinct().Count());
         var all = PictureKeys.All.ToHashSet();
@@ -64,7 +64,7 @@ public sealed class PictureSheetTests
     }
 
     [Fact]
-    public void Pictures_can_be_painted_from_several_threads_at_once()
+    public void PicturesCanBePaintedFromSeveralThreadsAtOnce()
     {
         string[] keys = [.. Library.AllKeys];
         var failed = new System.Collections.Concurrent.ConcurrentBag<string>();
@@ -87,7 +87,7 @@ public sealed class PictureSheetTests
     [InlineData(PictureKeys.ViolinBody, 0, 10)]
     [InlineData(PictureKeys.ViolinBody, 10, -1)]
     [InlineData(PictureKeys.ViolinBody, 10, ArtLibrary.MaxSidePx + 1)]
-    public void Unknown_keys_and_bad_sizes_paint_nothing(string key, int w, int h)
+    public void UnknownKeysAndBadSizesPaintNothing(string key, int w, int h)
     {
         Assert.False(Library.TryPaint(key, w, h, out _));
         Assert.False(Library.TryPaint(null!, 10, 10, out _));
@@ -97,7 +97,7 @@ public sealed class PictureSheetTests
     [InlineData(10f)]
     [InlineData(24f)]
     [InlineData(41f)]
-    public void Every_note_head_sits_on_its_line_or_space(float spacePx)
+    public void EveryNoteHeadSitsOnItsLineOrSpace(float spacePx)
     {
         int frameH = (int)MathF.Round(S.FrameHeight * spacePx);
         int width = (int)MathF.Ceiling(4f * spacePx);
@@ -138,7 +138,7 @@ public sealed class PictureSheetTests
     [InlineData(false, 5, 3.5f)]
     [InlineData(false, 1, 4.5f)]
     [InlineData(true, 6, 0f)]
-    public void Heads_and_stems_have_engraved_proportions(bool up, int duration, float stemSpaces)
+    public void HeadsAndStemsHaveEngravedProportions(bool up, int duration, float stemSpaces)
     {
         const float sp = 40f;
         int w = (int)(S.NoteSize.X * sp), h = (int)(S.NoteSize.Y * sp);
@@ -163,7 +163,7 @@ public sealed class PictureSheetTests
     [InlineData(0, 5)]
     [InlineData(2, 8)]
     [InlineData(3, 3)]
-    public void A_lit_string_glows_from_the_finger_to_the_bridge(int stringIndex, int picture)
+    public void ALitStringGlowsFromTheFingerToTheBridge(int stringIndex, int picture)
     {
         var rect = G.StringLineRect(stringIndex);
         const float scale = 0.5f;
@@ -200,7 +200,7 @@ public sealed class PictureSheetTests
     [InlineData(1, false)]
     [InlineData(20, true)]
     [InlineData(31, true)]
-    public void Markers_show_rest_and_pressed_and_tell_semitones_apart(int positionCode, bool semitone)
+    public void MarkersShowRestAndPressedAndTellSemitonesApart(int positionCode, bool semitone)
     {
         const int size = 80;
         Assert.True(Library.TryPaint(PictureKeys.ViolinMarker(positionCode, pressed: false), size, size, out SKBitmap rest));
@@ -222,7 +222,7 @@ public sealed class PictureSheetTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void The_pressing_fingertip_is_the_hand_pictures_pivot(int finger)
+    public void ThePressingFingertipIsTheHandPicturesPivot(int finger)
     {
         const float scale = 0.5f;
         int w = (int)(G.HandWidth * scale), h = (int)(G.HandHeight * scale);

@@ -18,9 +18,9 @@ public sealed class JournalScreenshotTests : AppWindow
         OpenWindow(675, 1200);
     }
 
-    [Theory]
+    [DisplayTheory]
     [MemberData(nameof(UiLanguages.Each), MemberType = typeof(UiLanguages))]
-    public void A_week_of_practice_is_drawn_with_every_text_in_its_room(int languageType)
+    public void AWeekOfPracticeIsDrawnWithEveryTextInItsRoom(int languageType)
     {
         ResetApp();
         GameManager.GetInstance.languageType = languageType;

@@ -31,7 +31,7 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
 
     [DisplayTheory]
     [MemberData(nameof(Languages))]
-    public void Stopped_the_staff_card_the_violin_and_the_controls_are_drawn(string scene, int languageType)
+    public void StoppedTheStaffCardTheViolinAndTheControlsAreDrawn(string scene, int languageType)
     {
         window.Open(scene, g => InLanguage(g, languageType));
         var frame = window.Shot($"{scene}-stopped-{languageType}");
@@ -49,7 +49,7 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
 
     [DisplayTheory]
     [MemberData(nameof(Languages))]
-    public void Playing_the_lit_marker_glows_and_the_sounding_head_sits_on_its_step(string scene, int languageType)
+    public void PlayingTheLitMarkerGlowsAndTheSoundingHeadSitsOnItsStep(string scene, int languageType)
     {
         window.Open(scene, g => InLanguage(g, languageType));
         window.Controller.BTPlay();
@@ -81,7 +81,7 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
 
     [DisplayTheory]
     [MemberData(nameof(Languages))]
-    public void The_lead_in_popup_shows_its_seven_named_choices_over_a_dimmed_screen(string scene, int languageType)
+    public void TheLeadInPopupShowsItsSevenNamedChoicesOverADimmedScreen(string scene, int languageType)
     {
         window.Open(scene, g => InLanguage(g, languageType));
         window.Controller.BTRepeatRestPopup();
@@ -100,7 +100,7 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
     [DisplayTheory]
     [InlineData(SceneNames.Memorize)]
     [InlineData(SceneNames.FullNote)]
-    public void The_violin_turned_a_quarter_keeps_its_labels_upright(string scene)
+    public void TheViolinTurnedAQuarterKeepsItsLabelsUpright(string scene)
     {
         window.Open(scene, g => g.violinRot360 = 1);
         window.Shot(scene + "-turned");
@@ -112,7 +112,7 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
     [DisplayTheory]
     [InlineData(SceneNames.Memorize)]
     [InlineData(SceneNames.FullNote)]
-    public void With_semitones_hidden_their_markers_leave_the_bare_fingerboard(string scene)
+    public void WithSemitonesHiddenTheirMarkersLeaveTheBareFingerboard(string scene)
     {
         window.Open(scene, _ => { });
         var withMarks = window.Shot(scene + "-semitones");
@@ -125,7 +125,7 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
     }
 
     [DisplayFact]
-    public void With_the_mirror_on_and_no_camera_an_empty_framed_mirror_stands_where_the_violin_was()
+    public void WithTheMirrorOnAndNoCameraAnEmptyFramedMirrorStandsWhereTheViolinWas()
     {
         window.Open(SceneNames.Memorize, g => g.mirror = 1);
         var frame = window.Shot(SceneNames.Memorize + "-mirror");

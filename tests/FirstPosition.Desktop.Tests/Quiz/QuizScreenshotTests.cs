@@ -41,7 +41,7 @@ public sealed class QuizScreenshotTests(QuizWindow window) : IClassFixture<QuizW
 
     [DisplayTheory]
     [MemberData(nameof(EachLanguage))]
-    public void Ready_the_captions_and_key_names_fit_and_the_banner_says_ready(string scene, int languageType)
+    public void ReadyTheCaptionsAndKeyNamesFitAndTheBannerSaysReady(string scene, int languageType)
     {
         window.Open(scene, languageType);
         var frame = window.Shot($"{scene}-ready-{languageType}");
@@ -52,7 +52,7 @@ public sealed class QuizScreenshotTests(QuizWindow window) : IClassFixture<QuizW
 
     [DisplayTheory]
     [MemberData(nameof(EnglishAndJapanese))]
-    public void Running_a_right_answer_shows_the_right_mark_and_a_held_key_shows_pressed(string scene, int languageType)
+    public void RunningARightAnswerShowsTheRightMarkAndAHeldKeyShowsPressed(string scene, int languageType)
     {
         window.Open(scene, languageType);
         var c = window.Controller;
@@ -72,7 +72,7 @@ public sealed class QuizScreenshotTests(QuizWindow window) : IClassFixture<QuizW
 
     [DisplayTheory]
     [MemberData(nameof(EnglishAndJapanese))]
-    public void Running_a_wrong_answer_shows_the_wrong_mark_and_keeps_the_question(string scene, int languageType)
+    public void RunningAWrongAnswerShowsTheWrongMarkAndKeepsTheQuestion(string scene, int languageType)
     {
         window.Open(scene, languageType);
         var c = window.Controller;
@@ -91,7 +91,7 @@ public sealed class QuizScreenshotTests(QuizWindow window) : IClassFixture<QuizW
 
     [DisplayTheory]
     [MemberData(nameof(EnglishAndJapanese))]
-    public void Finished_the_results_stand_and_a_new_best_shows_the_badge(string scene, int languageType)
+    public void FinishedTheResultsStandAndANewBestShowsTheBadge(string scene, int languageType)
     {
         window.Open(scene, languageType);
         var c = window.Controller;

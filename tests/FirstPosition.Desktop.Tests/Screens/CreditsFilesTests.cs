@@ -7,7 +7,7 @@ namespace FirstPosition.Desktop.Tests.Screens;
 public sealed class CreditsFilesTests
 {
     [Fact]
-    public void Every_credit_has_its_licence_text_beside_the_app()
+    public void EveryCreditHasItsLicenceTextBesideTheApp()
     {
         foreach (var credit in Credits.All)
         {
@@ -18,7 +18,7 @@ public sealed class CreditsFilesTests
     }
 
     [Fact]
-    public void The_versions_shown_are_those_of_the_packages_the_app_and_its_tools_reference()
+    public void TheVersionsShownAreThoseOfThePackagesTheAppAndItsToolsReference()
     {
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root is not null && !File.Exists(Path.Combine(root.FullName, "FirstPosition.slnx")))

@@ -31,9 +31,9 @@ public sealed class MenuWindowTests(MenuWindow window) : IClassFixture<MenuWindo
         }
     }
 
-    [Theory]
+    [DisplayTheory]
     [MemberData(nameof(Views))]
-    public void Every_label_of_the_view_is_drawn_inside_its_rect(string name, string scene, int languageType, string[] presses, string view)
+    public void EveryLabelOfTheViewIsDrawnInsideItsRect(string name, string scene, int languageType, string[] presses, string view)
     {
         window.Open(scene, languageType, presses);
         var frame = window.Shot("menus/" + name);
@@ -56,9 +56,9 @@ public sealed class MenuWindowTests(MenuWindow window) : IClassFixture<MenuWindo
         }
     }
 
-    [Theory]
+    [DisplayTheory]
     [MemberData(nameof(Helps))]
-    public void A_held_help_button_shows_its_picture_beside_it_and_letting_go_hides_it(int languageType, int help)
+    public void AHeldHelpButtonShowsItsPictureBesideItAndLettingGoHidesIt(int languageType, int help)
     {
         window.Open(SceneNames.Option, languageType, []);
         string button = help == OptionLayout.NamesHelp ? "BTHelpNames" : "BTHelp" + help;
@@ -77,8 +77,8 @@ public sealed class MenuWindowTests(MenuWindow window) : IClassFixture<MenuWindo
         Assert.Null(window.Scene.Find("objHelp" + help));
     }
 
-    [Fact]
-    public void German_note_names_and_finger_numbers_chosen_here_show_on_the_playback_screen()
+    [DisplayFact]
+    public void GermanNoteNamesAndFingerNumbersChosenHereShowOnThePlaybackScreen()
     {
         window.Open(SceneNames.Option, 0, ["BTSyllableName", "BTSelectSyllableName8", "BTInstSyllableName", "BTSelectInstSyllableName0", "BTSave"]);
         window.Steps(2);

@@ -20,11 +20,11 @@ public sealed class TitleTextFitTests
 
     [Theory]
     [MemberData(nameof(UiLanguages.Each), MemberType = typeof(UiLanguages))]
-    public void Every_text_keeps_most_of_its_size_in_its_rect(int languageType) => AssertTextsFit(TitleIn(languageType), languageType);
+    public void EveryTextKeepsMostOfItsSizeInItsRect(int languageType) => AssertTextsFit(TitleIn(languageType), languageType);
 
     [Theory]
     [MemberData(nameof(UiLanguages.Each), MemberType = typeof(UiLanguages))]
-    public void Every_text_of_the_options_and_the_credits_keeps_most_of_its_size(int languageType)
+    public void EveryTextOfTheOptionsAndTheCreditsKeepsMostOfItsSize(int languageType)
     {
         foreach (string name in new[] { SceneNames.Option, SceneNames.Creator })
         {

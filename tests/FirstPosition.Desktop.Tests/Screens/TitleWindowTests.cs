@@ -33,7 +33,7 @@ public sealed class TitleWindowTests(TitleWindow window) : IClassFixture<TitleWi
 
     [DisplayTheory]
     [MemberData(nameof(Views))]
-    public void Every_label_of_the_view_is_drawn_inside_its_rect(string name, int languageType, string[] presses, string view)
+    public void EveryLabelOfTheViewIsDrawnInsideItsRect(string name, int languageType, string[] presses, string view)
     {
         window.Open(languageType, presses);
         var frame = window.Shot("title/" + name);
@@ -53,7 +53,7 @@ public sealed class TitleWindowTests(TitleWindow window) : IClassFixture<TitleWi
     }
 
     [DisplayFact]
-    public void The_current_slot_number_is_blue_on_paper()
+    public void TheCurrentSlotNumberIsBlueOnPaper()
     {
         window.Open(DeviceLanguage.Other, ["BTUserTraining"]);
         var frame = window.Shot("title/slots-current");
@@ -65,7 +65,7 @@ public sealed class TitleWindowTests(TitleWindow window) : IClassFixture<TitleWi
     }
 
     [DisplayFact]
-    public void The_promotion_banner_is_drawn_for_a_Korean_user_after_30_seconds()
+    public void ThePromotionBannerIsDrawnForAKoreanUserAfter30Seconds()
     {
         window.Open(DeviceLanguage.Korean, ["BTReadNotice"]);
         Core.GameManager.GetInstance.playTimeSec = 31;

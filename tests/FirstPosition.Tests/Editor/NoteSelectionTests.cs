@@ -9,7 +9,7 @@ namespace FirstPosition.Tests.Editor;
 public sealed class NoteSelectionTests
 {
     [Fact]
-    public void A_first_run_shows_the_seventeen_naturals_and_no_extra_rhythm()
+    public void AFirstRunShowsTheSeventeenNaturalsAndNoExtraRhythm()
     {
         var host = NoteSelection();
         var selection = host.Selection();
@@ -24,7 +24,7 @@ public sealed class NoteSelectionTests
 
     [Theory]
     [MemberData(nameof(Groups))]
-    public void Each_group_button_fills_a_partly_chosen_group_and_empties_a_wholly_chosen_one(string button, int[] slots)
+    public void EachGroupButtonFillsAPartlyChosenGroupAndEmptiesAWhollyChosenOne(string button, int[] slots)
     {
         var host = NoteSelection();
         var toggles = host.Selection().togFinger;
@@ -74,7 +74,7 @@ public sealed class NoteSelectionTests
     };
 
     [Fact]
-    public void The_open_strings_belong_to_finger_0_and_4_but_only_to_their_own_string()
+    public void TheOpenStringsBelongToFinger0And4ButOnlyToTheirOwnString()
     {
         var host = NoteSelection();
         var toggles = host.Selection().togFinger;
@@ -93,7 +93,7 @@ public sealed class NoteSelectionTests
     }
 
     [Fact]
-    public void Save_stores_the_toggles_in_the_selection_and_its_file_and_returns_to_the_title()
+    public void SaveStoresTheTogglesInTheSelectionAndItsFileAndReturnsToTheTitle()
     {
         var host = NoteSelection();
         host.Press("btAll").Press("btAll").Press("togNote1");
@@ -107,7 +107,7 @@ public sealed class NoteSelectionTests
     }
 
     [Fact]
-    public void Cancel_and_the_back_key_keep_the_selection_and_its_file_as_they_were()
+    public void CancelAndTheBackKeyKeepTheSelectionAndItsFileAsTheyWere()
     {
         var host = NoteSelection();
         host.Press("btAll").Press("togNote0").Press("btCancel").Frame();
@@ -122,7 +122,7 @@ public sealed class NoteSelectionTests
     }
 
     [Fact]
-    public void Only_the_chosen_notes_are_drawn_in_random_note_training()
+    public void OnlyTheChosenNotesAreDrawnInRandomNoteTraining()
     {
         var host = NoteSelection();
         host.Press("btAll").Press("btAll").Press("btLineA").Press("btSave").Frame();

@@ -11,7 +11,7 @@ namespace FirstPosition.Tests.Editor;
 public sealed class ScoreEditorTests
 {
     [Fact]
-    public void The_editor_starts_on_an_empty_score_with_the_load_popup_open_and_the_labels_set()
+    public void TheEditorStartsOnAnEmptyScoreWithTheLoadPopupOpenAndTheLabelsSet()
     {
         var host = ScoreEditor();
 
@@ -28,7 +28,7 @@ public sealed class ScoreEditorTests
     }
 
     [Fact]
-    public void Add_on_an_empty_score_stores_the_composed_token_and_moves_the_cursor_onto_it()
+    public void AddOnAnEmptyScoreStoresTheComposedTokenAndMovesTheCursorOntoIt()
     {
         var host = EmptyScore().Compose('D');
 
@@ -43,7 +43,7 @@ public sealed class ScoreEditorTests
     }
 
     [Fact]
-    public void Add_with_the_cursor_at_0_inserts_at_the_start()
+    public void AddWithTheCursorAt0InsertsAtTheStart()
     {
         var host = EmptyScore().AddTokens(",D40,E40,F40");
         host.Press("btBack1").Press("btBack1").Press("btBack1");
@@ -56,7 +56,7 @@ public sealed class ScoreEditorTests
     }
 
     [Fact]
-    public void After_Add_the_next_note_starts_untied_undotted_and_natural_keeping_letter_and_duration()
+    public void AfterAddTheNextNoteStartsUntiedUndottedAndNaturalKeepingLetterAndDuration()
     {
         var host = EmptyScore().Compose('H', duration: 5, dots: 1, accidental: '#', tie: true);
 
@@ -78,7 +78,7 @@ public sealed class ScoreEditorTests
     [InlineData("_Q10", 17, 1, false, 0, 0)]
     [InlineData(",Z20", 0, 0, false, 1, 0)]
     [InlineData("+A40", 1, 0, true, 3, 0)]
-    public void A_token_loads_back_into_the_toggles_it_was_composed_with(string token, int letter, int accidental, bool tie, int duration, int dots)
+    public void ATokenLoadsBackIntoTheTogglesItWasComposedWith(string token, int letter, int accidental, bool tie, int duration, int dots)
     {
         var host = EmptyScore().AddTokens(token);
         Assert.Equal([token], Tokens());
@@ -95,7 +95,7 @@ public sealed class ScoreEditorTests
     }
 
     [Fact]
-    public void Forward_steps_stop_at_the_end_and_still_sound_the_current_note_and_back_steps_stop_at_0()
+    public void ForwardStepsStopAtTheEndAndStillSoundTheCurrentNoteAndBackStepsStopAt0()
     {
         var host = EmptyScore().AddTokens(",D40,E40,F40");
         var editor = host.Editor();
@@ -118,7 +118,7 @@ public sealed class ScoreEditorTests
     }
 
     [Fact]
-    public void Steps_by_four_move_four_notes_when_there_is_room()
+    public void StepsByFourMoveFourNotesWhenThereIsRoom()
     {
         var host = EmptyScore().AddTokens(",A40,B40,C40,D40,E40,F40");
         host.Press("btBack4");
@@ -128,7 +128,7 @@ public sealed class ScoreEditorTests
     }
 
     [Fact]
-    public void With_sound_off_steps_and_buttons_play_nothing()
+    public void WithSoundOffStepsAndButtonsPlayNothing()
     {
         var host = EmptyScore();
         Game.soundOn = 0;
@@ -141,7 +141,7 @@ public sealed class ScoreEditorTests
     }
 
     [Fact]
-    public void Change_replaces_the_current_note_and_does_nothing_before_the_first()
+    public void ChangeReplacesTheCurrentNoteAndDoesNothingBeforeTheFirst()
     {
         var host = EmptyScore().AddTokens(",D40,E40");
         host.Compose('Q', 2).Press("btChange");
@@ -153,7 +153,7 @@ public sealed class ScoreEditorTests
     }
 
     [Fact]
-    public void Deleting_the_first_note_leaves_the_cursor_at_0_with_no_red_token()
+    public void DeletingTheFirstNoteLeavesTheCursorAt0WithNoRedToken()
     {
         var host = EmptyScore().AddTokens(",D40,E40");
         host.Press("btBack1");
@@ -171,7 +171,7 @@ public sealed class ScoreEditorTests
     }
 
     [Fact]
-    public void Deleting_a_later_note_makes_the_note_before_it_current()
+    public void DeletingALaterNoteMakesTheNoteBeforeItCurrent()
     {
         var host = EmptyScore().AddTokens(",D40,E40,F40");
         host.Press("btBack1");
@@ -184,7 +184,7 @@ public sealed class ScoreEditorTests
     }
 
     [Fact]
-    public void Clear_empties_the_score_and_keeps_the_toggles()
+    public void ClearEmptiesTheScoreAndKeepsTheToggles()
     {
         var host = EmptyScore().AddTokens(",D40,E40").Compose('K', 3);
 
@@ -200,7 +200,7 @@ public sealed class ScoreEditorTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(3)]
-    public void Copy_puts_the_plain_tokens_on_the_clipboard_whatever_the_cursor(int backSteps)
+    public void CopyPutsThePlainTokensOnTheClipboardWhateverTheCursor(int backSteps)
     {
         var host = EmptyScore().AddTokens(",D40,E40,F40");
         for (int i = 0; i < backSteps; i++)
@@ -220,7 +220,7 @@ public sealed class ScoreEditorTests
     [InlineData(",D40#E31xy", new string[0])]
     [InlineData("", new string[0])]
     [InlineData(",D4", new string[0])]
-    public void Paste_takes_whole_tokens_and_otherwise_leaves_an_empty_score(string clipboard, string[] expected)
+    public void PasteTakesWholeTokensAndOtherwiseLeavesAnEmptyScore(string clipboard, string[] expected)
     {
         var host = EmptyScore().AddTokens(",A40,B40,C40");
         Clipboard.Text = clipboard;
@@ -234,7 +234,7 @@ public sealed class ScoreEditorTests
     }
 
     [Fact]
-    public void A_huge_clipboard_text_is_not_pasted()
+    public void AHugeClipboardTextIsNotPasted()
     {
         var host = EmptyScore();
         Clipboard.Text = string.Concat(Enumerable.Repeat(",D40", (CustomNoteManager.MaxPasteCharacters / 4) + 1));
@@ -251,7 +251,7 @@ public sealed class ScoreEditorTests
     [InlineData(",D49")]
     [InlineData("?X\u00007")]
     [InlineData(",Zab")]
-    public void A_token_outside_the_grammar_shows_and_steps_safely(string odd)
+    public void ATokenOutsideTheGrammarShowsAndStepsSafely(string odd)
     {
         var host = EmptyScore();
         Clipboard.Text = ",D40" + odd + ",E40";
@@ -269,7 +269,7 @@ public sealed class ScoreEditorTests
     }
 
     [Fact]
-    public void The_score_text_scrolls_to_keep_the_red_token_in_view()
+    public void TheScoreTextScrollsToKeepTheRedTokenInView()
     {
         var host = EmptyScore();
         Clipboard.Text = string.Concat(Enumerable.Range(0, 80).Select(i => "," + (char)('A' + (i % 17)) + "40"));
@@ -299,7 +299,7 @@ public sealed class ScoreEditorTests
     }
 
     [Fact]
-    public void The_staff_window_centres_the_current_note_and_ties_it_to_the_next()
+    public void TheStaffWindowCentresTheCurrentNoteAndTiesItToTheNext()
     {
         var host = EmptyScore().AddTokens(",H40+H30,I40");
         host.Press("btBack1").Press("btBack1");
@@ -314,7 +314,7 @@ public sealed class ScoreEditorTests
     }
 
     [Fact]
-    public void Back_drops_unsaved_edits_and_returns_to_the_title()
+    public void BackDropsUnsavedEditsAndReturnsToTheTitle()
     {
         var host = EmptyScore().AddTokens(",D40");
 

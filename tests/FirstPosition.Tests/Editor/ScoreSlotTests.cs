@@ -11,7 +11,7 @@ namespace FirstPosition.Tests.Editor;
 public sealed class ScoreSlotTests
 {
     [Fact]
-    public void The_popups_list_every_slot_and_show_the_current_one_in_blue()
+    public void ThePopupsListEverySlotAndShowTheCurrentOneInBlue()
     {
         FreshApp();
         StoredSlot(2, ",D40,E40", "Two notes", "120");
@@ -37,7 +37,7 @@ public sealed class ScoreSlotTests
     }
 
     [Fact]
-    public void Loading_a_slot_makes_it_current_and_shows_its_score()
+    public void LoadingASlotMakesItCurrentAndShowsItsScore()
     {
         FreshApp();
         StoredSlot(6, ",D40,E40,F40", "Mine", "100");
@@ -54,7 +54,7 @@ public sealed class ScoreSlotTests
     }
 
     [Fact]
-    public void Loading_a_library_scale_keeps_the_current_slot()
+    public void LoadingALibraryScaleKeepsTheCurrentSlot()
     {
         var host = ScoreEditor();
         host.Select("ddSample", 3).Press("BTLoad100");
@@ -64,7 +64,7 @@ public sealed class ScoreSlotTests
     }
 
     [Fact]
-    public void A_load_of_a_shorter_score_pulls_the_cursor_back_to_its_end()
+    public void ALoadOfAShorterScorePullsTheCursorBackToItsEnd()
     {
         FreshApp();
         StoredSlot(1, ",D40,E40");
@@ -82,7 +82,7 @@ public sealed class ScoreSlotTests
     }
 
     [Fact]
-    public void Saving_to_slot_3_writes_the_slot_and_the_title_then_has_slot_3()
+    public void SavingToSlot3WritesTheSlotAndTheTitleThenHasSlot3()
     {
         var host = EmptyScore().AddTokens(",H40,H40,L40,L40");
 
@@ -108,7 +108,7 @@ public sealed class ScoreSlotTests
     [InlineData("0")]
     [InlineData("401")]
     [InlineData("999")]
-    public void A_tempo_outside_1_to_400_is_refused_with_the_field_marked_and_nothing_written(string tempo)
+    public void ATempoOutside1To400IsRefusedWithTheFieldMarkedAndNothingWritten(string tempo)
     {
         var host = EmptyScore().AddTokens(",D40");
         host.Press("btOpenSave").Type("txtPopupTempo5", tempo);
@@ -138,11 +138,11 @@ public sealed class ScoreSlotTests
     [InlineData("9x", false)]
     [InlineData("٣", false)]
     [InlineData(null, false)]
-    public void Only_a_whole_number_from_1_to_400_is_a_savable_tempo(string? tempo, bool savable) =>
+    public void OnlyAWholeNumberFrom1To400IsASavableTempo(string? tempo, bool savable) =>
         Assert.Equal(savable, CustomNoteManager.IsSavableTempo(tempo));
 
     [Fact]
-    public void A_stored_tempo_the_field_cannot_hold_shows_empty_and_must_be_typed_again()
+    public void AStoredTempoTheFieldCannotHoldShowsEmptyAndMustBeTypedAgain()
     {
         FreshApp();
         StoredSlot(7, ",D40", "Odd", "fast");

@@ -9,7 +9,7 @@ namespace FirstPosition.Tests.Journal;
 public sealed class JournalScreenTests
 {
     [Fact]
-    public void On_a_first_run_every_card_says_there_is_nothing_yet_and_back_returns()
+    public void OnAFirstRunEveryCardSaysThereIsNothingYetAndBackReturns()
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
         var host = new SceneTestHost();
@@ -25,7 +25,7 @@ public sealed class JournalScreenTests
     }
 
     [Fact]
-    public void A_week_of_practice_shows_as_bars_names_lines_and_missed_notes()
+    public void AWeekOfPracticeShowsAsBarsNamesLinesAndMissedNotes()
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
         var today = PracticeJournal.Today;
@@ -62,7 +62,7 @@ public sealed class JournalScreenTests
     }
 
     [Fact]
-    public void A_finished_quiz_game_is_kept_with_its_missed_questions_and_its_time()
+    public void AFinishedQuizGameIsKeptWithItsMissedQuestionsAndItsTime()
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
         var q = QuizScene.Open(PianoManager.SceneName, [",A40", ",C40"]);
@@ -79,7 +79,7 @@ public sealed class JournalScreenTests
     }
 
     [Fact]
-    public void Playing_a_user_score_books_its_minutes_under_its_slot_and_stop_writes_the_rest()
+    public void PlayingAUserScoreBooksItsMinutesUnderItsSlotAndStopWritesTheRest()
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
         var p = Playback.PlaybackScene.Open(",A40,B40,C40,D40");

@@ -7,7 +7,7 @@ public sealed class JournalSummaryTests
     private static readonly DateOnly Today = new(2026, 12, 25);
 
     [Fact]
-    public void The_chart_holds_the_last_thirty_days_split_by_group()
+    public void TheChartHoldsTheLastThirtyDaysSplitByGroup()
     {
         var days = new Dictionary<DateOnly, Dictionary<string, int>>
         {
@@ -33,14 +33,14 @@ public sealed class JournalSummaryTests
     [InlineData(3600, 60f)]
     [InlineData(3700, 90f)]
     [InlineData(7300, 150f)]
-    public void The_scale_is_a_round_number_above_the_longest_day(int seconds, float scale)
+    public void TheScaleIsARoundNumberAboveTheLongestDay(int seconds, float scale)
     {
         var days = new Dictionary<DateOnly, Dictionary<string, int>> { [Today] = new() { ["R"] = seconds } };
         Assert.Equal(scale, JournalSummary.From(days, [], Today).ScaleMinutes());
     }
 
     [Fact]
-    public void The_quiz_lines_take_the_last_games_and_the_missed_notes_are_counted_over_all()
+    public void TheQuizLinesTakeTheLastGamesAndTheMissedNotesAreCountedOverAll()
     {
         var games = Enumerable.Range(0, 25)
             .Select(i => new QuizGameRecord(Today, PracticeKind.SpeedGame, i, 1, i % 2 == 0 ? [80] : [15, 15]))

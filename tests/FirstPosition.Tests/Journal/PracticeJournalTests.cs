@@ -7,7 +7,7 @@ public sealed class PracticeJournalTests
     private static readonly DateOnly Day = new(2026, 12, 24);
 
     [Fact]
-    public void Seconds_add_up_per_day_and_kind_and_read_back()
+    public void SecondsAddUpPerDayAndKindAndReadBack()
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 24, 10, 0, 0));
         PracticeJournal.AddSeconds("L307", Day, 90);
@@ -21,7 +21,7 @@ public sealed class PracticeJournalTests
     }
 
     [Fact]
-    public void The_meter_writes_each_minute_and_books_the_time_before_midnight_on_the_old_day()
+    public void TheMeterWritesEachMinuteAndBooksTheTimeBeforeMidnightOnTheOldDay()
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 24, 23, 59, 0));
         var meter = new PracticeMeter();
@@ -43,7 +43,7 @@ public sealed class PracticeJournalTests
     }
 
     [Fact]
-    public void A_new_kind_writes_what_the_last_one_counted()
+    public void ANewKindWritesWhatTheLastOneCounted()
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
         var meter = new PracticeMeter();
@@ -59,7 +59,7 @@ public sealed class PracticeJournalTests
     [InlineData("20261224R=10,X9=4,=3,R=;20261399S=1", "20261224:R=10")]
     [InlineData("20261224R=-5,QS=999999999999", "")]
     [InlineData(";;20261224QP=7;", "20261224:QP=7")]
-    public void A_damaged_journal_reads_as_what_is_left_of_it(string line, string expected)
+    public void ADamagedJournalReadsAsWhatIsLeftOfIt(string line, string expected)
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
         JournalFixture.WriteRaw(PracticeJournal.DaysFileName, line + "\n");
@@ -69,7 +69,7 @@ public sealed class PracticeJournalTests
     }
 
     [Fact]
-    public void A_write_cut_off_by_a_crash_leaves_the_journal_as_it_was()
+    public void AWriteCutOffByACrashLeavesTheJournalAsItWas()
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
         PracticeJournal.AddSeconds("R", Day, 300);
@@ -81,7 +81,7 @@ public sealed class PracticeJournalTests
     }
 
     [Fact]
-    public void Games_keep_their_numbers_and_missed_notes_and_the_oldest_go_first()
+    public void GamesKeepTheirNumbersAndMissedNotesAndTheOldestGoFirst()
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
         for (int i = 0; i < PracticeJournal.GamesKept + 3; i++)
@@ -98,7 +98,7 @@ public sealed class PracticeJournalTests
     [InlineData("20261224,QS,5,1,15;nonsense;20261224,QZ,1,1,;20261224,QP,x,1,", 1)]
     [InlineData("20261224,QP,3,0,", 1)]
     [InlineData("", 0)]
-    public void Damaged_game_entries_are_skipped(string line, int games)
+    public void DamagedGameEntriesAreSkipped(string line, int games)
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
         JournalFixture.WriteRaw(PracticeJournal.QuizFileName, line + "\n");

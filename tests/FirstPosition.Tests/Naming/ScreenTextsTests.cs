@@ -8,7 +8,7 @@ public sealed class ScreenTextsTests
     [MemberData(nameof(UiLanguages.Each), MemberType = typeof(UiLanguages))]
     [InlineData(7)]
     [InlineData(-1)]
-    public void Every_caption_has_a_text_in_every_language_and_unknown_languages_read_English(int languageType)
+    public void EveryCaptionHasATextInEveryLanguageAndUnknownLanguagesReadEnglish(int languageType)
     {
         foreach (var caption in Enum.GetValues<ScreenText>())
         {

@@ -12,13 +12,13 @@ public sealed class FingerboardGeometryTests
     [InlineData(5, 0.2508300)]
     [InlineData(7, 0.3325800)]
     [InlineData(12, 0.5)]
-    public void Stops_lie_where_equal_temperament_puts_them(int semitones, double fractionOfString)
+    public void StopsLieWhereEqualTemperamentPutsThem(int semitones, double fractionOfString)
     {
         Assert.Equal(G.NutX + fractionOfString * G.StringLength, G.StopX(semitones), 0.05);
     }
 
     [Fact]
-    public void Stops_close_up_towards_the_bridge()
+    public void StopsCloseUpTowardsTheBridge()
     {
         for (int n = 1; n < 8; n++)
         {
@@ -29,7 +29,7 @@ public sealed class FingerboardGeometryTests
     }
 
     [Fact]
-    public void Strings_are_evenly_spaced_with_g_lowest()
+    public void StringsAreEvenlySpacedWithGLowest()
     {
         for (int s = 1; s < G.StringCount; s++)
         {
@@ -52,7 +52,7 @@ public sealed class FingerboardGeometryTests
     [InlineData(29, 16, 17)]
     [InlineData(30, 17, 18)]
     [InlineData(31, 18, 19)]
-    public void Semitone_markers_lie_between_their_natural_neighbours(int semitone, int below, int above)
+    public void SemitoneMarkersLieBetweenTheirNaturalNeighbours(int semitone, int below, int above)
     {
         var m = G.MarkerCenter(semitone);
         Assert.Equal(G.MarkerCenter(below).Y, m.Y);
@@ -63,7 +63,7 @@ public sealed class FingerboardGeometryTests
     }
 
     [Fact]
-    public void Markers_of_one_string_never_overlap_and_stay_on_the_picture()
+    public void MarkersOfOneStringNeverOverlapAndStayOnThePicture()
     {
         foreach (var group in Enumerable.Range(0, G.PositionCount).GroupBy(G.StringOfPosition))
         {
@@ -86,7 +86,7 @@ public sealed class FingerboardGeometryTests
     }
 
     [Fact]
-    public void Open_markers_stand_against_the_nut_and_lit_lines_start_at_the_finger()
+    public void OpenMarkersStandAgainstTheNutAndLitLinesStartAtTheFinger()
     {
         foreach (int open in (int[])[0, 5, 10, 15])
         {
@@ -101,13 +101,13 @@ public sealed class FingerboardGeometryTests
     [Theory]
     [InlineData(-1)]
     [InlineData(32)]
-    public void Position_codes_outside_the_table_are_refused(int code)
+    public void PositionCodesOutsideTheTableAreRefused(int code)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => G.MarkerCenter(code));
     }
 
     [Fact]
-    public void Table_rows_agree_with_the_geometry()
+    public void TableRowsAgreeWithTheGeometry()
     {
         foreach (FirstPositionEntry e in FirstPositionTable.Entries.Where(e => !e.IsHandOnly))
         {
@@ -121,7 +121,7 @@ public sealed class FingerboardGeometryTests
     }
 
     [Fact]
-    public void Samples_follow_the_pitch_order()
+    public void SamplesFollowThePitchOrder()
     {
         foreach (FirstPositionEntry e in FirstPositionTable.Entries.Where(e => !e.IsHandOnly))
         {
@@ -146,7 +146,7 @@ public sealed class FingerboardGeometryTests
     [InlineData(49, 4)]
     [InlineData(140, 1)]
     [InlineData(170, 4)]
-    public void The_hand_stands_on_its_stop_or_at_rest(int code, int finger)
+    public void TheHandStandsOnItsStopOrAtRest(int code, int finger)
     {
         Assert.True(FirstPositionTable.TryGet(code, out FirstPositionEntry e));
         Assert.Equal(finger, e.Hand);
@@ -155,7 +155,7 @@ public sealed class FingerboardGeometryTests
     }
 
     [Fact]
-    public void The_low_fourth_finger_takes_the_raised_third_fingers_place()
+    public void TheLowFourthFingerTakesTheRaisedThirdFingersPlace()
     {
         foreach ((int low4, int high3) in new[] { (46, 45), (86, 85), (126, 125), (166, 165) })
         {

@@ -6,7 +6,7 @@ namespace FirstPosition.Tests.Playback;
 public sealed class NoteClockTests
 {
     [Fact]
-    public void First_play_draws_the_window_and_starts_the_first_token_on_the_next_frame()
+    public void FirstPlayDrawsTheWindowAndStartsTheFirstTokenOnTheNextFrame()
     {
         var s = PlaybackScene.Open(",H40,I40");
         s.Play();
@@ -29,7 +29,7 @@ public sealed class NoteClockTests
     [Theory]
     [InlineData(1, "7 8", "0")]
     [InlineData(0, "", "")]
-    public void Opening_and_playing_name_the_samples_of_the_score(int soundOn, string atOpen, string atPlay)
+    public void OpeningAndPlayingNameTheSamplesOfTheScore(int soundOn, string atOpen, string atPlay)
     {
         static List<string> Keys(string samples) =>
             samples.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(i => SoundKeys.Violin(int.Parse(i))).ToList();
@@ -44,7 +44,7 @@ public sealed class NoteClockTests
     }
 
     [Fact]
-    public void A_one_note_score_at_tempo_60_sounds_every_second_with_one_cleared_frame_between()
+    public void AOneNoteScoreAtTempo60SoundsEverySecondWithOneClearedFrameBetween()
     {
         var s = PlaybackScene.Open(",H40");
         s.Play();
@@ -72,7 +72,7 @@ public sealed class NoteClockTests
     }
 
     [Fact]
-    public void Two_tied_tokens_sound_once_stay_lit_and_show_the_second_spelling()
+    public void TwoTiedTokensSoundOnceStayLitAndShowTheSecondSpelling()
     {
         var s = PlaybackScene.Open("#D40=E40,I40", settings: g => g.metronomeSound = 0);
         s.Play();
@@ -95,7 +95,7 @@ public sealed class NoteClockTests
     }
 
     [Fact]
-    public void A_frame_longer_than_a_note_ends_one_note_and_carries_the_rest()
+    public void AFrameLongerThanANoteEndsOneNoteAndCarriesTheRest()
     {
         var s = PlaybackScene.Open(",H30,I30,J30,K30,L30,M30", settings: g => g.tempo = 240);
         s.Play();
@@ -114,7 +114,7 @@ public sealed class NoteClockTests
     }
 
     [Fact]
-    public void Stop_a_new_tempo_and_play_runs_the_rest_of_the_note_silently_at_the_new_tempo()
+    public void StopANewTempoAndPlayRunsTheRestOfTheNoteSilentlyAtTheNewTempo()
     {
         var s = PlaybackScene.Open(",H40,I40,J40", settings: g => g.metronomeSound = 0);
         s.Play().Frames(1, 0.25f);
@@ -139,7 +139,7 @@ public sealed class NoteClockTests
     }
 
     [Fact]
-    public void A_changed_range_restarts_and_an_unchanged_one_resumes()
+    public void AChangedRangeRestartsAndAnUnchangedOneResumes()
     {
         var s = PlaybackScene.Open(",H40,I40,J40,K40,L40,M40");
         s.Play().Frames(1, 0.25f).Frames(4, 0.25f).Frames(4, 0.25f);
@@ -163,7 +163,7 @@ public sealed class NoteClockTests
     }
 
     [Fact]
-    public void The_metronome_ticks_each_beat_while_its_bar_stands_still_when_only_the_tick_is_on()
+    public void TheMetronomeTicksEachBeatWhileItsBarStandsStillWhenOnlyTheTickIsOn()
     {
         var s = PlaybackScene.Open(",H40,I40,J40,K40,L40,M40", settings: g =>
         {
@@ -180,7 +180,7 @@ public sealed class NoteClockTests
     }
 
     [Fact]
-    public void The_metronome_bar_follows_the_beat_when_it_is_on()
+    public void TheMetronomeBarFollowsTheBeatWhenItIsOn()
     {
         var s = PlaybackScene.Open(",H40,I40", settings: g => g.metronomeSound = 0);
         s.Play().Frames(3, 0.25f);
@@ -190,7 +190,7 @@ public sealed class NoteClockTests
     }
 
     [Fact]
-    public void The_end_of_the_score_redraws_the_window_and_starts_over()
+    public void TheEndOfTheScoreRedrawsTheWindowAndStartsOver()
     {
         var s = PlaybackScene.Open(",H40,I40");
         s.Play().Frames(1, 0.25f).Frames(4, 0.25f);
@@ -207,7 +207,7 @@ public sealed class NoteClockTests
     }
 
     [Fact]
-    public void Stop_keeps_the_marks_the_window_and_the_cursor()
+    public void StopKeepsTheMarksTheWindowAndTheCursor()
     {
         var s = PlaybackScene.Open(",H40,I40,J40");
         s.Play().Frames(1, 0.25f);
@@ -222,7 +222,7 @@ public sealed class NoteClockTests
     }
 
     [Fact]
-    public void The_lead_in_choice_reaches_the_store_and_is_played_at_the_next_play()
+    public void TheLeadInChoiceReachesTheStoreAndIsPlayedAtTheNextPlay()
     {
         var s = PlaybackScene.Open(",H40,I40");
         s.Host.Press("btRepeatRest");

@@ -12,7 +12,7 @@ public sealed class PlaybackRulesTests
     [InlineData(5, 4, 0)]
     [InlineData(0, 1, 0)]
     [InlineData(9, 7, 1)]
-    public void The_progress_slot_keeps_the_sign_of_the_dividend(int cursor, int slots, int expected) =>
+    public void TheProgressSlotKeepsTheSignOfTheDividend(int cursor, int slots, int expected) =>
         Assert.Equal(expected, PlaybackRules.ProgressSlot(cursor, slots));
 
     [Theory]
@@ -20,7 +20,7 @@ public sealed class PlaybackRulesTests
     [InlineData(1, 4, 4, -1)]
     [InlineData(2, 4, 5, 3)]
     [InlineData(0, 1, 0, -2)]
-    public void The_window_draws_from_the_cursor(int cursor, int slots, int fullLast, int stepToken)
+    public void TheWindowDrawsFromTheCursor(int cursor, int slots, int fullLast, int stepToken)
     {
         Assert.Equal(fullLast, PlaybackRules.FullRedrawLast(cursor, slots));
         Assert.Equal(stepToken, PlaybackRules.StepToken(cursor, slots));
@@ -43,7 +43,7 @@ public sealed class PlaybackRulesTests
     [InlineData(175, true, "")]
     [InlineData(180, false, "")]
     [InlineData(-10, false, "")]
-    public void A_tapped_code_writes_a_quarter_note_spelt_by_the_flat_preference(int code, bool flats, string token) =>
+    public void ATappedCodeWritesAQuarterNoteSpeltByTheFlatPreference(int code, bool flats, string token) =>
         Assert.Equal(token, PlaybackRules.TapToken(code, flats));
 
     [Theory]
@@ -56,11 +56,11 @@ public sealed class PlaybackRulesTests
     [InlineData(",Z40", 0)]
     [InlineData("", 0)]
     [InlineData("?A40", 0)]
-    public void The_hand_shows_flats_on_E_I_M_Q_with_the_low_fourth_finger(string token, int code) =>
+    public void TheHandShowsFlatsOnEIMQWithTheLowFourthFinger(string token, int code) =>
         Assert.Equal(code, PlaybackRules.HandCode(token));
 
     [Fact]
-    public void The_table_gives_twelve_semitone_stops_and_a_low_fourth_finger_after_four_of_them()
+    public void TheTableGivesTwelveSemitoneStopsAndALowFourthFingerAfterFourOfThem()
     {
         var codes = Enumerable.Range(0, 200).ToArray();
         Assert.Equal([15, 25, 45, 55, 75, 85, 95, 115, 125, 145, 155, 165], codes.Where(PlaybackRules.IsSemitoneCode));
@@ -75,7 +75,7 @@ public sealed class PlaybackRulesTests
     [InlineData("0", 0)]
     [InlineData("1e3", 13)]
     [InlineData("99999999999999", int.MaxValue)]
-    public void Typed_text_reads_its_digits(string text, int? value) => Assert.Equal(value, PlaybackRules.ParseTyped(text));
+    public void TypedTextReadsItsDigits(string text, int? value) => Assert.Equal(value, PlaybackRules.ParseTyped(text));
 
     [Theory]
     [InlineData(0, 0, 1, 1)]
@@ -83,7 +83,7 @@ public sealed class PlaybackRulesTests
     [InlineData(3, 2, 3, 9999)]
     [InlineData(3, 0, 3, 9999)]
     [InlineData(2, 2, 2, 2)]
-    public void A_note_range_below_1_counts_as_1_and_a_last_below_the_first_plays_to_the_end(int first, int last, int expectedFirst, int expectedLast) =>
+    public void ANoteRangeBelow1CountsAs1AndALastBelowTheFirstPlaysToTheEnd(int first, int last, int expectedFirst, int expectedLast) =>
         Assert.Equal((expectedFirst, expectedLast), PlaybackRules.NoteRange(first, last, 9999));
 
     // Samples in order of first use, each once; the same pitch spelled two ways, or tied, is one sample.
@@ -94,7 +94,7 @@ public sealed class PlaybackRulesTests
     [InlineData(",Q40 ,Z40 _A40 ,R40 x", "16")]
     [InlineData(",Z40", "")]
     [InlineData("", "")]
-    public void A_score_asks_for_the_samples_it_sounds(string tokens, string samples)
+    public void AScoreAsksForTheSamplesItSounds(string tokens, string samples)
     {
         var keys = PlaybackRules.ScoreClips(tokens.Split(' ', StringSplitOptions.RemoveEmptyEntries).Append(null));
         Assert.Equal(samples.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(s => SoundKeys.Violin(int.Parse(s))), keys);

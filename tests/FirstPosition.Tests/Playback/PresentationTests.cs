@@ -19,7 +19,7 @@ public sealed class PresentationTests
 
     [Theory]
     [MemberData(nameof(Tokens))]
-    public void A_score_token_lights_its_string_and_marker_sounds_its_sample_and_places_the_hand(
+    public void AScoreTokenLightsItsStringAndMarkerSoundsItsSampleAndPlacesTheHand(
         string token, string sign, int noteIndex, int code, string line, string marker, string sample, int hand, int handCode)
     {
         var s = PlaybackScene.Open(",H40");
@@ -40,7 +40,7 @@ public sealed class PresentationTests
     [InlineData(",Z40", "", 0)]
     [InlineData("_G40", "b", 65)]
     [InlineData("#C40", "#", 35)]
-    public void A_rest_or_an_off_board_spelling_lights_nothing_and_the_next_boundary_still_silences(string token, string label, int code)
+    public void ARestOrAnOffBoardSpellingLightsNothingAndTheNextBoundaryStillSilences(string token, string label, int code)
     {
         var s = PlaybackScene.Open(",H40");
         s.Controller.PlayFinger(",H40");
@@ -77,7 +77,7 @@ public sealed class PresentationTests
 
     [Theory]
     [MemberData(nameof(Taps))]
-    public void A_tap_on_the_fingerboard_names_lights_sounds_and_writes_the_note_on_the_staff(
+    public void ATapOnTheFingerboardNamesLightsSoundsAndWritesTheNoteOnTheStaff(
         int code, bool flats, int nameIndex, int linePicture, string marker, string sample, string staffToken, int hand, int handCode, string line)
     {
         var s = PlaybackScene.Open(",H40", settings: g => g.semiToneb = flats ? 1 : 0);
@@ -98,7 +98,7 @@ public sealed class PresentationTests
     }
 
     [Fact]
-    public void A_second_tap_clears_the_first_and_the_next_note_boundary_clears_a_tapped_note()
+    public void ASecondTapClearsTheFirstAndTheNextNoteBoundaryClearsATappedNote()
     {
         var s = PlaybackScene.Open(",H40,I40", settings: g => g.metronomeSound = 0);
         s.Host.Press("Finger1");
@@ -112,7 +112,7 @@ public sealed class PresentationTests
     }
 
     [Fact]
-    public void The_tag_operations_light_and_clear_what_the_code_operations_do()
+    public void TheTagOperationsLightAndClearWhatTheCodeOperationsDo()
     {
         var s = PlaybackScene.Open(",H40");
         var bow = s.Host.Get<FiddlestickMove>(FiddlestickMove.Tag);
@@ -132,7 +132,7 @@ public sealed class PresentationTests
     }
 
     [Fact]
-    public void Markers_and_their_labels_lie_above_the_hand_and_a_lit_markers_label_turns_dark()
+    public void MarkersAndTheirLabelsLieAboveTheHandAndALitMarkersLabelTurnsDark()
     {
         var s = PlaybackScene.Open(",H40");
         var violinParts = s.Controller.imgViolinBackGround.Owner.Children.ToList();
@@ -150,7 +150,7 @@ public sealed class PresentationTests
     }
 
     [Fact]
-    public void Hidden_semitone_markers_are_skipped_while_their_string_still_lights()
+    public void HiddenSemitoneMarkersAreSkippedWhileTheirStringStillLights()
     {
         var s = PlaybackScene.Open(",H40", settings: g => g.viewSemiTone = 0);
         Assert.False(s.Host.Shown("imgFingerG#3"));
@@ -163,7 +163,7 @@ public sealed class PresentationTests
     }
 
     [Fact]
-    public void With_the_sound_option_off_everything_moves_but_no_sample_plays()
+    public void WithTheSoundOptionOffEverythingMovesButNoSamplePlays()
     {
         var s = PlaybackScene.Open(",H40", settings: g => g.soundOn = 0);
         s.Controller.PlayFinger(",K40");
@@ -175,7 +175,7 @@ public sealed class PresentationTests
     }
 
     [Fact]
-    public void With_the_hand_option_off_the_hand_stays_at_rest()
+    public void WithTheHandOptionOffTheHandStaysAtRest()
     {
         var s = PlaybackScene.Open(",H40", settings: g => g.viewHandAni = 0);
         s.Controller.PlayFinger(",K40");
@@ -185,7 +185,7 @@ public sealed class PresentationTests
     }
 
     [Fact]
-    public void The_bow_reverses_on_a_repeated_pitch_and_starts_away_from_the_nearer_end_on_a_new_one()
+    public void TheBowReversesOnARepeatedPitchAndStartsAwayFromTheNearerEndOnANewOne()
     {
         var s = PlaybackScene.Open(",H40");
         var bow = s.Host.Get<FiddlestickMove>(FiddlestickMove.Tag);
@@ -208,7 +208,7 @@ public sealed class PresentationTests
     }
 
     [Fact]
-    public void The_bow_stops_one_step_short_of_the_end_it_approaches()
+    public void TheBowStopsOneStepShortOfTheEndItApproaches()
     {
         var s = PlaybackScene.Open(",H40");
         var bow = s.Host.Get<FiddlestickMove>(FiddlestickMove.Tag);

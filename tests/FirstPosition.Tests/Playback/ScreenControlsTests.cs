@@ -14,7 +14,7 @@ public sealed class ScreenControlsTests
     [InlineData("0", 1)]
     [InlineData("999", 400)]
     [InlineData("400", 400)]
-    public void A_typed_tempo_is_clamped_into_1_to_400(string typed, int tempo)
+    public void ATypedTempoIsClampedInto1To400(string typed, int tempo)
     {
         var s = PlaybackScene.Open(",H40,I40,J40,K40,L40,M40,N40,O40");
         s.Host.Type("txtTempo", typed);
@@ -27,7 +27,7 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
-    public void The_play_shortcut_starts_and_stops_like_the_play_button()
+    public void ThePlayShortcutStartsAndStopsLikeThePlayButton()
     {
         var s = PlaybackScene.Open(",H40,I40,J40");
         s.Host.PlayKey();
@@ -40,7 +40,7 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
-    public void The_fields_take_digits_only()
+    public void TheFieldsTakeDigitsOnly()
     {
         var s = PlaybackScene.Open(",H40,I40");
         s.Host.Type("txtTempo", "1a2-b");
@@ -51,7 +51,7 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
-    public void The_placeholders_show_the_tempo_in_use_the_first_note_and_the_score_length()
+    public void ThePlaceholdersShowTheTempoInUseTheFirstNoteAndTheScoreLength()
     {
         var s = PlaybackScene.Open(",H40,I40,J40,K40,L40", settings: g => g.tempo = 132);
 
@@ -66,7 +66,7 @@ public sealed class ScreenControlsTests
     [InlineData(4, 0)]
     [InlineData(4, 4)]
     [InlineData(2, 6)]
-    public void After_a_layout_switch_the_last_note_placeholder_counts_the_score_not_a_rest_chosen_since(int playedWith, int chosenAfter)
+    public void AfterALayoutSwitchTheLastNotePlaceholderCountsTheScoreNotARestChosenSince(int playedWith, int chosenAfter)
     {
         var s = PlaybackScene.Open(",H40,I40,J40,K40,L40");
         s.Controller.BTRepeatRestSelect(playedWith);
@@ -84,7 +84,7 @@ public sealed class ScreenControlsTests
     [Theory]
     [InlineData(SceneNames.Memorize)]
     [InlineData(SceneNames.FullNote)]
-    public void The_shown_banner_and_the_controls_never_lie_on_each_other(string scene)
+    public void TheShownBannerAndTheControlsNeverLieOnEachOther(string scene)
     {
         var s = PlaybackScene.Open(",H40", scene, g => g.languageType = 1);
         PlaybackScene.Game.playTimeSec = 31;
@@ -105,7 +105,7 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
-    public void A_tempo_setting_of_0_keeps_the_screen_at_90_instead_of_stopping_the_clock()
+    public void ATempoSettingOf0KeepsTheScreenAt90InsteadOfStoppingTheClock()
     {
         var s = PlaybackScene.Open(",H40,I40", settings: g => g.tempo = 0);
         Assert.Equal("90", s.Controller.txtTempoDefault.Placeholder);
@@ -120,7 +120,7 @@ public sealed class ScreenControlsTests
     [InlineData("4", "2", ",K40,L40,M40")]
     [InlineData("2", "0", ",I40,J40,K40,L40,M40")]
     [InlineData("5", "5", ",L40")]
-    public void Note_numbers_below_1_count_as_1_and_a_last_below_the_first_plays_to_the_end(string first, string last, string loaded)
+    public void NoteNumbersBelow1CountAs1AndALastBelowTheFirstPlaysToTheEnd(string first, string last, string loaded)
     {
         var s = PlaybackScene.Open(",H40,I40,J40,K40,L40,M40");
         s.Host.Type("txtStartNoteNum", first);
@@ -132,7 +132,7 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
-    public void The_screen_plays_the_score_it_was_given_and_loads_none_of_its_own()
+    public void TheScreenPlaysTheScoreItWasGivenAndLoadsNoneOfItsOwn()
     {
         PlaybackScene.Reset();
         var host = new FirstPosition.Platform.Headless.SceneTestHost();
@@ -145,7 +145,7 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
-    public void The_violin_turned_three_quarters_at_start_shows_270_degrees_with_three_clicks_and_upright_labels()
+    public void TheViolinTurnedThreeQuartersAtStartShows270DegreesWithThreeClicksAndUprightLabels()
     {
         var s = PlaybackScene.Open(",H40", settings: g => g.violinRot360 = 3);
         var violin = s.Controller.imgViolinBackGround.Owner;
@@ -161,7 +161,7 @@ public sealed class ScreenControlsTests
     [InlineData(SceneNames.Memorize, 3)]
     [InlineData(SceneNames.FullNote, 1)]
     [InlineData(SceneNames.FullNote, 3)]
-    public void A_turned_violin_fits_below_the_staff_card_with_its_markers_and_hand_on_their_strings(string scene, int turns)
+    public void ATurnedViolinFitsBelowTheStaffCardWithItsMarkersAndHandOnTheirStrings(string scene, int turns)
     {
         var s = PlaybackScene.Open(",H40", scene, g =>
         {
@@ -197,7 +197,7 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
-    public void In_the_vertical_layout_the_violin_fills_the_width_and_its_hand_and_bow_stroke_stay_clear_of_the_controls()
+    public void InTheVerticalLayoutTheViolinFillsTheWidthAndItsHandAndBowStrokeStayClearOfTheControls()
     {
         var s = PlaybackScene.Open(",H40", SceneNames.Memorize);
         var violin = s.Controller.imgViolinBackGround.Owner;
@@ -227,7 +227,7 @@ public sealed class ScreenControlsTests
     private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     [Fact]
-    public void A_violin_turned_round_to_upright_is_shown_at_its_upright_size_again()
+    public void AViolinTurnedRoundToUprightIsShownAtItsUprightSizeAgain()
     {
         var s = PlaybackScene.Open(",H40", settings: g => g.violinRot360 = 1);
         var violin = s.Controller.imgViolinBackGround.Owner;
@@ -244,7 +244,7 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
-    public void The_violin_turns_without_clicks_when_the_sound_option_is_off_and_the_rotate_button_saves_the_turn()
+    public void TheViolinTurnsWithoutClicksWhenTheSoundOptionIsOffAndTheRotateButtonSavesTheTurn()
     {
         var s = PlaybackScene.Open(",H40", settings: g =>
         {
@@ -261,7 +261,7 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
-    public void A_quarter_turn_while_flipped_steps_the_mirror_turn_down()
+    public void AQuarterTurnWhileFlippedStepsTheMirrorTurnDown()
     {
         var s = PlaybackScene.Open(",H40", settings: g =>
         {
@@ -287,7 +287,7 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
-    public void With_the_mirror_the_camera_takes_the_violins_place_and_shows_the_last_front_camera()
+    public void WithTheMirrorTheCameraTakesTheViolinsPlaceAndShowsTheLastFrontCamera()
     {
         PlaybackScene.Reset();
         var cameras = new FakeCameras(("back", false), ("front1", true), ("front2", true));
@@ -307,7 +307,7 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
-    public void Leaving_the_screen_gives_the_camera_back()
+    public void LeavingTheScreenGivesTheCameraBack()
     {
         PlaybackScene.Reset();
         var cameras = new FakeCameras(("front", true));
@@ -323,7 +323,7 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
-    public void A_camera_list_that_fails_leaves_the_mirror_empty_without_a_message()
+    public void ACameraListThatFailsLeavesTheMirrorEmptyWithoutAMessage()
     {
         PlaybackScene.Reset();
         var s = PlaybackScene.Open(",H40", settings: g =>
@@ -341,7 +341,7 @@ public sealed class ScreenControlsTests
     [InlineData(1, 4, true)]
     [InlineData(0, 4, false)]
     [InlineData(0, 1, true)]
-    public void The_promotion_banner_shows_after_30_seconds_to_users_who_read_korean(int language, int noteNames, bool shown)
+    public void ThePromotionBannerShowsAfter30SecondsToUsersWhoReadKorean(int language, int noteNames, bool shown)
     {
         var s = PlaybackScene.Open(",H40", settings: g =>
         {
@@ -363,7 +363,7 @@ public sealed class ScreenControlsTests
     [Theory]
     [InlineData(0, SceneNames.Memorize)]
     [InlineData(1, SceneNames.FullNote)]
-    public void Without_the_mirror_or_in_the_horizontal_layout_the_camera_and_its_buttons_are_hidden(int mirror, string scene)
+    public void WithoutTheMirrorOrInTheHorizontalLayoutTheCameraAndItsButtonsAreHidden(int mirror, string scene)
     {
         var s = PlaybackScene.Open(",H40", scene, g =>
         {
@@ -379,7 +379,7 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
-    public void The_layout_buttons_switch_scenes_and_keep_the_cursor_and_the_title_button_rewinds_it()
+    public void TheLayoutButtonsSwitchScenesAndKeepTheCursorAndTheTitleButtonRewindsIt()
     {
         var s = PlaybackScene.Open(",H40,I40,J40", settings: g => g.metronomeSound = 0);
         s.Play().Frames(1, 0.25f);
@@ -405,7 +405,7 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
-    public void The_score_store_names_the_next_note_through_the_live_screen_during_the_tie_test()
+    public void TheScoreStoreNamesTheNextNoteThroughTheLiveScreenDuringTheTieTest()
     {
         var s = PlaybackScene.Open("#D40=E40");
         Assert.Same(s.Controller, NotePlayManager.Instance);
@@ -417,7 +417,7 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
-    public void The_screen_sleep_follows_the_always_on_option()
+    public void TheScreenSleepFollowsTheAlwaysOnOption()
     {
         var s = PlaybackScene.Open(",H40", settings: g => g.screenOn = 1);
         Assert.True(Services.Screen.NeverSleep);

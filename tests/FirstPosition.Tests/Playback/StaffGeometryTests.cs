@@ -14,7 +14,7 @@ public sealed class StaffGeometryTests
     [InlineData(15, 4.5f, false, 2)]
     [InlineData(16, 5f, true, 3)]
     [InlineData(17, 5.5f, false, 3)]
-    public void Steps_map_to_lines_and_spaces(int step, float height, bool onLine, int ledger)
+    public void StepsMapToLinesAndSpaces(int step, float height, bool onLine, int ledger)
     {
         Assert.Equal(height, S.StepHeight(step));
         Assert.Equal(onLine, S.IsOnLine(step));
@@ -22,7 +22,7 @@ public sealed class StaffGeometryTests
     }
 
     [Fact]
-    public void Every_ledger_line_a_step_needs_is_in_its_ledger_picture()
+    public void EveryLedgerLineAStepNeedsIsInItsLedgerPicture()
     {
         for (int step = 1; step <= S.StepCount; step++)
         {
@@ -40,7 +40,7 @@ public sealed class StaffGeometryTests
     }
 
     [Fact]
-    public void Stems_turn_at_the_middle_line_and_everything_fits_the_frame()
+    public void StemsTurnAtTheMiddleLineAndEverythingFitsTheFrame()
     {
         Assert.True(S.IsUpright(9));
         Assert.False(S.IsUpright(10));
@@ -54,7 +54,7 @@ public sealed class StaffGeometryTests
     [Theory]
     [InlineData(true, 3f)]
     [InlineData(false, 4.5f)]
-    public void An_incoming_tie_covers_the_previous_heads_outgoing_tie(bool upright, float pitch)
+    public void AnIncomingTieCoversThePreviousHeadsOutgoingTie(bool upright, float pitch)
     {
         var outgoing = upright ? S.TieOffsetUpright : S.TieOffsetTurned;
         var incoming = S.IncomingTieOffset(upright, pitch);

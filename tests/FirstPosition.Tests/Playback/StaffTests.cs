@@ -26,7 +26,7 @@ public sealed class StaffTests
 
     [Theory]
     [MemberData(nameof(Tokens))]
-    public void A_token_becomes_its_staff_pictures_at_the_height_of_its_step(
+    public void ATokenBecomesItsStaffPicturesAtTheHeightOfItsStep(
         string token, string head, int step, string back, string dots, string sign, string tie)
     {
         var s = PlaybackScene.Open(token);
@@ -58,7 +58,7 @@ public sealed class StaffTests
     }
 
     [Fact]
-    public void A_tie_shows_its_outgoing_end_at_the_first_note_and_its_incoming_end_at_the_second()
+    public void ATieShowsItsOutgoingEndAtTheFirstNoteAndItsIncomingEndAtTheSecond()
     {
         var s = PlaybackScene.Open(",H40+H30,M40!M40");
         var c = s.Controller;
@@ -76,7 +76,7 @@ public sealed class StaffTests
     }
 
     [Fact]
-    public void A_full_redraw_of_four_slots_at_cursor_6_shows_tokens_8_9_6_7_and_the_next_step_redraws_token_8()
+    public void AFullRedrawOfFourSlotsAtCursor6ShowsTokens8967AndTheNextStepRedrawsToken8()
     {
         var s = PlaybackScene.Open(Score(12), registry: PlaybackScene.WithSlots(4));
         var c = s.Controller;
@@ -100,7 +100,7 @@ public sealed class StaffTests
     [InlineData(9, "- 10 11 12")]
     [InlineData(11, "- - - 12")]
     [InlineData(13, "- - - -")]
-    public void Tokens_beyond_the_end_show_blank_slots_numbered_with_a_dash(int cursor, string numbers)
+    public void TokensBeyondTheEndShowBlankSlotsNumberedWithADash(int cursor, string numbers)
     {
         var s = PlaybackScene.Open(Score(12), registry: PlaybackScene.WithSlots(4));
         var c = s.Controller;
@@ -119,7 +119,7 @@ public sealed class StaffTests
     }
 
     [Fact]
-    public void A_window_of_one_slot_at_cursor_0_draws_nothing()
+    public void AWindowOfOneSlotAtCursor0DrawsNothing()
     {
         var s = PlaybackScene.Open(Score(3), registry: PlaybackScene.WithSlots(1));
         var c = s.Controller;
@@ -131,7 +131,7 @@ public sealed class StaffTests
     }
 
     [Fact]
-    public void The_number_labels_count_from_the_first_note_of_the_range()
+    public void TheNumberLabelsCountFromTheFirstNoteOfTheRange()
     {
         var s = PlaybackScene.Open(Score(12));
         s.Host.Type("txtStartNoteNum", "5");
@@ -147,7 +147,7 @@ public sealed class StaffTests
     [InlineData(4, 3)]
     [InlineData(5, 0)]
     [InlineData(11, 2)]
-    public void A_tapped_note_goes_to_slot_p_minus_1_rem_4_even_in_a_window_of_seven(int cursor, int slot)
+    public void ATappedNoteGoesToSlotPMinus1Rem4EvenInAWindowOfSeven(int cursor, int slot)
     {
         var s = PlaybackScene.Open(Score(12));
         var c = s.Controller;

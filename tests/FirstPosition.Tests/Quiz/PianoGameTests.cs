@@ -9,7 +9,7 @@ public sealed class PianoGameTests
     private static QuizScene Open(params string[] questions) => QuizScene.Open(PianoManager.SceneName, questions);
 
     [Fact]
-    public void The_screen_starts_ready_with_named_keys_and_nothing_counted()
+    public void TheScreenStartsReadyWithNamedKeysAndNothingCounted()
     {
         var q = Open();
         var c = q.Piano;
@@ -25,14 +25,14 @@ public sealed class PianoGameTests
     }
 
     [Fact]
-    public void With_finger_numbers_chosen_the_keys_carry_no_names()
+    public void WithFingerNumbersChosenTheKeysCarryNoNames()
     {
         var q = QuizScene.Open(PianoManager.SceneName, settings: g => g.fingerNameType = 0);
         Assert.All(q.Piano.fingerObj, l => Assert.Equal("", l.Text));
     }
 
     [Fact]
-    public void A_right_key_brings_the_next_note_and_a_wrong_one_keeps_it()
+    public void ARightKeyBringsTheNextNoteAndAWrongOneKeepsIt()
     {
         var q = Open("_B40", ",O40").Play();
         var c = q.Piano;
@@ -56,7 +56,7 @@ public sealed class PianoGameTests
     }
 
     [Fact]
-    public void The_game_ends_on_the_first_frame_past_sixty_seconds()
+    public void TheGameEndsOnTheFirstFramePastSixtySeconds()
     {
         var q = Open(",A40").Play();
         var c = q.Piano;
@@ -83,7 +83,7 @@ public sealed class PianoGameTests
     }
 
     [Fact]
-    public void Play_during_a_game_abandons_it_without_a_result()
+    public void PlayDuringAGameAbandonsItWithoutAResult()
     {
         var q = Open(",A40").Play();
         var c = q.Piano;
@@ -100,7 +100,7 @@ public sealed class PianoGameTests
     }
 
     [Fact]
-    public void A_repeated_pitch_is_drawn_again_three_times_at_most()
+    public void ARepeatedPitchIsDrawnAgainThreeTimesAtMost()
     {
         // The first question is drawn once, without a repeat check.
         var q = Open(",A40");
@@ -122,7 +122,7 @@ public sealed class PianoGameTests
     }
 
     [Fact]
-    public void The_sharp_and_the_flat_of_one_pitch_count_as_a_repeat()
+    public void TheSharpAndTheFlatOfOnePitchCountAsARepeat()
     {
         var q = Open("#A40").Play();
         q.Draws.Enqueue("_B40", ",D40");
@@ -131,7 +131,7 @@ public sealed class PianoGameTests
     }
 
     [Fact]
-    public void Keys_pressed_while_no_game_runs_only_move_the_highlight()
+    public void KeysPressedWhileNoGameRunsOnlyMoveTheHighlight()
     {
         var q = Open();
         var c = q.Piano;
@@ -146,7 +146,7 @@ public sealed class PianoGameTests
     }
 
     [Fact]
-    public void A_computer_key_holds_its_piano_key_down_and_answers()
+    public void AComputerKeyHoldsItsPianoKeyDownAndAnswers()
     {
         var q = Open(",D40").Play();
         var c = q.Piano;
@@ -166,7 +166,7 @@ public sealed class PianoGameTests
     }
 
     [Fact]
-    public void Releasing_one_key_leaves_the_lit_key_of_another_alone()
+    public void ReleasingOneKeyLeavesTheLitKeyOfAnotherAlone()
     {
         var q = Open();
         ShortcutKeys.Down(q.Host.Scene, 'A');
@@ -176,7 +176,7 @@ public sealed class PianoGameTests
     }
 
     [Fact]
-    public void Space_starts_and_stops_a_game_and_back_returns_to_the_title()
+    public void SpaceStartsAndStopsAGameAndBackReturnsToTheTitle()
     {
         var q = Open(",A40");
         q.Host.PlayKey();
@@ -188,7 +188,7 @@ public sealed class PianoGameTests
     }
 
     [Fact]
-    public void With_the_sound_off_nothing_plays()
+    public void WithTheSoundOffNothingPlays()
     {
         var q = QuizScene.Open(PianoManager.SceneName, [",A40"], g => g.soundOn = 0).Play();
         q.Host.Press("imgPianoSol");

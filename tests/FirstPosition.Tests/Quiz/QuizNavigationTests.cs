@@ -13,7 +13,7 @@ public sealed class QuizNavigationTests
     [Theory]
     [InlineData("BTSpeedGame", SpeedManager.SceneName, typeof(SpeedManager))]
     [InlineData("BTSyllableNameGame", PianoManager.SceneName, typeof(PianoManager))]
-    public void The_title_button_opens_the_game_and_escape_comes_back(string button, string scene, Type controller)
+    public void TheTitleButtonOpensTheGameAndEscapeComesBack(string button, string scene, Type controller)
     {
         FreshApp.Reset();
         var host = new SceneTestHost();

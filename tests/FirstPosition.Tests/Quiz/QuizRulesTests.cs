@@ -20,18 +20,18 @@ public sealed class QuizRulesTests
     [InlineData("_Q40", 65)]
     [InlineData(",G40", 40)]
     [InlineData("#G40", 45)]
-    public void A_question_expects_the_key_of_its_pitch_class_in_any_octave(string token, int key) =>
+    public void AQuestionExpectsTheKeyOfItsPitchClassInAnyOctave(string token, int key) =>
         Assert.Equal(key, QuizRules.ExpectedKey(NoteToken.PitchCode(token)));
 
     [Fact]
-    public void Every_question_of_the_semitone_pool_expects_one_of_the_twelve_keys() =>
+    public void EveryQuestionOfTheSemitonePoolExpectsOneOfTheTwelveKeys() =>
         Assert.All(NoteToken.SemitonePool, t => Assert.Contains(QuizRules.ExpectedKey(NoteToken.PitchCode(t)), PianoKeys.Codes));
 
     [Theory]
     [InlineData(0, 0)]
     [InlineData(35, 35)]
     [InlineData(175, 175)]
-    public void A_code_outside_the_table_expects_itself(int code, int expected) =>
+    public void ACodeOutsideTheTableExpectsItself(int code, int expected) =>
         Assert.Equal(expected, QuizRules.ExpectedKey(code));
 
     [Theory]
@@ -41,7 +41,7 @@ public sealed class QuizRulesTests
     [InlineData(50, 50)]
     [InlineData(45, 45)]
     [InlineData(0, 0)]
-    public void A_fourth_finger_stop_answers_as_the_next_open_string(int note, int answer) =>
+    public void AFourthFingerStopAnswersAsTheNextOpenString(int note, int answer) =>
         Assert.Equal(answer, QuizRules.Answer(note));
 
     [Theory]
@@ -51,11 +51,11 @@ public sealed class QuizRulesTests
     [InlineData(60f, "60")]
     [InlineData(60.00001f, "01:00")]
     [InlineData(75f, "01:00")]
-    public void The_timer_reads_the_seconds_until_the_limit_is_passed(float seconds, string text) =>
+    public void TheTimerReadsTheSecondsUntilTheLimitIsPassed(float seconds, string text) =>
         Assert.Equal(text, QuizRules.TimerText(seconds, QuizRules.GameSeconds));
 
     [Fact]
-    public void The_computer_keys_run_up_the_octave_and_each_plays_one_key()
+    public void TheComputerKeysRunUpTheOctaveAndEachPlaysOneKey()
     {
         var letters = PianoKeys.Codes.Select(PianoKeys.ComputerKeyOf).ToList();
         Assert.Equal(PianoKeys.ComputerKeys.Order(), letters.Order());

@@ -22,7 +22,7 @@ public sealed class SpeedGameTests
     [InlineData("#A40", 15, true)]
     [InlineData("_B40", 15, true)]
     [InlineData("#A40", 20, false)]
-    public void A_stop_is_right_when_it_sounds_the_written_pitch_in_its_octave(string question, int stop, bool right)
+    public void AStopIsRightWhenItSoundsTheWrittenPitchInItsOctave(string question, int stop, bool right)
     {
         var q = Open(question).Play();
         Stop(q, stop);
@@ -30,7 +30,7 @@ public sealed class SpeedGameTests
     }
 
     [Fact]
-    public void Each_stop_is_labelled_with_the_name_of_its_position()
+    public void EachStopIsLabelledWithTheNameOfItsPosition()
     {
         var q = Open();
         for (int p = 0; p < FingerboardGeometry.PositionCount; p++)
@@ -38,7 +38,7 @@ public sealed class SpeedGameTests
     }
 
     [Fact]
-    public void A_right_stop_lights_its_string_and_marker()
+    public void ARightStopLightsItsStringAndMarker()
     {
         var q = Open(",E40").Play();
         q.Speed.ViewNoteName(49);
@@ -50,7 +50,7 @@ public sealed class SpeedGameTests
     }
 
     [Fact]
-    public void In_natural_view_the_semitone_stops_are_hidden_and_no_semitone_is_asked()
+    public void InNaturalViewTheSemitoneStopsAreHiddenAndNoSemitoneIsAsked()
     {
         var q = QuizScene.Open(SpeedManager.SceneName, [",A40"], g => g.viewSemiTone = 0);
         Assert.All(q.Speed.semiTonefingerObj, o => Assert.False(o.IsShown));
@@ -66,7 +66,7 @@ public sealed class SpeedGameTests
     [InlineData(1, 2, true)]
     [InlineData(2, 2, false)]
     [InlineData(3, 2, false)]
-    public void Only_more_right_answers_than_the_best_score_make_a_new_record(int stored, int right, bool record)
+    public void OnlyMoreRightAnswersThanTheBestScoreMakeANewRecord(int stored, int right, bool record)
     {
         var q = QuizScene.Open(SpeedManager.SceneName, [",A40", ",C40", ",D40"], g => g.bestRecord = stored);
         q.Play();
@@ -87,7 +87,7 @@ public sealed class SpeedGameTests
     }
 
     [Fact]
-    public void Abandoning_a_game_never_changes_the_best_score()
+    public void AbandoningAGameNeverChangesTheBestScore()
     {
         var q = Open(",A40", ",C40").Play();
         Stop(q, 10);
@@ -100,7 +100,7 @@ public sealed class SpeedGameTests
     }
 
     [Fact]
-    public void Starting_with_the_turn_saved_shows_the_fingerboard_turned_after_one_click()
+    public void StartingWithTheTurnSavedShowsTheFingerboardTurnedAfterOneClick()
     {
         var q = QuizScene.Open(SpeedManager.SceneName, settings: g => g.isViolinRot = true);
         var body = q.Host.Find(SpeedManager.ViolinBodyTag);
@@ -110,7 +110,7 @@ public sealed class SpeedGameTests
     }
 
     [Fact]
-    public void Rotating_twice_returns_to_the_first_picture_and_the_first_flag()
+    public void RotatingTwiceReturnsToTheFirstPictureAndTheFirstFlag()
     {
         var q = Open();
         var body = q.Host.Find(SpeedManager.ViolinBodyTag);

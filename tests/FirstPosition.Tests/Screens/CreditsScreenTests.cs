@@ -19,7 +19,7 @@ public sealed class CreditsScreenTests
     [Theory]
     [InlineData(1, 1)]
     [InlineData(0, 0)]
-    public void The_back_button_returns_to_the_title_with_a_click_only_while_the_sound_is_on(int soundOn, int clicks)
+    public void TheBackButtonReturnsToTheTitleWithAClickOnlyWhileTheSoundIsOn(int soundOn, int clicks)
     {
         FirstRun();
         StoredSettings(g => g.soundOn = soundOn);
@@ -32,7 +32,7 @@ public sealed class CreditsScreenTests
     }
 
     [Fact]
-    public void The_back_key_returns_to_the_title()
+    public void TheBackKeyReturnsToTheTitle()
     {
         FirstRun();
         var host = CreditsScreen().Back();
@@ -41,7 +41,7 @@ public sealed class CreditsScreenTests
     }
 
     [Fact]
-    public void Once_the_title_has_decided_the_banner_the_credits_do_not_show_it()
+    public void OnceTheTitleHasDecidedTheBannerTheCreditsDoNotShowIt()
     {
         FirstRun(DeviceLanguage.Korean);
         Game.playTimeSec = 40;
@@ -53,7 +53,7 @@ public sealed class CreditsScreenTests
     }
 
     [Fact]
-    public void A_Korean_user_sees_the_banner_on_the_first_frame_after_30_seconds_of_use()
+    public void AKoreanUserSeesTheBannerOnTheFirstFrameAfter30SecondsOfUse()
     {
         FirstRun(DeviceLanguage.Korean);
         var host = CreditsScreen();
@@ -66,7 +66,7 @@ public sealed class CreditsScreenTests
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
-    public void Every_credit_is_listed_with_its_role_in_the_UI_language_and_the_version_is_shown(int language)
+    public void EveryCreditIsListedWithItsRoleInTheUILanguageAndTheVersionIsShown(int language)
     {
         FirstRun();
         Game.languageType = language;
@@ -87,7 +87,7 @@ public sealed class CreditsScreenTests
     }
 
     [Fact]
-    public void The_help_face_starts_at_rest_and_shows_either_picture_on_request()
+    public void TheHelpFaceStartsAtRestAndShowsEitherPictureOnRequest()
     {
         var scene = new Scene("help", new(100, 100));
         var o = scene.Create("help");

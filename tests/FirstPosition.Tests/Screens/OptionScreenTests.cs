@@ -28,7 +28,7 @@ public sealed class OptionScreenTests
         string.Join(",", host.Audio.Calls.Where(c => c.EndsWith(":" + SoundKeys.Click, StringComparison.Ordinal)));
 
     [Fact]
-    public void A_first_run_shows_the_defaults_in_English_with_every_overlay_closed()
+    public void AFirstRunShowsTheDefaultsInEnglishWithEveryOverlayClosed()
     {
         FirstRun();
         var host = Options();
@@ -50,7 +50,7 @@ public sealed class OptionScreenTests
     }
 
     [Fact]
-    public void The_best_score_line_shows_the_stored_best()
+    public void TheBestScoreLineShowsTheStoredBest()
     {
         FirstRun();
         StoredSettings(g => g.bestRecord = 57);
@@ -58,7 +58,7 @@ public sealed class OptionScreenTests
     }
 
     [Fact]
-    public void Picking_Japanese_turns_the_screen_Japanese_at_once_and_Cancel_brings_the_old_language_back()
+    public void PickingJapaneseTurnsTheScreenJapaneseAtOnceAndCancelBringsTheOldLanguageBack()
     {
         FirstRun();
         var host = Options().Press("BTLanguage");
@@ -81,7 +81,7 @@ public sealed class OptionScreenTests
     }
 
     [Fact]
-    public void Save_stores_the_language_and_every_other_choice_in_the_settings_file()
+    public void SaveStoresTheLanguageAndEveryOtherChoiceInTheSettingsFile()
     {
         FirstRun();
         var host = Options();
@@ -104,7 +104,7 @@ public sealed class OptionScreenTests
     }
 
     [Fact]
-    public void Save_always_stores_androidSound_as_0()
+    public void SaveAlwaysStoresAndroidSoundAs0()
     {
         FirstRun();
         var host = Options();
@@ -116,7 +116,7 @@ public sealed class OptionScreenTests
     }
 
     [Fact]
-    public void Turning_the_sound_off_leaves_this_screens_clicks_on_until_the_next_screen()
+    public void TurningTheSoundOffLeavesThisScreensClicksOnUntilTheNextScreen()
     {
         FirstRun();
         var host = Options();
@@ -137,7 +137,7 @@ public sealed class OptionScreenTests
     [InlineData(0, true, "Semit. expr. : b")]
     [InlineData(1, false, null)]
     [InlineData(4, true, null)]
-    public void The_semitone_caption_follows_its_toggle_also_after_a_language_change(int language, bool on, string? english)
+    public void TheSemitoneCaptionFollowsItsToggleAlsoAfterALanguageChange(int language, bool on, string? english)
     {
         FirstRun();
         var host = Options();
@@ -155,7 +155,7 @@ public sealed class OptionScreenTests
     [InlineData("BTSyllableName", "objSyllableBack", "BTSelectSyllableName0", "txtSyllableNameBt", "No", "—")]
     [InlineData("BTInstSyllableName", "objInstSyllableBack", "BTSelectInstSyllableName0", "txtViolinSyllableNameBt", "12340", "0 1 2 3 4")]
     [InlineData("BTInstSyllableName", "objInstSyllableBack", "BTSelectInstSyllableName1", "txtViolinSyllableNameBt", "도레미파솔", "솔 라 시 도 레")]
-    public void A_naming_list_closes_on_a_pick_and_its_button_shows_the_label_and_a_sample(string open, string list, string pick, string button,
+    public void ANamingListClosesOnAPickAndItsButtonShowsTheLabelAndASample(string open, string list, string pick, string button,
         string label, string sample)
     {
         FirstRun();
@@ -169,7 +169,7 @@ public sealed class OptionScreenTests
     }
 
     [Fact]
-    public void Each_list_offers_every_choice_in_its_own_name_and_lights_the_one_in_force()
+    public void EachListOffersEveryChoiceInItsOwnNameAndLightsTheOneInForce()
     {
         FirstRun();
         var host = Options().Press("BTSyllableName");
@@ -184,7 +184,7 @@ public sealed class OptionScreenTests
     }
 
     [Fact]
-    public void A_help_picture_shows_only_while_its_button_is_held()
+    public void AHelpPictureShowsOnlyWhileItsButtonIsHeld()
     {
         FirstRun();
         var host = Options();
@@ -206,7 +206,7 @@ public sealed class OptionScreenTests
     }
 
     [Fact]
-    public void The_back_key_closes_an_open_list_first_and_then_cancels()
+    public void TheBackKeyClosesAnOpenListFirstAndThenCancels()
     {
         FirstRun();
         var host = Options().Press("BTLanguage").Press("BTSelectLanguage3").Press("BTSyllableName");
@@ -220,7 +220,7 @@ public sealed class OptionScreenTests
     }
 
     [Fact]
-    public void The_banner_shows_for_a_Korean_user_after_30_seconds_of_use()
+    public void TheBannerShowsForAKoreanUserAfter30SecondsOfUse()
     {
         FirstRun(DeviceLanguage.Korean);
         var host = Options();
@@ -233,7 +233,7 @@ public sealed class OptionScreenTests
     }
 
     [Fact]
-    public void German_note_names_and_finger_numbers_saved_here_show_on_the_playback_screen()
+    public void GermanNoteNamesAndFingerNumbersSavedHereShowOnThePlaybackScreen()
     {
         FirstRun();
         var host = new SceneTestHost();

@@ -24,7 +24,7 @@ public sealed class StepLevelNamesTests
     [InlineData(4, 2, "レベル5  G・D・A線")]
     [InlineData(6, 4, "第7级  全部琴弦")]
     [InlineData(0, 9, "Lv.1  D string")]
-    public void Each_level_is_named_by_the_strings_and_semitones_of_its_pool(int level, int languageType, string name)
+    public void EachLevelIsNamedByTheStringsAndSemitonesOfItsPool(int level, int languageType, string name)
     {
         FirstRun();
         Assert.Equal(name, StepLevelNames.All(languageType)[level]);
@@ -42,6 +42,6 @@ public sealed class StepLevelNamesTests
     [InlineData(",Q40", 3)]
     [InlineData(",Z40", -1)]
     [InlineData("", -1)]
-    public void A_pitch_lies_on_the_string_that_plays_it_in_first_position(string token, int stringIndex) =>
+    public void APitchLiesOnTheStringThatPlaysItInFirstPosition(string token, int stringIndex) =>
         Assert.Equal(stringIndex, StepLevelNames.StringOf(token));
 }

@@ -13,7 +13,7 @@ public sealed class TitleMenuTests
     private static readonly string[] Popups = ["objTempoSelect", "objCustomNoteSelect", "objSampleNoteSelect", "objStepPopup"];
 
     [Fact]
-    public void A_first_run_shows_the_menu_in_English_with_every_overlay_closed()
+    public void AFirstRunShowsTheMenuInEnglishWithEveryOverlayClosed()
     {
         FirstRun();
         var host = Title();
@@ -32,7 +32,7 @@ public sealed class TitleMenuTests
     }
 
     [Fact]
-    public void On_a_first_run_the_sample_popup_opens_on_the_scale_tab_with_every_list_at_entry_0()
+    public void OnAFirstRunTheSamplePopupOpensOnTheScaleTabWithEveryListAtEntry0()
     {
         FirstRun();
         var host = Title().Press("BTSampleTraining");
@@ -45,7 +45,7 @@ public sealed class TitleMenuTests
     }
 
     [Fact]
-    public void The_sample_lists_hold_the_library_names_in_the_UI_language()
+    public void TheSampleListsHoldTheLibraryNamesInTheUILanguage()
     {
         FirstRun(DeviceLanguage.Japanese);
         var host = Title();
@@ -57,7 +57,7 @@ public sealed class TitleMenuTests
     }
 
     [Fact]
-    public void The_step_popup_shows_the_stored_level_and_speed()
+    public void TheStepPopupShowsTheStoredLevelAndSpeed()
     {
         FirstRun();
         StoredSettings(g =>
@@ -78,7 +78,7 @@ public sealed class TitleMenuTests
     [InlineData("ddStep", "BTStepPrevious", "BTStepNext", 13)]
     [InlineData("ddSpeed", "BTSpeedPrevious", "BTSpeedNext", 4)]
     [InlineData("ddSampleScale", "BTScalePrevious", "BTScaleNext", 27)]
-    public void Previous_and_next_move_one_entry_and_stop_at_the_ends(string list, string previous, string next, int last)
+    public void PreviousAndNextMoveOneEntryAndStopAtTheEnds(string list, string previous, string next, int last)
     {
         FirstRun();
         var host = Title().Press("BTStepTraining").Press("BTSampleTraining");
@@ -101,7 +101,7 @@ public sealed class TitleMenuTests
     [InlineData(0, "objViewSampleScale")]
     [InlineData(1, "objViewSampleNote0")]
     [InlineData(4, "objViewSampleNote3")]
-    public void A_tab_shows_its_list_alone_and_is_not_remembered(int tab, string group)
+    public void ATabShowsItsListAloneAndIsNotRemembered(int tab, string group)
     {
         FirstRun();
         var host = Title().Press("BTSampleTraining").Press("BTSampleTab" + tab);
@@ -113,7 +113,7 @@ public sealed class TitleMenuTests
     }
 
     [Fact]
-    public void A_tab_outside_0_to_4_hides_every_list()
+    public void ATabOutside0To4HidesEveryList()
     {
         FirstRun();
         var host = Title().Press("BTSampleTraining");
@@ -124,7 +124,7 @@ public sealed class TitleMenuTests
     }
 
     [Fact]
-    public void Stored_selections_past_the_lists_open_clamped_and_start_real_entries()
+    public void StoredSelectionsPastTheListsOpenClampedAndStartRealEntries()
     {
         FirstRun();
         StoredSettings(g =>
@@ -147,7 +147,7 @@ public sealed class TitleMenuTests
     }
 
     [Fact]
-    public void The_user_score_popup_shows_titles_and_the_current_slot_number_in_blue()
+    public void TheUserScorePopupShowsTitlesAndTheCurrentSlotNumberInBlue()
     {
         FirstRun();
         Store.PasteCustomPlay(",C40");
@@ -167,7 +167,7 @@ public sealed class TitleMenuTests
     }
 
     [Fact]
-    public void Only_slots_with_something_to_play_can_be_chosen()
+    public void OnlySlotsWithSomethingToPlayCanBeChosen()
     {
         FirstRun();
         Store.PasteCustomPlay(",C40,D40");
@@ -192,7 +192,7 @@ public sealed class TitleMenuTests
     [InlineData("BTCancelCustom", "BTUserTraining", "objCustomNoteSelect")]
     [InlineData("BTCancelSample", "BTSampleTraining", "objSampleNoteSelect")]
     [InlineData("BTCancelStep", "BTStepTraining", "objStepPopup")]
-    public void Cancel_closes_its_popup_and_nothing_starts(string cancel, string open, string popup)
+    public void CancelClosesItsPopupAndNothingStarts(string cancel, string open, string popup)
     {
         FirstRun();
         var host = Title().Press(open);
@@ -204,7 +204,7 @@ public sealed class TitleMenuTests
     }
 
     [Fact]
-    public void Korean_users_accept_the_notice_once_for_good()
+    public void KoreanUsersAcceptTheNoticeOnceForGood()
     {
         FirstRun(DeviceLanguage.Korean);
         var host = Title();
@@ -220,7 +220,7 @@ public sealed class TitleMenuTests
     }
 
     [Fact]
-    public void Declining_the_notice_ends_the_app_and_it_comes_back_next_time()
+    public void DecliningTheNoticeEndsTheAppAndItComesBackNextTime()
     {
         FirstRun(DeviceLanguage.Korean);
         var host = Title().Press("BTReadNoticeNo");
@@ -234,14 +234,14 @@ public sealed class TitleMenuTests
     [InlineData(DeviceLanguage.Other)]
     [InlineData(DeviceLanguage.Japanese)]
     [InlineData(DeviceLanguage.Chinese)]
-    public void Users_of_other_languages_never_see_the_notice(DeviceLanguage language)
+    public void UsersOfOtherLanguagesNeverSeeTheNotice(DeviceLanguage language)
     {
         FirstRun(language);
         Assert.False(Title().Shown("objNotice"));
     }
 
     [Fact]
-    public void The_back_key_on_the_title_ends_the_app()
+    public void TheBackKeyOnTheTitleEndsTheApp()
     {
         FirstRun();
         var host = Title();
@@ -251,7 +251,7 @@ public sealed class TitleMenuTests
     }
 
     [Fact]
-    public void End_ends_the_app()
+    public void EndEndsTheApp()
     {
         FirstRun();
         Assert.True(Title().Press("BTEnd").Engine.QuitRequested);
@@ -260,7 +260,7 @@ public sealed class TitleMenuTests
     [Theory]
     [InlineData("BTMainManual", OutsideAddresses.DefaultMainManual)]
     [InlineData("BTFacebook", OutsideAddresses.DefaultSocialPage)]
-    public void The_links_open_their_addresses_in_the_browser(string button, string address)
+    public void TheLinksOpenTheirAddressesInTheBrowser(string button, string address)
     {
         FirstRun();
         Title().Press(button);
@@ -268,7 +268,7 @@ public sealed class TitleMenuTests
     }
 
     [Fact]
-    public void The_links_follow_replaced_addresses()
+    public void TheLinksFollowReplacedAddresses()
     {
         FirstRun();
         OutsideAddresses.Current = new OutsideAddresses { MainManual = "https://example.org/help" };
@@ -277,7 +277,7 @@ public sealed class TitleMenuTests
     }
 
     [Fact]
-    public void A_Korean_user_sees_the_promotion_banner_after_30_seconds_and_it_opens_the_promotion_link()
+    public void AKoreanUserSeesThePromotionBannerAfter30SecondsAndItOpensThePromotionLink()
     {
         FirstRun(DeviceLanguage.Korean);
         var host = Title().Press("BTReadNotice");
@@ -291,7 +291,7 @@ public sealed class TitleMenuTests
     }
 
     [Fact]
-    public void Buttons_of_screens_the_app_does_not_have_are_not_shown()
+    public void ButtonsOfScreensTheAppDoesNotHaveAreNotShown()
     {
         FirstRun();
         var registry = SceneRegistry.FromApp();
@@ -311,7 +311,7 @@ public sealed class TitleMenuTests
 
     [Theory]
     [MemberData(nameof(ScreenButtonCases))]
-    public void A_screen_button_opens_its_screen_once_the_screen_exists(string button, string scene)
+    public void AScreenButtonOpensItsScreenOnceTheScreenExists(string button, string scene)
     {
         FirstRun();
         var host = Title("Game", "PianoGame", "CustomNote", "RandomNote", "Option", "Creator");
@@ -327,7 +327,7 @@ public sealed class TitleMenuTests
     }
 
     [Fact]
-    public void The_editor_manual_button_comes_with_the_editor()
+    public void TheEditorManualButtonComesWithTheEditor()
     {
         FirstRun();
         var host = Title("CustomNote");

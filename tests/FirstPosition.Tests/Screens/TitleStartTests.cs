@@ -10,7 +10,7 @@ namespace FirstPosition.Tests.Screens;
 public sealed class TitleStartTests
 {
     [Fact]
-    public void Loading_entry_7_of_tune_bank_1_records_it_and_the_popup_reopens_on_it()
+    public void LoadingEntry7OfTuneBank1RecordsItAndThePopupReopensOnIt()
     {
         FirstRun();
         var host = Title();
@@ -38,7 +38,7 @@ public sealed class TitleStartTests
     [InlineData(200, "BTSampleTab1", "ddSampleMusic0", 5)]
     [InlineData(400, "BTSampleTab3", "ddSampleMusic2", 0)]
     [InlineData(500, "BTSampleTab4", "ddSampleMusic3", 9)]
-    public void Every_bank_loads_its_chosen_entry_with_the_library_tempo(int bankBase, string tab, string list, int entry)
+    public void EveryBankLoadsItsChosenEntryWithTheLibraryTempo(int bankBase, string tab, string list, int entry)
     {
         FirstRun();
         var host = Title();
@@ -60,7 +60,7 @@ public sealed class TitleStartTests
     [InlineData(2, 45)]
     [InlineData(3, 60)]
     [InlineData(4, 90)]
-    public void Step_training_plays_the_chosen_level_at_the_tempo_of_its_speed(int speed, int tempo)
+    public void StepTrainingPlaysTheChosenLevelAtTheTempoOfItsSpeed(int speed, int tempo)
     {
         FirstRun();
         var host = Title();
@@ -81,11 +81,11 @@ public sealed class TitleStartTests
     [InlineData(-1)]
     [InlineData(5)]
     [InlineData(int.MaxValue)]
-    public void Speed_indices_outside_the_table_give_tempo_10(int speed) =>
+    public void SpeedIndicesOutsideTheTableGiveTempo10(int speed) =>
         Assert.Equal(10, TitleManager.StepSpeedTempo(speed));
 
     [Fact]
-    public void Random_note_training_plays_the_selection_at_the_button_tempo_without_saving()
+    public void RandomNoteTrainingPlaysTheSelectionAtTheButtonTempoWithoutSaving()
     {
         FirstRun();
         var host = Title();
@@ -104,7 +104,7 @@ public sealed class TitleStartTests
     }
 
     [Fact]
-    public void The_tempo_buttons_run_from_slow_to_fast()
+    public void TheTempoButtonsRunFromSlowToFast()
     {
         Assert.Equal(6, TitleLayout.TempoButtonTempos.Count);
         Assert.Equal(TitleLayout.TempoButtonTempos.Order(), TitleLayout.TempoButtonTempos);
@@ -112,7 +112,7 @@ public sealed class TitleStartTests
     }
 
     [Fact]
-    public void A_user_slot_loads_with_its_tempo_and_becomes_the_current_slot()
+    public void AUserSlotLoadsWithItsTempoAndBecomesTheCurrentSlot()
     {
         FirstRun();
         Store.PasteCustomPlay(",C40,D40,E40");
@@ -139,11 +139,11 @@ public sealed class TitleStartTests
     [InlineData("-40", TitleManager.FallbackTempo)]
     [InlineData("99999999999", TitleManager.FallbackTempo)]
     [InlineData(null, TitleManager.FallbackTempo)]
-    public void A_stored_tempo_text_that_is_no_whole_number_above_0_starts_at_the_fallback(string? text, int tempo) =>
+    public void AStoredTempoTextThatIsNoWholeNumberAbove0StartsAtTheFallback(string? text, int tempo) =>
         Assert.Equal(tempo, TitleManager.TempoOf(text));
 
     [Fact]
-    public void A_slot_whose_tempo_file_holds_words_still_starts_playable()
+    public void ASlotWhoseTempoFileHoldsWordsStillStartsPlayable()
     {
         FirstRun();
         Store.PasteCustomPlay(",C40");
@@ -164,7 +164,7 @@ public sealed class TitleStartTests
 
     [Theory]
     [MemberData(nameof(KeyChangeCases))]
-    public void Key_change_adds_up_and_only_the_generated_trainings_reset_it(string start, string[] presses, int keyChange)
+    public void KeyChangeAddsUpAndOnlyTheGeneratedTrainingsResetIt(string start, string[] presses, int keyChange)
     {
         FirstRun();
         var host = Title();
@@ -181,7 +181,7 @@ public sealed class TitleStartTests
     }
 
     [Fact]
-    public void Key_change_shows_the_same_sum_in_both_popups_with_a_minus_sign()
+    public void KeyChangeShowsTheSameSumInBothPopupsWithAMinusSign()
     {
         FirstRun();
         var host = Title();
@@ -206,7 +206,7 @@ public sealed class TitleStartTests
 
     [Theory]
     [MemberData(nameof(EveryStart))]
-    public void With_the_horizontal_layout_chosen_every_start_opens_FullNote(string[] presses)
+    public void WithTheHorizontalLayoutChosenEveryStartOpensFullNote(string[] presses)
     {
         FirstRun();
         StoredSettings(g => g.isHorizon = true);
@@ -220,7 +220,7 @@ public sealed class TitleStartTests
     }
 
     [Fact]
-    public void Restarting_after_sample_note_practice_loads_user_slot_0_and_makes_it_current()
+    public void RestartingAfterSampleNotePracticeLoadsUserSlot0AndMakesItCurrent()
     {
         FirstRun();
         StoredSettings(g =>
@@ -237,7 +237,7 @@ public sealed class TitleStartTests
     }
 
     [Fact]
-    public void The_title_takes_the_whole_score_without_a_lead_in_rest()
+    public void TheTitleTakesTheWholeScoreWithoutALeadInRest()
     {
         FirstRun();
         Store.SetStartPos(5);

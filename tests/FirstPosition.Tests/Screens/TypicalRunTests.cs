@@ -18,7 +18,7 @@ public sealed class TypicalRunTests
 
     [Theory]
     [MemberData(nameof(Starts))]
-    public void A_start_plays_on_the_playback_screen_and_Esc_leads_back_and_out(string start, string[] steps, int tempo)
+    public void AStartPlaysOnThePlaybackScreenAndEscLeadsBackAndOut(string start, string[] steps, int tempo)
     {
         FirstRun();
         var host = new SceneTestHost();
