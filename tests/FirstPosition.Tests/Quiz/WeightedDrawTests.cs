@@ -10,7 +10,7 @@ namespace FirstPosition.Tests.Quiz;
 public sealed class WeightedDrawTests
 {
     [Fact]
-    public void A_missed_pitch_weighs_once_more_per_miss_up_to_a_cap_in_both_spellings()
+    public void AMissedPitchWeighsOnceMorePerMissUpToACapInBothSpellings()
     {
         var missed = new Dictionary<int, int> { [10] = 2, [80] = 9, [15] = 1 };
         var weights = QuizRules.Weights(NoteToken.SemitonePool, missed);
@@ -28,11 +28,11 @@ public sealed class WeightedDrawTests
     [InlineData(3, 1)]
     [InlineData(4, 2)]
     [InlineData(99, 2)]
-    public void A_draw_falls_on_the_token_whose_share_holds_it(int draw, int index) =>
+    public void ADrawFallsOnTheTokenWhoseShareHoldsIt(int draw, int index) =>
         Assert.Equal(index, QuizRules.WeightedIndex([1, 3, 1], draw));
 
     [Fact]
-    public void Off_by_default_the_draw_stays_uniform()
+    public void OffByDefaultTheDrawStaysUniform()
     {
         var q = QuizScene.Open(SpeedManager.SceneName, [",A40"]);
         Assert.False(q.Controller.togWeighted!.IsOn);
@@ -41,7 +41,7 @@ public sealed class WeightedDrawTests
     }
 
     [Fact]
-    public void Turned_on_the_notes_missed_in_recent_games_come_more_often_and_the_switch_is_kept()
+    public void TurnedOnTheNotesMissedInRecentGamesComeMoreOftenAndTheSwitchIsKept()
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
         var q = QuizScene.Open(SpeedManager.SceneName);
