@@ -76,7 +76,10 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Scen
         if (Pressed(KeyboardKey.Space))
             Active |= engine.Key(UiKey.Play);
         if (engine.Focused is null && engine.OpenList is null && engine.Scene is { } scene)
+        {
             Shortcuts(scene);
+            SceneKeys();
+        }
 
         if (Pressed(KeyboardKey.F11))
         {
@@ -89,14 +92,16 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Scen
             DrainTyped();
     }
 
-    // Letter keys hold down the buttons they belong to; a tap within one poll presses and lets go.
+    // Letter keys hold down the buttons they belong to; a tap within one poll presses and lets go. A letter that
+    // belongs to no button goes to the scene, unless Ctrl makes it a command.
     private void Shortcuts(Scene scene)
     {
+        bool ctrl = Control();
         for (var key = KeyboardKey.A; key <= KeyboardKey.Z; key++)
         {
             bool down = Pressed(key);
-            if (down)
-                Active |= ShortcutKeys.Down(scene, (char)key);
+            if (down && !ctrl)
+                Active |= ShortcutKeys.Down(scene, (char)key) || engine.Letter((char)key);
             if (Raylib.IsKeyReleased(key) || (down && !Raylib.IsKeyDown(key)))
             {
                 Active = true;
@@ -104,6 +109,31 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Scen
             }
         }
     }
+
+    // Editing keys while nothing is typed in; held arrows repeat.
+    private void SceneKeys()
+    {
+        bool ctrl = Control();
+        foreach (var (key, uiKey) in SceneKeyMap)
+        {
+            if (Hit(key))
+                Active |= engine.Key(uiKey, ctrl);
+        }
+        if (ctrl && Hit(KeyboardKey.C))
+            Active |= engine.Key(UiKey.Copy, true);
+        if (ctrl && Hit(KeyboardKey.V))
+            Active |= engine.Key(UiKey.Paste, true);
+    }
+
+    private static readonly (KeyboardKey Key, UiKey UiKey)[] SceneKeyMap =
+    [
+        (KeyboardKey.Left, UiKey.Left), (KeyboardKey.Right, UiKey.Right), (KeyboardKey.Up, UiKey.Up), (KeyboardKey.Down, UiKey.Down),
+        (KeyboardKey.Home, UiKey.Home), (KeyboardKey.End, UiKey.End), (KeyboardKey.Delete, UiKey.Delete), (KeyboardKey.Backspace, UiKey.Delete),
+        (KeyboardKey.Enter, UiKey.Enter), (KeyboardKey.KpEnter, UiKey.Enter),
+    ];
+
+    private static bool Control() => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+        || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
 
     private void Edit(InputField field)
     {

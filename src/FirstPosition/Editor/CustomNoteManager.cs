@@ -13,7 +13,7 @@ namespace FirstPosition.Editor;
 /// Paste through the system clipboard, the load and save popups of the ten user slots, a five-slot staff
 /// window around the cursor. Its widgets are filled in by <see cref="CustomNoteLayout"/>.
 /// </summary>
-public sealed partial class CustomNoteManager : Component
+public sealed partial class CustomNoteManager : Component, IKeyListener
 {
     /// <summary>The scene this controller runs.</summary>
     public const string SceneName = SceneNames.CustomNote;
@@ -131,6 +131,7 @@ public sealed partial class CustomNoteManager : Component
         viewNoteName();
         ChangeLanguage();
         PrepareSounds();
+        FollowShownOctave();
 
         PopupLoadView();
     }

@@ -132,7 +132,14 @@ public sealed class Engine
     /// and Tab leave the focused field.
     /// </summary>
     /// <returns>True when the key did something.</returns>
-    public bool Key(UiKey key)
+    public bool Key(UiKey key) => Key(key, control: false);
+
+    /// <summary>
+    /// Takes a key as <see cref="Key(UiKey)"/> does; the keys that rule leaves alone (Enter and Tab without a focused
+    /// field, the arrows, Home, End, Delete, copy and paste) go at once to the scene's shown
+    /// <see cref="IKeyListener"/>s while no field is focused and no list is open.
+    /// </summary>
+    public bool Key(UiKey key, bool control)
     {
         switch (key)
         {
@@ -151,9 +158,39 @@ public sealed class Engine
             case UiKey.Enter or UiKey.Tab when Focused is not null:
                 Focused = null;
                 return true;
-            default:
+            case UiKey.Back or UiKey.Play:
                 return false;
+            default:
+                return Dispatch(listener => listener.OnKey(key, control));
         }
+    }
+
+    /// <summary>
+    /// A letter key A..Z went down: it goes at once to the scene's shown <see cref="IKeyListener"/>s while no field
+    /// is focused and no list is open. True when one of them used it.
+    /// </summary>
+    public bool Letter(char letter)
+    {
+        char upper = char.ToUpperInvariant(letter);
+        return upper is >= 'A' and <= 'Z' && Dispatch(listener => listener.OnLetter(upper));
+    }
+
+    private bool Dispatch(Func<IKeyListener, bool> send)
+    {
+        if (Focused is not null || OpenList is not null || Scene is not { } scene)
+            return false;
+        var components = scene.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IKeyListener listener && components[i].Owner.IsShown)
+            {
+                bool used = false;
+                Guard(() => used = send(listener));
+                if (used)
+                    return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/>.</summary>

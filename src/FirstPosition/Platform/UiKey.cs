@@ -14,4 +14,31 @@ public enum UiKey
 
     /// <summary>Tab: ends typing in a field.</summary>
     Tab,
+
+    /// <summary>The left arrow, while no field is being typed in.</summary>
+    Left,
+
+    /// <summary>The right arrow, while no field is being typed in.</summary>
+    Right,
+
+    /// <summary>The up arrow, while no field is being typed in.</summary>
+    Up,
+
+    /// <summary>The down arrow, while no field is being typed in.</summary>
+    Down,
+
+    /// <summary>Home, while no field is being typed in.</summary>
+    Home,
+
+    /// <summary>End, while no field is being typed in.</summary>
+    End,
+
+    /// <summary>Delete or Backspace, while no field is being typed in.</summary>
+    Delete,
+
+    /// <summary>Copy (Ctrl+C), while no field is being typed in.</summary>
+    Copy,
+
+    /// <summary>Paste (Ctrl+V), while no field is being typed in.</summary>
+    Paste,
 }
