@@ -18,7 +18,7 @@ public sealed class OptionLayout : ISceneLayout
     public const int NamesHelp = 9;
 
     private const float Left = 40f;
-    private const float HelpSize = 96f;
+    private const float HelpSize = 80f;
     private const float HelpX = ScreenBuilder<OptonManager>.Width - Left - HelpSize;
     private const float HelpHeight = 643f;
     private const float HelpPictureHeight = 533f;
@@ -46,11 +46,11 @@ public sealed class OptionLayout : ISceneLayout
 
         var noteCaption = Caption(b, root, "txtSyllableName", 375, 120);
         var (noteButton, noteSample) = Selector(b, root, "BTSyllableName", "txtSyllableNameBt", 375, m => m.BTSyllableName());
-        HelpButton(b, root, "BTHelpNames", 387, NamesHelp, helpAt);
+        HelpButton(b, root, "BTHelpNames", 395, NamesHelp, helpAt);
 
         var fingerCaption = Caption(b, root, "txtViolinSyllableName", 510, 120);
         var (fingerButton, fingerSample) = Selector(b, root, "BTInstSyllableName", "txtViolinSyllableNameBt", 510, m => m.BTInstSyllableName());
-        HelpButton(b, root, "BTHelpInstNames", 522, NamesHelp, helpAt);
+        HelpButton(b, root, "BTHelpInstNames", 530, NamesHelp, helpAt);
 
         string[] toggleNames = ["togScreenOn", "togHand", "togStick", "togSound", "togMetronome", "togMetronomeSound", "togSemiToneb", "togViewSemiTone", "togMirror"];
         string[] captionNames = ["txtAlwaysOnScr", "txtViewHand", "txtViewStick", "txtSoundOn", "txtMetronome", "txtMetronomeSound", "txtSemiToneb", "txtViewSemiTone", "txtMirror"];
@@ -65,7 +65,7 @@ public sealed class OptionLayout : ISceneLayout
             b.OnChanged(toggles[i], (m, _) => m.ClickSound());
             captions[i] = b.Text(row, captionNames[i], 100, 0, row.Size.X - 100, 96, ScreenBuilder<OptonManager>.BodyFont, TextAlignment.MiddleLeft);
             // The help pictures follow the toggles' order.
-            HelpButton(b, root, "BTHelp" + i.ToString(CultureInfo.InvariantCulture), y, i, helpAt);
+            HelpButton(b, root, "BTHelp" + i.ToString(CultureInfo.InvariantCulture), y + 8, i, helpAt);
         }
         b.OnChanged(toggles[6], (m, isOn) => m.TogSemiTone(isOn));
 

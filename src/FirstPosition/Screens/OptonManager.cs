@@ -130,7 +130,7 @@ public sealed class OptonManager : Component
         if (game.IsMovingBanner())
             objMovingBanner.SetActive(true);
         if (Services.Input.BackKeyDown)
-            Back();
+            Cancel();
     }
 
     public void BTLanguage()
@@ -287,20 +287,6 @@ public sealed class OptonManager : Component
     {
         for (int i = 0; i < entries.Length; i++)
             entries[i].Color = i == chosen ? Palette.Accent : Palette.Text;
-    }
-
-    // The back key first closes an open list, as the list's own entries would; otherwise it cancels.
-    private void Back()
-    {
-        foreach (var list in (ReadOnlySpan<SceneObject>)[objLanguage, objSyllableBack, objInstSyllableBack])
-        {
-            if (list.ActiveSelf)
-            {
-                list.SetActive(false);
-                return;
-            }
-        }
-        Cancel();
     }
 
     private void GoTitle()

@@ -85,6 +85,7 @@ internal sealed class ScreenBuilder<TManager>(Scene scene)
         var popup = Create(name, null, 0, 0, Width, Height);
         popup.Tag = name;
         popup.Add(new Image { Color = Palette.Dim });
+        popup.Add(new Popup());
         var card = Create("Card", popup, CardLeft, top, CardWidth, height);
         card.Add(new Image(PictureKeys.Card));
         popup.SetActive(false);

@@ -64,13 +64,14 @@ public sealed class OptionScreenTests
         var host = Options().Press("BTLanguage");
         string? stored = Game.GetOptionString();
         Assert.True(host.Shown("objLanguage"));
-        host.Press("BTSelectLanguage2").Frame();
+        host.Press("BTSelectLanguage2");
 
         Assert.False(host.Shown("objLanguage"));
         Assert.Equal(UiTexts.GetLanguageText(2, 9), host.Text("txtSoundOn"));
         Assert.Equal("日  本  語", host.Text("txtLanguageBt"));
         Assert.Equal(UiTexts.GetLanguageText(2, 5) + " : 0", host.Text("txtBestScore"));
         Assert.Equal(ScreenTexts.Get(ScreenText.Save, 2), host.Text("txtBTSave"));
+        host.Frame();
         Assert.Equal(2, host.Engine.LanguageType);
 
         host.Press("BTCancel").Frame().Frame();
