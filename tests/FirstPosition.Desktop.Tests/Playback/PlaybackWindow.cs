@@ -39,7 +39,6 @@ public sealed class PlaybackWindow : AppWindow
     private void Fresh(Action<GameManager> settings)
     {
         ResetApp();
-        NotePlayManager.Instance = null;
         var game = GameManager.GetInstance;
         game.tempo = 60;
         game.metronomeSound = 0;

@@ -28,9 +28,7 @@ public sealed class TitleTextFitTests
     {
         foreach (string name in new[] { SceneNames.Option, SceneNames.Creator })
         {
-            AppServices.Reset();
-            GameManager.ResetForTests();
-            CustomPlayManager.ResetForTests();
+            FreshApp.Reset();
             GameManager.GetInstance.languageType = languageType;
             // Every naming system on the selectors in turn, so that each label and sample is measured on its button.
             var host = new SceneTestHost(TitleWindow.Registry());

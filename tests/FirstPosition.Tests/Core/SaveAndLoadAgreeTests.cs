@@ -73,8 +73,7 @@ public sealed class SaveAndLoadAgreeTests : CoreFixture
             var score = string.Concat(Enumerable.Range(0, store.GetCustomNoteTokenCount()).Select(store.GetCustomPlayToken));
 
             store.SaveFile(slot, title, tempo);
-            GameManager.ResetForTests();
-            CustomPlayManager.ResetForTests();
+            FreshApp.NewProcess();
             var read = CustomPlayManager.GetInstance;
             read.startRest = 0;
             read.LoadFile(slot);
