@@ -35,7 +35,8 @@ headless_display() {
   local fifo n
   fifo=$(mktemp -u /tmp/firstposition-xvfb.XXXXXX)
   mkfifo "$fifo"
-  Xvfb -displayfd 3 -screen 0 1920x1200x24 -nolisten tcp 3>"$fifo" >/tmp/firstposition-xvfb.log 2>&1 &
+  # -noreset: between two tests no client is left, and a server that resets then refuses the next one for a moment.
+  Xvfb -displayfd 3 -screen 0 1920x1200x24 -nolisten tcp -noreset 3>"$fifo" >/tmp/firstposition-xvfb.log 2>&1 &
   headless_xvfb_pid=$!
   if read -r -t 10 n <"$fifo"; then
     export DISPLAY=":$n"
