@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using System.Text;
+using FirstPosition.Core;
+using FirstPosition.Music;
+using FirstPosition.Platform;
+using FirstPosition.Platform.Headless;
+using FirstPosition.Tools.SaveLoop;
+
+namespace FirstPosition.Tests.Reliability;
+
+/// <summary>A process that saves every file in a loop is killed (SIGKILL) mid-save, again and again; every file stays whole.</summary>
+public sealed class KillDuringSaveTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "FirstPosition-kill-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void EveryFileHoldsTheOldOrTheNewContentAndLoads()
+    {
+        var kills = ReliabilityRun.Count(everyRun: 12, longForm: 1000);
+        var random = new Random(9);
+        FreshApp.Reset();
+        Services.Documents = new FixedDocumentsFolder(_folder);
+        SaveVersions.Save(0);
+        var versions = SaveVersions.FileNames.ToDictionary(name => name, _ => 0);
+        var leftovers = 0;
+        var changed = 0;
+        var started = 0;
+        for (var kill = 0; kill < kills; kill++)
+        {
+            started = RunAndKill(started + 1, random.Next(0, 120));
+
+            foreach (var name in SaveVersions.FileNames)
+            {
+                var bytes = File.ReadAllBytes(Path.Combine(_folder, name));
+                var text = Encoding.UTF8.GetString(bytes);
+                Assert.True(text.EndsWith('\n') && text.IndexOf('\n') == text.Length - 1, $"kill {kill}: {name} is cut: {bytes.Length} bytes");
+                var line = OneLineFile.ReadFirstLine(name);
+                var found = Enumerable.Range(versions[name], started - versions[name] + 1).Where(v => SaveVersions.Line(name, v) == line).ToList();
+                Assert.True(found.Count > 0, $"kill {kill}: {name} holds neither an earlier nor the version being saved ({versions[name]}..{started}): {line}");
+                changed += found[0] != versions[name] ? 1 : 0;
+                versions[name] = found[0];
+            }
+            leftovers += Directory.GetFiles(_folder, "*.tmp").Length;
+            AssertLoads(versions);
+        }
+
+        foreach (var temporary in Directory.GetFiles(_folder, "*.tmp"))
+            File.SetLastWriteTimeUtc(temporary, DateTime.UtcNow.AddMinutes(-2));
+        FreshApp.NewProcess();
+        GameManager.GetInstance.Load();
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
+        ReliabilityRun.Report("kill -9 during saves", $"{kills} kills over {SaveVersions.FileNames.Count()} files, {changed} file changes seen, none cut; {leftovers} temporary files left in all, cleared at the next start");
+    }
+
+    // Starts the save loop at a version, lets it save for a while, kills it; returns the last version it had begun.
+    private int RunAndKill(int firstVersion, int milliseconds)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "SaveLoop.dll"));
+        start.ArgumentList.Add(_folder);
+        start.ArgumentList.Add(firstVersion.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        using var process = Process.Start(start)!;
+        var first = process.StandardOutput.ReadLine();
+        if (first is null)
+            Assert.Fail("the save loop did not start: " + process.StandardError.ReadToEnd());
+        var last = int.Parse(first, System.Globalization.CultureInfo.InvariantCulture);
+        Thread.Sleep(milliseconds);
+        process.Kill();
+        process.WaitForExit();
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (int.TryParse(line, System.Globalization.CultureInfo.InvariantCulture, out var v))
+                last = Math.Max(last, v);
+        }
+        return last;
+    }
+
+    // On a copy: loading a user slot saves the settings, which would change what the next round checks.
+    private void AssertLoads(Dictionary<string, int> versions)
+    {
+        var copy = _folder + "-loads";
+        Directory.CreateDirectory(copy);
+        foreach (var name in SaveVersions.FileNames)
+            File.Copy(Path.Combine(_folder, name), Path.Combine(copy, name), overwrite: true);
+        Services.Documents = new FixedDocumentsFolder(copy);
+        FreshApp.NewProcess();
+        var game = GameManager.GetInstance;
+        Assert.Equal(SaveVersions.Line(GameManager.OptionFileName, versions[GameManager.OptionFileName]), game.BuildOptionString());
+        var store = CustomPlayManager.GetInstance;
+        store.startRest = 0;
+        for (var slot = 0; slot < SaveVersions.Slots; slot++)
+        {
+            store.LoadFile(slot);
+            Assert.Equal(SaveVersions.Line(CustomPlayManager.ScoreFileName(slot), versions[CustomPlayManager.ScoreFileName(slot)]).Length / 4, store.GetCustomNoteTokenCount());
+            Assert.Equal(SaveVersions.Line(CustomPlayManager.TitleFileName(slot), versions[CustomPlayManager.TitleFileName(slot)]), store.GetTitle(slot));
+        }
+        Services.Documents = new FixedDocumentsFolder(_folder);
+    }
+
+    public void Dispose()
+    {
+        foreach (var folder in new[] { _folder, _folder + "-loads" })
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+}
