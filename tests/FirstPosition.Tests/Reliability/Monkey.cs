@@ -8,8 +8,9 @@ using FirstPosition.Tests.Core;
 namespace FirstPosition.Tests.Reliability;
 
 /// <summary>
-/// Random use of the app from one scene on: taps on what is shown, taps anywhere, drags, the wheel, the back
-/// and play keys, letter keys, typing in the focused field, the clipboard and odd frame times. Everything it
+/// Random use of the app from one scene on: taps on what is shown, taps anywhere, drags, the wheel, the keys
+/// the engine takes (back, play, Enter, Tab), letter keys, typing in the focused field, the clipboard and odd
+/// frame times. Everything it
 /// does comes from its seed, so a failing seed replays the same steps.
 /// </summary>
 internal sealed class Monkey
@@ -88,10 +89,8 @@ internal sealed class Monkey
             Drag(scene);
         else if (roll < 49)
             Wheel();
-        else if (roll < 53)
-            Key("back", () => _host.Back(FrameTime()));
         else if (roll < 57)
-            Key("play", () => _host.PlayKey(FrameTime()));
+            Key();
         else if (roll < 61)
             LetterKey(scene);
         else if (roll < 71)
@@ -162,10 +161,12 @@ internal sealed class Monkey
         _host.Pointer.Wheel(notches);
     }
 
-    private void Key(string name, Action press)
+    private void Key()
     {
-        Note($"{name} key");
-        press();
+        var keys = Enum.GetValues<UiKey>();
+        var key = keys[_random.Next(keys.Length)];
+        Note($"{key} key");
+        _host.Key(key, FrameTime());
     }
 
     private void LetterKey(Scene scene)
@@ -230,7 +231,7 @@ internal sealed class Monkey
                 field.Paste();
                 break;
             default:
-                Note("leave field");
+                Note("click away");
                 _host.Engine.Focused = null;
                 break;
         }
