@@ -11,12 +11,11 @@ public sealed class WindowSoakTests
     private static readonly TimeSpan Every = TimeSpan.FromSeconds(5);
     private const int Window = 6;
 
-    [SkippableFact]
+    [DisplayFact]
     public void TenMinutesOfPlayingKeepResidentMemoryThreadsAndHandlesFlat()
     {
         Skip.IfNot(ReliabilityRun.Long, "ten real minutes: runs in the long form only (scripts/test --long)");
-        Skip.IfNot(OperatingSystem.IsLinux(), "reads the process's figures from /proc");
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display");
+        Needs.Linux();
 
         var data = Path.Combine(Path.GetTempPath(), "FirstPosition-soak-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "FirstPosition.Desktop"))
