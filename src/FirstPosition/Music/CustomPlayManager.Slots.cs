@@ -15,6 +15,9 @@ public sealed partial class CustomPlayManager
     /// <summary>The tempo file of a user slot.</summary>
     public static string TempoFileName(int slot) => SlotFileName("CustomPlayTempo", slot);
 
+    /// <summary>The tempo ladder file of a slot: "CustomPlayLadder.Dat" for slot 0, "CustomPlayLadder" + n + ".Dat" for 1..9.</summary>
+    public static string LadderFileName(int slot) => SlotFileName("CustomPlayLadder", slot);
+
     /// <summary>
     /// The title of a user slot: its title file; otherwise for slot 0 "Sample Music" (it plays the default
     /// score) or the empty text when it holds a score; for other slots "No Title" when they hold a score,

@@ -78,4 +78,11 @@ internal enum ScreenText
     RoleSoundFont,
     RoleMeltySynth,
     QuizWeighted,
+    PracticeTools,
+    LadderToggle,
+    LadderStart,
+    LadderStep,
+    LadderTarget,
+    LadderStatus,
+    Close,
 }

@@ -166,6 +166,13 @@ internal static class ScreenTexts
             "從音色庫製作聲音", "从音色库制作声音",
         ],
         [ScreenText.QuizWeighted] = ["Missed notes more often", "틀린 음 더 자주", "間違えた音を多めに", "多出答錯的音", "多出答错的音"],
+        [ScreenText.PracticeTools] = ["Practice tools", "연습 도구", "練習ツール", "練習工具", "练习工具"],
+        [ScreenText.LadderToggle] = ["Tempo ladder: faster every pass", "점점 빠르게: 한 번마다 빨라짐", "テンポ階段：1回ごとに速く", "逐步加速：每遍加快", "逐步加速：每遍加快"],
+        [ScreenText.LadderStart] = ["Start", "시작", "開始", "起始", "起始"],
+        [ScreenText.LadderStep] = ["Step", "증가", "増加", "每遍增加", "每遍增加"],
+        [ScreenText.LadderTarget] = ["Target", "목표", "目標", "目標", "目标"],
+        [ScreenText.LadderStatus] = ["{0} → {1}, pass {2}", "{0} → {1}, {2}회째", "{0} → {1}・{2}回目", "{0} → {1}・第{2}遍", "{0} → {1}・第{2}遍"],
+        [ScreenText.Close] = ["Close", "닫기", "閉じる", "關閉", "关闭"],
     };
 
     /// <summary>The table column of a language index: 1..4 as given, every other value English.</summary>

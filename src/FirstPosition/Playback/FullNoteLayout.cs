@@ -40,10 +40,12 @@ public sealed class FullNoteLayout : ISceneLayout
 
         b.NoteName(new Rect(1420f, 560f, 480f, 130f), 96f);
         b.Fields(new Vector2(1420f, 744f), 148f, 88f, 18f);
-        b.TextButton("btRepeatRest", new Rect(1420f, 850f, 480f, 80f), ScreenText.LeadInButton, c.BTRepeatRestPopup);
+        b.TextButton("btRepeatRest", new Rect(1420f, 850f, 234f, 80f), ScreenText.LeadInButton, c.BTRepeatRestPopup, 30f);
+        b.PracticeTools(new Rect(1666f, 850f, 234f, 80f), new Rect(140f, 20f, 560f, 84f), 36f);
         b.Metronome(new Rect(1420f, 948f, 480f, 14f));
         b.PlayStop(new Rect(1600f, 972f, 120f, 100f));
 
         b.LeadInPopup(1000f);
+        b.PracticeToolsPopup(1000f);
     }
 }

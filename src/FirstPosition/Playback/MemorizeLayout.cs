@@ -57,6 +57,8 @@ public sealed class MemorizeLayout : ISceneLayout
         b.Metronome(new Rect(40f, 1784f, 880f, 14f));
         b.PlayStop(new Rect(480f, 1802f, 120f, 112f));
 
+        b.PracticeTools(new Rect(40f, 1812f, 380f, 96f), new Rect(620f, 1812f, 300f, 96f), 34f);
         b.LeadInPopup(960f);
+        b.PracticeToolsPopup(960f);
     }
 }

@@ -111,6 +111,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     public override void Start()
     {
         _practiceKind = PracticeKind.OfPlayback(Game.trainingType, Game.customFileNum, Game.sampleFileNum);
+        StartTools();
         BuildNameLabels();
         ChangeLanguage();
 
@@ -257,6 +258,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
             FindPlayButton()?.ChangeImg(0);
             notePlay = false;
             _practice.Flush();
+            EndLadder();
             if (Game.GetViewStickImg())
             {
                 ShownBow()?.StickStop();
@@ -295,6 +297,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
                 tempo = PlaybackRules.ClampTempo(shownTempo);
             }
 
+            BeginLadder();
             FindPlayButton()?.ChangeImg(1);
             notePlay = true;
             PlayShowNoteView(true);
@@ -436,6 +439,10 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
 
         MoveHighlight();
         noteBit -= NoteSeconds(oldNoteTime);
+        if (playPos == 0)
+        {
+            LadderPass();
+        }
     }
 
     // The next screen has no mirror: give the camera back instead of leaving it running.

@@ -66,11 +66,11 @@ internal sealed class PlaybackLayoutBuilder
         return button;
     }
 
-    /// <summary>A digits-only field with a caption above it.</summary>
-    public InputField NumberField(string name, Rect rect, ScreenText caption, int characterLimit)
+    /// <summary>A digits-only field with a caption above it, under <paramref name="parent"/> or the scene.</summary>
+    public InputField NumberField(string name, Rect rect, ScreenText caption, int characterLimit, SceneObject? parent = null)
     {
-        Caption(name + "Caption", null, new Rect(rect.X, rect.Y - 40, rect.Width, 36), caption, CaptionSize, Palette.SecondaryText);
-        var o = _scene.Create(name);
+        Caption(name + "Caption", parent, new Rect(rect.X, rect.Y - 40, rect.Width, 36), caption, CaptionSize, Palette.SecondaryText);
+        var o = _scene.Create(name, parent);
         o.Pivot = Vector2.Zero;
         o.Place(rect.X, rect.Y, rect.Width, rect.Height);
         return o.Add(new InputField(InputContentType.IntegerNumber, characterLimit) { FontSize = 44f });
@@ -209,5 +209,51 @@ internal sealed class PlaybackLayoutBuilder
             int select = i;
             o.Add(new Button(() => c.BTRepeatRestSelect(select)) { DrawBackground = false });
         }
+    }
+
+    /// <summary>The button that opens the practice tools, and the line where a running ladder shows its pass.</summary>
+    public void PracticeTools(Rect button, Rect status, float statusSize)
+    {
+        var c = Controller;
+        TextButton("btPracticeTools", button, ScreenText.PracticeTools, c.BTPracticeTools, 32f);
+        c.txtLadder = Text("txtLadder", null, status, "", statusSize, Palette.Accent);
+    }
+
+    /// <summary>The practice tools popup: the tempo ladder's switch and its start, step and target.</summary>
+    public void PracticeToolsPopup(float cardWidth)
+    {
+        var c = Controller;
+        var size = _scene.Size;
+        var popup = _scene.Create("objPracticeTools");
+        popup.Pivot = Vector2.Zero;
+        popup.Place(0, 0, size.X, size.Y);
+        popup.Add(new Popup(c.BTPracticeToolsClose));
+        c.objPracticeTools = popup;
+        var veil = Box("PracticeToolsVeil", popup, new Rect(0, 0, size.X, size.Y), PictureKeys.Dim);
+        veil.Add(new Button(c.BTPracticeToolsClose) { DrawBackground = false });
+
+        const float cardHeight = 560f;
+        var card = Box("PracticeToolsCard", popup, new Rect((size.X - cardWidth) / 2f, (size.Y - cardHeight) / 2f, cardWidth, cardHeight), PictureKeys.Card);
+        card.Get<Image>()!.RaycastTarget = true;
+        Caption("PracticeToolsTitle", card, new Rect(24, 24, cardWidth - 48, 80), ScreenText.PracticeTools, 40f, Palette.Text);
+
+        var toggle = _scene.Create("togLadder", card);
+        toggle.Pivot = Vector2.Zero;
+        toggle.Place(40, 130, cardWidth - 80, 80);
+        toggle.Tag = "togLadder";
+        c.togLadder = toggle.Add(new Toggle());
+        var caption = Caption("togLadderCaption", toggle, new Rect(84, 0, cardWidth - 164, 80), ScreenText.LadderToggle, 34f, Palette.Text);
+        caption.Alignment = TextAlignment.MiddleLeft;
+
+        float width = (cardWidth - 80f - 48f) / 3f;
+        c.txtLadderStart = NumberField("txtLadderStart", new Rect(40, 290, width, 96), ScreenText.LadderStart, 3, card);
+        c.txtLadderStep = NumberField("txtLadderStep", new Rect(40 + width + 24, 290, width, 96), ScreenText.LadderStep, 3, card);
+        c.txtLadderTarget = NumberField("txtLadderTarget", new Rect(40 + (2 * (width + 24)), 290, width, 96), ScreenText.LadderTarget, 3, card);
+
+        var close = _scene.Create("btPracticeToolsClose", card);
+        close.Pivot = Vector2.Zero;
+        close.Place((cardWidth - 320f) / 2f, cardHeight - 130f, 320f, 96f);
+        close.Add(new Button(c.BTPracticeToolsClose));
+        Caption("btPracticeToolsCloseCaption", close, new Rect(12, 0, 296, 96), ScreenText.Close, 36f, Palette.Text);
     }
 }
