@@ -7,10 +7,10 @@ using FirstPosition.Testing;
 
 namespace FirstPosition.Desktop.Tests.Journal;
 
-/// <summary>The journal after a week of practice, in a real window, in every UI language.</summary>
-public sealed class JournalScreenshotTests : AppWindow
+/// <summary>The journal scene in one real window shared by the cases.</summary>
+public sealed class JournalWindow : AppWindow
 {
-    public JournalScreenshotTests()
+    public JournalWindow()
         : base(SceneRegistry.FromApp())
     {
         ResetApp();
@@ -18,11 +18,18 @@ public sealed class JournalScreenshotTests : AppWindow
         OpenWindow(675, 1200);
     }
 
+    internal new void ResetApp() => base.ResetApp();
+}
+
+/// <summary>The journal after a week of practice, in every UI language.</summary>
+public sealed class JournalScreenshotTests(JournalWindow window) : IClassFixture<JournalWindow>
+{
+
     [DisplayTheory]
     [MemberData(nameof(UiLanguages.Each), MemberType = typeof(UiLanguages))]
     public void AWeekOfPracticeIsDrawnWithEveryTextInItsRoom(int languageType)
     {
-        ResetApp();
+        window.ResetApp();
         GameManager.GetInstance.languageType = languageType;
         var today = PracticeJournal.Today;
         string[] kinds = ["L307", "R", "U0", "S", "QS", "QP", "L100"];
@@ -38,30 +45,30 @@ public sealed class JournalScreenshotTests : AppWindow
             PracticeJournal.AddGame(new QuizGameRecord(today.AddDays(-d), PracticeKind.PianoGame, 18 - d, 1, [125]));
         }
 
-        Engine.LoadNow(SceneNames.Journal);
-        Engine.Frame(0f);
-        Steps(3);
-        var frame = Shot($"Journal-week-{languageType}");
+        window.Engine.LoadNow(SceneNames.Journal);
+        window.Engine.Frame(0f);
+        window.Steps(3);
+        var frame = window.Shot($"Journal-week-{languageType}");
 
         var problems = new List<string>();
-        Scene.Walk(o =>
+        window.Scene.Walk(o =>
         {
             if (!o.IsShown || o.Get<Label>() is not { } label || label.Text.Length == 0)
                 return;
-            var (size, _, _) = Text.Fit(label.PlainText, (int)o.Size.X, (int)o.Size.Y, label.FontSize, languageType);
+            var (size, _, _) = window.Text.Fit(label.PlainText, (int)o.Size.X, (int)o.Size.Y, label.FontSize, languageType);
             if (size < label.FontSize * 0.75f)
                 problems.Add($"{o.Name} \"{label.Text}\" shrinks to {size:0.#} of {label.FontSize:0.#}");
         });
         Assert.True(problems.Count == 0, string.Join("\n", problems));
 
         // Each shown part of today's bar is drawn in its group's colour.
-        var journal = Scene.Components.OfType<JournalManager>().Single();
+        var journal = window.Scene.Components.OfType<JournalManager>().Single();
         for (int g = 0; g < PracticeKind.GroupCount; g++)
         {
             var bar = journal.imgBars[JournalSummary.ChartDays - 1, g];
             if (!bar.IsShown)
                 continue;
-            var (x, y) = PixelOf(bar, bar.Size / 2);
+            var (x, y) = window.PixelOf(bar, bar.Size / 2);
             var p = frame.Pixel(x, y);
             var c = JournalLayout.GroupColors[g];
             Assert.True(Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B) < 40, $"group {g} of today's bar is {p} at {x},{y}");
