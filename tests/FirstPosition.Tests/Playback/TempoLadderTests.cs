@@ -12,7 +12,7 @@ public sealed class TempoLadderTests
     [InlineData(60, 30, 90, new[] { 60, 90, 90 })]
     [InlineData(120, 10, 95, new[] { 120, 110, 100, 95, 95 })]
     [InlineData(90, 5, 90, new[] { 90, 90 })]
-    public void Each_pass_moves_a_step_towards_the_target_and_stays_there(int start, int step, int target, int[] tempos)
+    public void EachPassMovesAStepTowardsTheTargetAndStaysThere(int start, int step, int target, int[] tempos)
     {
         var ladder = new TempoLadder { Start = start, Step = step, Target = target, Armed = true };
         var played = new List<int> { ladder.Begin()!.Value };
@@ -23,7 +23,7 @@ public sealed class TempoLadderTests
     }
 
     [Fact]
-    public void An_unarmed_or_ended_ladder_leaves_the_tempo_alone()
+    public void AnUnarmedOrEndedLadderLeavesTheTempoAlone()
     {
         var ladder = new TempoLadder();
         Assert.Null(ladder.Begin());
@@ -42,7 +42,7 @@ public sealed class TempoLadderTests
     [InlineData("abcdefghij", 60, 4, 90, false)]
     [InlineData("9990019992", 60, 4, 90, false)]
     [InlineData("9990019991", 400, 1, 400, true)]
-    public void A_stored_ladder_reads_back_and_a_damaged_one_gives_the_defaults_switched_off(string line, int start, int step, int target, bool armed)
+    public void AStoredLadderReadsBackAndADamagedOneGivesTheDefaultsSwitchedOff(string line, int start, int step, int target, bool armed)
     {
         FreshApp.Reset();
         OneLineFile.Write("Ladder.Dat", line);
@@ -51,7 +51,7 @@ public sealed class TempoLadderTests
     }
 
     [Fact]
-    public void A_user_slot_keeps_its_ladder_beside_its_other_files()
+    public void AUserSlotKeepsItsLadderBesideItsOtherFiles()
     {
         Assert.Equal("CustomPlayLadder.Dat", TempoLadder.FileName(0, 0));
         Assert.Equal("CustomPlayLadder3.Dat", TempoLadder.FileName(0, 3));
@@ -73,7 +73,7 @@ public sealed class TempoLadderTests
     }
 
     [Fact]
-    public void On_the_playback_screen_every_pass_plays_faster_and_says_so()
+    public void OnThePlaybackScreenEveryPassPlaysFasterAndSaysSo()
     {
         var p = Armed();
         var c = p.Controller;
@@ -99,7 +99,7 @@ public sealed class TempoLadderTests
     }
 
     [Fact]
-    public void A_tempo_typed_by_hand_switches_the_ladder_off()
+    public void ATempoTypedByHandSwitchesTheLadderOff()
     {
         var p = Armed();
         p.Play();
