@@ -11,17 +11,22 @@ namespace FirstPosition.Desktop.Host;
 
 /// <summary>
 /// The window and its loop. Each turn reads input, runs one engine frame and draws only when the model
-/// changed (or the window did); while nothing changes it sleeps between short input polls, so an idle
-/// screen costs next to no CPU while per-frame rules keep running.
+/// changed (or the window did); while nothing changes it waits for the window system's next event, woken
+/// once a second so that per-frame rules (the play-time counter, the promotion banner) keep running, and so an
+/// idle screen costs no CPU.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
     /// <summary>The scene shape the app's window opens for, before its first scene is known (most scenes are portrait).</summary>
     public static readonly Vector2 OpensFor = new(1080, 1920);
 
-    /// <summary>Sleep between polls while idle. Raylib keeps no queue of mouse buttons: a click that begins and
-    /// ends between two polls is lost, so this stays below the shortest click a hand makes.</summary>
+    /// <summary>Sleep between polls while idle where the loop cannot wait for events (no waker, a camera shown).
+    /// Raylib keeps no queue of mouse buttons: a click that begins and ends between two polls is lost, so this
+    /// stays below the shortest click a hand makes.</summary>
     public static readonly TimeSpan IdlePoll = TimeSpan.FromMilliseconds(20);
+
+    /// <summary>The longest wait for an event while idle: per-frame rules run at least this often.</summary>
+    public static readonly TimeSpan IdleWake = TimeSpan.FromSeconds(1);
 
     // Frames at full rate after input, so hover and press states follow the pointer at once.
     private const int BusyFramesAfterInput = 12;
@@ -49,6 +54,8 @@ internal sealed class DesktopHost : IDisposable
     private bool _captureNext;
     private FrameCapture? _captured;
     private Vector2 _sceneSize;
+    private WindowWaker? _waker;
+    private bool _wakerTried;
 
     public DesktopHost(Engine engine, TextPainter text, ArtLibrary art)
     {
@@ -86,6 +93,12 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>When true frames are not held to 60 a second (benchmarks of the cost of a frame).</summary>
     public bool Unpaced { get; set; }
+
+    /// <summary>The longest an idle turn waits for an event (<see cref="IdleWake"/> unless a test shortens it).</summary>
+    public TimeSpan IdleWait { get; set; } = IdleWake;
+
+    /// <summary>True when idle turns wait for the window system's events rather than poll.</summary>
+    public bool WaitsForEvents => Waker is not null;
 
     /// <summary>Opens the window hidden, sized for a scene of <paramref name="sceneSize"/> (or to <paramref name="size"/>).</summary>
     public static void OpenWindow(Vector2 sceneSize, (int Width, int Height)? size = null)
@@ -191,10 +204,41 @@ internal sealed class DesktopHost : IDisposable
         }
         else
         {
-            Thread.Sleep(minimised ? TimeSpan.FromMilliseconds(100) : IdlePoll);
-            Raylib.PollInputEvents();
+            WaitForInput(minimised);
         }
         return true;
+    }
+
+    private WindowWaker? Waker
+    {
+        get
+        {
+            // Looked for once the window is shown, when the window system knows it.
+            if (!_wakerTried && _open)
+            {
+                _wakerTried = true;
+                _waker = WindowWaker.ForThisProcess();
+            }
+            return _waker;
+        }
+    }
+
+    private void WaitForInput(bool minimised)
+    {
+        // A camera's frames come from its own thread, which cannot end the wait: poll while one is shown.
+        if (Waker is not { } waker || _renderer.HasCameras)
+        {
+            Thread.Sleep(minimised ? TimeSpan.FromMilliseconds(100) : IdlePoll);
+            Raylib.PollInputEvents();
+            return;
+        }
+        // Not every event is the user's (a drawn frame brings the window system's own), so an event alone draws nothing.
+        var due = Refresh - (_clock.Elapsed - _lastDraw);
+        waker.Arm(due < IdleWait ? (due > TimeSpan.Zero ? due : TimeSpan.Zero) : IdleWait);
+        Raylib.EnableEventWaiting();
+        Raylib.PollInputEvents();
+        Raylib.DisableEventWaiting();
+        waker.Disarm();
     }
 
     /// <summary>Makes the next frame paint the whole window again, not only what changed.</summary>
@@ -238,6 +282,8 @@ internal sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _engine.SceneLoaded -= OnSceneLoaded;
+        _waker?.Dispose();
+        _waker = null;
         if (!_open)
             return;
         _renderer.Dispose();

@@ -65,6 +65,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>True when a camera view has a frame that is not drawn yet.</summary>
     public bool CameraFrameWaiting(Scene scene) => _cameras.FrameWaiting();
 
+    /// <summary>True when the last draw showed a camera view with a feed: its frames arrive on their own.</summary>
+    public bool HasCameras { get; private set; }
+
     /// <summary>
     /// Paints the pictures, labels and widget backgrounds a draw of the engine's scene into a window of this size
     /// would need, without touching the GPU (so off the main thread, before the window exists); the next
@@ -112,6 +115,7 @@ internal sealed class SceneRenderer : IDisposable
             _layer.Invalidate();
         }
         var scene = engine.Scene;
+        HasCameras = false;
         // A kept picture of the window pays off on a CPU renderer, where every drawn pixel costs.
         bool keep = SoftwareGl.IsActive && Raylib.GetRenderWidth() == screenWidth && Raylib.GetRenderHeight() == screenHeight;
         _layer.Begin();
@@ -352,7 +356,10 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawCamera(CameraView view, Placement world, Vector2 size)
     {
-        if (_ahead.Walking || !_cameras.TryUpdate(view, out var texture, out bool changed))
+        if (_ahead.Walking)
+            return;
+        HasCameras |= view.Feed is not null;
+        if (!_cameras.TryUpdate(view, out var texture, out bool changed))
             return;
         if (changed)
             _layer.Invalidate();

@@ -19,7 +19,8 @@ public abstract class AppWindow : IDisposable
         AppServices.Input = Input;
         Engine = new Engine(registry) { LanguageSource = GameManager.UiLanguage };
         Text = new TextPainter();
-        Host = new DesktopHost(Engine, Text, new ArtLibrary());
+        // Tests run the loop turn by turn: an idle turn waits for events no longer than a poll would.
+        Host = new DesktopHost(Engine, Text, new ArtLibrary()) { IdleWait = DesktopHost.IdlePoll };
     }
 
     internal DesktopInput Input { get; }

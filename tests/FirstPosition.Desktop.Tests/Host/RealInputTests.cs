@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using FirstPosition.Desktop.Host;
 using FirstPosition.Desktop.Services;
 using FirstPosition.Platform;
 using Raylib_cs;
@@ -124,6 +126,55 @@ public sealed class RealInputTests(RealInputWindow fixture) : IClassFixture<Real
         }
         Assert.Null(Window.Scene.Find("objPopup"));
         Assert.False(Window.Engine.QuitRequested);
+    }
+
+    // With nothing to do a turn waits for the window system: a timer ends the wait when no event comes, and a
+    // click ends it at once and is seen, press and release. (A shown camera's frames keep the loop polling.)
+    [Fact]
+    public void AnIdleTurnWaitsForTheNextEventAndTheClickIsNotLost()
+    {
+        var x = fixture.X;
+        Assert.NotNull(x);
+        Window.Reset();
+        var host = Window.Host;
+        Assert.True(host.WaitsForEvents);
+        Window.Scene.Find("rawCamera")!.SetActive(false);
+        var button = Window.Scene.Find("btPress")!;
+        var (bx, by) = Screen(button, button.Size / 2);
+        x.Move(bx, by);
+        var idleWait = host.IdleWait;
+        try
+        {
+            host.IdleWait = TimeSpan.FromMilliseconds(300);
+            // The frames drawn after input run out; then a turn lasts as long as the timer.
+            var clock = Stopwatch.StartNew();
+            for (int i = 0; i < 80 && clock.Elapsed.TotalMilliseconds < 200; i++)
+            {
+                clock.Restart();
+                Window.Steps(1);
+            }
+            Assert.InRange(clock.Elapsed.TotalMilliseconds, 200, 2000);
+
+            host.IdleWait = TimeSpan.FromSeconds(10);
+            var click = new Thread(() =>
+            {
+                Thread.Sleep(400);
+                x.Button(true);
+                Thread.Sleep(80);
+                x.Button(false);
+            });
+            click.Start();
+            clock.Restart();
+            Window.Steps(1);
+            Assert.InRange(clock.Elapsed.TotalMilliseconds, 300, 5000);
+            click.Join();
+            Settle();
+        }
+        finally
+        {
+            host.IdleWait = idleWait;
+        }
+        Assert.Equal(1, Window.Controller.Presses);
     }
 
     private void Click(XTest x, SceneObject o, Vector2? local)
