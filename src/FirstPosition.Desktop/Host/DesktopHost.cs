@@ -32,7 +32,7 @@ internal sealed class DesktopHost : IDisposable
     private const int BusyFramesAfterInput = 12;
 
     // Redraw now and then even when idle: some window systems lose the picture on expose.
-    private static readonly TimeSpan Refresh = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan Refresh = TimeSpan.FromSeconds(60);
 
     private static readonly TimeSpan MinFrame = TimeSpan.FromSeconds(1.0 / 60);
 
@@ -56,6 +56,7 @@ internal sealed class DesktopHost : IDisposable
     private Vector2 _sceneSize;
     private WindowWaker? _waker;
     private bool _wakerTried;
+    private bool _wasMinimised;
 
     public DesktopHost(Engine engine, TextPainter text, ArtLibrary art)
     {
@@ -183,6 +184,9 @@ internal sealed class DesktopHost : IDisposable
             return false;
 
         bool minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        // A window shown again may have lost its picture.
+        _drawPending |= _wasMinimised && !minimised;
+        _wasMinimised = minimised;
         var scene = _engine.Scene;
         bool wanted = !minimised && (AlwaysDraw || _captureNext || _busyFrames > 0 || _drawPending
             || _engine.Revision != _drawnRevision || Raylib.IsWindowResized()
@@ -233,8 +237,8 @@ internal sealed class DesktopHost : IDisposable
             return;
         }
         // Not every event is the user's (a drawn frame brings the window system's own), so an event alone draws nothing.
-        var due = Refresh - (_clock.Elapsed - _lastDraw);
-        waker.Arm(due < IdleWait ? (due > TimeSpan.Zero ? due : TimeSpan.Zero) : IdleWait);
+        var refresh = Refresh - (_clock.Elapsed - _lastDraw);
+        waker.Arm(!minimised && refresh < IdleWait ? TimeSpan.FromTicks(Math.Max(0, refresh.Ticks)) : IdleWait);
         Raylib.EnableEventWaiting();
         Raylib.PollInputEvents();
         Raylib.DisableEventWaiting();

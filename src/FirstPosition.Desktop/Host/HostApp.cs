@@ -92,12 +92,12 @@ internal static class HostApp
             }
             if (options.BenchFrames > 0 && host.FramesDrawn >= 2 && pressed)
             {
-                Bench(host, options.BenchFrames);
+                HostBench.Frames(host, options.BenchFrames);
                 return 0;
             }
             if (options.BenchIdleSeconds > 0 && host.FramesDrawn >= 2 && pressed)
             {
-                BenchIdle(host, options.BenchIdleSeconds);
+                HostBench.Idle(host, options.BenchIdleSeconds);
                 return 0;
             }
             if (options.Frames > 0 && host.FramesDrawn >= options.Frames)
@@ -124,66 +124,5 @@ internal static class HostApp
         var outcome = engine.Scene?.Press(tagOrName) ?? PressOutcome.NotShown;
         if (outcome != PressOutcome.Pressed)
             Console.Error.WriteLine($"--press: {tagOrName} was not pressed ({outcome})");
-    }
-
-    private static void Bench(DesktopHost host, int frames)
-    {
-        host.AlwaysDraw = true;
-        host.Unpaced = true;
-        for (int i = 0; i < 120; i++)
-            host.Step();
-        var process = Process.GetCurrentProcess();
-        var cpu0 = process.TotalProcessorTime;
-        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
-        int gc0 = GC.CollectionCount(0);
-        var wall = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-            host.Step();
-        wall.Stop();
-        process.Refresh();
-        var cpu = process.TotalProcessorTime - cpu0;
-        long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames {frames} wall-ms-per-frame {wall.Elapsed.TotalMilliseconds / frames:0.000} process-cpu-ms-per-frame {cpu.TotalMilliseconds / frames:0.000} " +
-            $"app-ms-per-frame {host.AppSeconds * 1000 / Math.Max(1, host.AppFrames):0.000} alloc-bytes-per-frame {alloc / (double)frames:0.0} gen0 {GC.CollectionCount(0) - gc0} " +
-            $"rss-mb {process.WorkingSet64 / (1024.0 * 1024):0.0}"));
-
-        // The same scene left to the app's own pacing, as it runs while something moves.
-        host.Unpaced = false;
-        host.AlwaysDraw = false;
-        long drawn0 = host.FramesDrawn;
-        process.Refresh();
-        cpu0 = process.TotalProcessorTime;
-        wall.Restart();
-        for (int i = 0; i < frames; i++)
-            host.Step();
-        process.Refresh();
-        cpu = process.TotalProcessorTime - cpu0;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"paced-turns {frames} engine-fps {frames / wall.Elapsed.TotalSeconds:0.0} drawn-fps {(host.FramesDrawn - drawn0) / wall.Elapsed.TotalSeconds:0.0} cpu-percent-of-one-core {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.0} software-gl {SoftwareGl.IsActive}"));
-    }
-
-    private static void BenchIdle(DesktopHost host, double seconds)
-    {
-        var process = Process.GetCurrentProcess();
-        long drawn0 = host.FramesDrawn, turns0 = host.Turns;
-        // Let the after-start frames settle first.
-        var settle = Stopwatch.StartNew();
-        while (settle.Elapsed.TotalSeconds < 1 && host.Step())
-        {
-        }
-        process.Refresh();
-        var cpu0 = process.TotalProcessorTime;
-        drawn0 = host.FramesDrawn;
-        turns0 = host.Turns;
-        var wall = Stopwatch.StartNew();
-        while (wall.Elapsed.TotalSeconds < seconds && host.Step())
-        {
-        }
-        process.Refresh();
-        var cpu = process.TotalProcessorTime - cpu0;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"idle-seconds {wall.Elapsed.TotalSeconds:0.0} cpu-percent {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.00} frames-drawn {host.FramesDrawn - drawn0} turns {host.Turns - turns0} " +
-            $"rss-mb {process.WorkingSet64 / (1024.0 * 1024):0.0}"));
     }
 }

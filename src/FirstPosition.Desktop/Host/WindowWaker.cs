@@ -12,9 +12,10 @@ internal sealed partial class WindowWaker : IDisposable
     private const int ClientMessage = 33;
     private const long XaCardinal = 6;
 
-    private readonly Lock _lock = new();
-    private readonly Timer _timer;
+    private readonly object _lock = new();
+    private readonly Thread _thread;
     private nint _display;
+    private long _dueTicks = long.MaxValue;
     private readonly ulong _window;
     private readonly ulong _wakeAtom;
 
@@ -23,7 +24,9 @@ internal sealed partial class WindowWaker : IDisposable
         _display = display;
         _window = window;
         _wakeAtom = wakeAtom;
-        _timer = new Timer(_ => Fire());
+        // Its own thread, not a pool timer: an idle app should not keep the pool's threads awake.
+        _thread = new Thread(Run) { IsBackground = true, Name = "window waker" };
+        _thread.Start();
     }
 
     /// <summary>A waker for the window of this process, or null where none can be made.</summary>
@@ -53,39 +56,65 @@ internal sealed partial class WindowWaker : IDisposable
     }
 
     /// <summary>Wakes the wait after <paramref name="due"/>, unless <see cref="Disarm"/> comes first.</summary>
-    public void Arm(TimeSpan due) => _timer.Change(due, Timeout.InfiniteTimeSpan);
+    public void Arm(TimeSpan due)
+    {
+        lock (_lock)
+        {
+            _dueTicks = Environment.TickCount64 + (long)Math.Ceiling(due.TotalMilliseconds);
+            Monitor.PulseAll(_lock);
+        }
+    }
 
     /// <summary>Stops the timer if it has not fired yet.</summary>
-    public void Disarm() => _timer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+    public void Disarm()
+    {
+        lock (_lock)
+            _dueTicks = long.MaxValue;
+    }
 
     public void Dispose()
     {
-        _timer.Dispose();
         lock (_lock)
         {
             if (_display != 0)
                 XCloseDisplay(_display);
             _display = 0;
+            Monitor.PulseAll(_lock);
         }
+        _thread.Join();
     }
 
-    private void Fire()
+    private void Run()
     {
         lock (_lock)
         {
-            if (_display == 0)
-                return;
-            var message = new XClientMessageEvent
+            while (_display != 0)
             {
-                Type = ClientMessage,
-                Display = _display,
-                Window = _window,
-                MessageType = _wakeAtom,
-                Format = 32,
-            };
-            XSendEvent(_display, _window, 0, 0, ref message);
-            XFlush(_display);
+                long wait = _dueTicks - Environment.TickCount64;
+                if (wait > 0)
+                {
+                    Monitor.Wait(_lock, wait > int.MaxValue ? Timeout.Infinite : (int)wait);
+                    continue;
+                }
+                _dueTicks = long.MaxValue;
+                Fire();
+            }
         }
+    }
+
+    // Under _lock.
+    private void Fire()
+    {
+        var message = new XClientMessageEvent
+        {
+            Type = ClientMessage,
+            Display = _display,
+            Window = _window,
+            MessageType = _wakeAtom,
+            Format = 32,
+        };
+        XSendEvent(_display, _window, 0, 0, ref message);
+        XFlush(_display);
     }
 
     // The window library marks its windows with the process id; a window manager may have framed them, so

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+
+namespace FirstPosition.Desktop.Host;
+
+/// <summary>The host's benchmark runs (--bench-frames, --bench-idle): each prints one line of figures per measure.</summary>
+internal static class HostBench
+{
+    // The engine runs 60 frames a second; a turn this much later than that counts as a dropped frame.
+    private static readonly TimeSpan LateTurn = TimeSpan.FromSeconds(1.5 / 60);
+
+    /// <summary>The cost of a frame drawn every turn, then the same scene at the app's own pace.</summary>
+    public static void Frames(DesktopHost host, int frames)
+    {
+        Invariant();
+        host.AlwaysDraw = true;
+        host.Unpaced = true;
+        for (int i = 0; i < 120; i++)
+            host.Step();
+        var process = Process.GetCurrentProcess();
+        var cpu0 = process.TotalProcessorTime;
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+        int gc0 = GC.CollectionCount(0);
+        var wall = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+            host.Step();
+        wall.Stop();
+        process.Refresh();
+        var cpu = process.TotalProcessorTime - cpu0;
+        long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        Print($"frames {frames} wall-ms-per-frame {wall.Elapsed.TotalMilliseconds / frames:0.000} process-cpu-ms-per-frame {cpu.TotalMilliseconds / frames:0.000} " +
+            $"app-ms-per-frame {host.AppSeconds * 1000 / Math.Max(1, host.AppFrames):0.000} alloc-bytes-per-frame {alloc / (double)frames:0.0} gen0 {GC.CollectionCount(0) - gc0}");
+
+        // The same scene left to the app's own pacing, as it runs while something moves.
+        host.Unpaced = false;
+        host.AlwaysDraw = false;
+        long drawn0 = host.FramesDrawn;
+        int late = 0;
+        var longest = TimeSpan.Zero;
+        process.Refresh();
+        cpu0 = process.TotalProcessorTime;
+        wall.Restart();
+        var last = wall.Elapsed;
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+            var now = wall.Elapsed;
+            var turn = now - last;
+            last = now;
+            if (turn > LateTurn)
+                late++;
+            if (turn > longest)
+                longest = turn;
+        }
+        process.Refresh();
+        cpu = process.TotalProcessorTime - cpu0;
+        Print($"paced-turns {frames} engine-fps {frames / wall.Elapsed.TotalSeconds:0.0} drawn-fps {(host.FramesDrawn - drawn0) / wall.Elapsed.TotalSeconds:0.0} " +
+            $"late-turns {late} longest-turn-ms {longest.TotalMilliseconds:0.0} cpu-percent-of-one-core {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.0} software-gl {SoftwareGl.IsActive}");
+        PrintMemory();
+    }
+
+    /// <summary>CPU of a screen where nothing moves, after the start's frames have settled.</summary>
+    public static void Idle(DesktopHost host, double seconds)
+    {
+        Invariant();
+        var process = Process.GetCurrentProcess();
+        // As the window's memory is read: 3 s after it appeared, the start's background work done.
+        var settle = Stopwatch.StartNew();
+        while (settle.Elapsed.TotalSeconds < 3 && host.Step())
+        {
+        }
+        process.Refresh();
+        var cpu0 = process.TotalProcessorTime;
+        long drawn0 = host.FramesDrawn, turns0 = host.Turns;
+        var wall = Stopwatch.StartNew();
+        while (wall.Elapsed.TotalSeconds < seconds && host.Step())
+        {
+        }
+        process.Refresh();
+        var cpu = process.TotalProcessorTime - cpu0;
+        Print($"idle-seconds {wall.Elapsed.TotalSeconds:0.0} cpu-percent {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.00} frames-drawn {host.FramesDrawn - drawn0} " +
+            $"turns {host.Turns - turns0} waits-for-events {host.WaitsForEvents} sound-device {Raylib.IsAudioDeviceReady()}");
+        PrintMemory();
+    }
+
+    // Resident memory as the kernel counts it (anonymous: heaps, GC, driver buffers; the rest: mapped files such
+    // as libraries, fonts and the runtime) and the managed heap within it.
+    private static void PrintMemory()
+    {
+        double rss = 0, anon = 0;
+        try
+        {
+            foreach (string line in File.ReadLines("/proc/self/smaps_rollup"))
+            {
+                if (line.StartsWith("Rss:", StringComparison.Ordinal))
+                    rss = Kilobytes(line);
+                else if (line.StartsWith("Anonymous:", StringComparison.Ordinal))
+                    anon = Kilobytes(line);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            rss = Process.GetCurrentProcess().WorkingSet64 / 1024.0;
+        }
+        // What the managed heap holds (no collection is forced for it) and what the collector has taken from the system.
+        long committed = GC.CollectionCount(0) > 0 ? GC.GetGCMemoryInfo().TotalCommittedBytes : 0;
+        Print($"memory rss-mb {rss / 1024:0.0} anonymous-mb {anon / 1024:0.0} mapped-files-mb {(rss - anon) / 1024:0.0} " +
+            $"managed-heap-mb {GC.GetTotalMemory(false) / (1024.0 * 1024):0.0} managed-committed-mb {committed / (1024.0 * 1024):0.0} collections {GC.CollectionCount(0)}");
+    }
+
+    private static double Kilobytes(string line) =>
+        double.TryParse(line.AsSpan(line.IndexOf(':') + 1).Trim().TrimEnd("kB").Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double kb) ? kb : 0;
+
+    // The figures are read by scripts: a dot for the decimals whatever the user's culture. The app ends after a run.
+    private static void Print(string line) => Console.WriteLine(line);
+
+    private static void Invariant() => CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+}
