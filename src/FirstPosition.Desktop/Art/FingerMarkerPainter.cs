@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace FirstPosition.Desktop.Art;
 
-/// <summary>Finger markers: a translucent ring at rest, an accent disc when pressed; semitone stops are rounded squares.</summary>
+/// <summary>
+/// Finger markers: a ring on an opaque disc at rest (the string and the tapes pass under it, never through its
+/// label), an accent disc when pressed; semitone stops are rounded squares.
+/// </summary>
 internal static class FingerMarkerPainter
 {
     public enum Kind
@@ -48,7 +51,7 @@ internal static class FingerMarkerPainter
         }
         else
         {
-            paint.Color = Palette.MarkerRing.WithAlpha(kind == Kind.Open ? (byte)70 : (byte)96);
+            paint.Color = Palette.Panel;
             canvas.DrawPath(shape, paint);
             paint.Style = SKPaintStyle.Stroke;
             paint.StrokeWidth = kind == Kind.Open ? 4f : 5.5f;
@@ -69,11 +72,11 @@ internal static class FingerMarkerPainter
         var path = new SKPathBuilder();
         if (kind == Kind.Semitone)
         {
-            path.AddRoundRect(new SKRect(11f, 11f, 89f, 89f), 20f, 20f);
+            path.AddRoundRect(new SKRect(7f, 7f, 93f, 93f), 22f, 22f);
         }
         else
         {
-            path.AddCircle(50f, 50f, 42f);
+            path.AddCircle(50f, 50f, 45f);
         }
         return path;
     }

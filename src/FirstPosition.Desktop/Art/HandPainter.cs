@@ -56,7 +56,7 @@ internal static class HandPainter
         using var paint = new SKPaint { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
 
         // The hand fades out above the knuckles, towards the wrist.
-        float fadeTop = knuckleY - 220f;
+        float fadeTop = Math.Max(knuckleY - 220f, G.HandFadeTop * G.HandHeight);
         paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, pivot.Y), new SKPoint(0f, fadeTop),
             [Palette.Skin, Palette.Skin, Palette.SkinShade, Palette.SkinShade.WithAlpha(0f)], [0f, 0.55f, 0.8f, 1f], SKShaderTileMode.Clamp);

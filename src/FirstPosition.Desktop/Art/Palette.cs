@@ -91,7 +91,6 @@ internal static class Palette
     // Colours laid over a picture at a chosen alpha.
     public static readonly SKColor Shadow = SKColors.Black;
     public static readonly SKColor Sheen = SKColors.White;
-    public static readonly SKColor MarkerRing = new(0x0A, 0x0E, 0x16);
 
     /// <summary>A platform colour as a Skia colour.</summary>
     public static SKColor Sk(FirstPosition.Platform.RgbaColor c) => new(c.R, c.G, c.B, c.A);

@@ -224,7 +224,7 @@ internal sealed class SceneRenderer : IDisposable
                     DrawField(field, world, size, engine);
                     break;
                 case Label label:
-                    DrawText(label.Text, world, new PRect(0, 0, size.X, size.Y), label.FontSize, label.Alignment, label.Color, label.LanguageType);
+                    DrawText(label.DrawnText, world, new PRect(0, 0, size.X, size.Y), label.FontSize, label.Alignment, label.Color, label.LanguageType);
                     break;
                 case CameraView camera:
                     DrawCamera(camera, world, size);

@@ -19,6 +19,8 @@ public sealed class FontFaces : IDisposable
     private readonly SKFont?[] _probes = new SKFont?[FaceCount];
     private readonly Dictionary<(int Face, int Codepoint), SKTypeface> _fallbacks = [];
     private readonly Lock _lock = new();
+    private SKTypeface? _music;
+    private bool _musicTried;
 
     private FontFaces(string path)
     {
@@ -71,6 +73,9 @@ public sealed class FontFaces : IDisposable
         int own = FaceIndexFor(languageType);
         lock (_lock)
         {
+            // Flats, naturals and sharps are drawn as the staff draws them, from the bundled music face.
+            if (codepoint is >= 0x266D and <= 0x266F && Music() is { } music)
+                return music;
             var primary = Face(own);
             if (codepoint < 0x20 || Probe(own).GetGlyph(codepoint) != 0)
                 return primary;
@@ -102,6 +107,19 @@ public sealed class FontFaces : IDisposable
                 face.Dispose();
         }
         _data?.Dispose();
+        _music?.Dispose();
+    }
+
+    // Under _lock; null when the music face cannot be read.
+    private SKTypeface? Music()
+    {
+        if (!_musicTried)
+        {
+            _musicTried = true;
+            using var stream = typeof(FontFaces).Assembly.GetManifestResourceStream("FirstPosition.Desktop.Art.Fonts.NotoMusic-Regular.ttf");
+            _music = stream is null ? null : SKTypeface.FromStream(stream);
+        }
+        return _music;
     }
 
     // Both under _lock.

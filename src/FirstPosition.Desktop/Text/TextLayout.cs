@@ -64,8 +64,17 @@ internal sealed class TextLayout
                         font = new SKFont(face, ReferenceSize) { LinearMetrics = true, Subpixel = true };
                         fonts[face] = font;
                     }
-                    float advance = font.MeasureText(char.ConvertFromUtf32(codepoint)) / ReferenceSize;
-                    current.Add(new Glyph(char.ConvertFromUtf32(codepoint), face, run.Rgb, advance, IsSpace(codepoint), IsBreakable(codepoint)));
+                    string text = char.ConvertFromUtf32(codepoint);
+                    float advance = font.MeasureText(text, out SKRect ink) / ReferenceSize;
+                    if (IsMusicSign(codepoint) && ink.Width > 0)
+                    {
+                        // The faces give the signs a full-width cell and the staff's baseline; set them as tight as a
+                        // letter instead, their middle at the middle of a capital.
+                        float dropEm = SignMiddleEm - ((ink.Top + ink.Bottom) / 2f / ReferenceSize);
+                        current.Add(new Glyph(text, face, run.Rgb, (ink.Width / ReferenceSize) + (2 * SignSideEm), false, false, SignSideEm - (ink.Left / ReferenceSize), true, dropEm));
+                        continue;
+                    }
+                    current.Add(new Glyph(text, face, run.Rgb, advance, IsSpace(codepoint), IsBreakable(codepoint)));
                 }
             }
             lines.Add([.. current]);
@@ -144,5 +153,14 @@ internal sealed class TextLayout
         s.Length == 1 && "、。，．！？）」』】〉》ー・：；…,.!?)".Contains(s[0]);
 
     /// <summary>One character of a line.</summary>
-    public readonly record struct Glyph(string Text, SKTypeface Face, int? Rgb, float AdvanceEm, bool IsSpace, bool IsBreakable);
+    public readonly record struct Glyph(string Text, SKTypeface Face, int? Rgb, float AdvanceEm, bool IsSpace, bool IsBreakable, float ShiftEm = 0f, bool Tight = false, float DropEm = 0f);
+
+    // Room on each side of a tightly set music sign.
+    private const float SignSideEm = 0.04f;
+
+    // Where a sign's middle goes: half a capital's height above the baseline.
+    private const float SignMiddleEm = -0.36f;
+
+    // Flat, natural and sharp.
+    private static bool IsMusicSign(int codepoint) => codepoint is >= 0x266D and <= 0x266F;
 }

@@ -32,7 +32,7 @@ public sealed class TextPainter : IDisposable
     private const float WrapGain = 1.15f;
 
     // Keeps glyphs whose ink reaches past their advance (a final "g", a leading "●") off the bitmap's edge.
-    private const int SidePaddingPx = 2;
+    internal const int SidePaddingPx = 2;
 
     private readonly FontFaces _faces;
     private readonly bool _ownsFaces;
@@ -231,9 +231,11 @@ public sealed class TextPainter : IDisposable
                 {
                     var first = line[i];
                     float runWidth = 0;
+                    float shift = first.ShiftEm * size;
                     piece.Clear();
                     int j = i;
-                    while (j < line.Length && line[j].Face == first.Face && line[j].Rgb == first.Rgb)
+                    // A tightly set sign is a run of its own, drawn shifted into its narrowed cell.
+                    while (j < line.Length && line[j].Face == first.Face && line[j].Rgb == first.Rgb && (j == i || (!first.Tight && !line[j].Tight)))
                     {
                         piece.Append(line[j].Text);
                         runWidth += line[j].AdvanceEm * size;
@@ -247,7 +249,7 @@ public sealed class TextPainter : IDisposable
                     _paint.Color = first.Rgb is int rgb
                         ? new SKColor((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, defaultColor.Alpha)
                         : defaultColor;
-                    canvas.DrawText(piece.ToString(), x, baseline, SKTextAlign.Left, font, _paint);
+                    canvas.DrawText(piece.ToString(), x + shift, baseline + (first.DropEm * size), SKTextAlign.Left, font, _paint);
                     x += runWidth;
                     i = j;
                 }

@@ -11,6 +11,7 @@ public sealed class Label : Component
     private TextAlignment _alignment = TextAlignment.MiddleCenter;
     private RgbaColor _color = Palette.Text;
     private int _languageType = -1;
+    private bool _musicSigns;
 
     /// <summary>A label with empty text.</summary>
     public Label()
@@ -31,6 +32,16 @@ public sealed class Label : Component
         get => _text;
         set => Set(ref _text, value ?? "");
     }
+
+    /// <summary>True when the text holds note names whose "b" and "#" are drawn as ♭ and ♯.</summary>
+    public bool MusicSigns
+    {
+        get => _musicSigns;
+        set => Set(ref _musicSigns, value);
+    }
+
+    /// <summary>The text as it is drawn: with <see cref="MusicSigns"/>, accidentals as their signs.</summary>
+    public string DrawnText => _musicSigns ? Naming.MusicSigns.ForDrawing(_text) : _text;
 
     /// <summary>The text without colour tags.</summary>
     public string PlainText => RichText.Strip(_text);

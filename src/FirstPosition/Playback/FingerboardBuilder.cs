@@ -55,7 +55,7 @@ internal sealed class FingerboardBuilder(Scene scene)
         var labelObject = scene.Create("fingerObj" + positionCode, o);
         labelObject.Size = new Vector2(labelRect.Width, labelRect.Height) * scale;
         labelObject.Position = (ViolinComposition.Centre(labelRect) - new Vector2(markerRect.X, markerRect.Y)) * scale;
-        var label = labelObject.Add(new Label("", diameter * 0.62f) { Color = Palette.Text });
+        var label = labelObject.Add(new Label("", diameter * 0.62f) { Color = Palette.Text, MusicSigns = true });
         marker.label = label;
         return new FingerboardStop(o, marker, button, label);
     }

@@ -50,13 +50,13 @@ public static class FingerboardGeometry
     public const int LinePictureCount = 9;
 
     /// <summary>Diameter of a natural-position marker.</summary>
-    public const float NaturalMarkerDiameter = 76f;
+    public const float NaturalMarkerDiameter = 86f;
 
     /// <summary>Side of a semitone-position marker (a rounded square).</summary>
-    public const float SemitoneMarkerDiameter = 68f;
+    public const float SemitoneMarkerDiameter = 86f;
 
     /// <summary>Diameter of an open-string marker.</summary>
-    public const float OpenMarkerDiameter = 68f;
+    public const float OpenMarkerDiameter = 76f;
 
     /// <summary>Height of a string line picture (the glow around the string).</summary>
     public const float LineHeight = 48f;
@@ -83,6 +83,12 @@ public static class FingerboardGeometry
     /// </summary>
     public static readonly Vector2 HandPivot = new(0.5f, 0.925f);
 
+    /// <summary>
+    /// The top of what shows of a hand picture, as a fraction of its height: above it the wrist has faded out,
+    /// so a layout may let that part pass under whatever lies above the violin.
+    /// </summary>
+    public const float HandFadeTop = 0.2f;
+
     /// <summary>Where the hand stands with no finger down (open strings, and at screen start).</summary>
     public static readonly Vector2 HandRestAnchor = new(StopX(2), StringY(3) - 58f);
 
@@ -90,7 +96,26 @@ public static class FingerboardGeometry
     public static IReadOnlyList<int> TapeSemitones { get; } = [2, 4, 5];
 
     /// <summary>Suggested centre of the bow picture: crossing the strings at the right end of the picture.</summary>
-    public static readonly Vector2 BowCenter = new(Width - 110f, CenterY);
+    public static readonly Vector2 BowCenter = new(Width - 160f, CenterY);
+
+    /// <summary>The part of the bow's length that one whole stroke travels.</summary>
+    public const float BowStrokeFraction = 1f / 3f;
+
+    /// <summary>How much the bow's angle changes from one string to the next, in degrees.</summary>
+    public const float BowTiltStep = 4f;
+
+    /// <summary>
+    /// Where the middle of a bow of <paramref name="bowLength"/> rests: half a stroke above the middle of the
+    /// fingerboard, so that its strokes run evenly across the strings.
+    /// </summary>
+    public static Vector2 BowRestCenter(float bowLength) => new(BowCenter.X, CenterY - (bowLength * BowStrokeFraction / 2f));
+
+    /// <summary>The bow's turn, in degrees counterclockwise, while it bows string 0..3: from the G side to the E side.</summary>
+    public static float BowAngle(int stringIndex)
+    {
+        CheckString(stringIndex);
+        return (stringIndex - ((StringCount - 1) / 2f)) * BowTiltStep;
+    }
 
     // Position codes 0..19 are finger 0..4 on each string; 20..31 the three semitone stops of each string.
     private static readonly int[] PositionSemitones =
@@ -183,12 +208,15 @@ public static class FingerboardGeometry
     /// <summary>Centre of the label of a position code; labels sit on their markers and turn about this point.</summary>
     public static Vector2 LabelCenter(int positionCode) => MarkerCenter(positionCode);
 
-    /// <summary>The square a label's text fits in: inside its marker, so that a two-line name stays on it.</summary>
+    /// <summary>
+    /// The rectangle a label's text fits in: centred on its marker and a tenth wider than it (the text keeps a
+    /// margin at each side), so that a name of three signs stays one readable line on the marker.
+    /// </summary>
     public static RectangleF LabelRect(int positionCode)
     {
         Vector2 c = LabelCenter(positionCode);
-        float side = MarkerDiameter(positionCode) * 0.8f;
-        return new RectangleF(c.X - side / 2f, c.Y - side / 2f, side, side);
+        float d = MarkerDiameter(positionCode);
+        return new RectangleF(c.X - d * 0.55f, c.Y - d * 0.35f, d * 1.1f, d * 0.7f);
     }
 
     /// <summary>The rectangle of a string line picture: the string from the nut to the picture's right edge.</summary>

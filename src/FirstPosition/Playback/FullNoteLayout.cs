@@ -12,14 +12,17 @@ public sealed class FullNoteLayout : ISceneLayout
     /// <summary>Staff slots of this layout.</summary>
     public const int NoteViewCount = 12;
 
-    /// <summary>Layout units per violin-picture unit.</summary>
-    public const float ViolinScale = 0.78f;
+    /// <summary>The violin's room, with its hand and bow: below the staff card, left of the controls.</summary>
+    public static readonly Rect ViolinRoom = new(10f, 446f, 1390f, 626f);
 
-    /// <summary>Where the violin's centre stands.</summary>
-    public static readonly Vector2 ViolinCentre = new(700f, 814f);
+    /// <summary>The bow's length in picture units: well past the fingerboard's edges, shorter than the hand's reach above it.</summary>
+    public const float BowLength = 640f;
 
-    /// <summary>The room a turned violin fits in: below the staff card, left of the controls.</summary>
-    public static readonly Rect TurnedRoom = new(10f, 552f, 1390f, 528f);
+    /// <summary>Layout units per violin-picture unit: as large as the room allows.</summary>
+    public static float ViolinScale => ViolinFit.ScaleToFit(new Vector2(ViolinRoom.Width, ViolinRoom.Height), turned: false, BowLength);
+
+    /// <summary>Where the violin's centre stands: hand and bow centred in the room.</summary>
+    public static Vector2 ViolinCentre => ViolinFit.CentreIn(ViolinRoom, ViolinScale, BowLength);
 
     public Vector2 Size { get; } = new(1920f, 1080f);
 
@@ -28,9 +31,9 @@ public sealed class FullNoteLayout : ISceneLayout
         var b = new PlaybackLayoutBuilder(scene);
         var c = b.Controller;
 
-        // The violin first: the hand reaches above the fingerboard and passes under the staff card.
-        b.Violin(ViolinCentre, ViolinScale, TurnedRoom);
-        b.Staff(new Rect(20f, 124f, 1880f, 420f), NoteViewCount, 28f);
+        // The violin first: the hand reaches above the fingerboard, clear of the staff card above it.
+        b.Violin(ViolinCentre, ViolinScale, ViolinRoom, BowLength);
+        b.Staff(new Rect(20f, 120f, 1880f, 318f), NoteViewCount, 22f);
 
         b.IconButton("btTitle", new Rect(24f, 16f, 92f, 92f), PictureKeys.IconBack, c.GoTitle);
         b.Banner(new Rect(720f, 20f, 480f, 84f));
@@ -38,12 +41,13 @@ public sealed class FullNoteLayout : ISceneLayout
         b.IconButton("btMemorize", new Rect(1696f, 16f, 92f, 92f), PictureKeys.IconPortrait, c.GoMemorizeScene);
         b.IconButton("btFullNote", new Rect(1804f, 16f, 92f, 92f), PictureKeys.IconLandscape, c.GoFullNoteScene);
 
-        b.NoteName(new Rect(1420f, 560f, 480f, 130f), 96f);
-        b.Fields(new Vector2(1420f, 744f), 148f, 88f, 18f);
-        b.TextButton("btRepeatRest", new Rect(1420f, 850f, 234f, 80f), ScreenText.LeadInButton, c.BTRepeatRestPopup, 30f);
-        b.PracticeTools(new Rect(1666f, 850f, 234f, 80f), new Rect(140f, 20f, 560f, 84f), 36f);
-        b.Metronome(new Rect(1420f, 948f, 480f, 14f));
-        b.PlayStop(new Rect(1600f, 972f, 120f, 100f));
+        // The right-hand column, inside the window's edge with the same margin as the staff card.
+        b.NoteName(new Rect(1430f, 460f, 460f, 130f), 96f);
+        b.Fields(new Vector2(1430f, 650f), 140f, 88f, 20f);
+        b.TextButton("btRepeatRest", new Rect(1430f, 766f, 224f, 80f), ScreenText.LeadInButton, c.BTRepeatRestPopup, 30f);
+        b.PracticeTools(new Rect(1666f, 766f, 224f, 80f), new Rect(140f, 20f, 560f, 84f), 36f);
+        b.Metronome(new Rect(1430f, 876f, 460f, 14f));
+        b.PlayStop(new Rect(1600f, 920f, 120f, 112f));
 
         b.LeadInPopup(1000f);
         b.PracticeToolsPopup(1000f);

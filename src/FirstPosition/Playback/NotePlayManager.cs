@@ -151,7 +151,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         {
             if (fingerObj[code] is { } label)
             {
-                label.Text = Game.GetFingerName(code);
+                label.Text = PlaybackRules.MarkerLabel(Game.GetFingerName(code), Game.GetSemiToneb());
             }
         }
 
@@ -396,7 +396,11 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         ClickSound();
         var violin = imgViolinBackGround.Owner;
         violin.Turn(90f);
-        violin.Get<ViolinFit>()?.Fit(ViolinFit.IsQuarterTurned(violin.Orientation));
+        violin.Get<ViolinFit>()?.Fit(violin.Orientation);
+        if (MirrorShown)
+        {
+            violin.WorldPosition = violinHiddenPosition;
+        }
         FindWithTag(Img360Tag)?.Turn(-90f);
         foreach (var label in fingerObj)
         {
@@ -474,6 +478,9 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         imgNoteHighlight.Position = slot.Position;
         imgNoteHighlight.SetActive(true);
     }
+
+    // While the mirror stands in the violin's place, the violin stays off the visible screen.
+    private bool MirrorShown => rawCamera is { } mirror && mirror.Owner.ActiveSelf;
 
     // Found once per screen: playing a note walks no scene tree.
     private LitTargets Targets => _targets ??= new LitTargets(Scene, acViolin);

@@ -104,6 +104,7 @@ internal sealed class PlaybackLayoutBuilder
     public void NoteName(Rect rect, float size)
     {
         Controller.txtNoteName = Text("txtNoteName", null, rect, "", size, Palette.Accent);
+        Controller.txtNoteName.MusicSigns = true;
     }
 
     /// <summary>The promotion banner (hidden until the promotion rule shows it).</summary>

@@ -93,6 +93,21 @@ public static class PlaybackRules
     public static int TapHandCode(int code, bool flatsPreferred) =>
         flatsPreferred && FirstPositionTable.TryLowFourth(code, out int hand) ? hand : code;
 
+    /// <summary>
+    /// The label a marker shows for a finger name: a semitone's two spellings ("flat" line above "sharp" line)
+    /// give the one the sign option prefers, so that the label stays one readable line on its marker.
+    /// </summary>
+    public static string MarkerLabel(string fingerName, bool flatsPreferred)
+    {
+        int newline = fingerName.IndexOf('\n');
+        if (newline < 0)
+        {
+            return fingerName;
+        }
+
+        return flatsPreferred ? fingerName[..newline] : fingerName[(newline + 1)..];
+    }
+
     /// <summary>The note index 0..11 (C D E F G A B) of staff step 1..17: (b + 3) mod 7.</summary>
     public static int NoteIndexOfStep(int step) => (step + 3) % 7;
 

@@ -24,7 +24,13 @@ internal sealed class ViolinBuilder(Scene scene, NotePlayManager controller)
         var fingerboard = new FingerboardBuilder(scene);
         var violin = fingerboard.Body("imgViolinBackGround", centre, scale);
         controller.imgViolinBackGround = violin.Get<Image>()!;
-        var fit = violin.Add(new ViolinFit { uprightScale = scale, turnedScale = ViolinFit.ScaleToFit(ViolinFit.RoomAround(room, centre), turned: true, bowLength) });
+        var fit = violin.Add(new ViolinFit
+        {
+            uprightScale = scale,
+            turnedScale = ViolinFit.ScaleToFit(ViolinFit.RoomAround(room, centre), turned: true, bowLength),
+            uprightCentre = centre,
+            flippedCentre = ViolinFit.FlippedCentre(centre, scale, bowLength),
+        });
         fit.BuiltAt(scale);
 
         // The body brings its string lines, and each marker its label.
@@ -84,7 +90,13 @@ internal sealed class ViolinBuilder(Scene scene, NotePlayManager controller)
         bow.Size = new Vector2(piece.Rect.Width, piece.Rect.Height) * scale;
         bow.Position = ViolinComposition.Centre(piece.Rect) * scale;
         bow.Add(new Image(piece.Picture) { RaycastTarget = false });
-        // A whole stroke (0.2 units) travels a third of the bow's length.
-        bow.Add(new FiddlestickMove { imgStick = piece.Picture, unitLength = piece.Rect.Height * scale / 3f / 0.2f });
+        // A whole stroke (0.2 units) travels its part of the bow's length.
+        bow.Add(new FiddlestickMove
+        {
+            imgStick = piece.Picture,
+            unitLength = piece.Rect.Height * scale * FingerboardGeometry.BowStrokeFraction / 0.2f,
+            unitScale = scale,
+            restCentre = ViolinComposition.Centre(piece.Rect),
+        });
     }
 }

@@ -93,10 +93,10 @@ public static class ViolinComposition
         FingerboardGeometry.HandWidth,
         FingerboardGeometry.HandHeight);
 
-    /// <summary>The bow picture's rectangle, centred where it crosses the strings.</summary>
-    public static RectangleF BowRect(float bowLength) => new(
-        FingerboardGeometry.BowCenter.X - (FingerboardGeometry.BowWidth / 2f),
-        FingerboardGeometry.BowCenter.Y - (bowLength / 2f),
-        FingerboardGeometry.BowWidth,
-        bowLength);
+    /// <summary>The bow picture's rectangle where it rests, crossing the strings.</summary>
+    public static RectangleF BowRect(float bowLength)
+    {
+        var centre = FingerboardGeometry.BowRestCenter(bowLength);
+        return new(centre.X - (FingerboardGeometry.BowWidth / 2f), centre.Y - (bowLength / 2f), FingerboardGeometry.BowWidth, bowLength);
+    }
 }

@@ -16,6 +16,12 @@ public sealed class ViolinFit : Component
     /// <summary>Layout units per violin-picture unit when it is turned a quarter.</summary>
     public float turnedScale = 1f;
 
+    /// <summary>Where the violin's centre stands upright (a layout value).</summary>
+    public Vector2 uprightCentre;
+
+    /// <summary>Where it stands turned half round, so that its hand and bow take the same room (a layout value).</summary>
+    public Vector2 flippedCentre;
+
     private float _scale = 1f;
 
     /// <summary>The scale shown now.</summary>
@@ -23,14 +29,17 @@ public sealed class ViolinFit : Component
 
     /// <summary>
     /// The top and bottom of the drawing across the strings, in picture units from the picture's top: the
-    /// hand reaching above the fingerboard and a bow of <paramref name="bowLength"/> crossing it.
+    /// hand reaching above the fingerboard (up to where its wrist fades out) and a bow of
+    /// <paramref name="bowLength"/> crossing it.
     /// </summary>
     public static (float Top, float Bottom) CrossExtent(float bowLength)
     {
         float handTop = MathF.Min(FingerboardGeometry.HandRestAnchor.Y, FingerboardGeometry.StringY(FingerboardGeometry.StringCount - 1))
-            - (FingerboardGeometry.HandPivot.Y * FingerboardGeometry.HandHeight);
-        float top = MathF.Min(0f, MathF.Min(handTop, FingerboardGeometry.BowCenter.Y - (bowLength / 2f)));
-        float bottom = MathF.Max(FingerboardGeometry.Height, FingerboardGeometry.BowCenter.Y + (bowLength / 2f));
+            - ((FingerboardGeometry.HandPivot.Y - FingerboardGeometry.HandFadeTop) * FingerboardGeometry.HandHeight);
+        // The bow rests half a stroke up and its strokes run a whole stroke down.
+        float reach = bowLength * (0.5f + (FingerboardGeometry.BowStrokeFraction / 2f));
+        float top = MathF.Min(0f, MathF.Min(handTop, FingerboardGeometry.BowCenter.Y - reach));
+        float bottom = MathF.Max(FingerboardGeometry.Height, FingerboardGeometry.BowCenter.Y + reach);
         return (top, bottom);
     }
 
@@ -55,9 +64,17 @@ public sealed class ViolinFit : Component
     public static float BowToFillWidth(Vector2 room)
     {
         float scale = room.X / FingerboardGeometry.Width;
+        float height = room.Y / scale;
         var (top, _) = CrossExtent(0f);
-        float bottom = top + (room.Y / scale);
-        return Math.Clamp(2f * (bottom - FingerboardGeometry.BowCenter.Y), 0f, FingerboardGeometry.BowHeight);
+        float centre = FingerboardGeometry.BowCenter.Y;
+        // The bow reaches as far up as down: first only its lower end grows past the hand's reach, then both.
+        float reach = height + top - centre;
+        if (centre - reach < top)
+        {
+            reach = height / 2f;
+        }
+
+        return Math.Clamp(reach / (0.5f + (FingerboardGeometry.BowStrokeFraction / 2f)), 0f, FingerboardGeometry.BowHeight);
     }
 
     /// <summary>Where the picture's middle goes so that the violin lying along <paramref name="room"/>, hand and bow included, is centred in it.</summary>
@@ -75,6 +92,28 @@ public sealed class ViolinFit : Component
 
     /// <summary>Records the scale the violin was built at.</summary>
     public void BuiltAt(float scale) => _scale = scale;
+
+    /// <summary>
+    /// Where the centre of a violin shown at <paramref name="scale"/> from <paramref name="centre"/> goes when it
+    /// is turned half round: the drawing across its strings is not even about its middle, so it moves by twice
+    /// the difference.
+    /// </summary>
+    public static Vector2 FlippedCentre(Vector2 centre, float scale, float bowLength)
+    {
+        var (top, bottom) = CrossExtent(bowLength);
+        return centre + new Vector2(0f, (top + bottom - (2f * FingerboardGeometry.CenterY)) * scale);
+    }
+
+    /// <summary>Shows the violin at the scale and place of its orientation.</summary>
+    public void Fit(Orientation orientation)
+    {
+        bool turned = IsQuarterTurned(orientation);
+        Fit(turned);
+        if (!turned)
+        {
+            Owner.Position = orientation.M22 < 0f ? flippedCentre : uprightCentre;
+        }
+    }
 
     /// <summary>Shows the violin at the scale of its state: turned a quarter (or three) or not.</summary>
     public void Fit(bool turned)
@@ -113,6 +152,7 @@ public sealed class ViolinFit : Component
                     break;
                 case FiddlestickMove bow:
                     bow.unitLength *= ratio;
+                    bow.unitScale *= ratio;
                     break;
             }
         }

@@ -208,11 +208,13 @@ public sealed class PictureSheetTests
         using (rest)
         using (pressed)
         {
-            // At rest the middle shows the board through; pressed it is a solid accent disc.
-            Assert.True(rest.GetPixel(size / 2, size / 2).Alpha < 128);
+            // At rest the middle is opaque, so the string and the tapes pass under the label; pressed it is a solid accent disc.
+            var middle = rest.GetPixel(size / 2, size / 2);
+            Assert.Equal(255, middle.Alpha);
+            Assert.False(IsAccent(middle));
             Assert.True(IsAccent(pressed.GetPixel(size / 2, size / 2)));
             // Semitone markers are rounded squares: they fill the corners that a round marker leaves empty.
-            int corner = (int)(size * 0.18f);
+            int corner = (int)(size * 0.15f);
             Assert.Equal(semitone, pressed.GetPixel(corner, corner).Alpha > 128);
         }
     }
@@ -245,6 +247,11 @@ public sealed class PictureSheetTests
                 for (int y = (int)pivot.Y + 4; y < h; y++)
                 {
                     Assert.True(hand.GetPixel(x, y).Alpha < 40, $"finger {finger}: ink at ({x}, {y}) below the tip");
+                }
+                // Above the fade line the wrist has gone: layouts let that part pass under the staff card.
+                for (int y = 0; y < (int)(G.HandFadeTop * h); y++)
+                {
+                    Assert.True(hand.GetPixel(x, y).Alpha < 8, $"finger {finger}: ink at ({x}, {y}) above the fade line");
                 }
             }
         }

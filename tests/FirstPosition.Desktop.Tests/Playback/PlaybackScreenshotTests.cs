@@ -2,6 +2,7 @@ using System.Numerics;
 using FirstPosition.Core;
 using FirstPosition.Desktop.Host;
 using FirstPosition.Desktop.Tests.Host;
+using FirstPosition.Desktop.Text;
 using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
@@ -136,6 +137,51 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
         Assert.Equal(0, CountNear(frame, Around(window, mirror, mirror.Size / 2, 30), (0xD8, 0x89, 0x2E), 90));
         var turn = window.Controller.btCameraRotate!.Owner;
         Assert.True(CountInk(frame, Around(window, turn, turn.Size / 2, 10)) > 20, "the mirror's turn button is not drawn");
+    }
+
+    public static TheoryData<string, int, int, int> DefaultSizes
+    {
+        get
+        {
+            var data = new TheoryData<string, int, int, int>();
+            foreach (var (scene, w, h) in new[] { (SceneNames.Memorize, 573, 1020), (SceneNames.FullNote, 1632, 918), (SceneNames.FullNote, 1280, 720) })
+            {
+                foreach (int language in new[] { 0, 1, 2 })
+                    data.Add(scene, w, h, language);
+            }
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(DefaultSizes))]
+    public void Every_stop_label_is_drawn_at_least_11_pixels_high_on_an_opaque_marker(string scene, int width, int height, int languageType)
+    {
+        window.Open(scene, g => InLanguage(g, languageType));
+        window.Host.Resize(width, height);
+        window.Steps(2);
+        var frame = window.Shot($"{scene}-{width}x{height}-labels-{languageType}");
+
+        var small = new List<string>();
+        foreach (var label in window.Controller.fingerObj)
+        {
+            var o = label.Owner;
+            var (x0, y0) = window.PixelOf(o, Vector2.Zero);
+            var (x1, y1) = window.PixelOf(o, o.Size);
+            int w = Math.Abs(x1 - x0), h = Math.Abs(y1 - y0);
+            int pad = Math.Min(TextPainter.SidePaddingPx, w / 8);
+            float asked = label.FontSize * h / o.Size.Y;
+            var (size, lines, _) = window.Text.Fit(label.DrawnText, w - (2 * pad), h, asked, languageType);
+            if (size < 11f || lines.Count != 1)
+                small.Add($"{o.Name} \"{label.DrawnText}\" at {size:0.#} px on {lines.Count} line(s)");
+        }
+        Assert.True(small.Count == 0, string.Join("\n", small));
+
+        // The marker under a label hides the string line: its middle is the marker's own colour, not the string's.
+        var open = window.Controller.fingerObj[0].Owner.Parent!;
+        var (mx, my) = window.PixelOf(open, open.Size * new Vector2(0.5f, 0.85f));
+        var p = frame.Pixel(mx, my);
+        Assert.True(p.R < 0x50 && p.G < 0x50 && p.B < 0x60, $"the G string shows through its open marker: {p}");
     }
 
     // As a first run on a device in that language would set it: the UI language and both naming systems.

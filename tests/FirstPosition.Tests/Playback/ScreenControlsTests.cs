@@ -208,7 +208,10 @@ public sealed class ScreenControlsTests
         var bowBox = Bounds(bow.Owner);
         float travel = -bow.movePosMax * bow.unitLength;
         var stroke = new Rect(bowBox.X, bowBox.Y, bowBox.Width, bowBox.Height + travel);
-        var hand = Bounds(s.Hand.Owner);
+        // Above its fade line the hand picture is clear: only what shows may not cover a control.
+        var whole = Bounds(s.Hand.Owner);
+        float faded = whole.Height * FingerboardGeometry.HandFadeTop;
+        var hand = new Rect(whole.X, whole.Y + faded, whole.Width, whole.Height - faded);
         foreach (var name in new[] { "txtNoteName", "txtTempo", "txtStartNoteNum", "txtEndNoteNum", "btRepeatRest", "sdFullTempo", "btPlay", "StaffCard" })
         {
             var control = Bounds(s.Host.Find(name));
