@@ -101,7 +101,7 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Scen
         {
             bool down = Pressed(key);
             if (down && !ctrl)
-                Active |= ShortcutKeys.Down(scene, (char)key) || engine.Letter((char)key);
+                Active |= ShortcutKeys.Down(scene, (char)key) || engine.Character((char)key);
             if (Raylib.IsKeyReleased(key) || (down && !Raylib.IsKeyDown(key)))
             {
                 Active = true;
@@ -118,6 +118,11 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Scen
         {
             if (Hit(key))
                 Active |= engine.Key(uiKey, ctrl);
+        }
+        for (int digit = 0; digit <= 9 && !ctrl; digit++)
+        {
+            if (Pressed(KeyboardKey.Zero + digit) || Pressed(KeyboardKey.Kp0 + digit))
+                Active |= engine.Character((char)('0' + digit));
         }
         if (ctrl && Hit(KeyboardKey.C))
             Active |= engine.Key(UiKey.Copy, true);

@@ -62,12 +62,21 @@ public sealed partial class CustomNoteManager
         }
     }
 
-    /// <summary>A–G pick that note in the octave the letter toggles show now (the nearest one the range has); R picks the rest.</summary>
-    public bool OnLetter(char letter)
+    /// <summary>
+    /// A–G pick that note in the octave the letter toggles show now (the nearest one the range has), R the rest;
+    /// the digits 1–6 pick the note value as the token writes it (1 thirty-second … 6 whole).
+    /// </summary>
+    public bool OnCharacter(char letter)
     {
         if (PopupOpen)
         {
             return false;
+        }
+
+        if (letter is >= '1' and <= '6')
+        {
+            togGroup2[letter - '1'].IsOn = true;
+            return true;
         }
 
         if (letter == 'R')

@@ -166,13 +166,13 @@ public sealed class Engine
     }
 
     /// <summary>
-    /// A letter key A..Z went down: it goes at once to the scene's shown <see cref="IKeyListener"/>s while no field
-    /// is focused and no list is open. True when one of them used it.
+    /// A letter A..Z or digit 0..9 key went down: it goes at once to the scene's shown <see cref="IKeyListener"/>s
+    /// while no field is focused and no list is open. True when one of them used it.
     /// </summary>
-    public bool Letter(char letter)
+    public bool Character(char character)
     {
-        char upper = char.ToUpperInvariant(letter);
-        return upper is >= 'A' and <= 'Z' && Dispatch(listener => listener.OnLetter(upper));
+        char upper = char.ToUpperInvariant(character);
+        return (upper is >= 'A' and <= 'Z' || char.IsAsciiDigit(upper)) && Dispatch(listener => listener.OnCharacter(upper));
     }
 
     private bool Dispatch(Func<IKeyListener, bool> send)

@@ -41,7 +41,7 @@ public sealed class ScoreKeyboardTests
     {
         var host = EmptyScore().Compose(shown);
 
-        Assert.True(host.Engine.Letter(key));
+        Assert.True(host.Engine.Character(key));
 
         Assert.True(host.Get<Toggle>("togLetter" + picked).IsOn);
     }
@@ -50,12 +50,24 @@ public sealed class ScoreKeyboardTests
     public void AfterTheRestALetterKeyKeepsTheOctaveLastShownAndRPicksTheRest()
     {
         var host = EmptyScore().Compose('O');
-        host.Engine.Letter('r');
+        host.Engine.Character('r');
         Assert.True(host.Get<Toggle>("togRest").IsOn);
 
-        host.Engine.Letter('d');
+        host.Engine.Character('d');
         Assert.True(host.Get<Toggle>("togLetterL").IsOn);
-        Assert.False(host.Engine.Letter('x'));
+        Assert.False(host.Engine.Character('x'));
+    }
+
+    [Theory]
+    [InlineData('1', 0)]
+    [InlineData('5', 4)]
+    [InlineData('6', 5)]
+    public void DigitKeysPickTheNoteValueAsTheTokenWritesIt(char key, int toggle)
+    {
+        var host = EmptyScore();
+        Assert.True(host.Engine.Character(key));
+        Assert.True(host.Editor().togGroup2[toggle].IsOn);
+        Assert.False(host.Engine.Character('7'));
     }
 
     [Fact]
@@ -76,7 +88,7 @@ public sealed class ScoreKeyboardTests
         var engine = host.Engine;
 
         engine.Key(UiKey.Enter, false);
-        engine.Letter('E');
+        engine.Character('E');
         engine.Key(UiKey.Enter, false);
         Assert.Equal([",D40", ",F40"], Tokens());
 
@@ -96,7 +108,7 @@ public sealed class ScoreKeyboardTests
         var host = ScoreEditor();
         var engine = host.Engine;
         Assert.False(engine.Key(UiKey.Enter, false));
-        Assert.False(engine.Letter('C'));
+        Assert.False(engine.Character('C'));
         host.Press("BTCancelLoad").Press("btOpenSave");
         host.Get<InputField>("txtPopupTitle0").Focus();
 
