@@ -79,7 +79,10 @@ public sealed class CustomNoteLayout : ISceneLayout
         for (int i = 0; i < dots.Length; i++)
         {
             dots[i] = kit.Chip("togDot" + i, root, 40 + (i * 110), 1120, 100, 100, dotGroup);
-            kit.Text("txtDot" + i, dots[i].Owner, 0, 0, 100, 100, 40f).Text = i == 0 ? "0" : new string('•', i);
+            var dotLabel = kit.Text("txtDot" + i, dots[i].Owner, 0, 0, 100, 100, 40f);
+            dotLabel.Text = i == 0 ? "0" : new string('•', i);
+            // The Chinese faces draw the bullet full width; the Latin face keeps five in the chip.
+            dotLabel.LanguageType = 0;
         }
 
         var tie = kit.Chip("togTie", root, 720, 1120, 320, 100);

@@ -132,6 +132,11 @@ public sealed partial class CustomNoteManager : Component, IKeyListener
         ChangeLanguage();
         PrepareSounds();
         FollowShownOctave();
+        // A refused tempo stays marked only until it is typed again.
+        foreach (var field in txtPopupTempo)
+        {
+            field.ValueChanged += _ => MarkTempo(-1);
+        }
 
         PopupLoadView();
     }

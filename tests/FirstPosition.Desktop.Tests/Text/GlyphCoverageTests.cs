@@ -47,6 +47,15 @@ public sealed class GlyphCoverageTests : IDisposable
         Assert.Equal("", Missing(texts, languageType));
     }
 
+    [Theory]
+    [MemberData(nameof(UiLanguages.Each), MemberType = typeof(UiLanguages))]
+    public void TheEditorsCaptionsAndSignsAreCoveredByTheLanguagesFace(int languageType)
+    {
+        var texts = EditorTexts.All(languageType).Append("♮♭♯•◀▶▲▼");
+
+        Assert.Equal("", Missing(texts, languageType));
+    }
+
     [Fact]
     public void ALetterNoFaceHasIsReportedMissing()
     {

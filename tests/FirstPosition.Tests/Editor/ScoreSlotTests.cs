@@ -124,7 +124,10 @@ public sealed class ScoreSlotTests
         Assert.Null(OneLineFile.ReadFirstLine(CustomPlayManager.ScoreFileName(5)));
         Assert.Equal(0, Game.customFileNum);
 
-        host.Type("txtPopupTempo5", "400").Press("BTPupupSave5").Frame();
+        host.Type("txtPopupTempo5", "400");
+        Assert.False(host.Shown("objTempoRefused5"));
+        Assert.False(host.Shown("txtTempoRefused"));
+        host.Press("BTPupupSave5").Frame();
         Assert.Equal("400", OneLineFile.ReadFirstLine(CustomPlayManager.TempoFileName(5)));
     }
 
