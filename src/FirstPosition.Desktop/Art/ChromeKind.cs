@@ -12,4 +12,5 @@ internal enum ChromeKind
     Field,
     Card,
     Row,
+    FocusRing,
 }

@@ -62,6 +62,9 @@ internal static class ControlPainter
                 // A card is large: a control's edge would be too heavy on it.
                 DrawControl(canvas, paint, w, h, radius, Math.Max(1.5f, Math.Min(w, h) * 0.006f), Palette.Panel, lit: false, focused: false);
                 break;
+            case ChromeKind.FocusRing:
+                DrawFocusRing(canvas, paint, w, h, radius);
+                break;
             case ChromeKind.Row when state.HasFlag(ChromeState.On) || lit:
                 paint.Color = state.HasFlag(ChromeState.On) ? Palette.ControlPressed : Palette.Control;
                 canvas.DrawRoundRect(new SKRect(0, 0, w, h), radius, radius, paint);
@@ -89,6 +92,21 @@ internal static class ControlPainter
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = focused ? stroke * 2 : stroke;
         paint.Color = focused ? Palette.Accent : lit ? Palette.SecondaryText : Palette.PanelBorder;
+        canvas.DrawRoundRect(rect, radius, radius, paint);
+        paint.Style = SKPaintStyle.Fill;
+    }
+
+    // An accent ring with a dark edge inside and out, so it reads on light paper and dark panels alike.
+    private static void DrawFocusRing(SKCanvas canvas, SKPaint paint, float w, float h, float radius)
+    {
+        float ring = Math.Clamp(Math.Min(w, h) / 14f, 3f, 6f);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = ring + 4f;
+        paint.Color = Palette.Background.WithAlpha(200);
+        var rect = new SKRect(ring, ring, w - ring, h - ring);
+        canvas.DrawRoundRect(rect, radius, radius, paint);
+        paint.StrokeWidth = ring;
+        paint.Color = Palette.Accent;
         canvas.DrawRoundRect(rect, radius, radius, paint);
         paint.Style = SKPaintStyle.Fill;
     }

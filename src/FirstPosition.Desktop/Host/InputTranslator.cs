@@ -34,6 +34,8 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Scen
     {
         Active = false;
         _pressedCount = 0;
+        // A key this poll is handled once, by the field that was being typed in or by the screen.
+        var typing = engine.Focused;
         for (int key = Raylib.GetKeyPressed(); key > 0; key = Raylib.GetKeyPressed())
         {
             if (_pressedCount < _pressed.Length)
@@ -75,9 +77,12 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Scen
             Active |= engine.Key(UiKey.Back);
         if (Pressed(KeyboardKey.Space))
             Active |= engine.Key(UiKey.Play);
-        if (engine.Focused is null && engine.OpenList is null && engine.Scene is { } scene)
+        if (typing is null && engine.Focused is null)
         {
-            Shortcuts(scene);
+            if (Hit(KeyboardKey.Tab))
+                Active |= engine.Key(Shift() ? UiKey.BackTab : UiKey.Tab);
+            if (engine.OpenList is null && engine.Scene is { } scene)
+                Shortcuts(scene);
             SceneKeys();
         }
 
@@ -86,8 +91,8 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Scen
             Active = true;
             FullScreenToggled?.Invoke();
         }
-        if (engine.Focused is { } focused)
-            Edit(focused);
+        if (typing is not null && engine.Focused == typing)
+            Edit(typing);
         else
             DrainTyped();
     }
@@ -182,7 +187,7 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Scen
         if (Hit(KeyboardKey.Enter) || Hit(KeyboardKey.KpEnter))
             engine.Key(UiKey.Enter);
         if (Hit(KeyboardKey.Tab))
-            engine.Key(UiKey.Tab);
+            engine.Key(shift ? UiKey.BackTab : UiKey.Tab);
     }
 
     private void DrainTyped()

@@ -136,6 +136,9 @@ internal sealed class SceneRenderer : IDisposable
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
             DrawObject(roots[i], Placement.Identity, engine);
+        // Over everything, so no widget hides it.
+        if (engine.KeyboardFocus is { } ringed)
+            DrawFocusRing(ringed.Owner);
         if (engine.OpenList is { } list)
             ListOverlay.Draw(this, list, sx, sy, sw, sh, hover);
         _layer.Scissor(0, 0, screenWidth, screenHeight);
@@ -380,6 +383,14 @@ internal sealed class SceneRenderer : IDisposable
             v1 = 1 - v0;
         }
         Quad(TexRegion.Whole(texture), world, new PRect(0, 0, size.X, size.Y), u0, u1, v0, v1, Color.White);
+    }
+
+    private void DrawFocusRing(SceneObject o)
+    {
+        const float Gap = 12f;
+        var size = o.Size;
+        var rect = new PRect(-Gap, -Gap, size.X + (2 * Gap), size.Y + (2 * Gap));
+        DrawChrome(ChromeKind.FocusRing, o.WorldPlacement, rect, ChromeState.None, Math.Min(28f + Gap, Math.Min(rect.Width, rect.Height) / 2f), Color.White);
     }
 
     internal void DrawChrome(ChromeKind kind, Placement world, PRect rect, ChromeState state, float radius, Color tint)

@@ -27,6 +27,24 @@ public sealed class DropdownList
         Card = new Rect((scene.X - width) / 2, (scene.Y - height) / 2, width, height);
         float selectedTop = dropdown.Value * RowHeight;
         ScrollOffset = selectedTop - ((VisibleRows - 1) * RowHeight / 2);
+        Highlight = dropdown.Value;
+    }
+
+    /// <summary>The entry the arrow keys are on; Enter chooses it.</summary>
+    public int Highlight { get; private set; }
+
+    /// <summary>Moves the arrow keys' entry by <paramref name="rows"/>, scrolling it into view.</summary>
+    public void MoveHighlight(int rows)
+    {
+        if (Dropdown.Options.Count == 0)
+            return;
+        Highlight = Math.Clamp(Highlight + rows, 0, Dropdown.Options.Count - 1);
+        float top = Highlight * RowHeight;
+        if (top < ScrollOffset)
+            ScrollOffset = top;
+        else if (top + RowHeight > ScrollOffset + (VisibleRows * RowHeight))
+            ScrollOffset = top + RowHeight - (VisibleRows * RowHeight);
+        Dropdown.Owner.Scene.MarkChanged();
     }
 
     /// <summary>The drop-down whose entries are listed.</summary>

@@ -11,6 +11,7 @@ public sealed class Engine
     private long _revisionBase;
     private InputField? _focused;
     private DropdownList? _openList;
+    private Selectable? _keyboardFocus;
     private bool _backPending;
     private bool _playPending;
 
@@ -74,6 +75,22 @@ public sealed class Engine
         }
     }
 
+    /// <summary>
+    /// The widget the keyboard's focus ring is on, or null: the ring shows once Tab is pressed and goes when
+    /// the pointer presses, so a mouse user never sees it.
+    /// </summary>
+    public Selectable? KeyboardFocus
+    {
+        get => _keyboardFocus is { Interactable: true } w && w.Owner.IsShown ? w : null;
+        set
+        {
+            if (_keyboardFocus == value)
+                return;
+            _keyboardFocus = value;
+            _revisionBase++;
+        }
+    }
+
     /// <summary>The open list of a drop-down, or null.</summary>
     public DropdownList? OpenList
     {
@@ -106,6 +123,7 @@ public sealed class Engine
         PendingScene = null;
         _focused = null;
         _openList = null;
+        _keyboardFocus = null;
         _backPending = _playPending = false;
         if (Scene is not null)
         {
@@ -128,8 +146,11 @@ public sealed class Engine
     /// <summary>
     /// Takes a key from the host. Back closes the open drop-down list, else leaves the focused field; else, in
     /// the next frame, it closes the scene's topmost shown popup, and only then reaches the scene as the back
-    /// key. Play reaches the scene in the next frame unless a field is being typed in or a list is open. Enter
-    /// and Tab leave the focused field.
+    /// key. Play activates the widget the focus ring is on, or else reaches the scene in the next frame,
+    /// unless a field is being typed in or a list is open. Enter leaves the focused field, chooses the open
+    /// list's entry or activates the ringed widget. Tab and Shift+Tab leave the field and move the ring
+    /// (<see cref="FocusOrder"/>); Up and Down move within an open list, and the arrows within a ringed
+    /// drop-down, toggle group or slider.
     /// </summary>
     /// <returns>True when the key did something.</returns>
     public bool Key(UiKey key) => Key(key, control: false);
@@ -152,14 +173,28 @@ public sealed class Engine
             case UiKey.Back:
                 _backPending = Scene is not null;
                 return _backPending;
+            case UiKey.Tab or UiKey.BackTab when OpenList is null:
+                Focused = null;
+                return MoveRing(key == UiKey.Tab ? 1 : -1);
+            case UiKey.Up or UiKey.Down when OpenList is { } list:
+                list.MoveHighlight(key == UiKey.Down ? 1 : -1);
+                return true;
+            case UiKey.Enter when OpenList is { } list:
+                Guard(list.Choose, list.Highlight);
+                return true;
+            case UiKey.Enter when Focused is not null:
+                Focused = null;
+                return true;
+            case UiKey.Enter or UiKey.Play when OpenList is null && Focused is null && KeyboardFocus is { } ringed:
+                Activate(ringed);
+                return true;
             case UiKey.Play when Focused is null && OpenList is null && Scene is not null:
                 _playPending = true;
                 return true;
-            case UiKey.Enter or UiKey.Tab when Focused is not null:
-                Focused = null;
-                return true;
-            case UiKey.Back or UiKey.Play:
+            case UiKey.Back or UiKey.Play or UiKey.Tab or UiKey.BackTab:
                 return false;
+            case UiKey.Up or UiKey.Down or UiKey.Left or UiKey.Right when OpenList is null && Focused is null && KeyboardFocus is { } ringed && Arrow(ringed, key is UiKey.Down or UiKey.Right ? 1 : -1):
+                return true;
             default:
                 return Dispatch(listener => listener.OnKey(key, control));
         }
@@ -173,6 +208,73 @@ public sealed class Engine
     {
         char upper = char.ToUpperInvariant(character);
         return (upper is >= 'A' and <= 'Z' || char.IsAsciiDigit(upper)) && Dispatch(listener => listener.OnCharacter(upper));
+    }
+
+    // Tab past the last widget comes round to the first; a ringed field takes the typing.
+    private bool MoveRing(int step)
+    {
+        if (Scene is not { } scene)
+            return false;
+        var order = FocusOrder.Of(scene);
+        if (order.Count == 0)
+        {
+            KeyboardFocus = null;
+            return false;
+        }
+        int at = KeyboardFocus is { } current ? order.IndexOf(current) : -1;
+        int next = at < 0 ? (step > 0 ? 0 : order.Count - 1) : (at + step + order.Count) % order.Count;
+        KeyboardFocus = order[next];
+        if (order[next] is InputField field)
+            Focused = field;
+        return true;
+    }
+
+    // The arrows work a ringed drop-down, slider or toggle group; other widgets leave them to the scene.
+    private bool Arrow(Selectable ringed, int step)
+    {
+        switch (ringed)
+        {
+            case Dropdown dropdown:
+                Guard(static s => s.Dropdown.Value += s.Step, (Dropdown: dropdown, Step: step));
+                return true;
+            case Slider slider:
+                Guard(static s => s.Slider.Move(s.Slider.Value + (s.Step * 0.05f)), (Slider: slider, Step: step));
+                return true;
+            case Toggle { Group: { } group } toggle:
+                var toggles = group.Toggles;
+                int at = Math.Max(0, IndexOf(toggles, toggle));
+                for (int i = 1; i < toggles.Count; i++)
+                {
+                    var next = toggles[(((at + (i * step)) % toggles.Count) + toggles.Count) % toggles.Count];
+                    if (next.Interactable && next.Owner.IsShown)
+                    {
+                        KeyboardFocus = next;
+                        Guard(static t => t.IsOn = true, next);
+                        return true;
+                    }
+                }
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static int IndexOf(IReadOnlyList<Toggle> toggles, Toggle toggle)
+    {
+        for (int i = 0; i < toggles.Count; i++)
+        {
+            if (toggles[i] == toggle)
+                return i;
+        }
+        return -1;
+    }
+
+    private void Activate(Selectable ringed)
+    {
+        if (ringed is InputField field)
+            Focused = field;
+        else
+            Guard(static w => w.Tap(), ringed);
     }
 
     private bool Dispatch(Func<IKeyListener, bool> send)

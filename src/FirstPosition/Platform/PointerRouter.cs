@@ -30,6 +30,7 @@ public sealed class PointerRouter(Engine engine)
     {
         Cancel();
         IsDown = true;
+        engine.KeyboardFocus = null;
         var scene = engine.Scene;
         if (scene is null)
             return;

@@ -26,6 +26,12 @@ public abstract class Selectable : Component
         protected set => Set(ref _isPressed, value);
     }
 
+    /// <summary>False leaves the widget out of the keyboard's focus order (a veil that only closes its popup).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>True while the keyboard's focus ring is on the widget.</summary>
+    public bool HasKeyboardFocus => Owner.Scene.Engine?.KeyboardFocus == this;
+
     /// <summary>True while the pointer rests over the widget.</summary>
     public bool IsHovered
     {

@@ -67,7 +67,13 @@ public sealed class Slider : Selectable
         if (DisplayOnly || !Interactable)
             return;
         float width = Owner.Size.X;
-        float value = Clamp(width > 0 ? local.X / width : 0);
+        Move(width > 0 ? local.X / width : 0);
+    }
+
+    /// <summary>Moves the handle to a value as the user would: <see cref="ValueChanged"/> is raised when it changes.</summary>
+    public void Move(float value)
+    {
+        value = Clamp(value);
         if (value == _value)
             return;
         _value = value;

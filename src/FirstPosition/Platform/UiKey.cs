@@ -9,11 +9,14 @@ public enum UiKey
     /// <summary>The play/stop shortcut (Space on the desktop).</summary>
     Play,
 
-    /// <summary>Enter: ends typing in a field.</summary>
+    /// <summary>Enter: ends typing in a field, chooses the open list's entry or activates the widget the focus ring is on.</summary>
     Enter,
 
-    /// <summary>Tab: ends typing in a field.</summary>
+    /// <summary>Tab: ends typing in a field and moves the focus ring to the next widget.</summary>
     Tab,
+
+    /// <summary>Shift+Tab: ends typing in a field and moves the focus ring to the previous widget.</summary>
+    BackTab,
 
     /// <summary>The left arrow, while no field is being typed in.</summary>
     Left,

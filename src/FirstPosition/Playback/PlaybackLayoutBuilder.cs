@@ -184,7 +184,7 @@ internal sealed class PlaybackLayoutBuilder
         void KeepChoice() => c.BTRepeatRestSelect(CustomPlayManager.GetInstance.startRest);
         popup.Add(new Popup(KeepChoice));
         var veil = Box("RepeatRestVeil", popup, new Rect(0, 0, size.X, size.Y), PictureKeys.Dim);
-        veil.Add(new Button(KeepChoice) { DrawBackground = false });
+        veil.Add(new Button(KeepChoice) { DrawBackground = false, Focusable = false });
 
         const int columns = 4;
         const float nameHeight = 48f;

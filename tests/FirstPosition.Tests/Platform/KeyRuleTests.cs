@@ -110,7 +110,8 @@ public sealed class KeyRuleTests
 
         Assert.Null(host.Engine.Focused);
         Assert.Equal(["12"], ended);
-        Assert.False(host.Engine.Key(key));
+        // Without a field Enter has nothing to do here; Tab goes on moving the focus ring.
+        Assert.Equal(key == UiKey.Tab, host.Engine.Key(key));
         host.Frame();
         Assert.Empty(_reached);
     }
