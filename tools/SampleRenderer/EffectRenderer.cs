@@ -2,11 +2,12 @@ using MeltySynth;
 
 namespace FirstPosition.Tools.SampleRenderer;
 
-/// <summary>The short effect sounds: click, metronome tick, answer chime and buzz, time-up bell.</summary>
+/// <summary>The short effect sounds: click, metronome tick and its accent, answer chime and buzz, time-up bell.</summary>
 internal sealed class EffectRenderer(SoundFont font)
 {
     private const int PercussionChannel = 9;
     private const int HighWoodBlock = 76;
+    private const int Claves = 75;
     private const int Celesta = 8;
     private const int TubularBells = 14;
 
@@ -28,10 +29,15 @@ internal sealed class EffectRenderer(SoundFont font)
     }
 
     /// <summary>The SoundFont's high wood block, its ring cut off by 90 ms so fast tempos stay clean.</summary>
-    public float[] Tick()
+    public float[] Tick() => Percussion(HighWoodBlock);
+
+    /// <summary>The first beat of a counted-in bar: the SoundFont's claves, brighter than the tick, cut the same way.</summary>
+    public float[] AccentTick() => Percussion(Claves);
+
+    private float[] Percussion(int note)
     {
         var synth = DrySynth.Create(font);
-        synth.NoteOn(PercussionChannel, HighWoodBlock, 110);
+        synth.NoteOn(PercussionChannel, note, 110);
         var clip = new float[Signal.Samples(0.2)];
         DrySynth.Render(synth, clip);
         var onset = Signal.StartAbove(clip, -60);

@@ -54,6 +54,7 @@ var effects = new EffectRenderer(font);
 [
     (SoundKeys.Click, EffectRenderer.Click(), -8),
     (SoundKeys.Tick, effects.Tick(), -3),
+    (SoundKeys.TickAccent, effects.AccentTick(), -1),
     (SoundKeys.Right, effects.Right(), -6),
     (SoundKeys.Wrong, EffectRenderer.Wrong(), -13),
     (SoundKeys.TimeUp, effects.TimeUp(), -6),

@@ -33,6 +33,8 @@ public sealed class ArtLibrary
         AddMarker(PictureKeys.MarkerNaturalPressed, FingerMarkerPainter.Kind.Natural, true);
         AddMarker(PictureKeys.MarkerSemitoneRest, FingerMarkerPainter.Kind.Semitone, false);
         AddMarker(PictureKeys.MarkerSemitonePressed, FingerMarkerPainter.Kind.Semitone, true);
+        Add(PictureKeys.MarkerPreview, PreviewPainter.PaintRing);
+        Add(PictureKeys.StaffRing, PreviewPainter.PaintRing);
         for (int f = 0; f <= 4; f++)
         {
             int finger = f;

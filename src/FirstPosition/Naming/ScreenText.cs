@@ -84,5 +84,7 @@ internal enum ScreenText
     LadderStep,
     LadderTarget,
     LadderStatus,
+    CountInToggle,
+    PreviewToggle,
     Close,
 }

@@ -173,6 +173,8 @@ internal static class ScreenTexts
         [ScreenText.LadderTarget] = ["Target", "목표", "目標", "目標", "目标"],
         [ScreenText.LadderStatus] = ["{0} → {1}, pass {2}", "{0} → {1}, {2}회째", "{0} → {1}・{2}回目", "{0} → {1}・第{2}遍", "{0} → {1}・第{2}遍"],
         [ScreenText.Close] = ["Close", "닫기", "閉じる", "關閉", "关闭"],
+        [ScreenText.CountInToggle] = ["Count in one bar before the first note", "첫 음 앞에 한 마디 세기", "最初の音の前に1小節カウント", "第一個音前先數一小節", "第一个音前先数一小节"],
+        [ScreenText.PreviewToggle] = ["Show the next note faintly", "다음 음을 흐리게 미리 보기", "次の音を薄く表示", "淡淡顯示下一個音", "淡淡显示下一个音"],
     };
 
     /// <summary>The table column of a language index: 1..4 as given, every other value English.</summary>

@@ -37,6 +37,12 @@ public static class PictureKeys
     /// <summary>Semitone-stop marker pressed.</summary>
     public const string MarkerSemitonePressed = "violin.marker.semitone.pressed";
 
+    /// <summary>The faint ring on the stop of the note coming next.</summary>
+    public const string MarkerPreview = "violin.marker.preview";
+
+    /// <summary>Staff: the faint ring around the note coming next.</summary>
+    public const string StaffRing = "staff.ring";
+
     /// <summary>Staff: a tie drawn below stem-up heads.</summary>
     public const string StaffTie = "staff.tie";
 
@@ -307,7 +313,7 @@ public static class PictureKeys
         {
             all.Add(line);
         }
-        all.AddRange([MarkerOpenRest, MarkerOpenPressed, MarkerNaturalRest, MarkerNaturalPressed, MarkerSemitoneRest, MarkerSemitonePressed]);
+        all.AddRange([MarkerOpenRest, MarkerOpenPressed, MarkerNaturalRest, MarkerNaturalPressed, MarkerSemitoneRest, MarkerSemitonePressed, MarkerPreview]);
         all.AddRange(Hands);
         all.AddRange([ViolinBow, MirrorFrame]);
         foreach (string note in Notes)
@@ -323,7 +329,7 @@ public static class PictureKeys
         all.AddRange(LitRests);
         all.AddRange(Dots);
         all.AddRange(LitDots);
-        all.AddRange([StaffTie, StaffTieOver, StaffSharp, StaffFlat, StaffSharpLit, StaffFlatLit, StaffClef, StaffLines, StaffPaper, StaffHighlight]);
+        all.AddRange([StaffTie, StaffTieOver, StaffSharp, StaffFlat, StaffSharpLit, StaffFlatLit, StaffClef, StaffLines, StaffPaper, StaffHighlight, StaffRing]);
         all.AddRange([PianoWhiteRest, PianoWhitePressed, PianoBlackRest, PianoBlackPressed]);
         all.AddRange([MarkRight, MarkWrong]);
         all.AddRange(Banners);

@@ -15,6 +15,9 @@ public static class SoundKeys
     /// <summary>Metronome tick (a wood block).</summary>
     public const string Tick = "tick";
 
+    /// <summary>The first tick of a counted-in bar (claves), brighter than <see cref="Tick"/>.</summary>
+    public const string TickAccent = "tickaccent";
+
     /// <summary>Right-answer chime of the quiz games.</summary>
     public const string Right = "right";
 
@@ -41,7 +44,7 @@ public static class SoundKeys
         Enumerable.Range(0, ViolinCount).Select(i => $"violin.{i:D2}").ToArray();
 
     /// <summary>Every clip key: the violin samples in index order, then the effects.</summary>
-    public static IReadOnlyList<string> All { get; } = [.. ViolinKeys, Click, Tick, Right, Wrong, TimeUp];
+    public static IReadOnlyList<string> All { get; } = [.. ViolinKeys, Click, Tick, TickAccent, Right, Wrong, TimeUp];
 
     /// <summary>The key of violin sample <paramref name="index"/> (0..28), e.g. "violin.07"; no allocation.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The index is outside 0..28.</exception>

@@ -1,9 +1,11 @@
+using FirstPosition.Core;
+using FirstPosition.Music;
 using FirstPosition.Naming;
 using FirstPosition.Platform;
 
 namespace FirstPosition.Playback;
 
-/// <summary>The practice tools of the playback screen: the tempo ladder and its popup.</summary>
+/// <summary>The practice tools of the playback screen: the tempo ladder, the count-in, the next-note preview and their popup.</summary>
 public sealed partial class NotePlayManager
 {
     /// <summary>The ladder of the loaded score.</summary>
@@ -20,7 +22,23 @@ public sealed partial class NotePlayManager
     public InputField? txtLadderStep;
     public InputField? txtLadderTarget;
 
+    public Toggle? togCountIn;
+    public Toggle? togPreview;
+
+    /// <summary>The accented tick of a count-in's first beat.</summary>
+    public string acTempoAccent = SoundKeys.TickAccent;
+
+    /// <summary>The faint ring on the next note's stop, a child of the violin.</summary>
+    public SceneObject? imgNextStop;
+
+    /// <summary>The faint ring around each slot's head, shown on the next note's slot.</summary>
+    public readonly SceneObject?[] imgNextNote = new SceneObject?[NOTE_VIEW_MAX];
+
+    /// <summary>The bar counted before the first note.</summary>
+    public readonly CountIn countIn = new();
+
     private string _ladderFile = TempoLadder.SharedFileName;
+    private bool _preview;
 
     /// <summary>Opens the practice tools popup.</summary>
     public void BTPracticeTools()
@@ -74,6 +92,15 @@ public sealed partial class NotePlayManager
             }
         }
 
+        _preview = PracticeOptions.Get(PracticeOptions.Option.NextNotePreview);
+        Switch(togCountIn, PracticeOptions.Option.CountIn, null);
+        Switch(togPreview, PracticeOptions.Option.NextNotePreview, on =>
+        {
+            _preview = on;
+            ShowPreview();
+        });
+        ShowPreview();
+
         // A tempo typed by hand takes over from the ladder.
         txtTempo.ValueChanged += typed =>
         {
@@ -83,6 +110,81 @@ public sealed partial class NotePlayManager
                 BTLadder(false);
             }
         };
+    }
+
+    private static void Switch(Toggle? toggle, PracticeOptions.Option option, Action<bool>? changed)
+    {
+        if (toggle is null)
+        {
+            return;
+        }
+
+        toggle.SetIsOnWithoutNotify(PracticeOptions.Get(option));
+        toggle.ValueChanged += on =>
+        {
+            PracticeOptions.Set(option, on);
+            changed?.Invoke(on);
+        };
+    }
+
+    // Play: the count-in when it is switched on.
+    private void BeginCountIn()
+    {
+        if (PracticeOptions.Get(PracticeOptions.Option.CountIn))
+        {
+            countIn.Begin();
+        }
+    }
+
+    /// <summary>
+    /// One frame of the count-in: its ticks sound, the first accented, and the note-name label counts the
+    /// beats. True once the bar is over, with the time past its end in <paramref name="overshoot"/>.
+    /// </summary>
+    private bool CountInFrame(float deltaSeconds, out float overshoot)
+    {
+        int ticks = countIn.Advance(deltaSeconds, 60f / tempo, out int first, out overshoot);
+        for (int i = 0; i < ticks; i++)
+        {
+            int beat = first + i;
+            myAudio?.PlayOneShot(beat == 0 ? acTempoAccent : acTempo);
+            txtNoteName.Text = NumberText(beat + 1);
+        }
+
+        return !countIn.Running;
+    }
+
+    // After each note change, and at Play: the next note's stop and slot get their faint rings.
+    private void ShowPreview()
+    {
+        foreach (var ring in imgNextNote)
+        {
+            ring?.SetActive(false);
+        }
+
+        imgNextStop?.SetActive(false);
+        if (!_preview || !notePlay)
+        {
+            return;
+        }
+
+        var store = Store;
+        int next = store.customPlayPos;
+        string token = store.GetCustomPlayToken(next);
+        int code = NoteToken.PitchCode(token);
+        if (code == 0)
+        {
+            return;
+        }
+
+        imgNextNote[PlaybackRules.SlotOfToken(next, noteViewCount)]?.SetActive(true);
+        if (imgNextStop is { } stop && FirstPositionTable.TryGet(code, out var entry) && entry.Position >= 0)
+        {
+            float scale = imgViolinBackGround.Owner.Get<ViolinFit>()?.Scale ?? 1f;
+            float side = FingerboardGeometry.MarkerDiameter(entry.Position) * 1.45f * scale;
+            stop.Size = new System.Numerics.Vector2(side, side);
+            stop.Position = FingerboardGeometry.MarkerCenter(entry.Position) * scale;
+            stop.SetActive(true);
+        }
     }
 
     // Play: an armed ladder sets the first pass's tempo.
@@ -101,6 +203,13 @@ public sealed partial class NotePlayManager
         {
             SetLadderTempo(next);
         }
+    }
+
+    private void EndTools()
+    {
+        EndLadder();
+        countIn.End();
+        ShowPreview();
     }
 
     private void EndLadder()

@@ -202,6 +202,17 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         }
 
         _practice.Run(_practiceKind, deltaSeconds);
+        if (countIn.Running)
+        {
+            if (!CountInFrame(deltaSeconds, out float overshoot))
+            {
+                return;
+            }
+
+            // The clock starts where the bar ended, within this frame.
+            noteBit = overshoot - deltaSeconds;
+            fullBit = overshoot - deltaSeconds;
+        }
 
         noteBit += deltaSeconds;
         if (sdTempoPos != -1)
@@ -258,13 +269,13 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
             FindPlayButton()?.ChangeImg(0);
             notePlay = false;
             _practice.Flush();
-            EndLadder();
             if (Game.GetViewStickImg())
             {
                 ShownBow()?.StickStop();
             }
 
             myAudio?.Stop();
+            EndTools();
         }
         else
         {
@@ -298,9 +309,11 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
             }
 
             BeginLadder();
+            BeginCountIn();
             FindPlayButton()?.ChangeImg(1);
             notePlay = true;
             PlayShowNoteView(true);
+            ShowPreview();
         }
 
         ClickSound();
@@ -447,6 +460,8 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         {
             LadderPass();
         }
+
+        ShowPreview();
     }
 
     // The next screen has no mirror: give the camera back instead of leaving it running.

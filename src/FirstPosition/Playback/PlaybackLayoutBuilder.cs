@@ -141,6 +141,14 @@ internal sealed class PlaybackLayoutBuilder
             c.imgTieBView[s] = views.TieOut;
             c.imgbSharpView[s] = views.Sign;
 
+            var head = views.Note.Owner;
+            var ring = _scene.Create("imgNextNote" + s, head);
+            ring.Size = new Vector2(space * 2.6f, space * 2.6f);
+            ring.Position = StaffGeometry.NotePivot * head.Size;
+            ring.Add(new Image(PictureKeys.StaffRing) { RaycastTarget = false });
+            ring.SetActive(false);
+            c.imgNextNote[s] = ring;
+
             c.txtNoteNumView[s] = Text("txtNoteNumView" + s, paper, new Rect(x, top + frameHeight + (space * 0.1f), pitch, space * 1.2f), NotePlayManager.NoNumber, 26f, Palette.Ink);
             c.txtNoteNumView[s].Color = Palette.InkSoft;
             var bar = _scene.Create("sdTempo" + s, paper);
@@ -154,8 +162,15 @@ internal sealed class PlaybackLayoutBuilder
     /// The violin centred on <paramref name="centre"/> at <paramref name="scale"/> layout units per picture unit,
     /// kept inside <paramref name="room"/> when turned; see <see cref="ViolinBuilder"/>.
     /// </summary>
-    public SceneObject Violin(Vector2 centre, float scale, Rect room, float bowLength = 0f) =>
-        new ViolinBuilder(_scene, Controller).Build(centre, scale, room, bowLength);
+    public SceneObject Violin(Vector2 centre, float scale, Rect room, float bowLength = 0f)
+    {
+        var violin = new ViolinBuilder(_scene, Controller).Build(centre, scale, room, bowLength);
+        var nextStop = _scene.Create("imgNextStop", violin);
+        nextStop.Add(new Image(PictureKeys.MarkerPreview) { RaycastTarget = false });
+        nextStop.SetActive(false);
+        Controller.imgNextStop = nextStop;
+        return violin;
+    }
 
     /// <summary>The mirror view (portrait only) with its frame, filling <paramref name="rect"/>.</summary>
     public void Mirror(Rect rect)
@@ -233,28 +248,37 @@ internal sealed class PlaybackLayoutBuilder
         var veil = Box("PracticeToolsVeil", popup, new Rect(0, 0, size.X, size.Y), PictureKeys.Dim);
         veil.Add(new Button(c.BTPracticeToolsClose) { DrawBackground = false });
 
-        const float cardHeight = 560f;
+        const float cardHeight = 760f;
         var card = Box("PracticeToolsCard", popup, new Rect((size.X - cardWidth) / 2f, (size.Y - cardHeight) / 2f, cardWidth, cardHeight), PictureKeys.Card);
         card.Get<Image>()!.RaycastTarget = true;
         Caption("PracticeToolsTitle", card, new Rect(24, 24, cardWidth - 48, 80), ScreenText.PracticeTools, 40f, Palette.Text);
 
-        var toggle = _scene.Create("togLadder", card);
-        toggle.Pivot = Vector2.Zero;
-        toggle.Place(40, 130, cardWidth - 80, 80);
-        toggle.Tag = "togLadder";
-        c.togLadder = toggle.Add(new Toggle());
-        var caption = Caption("togLadderCaption", toggle, new Rect(84, 0, cardWidth - 164, 80), ScreenText.LadderToggle, 34f, Palette.Text);
-        caption.Alignment = TextAlignment.MiddleLeft;
+        c.togLadder = ToolSwitch(card, "togLadder", 130, cardWidth, ScreenText.LadderToggle);
 
         float width = (cardWidth - 80f - 48f) / 3f;
         c.txtLadderStart = NumberField("txtLadderStart", new Rect(40, 290, width, 96), ScreenText.LadderStart, 3, card);
         c.txtLadderStep = NumberField("txtLadderStep", new Rect(40 + width + 24, 290, width, 96), ScreenText.LadderStep, 3, card);
         c.txtLadderTarget = NumberField("txtLadderTarget", new Rect(40 + (2 * (width + 24)), 290, width, 96), ScreenText.LadderTarget, 3, card);
 
+        c.togCountIn = ToolSwitch(card, "togCountIn", 430, cardWidth, ScreenText.CountInToggle);
+        c.togPreview = ToolSwitch(card, "togPreview", 530, cardWidth, ScreenText.PreviewToggle);
+
         var close = _scene.Create("btPracticeToolsClose", card);
         close.Pivot = Vector2.Zero;
         close.Place((cardWidth - 320f) / 2f, cardHeight - 130f, 320f, 96f);
         close.Add(new Button(c.BTPracticeToolsClose));
         Caption("btPracticeToolsCloseCaption", close, new Rect(12, 0, 296, 96), ScreenText.Close, 36f, Palette.Text);
+    }
+
+    // A check box with its caption across a row of the practice tools card.
+    private Toggle ToolSwitch(SceneObject card, string name, float y, float cardWidth, ScreenText caption)
+    {
+        var o = _scene.Create(name, card);
+        o.Pivot = Vector2.Zero;
+        o.Place(40, y, cardWidth - 80, 80);
+        o.Tag = name;
+        var toggle = o.Add(new Toggle());
+        Caption(name + "Caption", o, new Rect(84, 0, cardWidth - 164, 80), caption, 34f, Palette.Text).Alignment = TextAlignment.MiddleLeft;
+        return toggle;
     }
 }
