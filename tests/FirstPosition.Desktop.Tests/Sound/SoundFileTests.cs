@@ -56,6 +56,7 @@ public sealed class SoundFileTests(ITestOutputHelper output)
     [Theory]
     [InlineData(SoundKeys.Click)]
     [InlineData(SoundKeys.Tick)]
+    [InlineData(SoundKeys.TickAccent)]
     public void ShortEffectIsSilentWithin100Milliseconds(string key)
     {
         var audio = OggClip.Read(key, 0, 1);
@@ -71,7 +72,8 @@ public sealed class SoundFileTests(ITestOutputHelper output)
         var files = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, SoundKeys.Folder), "*" + SoundKeys.Extension)
             .Select(f => Path.GetFileNameWithoutExtension(f)).Order().ToArray();
         Assert.Equal(SoundKeys.All.Order(), files);
-        Assert.Equal(GameManager.SOUND_FILE_CNT, files.Length);
+        // The count-in's accent is the one sound beyond the app's own count.
+        Assert.Equal(GameManager.SOUND_FILE_CNT, files.Count(f => f != SoundKeys.TickAccent));
         Assert.All(SoundKeys.All, key => Assert.True(OggClip.Format(key).Seconds > 0, key));
     }
 
