@@ -5,7 +5,7 @@ using FirstPosition.Platform;
 
 namespace FirstPosition.Desktop;
 
-public static class Program
+public static partial class Program
 {
     /// <summary>The runtime's record of the methods it compiled at the last start, kept in the documents folder.</summary>
     public const string JitProfileName = "startup.jitprofile";
@@ -16,9 +16,16 @@ public static class Program
         try
         {
             options = HostOptions.Parse(args);
+            if (options.ShowHelp || options.ShowVersion)
+                AttachToCallingConsole();
             if (options.ShowHelp)
             {
                 Console.WriteLine(HostOptions.Usage);
+                return 0;
+            }
+            if (options.ShowVersion)
+            {
+                Console.WriteLine("FirstPosition " + DesktopDeviceInfo.VersionOf(typeof(Program).Assembly));
                 return 0;
             }
             if (options.Scene is not null || options.ScreenshotPath is not null)
@@ -29,6 +36,7 @@ public static class Program
         }
         catch (FormatException e)
         {
+            AttachToCallingConsole();
             Console.Error.WriteLine("FirstPosition: " + e.Message);
             return 2;
         }
@@ -73,4 +81,15 @@ public static class Program
             // Without a writable folder the app starts as it would without the profile.
         }
     }
+
+    // A Windows build has no console of its own; what it prints for the user goes to the one it was started from.
+    private static void AttachToCallingConsole()
+    {
+        if (OperatingSystem.IsWindows())
+            _ = AttachConsole(-1);
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("kernel32.dll")]
+    [return: System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.Bool)]
+    private static partial bool AttachConsole(int processId);
 }

@@ -12,6 +12,20 @@ internal static class PromotionPainter
         ArtText.DrawCentered(canvas, ScreenTexts.AppName, new SKRect(h * 1.05f, h * 0.18f, w - h * 0.05f, h * 0.82f), Palette.Text);
     }
 
+    /// <summary>The app's icon: the logo's scroll on a rounded tile of the stage colour.</summary>
+    public static void PaintAppIcon(SKCanvas canvas, float size)
+    {
+        using var tile = new SKPaint { IsAntialias = true, Color = Palette.Background };
+        float inset = size * 0.04f, corner = size * 0.22f;
+        var rect = new SKRect(inset, inset, size - inset, size - inset);
+        canvas.DrawRoundRect(rect, corner, corner, tile);
+        tile.Style = SKPaintStyle.Stroke;
+        tile.StrokeWidth = Math.Max(1f, size * 0.02f);
+        tile.Color = Palette.PanelBorder;
+        canvas.DrawRoundRect(rect, corner, corner, tile);
+        Scroll(canvas, new SKPoint(size * 0.5f, size * 0.5f), size * 0.34f, Math.Max(1.5f, size * 0.075f), Palette.Accent);
+    }
+
     // A violin scroll seen from the side: a spiral of three turns.
     private static void Scroll(SKCanvas canvas, SKPoint centre, float radius, float stroke, SKColor color)
     {

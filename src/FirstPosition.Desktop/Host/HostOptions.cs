@@ -32,9 +32,12 @@ internal sealed record HostOptions
     /// <summary>True when the user asked for the list of options.</summary>
     public bool ShowHelp { get; init; }
 
+    /// <summary>True when the user asked for the app's version.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>What <c>--help</c> prints.</summary>
     public const string Usage = """
-        Usage: FirstPosition.Desktop [options]
+        Usage: FirstPosition [options]
           --scene NAME              open this scene instead of the title
           --press NAME              tap this widget (tag or name) once the scene has started; may repeat
           --screenshot FILE.png     save the last frame as a PNG before leaving
@@ -44,6 +47,7 @@ internal sealed record HostOptions
           --exit-after-first-frame  leave after the first frame and print how long it took
           --bench-frames N          measure N frames, then leave
           --bench-idle SECONDS      measure idle CPU for this long, then leave
+          --version                 print the version and leave
           --help                    show this list
         """;
 
@@ -103,6 +107,9 @@ internal sealed record HostOptions
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
                     break;
                 default:
                     if (option.StartsWith("--data-dir=", StringComparison.Ordinal) && option.Length > "--data-dir=".Length)

@@ -91,11 +91,20 @@ public sealed class AppProcessTests
     }
 
     [Fact]
-    public void HelpListsTheOptions()
+    public void HelpListsEveryOptionTheAppTakes()
     {
         var (exit, output) = RunOnDisplay("", "--help");
         Assert.Equal(0, exit);
-        Assert.Contains("--screenshot FILE.png", output);
+        string[] options = ["--scene", "--press", "--screenshot", "--frames", "--window", "--data-dir", "--exit-after-first-frame", "--bench-frames", "--bench-idle", "--version", "--help"];
+        Assert.All(options, o => Assert.Contains("  " + o + " ", output));
+    }
+
+    [Fact]
+    public void VersionPrintsTheVersionAndLeaves()
+    {
+        var (exit, output) = RunOnDisplay("", "--version");
+        Assert.Equal(0, exit);
+        Assert.Equal("FirstPosition " + FirstPosition.Desktop.Services.DesktopDeviceInfo.VersionOf(typeof(Program).Assembly), output.Trim());
     }
 
     [DisplayFact]
