@@ -5,9 +5,19 @@ using FirstPosition.Tools.PlaybackAnalysis;
 // Measures a recording of the playback screen against what the app should play; scripts/record-playback runs it.
 //   prepare DIR [choice]             fill a documents folder and print the title presses and the seconds to record
 //   analyse FILE [--rate R] [--channels C] [--list] [choice]   onsets and pitches of a recording (WAV, or raw s16le)
+//   onsets FILE [--rate R] [--channels C]   the onset times of a recording, one a line, in seconds
 // choice: --tab 1..4 --entry N (from 0) --tempo BPM --bars N --scene Memorize|FullNote
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+// The onsets alone, for runs whose tempo the app changes on its way (scripts/record-ladder).
+if (args.Length >= 2 && args[0] == "onsets")
+{
+    int onsetRate = args.Length >= 4 && args[2] == "--rate" && int.TryParse(args[3], CultureInfo.InvariantCulture, out int r) ? r : 44100;
+    foreach (double at in OnsetDetector.Find(Recording.Read(args[1], onsetRate, 1)))
+        Console.WriteLine(at.ToString("0.0000", CultureInfo.InvariantCulture));
+    return 0;
+}
 
 if (args.Length < 2 || args[0] is not ("prepare" or "analyse"))
     return Usage();
