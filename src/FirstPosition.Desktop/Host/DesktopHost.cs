@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
+using FirstPosition.Core;
 using FirstPosition.Desktop.Art;
 using FirstPosition.Desktop.Text;
 using FirstPosition.Naming;
@@ -54,6 +55,7 @@ internal sealed class DesktopHost : IDisposable
     private bool _captureNext;
     private FrameCapture? _captured;
     private Vector2 _sceneSize;
+    private (int Width, int Height, int X, int Y)? _windowed;
     private WindowWaker? _waker;
     private bool _wakerTried;
     private bool _wasMinimised;
@@ -65,6 +67,7 @@ internal sealed class DesktopHost : IDisposable
         _pointer = new PointerRouter(engine);
         _translator = new InputTranslator(engine, _pointer, _renderer);
         _translator.FullScreenToggled += ToggleFullScreen;
+        _translator.ScaleAsked += Scale;
         engine.SceneLoaded += OnSceneLoaded;
     }
 
@@ -142,18 +145,61 @@ internal sealed class DesktopHost : IDisposable
         Show();
     }
 
-    /// <summary>Takes over the open window, fits it to the current scene's shape and shows it.</summary>
-    public void Show()
+    /// <summary>The window's size against its fit to the monitor, in percent (<see cref="UiScale"/>).</summary>
+    public int ScalePercent { get; private set; } = UiScale.Default;
+
+    /// <summary>
+    /// Takes over the open window, fits it to the current scene's shape and shows it; a <paramref name="remembered"/>
+    /// window of the scene's shape comes back with its size, its place (centred when that is off every monitor),
+    /// its full screen and its scale.
+    /// </summary>
+    public void Show(WindowState? remembered = null)
     {
         _open = Raylib.IsWindowReady();
         if (!_open)
             throw new InvalidOperationException("The window is not open.");
         var scene = _engine.Scene?.Size ?? new Vector2(1080, 1920);
-        if (WindowSizing.WrongShape(scene.X, scene.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
-            FitWindow(scene, centre: true);
+        ScalePercent = remembered?.ScalePercent ?? UiScale.Default;
+        if (remembered is not null && remembered.Landscape == (scene.X > scene.Y))
+        {
+            Raylib.SetWindowSize(remembered.Width, remembered.Height);
+            if (remembered.PositionOn(Monitors()) is { } at)
+                Raylib.SetWindowPosition(at.X, at.Y);
+            else
+                FitWindow(scene, centre: true, ScalePercent);
+        }
+        else if (remembered is not null || WindowSizing.WrongShape(scene.X, scene.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
+            FitWindow(scene, centre: true, ScalePercent);
+        }
         _sceneSize = scene;
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (remembered is { FullScreen: true })
+            ToggleFullScreen();
         _lastTurn = _clock.Elapsed;
+    }
+
+    /// <summary>The window as it is now, to be restored at the next start.</summary>
+    public WindowState Remember()
+    {
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        var pos = Raylib.GetWindowPosition();
+        var (w, h, x, y) = full && _windowed is { } before ? before : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)pos.X, (int)pos.Y);
+        return new WindowState(w, h, x, y, full, w > h, ScalePercent);
+    }
+
+    /// <summary>Steps the UI scale up (+1), down (−1) or back to 100 % (0); the window keeps its middle.</summary>
+    public void Scale(int direction)
+    {
+        ScalePercent = UiScale.Step(ScalePercent, direction);
+        if (!_open || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen())
+            return;
+        var pos = Raylib.GetWindowPosition();
+        int cx = (int)pos.X + (Raylib.GetScreenWidth() / 2), cy = (int)pos.Y + (Raylib.GetScreenHeight() / 2);
+        var (w, h) = ScaledFit(_engine.Scene?.Size ?? _sceneSize, ScalePercent);
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition(cx - (w / 2), cy - (h / 2));
+        _busyFrames = BusyFramesAfterInput;
     }
 
     /// <summary>Runs until the window closes or the app quits; <paramref name="maxFrames"/> &gt; 0 stops after that many drawn frames.</summary>
@@ -343,15 +389,33 @@ internal sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen()
             && WindowSizing.WrongShape(scene.Size.X, scene.Size.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
         {
-            FitWindow(scene.Size, centre: true);
+            FitWindow(scene.Size, centre: true, ScalePercent);
         }
     }
 
-    private static void FitWindow(Vector2 scene, bool centre)
+    private static (int Width, int Height) ScaledFit(Vector2 scene, int percent)
     {
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        var (w, h) = WindowSizing.Fit(scene.X, scene.Y, mw, mh);
+        return UiScale.Apply(WindowSizing.Fit(scene.X, scene.Y, mw, mh), percent, (mw, mh));
+    }
+
+    private static List<(int X, int Y, int Width, int Height)> Monitors()
+    {
+        var monitors = new List<(int, int, int, int)>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var origin = Raylib.GetMonitorPosition(i);
+            monitors.Add(((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+
+    private static void FitWindow(Vector2 scene, bool centre, int percent = UiScale.Default)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = ScaledFit(scene, percent);
         Raylib.SetWindowSize(w, h);
         if (centre && mw > 0 && mh > 0)
         {
@@ -362,6 +426,11 @@ internal sealed class DesktopHost : IDisposable
 
     private void ToggleFullScreen()
     {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            var pos = Raylib.GetWindowPosition();
+            _windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)pos.X, (int)pos.Y);
+        }
         Raylib.ToggleBorderlessWindowed();
         _busyFrames = BusyFramesAfterInput;
     }

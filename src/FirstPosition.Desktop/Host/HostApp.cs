@@ -47,10 +47,13 @@ internal static class HostApp
             else if (options.Scene is not null)
                 Console.Error.WriteLine($"--scene: no scene named {options.Scene}; the title opens");
             var scene = engine.LoadNow(first);
+            // A window size asked for on the command line wins over the one the user left.
+            var remembered = options.WindowSize is null ? Core.WindowState.Load() : null;
             var (painter, art) = painters.GetAwaiter().GetResult();
             var host = new DesktopHost(engine, painter, art);
-            host.PaintAhead(DesktopHost.FirstWindowSize(scene.Size, options.WindowSize, monitor));
-            return (engine, painter, host, audioOpener);
+            var firstSize = remembered is { FullScreen: false } r && r.Landscape == (scene.Size.X > scene.Size.Y) ? (r.Width, r.Height) : options.WindowSize;
+            host.PaintAhead(DesktopHost.FirstWindowSize(scene.Size, firstSize, monitor));
+            return (engine, painter, host, audioOpener, remembered);
         });
         try
         {
@@ -62,10 +65,10 @@ internal static class HostApp
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        var (engine, painter, opened, openAudio) = ready.GetAwaiter().GetResult();
+        var (engine, painter, opened, openAudio, remembered) = ready.GetAwaiter().GetResult();
         using var text = painter;
         using var host = opened;
-        host.Show();
+        host.Show(remembered);
 
         bool pressed = options.Presses.Count == 0;
         bool audioOpened = false;
@@ -104,6 +107,8 @@ internal static class HostApp
                 break;
         }
         audio.Dispose();
+        if (options.WindowSize is null)
+            host.Remember().Save();
         if (options.ScreenshotPath is { } path)
         {
             try

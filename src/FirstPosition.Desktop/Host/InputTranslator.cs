@@ -9,7 +9,8 @@ namespace FirstPosition.Desktop.Host;
 /// Reads Raylib's mouse and keyboard once per frame and turns them into the model's events: the left button
 /// drives the pointer, the wheel scrolls lists, Escape and the mouse's back button are the back key, Space
 /// the play key, typing and editing keys go to the focused field, letter keys work the buttons they belong to,
-/// F11 toggles full screen. What a key means is the engine's rule (<see cref="Engine.Key"/>).
+/// F11 toggles full screen, Ctrl+= / Ctrl+− / Ctrl+0 scale the window. What a key means is the engine's rule
+/// (<see cref="Engine.Key"/>).
 /// </summary>
 internal sealed class InputTranslator(Engine engine, PointerRouter pointer, SceneRenderer renderer)
 {
@@ -29,6 +30,9 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Scen
 
     /// <summary>Raised when the user asks for full screen or back.</summary>
     public event Action? FullScreenToggled;
+
+    /// <summary>Raised with +1, −1 or 0 (back to 100 %) when the user asks for a larger, smaller or plain UI scale.</summary>
+    public event Action<int>? ScaleAsked;
 
     public void Process()
     {
@@ -90,6 +94,17 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Scen
         {
             Active = true;
             FullScreenToggled?.Invoke();
+        }
+        if (Control())
+        {
+            int scale = Pressed(KeyboardKey.Equal) || Pressed(KeyboardKey.KpAdd) ? 1
+                : Pressed(KeyboardKey.Minus) || Pressed(KeyboardKey.KpSubtract) ? -1
+                : Pressed(KeyboardKey.Zero) || Pressed(KeyboardKey.Kp0) ? 0 : int.MinValue;
+            if (scale != int.MinValue)
+            {
+                Active = true;
+                ScaleAsked?.Invoke(scale);
+            }
         }
         if (typing is not null && engine.Focused == typing)
             Edit(typing);
