@@ -32,8 +32,12 @@ internal sealed class DesktopHost : IDisposable
     // Frames at full rate after input, so hover and press states follow the pointer at once.
     private const int BusyFramesAfterInput = 12;
 
-    // Redraw now and then even when idle: some window systems lose the picture on expose.
+    // Redraw now and then even when idle: some window systems lose the picture on expose. On a CPU renderer frames
+    // copy out only what they painted, so the whole picture goes out again at such a redraw, at the first frame
+    // after a pause and every so many frames.
     private static readonly TimeSpan Refresh = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Pause = TimeSpan.FromSeconds(0.5);
+    private const int RecopyEvery = 30;
 
     private static readonly TimeSpan MinFrame = TimeSpan.FromSeconds(1.0 / 60);
 
@@ -85,6 +89,9 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>The pointer router, for tests that press at window points.</summary>
     public PointerRouter Pointer => _pointer;
+
+    /// <summary>Texture bytes the renderer holds (shared pages; pictures, labels and chrome by their own size).</summary>
+    public (long Pages, long Pictures, long Labels, long Chrome) TextureBytes => _renderer.TextureBytes;
 
     /// <summary>Times the renderer's shared texture pages filled up and started over.</summary>
     public int AtlasResets => _renderer.AtlasResets;
@@ -297,6 +304,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Drawn frames that painted only the changed parts of a kept picture of the window.</summary>
     public long PartialFrames => _renderer.PartialFrames;
 
+    /// <summary>Drawn frames of a kept picture that painted it whole.</summary>
+    public long FullFrames => _renderer.FullFrames;
+
     /// <summary>Draws a frame now and returns its pixels.</summary>
     public FrameCapture Capture()
     {
@@ -343,6 +353,8 @@ internal sealed class DesktopHost : IDisposable
 
     private void Draw(TimeSpan now)
     {
+        if (now - _lastDraw > Pause || FramesDrawn % RecopyEvery == 0)
+            _renderer.Recopy();
         Raylib.BeginDrawing();
         float dpi = Raylib.GetWindowScaleDPI().X;
         _renderer.Draw(_engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), dpi, _translator.Mouse);

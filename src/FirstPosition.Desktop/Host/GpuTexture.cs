@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using SkiaSharp;
 
@@ -74,13 +75,34 @@ internal static class GpuTexture
     /// <summary>A blank texture of the given size for frames written later.</summary>
     public static unsafe Texture2D Blank(int width, int height)
     {
-        var pixels = new byte[width * height * 4];
-        fixed (byte* p = pixels)
+        // Native and freed at once: a managed array this large would stay in the collector's heap as garbage.
+        nuint bytes = (nuint)width * (nuint)height * 4;
+        void* pixels = NativeMemory.AllocZeroed(bytes);
+        try
         {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             return texture;
+        }
+        finally
+        {
+            NativeMemory.Free(pixels);
+        }
+    }
+
+    /// <summary>Writes transparent black over a whole texture.</summary>
+    public static unsafe void Clear(Texture2D texture)
+    {
+        nuint bytes = (nuint)texture.Width * (nuint)texture.Height * 4;
+        void* zero = NativeMemory.AllocZeroed(bytes);
+        try
+        {
+            Raylib.UpdateTexture(texture, zero);
+        }
+        finally
+        {
+            NativeMemory.Free(zero);
         }
     }
 

@@ -35,7 +35,7 @@ internal static class HostBench
         // The same scene left to the app's own pacing, as it runs while something moves.
         host.Unpaced = false;
         host.AlwaysDraw = false;
-        long drawn0 = host.FramesDrawn;
+        long drawn0 = host.FramesDrawn, full0 = host.FullFrames;
         int late = 0;
         var longest = TimeSpan.Zero;
         process.Refresh();
@@ -56,8 +56,8 @@ internal static class HostBench
         process.Refresh();
         cpu = process.TotalProcessorTime - cpu0;
         Print($"paced-turns {frames} engine-fps {frames / wall.Elapsed.TotalSeconds:0.0} drawn-fps {(host.FramesDrawn - drawn0) / wall.Elapsed.TotalSeconds:0.0} " +
-            $"late-turns {late} longest-turn-ms {longest.TotalMilliseconds:0.0} cpu-percent-of-one-core {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.0} software-gl {SoftwareGl.IsActive}");
-        PrintMemory();
+            $"late-turns {late} longest-turn-ms {longest.TotalMilliseconds:0.0} whole-repaints {host.FullFrames - full0} cpu-percent-of-one-core {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.0} software-gl {SoftwareGl.IsActive}");
+        PrintMemory(host);
     }
 
     /// <summary>CPU of a screen where nothing moves, after the start's frames have settled.</summary>
@@ -81,12 +81,12 @@ internal static class HostBench
         var cpu = process.TotalProcessorTime - cpu0;
         Print($"idle-seconds {wall.Elapsed.TotalSeconds:0.0} cpu-percent {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.00} frames-drawn {host.FramesDrawn - drawn0} " +
             $"turns {host.Turns - turns0} waits-for-events {host.WaitsForEvents} sound-device {Raylib.IsAudioDeviceReady()}");
-        PrintMemory();
+        PrintMemory(host);
     }
 
     // Resident memory as the kernel counts it (anonymous: heaps, GC, driver buffers; the rest: mapped files such
     // as libraries, fonts and the runtime) and the managed heap within it.
-    private static void PrintMemory()
+    private static void PrintMemory(DesktopHost host)
     {
         double rss = 0, anon = 0;
         try
@@ -107,6 +107,9 @@ internal static class HostBench
         long committed = GC.CollectionCount(0) > 0 ? GC.GetGCMemoryInfo().TotalCommittedBytes : 0;
         Print($"memory rss-mb {rss / 1024:0.0} anonymous-mb {anon / 1024:0.0} mapped-files-mb {(rss - anon) / 1024:0.0} " +
             $"managed-heap-mb {GC.GetTotalMemory(false) / (1024.0 * 1024):0.0} managed-committed-mb {committed / (1024.0 * 1024):0.0} collections {GC.CollectionCount(0)}");
+        var (pages, pictures, labels, chrome) = host.TextureBytes;
+        const double Mb = 1024.0 * 1024;
+        Print($"textures atlas-pages-mb {pages / Mb:0.0} pictures-mb {pictures / Mb:0.0} labels-mb {labels / Mb:0.0} chrome-mb {chrome / Mb:0.0}");
     }
 
     private static double Kilobytes(string line) =>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace FirstPosition.Desktop.Host;
@@ -23,12 +25,16 @@ internal sealed class QuadLayer : IDisposable
     private int _count;
     private int _lastCount = -1;
     private readonly Rect[] _damage = new Rect[MaxDamage];
+    private readonly Dictionary<Rec, int> _twins = new(1024);
+    private bool[] _keptNow = new bool[256];
+    private bool[] _keptLast = new bool[256];
     private int _damageCount;
     private RenderTexture2D _target;
     private int _width;
     private int _height;
     private bool _forceFull = true;
     private bool _unsupported;
+    private bool _windowHoldsLast;
 
     /// <summary>Frames that painted everything, and frames that painted only what changed (benchmarks).</summary>
     public long FullFrames { get; private set; }
@@ -37,6 +43,9 @@ internal sealed class QuadLayer : IDisposable
 
     /// <summary>Starts a frame's list.</summary>
     public void Begin() => _count = 0;
+
+    /// <summary>Makes the next frame copy the whole kept picture out, not only what it painted (the window may have lost parts of it).</summary>
+    public void Recopy() => _windowHoldsLast = false;
 
     /// <summary>Marks the whole window as changed (a texture was written, a camera frame came).</summary>
     public void Invalidate() => _forceFull = true;
@@ -58,6 +67,7 @@ internal sealed class QuadLayer : IDisposable
         }
         if (!keep)
         {
+            _windowHoldsLast = false;
             ReleaseTarget();
             Raylib.ClearBackground(background);
             Emit(new Rect(0, 0, width, height), width, height);
@@ -85,7 +95,23 @@ internal sealed class QuadLayer : IDisposable
             }
         }
         Raylib.EndTextureMode();
-        SoftwareGl.CopyToWindow(_target.Id, width, height);
+        // The window keeps the last frame copied into it (the software renderer copies its back buffer out at a
+        // swap and leaves it as it was), so only what was painted again goes out; the host has it all copied now
+        // and then, for a window system that lost part of the window.
+        if (_damageCount == 0 || !_windowHoldsLast)
+        {
+            SoftwareGl.CopyToWindow(_target.Id, width, height);
+        }
+        else
+        {
+            for (int i = 0; i < _damageCount; i++)
+            {
+                var d = _damage[i].Clip(new Rect(0, 0, width, height));
+                if (d.W > 0 && d.H > 0)
+                    SoftwareGl.CopyToWindow(_target.Id, height, d.X, d.Y, d.W, d.H);
+            }
+        }
+        _windowHoldsLast = true;
 
         (_last, _now) = (_now, _last);
         _lastCount = _count;
@@ -104,37 +130,73 @@ internal sealed class QuadLayer : IDisposable
         _now[_count++] = rec;
     }
 
-    // Damage: the old and new bounds of every quad that differs from the last frame's at the same place in the list.
-    // Nothing listed means a full redraw.
+    // Damage: the old and new bounds of every quad that is not in both frames. Quads are matched by what they draw,
+    // not by their place in the list, so a label that comes or goes does not make every quad after it look
+    // changed; the quads in both must keep their order, else everything is painted. Nothing listed means a full redraw.
     private void FindDamage(int width, int height)
     {
         _damageCount = 0;
         if (_forceFull || _lastCount < 0)
             return;
-        var screen = new Rect(0, 0, width, height);
-        int n = Math.Max(_count, _lastCount);
-        bool any = false;
-        for (int i = 0; i < n; i++)
+        if (_keptNow.Length < _now.Length)
         {
-            bool inNow = i < _count, inLast = i < _lastCount;
-            if (inNow && inLast && _now[i].Equals(_last[i]))
-                continue;
-            if ((inNow && _now[i].Texture == ScissorMark) || (inLast && _last[i].Texture == ScissorMark))
+            _keptNow = new bool[_now.Length];
+            _keptLast = new bool[_now.Length];
+        }
+        Match(_last, _lastCount, _now, _count, _keptNow);
+        Match(_now, _count, _last, _lastCount, _keptLast);
+        for (int a = 0, b = 0; ; a++, b++)
+        {
+            while (a < _count && !_keptNow[a])
+                a++;
+            while (b < _lastCount && !_keptLast[b])
+                b++;
+            if (a >= _count || b >= _lastCount)
+                break;
+            if (!_now[a].Equals(_last[b]))
+                return;
+        }
+        var screen = new Rect(0, 0, width, height);
+        bool any = false;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var list = pass == 0 ? _now : _last;
+            var kept = pass == 0 ? _keptNow : _keptLast;
+            int count = pass == 0 ? _count : _lastCount;
+            for (int i = 0; i < count; i++)
             {
-                _damageCount = 0;
-                return;
+                if (kept[i])
+                    continue;
+                if (list[i].Texture == ScissorMark)
+                {
+                    _damageCount = 0;
+                    return;
+                }
+                any = true;
+                if (!AddDamage(Bounds(list[i]).Clip(screen), width, height))
+                    return;
             }
-            any = true;
-            if (inNow && !AddDamage(Bounds(_now[i]).Clip(screen), width, height))
-                return;
-            if (inLast && !AddDamage(Bounds(_last[i]).Clip(screen), width, height))
-                return;
         }
         if (!any)
         {
             // Nothing moved: a one-pixel repaint keeps the copy path the same.
             _damage[0] = new Rect(0, 0, 1, 1);
             _damageCount = 1;
+        }
+    }
+
+    // Marks each quad of the second list that has a twin left in the first.
+    private void Match(Rec[] first, int firstCount, Rec[] second, int secondCount, bool[] kept)
+    {
+        _twins.Clear();
+        for (int i = 0; i < firstCount; i++)
+            CollectionsMarshal.GetValueRefOrAddDefault(_twins, first[i], out _)++;
+        for (int i = 0; i < secondCount; i++)
+        {
+            ref int left = ref CollectionsMarshal.GetValueRefOrNullRef(_twins, second[i]);
+            kept[i] = !Unsafe.IsNullRef(ref left) && left > 0;
+            if (kept[i])
+                left--;
         }
     }
 
@@ -255,6 +317,7 @@ internal sealed class QuadLayer : IDisposable
             return false;
         }
         _target = made;
+        _windowHoldsLast = false;
         _width = width;
         _height = height;
         _forceFull = true;

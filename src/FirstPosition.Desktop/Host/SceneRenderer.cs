@@ -53,14 +53,24 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Textures held, for the benchmarks.</summary>
     public int TextureCount => _pictureTextures.Count + _labelTextures.Count + _chromeTextures.Count + _fieldTextures.Count + _cameras.Count;
 
+    /// <summary>Texture bytes held, for the benchmarks: the shared pages, then pictures, labels and chrome by their own size.</summary>
+    public (long Pages, long Pictures, long Labels, long Chrome) TextureBytes =>
+        ((long)_atlas.PageCount * TextureAtlas.PageSize * TextureAtlas.PageSize * 4, _pictureTextures.Bytes, _labelTextures.Bytes + _fieldTextures.Bytes, _chromeTextures.Bytes);
+
     /// <summary>Pictures and widget backgrounds that draws painted themselves.</summary>
     public long PaintedWhileDrawing { get; private set; }
 
     /// <summary>Drawn frames that painted only what changed.</summary>
     public long PartialFrames => _layer.PartialFrames;
 
+    /// <summary>Drawn frames that painted the kept picture whole.</summary>
+    public long FullFrames => _layer.FullFrames;
+
     /// <summary>Makes the next frame paint everything.</summary>
     public void RedrawAll() => _layer.Invalidate();
+
+    /// <summary>Makes the next frame copy the whole picture to the window again.</summary>
+    public void Recopy() => _layer.Recopy();
 
     /// <summary>True when a camera view has a frame that is not drawn yet.</summary>
     public bool CameraFrameWaiting(Scene scene) => _cameras.FrameWaiting();

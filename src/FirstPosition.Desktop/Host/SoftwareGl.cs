@@ -53,11 +53,16 @@ internal static partial class SoftwareGl
     }
 
     /// <summary>Copies the colour of a framebuffer of the window's size to the window.</summary>
-    public static void CopyToWindow(uint framebuffer, int width, int height)
+    public static void CopyToWindow(uint framebuffer, int width, int height) => CopyToWindow(framebuffer, height, 0, 0, width, height);
+
+    /// <summary>Copies one rect (window pixels, from the top left) of a framebuffer of the window's size to the window.</summary>
+    public static void CopyToWindow(uint framebuffer, int windowHeight, int x, int y, int w, int h)
     {
+        // GL counts rows from the bottom.
+        int y0 = windowHeight - (y + h), y1 = windowHeight - y;
         Rlgl.BindFramebuffer(ReadFramebuffer, framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+        BlitFramebuffer(x, y0, x + w, y1, x, y0, x + w, y1, ColorBufferBit, Nearest);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 

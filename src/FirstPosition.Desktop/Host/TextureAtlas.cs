@@ -43,16 +43,12 @@ internal sealed class TextureAtlas : IDisposable
     }
 
     /// <summary>Forgets every region and clears the pages.</summary>
-    public unsafe void Reset()
+    public void Reset()
     {
-        var zero = new byte[PageSize * PageSize * 4];
-        fixed (byte* p = zero)
+        foreach (var page in _pages)
         {
-            foreach (var page in _pages)
-            {
-                Raylib.UpdateTexture(page.Texture, p);
-                page.Clear();
-            }
+            GpuTexture.Clear(page.Texture);
+            page.Clear();
         }
         Full = false;
     }

@@ -225,17 +225,47 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
 
         if (SoftwareGl.IsActive)
             Assert.True(window.Host.PartialFrames > partial0);
-        Assert.Equal(whole.Width, changedOnly.Width);
+        Assert.Equal(0, Differing(whole, changedOnly));
+    }
+
+    private static int Differing(FrameCapture a, FrameCapture b)
+    {
+        Assert.Equal(a.Width, b.Width);
         int differing = 0;
-        for (int y = 0; y < whole.Height; y++)
+        for (int y = 0; y < a.Height; y++)
         {
-            for (int x = 0; x < whole.Width; x++)
+            for (int x = 0; x < a.Width; x++)
             {
-                if (whole.Pixel(x, y) != changedOnly.Pixel(x, y))
+                if (a.Pixel(x, y) != b.Pixel(x, y))
                     differing++;
             }
         }
-        Assert.Equal(0, differing);
+        return differing;
+    }
+
+    // A label that goes and comes back near the start of the drawing order shifts every quad after it; only the
+    // label's own place is painted again, and the window ends as a whole repaint would leave it.
+    [DisplayFact]
+    public void ALabelThatGoesAndComesBackRepaintsOnlyItsPlace()
+    {
+        window.Reset();
+        var title = window.Scene.Find("txtTitle")!;
+        foreach (bool shown in (bool[])[false, true])
+        {
+            for (int i = 0; i < 30; i++)
+                window.Host.Step();
+            long full0 = window.Host.FullFrames, partial0 = window.Host.PartialFrames;
+            title.SetActive(shown);
+            var changedOnly = window.Host.Capture();
+            if (SoftwareGl.IsActive)
+            {
+                Assert.Equal(full0, window.Host.FullFrames);
+                Assert.True(window.Host.PartialFrames > partial0);
+            }
+            window.Host.RedrawAll();
+            var whole = window.Host.Capture();
+            Assert.Equal(0, Differing(whole, changedOnly));
+        }
     }
 
     [DisplayFact]
