@@ -59,6 +59,30 @@ internal sealed class DeferredAudioPlayer : IAudioPlayer, IDisposable
             _inner.Stop(sourceId);
     }
 
+    public void Play(int sourceId, string clipKey, float secondsLate)
+    {
+        if (_inner is null)
+            _early.Add((0, sourceId, clipKey));
+        else
+            _inner.Play(sourceId, clipKey, secondsLate);
+    }
+
+    public void PlayOneShot(int sourceId, string clipKey, float secondsLate)
+    {
+        if (_inner is null)
+            _early.Add((1, sourceId, clipKey));
+        else
+            _inner.PlayOneShot(sourceId, clipKey, secondsLate);
+    }
+
+    public void Stop(int sourceId, float secondsLate)
+    {
+        if (_inner is null)
+            _early.Add((2, sourceId, ""));
+        else
+            _inner.Stop(sourceId, secondsLate);
+    }
+
     public void Prepare(IReadOnlyList<string> clipKeys)
     {
         if (_inner is null)

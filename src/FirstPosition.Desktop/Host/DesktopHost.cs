@@ -224,6 +224,7 @@ internal sealed class DesktopHost : IDisposable
     {
         if (!_open || Raylib.WindowShouldClose() || _engine.QuitRequested)
             return false;
+        Audio.FrameClock.Mark(Stopwatch.GetTimestamp());
         var now = _clock.Elapsed;
         float dt = (float)(now - _lastTurn).TotalSeconds;
         _lastTurn = now;

@@ -1,8 +1,11 @@
 namespace FirstPosition.Platform;
 
 /// <summary>
-/// Sound output behind the scene's audio sources. Each source has one voice: <see cref="Play"/> cuts what that
-/// voice plays, one-shots overlap, <see cref="Stop"/> ends everything the source started.
+/// Sound output behind the scene's audio sources. Each source has one voice: <see cref="Play(int, string)"/> cuts
+/// what that voice plays, one-shots overlap, <see cref="Stop(int)"/> ends everything the source started.
+/// The overloads with <c>secondsLate</c> take effect that long before the current frame's own time: a clock that
+/// noticed a moment between two frames has it sound where it fell, not on the frame grid. A player without a
+/// timeline treats them as the plain calls.
 /// </summary>
 public interface IAudioPlayer
 {
@@ -21,4 +24,13 @@ public interface IAudioPlayer
     /// named may be let go to make room.
     /// </summary>
     void Prepare(IReadOnlyList<string> clipKeys);
+
+    /// <summary><see cref="Play(int, string)"/>, due <paramref name="secondsLate"/> before the frame's time.</summary>
+    void Play(int sourceId, string clipKey, float secondsLate) => Play(sourceId, clipKey);
+
+    /// <summary><see cref="PlayOneShot(int, string)"/>, due <paramref name="secondsLate"/> before the frame's time.</summary>
+    void PlayOneShot(int sourceId, string clipKey, float secondsLate) => PlayOneShot(sourceId, clipKey);
+
+    /// <summary><see cref="Stop(int)"/>, due <paramref name="secondsLate"/> before the frame's time.</summary>
+    void Stop(int sourceId, float secondsLate) => Stop(sourceId);
 }

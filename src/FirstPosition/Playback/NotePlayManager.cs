@@ -225,7 +225,10 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
 
         if (noteBit >= NoteSeconds(noteTime))
         {
+            // The note fell due between two frames: its sounds start where it fell, not on this frame.
+            SoundLate(noteBit - NoteSeconds(noteTime));
             NextNote();
+            SoundLate(0f);
         }
 
         float beat = 60f / tempo;
@@ -240,7 +243,9 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
             fullBit -= beat;
             if (Game.GetMetronomeSound())
             {
+                SoundLate(fullBit);
                 myAudio?.PlayOneShot(acTempo);
+                SoundLate(0f);
             }
         }
 
@@ -426,6 +431,14 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
 
     /// <summary>One flip of the mirror about its own x axis.</summary>
     public void RotateCameraX() => rawCamera?.Owner.FlipSelfX();
+
+    private void SoundLate(float seconds)
+    {
+        if (myAudio is not null)
+        {
+            myAudio.SecondsLate = seconds;
+        }
+    }
 
     private void NextNote()
     {

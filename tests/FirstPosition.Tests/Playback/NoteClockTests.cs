@@ -246,4 +246,23 @@ public sealed class NoteClockTests
         Assert.Equal("0", s.Controller.txtNoteNumView[0].Text);
         Assert.Equal("1", s.Controller.txtNoteNumView[1].Text);
     }
+    // The frame that finds a note (or a beat) over has overrun it; its sounds are due that much before the frame.
+    [Fact]
+    public void Sounds_of_a_note_or_tick_that_fell_between_frames_are_due_where_it_fell()
+    {
+        var s = PlaybackScene.Open(",H40,I40", settings: g => g.metronomeSound = 1);
+        s.Controller.tempo = 60;
+        s.Play();
+        s.Frames(1, 0.3f);
+        s.Audio.Clear();
+
+        s.Frames(3, 0.3f);
+
+        var due = s.Audio.Calls.Zip(s.Audio.Lateness, (call, late) => (Step: call.StartsWith("Stop:", StringComparison.Ordinal) ? "Stop" : call[(call.LastIndexOf(':') + 1)..], Late: late)).ToList();
+        Assert.Equal(["Stop", SoundKeys.Violin(8), SoundKeys.Tick], due.Select(d => d.Step));
+        Assert.All(due, d => Assert.Equal(0.2f, d.Late, 4));
+
+        s.Controller.PushFinger(90);
+        Assert.Equal(0f, s.Audio.Lateness[^1]);
+    }
 }

@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace FirstPosition.Desktop.Audio;
+
+/// <summary>
+/// The one Raylib audio stream of the process: mono float at <see cref="SampleRate"/>; its callback, on the audio
+/// thread, has every registered <see cref="Mixer"/> fill the device's buffer and tells each mixer's
+/// <see cref="StreamClock"/> when it did. On Linux the PulseAudio client is asked for a short buffer
+/// (<see cref="PulseLatencyMs"/>) unless the user set <c>PULSE_LATENCY_MSEC</c>: its default holds about 75 ms.
+/// </summary>
+internal static class RaylibAudioStream
+{
+    public const int SampleRate = 44100;
+
+    /// <summary>The PulseAudio buffer asked for: short enough for a prompt first note, long enough to ride out a busy machine.</summary>
+    public const int PulseLatencyMs = 10;
+
+    private const int ScratchFrames = 4096;
+
+    private static readonly Lock s_gate = new();
+    private static (Mixer Mixer, StreamClock Clock)[] s_mixers = [];
+    private static readonly float[] s_scratch = new float[ScratchFrames];
+    private static AudioStream s_stream;
+    private static bool s_ownsDevice;
+
+    /// <summary>Opens the device and the stream if needed and adds the mixer; false when there is no device.</summary>
+    public static unsafe bool Register(Mixer mixer, StreamClock clock)
+    {
+        lock (s_gate)
+        {
+            try
+            {
+                if (!Raylib.IsAudioDeviceReady())
+                {
+                    AskShortPulseBuffer();
+                    Raylib.InitAudioDevice();
+                    s_ownsDevice = Raylib.IsAudioDeviceReady();
+                }
+                if (!Raylib.IsAudioDeviceReady())
+                    return false;
+                if (s_mixers.Length == 0)
+                {
+                    s_stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
+                    if (!Raylib.IsAudioStreamValid(s_stream))
+                        return false;
+                    Raylib.SetAudioStreamCallback(s_stream, &Fill);
+                    Raylib.PlayAudioStream(s_stream);
+                }
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return false;
+            }
+            s_mixers = [.. s_mixers, (mixer, clock)];
+            return true;
+        }
+    }
+
+    /// <summary>Removes the mixer; the last one closes the stream, and the device when this class opened it.</summary>
+    public static void Unregister(Mixer mixer)
+    {
+        lock (s_gate)
+        {
+            int before = s_mixers.Length;
+            s_mixers = [.. s_mixers.Where(m => m.Mixer != mixer)];
+            if (before == 0 || s_mixers.Length > 0 || !Raylib.IsAudioDeviceReady())
+                return;
+            Raylib.UnloadAudioStream(s_stream);
+            if (s_ownsDevice)
+            {
+                Raylib.CloseAudioDevice();
+                s_ownsDevice = false;
+            }
+        }
+    }
+
+    /// <summary>Pauses or resumes the stream (nothing to play for a while: the device thread may rest).</summary>
+    public static void SetPaused(bool paused)
+    {
+        lock (s_gate)
+        {
+            if (s_mixers.Length == 0)
+                return;
+            if (paused)
+                Raylib.PauseAudioStream(s_stream);
+            else
+                Raylib.ResumeAudioStream(s_stream);
+        }
+    }
+
+    // Runs on the audio thread for every buffer the device asks for; never throws, never allocates.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void Fill(void* buffer, uint frames)
+    {
+        long stamp = Stopwatch.GetTimestamp();
+        var output = new Span<float>(buffer, (int)frames);
+        var mixers = Volatile.Read(ref s_mixers);
+        if (mixers.Length == 0)
+        {
+            output.Clear();
+            return;
+        }
+        mixers[0].Clock.Observe(stamp, mixers[0].Mixer.Position);
+        mixers[0].Mixer.Fill(output);
+        for (int m = 1; m < mixers.Length; m++)
+        {
+            var (mixer, clock) = mixers[m];
+            for (int done = 0; done < output.Length;)
+            {
+                var part = s_scratch.AsSpan(0, Math.Min(ScratchFrames, output.Length - done));
+                clock.Observe(stamp, mixer.Position - done);
+                mixer.Fill(part);
+                var target = output.Slice(done, part.Length);
+                for (int i = 0; i < part.Length; i++)
+                    target[i] += part[i];
+                done += part.Length;
+            }
+        }
+    }
+
+    private static void AskShortPulseBuffer()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("PULSE_LATENCY_MSEC") is { Length: > 0 })
+            return;
+        try
+        {
+            // The sound library reads the native environment, which Environment.SetEnvironmentVariable does not change.
+            _ = SetEnv("PULSE_LATENCY_MSEC", PulseLatencyMs.ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+}

@@ -1,0 +1,44 @@
+namespace FirstPosition.Desktop.Audio;
+
+/// <summary>
+/// Maps wall-clock timestamps (<see cref="System.Diagnostics.Stopwatch"/> ticks) to stream frames. The audio
+/// thread tells it, at each buffer, when that buffer's first frame was asked for; the earliest such moment relative
+/// to the frame count, over the last two windows, is the mapping (a callback can come late, never early), so the
+/// jitter of the audio thread's wake-ups does not reach the schedule, and the device's own clock is followed.
+/// </summary>
+public sealed class StreamClock(int sampleRate, long ticksPerSecond)
+{
+    private readonly double _ticksPerFrame = ticksPerSecond / (double)sampleRate;
+    private readonly long _window = ticksPerSecond * 2;
+    private long _windowStart = long.MinValue;
+    private long _previousBest = long.MaxValue;
+    private long _best = long.MaxValue;
+    private long _published = long.MinValue;
+
+    /// <summary>True once a buffer has been seen.</summary>
+    public bool IsRunning => Volatile.Read(ref _published) != long.MinValue;
+
+    /// <summary>The audio thread: a buffer starting at <paramref name="frame"/> was asked for at <paramref name="stamp"/>.</summary>
+    public void Observe(long stamp, long frame)
+    {
+        long offset = stamp - (long)(frame * _ticksPerFrame);
+        if (_windowStart == long.MinValue || stamp - _windowStart >= _window)
+        {
+            _previousBest = _windowStart == long.MinValue ? offset : _best;
+            _best = offset;
+            _windowStart = stamp;
+        }
+        else if (offset < _best)
+        {
+            _best = offset;
+        }
+        Volatile.Write(ref _published, Math.Min(_previousBest, _best));
+    }
+
+    /// <summary>The stream frame being mixed at <paramref name="stamp"/> (any thread); 0 before the first buffer.</summary>
+    public long FrameAt(long stamp)
+    {
+        long offset = Volatile.Read(ref _published);
+        return offset == long.MinValue ? 0 : (long)Math.Floor((stamp - offset) / _ticksPerFrame);
+    }
+}

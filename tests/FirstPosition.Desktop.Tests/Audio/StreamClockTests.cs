@@ -1,0 +1,30 @@
+using FirstPosition.Desktop.Audio;
+
+namespace FirstPosition.Desktop.Tests.Audio;
+
+public sealed class StreamClockTests
+{
+    private const int Rate = 44100;
+    private const long TicksPerSecond = 1_000_000_000;
+
+    // Buffers of 331 frames asked for when the device needs them, each callback woken up to 3 ms late.
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.003)]
+    public void Maps_a_time_to_the_frame_the_device_asks_for_then_despite_late_wake_ups(double worstWake)
+    {
+        var clock = new StreamClock(Rate, TicksPerSecond);
+        var random = new Random(5);
+        long start = 7 * TicksPerSecond;
+        Assert.Equal(0, clock.FrameAt(start));
+        for (long frame = 0; frame < Rate * 5; frame += 331)
+        {
+            long due = start + (frame * TicksPerSecond / Rate);
+            clock.Observe(due + (long)(random.NextDouble() * worstWake * TicksPerSecond), frame);
+        }
+
+        long probe = start + (long)(4.5 * TicksPerSecond);
+        Assert.True(clock.IsRunning);
+        Assert.InRange(clock.FrameAt(probe), (long)(4.5 * Rate) - 1, (long)(4.5 * Rate) + 5);
+    }
+}
