@@ -4,7 +4,8 @@ using FirstPosition.Tools.PlaybackAnalysis;
 
 // Measures a recording of the playback screen against what the app should play; scripts/record-playback runs it.
 //   prepare DIR [choice]             fill a documents folder and print the title presses and the seconds to record
-//   analyse FILE [--rate R] [--channels C] [--list] [choice]   onsets and pitches of a recording (WAV, or raw s16le)
+//   analyse FILE [--rate R] [--channels C] [--list] [choice]   starts, timing, breaks, clicks and pitches of a recording (WAV, or raw s16le)
+//   latency SOURCE [--plays N] [--gap S]   Space on the focused window to the first sound on the recording source
 //   onsets FILE [--rate R] [--channels C]   the onset times of a recording, one a line, in seconds
 // choice: --tab 1..4 --entry N (from 0) --tempo BPM --bars N --scene Memorize|FullNote
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
@@ -19,6 +20,21 @@ if (args.Length >= 2 && args[0] == "onsets")
     return 0;
 }
 
+if (args.Length >= 2 && args[0] == "latency")
+{
+    int plays = 5;
+    double gap = 1.2;
+    for (int i = 2; i + 1 < args.Length; i += 2)
+    {
+        if (args[i] == "--plays" && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int p) && p > 0)
+            plays = p;
+        else if (args[i] == "--gap" && double.TryParse(args[i + 1], CultureInfo.InvariantCulture, out double g) && g > 0)
+            gap = g;
+        else
+            return Usage();
+    }
+    return Latency.Run(args[1], plays, gap);
+}
 if (args.Length < 2 || args[0] is not ("prepare" or "analyse"))
     return Usage();
 var (choice, rest, error) = PlaybackChoice.Parse(args[2..]);
@@ -80,55 +96,47 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Inv
     return 1;
 }
 
-var onsets = OnsetDetector.Find(recording);
-var comparison = OnsetComparison.Compare(expected.Notes, onsets);
-var errors = comparison.AfterFirst;
+var clips = new ClipSamples();
+var matches = NoteMatch.Find(recording, expected.Notes, clips);
+var line = TempoLine.Fit(expected.Notes, matches, recording.SampleRate);
 if (list)
 {
-    for (int i = 0; i < expected.Notes.Count; i++)
+    for (int m = 0; m < matches.Count; m++)
     {
-        var note = expected.Notes[i];
-        double at = note.Seconds + comparison.Offset;
-        string near = string.Join(" ", onsets.Where(o => Math.Abs(o - at) < 0.3).Select(o => Signed(1000 * (o - at), 0)));
-        Console.WriteLine($"  note {i + 1,3} {NoteName(note.Sample),-4} at {at,7:0.000} s: {(comparison.Errors[i] is double e ? Signed(1000 * e, 1) + " ms" : "missing"),10}   onsets within 300 ms: {near}");
+        var note = expected.Notes[matches[m].Index];
+        Console.WriteLine($"  note {matches[m].Index + 1,3} {NoteName(note.Sample),-4} app {note.Seconds,7:0.0000} s, heard {matches[m].Frame / (double)recording.SampleRate,8:0.0000} s, off the line {Signed(1000 * line.Deviations[m], 2),7} ms, misfit {matches[m].Misfit:0.0000}");
     }
 }
 Console.WriteLine($"tune: {choice.Tune.Names[0]} (tab {choice.Tab}, entry {choice.Entry}), tempo {expected.Tempo}, {choice.Bars} bars, scene {choice.Scene}");
-Console.WriteLine($"recording: {recording.Seconds:0.00} s at {recording.SampleRate} Hz, {onsets.Count} onsets in all");
-Console.WriteLine($"onsets: {comparison.Found} found of {comparison.Expected} expected, {comparison.Extra} extra among the notes");
-if (errors.Count > 0)
+Console.WriteLine($"recording: {recording.Seconds:0.00} s at {recording.SampleRate} Hz");
+int exact = matches.Count(m => m.Misfit < 0.001);
+Console.WriteLine($"starts: {matches.Count} found of {expected.Notes.Count} expected, {exact} of them sample for sample equal to their clip");
+var sorted = line.Sorted;
+if (sorted.Count > 0)
 {
-    var around = comparison.AroundMedian;
-    Console.WriteLine($"onset error, aligned on the first note: median {1000 * errors[errors.Count / 2]:0.0} ms, worst {1000 * errors[^1]:0.0} ms over {errors.Count} notes");
-    Console.WriteLine($"onset error, aligned on the median note: median {1000 * around[around.Count / 2]:0.0} ms, worst {1000 * around[^1]:0.0} ms over {around.Count} notes");
-    var (first, later) = FirstSoundings(expected.Notes, comparison.Errors);
-    if (first.Count > 0 && later.Count > 0)
-        Console.WriteLine($"first sounding of each sample: {first.Count} notes start {Signed(1000 * (first.Average() - later.Average()), 1)} ms from the later soundings on average");
+    Console.WriteLine($"start deviation from the fitted tempo line: median {1000 * sorted[sorted.Count / 2]:0.00} ms, worst {1000 * sorted[^1]:0.00} ms over {sorted.Count} notes (slope {line.Slope:0.00000})");
 }
-var dropouts = Dropouts.Find(recording, expected.Notes, comparison.Offset);
-Console.WriteLine(dropouts.Count == 0
-    ? "dropouts inside notes: none"
-    : $"dropouts inside notes: {dropouts.Count}, longest {1000 * dropouts.Max(d => d.Seconds):0.0} ms, at {string.Join(", ", dropouts.Take(8).Select(d => $"{d.Start:0.000} s"))}{(dropouts.Count > 8 ? ", ..." : "")}");
-foreach (var check in PitchCheck.Measure(recording, expected.Notes, comparison.Offset))
+var breaks = Breaks.Find(recording, expected.Notes, matches, clips);
+Console.WriteLine(breaks.Count == 0
+    ? "waveform breaks inside notes: none"
+    : $"waveform breaks inside notes: {breaks.Count}, longest {1000 * breaks.Max(d => d.Seconds):0.0} ms, at {string.Join(", ", breaks.Take(8).Select(d => $"{d.Start:0.000} s"))}{(breaks.Count > 8 ? ", ..." : "")}");
+var joins = Joins.Measure(recording, expected.Notes, matches, clips);
+if (joins.NoteJoinsDb.Count > 0)
+{
+    var db = joins.NoteJoinsDb.Order().ToList();
+    var uncut = joins.UncutDb.Order().ToList();
+    Console.WriteLine($"energy above 5 kHz at note joins against inside the notes: median {Signed(db[db.Count / 2], 1)} dB, worst {Signed(db[^1], 1)} dB over {db.Count} joins");
+    if (uncut.Count > 0)
+        Console.WriteLine($"energy above 5 kHz at note joins against both notes sounding on uncut: median {Signed(uncut[uncut.Count / 2], 1)} dB, worst {Signed(uncut[^1], 1)} dB");
+}
+if (joins.StopDb is double stop)
+    Console.WriteLine($"energy above 5 kHz at the Stop ({joins.StopAt:0.000} s) against inside the note: {Signed(stop, 1)} dB");
+double offset = matches.Count > 0 ? (matches[0].Frame / (double)recording.SampleRate) - expected.Notes[matches[0].Index].Seconds : 0;
+foreach (var check in PitchCheck.Measure(recording, expected.Notes, offset))
 {
     Console.WriteLine($"pitch of note {check.Index + 1} ({NoteName(check.Note.Sample)}): expected {check.ExpectedHz:0.00} Hz, measured {check.MeasuredHz:0.00} Hz, {Signed(check.Cents, 1)} cents");
 }
-return comparison.Found == comparison.Expected && dropouts.Count == 0 ? 0 : 1;
-
-// Signed errors of the notes whose sample sounds for the first time in the run, and of the others.
-static (List<double> First, List<double> Later) FirstSoundings(IReadOnlyList<ExpectedNote> notes, IReadOnlyList<double?> errors)
-{
-    var heard = new HashSet<int>();
-    var first = new List<double>();
-    var later = new List<double>();
-    for (int i = 0; i < notes.Count; i++)
-    {
-        bool isFirst = heard.Add(notes[i].Sample);
-        if (errors[i] is double e)
-            (isFirst ? first : later).Add(e);
-    }
-    return (first, later);
-}
+return matches.Count == expected.Notes.Count && breaks.Count == 0 ? 0 : 1;
 
 // A number with its sign; rounding first (and adding 0 to turn -0 into 0) keeps a tiny negative value from printing as "-0.0".
 static string Signed(double value, int decimals)
@@ -139,7 +147,7 @@ static string Signed(double value, int decimals)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: PlaybackAnalysis prepare DIR [choice] | analyse FILE [--rate R] [--channels C] [--list] [choice]");
+    Console.Error.WriteLine("usage: PlaybackAnalysis prepare DIR [choice] | analyse FILE [--rate R] [--channels C] [--list] [choice] | latency SOURCE [--plays N] [--gap S]");
     Console.Error.WriteLine("choice: --tab 1..4 --entry N (from 0) --tempo BPM --bars N --scene Memorize|FullNote");
     return 2;
 }

@@ -34,6 +34,7 @@ public sealed class Mixer
     private readonly Voice[] _voices = new Voice[Slots];
     private readonly float[] _fade;
     private long _head;
+    private long _written;
     private long _tail;
     private long _order;
     private int _pendingCount;
@@ -102,23 +103,36 @@ public sealed class Mixer
         return count;
     }
 
-    /// <summary>Asks for a change at stream frame <paramref name="frame"/>; false when too many commands wait (it is dropped).</summary>
-    public bool Post(MixKind kind, int source, Clip? clip, long frame)
+    /// <summary>
+    /// Asks for a change at stream frame <paramref name="frame"/>; false when too many commands wait (it is dropped).
+    /// With <paramref name="publish"/> false it waits for <see cref="Publish"/>, so that the commands of one moment
+    /// (a cut and the next note) reach the audio thread together.
+    /// </summary>
+    public bool Post(MixKind kind, int source, Clip? clip, long frame, bool publish = true)
     {
         if (kind != MixKind.Stop && clip is null)
             return false;
         lock (_postGate)
         {
             long tail = Volatile.Read(ref _tail);
-            if (_head - tail >= _ring.Length)
+            if (_written - tail >= _ring.Length)
             {
                 Interlocked.Increment(ref _dropped);
                 return false;
             }
-            _ring[_head & _mask] = new MixCommand(kind, source, clip, frame, ++_order);
-            Volatile.Write(ref _head, _head + 1);
+            _ring[_written & _mask] = new MixCommand(kind, source, clip, frame, ++_order);
+            _written++;
+            if (publish)
+                Volatile.Write(ref _head, _written);
             return true;
         }
+    }
+
+    /// <summary>Hands every command posted so far to the audio thread.</summary>
+    public void Publish()
+    {
+        lock (_postGate)
+            Volatile.Write(ref _head, _written);
     }
 
     /// <summary>Writes the next <paramref name="output"/>.Length frames of the stream. Audio thread only.</summary>

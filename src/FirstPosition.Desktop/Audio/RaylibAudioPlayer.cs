@@ -30,6 +30,8 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
     private readonly Lock _waitGate = new();
     private readonly List<Waiting> _waits = [];
     private readonly ClipStore? _clips;
+    private readonly IAppLog? _log;
+    private long _asked;
     private readonly long _leadFrames = (long)Math.Round(LeadSeconds * SampleRate);
 
     /// <param name="log">Where the one-line notices go.</param>
@@ -51,6 +53,8 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
             log.Write("audio: no audio device; the app runs silently");
             return;
         }
+        _log = log;
+        FrameClock.FrameEnded += Mixer.Publish;
         _clips = new ClipStore(log, soundsFolder ?? Path.Combine(AppContext.BaseDirectory, SoundKeys.Folder), SampleRate);
         _clips.Loaded += OnLoaded;
         if (preload)
@@ -91,7 +95,7 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
             return;
         lock (_waitGate)
             _waits.RemoveAll(w => w.Source == sourceId);
-        Mixer.Post(MixKind.Stop, sourceId, null, FrameFor(secondsLate));
+        Mixer.Post(MixKind.Stop, sourceId, null, FrameFor(secondsLate), publish: !FrameClock.InFrame);
     }
 
     /// <summary>Decodes the clips in the order given unless they are loaded; the clips wanted before may make room for them.</summary>
@@ -113,7 +117,10 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         if (IsSilent)
             return;
         _clips!.Loaded -= OnLoaded;
+        FrameClock.FrameEnded -= Mixer.Publish;
         RaylibAudioStream.Unregister(Mixer);
+        if (Mixer.LateStarts > 0 || Mixer.Dropped > 0)
+            _log?.Write($"audio: {Mixer.LateStarts} of {_asked} sounds started after their sample had been mixed, {Mixer.Dropped} dropped");
         _clips.Dispose();
     }
 
@@ -126,7 +133,8 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         var clip = _clips.Get(key, out bool missing);
         if (clip is not null)
         {
-            Mixer.Post(kind, sourceId, clip, frame);
+            _asked++;
+            Mixer.Post(kind, sourceId, clip, frame, publish: !FrameClock.InFrame);
             return;
         }
         if (missing)

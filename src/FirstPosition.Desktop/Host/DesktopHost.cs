@@ -234,6 +234,7 @@ internal sealed class DesktopHost : IDisposable
         if (_translator.Active)
             _busyFrames = BusyFramesAfterInput;
         _engine.Frame(dt);
+        Audio.FrameClock.End();
         if (_engine.QuitRequested)
             return false;
 

@@ -151,6 +151,26 @@ public sealed class MixerTests
     }
 
     [Fact]
+    public void Commands_held_back_reach_the_mix_together_on_publish()
+    {
+        var mixer = new Mixer(Rate);
+        mixer.Post(MixKind.Play, 1, Constant("old", 16384), 0);
+        Render(mixer, 256, 256);
+        // A cut and the next note of one moment, the audio thread filling between them.
+        mixer.Post(MixKind.Stop, 1, null, 300, publish: false);
+        Assert.Equal(Half, Render(mixer, 256, 256)[^1]);
+        mixer.Post(MixKind.OneShot, 1, Constant("new", 8192), 300, publish: false);
+        mixer.Publish();
+
+        var output = Render(mixer, 512, 256);
+
+        // Both came late, so both act at the next buffer's first sample: the fade and the new note overlap, no gap.
+        Assert.Equal(Half + 0.25f, output[0]);
+        Assert.Equal(0.25f, output[^1]);
+        Assert.Equal(1, mixer.LateStarts);
+    }
+
+    [Fact]
     public void Mixing_allocates_nothing()
     {
         var mixer = new Mixer(Rate);

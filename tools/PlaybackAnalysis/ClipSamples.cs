@@ -1,0 +1,27 @@
+using FirstPosition.Desktop.Audio;
+using FirstPosition.Platform;
+using Raylib_cs;
+
+namespace FirstPosition.Tools.PlaybackAnalysis;
+
+/// <summary>The shipped violin samples decoded as the app decodes them, as floats of the mixer's scale.</summary>
+internal sealed class ClipSamples
+{
+    private readonly Dictionary<int, float[]> _decoded = [];
+    public ClipSamples() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+    private readonly string _folder = Path.Combine(AppContext.BaseDirectory, SoundKeys.Folder);
+
+    public float[] Of(int sample)
+    {
+        if (!_decoded.TryGetValue(sample, out var samples))
+        {
+            string path = Path.Combine(_folder, SoundKeys.Violin(sample) + SoundKeys.Extension);
+            short[] pcm = ClipStore.Decode(path, RaylibAudioPlayer.SampleRate)
+                ?? throw new InvalidDataException($"cannot decode {path}");
+            samples = pcm.Select(s => s / 32768f).ToArray();
+            _decoded[sample] = samples;
+        }
+        return samples;
+    }
+}
