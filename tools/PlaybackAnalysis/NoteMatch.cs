@@ -88,12 +88,20 @@ internal readonly record struct NoteMatch(int Index, long Frame, double Misfit, 
         return g <= 0 ? null : (best, Math.Sqrt(error / (g * g * energy)), g);
     }
 
+    // The first sound that holds (a note, not a click): loud, and still sounding 0.1 to 0.2 s later.
     private static long FirstLoud(float[] x)
     {
-        for (long i = 0; i < x.Length; i++)
+        int hold = 4410;
+        for (long i = 0; i + (3 * hold) < x.Length; i++)
         {
-            if (Math.Abs(x[i]) > 0.002f)
+            if (Math.Abs(x[i]) <= 0.002f)
+                continue;
+            double power = 0;
+            for (long k = i + hold; k < i + (2 * hold); k++)
+                power += x[k] * (double)x[k];
+            if (Math.Sqrt(power / hold) > 0.005)
                 return i;
+            i += hold;
         }
         return -1;
     }

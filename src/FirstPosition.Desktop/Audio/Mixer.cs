@@ -22,6 +22,9 @@ public sealed class Mixer
     /// <summary>How long a cut voice takes to fade out.</summary>
     public const double FadeSeconds = 0.005;
 
+    /// <summary>The frame of a command that takes effect with the next buffer and keeps no timing.</summary>
+    public const long AtOnce = -1;
+
     private const float Scale = 1f / 32768;
 
     // Fading voices keep a slot of their own until they are silent.
@@ -151,7 +154,7 @@ public sealed class Mixer
                 break;
             var command = _pending[0];
             RemovePendingAt(0);
-            if (command.Frame < start)
+            if (command.Frame < start && command.Frame != AtOnce)
                 _lateStarts += command.Kind == MixKind.Stop ? 0 : 1;
             Apply(command);
         }

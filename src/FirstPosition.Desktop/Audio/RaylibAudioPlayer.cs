@@ -5,9 +5,9 @@ namespace FirstPosition.Desktop.Audio;
 
 /// <summary>
 /// Sound on the desktop: a <see cref="ClipStore"/> decodes, a <see cref="Mixer"/> mixes, the Raylib stream plays.
-/// Every call is scheduled on the stream at the current frame's time (less how late it was due) plus
-/// <see cref="LeadSeconds"/>, so sounds keep the spacing the frames asked for instead of the device's buffer
-/// grid. At start only the short effects are decoded; a play asked for before its clip is ready starts as soon
+/// A timed call is scheduled on the stream at the current frame's time (less how late it was due) plus
+/// <see cref="LeadSeconds"/>, so sounds keep the spacing their clock asked for instead of the device's buffer
+/// grid; a plain call (a click, a tap) starts with the next buffer. At start only the short effects are decoded; a play asked for before its clip is ready starts as soon
 /// as it is, unless it waited more than <see cref="MaxWait"/>. No audio device: silent, one log line.
 /// </summary>
 public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
@@ -79,24 +79,17 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
     /// <summary>True when the clip is decoded and ready to start at once.</summary>
     public bool IsLoaded(string clipKey) => _clips?.IsLoaded(clipKey) ?? false;
 
-    public void Play(int sourceId, string clipKey) => Play(sourceId, clipKey, 0f);
+    public void Play(int sourceId, string clipKey) => Start(MixKind.Play, sourceId, clipKey, Mixer.AtOnce);
 
-    public void PlayOneShot(int sourceId, string clipKey) => PlayOneShot(sourceId, clipKey, 0f);
+    public void PlayOneShot(int sourceId, string clipKey) => Start(MixKind.OneShot, sourceId, clipKey, Mixer.AtOnce);
 
-    public void Stop(int sourceId) => Stop(sourceId, 0f);
+    public void Stop(int sourceId) => Stop(sourceId, Mixer.AtOnce);
 
-    public void Play(int sourceId, string clipKey, float secondsLate) => Start(MixKind.Play, sourceId, clipKey, secondsLate);
+    public void Play(int sourceId, string clipKey, float secondsLate) => Start(MixKind.Play, sourceId, clipKey, FrameFor(secondsLate));
 
-    public void PlayOneShot(int sourceId, string clipKey, float secondsLate) => Start(MixKind.OneShot, sourceId, clipKey, secondsLate);
+    public void PlayOneShot(int sourceId, string clipKey, float secondsLate) => Start(MixKind.OneShot, sourceId, clipKey, FrameFor(secondsLate));
 
-    public void Stop(int sourceId, float secondsLate)
-    {
-        if (IsSilent)
-            return;
-        lock (_waitGate)
-            _waits.RemoveAll(w => w.Source == sourceId);
-        Mixer.Post(MixKind.Stop, sourceId, null, FrameFor(secondsLate), publish: !FrameClock.InFrame);
-    }
+    public void Stop(int sourceId, float secondsLate) => Stop(sourceId, FrameFor(secondsLate));
 
     /// <summary>Decodes the clips in the order given unless they are loaded; the clips wanted before may make room for them.</summary>
     public void Prepare(IReadOnlyList<string> clipKeys) => _clips?.Prepare(clipKeys);
@@ -124,11 +117,19 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         _clips.Dispose();
     }
 
-    private void Start(MixKind kind, int sourceId, string? clipKey, float secondsLate)
+    private void Stop(int sourceId, long frame)
+    {
+        if (IsSilent)
+            return;
+        lock (_waitGate)
+            _waits.RemoveAll(w => w.Source == sourceId);
+        Mixer.Post(MixKind.Stop, sourceId, null, frame, publish: !FrameClock.InFrame);
+    }
+
+    private void Start(MixKind kind, int sourceId, string? clipKey, long frame)
     {
         if (IsSilent || _clips is null)
             return;
-        long frame = FrameFor(secondsLate);
         string key = clipKey ?? "";
         var clip = _clips.Get(key, out bool missing);
         if (clip is not null)

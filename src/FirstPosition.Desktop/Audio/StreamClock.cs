@@ -5,11 +5,14 @@ namespace FirstPosition.Desktop.Audio;
 /// thread tells it, at each buffer, when that buffer's first frame was asked for; the earliest such moment relative
 /// to the frame count, over the last two windows, is the mapping (a callback can come late, never early), so the
 /// jitter of the audio thread's wake-ups does not reach the schedule, and the device's own clock is followed.
+/// The first buffers, which a device asks for in a burst to fill itself, are left out.
 /// </summary>
 public sealed class StreamClock(int sampleRate, long ticksPerSecond)
 {
     private readonly double _ticksPerFrame = ticksPerSecond / (double)sampleRate;
-    private readonly long _window = ticksPerSecond * 2;
+    private readonly long _window = ticksPerSecond;
+    private readonly long _warmUp = ticksPerSecond / 2;
+    private long _firstStamp = long.MinValue;
     private long _windowStart = long.MinValue;
     private long _previousBest = long.MaxValue;
     private long _best = long.MaxValue;
@@ -21,6 +24,10 @@ public sealed class StreamClock(int sampleRate, long ticksPerSecond)
     /// <summary>The audio thread: a buffer starting at <paramref name="frame"/> was asked for at <paramref name="stamp"/>.</summary>
     public void Observe(long stamp, long frame)
     {
+        if (_firstStamp == long.MinValue)
+            _firstStamp = stamp;
+        if (stamp - _firstStamp < _warmUp)
+            return;
         long offset = stamp - (long)(frame * _ticksPerFrame);
         if (_windowStart == long.MinValue || stamp - _windowStart >= _window)
         {

@@ -17,25 +17,42 @@ public sealed class AudioSource : Component
 
     /// <summary>
     /// How long before the current frame's time the calls that follow are due, in seconds: a note clock that finds
-    /// a note over in this frame sets how far the frame overran it, so that the sound starts where the note fell.
-    /// 0 (the frame's own time) unless a caller sets it; the caller sets it back.
+    /// a note over in this frame sets how far the frame overran it, so that the sound keeps the clock's spacing
+    /// and starts where the note fell. Null (the default; the caller sets it back): no timing to keep, the sound
+    /// starts as soon as it can.
     /// </summary>
-    public float SecondsLate { get; set; }
+    public float? SecondsLate { get; set; }
 
     /// <summary>Cuts what the source plays and starts <see cref="Clip"/>.</summary>
     public void Play()
     {
         if (!string.IsNullOrEmpty(Clip))
-            Services.Audio.Play(Id, Clip, SecondsLate);
+        {
+            if (SecondsLate is float late)
+                Services.Audio.Play(Id, Clip, late);
+            else
+                Services.Audio.Play(Id, Clip);
+        }
     }
 
     /// <summary>Plays a clip over whatever the source plays.</summary>
     public void PlayOneShot(string? clip)
     {
         if (!string.IsNullOrEmpty(clip))
-            Services.Audio.PlayOneShot(Id, clip, SecondsLate);
+        {
+            if (SecondsLate is float late)
+                Services.Audio.PlayOneShot(Id, clip, late);
+            else
+                Services.Audio.PlayOneShot(Id, clip);
+        }
     }
 
     /// <summary>Ends every sound the source started.</summary>
-    public void Stop() => Services.Audio.Stop(Id, SecondsLate);
+    public void Stop()
+    {
+        if (SecondsLate is float late)
+            Services.Audio.Stop(Id, late);
+        else
+            Services.Audio.Stop(Id);
+    }
 }

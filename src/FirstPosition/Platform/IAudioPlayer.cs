@@ -3,9 +3,10 @@ namespace FirstPosition.Platform;
 /// <summary>
 /// Sound output behind the scene's audio sources. Each source has one voice: <see cref="Play(int, string)"/> cuts
 /// what that voice plays, one-shots overlap, <see cref="Stop(int)"/> ends everything the source started.
-/// The overloads with <c>secondsLate</c> take effect that long before the current frame's own time: a clock that
-/// noticed a moment between two frames has it sound where it fell, not on the frame grid. A player without a
-/// timeline treats them as the plain calls.
+/// The plain calls take effect as soon as the player can. The overloads with <c>secondsLate</c> keep a clock's
+/// timing: they take effect that long before the current frame's own time (plus the player's fixed lead), so a
+/// moment that fell between two frames sounds where it fell, not on the frame grid. A player without a timeline
+/// treats them as the plain calls.
 /// </summary>
 public interface IAudioPlayer
 {

@@ -228,7 +228,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
             // The note fell due between two frames: its sounds start where it fell, not on this frame.
             SoundLate(noteBit - NoteSeconds(noteTime));
             NextNote();
-            SoundLate(0f);
+            SoundLate(null);
         }
 
         float beat = 60f / tempo;
@@ -245,7 +245,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
             {
                 SoundLate(fullBit);
                 myAudio?.PlayOneShot(acTempo);
-                SoundLate(0f);
+                SoundLate(null);
             }
         }
 
@@ -432,7 +432,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     /// <summary>One flip of the mirror about its own x axis.</summary>
     public void RotateCameraX() => rawCamera?.Owner.FlipSelfX();
 
-    private void SoundLate(float seconds)
+    private void SoundLate(float? seconds)
     {
         if (myAudio is not null)
         {

@@ -7,7 +7,7 @@ public sealed class StreamClockTests
     private const int Rate = 44100;
     private const long TicksPerSecond = 1_000_000_000;
 
-    // Buffers of 331 frames asked for when the device needs them, each callback woken up to 3 ms late.
+    // Buffers of 331 frames asked for when the device needs them, each callback woken up to 3 ms late, after a first burst.
     [Theory]
     [InlineData(0.0)]
     [InlineData(0.003)]
@@ -17,7 +17,11 @@ public sealed class StreamClockTests
         var random = new Random(5);
         long start = 7 * TicksPerSecond;
         Assert.Equal(0, clock.FrameAt(start));
-        for (long frame = 0; frame < Rate * 5; frame += 331)
+        // The device first asks for half a second at once to fill itself.
+        clock.Observe(start, 0);
+        for (long frame = 331; frame < Rate / 2; frame += 331)
+            clock.Observe(start + 1000, frame);
+        for (long frame = Rate / 2; frame < Rate * 5; frame += 331)
         {
             long due = start + (frame * TicksPerSecond / Rate);
             clock.Observe(due + (long)(random.NextDouble() * worstWake * TicksPerSecond), frame);
