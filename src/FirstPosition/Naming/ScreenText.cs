@@ -87,4 +87,5 @@ internal enum ScreenText
     CountInToggle,
     PreviewToggle,
     Close,
+    NoCamera,
 }

@@ -147,7 +147,7 @@ public sealed class Engine
     /// Takes a key from the host. Back closes the open drop-down list, else leaves the focused field; else, in
     /// the next frame, it closes the scene's topmost shown popup, and only then reaches the scene as the back
     /// key. Play activates the widget the focus ring is on, or else reaches the scene in the next frame,
-    /// unless a field is being typed in or a list is open. Enter leaves the focused field, chooses the open
+    /// unless a text field is being typed in or a list is open (a digits-only field takes no space). Enter leaves the focused field, chooses the open
     /// list's entry or activates the ringed widget. Tab and Shift+Tab leave the field and move the ring
     /// (<see cref="FocusOrder"/>); Up and Down move within an open list, and the arrows within a ringed
     /// drop-down, toggle group or slider.
@@ -188,7 +188,8 @@ public sealed class Engine
             case UiKey.Enter or UiKey.Play when OpenList is null && Focused is null && KeyboardFocus is { } ringed:
                 Activate(ringed);
                 return true;
-            case UiKey.Play when Focused is null && OpenList is null && Scene is not null:
+            // A digits-only field never takes a space, so Space still plays while one is focused.
+            case UiKey.Play when (Focused is null || Focused.ContentType == InputContentType.IntegerNumber) && OpenList is null && Scene is not null:
                 _playPending = true;
                 return true;
             case UiKey.Back or UiKey.Play or UiKey.Tab or UiKey.BackTab:

@@ -132,8 +132,10 @@ public sealed class InputField : Selectable
     {
         if (!Interactable)
             return;
-        string kept = Filter(typed ?? "", LimitLeft(SelectionEnd - SelectionStart));
-        if (kept.Length == 0 && !HasSelection)
+        typed ??= "";
+        string kept = Filter(typed, LimitLeft(SelectionEnd - SelectionStart));
+        // A key the field refuses (a space in a digits-only field) leaves the selection where it is.
+        if (kept.Length == 0 && (!HasSelection || typed.Length != 0))
             return;
         int start = SelectionStart;
         _text = string.Concat(_text.AsSpan(0, start), kept, _text.AsSpan(SelectionEnd));

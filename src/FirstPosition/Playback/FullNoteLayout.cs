@@ -37,7 +37,7 @@ public sealed class FullNoteLayout : ISceneLayout
 
         b.IconButton("btTitle", new Rect(24f, 16f, 92f, 92f), PictureKeys.IconBack, c.GoTitle);
         b.Banner(new Rect(720f, 20f, 480f, 84f));
-        b.IconButton("btRotateViolin", new Rect(1588f, 16f, 92f, 92f), PictureKeys.IconRotate, c.PushRotateViolin, NotePlayManager.Img360Tag);
+        c.btRotateViolin = b.IconButton("btRotateViolin", new Rect(1588f, 16f, 92f, 92f), PictureKeys.IconRotate, c.PushRotateViolin, NotePlayManager.Img360Tag);
         b.IconButton("btMemorize", new Rect(1696f, 16f, 92f, 92f), PictureKeys.IconPortrait, c.GoMemorizeScene);
         b.IconButton("btFullNote", new Rect(1804f, 16f, 92f, 92f), PictureKeys.IconLandscape, c.GoFullNoteScene);
 

@@ -47,7 +47,7 @@ public sealed class MemorizeLayout : ISceneLayout
         b.IconButton("btTitle", new Rect(24f, 28f, 96f, 96f), PictureKeys.IconBack, c.GoTitle);
         // Between the back button and the rotate button, clear of both.
         b.Banner(new Rect(192f, 34f, 480f, 84f));
-        b.IconButton("btRotateViolin", new Rect(744f, 28f, 96f, 96f), PictureKeys.IconRotate, c.PushRotateViolin, NotePlayManager.Img360Tag);
+        c.btRotateViolin = b.IconButton("btRotateViolin", new Rect(744f, 28f, 96f, 96f), PictureKeys.IconRotate, c.PushRotateViolin, NotePlayManager.Img360Tag);
         b.IconButton("btMemorize", new Rect(852f, 28f, 96f, 96f), PictureKeys.IconPortrait, c.GoMemorizeScene);
         b.IconButton("btFullNote", new Rect(960f, 28f, 96f, 96f), PictureKeys.IconLandscape, c.GoFullNoteScene);
 

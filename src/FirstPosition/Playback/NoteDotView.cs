@@ -6,6 +6,7 @@ namespace FirstPosition.Playback;
 public sealed class NoteDotView : StaffView
 {
     public readonly string[] dotObj = new string[5];
+    public readonly string[] dotLitObj = new string[5];
     public float PosX;
     public float PosY;
     public float PosRotateX;
@@ -18,11 +19,15 @@ public sealed class NoteDotView : StaffView
         int dots = NoteToken.Dots(token);
         if (dots is >= 1 and <= 5)
         {
-            ShowPicture(dotObj, dots - 1);
+            ShowPicture(Pick(dotObj, dotLitObj), dots - 1);
         }
         else
         {
             BlankNote();
         }
+
+        Remember(token);
     }
+
+    protected override void Show(string token) => ShowDotNote(token);
 }

@@ -58,6 +58,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     public CameraView? rawCamera;
     public Button? btCameraRotate;
     public Button? btCameraMirror;
+    public Button? btRotateViolin;
     public Slider sdFullTempo = null!;
     public SceneObject objRepeatRest = null!;
     public readonly Image[] imgRepeatRestView = new Image[REPEAT_REST_CNT];
@@ -90,6 +91,8 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     private static CustomPlayManager? s_leadInLoaded;
 
     private LitTargets? _targets;
+
+    private int _litSlot = -1;
 
     private static GameManager Game => GameManager.GetInstance;
 
@@ -130,6 +133,11 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
             rawCamera.Owner.SetActive(true);
             btCameraRotate?.Owner.SetActive(true);
             btCameraMirror?.Owner.SetActive(true);
+            // The mirror stands where the violin was: there is no violin to turn.
+            if (btRotateViolin is not null)
+            {
+                btRotateViolin.Interactable = false;
+            }
             for (int i = 0; i < Game.cameraRotZ; i++)
             {
                 RotateCameraZ();
@@ -171,6 +179,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         }
 
         tempo = Game.tempo >= PlaybackRules.MinTempo ? PlaybackRules.ClampTempo(Game.tempo) : tempo;
+        txtTempo.EndEdit += _ => ShowTempoInForce();
         txtTempoDefault.Placeholder = NumberText(tempo);
         txtStartNoteNumDefault.Placeholder = NumberText(1);
         txtEndNoteNumDefault.Placeholder = NumberText(Math.Max(1, ScoreLength()));
@@ -307,6 +316,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
             {
                 tempo = PlaybackRules.ClampTempo(typedTempo);
                 Game.tempo = tempo;
+                ShowTempoInForce();
             }
             else if (PlaybackRules.ParseTyped(txtTempoDefault.Placeholder) is int shownTempo)
             {
@@ -318,6 +328,9 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
             FindPlayButton()?.ChangeImg(1);
             notePlay = true;
             PlayShowNoteView(true);
+            // The redrawn window starts at the next note, and nothing sounds until it does: no column until then.
+            sdTempoPos = -1;
+            MoveHighlight();
             ShowPreview();
         }
 
@@ -337,6 +350,11 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     /// <summary>Turns the violin a quarter and remembers it.</summary>
     public void PushRotateViolin()
     {
+        if (MirrorShown)
+        {
+            return;
+        }
+
         Game.SetViolinRot360(Game.violinRot360 == 3 ? 0 : Game.violinRot360 + 1);
         RotateViolin();
     }
@@ -492,6 +510,13 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
 
     private void MoveHighlight()
     {
+        if (sdTempoPos != _litSlot)
+        {
+            LightSlot(_litSlot, false);
+            LightSlot(sdTempoPos, true);
+            _litSlot = sdTempoPos;
+        }
+
         if (imgNoteHighlight is null)
         {
             return;
@@ -513,9 +538,36 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     // Found once per screen: playing a note walks no scene tree.
     private LitTargets Targets => _targets ??= new LitTargets(Scene, acViolin);
 
+    // The sounding note's head, stem, dots, sign and rest are drawn in the accent.
+    private void LightSlot(int s, bool lit)
+    {
+        if (s < 0 || s >= NOTE_VIEW_MAX)
+        {
+            return;
+        }
+
+        imgNoteView[s]?.SetLit(lit);
+        imgNoteBackView[s]?.SetLit(lit);
+        imgDotView[s]?.SetLit(lit);
+        imgbSharpView[s]?.SetLit(lit);
+    }
+
     private PlayButton? FindPlayButton() => Targets.Tagged<PlayButton>(PlayButton.Tag) is { } button && LitTargets.Shown(button) ? button : null;
 
     private FiddlestickMove? ShownBow() => LitTargets.Shown(Targets.Bow) ? Targets.Bow : null;
+
+    // A typed tempo outside the range shows the tempo that plays (0 shows 1, 999 shows 400).
+    private void ShowTempoInForce()
+    {
+        if (PlaybackRules.ParseTyped(txtTempo.Text) is int typed)
+        {
+            string shown = NumberText(PlaybackRules.ClampTempo(typed));
+            if (shown != txtTempo.Text)
+            {
+                txtTempo.Text = shown;
+            }
+        }
+    }
 
     private static int ReadNumber(string typed, string placeholder, int fallback) =>
         PlaybackRules.ParseTyped(typed.Length != 0 ? typed : placeholder) ?? fallback;

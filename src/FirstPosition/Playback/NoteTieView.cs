@@ -15,6 +15,11 @@ public sealed class NoteTieView : StaffView
     public float PosRotateY;
     public string? tieRotateObj;
 
+    // Ties stay ink: they belong to two notes.
+    protected override void Show(string token)
+    {
+    }
+
     /// <summary>Shows the arc when the token carries a tie mark ("+", "!", "="), else blank.</summary>
     public void ShowTieNote(string token)
     {

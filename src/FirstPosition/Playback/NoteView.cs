@@ -11,6 +11,11 @@ public sealed class NoteView : StaffView
     /// <summary>Shows the picture of staff step <paramref name="notePos"/> + 1.</summary>
     public void ShowNote(int notePos) => ShowPicture(noteObj, notePos);
 
+    // Its pictures have no accent version.
+    protected override void Show(string token)
+    {
+    }
+
     /// <summary>Shows a token: its step's picture, its rest, or blank.</summary>
     public void ShowNoteV2(string token)
     {

@@ -7,13 +7,15 @@ public sealed class NoteViewBack : StaffView
 {
     public readonly string[] noteBackObj = new string[4];
     public readonly string[] restObj = new string[6];
+    public readonly string[] restLitObj = new string[6];
 
     /// <summary>Shows the ledger picture of the token's step, the rest of its duration, or blank for any other letter.</summary>
     public void ShowNoteBack(string token)
     {
         if (NoteToken.IsRest(token))
         {
-            ShowPicture(restObj, NoteToken.ShownDurationDigit(token) - 1);
+            ShowPicture(Pick(restObj, restLitObj), NoteToken.ShownDurationDigit(token) - 1);
+            Remember(token);
             return;
         }
 
@@ -25,5 +27,8 @@ public sealed class NoteViewBack : StaffView
         }
 
         ShowPicture(noteBackObj, StaffGeometry.LedgerPicture(step));
+        Remember(token);
     }
+
+    protected override void Show(string token) => ShowNoteBack(token);
 }

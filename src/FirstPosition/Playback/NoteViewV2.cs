@@ -11,6 +11,8 @@ public sealed class NoteViewV2 : StaffView
 {
     public readonly string[] noteObj = new string[6];
     public readonly string[] noteRotateObj = new string[6];
+    public readonly string[] noteLitObj = new string[6];
+    public readonly string[] noteRotateLitObj = new string[6];
     public float PosX;
     public float PosY;
     public float PosRate;
@@ -26,6 +28,7 @@ public sealed class NoteViewV2 : StaffView
         if (NoteToken.IsRest(token))
         {
             BlankNote();
+            Remember(token);
             return;
         }
 
@@ -39,12 +42,16 @@ public sealed class NoteViewV2 : StaffView
         if (step <= StaffGeometry.LastUprightStep)
         {
             Owner.Position = new Vector2(PosX, PosY + (PosRate * (step - 1)));
-            ShowPicture(noteObj, duration - 1);
+            ShowPicture(Pick(noteObj, noteLitObj), duration - 1);
         }
         else
         {
             Owner.Position = new Vector2(PosXRotate, PosYRotate + (PosRateRotate * (step - 10)));
-            ShowPicture(noteRotateObj, duration - 1);
+            ShowPicture(Pick(noteRotateObj, noteRotateLitObj), duration - 1);
         }
+
+        Remember(token);
     }
+
+    protected override void Show(string token) => ShowNote(token);
 }

@@ -10,6 +10,7 @@ namespace FirstPosition.Playback;
 public sealed class NotebSharpView : StaffView
 {
     public readonly string[] bSharpObj = new string[2];
+    public readonly string[] bSharpLitObj = new string[2];
     public float PosX;
     public float PosY;
     public float PosRotateX;
@@ -27,17 +28,21 @@ public sealed class NotebSharpView : StaffView
         {
             case > 0:
                 Shape(SharpSize, SharpPivot);
-                ShowPicture(bSharpObj, 0);
+                ShowPicture(Pick(bSharpObj, bSharpLitObj), 0);
                 break;
             case < 0:
                 Shape(FlatSize, FlatPivot);
-                ShowPicture(bSharpObj, 1);
+                ShowPicture(Pick(bSharpObj, bSharpLitObj), 1);
                 break;
             default:
                 BlankNote();
                 break;
         }
+
+        Remember(token);
     }
+
+    protected override void Show(string token) => ShowbSharp(token);
 
     private void Shape(Vector2 size, Vector2 pivot)
     {

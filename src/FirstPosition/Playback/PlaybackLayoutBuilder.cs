@@ -180,9 +180,12 @@ internal sealed class PlaybackLayoutBuilder
         o.Size = new Vector2(rect.Width, rect.Height);
         o.Position = rect.Center;
         var view = o.Add(new CameraView());
-        o.Add(new SelfCamera { display = view });
+        var camera = o.Add(new SelfCamera { display = view });
         c.rawCamera = view;
         Box("MirrorFrame", o, new Rect(0, 0, rect.Width, rect.Height), PictureKeys.MirrorFrame);
+        // Beside the mirror, not on it: the mirror's turns and flips must not turn the line.
+        camera.noCameraLine = Caption("txtNoCamera", null, new Rect(rect.X + 60f, rect.Center.Y - 50f, rect.Width - 120f, 100f), ScreenText.NoCamera, 40f, Palette.SecondaryText);
+        camera.noCameraLine.Owner.SetActive(false);
     }
 
     /// <summary>The lead-in popup: a dimmed screen and a card with the seven choices.</summary>

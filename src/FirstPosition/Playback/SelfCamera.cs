@@ -12,6 +12,9 @@ public sealed class SelfCamera : Component
     public ICameraFeed? tex;
     public CameraView? display;
 
+    /// <summary>The line that says there is no camera; shown when the mirror is on and no feed opened.</summary>
+    public Label? noCameraLine;
+
     public override void Start()
     {
         var game = GameManager.GetInstance;
@@ -48,7 +51,11 @@ public sealed class SelfCamera : Component
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // The mirror stays as it is; this screen shows no messages.
+            // The mirror stays empty; the line below says so.
+        }
+        finally
+        {
+            noCameraLine?.Owner.SetActive(tex is null);
         }
     }
 }

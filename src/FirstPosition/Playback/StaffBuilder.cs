@@ -50,6 +50,7 @@ internal sealed class StaffBuilder(Scene scene)
         for (int d = 1; d <= 6; d++)
         {
             backView.restObj[d - 1] = PictureKeys.StaffRest(d);
+            backView.restLitObj[d - 1] = PictureKeys.StaffRest(d, lit: true);
         }
 
         var head = scene.Create("imgNoteView" + s, slot);
@@ -61,6 +62,8 @@ internal sealed class StaffBuilder(Scene scene)
         {
             note.noteObj[d - 1] = PictureKeys.StaffNote(true, d);
             note.noteRotateObj[d - 1] = PictureKeys.StaffNote(false, d);
+            note.noteLitObj[d - 1] = PictureKeys.StaffNote(true, d, lit: true);
+            note.noteRotateLitObj[d - 1] = PictureKeys.StaffNote(false, d, lit: true);
         }
 
         note.PosX = note.PosXRotate = pitch / 2f;
@@ -79,6 +82,7 @@ internal sealed class StaffBuilder(Scene scene)
         for (int k = 1; k <= 5; k++)
         {
             dots.dotObj[k - 1] = PictureKeys.StaffDot(k);
+            dots.dotLitObj[k - 1] = PictureKeys.StaffDot(k, lit: true);
         }
 
         dots.PosX = dots.PosRotateX = centre.X + (StaffGeometry.DotOffset.X * space);
@@ -106,6 +110,8 @@ internal sealed class StaffBuilder(Scene scene)
         var signView = sign.Add(new NotebSharpView());
         signView.bSharpObj[0] = PictureKeys.StaffSharp;
         signView.bSharpObj[1] = PictureKeys.StaffFlat;
+        signView.bSharpLitObj[0] = PictureKeys.StaffSharpLit;
+        signView.bSharpLitObj[1] = PictureKeys.StaffFlatLit;
         signView.PosX = signView.PosRotateX = centre.X + (StaffGeometry.AccidentalOffset.X * space);
         signView.PosY = signView.PosRotateY = centre.Y - (StaffGeometry.AccidentalOffset.Y * space);
         signView.SharpSize = StaffGeometry.SharpSize * space;

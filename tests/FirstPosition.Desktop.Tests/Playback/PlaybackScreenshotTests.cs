@@ -15,6 +15,9 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
 {
     private static readonly (byte R, byte G, byte B) Accent = (0xFF, 0xB5, 0x47);
 
+    // The accent as the staff draws it: deep enough to read on the paper.
+    private static readonly (byte R, byte G, byte B) AccentOnPaper = (0xD0, 0x7A, 0x0E);
+
     /// <summary>Each layout in each UI language.</summary>
     public static TheoryData<string, int> Languages
     {
@@ -64,10 +67,12 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
         var marker = window.Scene.FindWithTag(entry.FingerTag!)!;
         Assert.True(CountNear(frame, Around(window, marker, marker.Size / 2, 6), Accent, 60) > 10, $"marker {entry.FingerTag} is not lit");
 
-        // The sounding note is slot 0: its head centre is ink on the paper.
+        // The sounding note is slot 0: its head centre is drawn in the accent on the paper, the next head in ink.
         var head = c.imgNoteView[0].Owner;
         var centre = StaffGeometry.NotePivot * head.Size;
-        Assert.True(CountDark(frame, Around(window, head, centre, 2)) >= 3, "the sounding note head is not on its step");
+        Assert.True(CountNear(frame, Around(window, head, centre, 2), AccentOnPaper, 60) >= 3, "the sounding note head is not on its step in the accent");
+        var next = c.imgNoteView[1].Owner;
+        Assert.True(CountDark(frame, Around(window, next, StaffGeometry.NotePivot * next.Size, 2)) >= 3, "the next note head is not ink on its step");
         var hand = c.Scene.FindWithTag(FingerView.Tag)!;
         string first = CustomPlayManager.GetInstance.GetCustomPlayToken(0);
         Assert.Equal(hand.Get<FingerView>()!.AnchorOf(PlaybackRules.HandCode(first)), hand.Position);
@@ -155,7 +160,7 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
 
     [Theory]
     [MemberData(nameof(DefaultSizes))]
-    public void Every_stop_label_is_drawn_at_least_11_pixels_high_on_an_opaque_marker(string scene, int width, int height, int languageType)
+    public void EveryStopLabelIsDrawnAtLeast11PixelsHighOnAnOpaqueMarker(string scene, int width, int height, int languageType)
     {
         window.Open(scene, g => InLanguage(g, languageType));
         window.Host.Resize(width, height);

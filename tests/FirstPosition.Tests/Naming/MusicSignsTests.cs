@@ -16,11 +16,11 @@ public sealed class MusicSignsTests
     [InlineData("Bb", "Bb")]
     [InlineData("b", "b")]
     [InlineData("", "")]
-    public void Accidentals_before_a_name_are_drawn_as_signs_and_other_letters_stay(string text, string drawn) =>
+    public void AccidentalsBeforeANameAreDrawnAsSignsAndOtherLettersStay(string text, string drawn) =>
         Assert.Equal(drawn, MusicSigns.ForDrawing(text));
 
     [Fact]
-    public void A_label_keeps_its_text_and_draws_the_signs_only_when_asked()
+    public void ALabelKeepsItsTextAndDrawsTheSignsOnlyWhenAsked()
     {
         var label = new Label("bB\n#A");
         Assert.Equal("bB\n#A", label.DrawnText);

@@ -66,22 +66,23 @@ public sealed class KeyRuleTests
     }
 
     [Theory]
-    [InlineData(false, false, true)]
-    [InlineData(true, false, false)]
-    [InlineData(false, true, false)]
-    public void SpacePlaysUnlessAFieldIsTypedInOrAListIsOpen(bool list, bool field, bool plays)
+    [InlineData(false, null, true)]
+    [InlineData(true, null, false)]
+    [InlineData(false, "field", false)]
+    [InlineData(false, "digits", true)]
+    public void SpacePlaysUnlessATextFieldIsTypedInOrAListIsOpen(bool list, string? field, bool plays)
     {
         var host = Host();
         if (list)
             host.Get<Dropdown>("list").Expand();
-        if (field)
-            host.Engine.Focused = host.Get<InputField>("field");
+        if (field is not null)
+            host.Engine.Focused = host.Get<InputField>(field);
 
         host.PlayKey().Frame();
 
         Assert.Equal(plays ? ["play"] : [], _reached);
         Assert.Equal(list, host.Engine.OpenList is not null);
-        Assert.Equal(field, host.Engine.Focused is not null);
+        Assert.Equal(field is not null, host.Engine.Focused is not null);
     }
 
     [Fact]
@@ -181,7 +182,9 @@ public sealed class KeyRuleTests
             var root = scene.Create("root").Place(0, 0, 1080, 1920);
             root.Tag = "root";
             scene.Create("list", root).Place(100, 100, 400, 100).Add(new Dropdown(["one", "two", "three"]));
-            scene.Create("field", root).Place(100, 300, 400, 100).Add(new InputField(InputContentType.IntegerNumber, 3));
+            scene.Create("field", root).Place(100, 300, 400, 100).Add(new InputField(InputContentType.Standard, 3));
+            // A digits-only field never takes a space.
+            scene.Create("digits", root).Place(100, 450, 400, 100).Add(new InputField(InputContentType.IntegerNumber, 3));
             var popup = scene.Create("popup", root).Place(0, 0, 1080, 1920);
             var watcher = root.Add(new Watcher(reached, popup, hidePopupAtStart));
             popup.Add(new Popup(watcher.ClosePopup));

@@ -30,7 +30,7 @@ public sealed class LayoutVisibilityTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void The_whole_hand_the_bow_on_every_string_every_marker_and_every_control_stay_on_screen_and_apart(string scene, int turns)
+    public void TheWholeHandTheBowOnEveryStringEveryMarkerAndEveryControlStayOnScreenAndApart(string scene, int turns)
     {
         // One note on each string, so that the bow takes each string's angle.
         var s = PlaybackScene.Open(",H40,L40,P40,Q40", scene, g => g.violinRot360 = turns);
@@ -89,7 +89,7 @@ public sealed class LayoutVisibilityTests
     [InlineData(",H40", 1)]
     [InlineData(",L40", 2)]
     [InlineData(",P40", 3)]
-    public void The_bow_crosses_the_sounding_string_at_that_strings_angle(string token, int stringIndex)
+    public void TheBowCrossesTheSoundingStringAtThatStringsAngle(string token, int stringIndex)
     {
         var s = PlaybackScene.Open(token);
         s.Controller.PlayFinger(token);
@@ -107,7 +107,7 @@ public sealed class LayoutVisibilityTests
     }
 
     [Fact]
-    public void Each_string_tilts_the_bow_further_from_G_to_E()
+    public void EachStringTiltsTheBowFurtherFromGToE()
     {
         var angles = Enumerable.Range(0, FingerboardGeometry.StringCount).Select(FingerboardGeometry.BowAngle).ToArray();
         Assert.Equal(angles.Order(), angles);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FirstPosition.Core;
 using FirstPosition.Music;
+using FirstPosition.Naming;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
 using FirstPosition.Screens;
@@ -18,12 +19,38 @@ public sealed class ScreenControlsTests
     {
         var s = PlaybackScene.Open(",H40,I40,J40,K40,L40,M40,N40,O40");
         s.Host.Type("txtTempo", typed);
+        // Leaving the field shows the tempo that will play, not a number that is not used.
+        Assert.Equal(tempo.ToString(System.Globalization.CultureInfo.InvariantCulture), s.Controller.txtTempo.Text);
         s.Play();
 
         Assert.Equal(tempo, s.Controller.tempo);
         Assert.Equal(tempo, PlaybackScene.Game.tempo);
         s.Frames(3, 0.25f);
         Assert.InRange(PlaybackScene.Store.customPlayPos, 1, 3);
+    }
+
+    [Theory]
+    [InlineData("txtTempo")]
+    [InlineData("txtStartNoteNum")]
+    [InlineData("txtEndNoteNum")]
+    public void SpacePlaysWhileANumberFieldIsFocusedAndEnterLeavesIt(string field)
+    {
+        var s = PlaybackScene.Open(",H40,I40,J40");
+        var input = s.Host.Get<InputField>(field);
+        input.Focus();
+        input.Insert("85");
+        input.SelectAll();
+        s.Host.PlayKey();
+        // The host types the space too: the field refuses it and keeps its digits.
+        input.Insert(" ");
+        Assert.True(s.Controller.notePlay);
+        Assert.True(input.IsFocused);
+        Assert.Equal("85", input.Text);
+
+        s.Host.Key(UiKey.Enter);
+        Assert.False(input.IsFocused);
+        s.Host.PlayKey();
+        Assert.False(s.Controller.notePlay);
     }
 
     [Fact]
@@ -307,6 +334,12 @@ public sealed class ScreenControlsTests
         Assert.True(cameras.Opened[^1].Started);
         Assert.True(cameras.Opened[0].Disposed);
         Assert.True(s.Host.Shown("btCameraRotate"));
+        Assert.False(s.Host.Shown("txtNoCamera"));
+        // The violin is not on the screen: its turn button does nothing.
+        Assert.False(s.Controller.btRotateViolin!.Interactable);
+        s.Controller.PushRotateViolin();
+        Assert.Equal(0, PlaybackScene.Game.violinRot360);
+        Assert.True(violin.WorldPosition.Y > 1920f);
     }
 
     [Fact]
@@ -326,7 +359,7 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
-    public void ACameraListThatFailsLeavesTheMirrorEmptyWithoutAMessage()
+    public void ACameraListThatFailsLeavesTheMirrorEmptyWithALineThatSaysSo()
     {
         PlaybackScene.Reset();
         var s = PlaybackScene.Open(",H40", settings: g =>
@@ -337,6 +370,7 @@ public sealed class ScreenControlsTests
 
         Assert.Null(s.Controller.rawCamera!.Feed);
         Assert.True(s.Controller.rawCamera.Owner.IsShown);
+        Assert.Equal(ScreenTexts.Get(ScreenText.NoCamera, 0), s.Host.Text("txtNoCamera"));
         Assert.Empty(((FirstPosition.Platform.Headless.MemoryLog)Services.Log).Lines);
     }
 

@@ -58,6 +58,32 @@ public sealed class StaffTests
     }
 
     [Fact]
+    public void OnlyTheSoundingNoteIsDrawnInTheAccentAndANewRangeHasNoneUntilItSounds()
+    {
+        var s = PlaybackScene.Open(",H40#I31,J40");
+        var c = s.Controller;
+        s.Play().Frames(1, 0.25f);
+        Assert.Equal(PictureKeys.StaffNote(true, 4, lit: true), c.imgNoteView[0].ShownPicture);
+        Assert.Equal(PictureKeys.StaffNote(true, 3), c.imgNoteView[1].ShownPicture);
+        Assert.Equal(PictureKeys.StaffSharp, c.imgbSharpView[1].ShownPicture);
+
+        s.Frames(4, 0.25f);
+        Assert.Equal(PictureKeys.StaffNote(true, 4), c.imgNoteView[0].ShownPicture);
+        Assert.Equal(PictureKeys.StaffNote(true, 3, lit: true), c.imgNoteView[1].ShownPicture);
+        Assert.Equal(PictureKeys.StaffSharpLit, c.imgbSharpView[1].ShownPicture);
+        Assert.Equal(PictureKeys.StaffDot(1, lit: true), c.imgDotView[1].ShownPicture);
+
+        // Stopped and played again, the window starts at the next note: nothing is marked until it sounds.
+        s.Play().Play();
+        Assert.DoesNotContain(c.imgNoteView.Take(MemorizeLayout.NoteViewCount), v => v.IsLit);
+        Assert.False(c.imgNoteHighlight!.IsShown);
+        s.Frames(4, 0.25f);
+        Assert.Equal(3, PlaybackScene.Store.customPlayPos);
+        Assert.Equal(PictureKeys.StaffNote(false, 4, lit: true), c.imgNoteView[2].ShownPicture);
+        Assert.True(c.imgNoteHighlight.IsShown);
+    }
+
+    [Fact]
     public void ATieShowsItsOutgoingEndAtTheFirstNoteAndItsIncomingEndAtTheSecond()
     {
         var s = PlaybackScene.Open(",H40+H30,M40!M40");
