@@ -25,7 +25,7 @@ internal sealed class QuadLayer : IDisposable
     private int _count;
     private int _lastCount = -1;
     private readonly Rect[] _damage = new Rect[MaxDamage];
-    private readonly Dictionary<Rec, int> _twins = new(1024);
+    private readonly Dictionary<Rec, int> _twins = new(256);
     private bool[] _keptNow = new bool[256];
     private bool[] _keptLast = new bool[256];
     private int _damageCount;
@@ -143,6 +143,8 @@ internal sealed class QuadLayer : IDisposable
             _keptNow = new bool[_now.Length];
             _keptLast = new bool[_now.Length];
         }
+        // Room for every quad up front: a table that grew while filling would allocate in the frame.
+        _twins.EnsureCapacity(Math.Max(_count, _lastCount));
         Match(_last, _lastCount, _now, _count, _keptNow);
         Match(_now, _count, _last, _lastCount, _keptLast);
         for (int a = 0, b = 0; ; a++, b++)
