@@ -62,11 +62,26 @@ public sealed partial class CustomPlayManager
             score.Append(_customDic[i]);
         }
 
+        SaveSlot(fileNum, score.ToString(), title, tempo);
+    }
+
+    /// <summary>
+    /// Writes a score string, a title and a tempo to user slot <paramref name="fileNum"/>'s three files without
+    /// touching the current score. False when the slot number is outside 0..99 or a file could not be written.
+    /// </summary>
+    public static bool SaveSlot(int fileNum, string score, string title, string tempo)
+    {
+        if (fileNum is < 0 or >= 100)
+        {
+            return false;
+        }
+
         // In the score each break character becomes one space so the token boundaries stay where they were.
-        score.Replace('\r', ' ').Replace('\n', ' ');
-        OneLineFile.Write(ScoreFileName(fileNum), score.ToString());
-        OneLineFile.Write(TitleFileName(fileNum), OneLine(title));
-        OneLineFile.Write(TempoFileName(fileNum), OneLine(tempo));
+        string line = (score ?? string.Empty).Replace('\r', ' ').Replace('\n', ' ');
+        bool written = OneLineFile.Write(ScoreFileName(fileNum), line);
+        written &= OneLineFile.Write(TitleFileName(fileNum), OneLine(title));
+        written &= OneLineFile.Write(TempoFileName(fileNum), OneLine(tempo));
+        return written;
     }
 
     /// <summary>The first line of a file in the documents folder, or null when there is none.</summary>
