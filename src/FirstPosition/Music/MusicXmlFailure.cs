@@ -11,4 +11,5 @@ public enum MusicXmlFailure
     DamagedArchive,
     NoNotes,
     TooManyNotes,
+    NotWritten,
 }
