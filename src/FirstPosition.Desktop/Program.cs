@@ -41,6 +41,8 @@ public static partial class Program
             return 2;
         }
         var documents = new DesktopDocumentsFolder(args);
+        if (options.ImportPath is not null || options.Export is not null)
+            return ScoreFiles.Run(options, documents);
         StartJitProfile(documents.Path);
         ScreenSaverInhibitor? inhibitor = null;
         try

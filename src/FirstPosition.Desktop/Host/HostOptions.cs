@@ -29,6 +29,15 @@ internal sealed record HostOptions
     /// <summary>The window's size at start instead of the monitor fit, or null.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
+    /// <summary>A MusicXML file to import into <see cref="Slot"/> instead of opening the window, or null.</summary>
+    public string? ImportPath { get; init; }
+
+    /// <summary>The user slot 0..9 of an import (given as 1..10, as the app numbers them), or −1.</summary>
+    public int Slot { get; init; } = -1;
+
+    /// <summary>The user slot 0..9 to export and the file to write, instead of opening the window, or null.</summary>
+    public (int Slot, string Path)? Export { get; init; }
+
     /// <summary>True when the user asked for the list of options.</summary>
     public bool ShowHelp { get; init; }
 
@@ -47,6 +56,8 @@ internal sealed record HostOptions
           --exit-after-first-frame  leave after the first frame and print how long it took
           --bench-frames N          measure N frames, then leave
           --bench-idle SECONDS      measure idle CPU for this long, then leave
+          --import FILE --slot N    import a MusicXML file (.musicxml, .xml, .mxl) into user slot N (1..10) and leave
+          --export N FILE           write user slot N (1..10) as MusicXML (.mxl compressed, else plain) and leave
           --version                 print the version and leave
           --help                    show this list
         """;
@@ -105,6 +116,16 @@ internal sealed record HostOptions
                     // The documents folder reads it; here it only must have a value.
                     Value();
                     break;
+                case "--import":
+                    options = options with { ImportPath = Value() };
+                    break;
+                case "--slot":
+                    options = options with { Slot = SlotNumber(option, Value()) };
+                    break;
+                case "--export":
+                    int slot = SlotNumber(option, Value());
+                    options = options with { Export = (slot, Value()) };
+                    break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     break;
@@ -117,6 +138,10 @@ internal sealed record HostOptions
                     throw new FormatException($"unknown option '{option}' (--help lists the options)");
             }
         }
+        if (options.ImportPath is not null && options.Slot < 0)
+            throw new FormatException("--import needs --slot N (1..10)");
+        if (options.ImportPath is null && options.Slot >= 0)
+            throw new FormatException("--slot goes with --import FILE");
         return options with { Presses = presses };
     }
 
@@ -157,6 +182,11 @@ internal sealed record HostOptions
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0
         ? n
         : throw new FormatException($"{option} needs a whole number of 0 or more, not '{value}'");
+
+    private static int SlotNumber(string option, string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 10
+        ? n - 1
+        : throw new FormatException($"{option} needs a slot number from 1 to 10, not '{value}'");
 
     private static int ParseInt(string s) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using FirstPosition.Core;
 
 namespace FirstPosition.Music;
 
@@ -33,11 +34,11 @@ public static class MusicXmlSlots
             return false;
         }
 
-        var store = CustomPlayManager.GetInstance;
-        string? score = store.readStringFromFile(CustomPlayManager.ScoreFileName(slot));
+        // Read as the slot's files hold it, without the score store, which a run without a window does not have.
+        string? score = OneLineFile.ReadFirstLine(CustomPlayManager.ScoreFileName(slot));
         if (score is null && slot == 0)
         {
-            score = store.DefaultMusic();
+            score = MusicLibrary.DefaultScore;
         }
 
         if (string.IsNullOrEmpty(score) || score.Length % NoteToken.Width != 0)
@@ -45,10 +46,12 @@ public static class MusicXmlSlots
             return false;
         }
 
-        int tempo = int.TryParse(store.GetTempo(slot).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) && t is >= 1 and <= 400 ? t : MusicXmlImport.DefaultTempo;
+        string title = OneLineFile.ReadFirstLine(CustomPlayManager.TitleFileName(slot)) ?? "";
+        string tempoText = OneLineFile.ReadFirstLine(CustomPlayManager.TempoFileName(slot)) ?? "";
+        int tempo = int.TryParse(tempoText.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) && t is >= 1 and <= 400 ? t : MusicXmlImport.DefaultTempo;
         try
         {
-            MusicXmlExport.ToFile(path, score, store.GetTitle(slot), tempo);
+            MusicXmlExport.ToFile(path, score, title, tempo);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -45,6 +45,16 @@ public sealed class WindowGeometryTests
         Assert.Equal(frames, options.Frames);
     }
 
+    [Fact]
+    public void ImportAndExportNameTheSlotAsTheAppNumbersIt()
+    {
+        var import = HostOptions.Parse(["--import", "in.musicxml", "--slot", "10"]);
+        Assert.Equal(("in.musicxml", 9), (import.ImportPath, import.Slot));
+
+        var export = HostOptions.Parse(["--export", "1", "out.mxl"]);
+        Assert.Equal((0, "out.mxl"), export.Export);
+    }
+
     [Theory]
     [InlineData(new[] { "--frames", "-3" }, "--frames needs a whole number")]
     [InlineData(new[] { "--frames", "many" }, "--frames needs a whole number")]
@@ -56,6 +66,11 @@ public sealed class WindowGeometryTests
     [InlineData(new[] { "--screenshot", " " }, "--screenshot needs a value")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
     [InlineData(new[] { "--scnee", "title" }, "unknown option '--scnee'")]
+    [InlineData(new[] { "--import", "a.mxl" }, "--import needs --slot")]
+    [InlineData(new[] { "--slot", "3" }, "--slot goes with --import")]
+    [InlineData(new[] { "--import", "a.mxl", "--slot", "0" }, "--slot needs a slot number from 1 to 10")]
+    [InlineData(new[] { "--export", "11", "b.mxl" }, "--export needs a slot number from 1 to 10")]
+    [InlineData(new[] { "--export", "2" }, "--export needs a value")]
     public void ABadSwitchIsRefusedWithOneLine(string[] args, string message)
     {
         var error = Assert.Throws<FormatException>(() => HostOptions.Parse(args));
