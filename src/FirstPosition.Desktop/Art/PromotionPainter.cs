@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace FirstPosition.Desktop.Art;
 
-/// <summary>The promotion banner: a warm strip with a scroll motif and a call to visit the maker's page.</summary>
+/// <summary>The promotion banner: a warm strip with a scroll motif; its call to visit the maker's page is laid over it.</summary>
 internal static class PromotionPainter
 {
     public static void PaintLogo(SKCanvas canvas, float w, float h)
@@ -59,7 +59,7 @@ internal static class PromotionPainter
         canvas.DrawRoundRect(rect, r, r, paint);
         paint.Shader = null;
 
+        // The line beside the scroll is a label of the screen, in the UI language.
         Scroll(canvas, new SKPoint(h * 0.62f, h * 0.5f), h * 0.34f, Math.Max(2f, h * 0.06f), Palette.Text);
-        ArtText.DrawCentered(canvas, PictureTexts.PromotionLine, new SKRect(h * 1.25f, h * 0.26f, w - h * 0.3f, h * 0.74f), Palette.Text);
     }
 }

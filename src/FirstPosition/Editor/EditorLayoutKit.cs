@@ -1,6 +1,7 @@
 using System.Numerics;
 using FirstPosition.Naming;
 using FirstPosition.Platform;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Editor;
 
@@ -113,6 +114,7 @@ internal sealed class EditorLayoutKit(Scene scene)
         var banner = Box("objMovingBanner", null, x, y, w, h);
         banner.Tag = "objMovingBanner";
         banner.Add(new Image(PictureKeys.PromotionBanner));
+        PromotionBannerLine.Add(banner);
         banner.Add(new Button(onClick) { DrawBackground = false });
         banner.SetActive(false);
         return banner;

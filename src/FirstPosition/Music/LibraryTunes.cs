@@ -19,7 +19,7 @@ internal static class LibraryTunes
         new("90", 4f,
             "#G40,F40,E50 | #G40,F40,E50 | ,E30,E30,E30,E30,F30,F30,F30,F30 | #G40,F40,E50 "
             + "| #G40,F40,E50 | #G40,F40,E50 | ,E30,E30,E30,E30,F30,F30,F30,F30 | #G40,F40,E50",
-            Names("Hot Cross Buns")),
+            Names("Hot Cross Buns", "핫 크로스 번", "ホット・クロス・バンズ", "熱十字麵包", "热十字面包")),
 
         // Twinkle, Twinkle, Little Star — French traditional ("Ah ! vous dirai-je, maman"). A major, 4/4.
         new("90", 4f,
@@ -48,7 +48,7 @@ internal static class LibraryTunes
         new("90", 4f,
             ",E40,F40#G40,E40 | ,E40,F40#G40,E40 | #G40,H40,I50 | #G40,H40,I50 "
             + "| ,I30,J30,I30,H30#G40,E40 | ,I30,J30,I30,H30#G40,E40 | ,E40,B40,E50 | ,E40,B40,E50",
-            Names("Frère Jacques", "Frère Jacques", "フレール・ジャック", "兩隻老虎", "两只老虎")),
+            Names("Frère Jacques", "프레르 자크", "フレール・ジャック", "兩隻老虎", "两只老虎")),
 
         // Amazing Grace — American hymn tune "New Britain". B♭ major, 3/4; "me" and "see" held over the bar.
         new("60", 3f,
@@ -73,7 +73,7 @@ internal static class LibraryTunes
             + "| ,H40,H40,H40,I40 | ,J50,I50 | ,H40,J40,I40,I40 | ,H60 "
             + "| ,I40,I40,I40,I40 | ,F50,F50 | ,I40,H40#G40,F40 | ,E60 "
             + "| ,H40,H40,H40,I40 | ,J50,I50 | ,H40,J40,I40,I40 | ,H60",
-            Names("Au clair de la lune")),
+            Names("Au clair de la lune", "달빛 아래서", "月の光に", "在月光下", "在月光下")),
 
         // Row, Row, Row Your Boat — American traditional (Eliphalet Oram Lyte, 1881). D major, 6/8, twice.
         new("70", 3f,
@@ -81,7 +81,7 @@ internal static class LibraryTunes
             + "| ,L30,L30,L30,I30,I30,I30 | #G30#G30#G30,E30,E30,E30 | ,I40,H30#G40,F30 | ,E51 "
             + "| ,E41,E41 | ,E40,F30#G41 | #G40,F30#G40,H30 | ,I51 "
             + "| ,L30,L30,L30,I30,I30,I30 | #G30#G30#G30,E30,E30,E30 | ,I40,H30#G40,F30 | ,E51",
-            Names("Row, Row, Row Your Boat")),
+            Names("Row, Row, Row Your Boat", "노를 저어라", "こげこげボート", "划船歌", "划船歌")),
 
         // Happy Birthday to You — Mildred J. Hill and Patty Hill ("Good Morning to All", 1893). G major, 3/4, twice.
         new("75", 3f,
@@ -104,7 +104,7 @@ internal static class LibraryTunes
 
         // Clementine again: this entry is the lead-in followed by the default score.
         new("90", 3f, ClementineBars,
-            Names("Oh My Darling, Clementine", "클레멘타인", "いとしのクレメンタイン", "Oh My Darling, Clementine", "Oh My Darling, Clementine")),
+            Names("Oh My Darling, Clementine", "클레멘타인", "いとしのクレメンタイン", "克萊門汀", "克莱门汀")),
 
         // London Bridge Is Falling Down — English traditional. D major, 4/4, two verses.
         new("90", 4f,
@@ -135,7 +135,7 @@ internal static class LibraryTunes
             + "| ,H40,H40,H40,E40 | ,F40,F40,E50 | ,J40,J40,I40,I40 | ,H51,E30,E30 "
             + "| ,H40,H40,H40,E30,E30 | ,H40,H40,H50 | ,H30,H30,H40,H30,H30,H40 | ,H30,H30,H30,H30,H40,H40 "
             + "| ,H40,H40,H40,E40 | ,F40,F40,E50 | ,J40,J40,I40,I40 | ,H60",
-            Names("Old MacDonald Had a Farm", "Old MacDonald Had a Farm", "ゆかいな牧場", "王老先生有塊地", "王老先生有块地")),
+            Names("Old MacDonald Had a Farm", "맥도널드 할아버지의 농장", "ゆかいな牧場", "王老先生有塊地", "王老先生有块地")),
     ];
 
     private static readonly LibraryTune[] Bank2 =
@@ -162,7 +162,7 @@ internal static class LibraryTunes
             + "| ,I40#G30,I30,L41#K30 | ,J40,L40,I50 | ,I40,F30#G30,H41#D30 | ,E60 "
             + "| ,J40,L40,L50 | #K40,J30#K30,L50 | ,J30#K30,L30,J30,J30,I30#G30,E30 | ,F60 "
             + "| ,I40#G30,I30,L41#K30 | ,J40,L40,I50 | ,I40,F30#G30,H41#D30 | ,E60",
-            Names("Dreaming of Home and Mother", "Dreaming of Home and Mother", "旅愁", "送別", "送别")),
+            Names("Dreaming of Home and Mother", "여수", "旅愁", "送別", "送别")),
 
         // Pop Goes the Weasel — English traditional. D major, 6/8, twice.
         new("80", 3f,
@@ -170,7 +170,7 @@ internal static class LibraryTunes
             + "| ,E40,E30,F40,F30 | #G30,I30#G30,E41 | ,J41,F40,H30 | #G41,E41 "
             + "| ,E40,E30,F40,F30 | #G30,I30#G30,E41 | ,E40,E30,F40,F30 | #G41,E41 "
             + "| ,E40,E30,F40,F30 | #G30,I30#G30,E41 | ,J41,F40,H30 | #G41,E41",
-            Names("Pop Goes the Weasel")),
+            Names("Pop Goes the Weasel", "족제비가 뿅", "イタチがポン", "黃鼠狼跑了", "黄鼠狼跑了")),
 
         // Auld Lang Syne — Scottish traditional. D major, 4/4, verse and chorus.
         new("80", 4f,
@@ -234,7 +234,7 @@ internal static class LibraryTunes
             + "| ,J40,J30,K30,J30,I30 | ,H40,F40,E30,E30 | ,F40,I40#G40 | ,H50,E40 "
             + "| ,H40,H40,H40 | #G50#G40 | ,H40#G40,F40 | ,E50,I40 "
             + "| ,J40,I30,I30,H30,H30 | ,L40,E40,E30,E30 | ,F40,I40#G40 | ,H51",
-            Names("We Wish You a Merry Christmas", "We Wish You a Merry Christmas", "おめでとうクリスマス", "祝你聖誕快樂", "祝你圣诞快乐")),
+            Names("We Wish You a Merry Christmas", "즐거운 성탄 보내세요", "おめでとうクリスマス", "祝你聖誕快樂", "祝你圣诞快乐")),
 
         // Deck the Halls — Welsh traditional ("Nos Galan"). F major, 4/4.
         new("90", 4f,
@@ -242,7 +242,7 @@ internal static class LibraryTunes
             + "| ,K41_J30,I40,H40 | ,G40,H40,I40,G40 | ,H30,I30_J30,H30,I41,H30 | ,G40,F40,G50 "
             + "| ,H41,I30_J40,H40 | ,I41_J30,K40,H40 | ,I30,J30,K40,L30,M30,N40 | ,M40,L40,K50 "
             + "| ,K41_J30,I40,H40 | ,G40,H40,I40,G40 | ,L30,L30,L30,L30,K41_J30 | ,I40,H40,G50",
-            Names("Deck the Halls", "Deck the Halls", "ひいらぎかざろう", "Deck the Halls", "Deck the Halls")),
+            Names("Deck the Halls", "집을 꾸미세", "ひいらぎかざろう", "裝飾廳堂", "装饰厅堂")),
 
         // Good King Wenceslas — "Tempus adest floridum", Piae Cantiones (1582). A major, 4/4.
         new("90", 4f,
@@ -250,14 +250,14 @@ internal static class LibraryTunes
             + "| ,I40,I40,I40,J40 | ,I40,I40,F50 | #G40,F40#G40#H40 | ,I50,I50 "
             + "| ,M40,L40#K40,J40 | #K40,J40,I50 | #G40,F40#G40#H40 | ,I50,I50 "
             + "| ,F40,F40#G40#H40 | ,I40,I40,J50 | ,M40,L40#K40,J40 | ,I50,L50 | ,I60",
-            Names("Good King Wenceslas")),
+            Names("Good King Wenceslas", "선한 왕 벤체슬라스", "ウェンセスラスはよい王様", "好國王溫塞斯拉斯", "好国王温塞斯拉斯")),
 
         // God Save the King — English traditional. G major, 3/4.
         new("75", 3f,
             ",H40,H40,I40 | #G41,H30,I40 | ,J40,J40,K40 | ,J41,I30,H40 | ,I40,H40#G40 | ,H51 "
             + "| ,L40,L40,L40 | ,L41,K30,J40 | ,K40,K40,K40 | ,K41,J30,I40 | ,J40,K30,J30,I30,H30 "
             + "| ,J41,K30,L40 | ,M30,K30,J40,I40 | ,H51",
-            Names("God Save the King", "God Save the King", "ゴッド・セーブ・ザ・キング", "天佑國王", "天佑国王")),
+            Names("God Save the King", "신이여 국왕을 지켜 주소서", "ゴッド・セーブ・ザ・キング", "天佑國王", "天佑国王")),
 
         // Greensleeves — English traditional. A minor, 3/4, verse and refrain, each closing on an A held into a second bar.
         new("65", 3f,

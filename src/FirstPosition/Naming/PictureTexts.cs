@@ -2,13 +2,10 @@ namespace FirstPosition.Naming;
 
 /// <summary>
 /// The words drawn inside pictures. A picture is painted once for every language, so these read the same in
-/// all five: the app's name, the quiz banners and badge, and the words of the help pictures.
+/// all five: the quiz banners and badge, and the words of the help pictures.
 /// </summary>
 internal static class PictureTexts
 {
-    /// <summary>The promotion banner's line: the app's name and where the banner leads.</summary>
-    public const string PromotionLine = ScreenTexts.AppName + "  ·  violin blog  ›";
-
     /// <summary>The quiz banner words by banner index: ready, go, time over.</summary>
     public static IReadOnlyList<string> QuizBanners { get; } = ["READY", "GO!", "TIME UP"];
 

@@ -88,4 +88,5 @@ internal enum ScreenText
     PreviewToggle,
     Close,
     NoCamera,
+    PromotionLine,
 }

@@ -175,6 +175,11 @@ internal static class ScreenTexts
         [ScreenText.Close] = ["Close", "닫기", "閉じる", "關閉", "关闭"],
         [ScreenText.CountInToggle] = ["Count in one bar before the first note", "첫 음 앞에 한 마디 세기", "最初の音の前に1小節カウント", "第一個音前先數一小節", "第一个音前先数一小节"],
         [ScreenText.PreviewToggle] = ["Show the next note faintly", "다음 음을 흐리게 미리 보기", "次の音を薄く表示", "淡淡顯示下一個音", "淡淡显示下一个音"],
+        [ScreenText.PromotionLine] =
+        [
+            AppName + "  ·  violin blog  ›", AppName + "  ·  바이올린 블로그  ›", AppName + "  ·  バイオリンブログ  ›",
+            AppName + "  ·  小提琴部落格  ›", AppName + "  ·  小提琴博客  ›",
+        ],
         [ScreenText.NoCamera] = ["No camera found", "카메라를 찾을 수 없습니다", "カメラが見つかりません", "找不到相機", "找不到摄像头"],
     };
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FirstPosition.Platform;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Playback;
 
@@ -60,6 +61,7 @@ internal static class LayoutParts
         var o = Place(scene, "objMovingBanner", null, rect);
         o.Add(new Image(PictureKeys.PromotionBanner));
         o.Add(new Button(onClick));
+        PromotionBannerLine.Add(o);
         return o;
     }
 }

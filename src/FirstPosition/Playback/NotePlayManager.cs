@@ -137,6 +137,13 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
             if (btRotateViolin is not null)
             {
                 btRotateViolin.Interactable = false;
+                foreach (var icon in btRotateViolin.Owner.Children)
+                {
+                    if (icon.Get<Image>() is { } picture)
+                    {
+                        picture.Color = picture.Color.WithAlpha(110);
+                    }
+                }
             }
             for (int i = 0; i < Game.cameraRotZ; i++)
             {

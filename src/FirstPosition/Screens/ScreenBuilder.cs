@@ -98,6 +98,7 @@ internal sealed class ScreenBuilder<TManager>(Scene scene)
         var banner = Create("objMovingBanner", null, 90, 1770, 900, 130);
         banner.Tag = "objMovingBanner";
         banner.Add(new Image(PictureKeys.PromotionBanner));
+        PromotionBannerLine.Add(banner);
         var button = banner.Add(new Button { DrawBackground = false });
         _bindings.Add(m => button.Clicked += () => handler(m));
         return banner;

@@ -62,6 +62,7 @@ public sealed class TitleLayout : ISceneLayout
         var banner = scene.Create("objMovingBanner").Place(90, 1720, 900, 130);
         banner.Tag = "objMovingBanner";
         banner.Add(new Image(PictureKeys.PromotionBanner));
+        PromotionBannerLine.Add(banner);
         Bind(banner.Add(new Button { DrawBackground = false }), m => m.BTMovingBanner());
 
         var tempo = BuildTempoPopup();

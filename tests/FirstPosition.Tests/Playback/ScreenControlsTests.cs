@@ -392,6 +392,8 @@ public sealed class ScreenControlsTests
         Assert.Equal(shown, s.Host.Shown("objMovingBanner"));
         if (shown)
         {
+            // The banner's line speaks the UI language; a press on it still opens the link.
+            Assert.Equal(ScreenTexts.Get(ScreenText.PromotionLine, language), s.Host.Text("txtMovingBanner"));
             s.Host.Press("objMovingBanner");
             Assert.Equal([OutsideAddresses.Current.PromotionLink], ((FirstPosition.Platform.Headless.RecordingBrowser)Services.Browser).Opened);
         }
