@@ -40,7 +40,7 @@ internal static class ListOverlay
         {
             var row = list.RowRect(i);
             var place = new Placement(Orientation.Identity, new Vector2(row.X, row.Y));
-            var state = (i == list.Dropdown.Value ? ChromeState.On : 0) | (i == hoverRow ? ChromeState.Hovered : 0);
+            var state = (i == list.Dropdown.Value ? ChromeState.On : 0) | (i == hoverRow || i == list.Highlight ? ChromeState.Hovered : 0);
             if (state != ChromeState.None)
                 renderer.DrawChrome(ChromeKind.Row, place, new PRect(0, RowInset, row.Width, row.Height - (2 * RowInset)), state, RowRadius, Color.White);
             renderer.DrawText(options[i], place, new PRect(TextInset, 0, row.Width - (2 * TextInset), row.Height), list.Dropdown.FontSize, TextAlignment.MiddleLeft, Palette.Text, -1);

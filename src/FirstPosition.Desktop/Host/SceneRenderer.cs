@@ -149,6 +149,8 @@ internal sealed class SceneRenderer : IDisposable
         // Over everything, so no widget hides it.
         if (engine.KeyboardFocus is { } ringed)
             DrawFocusRing(ringed.Owner);
+        if (engine.TooltipOwner is { } tipped && engine.Tooltip is { } tip)
+            TooltipOverlay.Draw(this, tipped, tip, engine.LanguageType);
         if (engine.OpenList is { } list)
             ListOverlay.Draw(this, list, sx, sy, sw, sh, hover);
         _layer.Scissor(0, 0, screenWidth, screenHeight);

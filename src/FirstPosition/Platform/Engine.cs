@@ -12,6 +12,9 @@ public sealed class Engine
     private InputField? _focused;
     private DropdownList? _openList;
     private Selectable? _keyboardFocus;
+    private Selectable? _hovered;
+    private float _hoverSeconds;
+    private string? _tooltip;
     private bool _backPending;
     private bool _playPending;
 
@@ -91,6 +94,29 @@ public sealed class Engine
         }
     }
 
+    /// <summary>How long the pointer rests on an icon-only button before its tooltip shows, in seconds.</summary>
+    public const float TooltipDelay = 0.7f;
+
+    /// <summary>The widget under the resting pointer, told by the pointer router.</summary>
+    internal Selectable? Hovered
+    {
+        get => _hovered;
+        set
+        {
+            if (_hovered == value)
+                return;
+            _hovered = value;
+            _hoverSeconds = 0;
+            SetTooltip(null);
+        }
+    }
+
+    /// <summary>The tooltip shown for the hovered icon-only button, in the UI language, or null.</summary>
+    public string? Tooltip => _tooltip is not null && _hovered is { IsPressed: false } w && w.Owner.IsShown && OpenList is null ? _tooltip : null;
+
+    /// <summary>The button the <see cref="Tooltip"/> belongs to.</summary>
+    public Selectable? TooltipOwner => Tooltip is null ? null : _hovered;
+
     /// <summary>The open list of a drop-down, or null.</summary>
     public DropdownList? OpenList
     {
@@ -124,6 +150,8 @@ public sealed class Engine
         _focused = null;
         _openList = null;
         _keyboardFocus = null;
+        _hovered = null;
+        _tooltip = null;
         _backPending = _playPending = false;
         if (Scene is not null)
         {
@@ -348,6 +376,34 @@ public sealed class Engine
         if (PendingScene is { } next)
             LoadNow(next);
         ReadLanguage();
+        TickTooltip(deltaSeconds);
+    }
+
+    private void TickTooltip(float deltaSeconds)
+    {
+        if (_hovered is null || _tooltip is not null)
+            return;
+        _hoverSeconds += deltaSeconds;
+        if (_hoverSeconds >= TooltipDelay)
+            SetTooltip(TooltipOf(_hovered.Owner));
+    }
+
+    // The button's icon is its own picture or that of a child drawn on it.
+    private string? TooltipOf(SceneObject button)
+    {
+        var text = Naming.IconTooltips.For(button.Get<Image>()?.PictureKey, LanguageType);
+        var children = button.Children;
+        for (int i = 0; text is null && i < children.Count; i++)
+            text = Naming.IconTooltips.For(children[i].Get<Image>()?.PictureKey, LanguageType);
+        return text;
+    }
+
+    private void SetTooltip(string? text)
+    {
+        if (_tooltip == text)
+            return;
+        _tooltip = text;
+        _revisionBase++;
     }
 
     private void ReadLanguage()

@@ -122,6 +122,7 @@ public sealed class PointerRouter(Engine engine)
 
     private void SetHovered(Selectable? widget)
     {
+        engine.Hovered = widget;
         if (_hovered == widget)
             return;
         if (_hovered is not null && !_hovered.Owner.IsDestroyed)
