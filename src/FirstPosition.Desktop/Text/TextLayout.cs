@@ -70,8 +70,9 @@ internal sealed class TextLayout
                     {
                         // The faces give the signs a full-width cell and the staff's baseline; set them as tight as a
                         // letter instead, their middle at the middle of a capital.
-                        float dropEm = SignMiddleEm - ((ink.Top + ink.Bottom) / 2f / ReferenceSize);
-                        current.Add(new Glyph(text, face, run.Rgb, (ink.Width / ReferenceSize) + (2 * SignSideEm), false, false, SignSideEm - (ink.Left / ReferenceSize), true, dropEm));
+                        float unit = SignScale / ReferenceSize;
+                        float dropEm = SignMiddleEm - ((ink.Top + ink.Bottom) / 2f * unit);
+                        current.Add(new Glyph(text, face, run.Rgb, (ink.Width * unit) + (2 * SignSideEm), false, false, SignSideEm - (ink.Left * unit), true, dropEm));
                         continue;
                     }
                     current.Add(new Glyph(text, face, run.Rgb, advance, IsSpace(codepoint), IsBreakable(codepoint)));
@@ -157,6 +158,9 @@ internal sealed class TextLayout
 
     // Room on each side of a tightly set music sign.
     private const float SignSideEm = 0.04f;
+
+    /// <summary>How much larger than the text a music sign is drawn: the music face sets its signs for a staff, small beside letters.</summary>
+    public const float SignScale = 1.3f;
 
     // Where a sign's middle goes: half a capital's height above the baseline.
     private const float SignMiddleEm = -0.36f;

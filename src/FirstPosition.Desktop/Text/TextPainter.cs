@@ -249,7 +249,15 @@ public sealed class TextPainter : IDisposable
                     _paint.Color = first.Rgb is int rgb
                         ? new SKColor((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, defaultColor.Alpha)
                         : defaultColor;
-                    canvas.DrawText(piece.ToString(), x + shift, baseline + (first.DropEm * size), SKTextAlign.Left, font, _paint);
+                    if (first.Tight)
+                    {
+                        using var sign = new SKFont(first.Face, size * TextLayout.SignScale) { LinearMetrics = true, Subpixel = true, Edging = SKFontEdging.Antialias };
+                        canvas.DrawText(piece.ToString(), x + shift, baseline + (first.DropEm * size), SKTextAlign.Left, sign, _paint);
+                    }
+                    else
+                    {
+                        canvas.DrawText(piece.ToString(), x + shift, baseline + (first.DropEm * size), SKTextAlign.Left, font, _paint);
+                    }
                     x += runWidth;
                     i = j;
                 }
