@@ -33,10 +33,7 @@ public sealed class CreatorManager : Component
     public void GoTitle()
     {
         ClickSound();
-        var screen = Services.Screen;
-        screen.Orientation = ScreenOrientation.Portrait;
-        int width = screen.Width;
-        screen.SetResolution(width, width * 16 / 9, true);
+        Services.Screen.UsePortrait();
         LoadScene(SceneNames.Title);
     }
 

@@ -291,10 +291,7 @@ public sealed class OptonManager : Component
 
     private void GoTitle()
     {
-        var screen = Services.Screen;
-        screen.Orientation = ScreenOrientation.Portrait;
-        int width = screen.Width;
-        screen.SetResolution(width, width * 16 / 9, true);
+        Services.Screen.UsePortrait();
         LoadScene(SceneNames.Title);
     }
 }

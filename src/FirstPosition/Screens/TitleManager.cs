@@ -175,11 +175,5 @@ public sealed partial class TitleManager : Component
 
     private static string KeyChangeText() => Game.keyChange.ToString(CultureInfo.InvariantCulture);
 
-    private static void PortraitScreen()
-    {
-        var screen = Services.Screen;
-        screen.Orientation = ScreenOrientation.Portrait;
-        int width = screen.Width;
-        screen.SetResolution(width, width * 16 / 9, true);
-    }
+    private static void PortraitScreen() => Services.Screen.UsePortrait();
 }

@@ -63,6 +63,28 @@ public abstract class AppWindow : IDisposable
         return ((int)MathF.Min(a.X, b.X), (int)MathF.Min(a.Y, b.Y), (int)MathF.Max(a.X, b.X), (int)MathF.Max(a.Y, b.Y));
     }
 
+    /// <summary>The labels with text below <paramref name="root"/> (shown ones only) that the frame draws no ink in, and how many were looked at.</summary>
+    internal (List<string> Undrawn, int Checked) UndrawnLabels(FrameCapture frame, SceneObject root)
+    {
+        var undrawn = new List<string>();
+        int looked = 0;
+        void Visit(SceneObject o)
+        {
+            if (!o.ActiveSelf)
+                return;
+            if (o.Get<Label>() is { } label && label.PlainText.Trim().Length > 0)
+            {
+                looked++;
+                if (frame.Ink(WindowRect(o)) <= 10)
+                    undrawn.Add($"{o.Name} \"{label.PlainText}\"");
+            }
+            foreach (var child in o.Children)
+                Visit(child);
+        }
+        Visit(root);
+        return (undrawn, looked);
+    }
+
     public void Dispose()
     {
         Host.Dispose();

@@ -105,25 +105,9 @@ public sealed class MenuWindowTests(MenuWindow window) : IClassFixture<MenuWindo
 
     private void AssertLabelsDrawn(FrameCapture frame, string name, SceneObject root)
     {
-        int checkedLabels = 0;
-        Walk(root, o =>
-        {
-            if (o.Get<Label>() is not { } label || label.PlainText.Trim().Length == 0)
-                return;
-            var (x0, y0, x1, y1) = window.WindowRect(o);
-            Assert.True(Ink(frame, x0, y0, x1, y1) > 10, $"{name}: {o.Name} \"{label.PlainText}\" is not drawn");
-            checkedLabels++;
-        });
+        var (undrawn, checkedLabels) = window.UndrawnLabels(frame, root);
+        Assert.True(undrawn.Count == 0, $"{name}: not drawn: {string.Join(", ", undrawn)}");
         Assert.True(checkedLabels >= 1, $"{name} shows no labels");
-    }
-
-    private static void Walk(SceneObject o, Action<SceneObject> visit)
-    {
-        if (!o.ActiveSelf)
-            return;
-        visit(o);
-        foreach (var child in o.Children)
-            Walk(child, visit);
     }
 
     private static int Ink(FrameCapture frame, int x0, int y0, int x1, int y1) => frame.Ink((x0, y0, x1, y1));

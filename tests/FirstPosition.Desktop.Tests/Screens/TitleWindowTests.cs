@@ -40,15 +40,8 @@ public sealed class TitleWindowTests(TitleWindow window) : IClassFixture<TitleWi
 
         var root = window.Scene.Find(view);
         Assert.NotNull(root);
-        int checkedLabels = 0;
-        Walk(root, o =>
-        {
-            if (o.Get<Label>() is not { } label || label.PlainText.Trim().Length == 0)
-                return;
-            var (x0, y0, x1, y1) = window.WindowRect(o);
-            Assert.True(Ink(frame, x0, y0, x1, y1) > 10, $"{name}: {o.Name} \"{label.PlainText}\" is not drawn");
-            checkedLabels++;
-        });
+        var (undrawn, checkedLabels) = window.UndrawnLabels(frame, root);
+        Assert.True(undrawn.Count == 0, $"{name}: not drawn: {string.Join(", ", undrawn)}");
         Assert.True(checkedLabels >= 4, $"{name} shows only {checkedLabels} labels");
     }
 
@@ -76,16 +69,6 @@ public sealed class TitleWindowTests(TitleWindow window) : IClassFixture<TitleWi
         Assert.NotNull(banner);
         var (x0, y0, x1, y1) = window.WindowRect(banner);
         Assert.True(Ink(frame, x0, y0, x1, y1) > (x1 - x0) * (y1 - y0) / 20, "the banner picture is not drawn");
-    }
-
-    // Shown objects only: a hidden tab or popup draws nothing.
-    private static void Walk(SceneObject o, Action<SceneObject> visit)
-    {
-        if (!o.ActiveSelf)
-            return;
-        visit(o);
-        foreach (var child in o.Children)
-            Walk(child, visit);
     }
 
     private static int Ink(FrameCapture frame, int x0, int y0, int x1, int y1) => frame.Ink((x0, y0, x1, y1));
