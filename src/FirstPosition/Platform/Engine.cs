@@ -12,6 +12,7 @@ public sealed class Engine
     private InputField? _focused;
     private DropdownList? _openList;
     private Selectable? _keyboardFocus;
+    private Selectable? _ringBeforePopup;
     private Selectable? _hovered;
     private float _hoverSeconds;
     private string? _tooltip;
@@ -150,6 +151,7 @@ public sealed class Engine
         _focused = null;
         _openList = null;
         _keyboardFocus = null;
+        _ringBeforePopup = null;
         _hovered = null;
         _tooltip = null;
         _backPending = _playPending = false;
@@ -377,6 +379,40 @@ public sealed class Engine
             LoadNow(next);
         ReadLanguage();
         TickTooltip(deltaSeconds);
+        KeepRingInLayer();
+    }
+
+    // A popup that opens takes the ring to its first widget; when it closes the ring goes back where it was.
+    private void KeepRingInLayer()
+    {
+        if (_keyboardFocus is not { } ringed || Scene is not { } scene)
+            return;
+        if (!ringed.Owner.IsShown || !ringed.Interactable)
+        {
+            if (_ringBeforePopup is { Interactable: true } before && before.Owner.IsShown && !before.Owner.IsDestroyed)
+                KeyboardFocus = before;
+            _ringBeforePopup = null;
+            return;
+        }
+        var layer = FocusOrder.TopPopup(scene)?.Owner;
+        if (layer is null || IsWithin(ringed.Owner, layer))
+            return;
+        var order = FocusOrder.Of(scene);
+        if (order.Count > 0)
+        {
+            _ringBeforePopup = ringed;
+            KeyboardFocus = order[0];
+        }
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == ancestor)
+                return true;
+        }
+        return false;
     }
 
     private void TickTooltip(float deltaSeconds)

@@ -35,7 +35,7 @@ public sealed class ClipStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_clip_asked_for_is_decoded_to_mono_at_the_mixing_rate_and_kept()
+    public void AClipAskedForIsDecodedToMonoAtTheMixingRateAndKept()
     {
         Assert.Null(_store.Get(SoundKeys.Violin(7), out bool missing));
         Assert.False(missing);
@@ -48,7 +48,7 @@ public sealed class ClipStoreTests : IDisposable
     }
 
     [Fact]
-    public void Prepared_clips_are_decoded_ahead_within_the_budget()
+    public void PreparedClipsAreDecodedAheadWithinTheBudget()
     {
         _store.Prepare([SoundKeys.Violin(8), SoundKeys.Violin(7)]);
 
@@ -61,7 +61,7 @@ public sealed class ClipStoreTests : IDisposable
     [InlineData("broken")]
     [InlineData("../../etc/passwd")]
     [InlineData("")]
-    public void A_missing_or_bad_file_stays_silent_with_one_log_line(string key)
+    public void AMissingOrBadFileStaysSilentWithOneLogLine(string key)
     {
         string? reported = null;
         _store.Loaded += (k, clip) => reported = clip is null ? k : null;

@@ -25,7 +25,7 @@ public sealed class MixerTests
     [InlineData(1000, 413)]
     [InlineData(1, 1)]
     [InlineData(4095, 4096)]
-    public void A_start_begins_at_its_own_sample_whatever_the_buffer(int frame, int buffer)
+    public void AStartBeginsAtItsOwnSampleWhateverTheBuffer(int frame, int buffer)
     {
         var mixer = new Mixer(Rate);
         mixer.Post(MixKind.OneShot, 1, Constant("a", 16384), frame);
@@ -38,7 +38,7 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void A_start_asked_after_its_frame_was_mixed_begins_with_the_next_buffer_and_is_counted_late()
+    public void AStartAskedAfterItsFrameWasMixedBeginsWithTheNextBufferAndIsCountedLate()
     {
         var mixer = new Mixer(Rate);
         Render(mixer, 512, 256);
@@ -53,7 +53,7 @@ public sealed class MixerTests
     [Theory]
     [InlineData(MixKind.Stop)]
     [InlineData(MixKind.Play)]
-    public void A_cut_fades_out_with_an_equal_power_curve_while_the_new_clip_starts_at_the_same_sample(MixKind cut)
+    public void ACutFadesOutWithAnEqualPowerCurveWhileTheNewClipStartsAtTheSameSample(MixKind cut)
     {
         var mixer = new Mixer(Rate);
         mixer.Post(MixKind.Play, 1, Constant("old", 16384), 0);
@@ -75,7 +75,7 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void One_shots_overlap_and_a_stop_ends_only_its_own_source()
+    public void OneShotsOverlapAndAStopEndsOnlyItsOwnSource()
     {
         var mixer = new Mixer(Rate);
         mixer.Post(MixKind.OneShot, 1, Constant("a", 4096), 0);
@@ -93,7 +93,7 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void A_stop_ends_what_was_asked_before_it_even_a_later_start_and_spares_what_was_asked_after_it()
+    public void AStopEndsWhatWasAskedBeforeItEvenALaterStartAndSparesWhatWasAskedAfterIt()
     {
         var mixer = new Mixer(Rate);
         // Asked in this order: a start still to come, the stop, then a tick due before the stop.
@@ -109,7 +109,7 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void A_voice_cut_before_it_sounded_leaves_no_trace()
+    public void AVoiceCutBeforeItSoundedLeavesNoTrace()
     {
         var mixer = new Mixer(Rate);
         mixer.Post(MixKind.OneShot, 1, Constant("click", 16384), 100);
@@ -119,7 +119,7 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void Voices_are_limited_in_all_and_per_clip_and_the_oldest_gives_way()
+    public void VoicesAreLimitedInAllAndPerClipAndTheOldestGivesWay()
     {
         var mixer = new Mixer(Rate);
         var same = Constant("same", 100);
@@ -136,7 +136,7 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void A_clip_plays_to_its_end_and_the_mixer_turns_idle()
+    public void AClipPlaysToItsEndAndTheMixerTurnsIdle()
     {
         var mixer = new Mixer(Rate);
         mixer.Post(MixKind.OneShot, 1, Constant("short", 16384, frames: 300), 10);
@@ -151,7 +151,7 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void Commands_held_back_reach_the_mix_together_on_publish()
+    public void CommandsHeldBackReachTheMixTogetherOnPublish()
     {
         var mixer = new Mixer(Rate);
         mixer.Post(MixKind.Play, 1, Constant("old", 16384), 0);
@@ -171,7 +171,7 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void Mixing_allocates_nothing()
+    public void MixingAllocatesNothing()
     {
         var mixer = new Mixer(Rate);
         var clips = Enumerable.Range(0, 20).Select(i => Constant("c" + i, 1000)).ToArray();
@@ -198,7 +198,7 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void Commands_beyond_the_capacity_are_refused_not_lost_silently()
+    public void CommandsBeyondTheCapacityAreRefusedNotLostSilently()
     {
         var mixer = new Mixer(Rate, commandCapacity: 4);
         var clip = Constant("a", 1);

@@ -8,7 +8,7 @@ namespace FirstPosition.Desktop.Tests.Audio;
 public sealed class RaylibAudioPlayerTests
 {
     [SkippableFact]
-    public void A_clip_sounds_on_the_stream_at_its_scheduled_frame_and_stop_ends_it()
+    public void AClipSoundsOnTheStreamAtItsScheduledFrameAndStopEndsIt()
     {
         var log = new MemoryLog();
         using var player = new RaylibAudioPlayer(log);
@@ -26,7 +26,7 @@ public sealed class RaylibAudioPlayerTests
     }
 
     [Fact]
-    public void Without_a_device_everything_is_silent_with_one_log_line()
+    public void WithoutADeviceEverythingIsSilentWithOneLogLine()
     {
         var log = new MemoryLog();
         using var player = new RaylibAudioPlayer(log, null, preload: false, openDevice: false);

@@ -11,7 +11,7 @@ public sealed class StreamClockTests
     [Theory]
     [InlineData(0.0)]
     [InlineData(0.003)]
-    public void Maps_a_time_to_the_frame_the_device_asks_for_then_despite_late_wake_ups(double worstWake)
+    public void MapsATimeToTheFrameTheDeviceAsksForThenDespiteLateWakeUps(double worstWake)
     {
         var clock = new StreamClock(Rate, TicksPerSecond);
         var random = new Random(5);

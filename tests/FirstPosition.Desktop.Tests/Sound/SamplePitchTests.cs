@@ -10,7 +10,7 @@ public sealed class SamplePitchTests
 
     [Theory]
     [MemberData(nameof(Samples))]
-    public void Every_shipped_sample_is_heard_at_its_own_note(int sample)
+    public void EveryShippedSampleIsHeardAtItsOwnNote(int sample)
     {
         var (rate, _, _) = OggClip.Format(SoundKeys.Violin(sample));
         var detector = new PitchDetector(rate);

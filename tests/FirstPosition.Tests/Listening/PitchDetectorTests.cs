@@ -39,7 +39,7 @@ public sealed class PitchDetectorTests
 
     [Theory]
     [MemberData(nameof(Pitches))]
-    public void Steady_tones_from_G3_to_B5_are_named_and_measured_within_three_cents(int midi, double cents)
+    public void SteadyTonesFromG3ToB5AreNamedAndMeasuredWithinThreeCents(int midi, double cents)
     {
         var detector = new PitchDetector(Rate);
 
@@ -54,7 +54,7 @@ public sealed class PitchDetectorTests
     [InlineData(57)]
     [InlineData(69)]
     [InlineData(81)]
-    public void Vibrato_of_twelve_cents_averages_to_its_centre(int midi)
+    public void VibratoOfTwelveCentsAveragesToItsCentre(int midi)
     {
         var detector = new PitchDetector(Rate);
         var x = Tone(Hz(midi), seconds: 2, vibratoCents: 12);
@@ -67,7 +67,7 @@ public sealed class PitchDetectorTests
     }
 
     [Fact]
-    public void Silence_and_noise_have_no_pitch()
+    public void SilenceAndNoiseHaveNoPitch()
     {
         var detector = new PitchDetector(Rate);
         var random = new Random(3);
@@ -83,7 +83,7 @@ public sealed class PitchDetectorTests
     }
 
     [Fact]
-    public void A_note_change_is_followed_within_a_window()
+    public void ANoteChangeIsFollowedWithinAWindow()
     {
         var detector = new PitchDetector(Rate);
         float[] x = [.. Tone(Hz(62), 0.3), .. Tone(Hz(69), 0.3, seed: 2)];
@@ -97,7 +97,7 @@ public sealed class PitchDetectorTests
     }
 
     [Fact]
-    public void A_window_shorter_than_the_detector_reads_is_refused()
+    public void AWindowShorterThanTheDetectorReadsIsRefused()
     {
         var detector = new PitchDetector(Rate);
 

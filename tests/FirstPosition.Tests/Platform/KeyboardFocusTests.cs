@@ -142,6 +142,21 @@ public sealed class KeyboardFocusTests
         Assert.Equal("a", Tabs(host, 1)[0]);
     }
 
+    [Fact]
+    public void APopupThatOpensTakesTheRingAndGivesItBackWhenItCloses()
+    {
+        var host = Host();
+        Tabs(host, 2);
+        host.Find("popup").SetActive(true);
+        host.Frame();
+        Assert.Equal("ok", Ringed(host));
+
+        host.Back();
+
+        Assert.False(host.Shown("popup"));
+        Assert.Equal("b", Ringed(host));
+    }
+
     private sealed class Layout(List<string> pressed) : ISceneLayout
     {
         public Vector2 Size => new(1080, 1920);

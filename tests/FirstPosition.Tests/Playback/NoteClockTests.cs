@@ -248,7 +248,7 @@ public sealed class NoteClockTests
     }
     // The frame that finds a note (or a beat) over has overrun it; its sounds are due that much before the frame.
     [Fact]
-    public void Sounds_of_a_note_or_tick_that_fell_between_frames_are_due_where_it_fell()
+    public void SoundsOfANoteOrTickThatFellBetweenFramesAreDueWhereItFell()
     {
         var s = PlaybackScene.Open(",H40,I40", settings: g => g.metronomeSound = 1);
         s.Controller.tempo = 60;
