@@ -90,6 +90,11 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Scen
             SceneKeys();
         }
 
+        if (Raylib.IsFileDropped())
+        {
+            Active = true;
+            Editor.ScoreDrop.Open(engine, Raylib.GetDroppedFiles());
+        }
         if (Pressed(KeyboardKey.F11))
         {
             Active = true;

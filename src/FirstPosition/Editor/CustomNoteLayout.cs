@@ -96,6 +96,7 @@ public sealed class CustomNoteLayout : ISceneLayout
         var banner = kit.Banner(90, 1750, 900, 130, () => m.BTMovingBanner());
         var load = LoadPopup(kit, () => m);
         var save = SavePopup(kit, () => m);
+        var import = ImportPopup(kit, () => m);
 
         m = new CustomNoteManager
         {
@@ -133,6 +134,10 @@ public sealed class CustomNoteLayout : ISceneLayout
             txtScoreMoreAbove = score.Above,
             txtScoreMoreBelow = score.Below,
             objEmptyHint = score.EmptyHint,
+            objImportPopup = import.Popup,
+            ddImportFile = import.Files,
+            txtImportMessage = import.Message,
+            txtSaveMessage = save.Message,
             uiCaptions = kit.UiCaptions,
             ownCaptions = kit.OwnCaptions,
         };
@@ -263,8 +268,20 @@ public sealed class CustomNoteLayout : ISceneLayout
         var names = MusicLibrary.Scales.Select((e, i) => (i + 1).ToString(CultureInfo.InvariantCulture) + ". " + e.NameFor(language));
         var scales = kit.Box("ddSample", card, 180, 1270, 480, 110).Add(new Dropdown(names) { FontSize = EditorLayoutKit.BodyFont });
         selects[CustomNoteManager.SlotCount] = kit.Button("BTLoad100", card, 680, 1270, 240, 110, () => m().BTLoad(CustomNoteManager.LibraryScaleFileNum));
-        var cancel = kit.Button("BTCancelLoad", card, 280, 1440, 400, 100, () => m().BTLoadPopupHide());
+        kit.OwnCaption(kit.Button("BTImportPopup", card, 40, 1440, 420, 100, () => m().BTImportPopup()), EditorText.ImportButton);
+        var cancel = kit.Button("BTCancelLoad", card, 500, 1440, 420, 100, () => m().BTLoadPopupHide());
         return new LoadParts(popup, title, numbers, titles, selects, scales, cancel);
+    }
+
+    private static ImportParts ImportPopup(EditorLayoutKit kit, Func<CustomNoteManager> m)
+    {
+        var (popup, card) = kit.Popup("objImportPopup", 560, 700, Width, Height);
+        kit.OwnCaption(kit.Text("txtImportTitle", card, 40, 30, 880, 90, EditorLayoutKit.TitleFont), EditorText.ImportTitle);
+        var files = kit.Box("ddImportFile", card, 40, 150, 880, 110).Add(new Dropdown { FontSize = EditorLayoutKit.BodyFont });
+        var message = kit.Text("txtImportMessage", card, 40, 290, 880, 200, 30f, color: Palette.SecondaryText);
+        kit.UiCaption(kit.Button("BTImportFile", card, 40, 540, 420, 110, () => m().BTImportFile()), 23);
+        kit.UiCaption(kit.Button("BTImportPopupHide", card, 500, 540, 420, 110, () => m().BTImportPopupHide()), 24);
+        return new ImportParts(popup, files, message);
     }
 
     private static SaveParts SavePopup(EditorLayoutKit kit, Func<CustomNoteManager> m)
@@ -293,11 +310,13 @@ public sealed class CustomNoteLayout : ISceneLayout
             kit.OwnCaption(kit.Button("BTPupupSave" + n, card, 780, y, 140, 100, () => m().BTPupupSave(slot)), EditorText.Save);
         }
 
-        var refusedText = kit.Text("txtTempoRefused", card, 40, 1300, 880, 90, 32f, color: Palette.Wrong);
+        var refusedText = kit.Text("txtTempoRefused", card, 40, 1290, 880, 60, 32f, color: Palette.Wrong);
         refusedText.Owner.SetActive(false);
         kit.OwnCaption(refusedText, EditorText.TempoRefused);
-        var cancel = kit.Button("BTPopupHide", card, 280, 1480, 400, 100, () => m().BTPopupHide());
-        return new SaveParts(popup, title, numbers, titles, tempos, refused, refusedText, cancel);
+        var message = kit.Text("txtSaveMessage", card, 40, 1355, 880, 115, 30f, color: Palette.SecondaryText);
+        kit.OwnCaption(kit.Button("BTExportFile", card, 40, 1490, 420, 100, () => m().BTExportFile()), EditorText.ExportButton);
+        var cancel = kit.Button("BTPopupHide", card, 500, 1490, 420, 100, () => m().BTPopupHide());
+        return new SaveParts(popup, title, numbers, titles, tempos, refused, refusedText, message, cancel);
     }
 
     private static Button ButtonOf(Label label) => label.Owner.Parent!.Get<Button>()!;
@@ -305,5 +324,7 @@ public sealed class CustomNoteLayout : ISceneLayout
     private sealed record LoadParts(SceneObject Popup, Label Title, Label[] Numbers, Label[] Titles, Label[] Selects, Dropdown Scales, Label Cancel);
 
     private sealed record SaveParts(SceneObject Popup, Label Title, Label[] Numbers, InputField[] Titles, InputField[] Tempos,
-        SceneObject[] Refused, Label RefusedText, Label Cancel);
+        SceneObject[] Refused, Label RefusedText, Label Message, Label Cancel);
+
+    private sealed record ImportParts(SceneObject Popup, Dropdown Files, Label Message);
 }

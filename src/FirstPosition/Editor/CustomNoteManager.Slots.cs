@@ -44,6 +44,7 @@ public sealed partial class CustomNoteManager
             store.InitLoadFile();
         }
 
+        _importedTitle = _importedTempo = null;
         ClampCursor();
         showNoteView(cursorPos - 1);
         processColorText();
@@ -56,6 +57,11 @@ public sealed partial class CustomNoteManager
     public void BTSave()
     {
         ClickSound();
+        if (txtSaveMessage is not null)
+        {
+            txtSaveMessage.Text = "";
+        }
+
         objSavePopup.SetActive(true);
         PopupTitle();
     }
@@ -89,6 +95,7 @@ public sealed partial class CustomNoteManager
         }
 
         var store = Store;
+        _importedTitle = _importedTempo = null;
         store.SaveFile(fileNum, title, tempo.Trim());
         Game.customFileNum = fileNum;
         Game.SaveFile();
@@ -141,6 +148,7 @@ public sealed partial class CustomNoteManager
         }
 
         MarkTempo(-1);
+        OfferImported();
     }
 
     // Shows the refusal on one slot's tempo field, or clears it everywhere with −1.

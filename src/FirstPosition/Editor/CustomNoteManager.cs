@@ -139,6 +139,7 @@ public sealed partial class CustomNoteManager : Component, IKeyListener
         }
 
         PopupLoadView();
+        TakePendingImport();
     }
 
     /// <inheritdoc/>

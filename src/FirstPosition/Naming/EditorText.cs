@@ -24,4 +24,12 @@ public enum EditorText
     Flats,
     GroupsCaption,
     RhythmCaption,
+    ImportButton,
+    ImportTitle,
+    ImportFrom,
+    ImportNone,
+    ImportedChooseSlot,
+    ExportButton,
+    Exported,
+    ExportFailed,
 }

@@ -42,6 +42,22 @@ public static class EditorTexts
         [
             "Rhythm besides quarter notes", "4분음표 외의 리듬", "4分音符以外のリズム", "四分音符以外的節奏", "四分音符以外的节奏",
         ],
+        [EditorText.ImportButton] = ["Import file...", "파일 가져오기...", "ファイルを読み込む...", "匯入檔案...", "导入文件..."],
+        [EditorText.ImportTitle] = ["Import MusicXML", "MusicXML 가져오기", "MusicXMLの読み込み", "匯入MusicXML", "导入MusicXML"],
+        [EditorText.ImportFrom] = ["Files in", "가져올 폴더", "読み込むフォルダー", "匯入資料夾", "导入文件夹"],
+        [EditorText.ImportNone] =
+        [
+            "No .musicxml or .mxl file yet: put one in", ".musicxml 또는 .mxl 파일을 이 폴더에 넣으세요", ".musicxmlか.mxlファイルをこのフォルダーに入れてください",
+            "請將.musicxml或.mxl檔案放入此資料夾", "请将.musicxml或.mxl文件放入此文件夹",
+        ],
+        [EditorText.ImportedChooseSlot] =
+        [
+            "Imported. Choose a slot to keep it:", "가져왔습니다. 저장할 슬롯을 고르세요:", "読み込みました。保存するスロットを選んでください：",
+            "已匯入。請選擇要儲存的樂譜位置：", "已导入。请选择要保存的乐谱位置：",
+        ],
+        [EditorText.ExportButton] = ["Export file", "파일로 내보내기", "ファイルに書き出す", "匯出檔案", "导出文件"],
+        [EditorText.Exported] = ["Exported to", "내보낸 파일", "書き出し先", "已匯出至", "已导出至"],
+        [EditorText.ExportFailed] = ["The file could not be written.", "파일을 쓸 수 없습니다.", "ファイルを書き込めません。", "無法寫入檔案。", "无法写入文件。"],
     }.ToFrozenDictionary();
 
     /// <summary>Every caption in the language <paramref name="languageType"/> selects.</summary>
