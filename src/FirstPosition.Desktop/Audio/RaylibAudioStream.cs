@@ -26,6 +26,9 @@ internal static class RaylibAudioStream
     private static AudioStream s_stream;
     private static bool s_ownsDevice;
 
+    [ThreadStatic]
+    private static bool t_raised;
+
     /// <summary>Opens the device and the stream if needed and adds the mixer; false when there is no device.</summary>
     public static unsafe bool Register(Mixer mixer, StreamClock clock)
     {
@@ -96,6 +99,11 @@ internal static class RaylibAudioStream
     private static unsafe void Fill(void* buffer, uint frames)
     {
         long stamp = Stopwatch.GetTimestamp();
+        if (!t_raised)
+        {
+            t_raised = true;
+            RaisePriority();
+        }
         var output = new Span<float>(buffer, (int)frames);
         var mixers = Volatile.Read(ref s_mixers);
         if (mixers.Length == 0)
@@ -120,6 +128,37 @@ internal static class RaylibAudioStream
             }
         }
     }
+
+    // A busy machine must not make the device wait for its buffer: the audio thread asks to run before ordinary
+    // work (allowed to root and to users granted it; otherwise it keeps its priority).
+    private static void RaisePriority()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            var param = new SchedParam { Priority = RealtimePriority };
+            if (SchedSetScheduler(0, SchedFifo, ref param) != 0)
+                _ = SetPriority(0, 0, -15);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    private const int SchedFifo = 1;
+    private const int RealtimePriority = 10;
+
+    private struct SchedParam
+    {
+        public int Priority;
+    }
+
+    [DllImport("libc", EntryPoint = "sched_setscheduler")]
+    private static extern int SchedSetScheduler(int pid, int policy, ref SchedParam param);
+
+    [DllImport("libc", EntryPoint = "setpriority")]
+    private static extern int SetPriority(int which, int who, int priority);
 
     private static void AskShortPulseBuffer()
     {

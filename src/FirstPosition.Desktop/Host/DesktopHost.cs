@@ -51,6 +51,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly InputTranslator _translator;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private TimeSpan _lastTurn;
+    private bool _waited;
     private TimeSpan _lastDraw = TimeSpan.FromDays(-1);
     private bool _drawPending;
     private long _drawnRevision = -1;
@@ -224,8 +225,18 @@ internal sealed class DesktopHost : IDisposable
     {
         if (!_open || Raylib.WindowShouldClose() || _engine.QuitRequested)
             return false;
-        Audio.FrameClock.Mark(Stopwatch.GetTimestamp());
         var now = _clock.Elapsed;
+        if (_waited)
+        {
+            // The wait passes in a frame of its own, before the input that ended it: a Play pressed after a long
+            // wait must not find that wait already counted as playing time.
+            _waited = false;
+            Audio.FrameClock.Mark(Stopwatch.GetTimestamp());
+            _engine.Frame((float)(now - _lastTurn).TotalSeconds);
+            Audio.FrameClock.End();
+            _lastTurn = now;
+        }
+        Audio.FrameClock.Mark(Stopwatch.GetTimestamp());
         float dt = (float)(now - _lastTurn).TotalSeconds;
         _lastTurn = now;
         Turns++;
@@ -284,6 +295,7 @@ internal sealed class DesktopHost : IDisposable
 
     private void WaitForInput(bool minimised)
     {
+        _waited = true;
         // A camera's frames come from its own thread, which cannot end the wait: poll while one is shown.
         if (Waker is not { } waker || _renderer.HasCameras)
         {
