@@ -17,10 +17,10 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
 
     /// <summary>
     /// From a frame's time to its sounds on the stream: a note that fell due up to one frame (1/60 s) before
-    /// still starts at its own sample, with the frame's own work to spare (the stream clock already maps a time
-    /// to the last frame the device may have asked for by then).
+    /// still starts at its own sample, with the frame's own work and a frame stretched by a busy machine to spare
+    /// (the stream clock already maps a time to the last frame the device may have asked for by then).
     /// </summary>
-    public const double LeadSeconds = 0.020;
+    public const double LeadSeconds = 0.025;
 
     /// <summary>How late a play may start while its clip loads.</summary>
     public static readonly TimeSpan MaxWait = TimeSpan.FromMilliseconds(400);
