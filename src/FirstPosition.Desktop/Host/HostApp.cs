@@ -69,6 +69,8 @@ internal static class HostApp
         using var text = painter;
         using var host = opened;
         host.Show(remembered);
+        // --frames counts drawn frames, and an idle window draws none while it waits.
+        host.AlwaysDraw = options.Frames > 0;
 
         bool pressed = options.Presses.Count == 0;
         bool audioOpened = false;
