@@ -304,8 +304,16 @@ internal sealed class DesktopHost : IDisposable
             return;
         }
         // Not every event is the user's (a drawn frame brings the window system's own), so an event alone draws nothing.
-        var refresh = Refresh - (_clock.Elapsed - _lastDraw);
-        waker.Arm(!minimised && refresh < IdleWait ? TimeSpan.FromTicks(Math.Max(0, refresh.Ticks)) : IdleWait);
+        var wait = IdleWait;
+        if (!minimised)
+        {
+            var refresh = Refresh - (_clock.Elapsed - _lastDraw);
+            if (refresh < wait)
+                wait = TimeSpan.FromTicks(Math.Max(0, refresh.Ticks));
+            if (_engine.SecondsUntilDue is { } due && TimeSpan.FromSeconds(due) < wait)
+                wait = TimeSpan.FromSeconds(due);
+        }
+        waker.Arm(wait);
         Raylib.EnableEventWaiting();
         Raylib.PollInputEvents();
         Raylib.DisableEventWaiting();

@@ -37,6 +37,30 @@ public sealed class TooltipTests
         Assert.Null(host.Engine.Tooltip);
     }
 
+    // A host that sleeps while nothing moves must wake when the tooltip is due, not a second later.
+    [Fact]
+    public void TheTimeUntilTheTooltipIsDueCountsDownWhileThePointerRests()
+    {
+        var s = PlaybackScene.Open(",H40,I40");
+        var host = s.Host;
+        host.Frame();
+        Assert.Null(host.Engine.SecondsUntilDue);
+
+        host.Pointer.Move(Middle(host, "btTitle"));
+        host.Frames(30, 0.01f);
+        Assert.Equal(Engine.TooltipDelay - 0.3f, host.Engine.SecondsUntilDue!.Value, 2);
+        host.Frames(50, 0.01f);
+        Assert.NotNull(host.Engine.Tooltip);
+        Assert.Null(host.Engine.SecondsUntilDue);
+
+        // A text button shows no tooltip: once the delay has passed nothing is due there either.
+        host.Pointer.Move(Middle(host, "btRepeatRest"));
+        Assert.NotNull(host.Engine.SecondsUntilDue);
+        host.Frames(80, 0.01f);
+        Assert.Null(host.Engine.Tooltip);
+        Assert.Null(host.Engine.SecondsUntilDue);
+    }
+
     [Fact]
     public void ATextButtonHasNoTooltipAndAPressHidesOne()
     {
