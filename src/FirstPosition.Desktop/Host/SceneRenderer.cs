@@ -214,6 +214,9 @@ internal sealed class SceneRenderer : IDisposable
             switch (components[i])
             {
                 case Image picture:
+                    // A picture button has no chrome of its own to light: a soft pad behind it shows the hover.
+                    if (o.Get<Selectable>() is Button { IsHovered: true, Interactable: true, Focusable: true, IsPressed: false })
+                        DrawChrome(ChromeKind.Row, world, new PRect(0, 0, size.X, size.Y), ChromeState.Hovered, 16f, Color.White);
                     DrawImage(picture, world, size, o.Get<Selectable>());
                     break;
                 case Button button when image is null && button.DrawBackground:
