@@ -55,7 +55,7 @@ public sealed class PianoGameLayout : ISceneLayout
         }
 
         b.PlayStop(new Rect(480f, 1400f, 120f, 112f));
-        b.WeightedSwitch(new Rect(640f, 1410f, 400f, 92f));
+        b.WeightedSwitch(new Rect(620f, 1410f, 440f, 92f));
         b.Results(new Rect(60f, 1560f, 960f, 230f), bestScore: false);
         b.Banner(new Rect(90f, 1810f, 900f, 96f));
     }

@@ -46,7 +46,7 @@ public sealed class SpeedGameLayout : ISceneLayout
         }
 
         b.PlayStop(new Rect(480f, 1340f, 120f, 112f));
-        b.WeightedSwitch(new Rect(640f, 1350f, 400f, 92f));
+        b.WeightedSwitch(new Rect(620f, 1350f, 440f, 92f));
         b.Results(new Rect(60f, 1560f, 960f, 230f), bestScore: true);
         b.Banner(new Rect(90f, 1810f, 900f, 96f));
     }

@@ -89,7 +89,8 @@ public sealed class SpeedManager : QuizManager
         {
             if (fingerObj[i] is { } label)
             {
-                label.Text = Game.GetFingerName(i);
+                // As on the playback screen: one spelling of a semitone, the one the sign option prefers.
+                label.Text = PlaybackRules.MarkerLabel(Game.GetFingerName(i), Game.GetSemiToneb());
             }
         }
     }

@@ -34,7 +34,7 @@ public sealed class SpeedGameTests
     {
         var q = Open();
         for (int p = 0; p < FingerboardGeometry.PositionCount; p++)
-            Assert.Equal(QuizScene.Game.GetFingerName(p), q.Speed.fingerObj[p].Text);
+            Assert.Equal(PlaybackRules.MarkerLabel(QuizScene.Game.GetFingerName(p), QuizScene.Game.GetSemiToneb()), q.Speed.fingerObj[p].Text);
     }
 
     [Fact]
