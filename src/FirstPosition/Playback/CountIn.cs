@@ -12,6 +12,9 @@ public sealed class CountIn
     private float _seconds;
     private int _ticked;
 
+    /// <summary>The time counted since Play, to the end of the last frame.</summary>
+    public float Seconds => _seconds;
+
     /// <summary>True while the bar is being counted.</summary>
     public bool Running { get; private set; }
 

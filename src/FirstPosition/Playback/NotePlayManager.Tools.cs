@@ -142,11 +142,15 @@ public sealed partial class NotePlayManager
     /// </summary>
     private bool CountInFrame(float deltaSeconds, out float overshoot)
     {
-        int ticks = countIn.Advance(deltaSeconds, 60f / tempo, out int first, out overshoot);
+        float beatSeconds = 60f / tempo;
+        int ticks = countIn.Advance(deltaSeconds, beatSeconds, out int first, out overshoot);
         for (int i = 0; i < ticks; i++)
         {
             int beat = first + i;
+            // Each tick starts where its beat fell within the frame, as the metronome's do.
+            SoundLate(Math.Max(0f, countIn.Seconds - (beat * beatSeconds)));
             myAudio?.PlayOneShot(beat == 0 ? acTempoAccent : acTempo);
+            SoundLate(null);
             txtNoteName.Text = NumberText(beat + 1);
         }
 

@@ -65,6 +65,26 @@ public sealed class CountInAndPreviewTests
     }
 
     [Fact]
+    public void EachTickAndTheFirstNoteStartWhereTheirBeatFellWithinTheFrame()
+    {
+        var p = Open(PracticeOptions.Option.CountIn, metronomeSound: 0);
+        p.Play();
+        p.Audio.Clear();
+        p.Frames(12, 0.375f);
+        var started = p.Audio.Calls.Zip(p.Audio.Lateness)
+            .Where(c => c.First.StartsWith("OneShot:", StringComparison.Ordinal))
+            .Select(c => (Clip: c.First[(c.First.LastIndexOf(':') + 1)..], Late: c.Second))
+            .Take(5)
+            .ToList();
+
+        Assert.Equal([SoundKeys.TickAccent, SoundKeys.Tick, SoundKeys.Tick, SoundKeys.Tick, SoundKeys.Violin(0)], started.Select(s => s.Clip));
+        // Frames of 3/8 s reach the beats at 0, 1, 2, 3 and 4 s in the frames ending 0.375, 1.125, 2.25, 3 and 4.125 s.
+        float[] late = [0.375f, 0.125f, 0.25f, 0f, 0.125f];
+        for (int i = 0; i < late.Length; i++)
+            Assert.Equal(late[i], started[i].Late, 3);
+    }
+
+    [Fact]
     public void WithoutTheCountInTheFirstNoteSoundsAtOnce()
     {
         var p = Open();
