@@ -1,24 +1,32 @@
 using System.Globalization;
 using FirstPosition.Core;
+using FirstPosition.Journal;
 using FirstPosition.Music;
 
 namespace FirstPosition.Tools.SaveLoop;
 
 /// <summary>
 /// Version <c>v</c> of every file the app writes, saved through the app's own save paths, and the line each
-/// file then holds, so a checker can tell a whole version from a cut one.
+/// file then holds, so a checker can tell a whole version from a cut one. Versions are saved in order from
+/// 0, and saving one again changes nothing but the quiz journal, which only grows.
 /// </summary>
 public static class SaveVersions
 {
     public const int Slots = 10;
 
+    private const int FullDay = 24 * 60 * 60;
+    private static readonly DateOnly FirstDay = new(2000, 1, 1);
+
     private const string DefaultSettings = "34011110000000001101011010000100100100010001000100010000";
     private static readonly string[] Tokens = [",A40", "#C31", "_E20", "+G40", ",Q11", ",Z60", "=D52", ",B30"];
 
-    /// <summary>Every file name the versions write.</summary>
+    /// <summary>Every file name the versions write whose line <see cref="Line"/> tells.</summary>
     public static IEnumerable<string> FileNames =>
-        new[] { GameManager.OptionFileName, GameManager.RandomFingerFileName }
+        new[] { GameManager.OptionFileName, GameManager.RandomFingerFileName, PracticeOptions.FileName, PracticeJournal.DaysFileName }
             .Concat(Enumerable.Range(0, Slots).SelectMany(s => new[] { CustomPlayManager.ScoreFileName(s), CustomPlayManager.TitleFileName(s), CustomPlayManager.TempoFileName(s) }));
+
+    /// <summary>The quiz journal: one game more with every save, so only its last game tells the version.</summary>
+    public const string GrowingFileName = PracticeJournal.QuizFileName;
 
     /// <summary>Saves version <paramref name="v"/> of every file as the app would.</summary>
     public static void Save(int v)
@@ -40,7 +48,14 @@ public static class SaveVersions
             store.PasteCustomPlay(Score(v, slot));
             store.SaveFile(slot, Title(v, slot), Tempo(v));
         }
+        PracticeOptions.Set((PracticeOptions.Option)(v % 3), PracticeOn(v));
+        // A whole day's seconds: saving the version again leaves the day as it was.
+        PracticeJournal.AddSeconds(PracticeKind.Random, FirstDay.AddDays(v), FullDay);
+        PracticeJournal.AddGame(new QuizGameRecord(FirstDay, PracticeKind.SpeedGame, v % 100_000, 0, []));
     }
+
+    /// <summary>The version a quiz journal game was saved by (as far as the count it keeps goes).</summary>
+    public static int VersionOf(QuizGameRecord game) => game.Right;
 
     /// <summary>The line (as read back) that version <paramref name="v"/> leaves in a file.</summary>
     public static string Line(string fileName, int v)
@@ -52,6 +67,15 @@ public static class SaveVersions
         }
         if (fileName == GameManager.RandomFingerFileName)
             return Flags(v);
+        if (fileName == PracticeOptions.FileName)
+            return string.Concat(Enumerable.Range(0, 3).Select(i => v >= i && PracticeOn(v - ((v - i) % 3)) ? '1' : '0'));
+        if (fileName == PracticeJournal.DaysFileName)
+        {
+            return string.Join(";", Enumerable.Range(Math.Max(0, v - PracticeJournal.DaysKept + 1), Math.Min(v + 1, PracticeJournal.DaysKept))
+                .Select(d => FirstDay.AddDays(d).ToString("yyyyMMdd", CultureInfo.InvariantCulture) + PracticeKind.Random + "=" + FullDay.ToString(CultureInfo.InvariantCulture)));
+        }
+        if (fileName == GrowingFileName)
+            return string.Join(";", Enumerable.Range(Math.Max(0, v - PracticeJournal.GamesKept + 1), Math.Min(v + 1, PracticeJournal.GamesKept)).Select(g => $"20000101,QS,{g},0,"));
         for (var slot = 0; slot < Slots; slot++)
         {
             if (fileName == CustomPlayManager.ScoreFileName(slot))
@@ -63,6 +87,8 @@ public static class SaveVersions
         }
         throw new ArgumentException($"no such file {fileName}", nameof(fileName));
     }
+
+    private static bool PracticeOn(int v) => v / 3 % 2 == 1;
 
     private static string Flags(int v)
     {

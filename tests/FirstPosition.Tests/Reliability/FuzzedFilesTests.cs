@@ -21,7 +21,7 @@ public sealed class FuzzedFilesTests
         // Every round loads the files; every tenth also uses them through every scene.
         var rounds = ReliabilityRun.Count(everyRun: 300, longForm: 15_000);
         var scenes = SceneRegistry.FromApp().Names.Order(StringComparer.Ordinal).ToArray();
-        var files = SaveVersions.FileNames.ToArray();
+        var files = SaveVersions.FileNames.Append(SaveVersions.GrowingFileName).ToArray();
         var written = 0;
         for (var round = 0; round < rounds; round++)
         {

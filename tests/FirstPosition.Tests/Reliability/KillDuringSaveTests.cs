@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using FirstPosition.Core;
+using FirstPosition.Journal;
 using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
@@ -22,12 +23,13 @@ public sealed class KillDuringSaveTests : IDisposable
         Services.Documents = new FixedDocumentsFolder(_folder);
         SaveVersions.Save(0);
         var versions = SaveVersions.FileNames.ToDictionary(name => name, _ => 0);
-        var leftovers = 0;
         var changed = 0;
         var started = 0;
         for (var kill = 0; kill < kills; kill++)
         {
-            started = RunAndKill(started + 1, random.Next(0, 120));
+            // The loop starts again with the version it was killed in, as a user would save again.
+            var previous = started;
+            started = RunAndKill(started, random.Next(20, 300));
 
             foreach (var name in SaveVersions.FileNames)
             {
@@ -40,16 +42,19 @@ public sealed class KillDuringSaveTests : IDisposable
                 changed += found[0] != versions[name] ? 1 : 0;
                 versions[name] = found[0];
             }
-            leftovers += Directory.GetFiles(_folder, "*.tmp").Length;
+            var games = PracticeJournal.ReadGames();
+            Assert.True(File.ReadAllText(Path.Combine(_folder, SaveVersions.GrowingFileName)).Count(c => c == '\n') == 1, $"kill {kill}: the quiz journal is cut");
+            Assert.InRange(SaveVersions.VersionOf(games[^1]), Math.Max(0, previous - 1), started);
             AssertLoads(versions);
         }
 
-        foreach (var temporary in Directory.GetFiles(_folder, "*.tmp"))
+        var leftovers = Directory.GetFiles(_folder, "*.tmp");
+        foreach (var temporary in leftovers)
             File.SetLastWriteTimeUtc(temporary, DateTime.UtcNow.AddMinutes(-2));
         FreshApp.NewProcess();
         GameManager.GetInstance.Load();
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
-        ReliabilityRun.Report("kill -9 during saves", $"{kills} kills over {SaveVersions.FileNames.Count()} files, {changed} file changes seen, none cut; {leftovers} temporary files left in all, cleared at the next start");
+        ReliabilityRun.Report("kill -9 during saves", $"{kills} kills over {SaveVersions.FileNames.Count() + 1} files, {changed} file changes seen, none cut; {leftovers.Length} temporary files left behind, cleared at the next start once a minute old");
     }
 
     // Starts the save loop at a version, lets it save for a while, kills it; returns the last version it had begun.
@@ -85,7 +90,7 @@ public sealed class KillDuringSaveTests : IDisposable
     {
         var copy = _folder + "-loads";
         Directory.CreateDirectory(copy);
-        foreach (var name in SaveVersions.FileNames)
+        foreach (var name in SaveVersions.FileNames.Append(SaveVersions.GrowingFileName))
             File.Copy(Path.Combine(_folder, name), Path.Combine(copy, name), overwrite: true);
         Services.Documents = new FixedDocumentsFolder(copy);
         FreshApp.NewProcess();
@@ -99,6 +104,7 @@ public sealed class KillDuringSaveTests : IDisposable
             Assert.Equal(SaveVersions.Line(CustomPlayManager.ScoreFileName(slot), versions[CustomPlayManager.ScoreFileName(slot)]).Length / 4, store.GetCustomNoteTokenCount());
             Assert.Equal(SaveVersions.Line(CustomPlayManager.TitleFileName(slot), versions[CustomPlayManager.TitleFileName(slot)]), store.GetTitle(slot));
         }
+        Assert.Equal(Math.Min(versions[PracticeJournal.DaysFileName] + 1, PracticeJournal.DaysKept), PracticeJournal.ReadDays().Count);
         Services.Documents = new FixedDocumentsFolder(_folder);
     }
 
