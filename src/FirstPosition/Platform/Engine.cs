@@ -117,7 +117,8 @@ public sealed class Engine
 
     /// <summary>Seconds until a timer of the engine falls due (a tooltip about to show), or null when none runs; a host
     /// that waits for input while idle wakes by then.</summary>
-    public float? SecondsUntilDue => _hovered is not null && _tooltip is null && _hoverSeconds < TooltipDelay ? TooltipDelay - _hoverSeconds : null;
+    public float? SecondsUntilDue =>
+        _hovered is not null && _tooltip is null && _hoverSeconds < TooltipDelay && TooltipOf(_hovered.Owner) is not null ? TooltipDelay - _hoverSeconds : null;
 
     /// <summary>The button the <see cref="Tooltip"/> belongs to.</summary>
     public Selectable? TooltipOwner => Tooltip is null ? null : _hovered;

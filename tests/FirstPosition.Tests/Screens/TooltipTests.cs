@@ -53,11 +53,8 @@ public sealed class TooltipTests
         Assert.NotNull(host.Engine.Tooltip);
         Assert.Null(host.Engine.SecondsUntilDue);
 
-        // A text button shows no tooltip: once the delay has passed nothing is due there either.
+        // A text button shows no tooltip, so nothing is due while the pointer rests on it.
         host.Pointer.Move(Middle(host, "btRepeatRest"));
-        Assert.NotNull(host.Engine.SecondsUntilDue);
-        host.Frames(80, 0.01f);
-        Assert.Null(host.Engine.Tooltip);
         Assert.Null(host.Engine.SecondsUntilDue);
     }
 
