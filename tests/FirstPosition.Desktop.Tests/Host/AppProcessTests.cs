@@ -52,6 +52,13 @@ public sealed class AppProcessTests
         Assert.True(bitmap.Height > bitmap.Width, "a portrait scene opens a portrait window");
     }
 
+    [DisplayFact]
+    public void ASceneAtRestStillLeavesAfterTheFramesAskedFor()
+    {
+        var (exit, output) = RunApp("--scene", "Option", "--frames", "40");
+        Assert.True(exit == 0, output);
+    }
+
     [SkippableTheory]
     [InlineData("")]
     [InlineData(":999")]
