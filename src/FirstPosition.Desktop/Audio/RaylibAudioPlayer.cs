@@ -113,8 +113,8 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         _clips!.Loaded -= OnLoaded;
         FrameClock.FrameEnded -= Mixer.Publish;
         RaylibAudioStream.Unregister(Mixer);
-        if (Mixer.LateStarts > 0 || Mixer.Dropped > 0)
-            _log?.Write($"audio: {Mixer.LateStarts} of {_asked} sounds started after their sample had been mixed, {Mixer.Dropped} dropped");
+        if (Mixer.LateStarts > 0 || Mixer.Dropped > 0 || RaylibAudioStream.Stalls > 0)
+            _log?.Write($"audio: {Mixer.LateStarts} of {_asked} sounds started after their sample had been mixed, {Mixer.Dropped} dropped, {RaylibAudioStream.Stalls} buffers asked for late (the latest {RaylibAudioStream.WorstLateMs:0.0} ms past its sound), {GC.CollectionCount(0)} collections");
         _clips.Dispose();
     }
 

@@ -29,6 +29,20 @@ internal static class RaylibAudioStream
     [ThreadStatic]
     private static bool t_raised;
 
+    private static long s_lastFill;
+    private static long s_lastFrames;
+    private static long s_stalls;
+    private static long s_worstExcess;
+
+    /// <summary>The longest a buffer was asked for past the end of the sound before it, in milliseconds.</summary>
+    public static double WorstLateMs => Volatile.Read(ref s_worstExcess) * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Buffers the device asked for later than the sound before them lasted plus <see cref="StallMs"/>: it likely ran dry.</summary>
+    public static long Stalls => Interlocked.Read(ref s_stalls);
+
+    /// <summary>How far past the sound it already had a buffer may be asked for before it counts as a stall.</summary>
+    public const int StallMs = 2 * PulseLatencyMs;
+
     /// <summary>Opens the device and the stream if needed and adds the mixer; false when there is no device.</summary>
     public static unsafe bool Register(Mixer mixer, StreamClock clock)
     {
@@ -104,6 +118,16 @@ internal static class RaylibAudioStream
             t_raised = true;
             RaisePriority();
         }
+        if (s_lastFill != 0)
+        {
+            long excess = stamp - s_lastFill - (s_lastFrames * Stopwatch.Frequency / SampleRate);
+            if (excess > StallMs * Stopwatch.Frequency / 1000)
+                Interlocked.Increment(ref s_stalls);
+            if (excess > s_worstExcess)
+                s_worstExcess = excess;
+        }
+        s_lastFill = stamp;
+        s_lastFrames = frames;
         var output = new Span<float>(buffer, (int)frames);
         var mixers = Volatile.Read(ref s_mixers);
         if (mixers.Length == 0)
