@@ -22,6 +22,9 @@ public sealed partial class CustomNoteManager
     /// <summary>The save popup's line: what an import read, or where an export went.</summary>
     public Label? txtSaveMessage;
 
+    // The palette's colour for what went wrong.
+    private const string WrongOpen = "<color=#FF6B6B>";
+
     private IReadOnlyList<string> _importFiles = [];
     private string? _importedTitle;
     private string? _importedTempo;
@@ -70,7 +73,7 @@ public sealed partial class CustomNoteManager
         int language = Game.languageType;
         if (!result.Succeeded)
         {
-            string line = Path.GetFileName(path) + ": " + ImportTexts.Failure(result.Failure, language);
+            string line = WrongOpen + Path.GetFileName(path) + ": " + ImportTexts.Failure(result.Failure, language) + "</color>";
             if (objImportPopup is { ActiveSelf: true } || objLoadPopup.ActiveSelf)
             {
                 SetImportMessage(line);
@@ -79,7 +82,7 @@ public sealed partial class CustomNoteManager
             {
                 objSavePopup.SetActive(true);
                 PopupTitle();
-                txtSaveMessage.Text = "<color=#FF6B6B>" + line + "</color>";
+                txtSaveMessage.Text = line;
             }
 
             return;
@@ -124,7 +127,7 @@ public sealed partial class CustomNoteManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            message = "<color=#FF6B6B>" + EditorTexts.Get(EditorText.ExportFailed, language) + "</color>";
+            message = WrongOpen + EditorTexts.Get(EditorText.ExportFailed, language) + "</color>";
         }
 
         if (txtSaveMessage is not null)

@@ -49,7 +49,7 @@ public sealed class ScoreFileTests
 
         Assert.Equal([",D40"], Tokens());
         Assert.True(host.Shown("objImportPopup"));
-        Assert.Equal("broken.mxl: the compressed file is damaged", host.Text("txtImportMessage"));
+        Assert.Equal("broken.mxl: the compressed file is damaged", host.Get<Label>("txtImportMessage").PlainText);
     }
 
     [Fact]
