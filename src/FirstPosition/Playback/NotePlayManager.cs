@@ -59,6 +59,10 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     public Button? btCameraRotate;
     public Button? btCameraMirror;
     public Button? btRotateViolin;
+
+    /// <summary>Set by a layout that gives the violin another room when it is turned a quarter: a turn builds the screen again.</summary>
+    public bool turnRebuildsLayout;
+
     public Slider sdFullTempo = null!;
     public SceneObject objRepeatRest = null!;
     public readonly Image[] imgRepeatRestView = new Image[REPEAT_REST_CNT];
@@ -363,6 +367,12 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         }
 
         Game.SetViolinRot360(Game.violinRot360 == 3 ? 0 : Game.violinRot360 + 1);
+        if (turnRebuildsLayout)
+        {
+            ReopenScreen();
+            return;
+        }
+
         RotateViolin();
     }
 
@@ -394,6 +404,16 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         SetScreen(ScreenOrientation.Portrait);
         Game.SetIsHorizon(false);
         LoadScene(SceneNames.Memorize);
+    }
+
+    /// <summary>Builds this screen again, as it opens, for a setting its layout depends on.</summary>
+    private void ReopenScreen()
+    {
+        _practice.Flush();
+        myAudio?.Stop();
+        ReleaseCamera();
+        ClickSound();
+        LoadScene(Scene.Name);
     }
 
     /// <summary>Opens the horizontal layout.</summary>
