@@ -1,5 +1,4 @@
 using System.Numerics;
-using FirstPosition.Core;
 using FirstPosition.Platform;
 using FirstPosition.Naming;
 using FirstPosition.Screens;
@@ -13,20 +12,8 @@ public sealed class FullNoteLayout : ISceneLayout
     /// <summary>Staff slots of this layout.</summary>
     public const int NoteViewCount = 12;
 
-    /// <summary>Staff slots while the violin stands turned a quarter, beside the narrower staff card.</summary>
-    public const int TurnedNoteViewCount = 8;
-
     /// <summary>The violin's room, with its hand and bow: below the staff card, left of the controls.</summary>
     public static readonly Rect ViolinRoom = new(10f, 446f, 1390f, 626f);
-
-    /// <summary>
-    /// The room of the violin turned a quarter: the window's whole height below the back button, so that it
-    /// stands as large as it lies; the staff card gives way to its right.
-    /// </summary>
-    public static readonly Rect TurnedViolinRoom = new(10f, 118f, 660f, 954f);
-
-    private static readonly Rect StaffRect = new(20f, 120f, 1880f, 318f);
-    private static readonly Rect TurnedStaffRect = new(690f, 120f, 1210f, 318f);
 
     /// <summary>The bow's length in picture units: well past the fingerboard's edges, shorter than the hand's reach above it.</summary>
     public const float BowLength = 640f;
@@ -43,12 +30,10 @@ public sealed class FullNoteLayout : ISceneLayout
     {
         var b = new PlaybackLayoutBuilder(scene);
         var c = b.Controller;
-        bool turned = IsQuarterTurned(GameManager.GetInstance.violinRot360);
-        c.turnRebuildsLayout = true;
 
         // The violin first: the hand reaches above the fingerboard, clear of the staff card above it.
-        b.Violin(ViolinCentre, ViolinScale, turned ? TurnedViolinRoom : ViolinRoom, BowLength);
-        b.Staff(turned ? TurnedStaffRect : StaffRect, turned ? TurnedNoteViewCount : NoteViewCount, 22f);
+        b.Violin(ViolinCentre, ViolinScale, ViolinRoom, BowLength);
+        b.Staff(new Rect(20f, 120f, 1880f, 318f), NoteViewCount, 22f);
 
         b.IconButton("btTitle", new Rect(24f, 16f, 92f, 92f), PictureKeys.IconBack, c.GoTitle);
         b.Banner(new Rect(720f, 20f, 480f, 84f));
@@ -67,7 +52,4 @@ public sealed class FullNoteLayout : ISceneLayout
         b.LeadInPopup(1000f);
         b.PracticeToolsPopup(1000f);
     }
-
-    /// <summary>True when the stored number of quarter turns leaves the violin standing (90° or 270°).</summary>
-    public static bool IsQuarterTurned(int quarterTurns) => quarterTurns > 0 && quarterTurns % 2 == 1;
 }

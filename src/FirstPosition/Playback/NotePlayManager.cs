@@ -59,10 +59,6 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     public Button? btCameraRotate;
     public Button? btCameraMirror;
     public Button? btRotateViolin;
-
-    /// <summary>Set by a layout that gives the violin another room when it is turned a quarter: a turn builds the screen again.</summary>
-    public bool turnRebuildsLayout;
-
     public Slider sdFullTempo = null!;
     public SceneObject objRepeatRest = null!;
     public readonly Image[] imgRepeatRestView = new Image[REPEAT_REST_CNT];
@@ -367,12 +363,6 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         }
 
         Game.SetViolinRot360(Game.violinRot360 == 3 ? 0 : Game.violinRot360 + 1);
-        if (turnRebuildsLayout)
-        {
-            ReopenScreen();
-            return;
-        }
-
         RotateViolin();
     }
 
@@ -404,16 +394,6 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         SetScreen(ScreenOrientation.Portrait);
         Game.SetIsHorizon(false);
         LoadScene(SceneNames.Memorize);
-    }
-
-    /// <summary>Builds this screen again, as it opens, for a setting its layout depends on.</summary>
-    private void ReopenScreen()
-    {
-        _practice.Flush();
-        myAudio?.Stop();
-        ReleaseCamera();
-        ClickSound();
-        LoadScene(Scene.Name);
     }
 
     /// <summary>Opens the horizontal layout.</summary>

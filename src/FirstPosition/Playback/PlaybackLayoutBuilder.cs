@@ -160,7 +160,7 @@ internal sealed class PlaybackLayoutBuilder
 
     /// <summary>
     /// The violin centred on <paramref name="centre"/> at <paramref name="scale"/> layout units per picture unit,
-    /// filling <paramref name="room"/> when turned a quarter; see <see cref="ViolinBuilder"/>.
+    /// kept inside <paramref name="room"/> when turned; see <see cref="ViolinBuilder"/>.
     /// </summary>
     public SceneObject Violin(Vector2 centre, float scale, Rect room, float bowLength = 0f)
     {

@@ -188,7 +188,7 @@ public sealed class ScreenControlsTests
     [InlineData(SceneNames.Memorize, 3)]
     [InlineData(SceneNames.FullNote, 1)]
     [InlineData(SceneNames.FullNote, 3)]
-    public void ATurnedViolinStandsClearOfTheStaffCardWithItsMarkersAndHandOnTheirStrings(string scene, int turns)
+    public void ATurnedViolinFitsBelowTheStaffCardWithItsMarkersAndHandOnTheirStrings(string scene, int turns)
     {
         var s = PlaybackScene.Open(",H40", scene, g =>
         {
@@ -196,17 +196,16 @@ public sealed class ScreenControlsTests
             g.isHorizon = scene == SceneNames.FullNote;
         });
         var violin = s.Controller.imgViolinBackGround.Owner;
-        var box = Bounds(violin);
+        var card = s.Host.Find("StaffCard");
+        float cardBottom = card.WorldPlacement.Apply(card.Size).Y;
         var stage = s.Host.Scene.Size;
 
-        Assert.False(Overlap(box, Bounds(s.Host.Find("StaffCard"))), $"the violin {box} lies on the staff card");
-        Assert.InRange(box.X, 0f, stage.X);
-        Assert.InRange(box.Right, 0f, stage.X);
-        Assert.InRange(box.Y, 0f, stage.Y);
-        Assert.InRange(box.Bottom, 0f, stage.Y);
-        // Standing, it stays about as large as lying.
-        float lying = violin.Get<ViolinFit>()!.uprightScale * FingerboardGeometry.Width;
-        Assert.True(box.Height >= 0.85f * lying, $"the turned violin is {box.Height} long, lying it is {lying}");
+        foreach (var corner in new[] { Vector2.Zero, new(violin.Size.X, 0f), new(0f, violin.Size.Y), violin.Size })
+        {
+            var p = violin.WorldPlacement.Apply(corner);
+            Assert.InRange(p.X, 0f, stage.X);
+            Assert.InRange(p.Y, cardBottom, stage.Y);
+        }
 
         foreach (var entry in FirstPositionTable.Entries.Where(e => !e.IsHandOnly))
         {
@@ -222,27 +221,6 @@ public sealed class ScreenControlsTests
 
         s.Controller.PlayFinger(",K40");
         Assert.Equal(s.Hand.AnchorOf(110), s.HandPosition);
-    }
-
-    [Fact]
-    public void InTheHorizontalLayoutEachTurnBuildsTheScreenAgainWithTheViolinClearOfTheStaffCard()
-    {
-        var s = PlaybackScene.Open(",H40", SceneNames.FullNote, g => g.isHorizon = true);
-        var controller = s.Controller;
-        foreach (float angle in new[] { 90f, 180f, 270f, 0f })
-        {
-            controller.PushRotateViolin();
-            s.Host.Frames(2, 0f);
-            var rebuilt = s.Host.Scene.Components.OfType<NotePlayManager>().Single();
-            Assert.NotSame(controller, rebuilt);
-            controller = rebuilt;
-
-            var violin = controller.imgViolinBackGround.Owner;
-            Assert.Equal(angle, (violin.WorldOrientation.AngleDegrees + 360f) % 360f, 3);
-            Assert.False(Overlap(Bounds(violin), Bounds(s.Host.Find("StaffCard"))), $"at {angle}° the violin lies on the staff card");
-        }
-
-        Assert.Equal(0, PlaybackScene.Game.violinRot360);
     }
 
     [Fact]
