@@ -23,7 +23,7 @@ public class NotePresentationBenchmarks
     public void Setup()
     {
         FreshApp.Reset();
-        Services.Audio = new NullAudio();
+        Services.Audio = new SilentAudio();
         var store = CustomPlayManager.GetInstance;
         store.SetStartPos(0);
         store.SetEndPos(100000000);
@@ -49,24 +49,5 @@ public class NotePresentationBenchmarks
         }
 
         return _controller.pushViolin;
-    }
-
-    private sealed class NullAudio : IAudioPlayer
-    {
-        public void Play(int sourceId, string clipKey)
-        {
-        }
-
-        public void PlayOneShot(int sourceId, string clipKey)
-        {
-        }
-
-        public void Stop(int sourceId)
-        {
-        }
-
-        public void Prepare(IReadOnlyList<string> clipKeys)
-        {
-        }
     }
 }

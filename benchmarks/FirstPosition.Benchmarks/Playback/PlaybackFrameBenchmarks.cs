@@ -57,23 +57,4 @@ public class PlaybackFrameBenchmarks
 
         return _engine.FrameCount;
     }
-
-    private sealed class SilentAudio : IAudioPlayer
-    {
-        public void Play(int sourceId, string clipKey)
-        {
-        }
-
-        public void PlayOneShot(int sourceId, string clipKey)
-        {
-        }
-
-        public void Stop(int sourceId)
-        {
-        }
-
-        public void Prepare(IReadOnlyList<string> clipKeys)
-        {
-        }
-    }
 }
