@@ -1,3 +1,4 @@
+using FirstPosition.Platform;
 using FirstPosition.Promotion;
 
 namespace FirstPosition.Core;
@@ -19,6 +20,16 @@ public sealed partial class GameManager
             return false;
         isMovingBanner = true;
         return PromotionRule.ReadsKorean(languageType, fingerNameType, noteNameType);
+    }
+
+    /// <summary>What every screen does each frame: counts the play time and shows its banner when the rule says so.</summary>
+    public void ScreenFrame(float deltaSeconds, SceneObject banner)
+    {
+        SetPlayTime(deltaSeconds);
+        if (IsMovingBanner())
+        {
+            banner.SetActive(true);
+        }
     }
 
     /// <summary>Re-arms the promotion rule; every screen calls it when it starts.</summary>

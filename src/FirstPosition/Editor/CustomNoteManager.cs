@@ -145,11 +145,7 @@ public sealed partial class CustomNoteManager : Component, IKeyListener
     /// <inheritdoc/>
     public override void Update(float deltaSeconds)
     {
-        Game.SetPlayTime(deltaSeconds);
-        if (Game.IsMovingBanner())
-        {
-            objMovingBanner.SetActive(true);
-        }
+        Game.ScreenFrame(deltaSeconds, objMovingBanner);
 
         var input = Services.Input;
         if (input.BackKeyDown)

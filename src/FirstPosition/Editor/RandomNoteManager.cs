@@ -95,11 +95,7 @@ public sealed class RandomNoteManager : Component
     /// <inheritdoc/>
     public override void Update(float deltaSeconds)
     {
-        Game.SetPlayTime(deltaSeconds);
-        if (Game.IsMovingBanner())
-        {
-            objMovingBanner.SetActive(true);
-        }
+        Game.ScreenFrame(deltaSeconds, objMovingBanner);
 
         if (Services.Input.BackKeyDown)
         {

@@ -195,11 +195,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
 
     public override void Update(float deltaSeconds)
     {
-        Game.SetPlayTime(deltaSeconds);
-        if (Game.IsMovingBanner())
-        {
-            objMovingBanner.SetActive(true);
-        }
+        Game.ScreenFrame(deltaSeconds, objMovingBanner);
 
         if (Services.Input.BackKeyDown)
         {

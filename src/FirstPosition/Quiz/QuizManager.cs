@@ -107,11 +107,7 @@ public abstract class QuizManager : Component
 
     public override void Update(float deltaSeconds)
     {
-        Game.SetPlayTime(deltaSeconds);
-        if (Game.IsMovingBanner())
-        {
-            objMovingBanner.SetActive(true);
-        }
+        Game.ScreenFrame(deltaSeconds, objMovingBanner);
 
         if (Services.Input.BackKeyDown)
         {

@@ -21,10 +21,7 @@ public sealed class CreatorManager : Component
     /// <inheritdoc/>
     public override void Update(float deltaSeconds)
     {
-        var game = Game;
-        game.SetPlayTime(deltaSeconds);
-        if (game.IsMovingBanner())
-            objMovingBanner.SetActive(true);
+        Game.ScreenFrame(deltaSeconds, objMovingBanner);
         if (Services.Input.BackKeyDown)
             GoTitle();
     }

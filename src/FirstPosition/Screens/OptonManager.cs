@@ -125,10 +125,7 @@ public sealed class OptonManager : Component
     /// <inheritdoc/>
     public override void Update(float deltaSeconds)
     {
-        var game = Game;
-        game.SetPlayTime(deltaSeconds);
-        if (game.IsMovingBanner())
-            objMovingBanner.SetActive(true);
+        Game.ScreenFrame(deltaSeconds, objMovingBanner);
         if (Services.Input.BackKeyDown)
             Cancel();
     }

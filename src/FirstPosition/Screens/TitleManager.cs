@@ -119,9 +119,7 @@ public sealed partial class TitleManager : Component
     /// <inheritdoc/>
     public override void Update(float deltaSeconds)
     {
-        Game.SetPlayTime(deltaSeconds);
-        if (Game.IsMovingBanner())
-            objMovingBanner.SetActive(true);
+        Game.ScreenFrame(deltaSeconds, objMovingBanner);
         if (Services.Input.BackKeyDown)
             GameEnd();
     }
