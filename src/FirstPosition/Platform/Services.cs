@@ -2,8 +2,8 @@ namespace FirstPosition.Platform;
 
 /// <summary>
 /// The one place the app reaches platform services. The host sets every slot at start (tests put fakes in
-/// them); a slot read before it was set fails with its name, except the random source and the cameras,
-/// which have real defaults.
+/// them); a slot read before it was set fails with its name, except the random source, the cameras
+/// and the microphone, which have real defaults.
 /// </summary>
 public static class Services
 {
@@ -17,6 +17,7 @@ public static class Services
     public static IAudioPlayer Audio { get => field ?? throw Unset(nameof(Audio)); set; }
     public static ICameraService Cameras { get; set; } = new NoCameraService();
     public static IInput Input { get => field ?? throw Unset(nameof(Input)); set; }
+    public static IMicrophone Microphone { get; set; } = new NoMicrophone();
 
     private static InvalidOperationException Unset(string slot) => new($"Services.{slot} was read before the host set it.");
 }
