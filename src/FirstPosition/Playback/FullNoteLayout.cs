@@ -15,6 +15,18 @@ public sealed class FullNoteLayout : ISceneLayout
     /// <summary>The violin's room, with its hand and bow: below the staff card, left of the controls.</summary>
     public static readonly Rect ViolinRoom = new(10f, 446f, 1390f, 626f);
 
+    /// <summary>
+    /// The room of the violin turned a quarter: the window's whole height below the back button, so that it
+    /// stands as large as it lies; the staff card moves aside to its right.
+    /// </summary>
+    public static readonly Rect TurnedViolinRoom = new(10f, 118f, 660f, 954f);
+
+    /// <summary>The staff card above the lying violin.</summary>
+    public static readonly Rect StaffRect = new(20f, 120f, 1880f, 318f);
+
+    /// <summary>The staff card beside the standing violin: its slots stand closer.</summary>
+    public static readonly Rect TurnedStaffRect = new(690f, 120f, 1210f, 318f);
+
     /// <summary>The bow's length in picture units: well past the fingerboard's edges, shorter than the hand's reach above it.</summary>
     public const float BowLength = 640f;
 
@@ -32,8 +44,9 @@ public sealed class FullNoteLayout : ISceneLayout
         var c = b.Controller;
 
         // The violin first: the hand reaches above the fingerboard, clear of the staff card above it.
-        b.Violin(ViolinCentre, ViolinScale, ViolinRoom, BowLength);
-        b.Staff(new Rect(20f, 120f, 1880f, 318f), NoteViewCount, 22f);
+        var violin = b.Violin(ViolinCentre, ViolinScale, TurnedViolinRoom, BowLength);
+        var staff = b.Staff(StaffRect, NoteViewCount, 22f);
+        violin.Get<ViolinFit>()!.Turned += o => staff.Arrange(ViolinFit.IsQuarterTurned(o) ? TurnedStaffRect : StaffRect);
 
         b.IconButton("btTitle", new Rect(24f, 16f, 92f, 92f), PictureKeys.IconBack, c.GoTitle);
         b.Banner(new Rect(720f, 20f, 480f, 84f));

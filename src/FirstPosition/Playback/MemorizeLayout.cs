@@ -15,6 +15,21 @@ public sealed class MemorizeLayout : ISceneLayout
     /// <summary>The room of the violin, with its hand and bow: the whole width between the note name and the fields.</summary>
     public static readonly Rect ViolinRoom = new(0f, 624f, 1080f, 976f);
 
+    /// <summary>
+    /// The room of the violin turned a quarter: it stands as large as it lies from the staff card down to the
+    /// fields' captions, taking the note name's row.
+    /// </summary>
+    public static readonly Rect TurnedViolinRoom = new(0f, 516f, 1080f, 1104f);
+
+    /// <summary>The note name's place above the lying violin.</summary>
+    public static readonly Rect NoteNameRect = new(140f, 516f, 800f, 104f);
+
+    /// <summary>
+    /// Where the note name goes while the violin stands, in violin-picture units: beside the neck on the G
+    /// string's side, away from the hand and clear of the bow and the pegs, so that it turns to the free side.
+    /// </summary>
+    public static readonly Rect NoteNameBesideNeck = new(250f, 680f, 450f, 380f);
+
     /// <summary>The bow's length in picture units: as long as lets the violin fill the room's width.</summary>
     public static float BowLength => ViolinFit.BowToFillWidth(new Vector2(ViolinRoom.Width, ViolinRoom.Height));
 
@@ -32,9 +47,10 @@ public sealed class MemorizeLayout : ISceneLayout
         var c = b.Controller;
 
         // The violin first: the hand reaches above the fingerboard and passes under the staff card.
-        b.Violin(ViolinCentre, ViolinScale, ViolinRoom, BowLength);
+        var violin = b.Violin(ViolinCentre, ViolinScale, TurnedViolinRoom, BowLength);
         b.Staff(new Rect(20f, 150f, 1040f, 360f), NoteViewCount, 26f);
-        b.NoteName(new Rect(140f, 516f, 800f, 104f), 88f);
+        b.NoteName(NoteNameRect, 88f);
+        violin.Get<ViolinFit>()!.Turned += o => PlaceNoteName(c, violin, o);
 
         c.violinHiddenPosition = new Vector2(ViolinCentre.X, Size.Y + 1500f);
         // Square, so that the quarter turns of the mirror never change the room it takes.
@@ -60,5 +76,21 @@ public sealed class MemorizeLayout : ISceneLayout
         b.PracticeTools(new Rect(40f, 1812f, 380f, 96f), new Rect(620f, 1812f, 300f, 96f), 34f);
         b.LeadInPopup(960f);
         b.PracticeToolsPopup(960f);
+    }
+
+    // Standing, the violin takes the note name's row, so the name moves beside its neck.
+    private static void PlaceNoteName(NotePlayManager c, SceneObject violin, Orientation orientation)
+    {
+        var label = c.txtNoteName.Owner;
+        var r = NoteNameRect;
+        if (ViolinFit.IsQuarterTurned(orientation) && !c.MirrorShown && violin.Get<ViolinFit>() is { } fit)
+        {
+            var beside = NoteNameBesideNeck;
+            var a = violin.WorldPlacement.Apply(new Vector2(beside.X, beside.Y) * fit.Scale);
+            var b = violin.WorldPlacement.Apply(new Vector2(beside.Right, beside.Bottom) * fit.Scale);
+            r = new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        }
+
+        label.Place(r.X, r.Y, r.Width, r.Height);
     }
 }

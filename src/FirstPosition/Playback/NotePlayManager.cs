@@ -536,7 +536,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     }
 
     // While the mirror stands in the violin's place, the violin stays off the visible screen.
-    private bool MirrorShown => rawCamera is { } mirror && mirror.Owner.ActiveSelf;
+    internal bool MirrorShown => rawCamera is { } mirror && mirror.Owner.ActiveSelf;
 
     // Found once per screen: playing a note walks no scene tree.
     private LitTargets Targets => _targets ??= new LitTargets(Scene, acViolin);

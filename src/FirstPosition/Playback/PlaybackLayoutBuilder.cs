@@ -114,7 +114,7 @@ internal sealed class PlaybackLayoutBuilder
     /// The paper staff card with clef, lines and <paramref name="slots"/> slots of six views each, the number
     /// labels and the progress bars; <paramref name="space"/> is one staff space in layout units.
     /// </summary>
-    public void Staff(Rect card, int slots, float space)
+    public StaffArrangement Staff(Rect card, int slots, float space)
     {
         var c = Controller;
         c.noteViewCount = slots;
@@ -126,13 +126,11 @@ internal sealed class PlaybackLayoutBuilder
             c.imgNoteHighlight = highlight;
         });
         var paper = built.Paper;
-        float pitch = built.Pitch;
-        float top = built.Top;
-        float frameHeight = built.FrameHeight;
+        var arrangement = paper.Add(new StaffArrangement());
+        arrangement.Built(built, c.imgNoteHighlight);
 
         for (int s = 0; s < slots; s++)
         {
-            float x = built.SlotX(s);
             var views = staff.Slot(built, s, slots);
             c.imgNoteView[s] = views.Note;
             c.imgNoteBackView[s] = views.Back;
@@ -149,22 +147,25 @@ internal sealed class PlaybackLayoutBuilder
             ring.SetActive(false);
             c.imgNextNote[s] = ring;
 
-            c.txtNoteNumView[s] = Text("txtNoteNumView" + s, paper, new Rect(x, top + frameHeight + (space * 0.1f), pitch, space * 1.2f), NotePlayManager.NoNumber, 26f, Palette.Ink);
+            c.txtNoteNumView[s] = Text("txtNoteNumView" + s, paper, default, NotePlayManager.NoNumber, 26f, Palette.Ink);
             c.txtNoteNumView[s].Color = Palette.InkSoft;
             var bar = _scene.Create("sdTempo" + s, paper);
             bar.Pivot = Vector2.Zero;
-            bar.Place(x + (pitch * 0.15f), top + frameHeight + (space * 1.45f), pitch * 0.7f, space * 0.35f);
             c.sdTempo[s] = bar.Add(new Slider(0f, displayOnly: true) { FillColor = Palette.Accent });
+            StaffArrangement.PlaceUnder(built, s, c.txtNoteNumView[s].Owner, bar);
+            arrangement.AddSlot(views, c.txtNoteNumView[s].Owner, bar);
         }
+
+        return arrangement;
     }
 
     /// <summary>
     /// The violin centred on <paramref name="centre"/> at <paramref name="scale"/> layout units per picture unit,
-    /// kept inside <paramref name="room"/> when turned; see <see cref="ViolinBuilder"/>.
+    /// filling <paramref name="turnedRoom"/> when turned a quarter; see <see cref="ViolinBuilder"/>.
     /// </summary>
-    public SceneObject Violin(Vector2 centre, float scale, Rect room, float bowLength = 0f)
+    public SceneObject Violin(Vector2 centre, float scale, Rect turnedRoom, float bowLength = 0f)
     {
-        var violin = new ViolinBuilder(_scene, Controller).Build(centre, scale, room, bowLength);
+        var violin = new ViolinBuilder(_scene, Controller).Build(centre, scale, turnedRoom, bowLength);
         var nextStop = _scene.Create("imgNextStop", violin);
         nextStop.Add(new Image(PictureKeys.MarkerPreview) { RaycastTarget = false });
         nextStop.SetActive(false);

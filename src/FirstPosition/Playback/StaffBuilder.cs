@@ -16,31 +16,47 @@ internal sealed class StaffBuilder(Scene scene)
     public StaffCard Card(string name, Rect rect, int slots, float space, Action<StaffCard>? beneathLines = null)
     {
         var paper = LayoutParts.Box(scene, name, null, rect, PictureKeys.StaffPaper);
-        float frameHeight = StaffGeometry.FrameHeight * space;
-        float top = space * 1.2f;
-        float margin = space * 0.8f;
-        float clefWidth = StaffGeometry.ClefWidth * space;
-        float firstSlotX = margin + clefWidth + (space * 0.3f);
-        float pitch = (rect.Width - margin - firstSlotX) / slots;
-        var card = new StaffCard(paper, top, frameHeight, firstSlotX, pitch, space);
+        var card = Measure(paper, rect.Width, slots, space);
 
         beneathLines?.Invoke(card);
-        LayoutParts.Box(scene, "StaffLines", paper, new Rect(margin, top, rect.Width - (2 * margin), frameHeight), PictureKeys.StaffLines);
-        LayoutParts.Box(scene, "StaffClef", paper, new Rect(margin, top, clefWidth, frameHeight), PictureKeys.StaffClef);
+        LayoutParts.Box(scene, "StaffLines", paper, LinesRect(card, rect.Width), PictureKeys.StaffLines);
+        LayoutParts.Box(scene, "StaffClef", paper, new Rect(Margin(space), card.Top, StaffGeometry.ClefWidth * space, card.FrameHeight), PictureKeys.StaffClef);
         return card;
     }
+
+    /// <summary>
+    /// Moves a built card to <paramref name="rect"/> (its staff space kept) and says where its
+    /// <paramref name="slots"/> slots now stand; the caller places them with <see cref="Place"/>.
+    /// </summary>
+    public static StaffCard Move(StaffCard card, Rect rect, int slots)
+    {
+        card.Paper.Place(rect.X, rect.Y, rect.Width, rect.Height);
+        var moved = Measure(card.Paper, rect.Width, slots, card.Space);
+        var r = LinesRect(moved, rect.Width);
+        card.Paper.FindChild("StaffLines")?.Place(r.X, r.Y, r.Width, r.Height);
+        return moved;
+    }
+
+    private static StaffCard Measure(SceneObject paper, float width, int slots, float space)
+    {
+        float firstSlotX = Margin(space) + (StaffGeometry.ClefWidth * space) + (space * 0.3f);
+        float pitch = (width - Margin(space) - firstSlotX) / slots;
+        return new StaffCard(paper, space * 1.2f, StaffGeometry.FrameHeight * space, firstSlotX, pitch, space);
+    }
+
+    private static float Margin(float space) => space * 0.8f;
+
+    private static Rect LinesRect(StaffCard card, float width) =>
+        new(Margin(card.Space), card.Top, width - (2f * Margin(card.Space)), card.FrameHeight);
 
     /// <summary>Slot <paramref name="s"/> of <paramref name="slots"/> on a card, its views blank.</summary>
     public StaffSlot Slot(StaffCard card, int s, int slots)
     {
-        float pitch = card.Pitch;
         float space = card.Space;
         var slot = scene.Create("Slot" + s, card.Paper);
         slot.Pivot = Vector2.Zero;
-        slot.Place(card.SlotX(s), card.Top, pitch, card.FrameHeight);
 
-        float slotWidth = StaffGeometry.SlotWidth * space;
-        var back = LayoutParts.Box(scene, "imgNoteBackView" + s, slot, new Rect((pitch - slotWidth) / 2f, 0, slotWidth, card.FrameHeight));
+        var back = LayoutParts.Box(scene, "imgNoteBackView" + s, slot, default);
         var backView = back.Add(new NoteViewBack());
         for (int i = 0; i < 4; i++)
         {
@@ -66,13 +82,12 @@ internal sealed class StaffBuilder(Scene scene)
             note.noteRotateLitObj[d - 1] = PictureKeys.StaffNote(false, d, lit: true);
         }
 
-        note.PosX = note.PosXRotate = pitch / 2f;
         note.PosY = StaffGeometry.FrameY(StaffGeometry.StepHeight(1)) * space;
         note.PosYRotate = StaffGeometry.FrameY(StaffGeometry.StepHeight(10)) * space;
         note.PosRate = note.PosRateRotate = -StaffGeometry.StepSize * space;
         note.PosXTie = StaffGeometry.TieOffsetUpright.X * space;
         note.PosYTie = -StaffGeometry.TieOffsetUpright.Y * space;
-        head.Position = new Vector2(note.PosX, StaffGeometry.FrameY(StaffGeometry.StepHeight(StaffGeometry.LastUprightStep)) * space);
+        head.Position = new Vector2(0f, StaffGeometry.FrameY(StaffGeometry.StepHeight(StaffGeometry.LastUprightStep)) * space);
 
         // Dots, ties and the sign hang on the head, so they follow its height.
         var centre = StaffGeometry.NotePivot * head.Size;
@@ -89,21 +104,11 @@ internal sealed class StaffBuilder(Scene scene)
         dots.PosY = dots.PosRotateY = centre.Y - (StaffGeometry.DotOffset.Y * space);
         dot.Position = new Vector2(dots.PosX, dots.PosY);
 
-        // Ties of neighbouring slots lie on each other; at the window's edges they run to the paper's edge.
-        float pitchSpaces = pitch / space;
-        float inset = StaffGeometry.TieInset * space;
-        float tieLength = StaffGeometry.TieWidth(pitchSpaces) * space;
-        float edgeLength = (pitch / 2f) - inset;
         float uprightY = centre.Y - (StaffGeometry.TieOffsetUpright.Y * space);
         float turnedY = centre.Y - (StaffGeometry.TieOffsetTurned.Y * space);
-
-        float inLength = s == 0 ? edgeLength : tieLength;
-        float inX = s == 0 ? centre.X - inset - edgeLength : centre.X + (StaffGeometry.IncomingTieOffset(true, pitchSpaces).X * space);
-        var tieIn = HeadChild("imgTieView" + s, head, new Vector2(inLength, StaffGeometry.TieHeight * space), StaffGeometry.TiePivot);
-        var incoming = Tie(tieIn, inX, uprightY, turnedY);
-
-        float outLength = s == slots - 1 ? edgeLength : tieLength;
-        var tieOut = HeadChild("imgTieBView" + s, head, new Vector2(outLength, StaffGeometry.TieHeight * space), StaffGeometry.TiePivot);
+        var tieSize = new Vector2(0f, StaffGeometry.TieHeight * space);
+        var incoming = Tie(HeadChild("imgTieView" + s, head, tieSize, StaffGeometry.TiePivot), 0f, uprightY, turnedY);
+        var tieOut = HeadChild("imgTieBView" + s, head, tieSize, StaffGeometry.TiePivot);
         var outgoing = Tie(tieOut, centre.X + (StaffGeometry.TieOffsetUpright.X * space), uprightY, turnedY);
 
         var sign = HeadChild("imgbSharpView" + s, head, StaffGeometry.SharpSize * space, StaffGeometry.SharpPivot);
@@ -120,7 +125,39 @@ internal sealed class StaffBuilder(Scene scene)
         signView.FlatPivot = StaffGeometry.FlatPivot;
         sign.Position = new Vector2(signView.PosX, signView.PosY);
 
-        return new StaffSlot(note, backView, dots, incoming, outgoing, signView);
+        var views = new StaffSlot(note, backView, dots, incoming, outgoing, signView);
+        Place(card, views, s, slots);
+        return views;
+    }
+
+    /// <summary>Puts slot <paramref name="s"/> of <paramref name="slots"/> where the card's slot pitch puts it: its place, its head's middle and its ties' lengths.</summary>
+    public static void Place(StaffCard card, StaffSlot views, int s, int slots)
+    {
+        float pitch = card.Pitch;
+        float space = card.Space;
+        var head = views.Note.Owner;
+        head.Parent!.Place(card.SlotX(s), card.Top, pitch, card.FrameHeight);
+        float slotWidth = StaffGeometry.SlotWidth * space;
+        views.Back.Owner.Place((pitch - slotWidth) / 2f, 0, slotWidth, card.FrameHeight);
+        views.Note.PosX = views.Note.PosXRotate = pitch / 2f;
+        head.Position = new Vector2(views.Note.PosX, head.Position.Y);
+
+        // Ties of neighbouring slots lie on each other; at the window's edges they run to the paper's edge.
+        var centre = StaffGeometry.NotePivot * head.Size;
+        float pitchSpaces = pitch / space;
+        float inset = StaffGeometry.TieInset * space;
+        float tieLength = StaffGeometry.TieWidth(pitchSpaces) * space;
+        float edgeLength = (pitch / 2f) - inset;
+
+        float inLength = s == 0 ? edgeLength : tieLength;
+        float inX = s == 0 ? centre.X - inset - edgeLength : centre.X + (StaffGeometry.IncomingTieOffset(true, pitchSpaces).X * space);
+        var tieIn = views.TieIn.Owner;
+        tieIn.Size = new Vector2(inLength, tieIn.Size.Y);
+        views.TieIn.PosX = views.TieIn.PosRotateX = inX;
+        tieIn.Position = new Vector2(inX, tieIn.Position.Y);
+
+        var tieOut = views.TieOut.Owner;
+        tieOut.Size = new Vector2(s == slots - 1 ? edgeLength : tieLength, tieOut.Size.Y);
     }
 
     private static NoteTieView Tie(SceneObject o, float x, float uprightY, float turnedY)

@@ -11,10 +11,10 @@ internal sealed class ViolinBuilder(Scene scene, NotePlayManager controller)
 {
     /// <summary>
     /// The violin centred on <paramref name="centre"/> at <paramref name="scale"/> layout units per picture
-    /// unit. Turned a quarter about its centre, it shrinks to stay inside <paramref name="room"/>. The bow is
+    /// unit. Turned a quarter, it fills <paramref name="turnedRoom"/> instead. The bow is
     /// <paramref name="bowLength"/> picture units long (the bow picture's own length when 0).
     /// </summary>
-    public SceneObject Build(Vector2 centre, float scale, Rect room, float bowLength)
+    public SceneObject Build(Vector2 centre, float scale, Rect turnedRoom, float bowLength)
     {
         if (bowLength <= 0f)
         {
@@ -27,9 +27,11 @@ internal sealed class ViolinBuilder(Scene scene, NotePlayManager controller)
         var fit = violin.Add(new ViolinFit
         {
             uprightScale = scale,
-            turnedScale = ViolinFit.ScaleToFit(ViolinFit.RoomAround(room, centre), turned: true, bowLength),
+            turnedScale = ViolinFit.ScaleToFit(new Vector2(turnedRoom.Width, turnedRoom.Height), turned: true, bowLength),
             uprightCentre = centre,
             flippedCentre = ViolinFit.FlippedCentre(centre, scale, bowLength),
+            turnedRoom = turnedRoom,
+            bowLength = bowLength,
         });
         fit.BuiltAt(scale);
 

@@ -5,8 +5,8 @@ namespace FirstPosition.Playback;
 
 /// <summary>
 /// Keeps the drawn violin inside the room its layout gives it: a quarter-turned violin is long where the
-/// room is short, so it is shown at its own scale. Sits on the violin object; everything on the violin
-/// (strings, markers, labels, hand, bow) scales with it and stays on its string.
+/// room is short, so it is shown at its own scale, centred in its own room. Sits on the violin object;
+/// everything on the violin (strings, markers, labels, hand, bow) scales with it and stays on its string.
 /// </summary>
 public sealed class ViolinFit : Component
 {
@@ -22,7 +22,16 @@ public sealed class ViolinFit : Component
     /// <summary>Where it stands turned half round, so that its hand and bow take the same room (a layout value).</summary>
     public Vector2 flippedCentre;
 
+    /// <summary>The room the violin, hand and bow included, fills when turned a quarter (a layout value).</summary>
+    public Rect turnedRoom;
+
+    /// <summary>The bow's length in picture units, which sets how far the drawing reaches across the strings.</summary>
+    public float bowLength = FingerboardGeometry.BowHeight;
+
     private float _scale = 1f;
+
+    /// <summary>Raised after each turn with the violin's new orientation, so that the layout can make room for it.</summary>
+    public event Action<Orientation>? Turned;
 
     /// <summary>The scale shown now.</summary>
     public float Scale => _scale;
@@ -46,15 +55,14 @@ public sealed class ViolinFit : Component
     /// <summary>
     /// The largest scale at which the violin, with its hand and a bow of <paramref name="bowLength"/>, stays
     /// inside a room of <paramref name="room"/> layout units: lying along the room's width, or turned a
-    /// quarter and centred on the room's middle.
+    /// quarter and standing along its height.
     /// </summary>
     public static float ScaleToFit(Vector2 room, bool turned, float bowLength = FingerboardGeometry.BowHeight)
     {
         var (top, bottom) = CrossExtent(bowLength);
         if (turned)
         {
-            float reach = MathF.Max(FingerboardGeometry.CenterY - top, bottom - FingerboardGeometry.CenterY);
-            return MathF.Min(room.X / (2f * reach), room.Y / FingerboardGeometry.Width);
+            return MathF.Min(room.X / (bottom - top), room.Y / FingerboardGeometry.Width);
         }
 
         return MathF.Min(room.X / FingerboardGeometry.Width, room.Y / (bottom - top));
@@ -85,10 +93,17 @@ public sealed class ViolinFit : Component
         return new Vector2(room.Center.X, room.Center.Y - offset);
     }
 
-    /// <summary>The part of <paramref name="room"/> centred on <paramref name="centre"/>: where a violin turned about that point may reach.</summary>
-    public static Vector2 RoomAround(Rect room, Vector2 centre) => new(
-        2f * MathF.Max(0f, MathF.Min(centre.X - room.X, room.Right - centre.X)),
-        2f * MathF.Max(0f, MathF.Min(centre.Y - room.Y, room.Bottom - centre.Y)));
+    /// <summary>
+    /// Where the picture's middle goes so that the violin shown at <paramref name="scale"/> in
+    /// <paramref name="orientation"/>, hand and bow included, is centred in <paramref name="room"/>: the
+    /// drawing across the strings is not even about the picture's middle, so that offset turns with it.
+    /// </summary>
+    public static Vector2 CentreIn(Rect room, float scale, float bowLength, Orientation orientation)
+    {
+        var (top, bottom) = CrossExtent(bowLength);
+        var offset = new Vector2(0f, (FingerboardGeometry.CenterY - ((top + bottom) / 2f)) * scale);
+        return room.Center + orientation.Apply(offset);
+    }
 
     /// <summary>Records the scale the violin was built at.</summary>
     public void BuiltAt(float scale) => _scale = scale;
@@ -109,10 +124,9 @@ public sealed class ViolinFit : Component
     {
         bool turned = IsQuarterTurned(orientation);
         Fit(turned);
-        if (!turned)
-        {
-            Owner.Position = orientation.M22 < 0f ? flippedCentre : uprightCentre;
-        }
+        Owner.Position = turned ? CentreIn(turnedRoom, turnedScale, bowLength, orientation)
+            : orientation.M22 < 0f ? flippedCentre : uprightCentre;
+        Turned?.Invoke(orientation);
     }
 
     /// <summary>Shows the violin at the scale of its state: turned a quarter (or three) or not.</summary>

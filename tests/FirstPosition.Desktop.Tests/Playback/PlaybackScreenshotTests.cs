@@ -144,15 +144,19 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
         Assert.True(CountInk(frame, Around(window, turn, turn.Size / 2, 10)) > 20, "the mirror's turn button is not drawn");
     }
 
-    public static TheoryData<string, int, int, int> DefaultSizes
+    /// <summary>Each layout at its default window size (and the horizontal one at 1280×720), in English, Korean and Japanese, turned 0..3 quarters.</summary>
+    public static TheoryData<string, int, int, int, int> DefaultSizes
     {
         get
         {
-            var data = new TheoryData<string, int, int, int>();
+            var data = new TheoryData<string, int, int, int, int>();
             foreach (var (scene, w, h) in new[] { (SceneNames.Memorize, 573, 1020), (SceneNames.FullNote, 1632, 918), (SceneNames.FullNote, 1280, 720) })
             {
                 foreach (int language in new[] { 0, 1, 2 })
-                    data.Add(scene, w, h, language);
+                {
+                    for (int turns = 0; turns < 4; turns++)
+                        data.Add(scene, w, h, language, turns);
+                }
             }
             return data;
         }
@@ -160,12 +164,16 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
 
     [Theory]
     [MemberData(nameof(DefaultSizes))]
-    public void EveryStopLabelIsDrawnAtLeast11PixelsHighOnAnOpaqueMarker(string scene, int width, int height, int languageType)
+    public void EveryStopLabelIsDrawnAtLeast11PixelsHighOnAnOpaqueMarker(string scene, int width, int height, int languageType, int turns)
     {
-        window.Open(scene, g => InLanguage(g, languageType));
+        window.Open(scene, g =>
+        {
+            InLanguage(g, languageType);
+            g.violinRot360 = turns;
+        });
         window.Host.Resize(width, height);
         window.Steps(2);
-        var frame = window.Shot($"{scene}-{width}x{height}-labels-{languageType}");
+        var frame = window.Shot($"{scene}-{width}x{height}-labels-{languageType}-{turns}");
 
         var small = new List<string>();
         foreach (var label in window.Controller.fingerObj)

@@ -188,23 +188,28 @@ public sealed class ScreenControlsTests
     [InlineData(SceneNames.Memorize, 3)]
     [InlineData(SceneNames.FullNote, 1)]
     [InlineData(SceneNames.FullNote, 3)]
-    public void ATurnedViolinFitsBelowTheStaffCardWithItsMarkersAndHandOnTheirStrings(string scene, int turns)
+    public void ATurnedViolinStandsAsLargeAsItLiesClearOfTheStaffCardAndTheControlsWithItsMarkersAndHandOnTheirStrings(string scene, int turns)
     {
-        var s = PlaybackScene.Open(",H40", scene, g =>
+        var s = PlaybackScene.Open(",H40,K40,N40,Q40", scene, g =>
         {
             g.violinRot360 = turns;
             g.isHorizon = scene == SceneNames.FullNote;
         });
         var violin = s.Controller.imgViolinBackGround.Owner;
-        var card = s.Host.Find("StaffCard");
-        float cardBottom = card.WorldPlacement.Apply(card.Size).Y;
-        var stage = s.Host.Scene.Size;
+        var box = Bounds(violin);
+        var stage = new Rect(0f, 0f, s.Host.Scene.Size.X, s.Host.Scene.Size.Y);
 
-        foreach (var corner in new[] { Vector2.Zero, new(violin.Size.X, 0f), new(0f, violin.Size.Y), violin.Size })
+        Assert.True(Inside(box, stage), $"the violin {box} leaves the window");
+        float lying = violin.Get<ViolinFit>()!.uprightScale * FingerboardGeometry.Width;
+        Assert.True(box.Height >= 0.99f * lying, $"the turned violin is {box.Height} long, lying it is {lying}");
+        var noteName = Bounds(s.Host.Find("txtNoteName"));
+        Assert.True(Inside(noteName, stage), $"the note name {noteName} leaves the window");
+        foreach (var name in Controls)
         {
-            var p = violin.WorldPlacement.Apply(corner);
-            Assert.InRange(p.X, 0f, stage.X);
-            Assert.InRange(p.Y, cardBottom, stage.Y);
+            var control = Bounds(s.Host.Find(name));
+            Assert.False(Overlap(box, control), $"the violin lies on {name}");
+            if (name != "txtNoteName")
+                Assert.False(Overlap(noteName, control), $"the note name lies on {name}");
         }
 
         foreach (var entry in FirstPositionTable.Entries.Where(e => !e.IsHandOnly))
@@ -219,8 +224,92 @@ public sealed class ScreenControlsTests
             Assert.True(offString < 0.5f, $"marker {entry.Position} lies {offString} off its string");
         }
 
+        // Bowing every string, stroke after stroke, the bow stays in the window and off the staff card.
+        s.Play();
+        var bow = s.Host.Find(FiddlestickMove.Tag);
+        for (int frame = 0; frame < 300; frame++)
+        {
+            s.Frames(1, 1f / 60f);
+            var stroke = Bounds(bow);
+            Assert.True(Inside(stroke, stage), $"the bow {stroke} leaves the window");
+            Assert.False(Overlap(stroke, Bounds(s.Host.Find("StaffCard"))), $"the bow {stroke} runs behind the staff card");
+        }
+
         s.Controller.PlayFinger(",K40");
         Assert.Equal(s.Hand.AnchorOf(110), s.HandPosition);
+    }
+
+    private static readonly string[] Controls = ["StaffCard", "txtNoteName", "txtTempo", "txtStartNoteNum", "txtEndNoteNum", "btRepeatRest", "btPracticeTools", "sdFullTempo", "btPlay", "btTitle", "btRotateViolin"];
+
+    [Theory]
+    [InlineData(SceneNames.Memorize)]
+    [InlineData(SceneNames.FullNote)]
+    public void TurningTheViolinWhilePlayingKeepsTheNoteTheClockAndTheSoundGoingWithOneClickAPress(string scene)
+    {
+        var s = PlaybackScene.Open(",H40,I40,J40,K40,L40,M40", scene, g => g.isHorizon = scene == SceneNames.FullNote);
+        var controller = s.Controller;
+        s.Play().Frames(90, 1f / 60f);
+
+        for (int press = 1; press <= 4; press++)
+        {
+            int sounding = controller.pushViolin;
+            int cursor = PlaybackScene.Store.customPlayPos;
+            float noteBit = controller.noteBit;
+            var marks = s.LitMarkers();
+            var lit = Enumerable.Range(0, controller.noteViewCount).Where(i => controller.imgNoteView[i].IsLit).ToList();
+            s.Audio.Clear();
+
+            s.Host.Press("btRotateViolin");
+
+            Assert.Same(controller, s.Controller);
+            Assert.True(controller.notePlay);
+            Assert.Equal(["OneShot:" + SoundKeys.Click], s.Audio.Calls.Select(c => c[..c.IndexOf(':')] + ":" + c[(c.LastIndexOf(':') + 1)..]));
+            Assert.Equal((sounding, cursor, noteBit), (controller.pushViolin, PlaybackScene.Store.customPlayPos, controller.noteBit));
+            Assert.Equal(marks, s.LitMarkers());
+            Assert.Equal(lit, Enumerable.Range(0, controller.noteViewCount).Where(i => controller.imgNoteView[i].IsLit));
+            Assert.Equal(press % 4, PlaybackScene.Game.violinRot360);
+
+            // The note runs out its second and the next one sounds.
+            s.Frames(60, 1f / 60f);
+            Assert.NotEqual(cursor, PlaybackScene.Store.customPlayPos);
+            Assert.Contains(s.AudioSteps(), step => step.StartsWith("violin", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void TheStaffCardMovesBesideTheStandingViolinWithItsNotesAndComesBackAsItWas()
+    {
+        var s = PlaybackScene.Open(",H40+H40#I40_J30,K20,L40", SceneNames.FullNote, g => g.isHorizon = true);
+        var c = s.Controller;
+        s.Play().Frames(30, 1f / 60f);
+        var card = s.Host.Find("StaffCard");
+        SceneObject[] parts = [.. Enumerable.Range(0, c.noteViewCount).SelectMany(i => new[]
+        {
+            c.imgNoteView[i].Owner, c.imgbSharpView[i].Owner, c.imgTieView[i].Owner, c.imgTieBView[i].Owner,
+            c.txtNoteNumView[i].Owner, c.sdTempo[i].Owner,
+        }), c.imgNoteHighlight!, card.FindChild("StaffLines")!];
+        var before = parts.Select(Bounds).ToList();
+        var shown = Enumerable.Range(0, c.noteViewCount).Select(i => (c.imgNoteView[i].ShownPicture, c.txtNoteNumView[i].Text)).ToList();
+
+        s.Host.Press("btRotateViolin");
+
+        var moved = Bounds(card);
+        Assert.Equal(FullNoteLayout.TurnedStaffRect, moved);
+        Assert.False(Overlap(moved, Bounds(c.imgViolinBackGround.Owner)), "the staff card lies on the standing violin");
+        Assert.All(parts, p => Assert.True(Inside(Bounds(p), moved), $"{p.Name} {Bounds(p)} sticks out of the card {moved}"));
+        for (int i = 1; i < c.noteViewCount; i++)
+            Assert.True(c.imgNoteView[i].Owner.WorldPosition.X > c.imgNoteView[i - 1].Owner.WorldPosition.X + (22f * 3f), $"slot {i} crowds slot {i - 1}");
+        var highlight = Bounds(c.imgNoteHighlight!);
+        var sounding = c.imgNoteView[c.sdTempoPos].Owner.WorldPosition;
+        Assert.InRange(sounding.X, highlight.X, highlight.Right);
+        Assert.Equal(shown, Enumerable.Range(0, c.noteViewCount).Select(i => (c.imgNoteView[i].ShownPicture, c.txtNoteNumView[i].Text)));
+
+        for (int i = 0; i < 3; i++)
+            s.Host.Press("btRotateViolin");
+
+        var after = parts.Select(Bounds).ToList();
+        for (int i = 0; i < parts.Length; i++)
+            Assert.True(Vector2.Distance(new(before[i].X, before[i].Y), new(after[i].X, after[i].Y)) < 0.01f && MathF.Abs(before[i].Width - after[i].Width) < 0.01f, $"{parts[i].Name} was {before[i]}, is {after[i]}");
     }
 
     [Fact]
@@ -256,19 +345,23 @@ public sealed class ScreenControlsTests
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
+    private static bool Inside(Rect a, Rect room) => a.X >= room.X - 0.01f && a.Y >= room.Y - 0.01f && a.Right <= room.Right + 0.01f && a.Bottom <= room.Bottom + 0.01f;
+
     [Fact]
     public void AViolinTurnedRoundToUprightIsShownAtItsUprightSizeAgain()
     {
         var s = PlaybackScene.Open(",H40", settings: g => g.violinRot360 = 1);
         var violin = s.Controller.imgViolinBackGround.Owner;
-        var turned = violin.Size;
+        var fit = violin.Get<ViolinFit>()!;
+        Assert.Equal(fit.turnedScale * FingerboardGeometry.Width, violin.Size.X, 2);
         for (int i = 0; i < 3; i++)
         {
             s.Host.Press("btRotateViolin");
         }
 
         Assert.Equal(0, PlaybackScene.Game.violinRot360);
-        Assert.True(violin.Size.X > turned.X);
+        Assert.Equal(fit.uprightScale * FingerboardGeometry.Width, violin.Size.X, 2);
+        Assert.Equal(fit.uprightCentre, violin.Position);
         Assert.Equal(violin.Size.X / FingerboardGeometry.Width, s.Hand.unitScale, 4);
         Assert.True(Vector2.Distance(s.Hand.AnchorOf(FingerView.RestCode), s.HandPosition) < 0.01f);
     }
