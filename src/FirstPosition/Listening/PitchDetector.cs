@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace FirstPosition.Listening;
 
 /// <summary>
@@ -104,20 +107,54 @@ public sealed class PitchDetector
         return new PitchReading(SampleRate / period, _nsdf[first], levelDb);
     }
 
+    // m(tau) drops two squares a lag, so only the cross term needs the full sum.
     private void Nsdf(ReadOnlySpan<float> x, int maxLag)
     {
         int n = x.Length;
+        double m = 2 * Dot(x, x);
         for (int tau = 0; tau <= maxLag; tau++)
         {
-            double r = 0, m = 0;
-            for (int j = 0; j < n - tau; j++)
+            if (tau > 0)
             {
-                double a = x[j], b = x[j + tau];
-                r += a * b;
-                m += (a * a) + (b * b);
+                double a = x[n - tau], b = x[tau - 1];
+                m -= (a * a) + (b * b);
             }
-            _nsdf[tau] = m > 0 ? 2 * r / m : 0;
+
+            double r = Dot(x[..(n - tau)], x[tau..]);
+            _nsdf[tau] = m > 1e-12 ? 2 * r / m : 0;
         }
+    }
+
+    private static double Dot(ReadOnlySpan<float> a, ReadOnlySpan<float> b)
+    {
+        int i = 0;
+        double sum = 0;
+        if (Vector.IsHardwareAccelerated && a.Length >= Vector<float>.Count)
+        {
+            // Float lanes summed into doubles every block keep the error far below what the peak reading needs.
+            var av = MemoryMarshal.Cast<float, Vector<float>>(a);
+            var bv = MemoryMarshal.Cast<float, Vector<float>>(b[..a.Length]);
+            var acc = Vector<float>.Zero;
+            for (int k = 0; k < av.Length; k++)
+            {
+                acc += av[k] * bv[k];
+                if ((k & 15) == 15)
+                {
+                    sum += Vector.Sum(acc);
+                    acc = Vector<float>.Zero;
+                }
+            }
+
+            sum += Vector.Sum(acc);
+            i = av.Length * Vector<float>.Count;
+        }
+
+        for (; i < a.Length; i++)
+        {
+            sum += a[i] * (double)b[i];
+        }
+
+        return sum;
     }
 
     // The local maximum within two samples of the lag, or -1.

@@ -20,6 +20,7 @@ public static class TestServices
             Services.Audio = new RecordingAudioPlayer();
             Services.Cameras = new NoCameraService();
             Services.Input = new ScriptedInput();
+            Services.Microphone = new NoMicrophone();
         }
     }
 }

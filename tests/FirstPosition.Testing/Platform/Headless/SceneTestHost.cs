@@ -47,6 +47,7 @@ public sealed class SceneTestHost
     /// <summary>Runs one frame.</summary>
     public SceneTestHost Frame(float deltaSeconds = DefaultFrameSeconds)
     {
+        (Services.Microphone as FakeMicrophone)?.Capture(deltaSeconds);
         Engine.Frame(deltaSeconds);
         return this;
     }
@@ -55,7 +56,7 @@ public sealed class SceneTestHost
     public SceneTestHost Frames(int count, float deltaSeconds = DefaultFrameSeconds)
     {
         for (int i = 0; i < count; i++)
-            Engine.Frame(deltaSeconds);
+            Frame(deltaSeconds);
         return this;
     }
 
@@ -63,6 +64,7 @@ public sealed class SceneTestHost
     public SceneTestHost Key(UiKey key, float deltaSeconds = DefaultFrameSeconds)
     {
         Engine.Key(key);
+        (Services.Microphone as FakeMicrophone)?.Capture(deltaSeconds);
         Engine.Frame(deltaSeconds);
         return this;
     }
