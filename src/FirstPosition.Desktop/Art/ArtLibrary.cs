@@ -33,6 +33,11 @@ public sealed class ArtLibrary
         AddMarker(PictureKeys.MarkerNaturalPressed, FingerMarkerPainter.Kind.Natural, true);
         AddMarker(PictureKeys.MarkerSemitoneRest, FingerMarkerPainter.Kind.Semitone, false);
         AddMarker(PictureKeys.MarkerSemitonePressed, FingerMarkerPainter.Kind.Semitone, true);
+        Add(PictureKeys.MarkerOpenHit, (c, w, h) => FingerMarkerPainter.Paint(c, w, h, FingerMarkerPainter.Kind.Open, true, hit: true));
+        Add(PictureKeys.MarkerNaturalHit, (c, w, h) => FingerMarkerPainter.Paint(c, w, h, FingerMarkerPainter.Kind.Natural, true, hit: true));
+        Add(PictureKeys.MarkerSemitoneHit, (c, w, h) => FingerMarkerPainter.Paint(c, w, h, FingerMarkerPainter.Kind.Semitone, true, hit: true));
+        Add(PictureKeys.TunerDial, TunerPainter.PaintDial);
+        Add(PictureKeys.TunerNeedle, TunerPainter.PaintNeedle);
         Add(PictureKeys.MarkerPreview, PreviewPainter.PaintRing);
         Add(PictureKeys.StaffRing, PreviewPainter.PaintRing);
         for (int f = 0; f <= 4; f++)

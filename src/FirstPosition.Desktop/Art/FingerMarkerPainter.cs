@@ -4,7 +4,7 @@ namespace FirstPosition.Desktop.Art;
 
 /// <summary>
 /// Finger markers: a ring on an opaque disc at rest (the string and the tapes pass under it, never through its
-/// label), an accent disc when pressed; semitone stops are rounded squares.
+/// label), an accent disc when pressed, a green one when the note was heard; semitone stops are rounded squares.
 /// </summary>
 internal static class FingerMarkerPainter
 {
@@ -17,8 +17,12 @@ internal static class FingerMarkerPainter
 
     private static readonly SKColor SemitoneRing = new(0xA8, 0xC4, 0xF0);
 
-    public static void Paint(SKCanvas canvas, float widthPx, float heightPx, Kind kind, bool pressed)
+    public static void Paint(SKCanvas canvas, float widthPx, float heightPx, Kind kind, bool pressed, bool hit = false)
     {
+        pressed |= hit;
+        var (light, main, deep, ink) = hit
+            ? (Palette.RightLight, Palette.Right, Palette.RightDeep, Palette.RightInk)
+            : (Palette.AccentLight, Palette.Accent, Palette.AccentDeep, Palette.AccentInk);
         canvas.Save();
         canvas.Scale(widthPx / 100f, heightPx / 100f);
         using var paint = new SKPaint { IsAntialias = true };
@@ -26,7 +30,7 @@ internal static class FingerMarkerPainter
 
         if (pressed)
         {
-            paint.Color = Palette.Accent.WithAlpha(0.55f);
+            paint.Color = main.WithAlpha(0.55f);
             paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4f);
             canvas.DrawPath(shape, paint);
             paint.MaskFilter = null;
@@ -34,14 +38,14 @@ internal static class FingerMarkerPainter
             paint.Color = SKColors.White;
             paint.Shader = SKShader.CreateRadialGradient(
                 new SKPoint(42f, 36f), 52f,
-                [Palette.AccentLight, Palette.Accent, Palette.AccentDeep],
+                [light, main, deep],
                 [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
             canvas.DrawPath(shape, paint);
             paint.Shader = null;
 
             paint.Style = SKPaintStyle.Stroke;
             paint.StrokeWidth = 3f;
-            paint.Color = Palette.AccentInk;
+            paint.Color = ink;
             canvas.DrawPath(shape, paint);
             if (kind == Kind.Open)
             {

@@ -180,6 +180,52 @@ internal static class ScreenTexts
             AppName + "  ·  violin blog  ›", AppName + "  ·  바이올린 블로그  ›", AppName + "  ·  バイオリンブログ  ›",
             AppName + "  ·  小提琴部落格  ›", AppName + "  ·  小提琴博客  ›",
         ],
+        [ScreenText.Tuner] = ["Tuner", "튜너", "チューナー", "調音器", "调音器"],
+        [ScreenText.TunerHint] =
+        [
+            "Play an open string, or tap one to hear it", "개방현을 연주하거나, 눌러서 소리를 들어 보세요", "開放弦を弾くか、タップして音を聞いてください",
+            "拉一條空弦，或點一下聽它的音", "拉一条空弦，或点一下听它的音",
+        ],
+        [ScreenText.TunerNoMicrophone] =
+        [
+            "No microphone found: the tuner cannot hear you. Tap a string to hear its pitch.",
+            "마이크를 찾을 수 없어 연주를 들을 수 없습니다. 현을 누르면 그 음을 들을 수 있습니다.",
+            "マイクが見つからないため演奏を聞けません。弦をタップするとその音が鳴ります。",
+            "找不到麥克風，無法聽到你的演奏。點一下琴弦可聽它的音。", "找不到麦克风，无法听到你的演奏。点一下琴弦可听它的音。",
+        ],
+        [ScreenText.TunerCents] = ["{0} cents", "{0}센트", "{0}セント", "{0} 音分", "{0} 音分"],
+        [ScreenText.WaitForNoteToggle] =
+        [
+            "Wait until I play the right note (microphone)", "맞는 음을 연주할 때까지 기다리기 (마이크)", "正しい音を弾くまで待つ（マイク）",
+            "等我拉對音再繼續（麥克風）", "等我拉对音再继续（麦克风）",
+        ],
+        [ScreenText.IntonationToggle] =
+        [
+            "Mark each note's intonation (microphone)", "음마다 음정 표시하기 (마이크)", "音ごとの音程を表示（マイク）",
+            "標示每個音的音準（麥克風）", "标示每个音的音准（麦克风）",
+        ],
+        [ScreenText.NoMicrophone] = ["No microphone found", "마이크를 찾을 수 없습니다", "マイクが見つかりません", "找不到麥克風", "找不到麦克风"],
+        [ScreenText.IntonationTitle] = ["Intonation of this pass", "이번 연주의 음정", "今回の音程", "本遍的音準", "本遍的音准"],
+        [ScreenText.IntonationSharp] =
+        [
+            "{0} string notes {1} cents sharp on average", "{0}현 음이 평균 {1}센트 높습니다", "{0}線の音は平均{1}セント高め",
+            "{0}弦的音平均偏高{1}音分", "{0}弦的音平均偏高{1}音分",
+        ],
+        [ScreenText.IntonationFlat] =
+        [
+            "{0} string notes {1} cents flat on average", "{0}현 음이 평균 {1}센트 낮습니다", "{0}線の音は平均{1}セント低め",
+            "{0}弦的音平均偏低{1}音分", "{0}弦的音平均偏低{1}音分",
+        ],
+        [ScreenText.IntonationInTune] =
+        [
+            "{0} string notes in tune on average", "{0}현 음이 평균적으로 정확합니다", "{0}線の音は平均して正確",
+            "{0}弦的音平均準確", "{0}弦的音平均准确",
+        ],
+        [ScreenText.IntonationNone] =
+        [
+            "No note was heard in this pass", "이번 연주에서 들린 음이 없습니다", "今回は音が聞こえませんでした",
+            "本遍沒有聽到任何音", "本遍没有听到任何音",
+        ],
         [ScreenText.NoCamera] = ["No camera found", "카메라를 찾을 수 없습니다", "カメラが見つかりません", "找不到相機", "找不到摄像头"],
     };
 

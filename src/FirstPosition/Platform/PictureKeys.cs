@@ -37,6 +37,21 @@ public static class PictureKeys
     /// <summary>Semitone-stop marker pressed.</summary>
     public const string MarkerSemitonePressed = "violin.marker.semitone.pressed";
 
+    /// <summary>Open-string marker lit in the right-answer colour: the note was heard.</summary>
+    public const string MarkerOpenHit = "violin.marker.open.hit";
+
+    /// <summary>Natural-stop marker lit in the right-answer colour.</summary>
+    public const string MarkerNaturalHit = "violin.marker.natural.hit";
+
+    /// <summary>Semitone-stop marker lit in the right-answer colour.</summary>
+    public const string MarkerSemitoneHit = "violin.marker.semitone.hit";
+
+    /// <summary>The tuner's dial: an arc from −50 to +50 cents, its in-tune band in the middle.</summary>
+    public const string TunerDial = "tuner.dial";
+
+    /// <summary>The tuner's needle, drawn upright with its pivot at the bottom.</summary>
+    public const string TunerNeedle = "tuner.needle";
+
     /// <summary>The faint ring on the stop of the note coming next.</summary>
     public const string MarkerPreview = "violin.marker.preview";
 
@@ -289,6 +304,13 @@ public static class PictureKeys
         return LeadIns[choice];
     }
 
+    /// <summary>The marker picture of a position code 0..31 lit in the right-answer colour.</summary>
+    public static string ViolinMarkerHit(int positionCode)
+    {
+        Check(positionCode, 0, 31, nameof(positionCode));
+        return positionCode >= 20 ? MarkerSemitoneHit : positionCode % 5 == 0 ? MarkerOpenHit : MarkerNaturalHit;
+    }
+
     /// <summary>Help picture 0..9 of the options screen (see <see cref="HelpTopics"/>).</summary>
     public static string Help(int index)
     {
@@ -314,6 +336,7 @@ public static class PictureKeys
             all.Add(line);
         }
         all.AddRange([MarkerOpenRest, MarkerOpenPressed, MarkerNaturalRest, MarkerNaturalPressed, MarkerSemitoneRest, MarkerSemitonePressed, MarkerPreview]);
+        all.AddRange([MarkerOpenHit, MarkerNaturalHit, MarkerSemitoneHit, TunerDial, TunerNeedle]);
         all.AddRange(Hands);
         all.AddRange([ViolinBow, MirrorFrame]);
         foreach (string note in Notes)

@@ -33,6 +33,9 @@ public static class SceneNames
     /// <summary>The practice journal.</summary>
     public const string Journal = "Journal";
 
+    /// <summary>The tuner, which listens to the microphone.</summary>
+    public const string Tuner = "Tuner";
+
     /// <summary>The playback layout for the chosen orientation.</summary>
     public static string Playback(bool horizontal) => horizontal ? FullNote : Memorize;
 }

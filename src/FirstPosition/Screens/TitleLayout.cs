@@ -134,13 +134,15 @@ public sealed class TitleLayout : ISceneLayout
         var option = MenuButton(root, "BTOption", HasScene("Option"), m => m.GoOptionScene());
         var journal = MenuButton(root, "BTJournal", HasScene(SceneNames.Journal), m => m.GoJournal());
         _ownCaptions.Add((journal.Label, ScreenText.Journal));
+        var tuner = MenuButton(root, "BTTuner", HasScene(SceneNames.Tuner), m => m.GoTuner());
+        _ownCaptions.Add((tuner.Label, ScreenText.Tuner));
         var end = MenuButton(root, "BTEnd", true, m => m.GameEnd());
 
         // The shown buttons are stacked and centred between the heading and the links row: the practice
         // starts full width, the other screens and End two to a row.
         const float left = 90f, width = 900f, gap = 36f, bigHeight = 140f, bigGap = 24f, cellHeight = 110f, cellGap = 20f;
         var big = new[] { step, rand, user, sample }.Where(b => b.Shown).ToList();
-        var cells = new[] { speed, piano, noteEdit, randomEdit, journal, option, end }.Where(b => b.Shown).ToList();
+        var cells = new[] { speed, piano, noteEdit, randomEdit, journal, tuner, option, end }.Where(b => b.Shown).ToList();
         int rows = (cells.Count + 1) / 2;
         float total = (big.Count * bigHeight) + (Math.Max(0, big.Count - 1) * bigGap)
             + (big.Count > 0 ? gap : 0) + (rows * cellHeight) + (Math.Max(0, rows - 1) * cellGap);

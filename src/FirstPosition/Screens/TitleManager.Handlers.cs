@@ -72,6 +72,8 @@ public sealed partial class TitleManager
 
     public void GoJournal() => OpenScene(SceneNames.Journal);
 
+    public void GoTuner() => OpenScene(SceneNames.Tuner);
+
     public void GameEnd() => Quit();
 
     public void BTMainManual() => Services.Browser.Open(OutsideAddresses.Current.MainManual);

@@ -1,0 +1,73 @@
+using FirstPosition.Core;
+using FirstPosition.Desktop.Tests.Host;
+using FirstPosition.Listening;
+using FirstPosition.Platform;
+using FirstPosition.Platform.Headless;
+using FirstPosition.Screens;
+
+namespace FirstPosition.Desktop.Tests.Listening;
+
+/// <summary>The tuner scene in one real window shared by the cases.</summary>
+public sealed class TunerWindow : AppWindow
+{
+    public TunerWindow()
+        : base(SceneRegistry.FromApp())
+    {
+        ResetApp();
+        Engine.LoadNow(SceneNames.Tuner);
+        OpenWindow(675, 1200);
+    }
+
+    internal new void ResetApp() => base.ResetApp();
+}
+
+/// <summary>The tuner hearing an A in tune, and with no microphone, in English, Korean and Japanese.</summary>
+public sealed class TunerScreenshotTests(TunerWindow window) : IClassFixture<TunerWindow>
+{
+    public static TheoryData<int, bool> Cases() => new() { { 0, true }, { 1, true }, { 2, true }, { 0, false }, { 1, false }, { 2, false } };
+
+    [DisplayTheory]
+    [MemberData(nameof(Cases))]
+    public void TheTunerIsDrawnWithEveryTextInItsRoom(int languageType, bool microphone)
+    {
+        window.ResetApp();
+        var game = GameManager.GetInstance;
+        game.languageType = languageType;
+        game.noteNameType = languageType switch { 1 => 1, 2 => 5, _ => 3 };
+        var mic = new FakeMicrophone();
+        if (microphone)
+        {
+            Platform.Services.Microphone = mic;
+            mic.PlayNote(69, 2);
+        }
+
+        window.Engine.LoadNow(SceneNames.Tuner);
+        window.Engine.Frame(0f);
+        mic.Capture(0.6);
+        window.Steps(20);
+        var frame = window.Shot($"Tuner-{(microphone ? "A4" : "nomic")}-{languageType}");
+
+        var problems = new List<string>();
+        window.Scene.Walk(o =>
+        {
+            if (!o.IsShown || o.Get<Label>() is not { } label || label.Text.Length == 0)
+                return;
+            var (size, _, _) = window.Text.Fit(label.PlainText, (int)o.Size.X, (int)o.Size.Y, label.FontSize, languageType);
+            if (size < label.FontSize * 0.75f)
+                problems.Add($"{o.Name} \"{label.Text}\" shrinks to {size:0.#} of {label.FontSize:0.#}");
+        });
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        var (undrawn, _) = window.UndrawnLabels(frame, window.Scene.Roots.First(r => r.Name == "TunerCard"));
+        Assert.Empty(undrawn);
+
+        // The A string's chip is drawn green while the A is heard, in the panel's colour otherwise.
+        var tuner = window.Scene.Components.OfType<TunerManager>().Single();
+        var chip = tuner.imgStrings[2].Owner;
+        var (x, y) = window.PixelOf(chip, new System.Numerics.Vector2(12f, chip.Size.Y / 2f));
+        var p = frame.Pixel(x, y);
+        var c = microphone ? Palette.Right : Palette.Control;
+        Assert.True(Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B) < 40, $"the A chip is {p} at {x},{y}");
+        tuner.listener.Close();
+        Platform.Services.Microphone = new NoMicrophone();
+    }
+}
