@@ -9,7 +9,12 @@ namespace FirstPosition.Desktop.Host;
 /// </summary>
 internal sealed partial class DisplayProbe : IDisposable
 {
+    // Long enough for the window library's own first library loads, short of its input-method set-up (tens of
+    // milliseconds of parsing, during which the driver loads beside it).
+    private static readonly TimeSpan WarmUpDelay = TimeSpan.FromMilliseconds(8);
+
     private nint _connection;
+    private Thread? _warmUp;
 
     private DisplayProbe(nint connection) => _connection = connection;
 
@@ -24,6 +29,8 @@ internal sealed partial class DisplayProbe : IDisposable
         nint connection;
         try
         {
+            // The GL driver warms up on a thread of its own over this connection while the window library starts.
+            _ = XInitThreads();
             connection = XOpenDisplay(0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -48,8 +55,39 @@ internal sealed partial class DisplayProbe : IDisposable
         }
     }
 
+    /// <summary>
+    /// Loads the GL driver and sets up its screen over this connection on a thread of its own, while the window
+    /// library starts on the calling one: under a software renderer that load is the longest step before a window.
+    /// The window's own connection then finds the driver loaded.
+    /// </summary>
+    public void WarmUpGl()
+    {
+        if (_connection == 0 || _warmUp is not null)
+            return;
+        nint connection = _connection;
+        _warmUp = new Thread(() =>
+        {
+            try
+            {
+                // The window library loads libraries of its own first, and two loads at once only queue.
+                Thread.Sleep(WarmUpDelay);
+                nint configs = GlxGetFBConfigs(connection, XDefaultScreen(connection), out _);
+                if (configs != 0)
+                    _ = XFree(configs);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // No GL library here: the window library says so when it opens the window.
+            }
+        })
+        { IsBackground = true, Name = "GL warm-up" };
+        _warmUp.Start();
+    }
+
     public void Dispose()
     {
+        _warmUp?.Join();
+        _warmUp = null;
         if (_connection != 0)
             XCloseDisplay(_connection);
         _connection = 0;
@@ -60,6 +98,15 @@ internal sealed partial class DisplayProbe : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(nint data);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glXGetFBConfigs")]
+    private static partial nint GlxGetFBConfigs(nint display, int screen, out int count);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XDefaultScreen(nint display);

@@ -32,6 +32,8 @@ internal static class HostApp
             return 2;
         }
         var monitor = display.ScreenSize;
+        SoftwareGl.LimitThreads();
+        display.WarmUpGl();
 
         // The window takes longest to open; meanwhile the fonts, the art and the first scene get ready and the
         // first frame is painted for the window it will have (none of it touches the window).
@@ -58,7 +60,12 @@ internal static class HostApp
         try
         {
             using (display)
+            {
+                // Before any GL library reads the environment.
+                SoftwareGl.LimitThreads();
+                display.WarmUpGl();
                 DesktopHost.OpenWindow(DesktopHost.OpensFor, options.WindowSize);
+            }
         }
         catch (InvalidOperationException e)
         {
@@ -69,6 +76,8 @@ internal static class HostApp
         using var text = painter;
         using var host = opened;
         host.Show(remembered);
+        // Showing waits until the window is mapped.
+        var mapped = SinceStart();
         // --frames counts drawn frames, and an idle window draws none while it waits.
         host.AlwaysDraw = options.Frames > 0;
 
@@ -80,7 +89,8 @@ internal static class HostApp
             {
                 if (options.ExitAfterFirstFrame)
                 {
-                    var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                    var sinceStart = SinceStart();
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window-mapped-ms {mapped.TotalMilliseconds:0.0}"));
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms {sinceStart.TotalMilliseconds:0.0}"));
                     return 0;
                 }
@@ -125,6 +135,8 @@ internal static class HostApp
         }
         return 0;
     }
+
+    private static TimeSpan SinceStart() => DateTime.Now - Process.GetCurrentProcess().StartTime;
 
     private static void PressWidget(Engine engine, string tagOrName)
     {

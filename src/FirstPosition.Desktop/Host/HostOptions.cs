@@ -53,7 +53,7 @@ internal sealed record HostOptions
           --frames N                leave after N frames (0: run until the window closes)
           --window WxH              the window's size at start
           --data-dir DIR            keep settings and scores in DIR (else FIRSTPOSITION_DATA_DIR, else the user's data folder)
-          --exit-after-first-frame  leave after the first frame and print how long it took
+          --exit-after-first-frame  leave after the first frame, printing when the window mapped and when it showed
           --bench-frames N          measure N frames, then leave
           --bench-idle SECONDS      measure idle CPU for this long, then leave
           --import FILE --slot N    import a MusicXML file (.musicxml, .xml, .mxl) into user slot N (1..10) and leave

@@ -20,10 +20,14 @@ internal static partial class SoftwareGl
     /// <summary>True when the current GL context renders on the CPU (llvmpipe, softpipe); set by <see cref="Detect"/>.</summary>
     public static bool IsActive { get; private set; }
 
+    private static bool s_limited;
+
     public static void LimitThreads(int threads = 2)
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(ThreadsVariable) is not null)
+        // Once only: a second setenv could race the GL driver reading the environment on the warm-up thread.
+        if (!OperatingSystem.IsLinux() || s_limited || Environment.GetEnvironmentVariable(ThreadsVariable) is not null)
             return;
+        s_limited = true;
         try
         {
             // Mesa reads the C environment, which Environment.SetEnvironmentVariable does not reach on Unix.

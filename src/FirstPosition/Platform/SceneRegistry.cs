@@ -19,8 +19,13 @@ public sealed class SceneRegistry
     /// Every layout class marked with <see cref="SceneLayoutAttribute"/> in <paramref name="assembly"/>, and every
     /// <see cref="ISceneOverlay"/> class there as an overlay of each scene.
     /// </summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Layouts are referenced by the app assembly itself.")]
-    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Layouts are referenced by the app assembly itself.")]
+    // A trimmed or natively compiled build keeps the app's assembly whole (TrimmerRootAssembly in the desktop
+    // project), so every layout type and its constructor is there to be found.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The app's assembly is kept whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2062", Justification = "The app's assembly is kept whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "The app's assembly is kept whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The app's assembly is kept whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The app's assembly is kept whole.")]
     public static SceneRegistry FromAssembly(Assembly assembly)
     {
         var registry = new SceneRegistry();

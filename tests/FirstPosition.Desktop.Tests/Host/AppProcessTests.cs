@@ -119,6 +119,7 @@ public sealed class AppProcessTests
     {
         var (exit, output) = RunApp("--scene", "title", "--exit-after-first-frame");
         Assert.Equal(0, exit);
+        Assert.Matches(@"window-mapped-ms \d+", output);
         Assert.Matches(@"first-frame-ms \d+", output);
     }
 }

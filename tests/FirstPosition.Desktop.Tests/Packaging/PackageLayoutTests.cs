@@ -16,11 +16,16 @@ public sealed class PackageLayoutTests
 {
     private static readonly string Version = DesktopDeviceInfo.VersionOf(typeof(Program).Assembly);
 
-    // Every build: the app, the fonts and sounds, each credit's licence text and the README for users.
+    // The app's assemblies, beside the runtime in the Windows and macOS builds; the Linux build is compiled to native code.
+    private static readonly string[] Assemblies =
+    [
+        "FirstPosition.dll", "FirstPosition.Desktop.dll", "Raylib-cs.dll", "SkiaSharp.dll", "FlashCap.dll",
+    ];
+
+    // Every build: the fonts and sounds, each credit's licence text and the README for users.
     private static readonly string[] AppFiles =
     [
-        "FirstPosition.dll", "FirstPosition.Desktop.dll", "Raylib-cs.dll", "SkiaSharp.dll", "FlashCap.dll", "README.txt",
-        "assets/fonts/NotoSansCJK-Regular.ttc", "assets/fonts/OFL.txt", "assets/fonts/NOTICE", "assets/sounds/NOTICE",
+        "README.txt", "assets/fonts/NotoSansCJK-Regular.ttc", "assets/fonts/OFL.txt", "assets/fonts/NOTICE", "assets/sounds/NOTICE",
         "assets/sounds/click.ogg", "assets/sounds/violin.00.ogg", "assets/sounds/violin.28.ogg",
         .. Credits.All.Select(c => c.LicenceFile).Distinct(),
     ];
@@ -66,9 +71,12 @@ public sealed class PackageLayoutTests
 
         // The macOS README lies beside the app bundle, not inside it.
         var appFiles = package.StartsWith("osx", StringComparison.Ordinal) ? AppFiles.Where(f => f != "README.txt") : AppFiles;
-        var missing = appFiles.Concat(natives).Append(launcher).Select(f => appFolder + f).Concat(extras)
+        bool native = package is "deb" or "linux-x64";
+        var missing = appFiles.Concat(native ? [] : Assemblies).Concat(natives).Append(launcher).Select(f => appFolder + f).Concat(extras)
             .Where(f => !entries.ContainsKey(f)).ToList();
         Assert.True(missing.Count == 0, $"{package} lacks: {string.Join(", ", missing)}");
+        if (native)
+            Assert.DoesNotContain(entries.Keys, e => e.EndsWith(".dll", StringComparison.Ordinal));
         Assert.DoesNotContain(entries.Keys, e => e.EndsWith(".pdb", StringComparison.Ordinal));
         if (package != "win-x64")
             Assert.True(entries[appFolder + launcher], $"{package}: {launcher} is not executable");
