@@ -224,6 +224,22 @@ public sealed class ScreenControlsTests
             Assert.True(offString < 0.5f, $"marker {entry.Position} lies {offString} off its string");
         }
 
+        // On every stop, what shows of the hand (not its faded wrist) stays off the staff card and the controls.
+        // Standing in the vertical layout, the hand picture's frame reaches past the violin's ends, where it is empty.
+        if (scene == SceneNames.FullNote)
+        {
+            var hand = s.Hand.Owner;
+            foreach (var entry in FirstPositionTable.Entries)
+            {
+                s.Controller.PushHandImg(entry.Code);
+                var a = hand.WorldPlacement.Apply(new Vector2(0f, hand.Size.Y * FingerboardGeometry.HandFadeTop));
+                var b = hand.WorldPlacement.Apply(hand.Size);
+                var shown = new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+                foreach (var name in Controls)
+                    Assert.False(Overlap(shown, Bounds(s.Host.Find(name))), $"on {entry.Code} the hand covers {name}");
+            }
+        }
+
         // Bowing every string, stroke after stroke, the bow stays in the window and off the staff card.
         s.Play();
         var bow = s.Host.Find(FiddlestickMove.Tag);
@@ -362,6 +378,7 @@ public sealed class ScreenControlsTests
         Assert.Equal(0, PlaybackScene.Game.violinRot360);
         Assert.Equal(fit.uprightScale * FingerboardGeometry.Width, violin.Size.X, 2);
         Assert.Equal(fit.uprightCentre, violin.Position);
+        Assert.Equal(MemorizeLayout.NoteNameRect, Bounds(s.Host.Find("txtNoteName")));
         Assert.Equal(violin.Size.X / FingerboardGeometry.Width, s.Hand.unitScale, 4);
         Assert.True(Vector2.Distance(s.Hand.AnchorOf(FingerView.RestCode), s.HandPosition) < 0.01f);
     }
@@ -433,6 +450,19 @@ public sealed class ScreenControlsTests
         s.Controller.PushRotateViolin();
         Assert.Equal(0, PlaybackScene.Game.violinRot360);
         Assert.True(violin.WorldPosition.Y > 1920f);
+    }
+
+    [Fact]
+    public void WithTheMirrorAStoredTurnLeavesTheNoteNameInItsRow()
+    {
+        var s = PlaybackScene.Open(",H40", settings: g =>
+        {
+            g.mirror = 1;
+            g.violinRot360 = 1;
+        });
+
+        Assert.True(s.Controller.imgViolinBackGround.Owner.WorldPosition.Y > 1920f);
+        Assert.Equal(MemorizeLayout.NoteNameRect, Bounds(s.Host.Find("txtNoteName")));
     }
 
     [Fact]
