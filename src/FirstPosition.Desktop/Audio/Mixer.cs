@@ -138,6 +138,13 @@ public sealed class Mixer
             Volatile.Write(ref _head, _written);
     }
 
+    /// <summary>Moves the stream on to <paramref name="frame"/> without mixing, as if silence had played (the device rested meanwhile). Audio thread only.</summary>
+    public void SkipTo(long frame)
+    {
+        if (frame > _position)
+            Volatile.Write(ref _position, frame);
+    }
+
     /// <summary>Writes the next <paramref name="output"/>.Length frames of the stream. Audio thread only.</summary>
     public void Fill(Span<float> output)
     {
@@ -165,6 +172,9 @@ public sealed class Mixer
     private void Receive()
     {
         long head = Volatile.Read(ref _head);
+        // Not idle from the moment a command is taken, so the stream is never closed under it.
+        if (head != _tail)
+            _idle = false;
         for (long tail = _tail; tail < head; tail++)
         {
             ref var slot = ref _ring[tail & _mask];

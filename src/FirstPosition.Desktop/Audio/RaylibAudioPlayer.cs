@@ -8,7 +8,8 @@ namespace FirstPosition.Desktop.Audio;
 /// A timed call is scheduled on the stream at the current frame's time (less how late it was due) plus
 /// <see cref="LeadSeconds"/>, so sounds keep the spacing their clock asked for instead of the device's buffer
 /// grid; a plain call (a click, a tap) starts with the next buffer. At start only the short effects are decoded; a play asked for before its clip is ready starts as soon
-/// as it is, unless it waited more than <see cref="MaxWait"/>. No audio device: silent, one log line.
+/// as it is, unless it waited more than <see cref="MaxWait"/>. While nothing sounds for a while the device rests
+/// (<see cref="DeviceRest"/>); a sound or input opens it again. No audio device: silent, one log line.
 /// </summary>
 public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
 {
@@ -55,6 +56,7 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
             return;
         }
         _log = log;
+        Rest = new DeviceRest(new StreamDevice(this), Stopwatch.Frequency);
         FrameClock.FrameEnded += Mixer.Publish;
         _clips = new ClipStore(log, soundsFolder ?? Path.Combine(AppContext.BaseDirectory, SoundKeys.Folder), SampleRate);
         _clips.Loaded += OnLoaded;
@@ -67,6 +69,9 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
 
     /// <summary>True when there is no audio device; every call then does nothing.</summary>
     public bool IsSilent { get; }
+
+    /// <summary>When the device closes while quiet and opens again; null when there is no device.</summary>
+    public DeviceRest? Rest { get; }
 
     /// <summary>The mixer behind the stream.</summary>
     public Mixer Mixer { get; }
@@ -118,18 +123,34 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         _clips.Dispose();
     }
 
+    /// <summary>Opens the resting device (input came, a sound may follow); false when it cannot be opened.</summary>
+    public bool Wake()
+    {
+        if (Rest is null)
+            return false;
+        bool failedBefore = Rest.FailedWakes > 0;
+        if (Rest.Wake(Stopwatch.GetTimestamp()))
+            return true;
+        if (!failedBefore && Rest.FailedWakes > 0)
+            _log?.Write("audio: the sound device could not be opened again; sounds are silent until it can");
+        return false;
+    }
+
     private void Stop(int sourceId, long frame)
     {
         if (IsSilent)
             return;
         lock (_waitGate)
             _waits.RemoveAll(w => w.Source == sourceId);
+        // A resting device sounds nothing to stop.
+        if (Rest!.IsResting)
+            return;
         Mixer.Post(MixKind.Stop, sourceId, null, frame, publish: !FrameClock.InFrame);
     }
 
     private void Start(MixKind kind, int sourceId, string? clipKey, long frame)
     {
-        if (IsSilent || _clips is null)
+        if (IsSilent || _clips is null || !Wake())
             return;
         string key = clipKey ?? "";
         var clip = _clips.Get(key, out bool missing);
@@ -162,6 +183,26 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
             }
             _waits.RemoveAll(w => w.Key == key);
         }
+    }
+
+    private sealed class StreamDevice(RaylibAudioPlayer player) : ISoundDevice
+    {
+        public bool IsQuiet
+        {
+            get
+            {
+                lock (player._waitGate)
+                {
+                    if (player._waits.Count > 0)
+                        return false;
+                }
+                return player.Mixer.IsIdle;
+            }
+        }
+
+        public bool Open() => RaylibAudioStream.Wake();
+
+        public bool Close() => RaylibAudioStream.Rest();
     }
 
     private readonly record struct Waiting(MixKind Kind, int Source, string Key, long Frame, long AskedAt);

@@ -10,6 +10,7 @@ namespace FirstPosition.Desktop.Audio;
 /// thread, has every registered <see cref="Mixer"/> fill the device's buffer and tells each mixer's
 /// <see cref="StreamClock"/> when it did. On Linux the PulseAudio client is asked for a short buffer
 /// (<see cref="PulseLatencyMs"/>) unless the user set <c>PULSE_LATENCY_MSEC</c>: its default holds about 75 ms.
+/// While every mixer is idle the device may close (<see cref="Rest"/>) and open again (<see cref="Wake"/>).
 /// </summary>
 internal static class RaylibAudioStream
 {
@@ -25,6 +26,8 @@ internal static class RaylibAudioStream
     private static readonly float[] s_scratch = new float[ScratchFrames];
     private static AudioStream s_stream;
     private static bool s_ownsDevice;
+    private static bool s_resting;
+    private static bool s_resumed;
 
     [ThreadStatic]
     private static bool t_raised;
@@ -44,33 +47,12 @@ internal static class RaylibAudioStream
     public const int StallMs = 2 * PulseLatencyMs;
 
     /// <summary>Opens the device and the stream if needed and adds the mixer; false when there is no device.</summary>
-    public static unsafe bool Register(Mixer mixer, StreamClock clock)
+    public static bool Register(Mixer mixer, StreamClock clock)
     {
         lock (s_gate)
         {
-            try
-            {
-                if (!Raylib.IsAudioDeviceReady())
-                {
-                    AskShortPulseBuffer();
-                    Raylib.InitAudioDevice();
-                    s_ownsDevice = Raylib.IsAudioDeviceReady();
-                }
-                if (!Raylib.IsAudioDeviceReady())
-                    return false;
-                if (s_mixers.Length == 0)
-                {
-                    s_stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
-                    if (!Raylib.IsAudioStreamValid(s_stream))
-                        return false;
-                    Raylib.SetAudioStreamCallback(s_stream, &Fill);
-                    Raylib.PlayAudioStream(s_stream);
-                }
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
+            if (s_mixers.Length == 0 && !Open())
                 return false;
-            }
             s_mixers = [.. s_mixers, (mixer, clock)];
             return true;
         }
@@ -83,28 +65,99 @@ internal static class RaylibAudioStream
         {
             int before = s_mixers.Length;
             s_mixers = [.. s_mixers.Where(m => m.Mixer != mixer)];
-            if (before == 0 || s_mixers.Length > 0 || !Raylib.IsAudioDeviceReady())
-                return;
-            Raylib.UnloadAudioStream(s_stream);
-            if (s_ownsDevice)
-            {
-                Raylib.CloseAudioDevice();
-                s_ownsDevice = false;
-            }
+            if (before > 0 && s_mixers.Length == 0)
+                Close();
+            s_resting = false;
         }
     }
 
-    /// <summary>Pauses or resumes the stream (nothing to play for a while: the device thread may rest).</summary>
-    public static void SetPaused(bool paused)
+    /// <summary>True while the device is closed to rest (<see cref="Rest"/>).</summary>
+    public static bool IsResting
+    {
+        get
+        {
+            lock (s_gate)
+                return s_resting;
+        }
+    }
+
+    /// <summary>
+    /// Closes the device while every mixer is idle, so its thread stops asking for buffers; false (and open still)
+    /// when something sounds or waits, or when the device belongs to someone else.
+    /// </summary>
+    public static bool Rest()
     {
         lock (s_gate)
         {
-            if (s_mixers.Length == 0)
-                return;
-            if (paused)
-                Raylib.PauseAudioStream(s_stream);
-            else
-                Raylib.ResumeAudioStream(s_stream);
+            if (s_resting)
+                return true;
+            if (!s_ownsDevice || s_mixers.Length == 0 || s_mixers.Any(m => !m.Mixer.IsIdle))
+                return false;
+            Close();
+            s_resting = true;
+            return true;
+        }
+    }
+
+    /// <summary>Opens the device again after <see cref="Rest"/>; the stream goes on from the frame its clock gives the first new buffer. False when it cannot be opened.</summary>
+    public static bool Wake()
+    {
+        lock (s_gate)
+        {
+            if (!s_resting)
+                return true;
+            foreach (var (_, clock) in s_mixers)
+                clock.Restart();
+            Volatile.Write(ref s_lastFill, 0);
+            Volatile.Write(ref s_resumed, true);
+            if (!Open())
+                return false;
+            s_resting = false;
+            return true;
+        }
+    }
+
+    // Under s_gate.
+    private static unsafe bool Open()
+    {
+        try
+        {
+            if (!Raylib.IsAudioDeviceReady())
+            {
+                AskShortPulseBuffer();
+                Raylib.InitAudioDevice();
+                s_ownsDevice = Raylib.IsAudioDeviceReady();
+            }
+            if (!Raylib.IsAudioDeviceReady())
+                return false;
+            s_stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
+            if (!Raylib.IsAudioStreamValid(s_stream))
+            {
+                Close();
+                return false;
+            }
+            Raylib.SetAudioStreamCallback(s_stream, &Fill);
+            Raylib.PlayAudioStream(s_stream);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    // Under s_gate.
+    private static void Close()
+    {
+        if (!Raylib.IsAudioDeviceReady())
+            return;
+        if (Raylib.IsAudioStreamValid(s_stream))
+            Raylib.UnloadAudioStream(s_stream);
+        s_stream = default;
+        if (s_ownsDevice)
+        {
+            Raylib.CloseAudioDevice();
+            s_ownsDevice = false;
         }
     }
 
@@ -118,7 +171,7 @@ internal static class RaylibAudioStream
             t_raised = true;
             RaisePriority();
         }
-        if (s_lastFill != 0)
+        if (Volatile.Read(ref s_lastFill) != 0)
         {
             long excess = stamp - s_lastFill - (s_lastFrames * Stopwatch.Frequency / SampleRate);
             if (excess > StallMs * Stopwatch.Frequency / 1000)
@@ -130,6 +183,16 @@ internal static class RaylibAudioStream
         s_lastFrames = frames;
         var output = new Span<float>(buffer, (int)frames);
         var mixers = Volatile.Read(ref s_mixers);
+        if (s_resumed)
+        {
+            // The first buffer after a rest: the stream's frames catch up with the time the clocks give now.
+            s_resumed = false;
+            foreach (var (mixer, clock) in mixers)
+            {
+                if (clock.IsRunning)
+                    mixer.SkipTo(clock.FrameAt(stamp));
+            }
+        }
         if (mixers.Length == 0)
         {
             output.Clear();
@@ -186,12 +249,24 @@ internal static class RaylibAudioStream
 
     private static void AskShortPulseBuffer()
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("PULSE_LATENCY_MSEC") is { Length: > 0 })
+        if (!OperatingSystem.IsLinux())
+            return;
+        SetNativeDefault("PULSE_LATENCY_MSEC", PulseLatencyMs.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The stream's memory copied to the sound server rather than shared: PulseAudio 16 aborts when a client that
+        // shared its memory disconnects while a recorder of the monitor still holds some of it, and the device closes
+        // and opens again whenever it rests.
+        SetNativeDefault("PULSE_MEMPOOL_DISABLE", "1");
+    }
+
+    // The sound library reads the native environment, which Environment.SetEnvironmentVariable does not change; the
+    // user's own setting wins.
+    private static void SetNativeDefault(string name, string value)
+    {
+        if (Environment.GetEnvironmentVariable(name) is { Length: > 0 })
             return;
         try
         {
-            // The sound library reads the native environment, which Environment.SetEnvironmentVariable does not change.
-            _ = SetEnv("PULSE_LATENCY_MSEC", PulseLatencyMs.ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
+            _ = SetEnv(name, value, 0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -42,6 +42,12 @@ public sealed class StreamClock(int sampleRate, long ticksPerSecond)
         Volatile.Write(ref _published, Math.Min(_previousBest, _best));
     }
 
+    /// <summary>
+    /// The device was closed and opened again: its first buffers are left out once more, and until its own buffers
+    /// say otherwise the mapping stays as it was (the stream's frames are moved on to it, see <see cref="Mixer.SkipTo"/>).
+    /// </summary>
+    public void Restart() => _firstStamp = long.MinValue;
+
     /// <summary>The stream frame being mixed at <paramref name="stamp"/> (any thread); 0 before the first buffer.</summary>
     public long FrameAt(long stamp)
     {

@@ -109,6 +109,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>The longest an idle turn waits for an event (<see cref="IdleWake"/> unless a test shortens it).</summary>
     public TimeSpan IdleWait { get; set; } = IdleWake;
 
+    /// <summary>The sound player whose device rests while the window does (input wakes it first).</summary>
+    public Audio.RaylibAudioPlayer? Sound { get; set; }
+
     /// <summary>True when idle turns wait for the window system's events rather than poll.</summary>
     public bool WaitsForEvents => Waker is not null;
 
@@ -244,6 +247,9 @@ internal sealed class DesktopHost : IDisposable
         _translator.Process();
         if (_translator.Active)
             _busyFrames = BusyFramesAfterInput;
+        // Any input may be about to ask for a sound: a resting device opens before the frame runs.
+        if (_translator.Active || _translator.KeysPressed > 0)
+            Sound?.Wake();
         _engine.Frame(dt);
         Audio.FrameClock.End();
         if (_engine.QuitRequested)
@@ -258,6 +264,7 @@ internal sealed class DesktopHost : IDisposable
             || _engine.Revision != _drawnRevision || Raylib.IsWindowResized()
             || now - _lastDraw > Refresh || (scene is not null && _renderer.CameraFrameWaiting(scene)));
         bool tooSoon = wanted && SoftwareGl.IsActive && !AlwaysDraw && !Unpaced && !_captureNext && now - _lastDraw < SoftwareMinDraw;
+        Sound?.Rest?.Turn(Stopwatch.GetTimestamp(), windowAtRest: !wanted);
         if (wanted && !tooSoon)
         {
             _drawPending = false;
@@ -313,6 +320,9 @@ internal sealed class DesktopHost : IDisposable
             if (_engine.SecondsUntilDue is { } due && TimeSpan.FromSeconds(due) < wait)
                 wait = TimeSpan.FromSeconds(due);
         }
+        // Woken when the sound device may rest, so it closes on time.
+        if (Sound?.Rest?.TicksUntilRest(Stopwatch.GetTimestamp()) is { } rest && Stopwatch.GetElapsedTime(0, rest) < wait)
+            wait = Stopwatch.GetElapsedTime(0, rest);
         waker.Arm(wait);
         Raylib.EnableEventWaiting();
         Raylib.PollInputEvents();

@@ -95,7 +95,9 @@ internal static class HostApp
                     return 0;
                 }
                 audioOpened = true;
-                audio.Attach(openAudio());
+                var player = openAudio();
+                audio.Attach(player);
+                host.Sound = player as Audio.RaylibAudioPlayer;
                 // The app state's start hook: once per process, after the first frame so it never delays it.
                 Core.GameManager.GetInstance.Start();
             }

@@ -80,7 +80,7 @@ internal static class HostBench
         process.Refresh();
         var cpu = process.TotalProcessorTime - cpu0;
         Print($"idle-seconds {wall.Elapsed.TotalSeconds:0.0} cpu-percent {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.00} frames-drawn {host.FramesDrawn - drawn0} " +
-            $"turns {host.Turns - turns0} waits-for-events {host.WaitsForEvents} sound-device {Raylib.IsAudioDeviceReady()}");
+            $"turns {host.Turns - turns0} waits-for-events {host.WaitsForEvents} sound-device {host.Sound is { IsSilent: false }} device-resting {host.Sound?.Rest?.IsResting ?? false}");
         PrintMemory(host);
     }
 

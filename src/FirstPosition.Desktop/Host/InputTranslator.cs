@@ -28,6 +28,9 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Scen
     /// <summary>True when the pointer moved or a button or key did something this frame.</summary>
     public bool Active { get; private set; }
 
+    /// <summary>Keys that went down this frame, whether or not they did anything.</summary>
+    public int KeysPressed => _pressedCount;
+
     /// <summary>Raised when the user asks for full screen or back.</summary>
     public event Action? FullScreenToggled;
 

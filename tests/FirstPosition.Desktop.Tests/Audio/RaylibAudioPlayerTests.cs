@@ -25,6 +25,37 @@ public sealed class RaylibAudioPlayerTests
         Assert.Empty(log.Lines);
     }
 
+    // The device closes while everything is quiet; a sound asked for long after still starts, on the stream's
+    // timeline as it would have run on, and the rest is not taken for a buffer asked for late.
+    [SkippableFact]
+    public void ASoundAfterTheDeviceRestedStillStarts()
+    {
+        var log = new MemoryLog();
+        using var player = new RaylibAudioPlayer(log);
+        Needs.SoundDevice(!player.IsSilent);
+        player.Prepare([SoundKeys.Violin(7)]);
+        Assert.True(Eventually(() => player.IsLoaded(SoundKeys.Violin(7)) && player.Clock.IsRunning), "the stream never ran");
+        var rest = player.Rest!;
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        rest.Turn(now, windowAtRest: true);
+        rest.Turn(now + (long)(DeviceRest.RestAfter.TotalSeconds * System.Diagnostics.Stopwatch.Frequency), windowAtRest: true);
+        Assert.True(rest.IsResting, "a quiet device did not rest");
+        long stalls = RaylibAudioStream.Stalls;
+        long rested = player.Mixer.Position;
+        Thread.Sleep(1500);
+
+        long frame = player.FrameFor(0f);
+        player.Play(1, SoundKeys.Violin(7), 0f);
+
+        Assert.False(rest.IsResting);
+        Assert.True(Eventually(() => player.Mixer.Position != rested), "the device never asked for a buffer again");
+        // Had the stream not gone on, the sound would wait for the frames of the whole rest to be played first.
+        Assert.True(frame - player.Mixer.Position < RaylibAudioPlayer.SampleRate / 10, $"the stream stayed {frame - player.Mixer.Position} frames behind its clock");
+        Assert.True(Eventually(() => !player.Mixer.IsIdle && player.Mixer.Position > frame), "the sound never started");
+        Assert.Equal(stalls, RaylibAudioStream.Stalls);
+        Assert.Empty(log.Lines);
+    }
+
     [Fact]
     public void WithoutADeviceEverythingIsSilentWithOneLogLine()
     {

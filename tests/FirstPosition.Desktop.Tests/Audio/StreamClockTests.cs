@@ -31,4 +31,30 @@ public sealed class StreamClockTests
         Assert.True(clock.IsRunning);
         Assert.InRange(clock.FrameAt(probe), (long)(4.5 * Rate) - 1, (long)(4.5 * Rate) + 5);
     }
+
+    // The device rested for a minute and opened again: its frames are moved on to the time the clock gives its first
+    // new buffer, and the mapping goes on where it was, also through the new device's first burst.
+    [Fact]
+    public void AfterARestTheMappingGoesOnFromTheFrameTheFirstNewBufferIsGiven()
+    {
+        var clock = new StreamClock(Rate, TicksPerSecond);
+        long start = 3 * TicksPerSecond;
+        for (long frame = 0; frame < Rate * 3; frame += 331)
+            clock.Observe(start + (frame * TicksPerSecond / Rate), frame);
+        long Expected(long stamp) => (stamp - start) * Rate / TicksPerSecond;
+
+        clock.Restart();
+        long reopened = start + (63 * TicksPerSecond);
+        long skippedTo = clock.FrameAt(reopened);
+        Assert.InRange(skippedTo, Expected(reopened) - 1, Expected(reopened) + 1);
+        clock.Observe(reopened, skippedTo);
+        for (long frame = skippedTo + 331; frame < skippedTo + (Rate / 4); frame += 331)
+            clock.Observe(reopened + 1000, frame);
+        long burst = skippedTo + (Rate / 4);
+        for (long frame = burst; frame < burst + (Rate * 3); frame += 331)
+            clock.Observe(reopened + ((frame - skippedTo) * TicksPerSecond / Rate), frame);
+
+        long probe = reopened + (2 * TicksPerSecond);
+        Assert.InRange(clock.FrameAt(probe), Expected(probe) - 1, Expected(probe) + 5);
+    }
 }
