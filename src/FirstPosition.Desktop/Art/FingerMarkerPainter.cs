@@ -21,7 +21,7 @@ internal static class FingerMarkerPainter
     {
         pressed |= hit;
         var (light, main, deep, ink) = hit
-            ? (Palette.RightLight, Palette.Right, Palette.RightDeep, Palette.RightInk)
+            ? (Palette.RightLight, Palette.Right, Palette.RightDeep, Palette.RightEdge)
             : (Palette.AccentLight, Palette.Accent, Palette.AccentDeep, Palette.AccentInk);
         canvas.Save();
         canvas.Scale(widthPx / 100f, heightPx / 100f);

@@ -79,7 +79,7 @@ internal static class Palette
     // The right-answer colour's disc: a heard note on the fingerboard, the tuner's in-tune band.
     public static readonly SKColor RightLight = new(0xC8, 0xF5, 0xD8);
     public static readonly SKColor RightDeep = new(0x2E, 0xA8, 0x5E);
-    public static readonly SKColor RightInk = new(0x0E, 0x4A, 0x26, 0xE0);
+    public static readonly SKColor RightEdge = new(0x0E, 0x4A, 0x26, 0xE0);
     public static readonly SKColor AccentLight = new(0xFF, 0xE2, 0xA8);
     public static readonly SKColor AccentDark = new(0xD0, 0x86, 0x20);
     public static readonly SKColor AccentGlow = new(0xFF, 0xEC, 0xC4);

@@ -20,9 +20,15 @@ public static class PracticeOptions
 
         /// <summary>Quiz questions drawn more often for the notes missed in recent games.</summary>
         WeightedQuiz,
+
+        /// <summary>Playback waits on each note until the microphone hears it played.</summary>
+        WaitForNote,
+
+        /// <summary>Playback marks how far each played note was from its pitch, heard through the microphone.</summary>
+        Intonation,
     }
 
-    private const int Count = 3;
+    private const int Count = 5;
 
     /// <summary>True when the extra is turned on.</summary>
     public static bool Get(Option option)

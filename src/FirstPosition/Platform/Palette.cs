@@ -23,6 +23,10 @@ public static class Palette
     public static RgbaColor Paper { get; } = RgbaColor.FromRgb(0xF6F1E6);
     /// <summary>Notes and lines on the staff card.</summary>
     public static RgbaColor Ink { get; } = RgbaColor.FromRgb(0x1C1C1C);
+    /// <summary>A note played in tune, written on the staff card.</summary>
+    public static RgbaColor RightInk { get; } = RgbaColor.FromRgb(0x17804A);
+    /// <summary>A note played out of tune, written on the staff card.</summary>
+    public static RgbaColor WrongInk { get; } = RgbaColor.FromRgb(0xC2362E);
     /// <summary>Small captions on the staff card, such as the note numbers.</summary>
     public static RgbaColor InkSoft { get; } = RgbaColor.FromRgb(0x5A554C);
     /// <summary>The bars beside a scene whose aspect differs from the window's.</summary>

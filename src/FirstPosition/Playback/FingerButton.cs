@@ -2,10 +2,10 @@ using FirstPosition.Platform;
 
 namespace FirstPosition.Playback;
 
-/// <summary>A finger marker of the fingerboard: picture 0 at rest, 1 pressed; its label turns dark on the lit disc.</summary>
+/// <summary>A finger marker of the fingerboard: picture 0 at rest, 1 pressed, 2 heard played; its label turns dark on the lit disc.</summary>
 public sealed class FingerButton : PictureComponent
 {
-    public readonly string[] imgFingerButton = new string[2];
+    public readonly string[] imgFingerButton = new string[3];
 
     /// <summary>The name on the marker, when the layout puts one there.</summary>
     public Label? label;
@@ -22,6 +22,16 @@ public sealed class FingerButton : PictureComponent
     public void ShowPushFinger()
     {
         ShowPicture(imgFingerButton, 1);
+        if (label is not null)
+        {
+            label.Color = pressedLabelColor;
+        }
+    }
+
+    /// <summary>Lights the marker in the right-answer colour: the learner played its note.</summary>
+    public void ShowHitFinger()
+    {
+        ShowPicture(imgFingerButton, 2);
         if (label is not null)
         {
             label.Color = pressedLabelColor;

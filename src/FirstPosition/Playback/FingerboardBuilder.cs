@@ -48,6 +48,7 @@ internal sealed class FingerboardBuilder(Scene scene)
         var marker = o.Add(new FingerButton());
         marker.imgFingerButton[0] = PictureKeys.ViolinMarker(positionCode, false);
         marker.imgFingerButton[1] = PictureKeys.ViolinMarker(positionCode, true);
+        marker.imgFingerButton[2] = PictureKeys.ViolinMarkerHit(positionCode);
         var button = o.Add(new Button { DrawBackground = false });
 
         var labelRect = ViolinComposition.Label(positionCode).Rect;

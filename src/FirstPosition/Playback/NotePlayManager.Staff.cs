@@ -54,6 +54,7 @@ public sealed partial class NotePlayManager
     /// <summary>Draws token index <paramref name="t"/> of the score into staff slot <paramref name="s"/>.</summary>
     private void DrawSlot(int t, int s)
     {
+        ClearMark(s);
         if (sdTempo[s] is { } bar)
         {
             bar.Value = 0f;

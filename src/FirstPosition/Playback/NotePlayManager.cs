@@ -115,6 +115,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     {
         _practiceKind = PracticeKind.OfPlayback(Game.trainingType, Game.customFileNum, Game.sampleFileNum);
         StartTools();
+        StartListening();
         BuildNameLabels();
         ChangeLanguage();
 
@@ -208,6 +209,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
             BTPlay();
         }
 
+        ListenFrame(deltaSeconds);
         if (!notePlay)
         {
             return;
@@ -235,7 +237,12 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
             }
         }
 
-        if (noteBit >= NoteSeconds(noteTime))
+        if (noteBit >= NoteSeconds(noteTime) && WaitingForNote)
+        {
+            // The note's time is up but it was not played yet: the clock holds it.
+            noteBit = NoteSeconds(noteTime);
+        }
+        else if (noteBit >= NoteSeconds(noteTime))
         {
             // The note fell due between two frames: its sounds start where it fell, not on this frame.
             SoundLate(noteBit - NoteSeconds(noteTime));
@@ -328,6 +335,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
 
             BeginLadder();
             BeginCountIn();
+            BeginListeningRun();
             FindPlayButton()?.ChangeImg(1);
             notePlay = true;
             PlayShowNoteView(true);
@@ -384,6 +392,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     public void GoMemorizeScene()
     {
         _practice.Flush();
+        StopListening();
         myAudio?.Stop();
         ReleaseCamera();
         ClickSound();
@@ -396,6 +405,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     public void GoFullNoteScene()
     {
         _practice.Flush();
+        StopListening();
         myAudio?.Stop();
         ReleaseCamera();
         ClickSound();
@@ -408,6 +418,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     public void GoTitle()
     {
         _practice.Flush();
+        StopListening();
         myAudio?.Stop();
         ReleaseCamera();
         Store.InitCustomPlayPos();
@@ -463,6 +474,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
 
     private void NextNote()
     {
+        int endedSlot = sdTempoPos;
         bool tied = Store.CustomTie(pushViolin);
         if (!tied)
         {
@@ -489,6 +501,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         }
 
         MoveHighlight();
+        ListenNoteChanged(token, tied, endedSlot, playPos == 0);
         noteBit -= NoteSeconds(oldNoteTime);
         if (playPos == 0)
         {

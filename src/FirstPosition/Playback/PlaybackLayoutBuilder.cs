@@ -146,6 +146,7 @@ internal sealed class PlaybackLayoutBuilder
             ring.Add(new Image(PictureKeys.StaffRing) { RaycastTarget = false });
             ring.SetActive(false);
             c.imgNextNote[s] = ring;
+            c.txtIntonation[s] = IntonationMark("txtIntonation" + s, head.Parent!, space);
 
             c.txtNoteNumView[s] = Text("txtNoteNumView" + s, paper, default, NotePlayManager.NoNumber, 26f, Palette.Ink);
             c.txtNoteNumView[s].Color = Palette.InkSoft;
@@ -242,6 +243,8 @@ internal sealed class PlaybackLayoutBuilder
     /// <summary>The practice tools popup: the tempo ladder's switch and its start, step and target.</summary>
     public void PracticeToolsPopup(float cardWidth)
     {
+        // Under the popup, which may open while the card shows.
+        IntonationCard(cardWidth);
         var c = Controller;
         var size = _scene.Size;
         var popup = _scene.Create("objPracticeTools");
@@ -252,7 +255,7 @@ internal sealed class PlaybackLayoutBuilder
         var veil = Box("PracticeToolsVeil", popup, new Rect(0, 0, size.X, size.Y), PictureKeys.Dim);
         veil.Add(new Button(c.BTPracticeToolsClose) { DrawBackground = false });
 
-        const float cardHeight = 760f;
+        const float cardHeight = 1000f;
         var card = Box("PracticeToolsCard", popup, new Rect((size.X - cardWidth) / 2f, (size.Y - cardHeight) / 2f, cardWidth, cardHeight), PictureKeys.Card);
         card.Get<Image>()!.RaycastTarget = true;
         Caption("PracticeToolsTitle", card, new Rect(24, 24, cardWidth - 48, 80), ScreenText.PracticeTools, 40f, Palette.Text);
@@ -266,12 +269,50 @@ internal sealed class PlaybackLayoutBuilder
 
         c.togCountIn = ToolSwitch(card, "togCountIn", 430, cardWidth, ScreenText.CountInToggle);
         c.togPreview = ToolSwitch(card, "togPreview", 530, cardWidth, ScreenText.PreviewToggle);
+        c.togWaitForNote = ToolSwitch(card, "togWaitForNote", 630, cardWidth, ScreenText.WaitForNoteToggle);
+        c.togIntonation = ToolSwitch(card, "togIntonation", 730, cardWidth, ScreenText.IntonationToggle);
+        c.txtMicrophone = Caption("txtMicrophone", card, new Rect(124, 810, cardWidth - 164, 50), ScreenText.NoMicrophone, CaptionSize, Palette.Wrong);
+        c.txtMicrophone.Alignment = TextAlignment.MiddleLeft;
 
         var close = _scene.Create("btPracticeToolsClose", card);
         close.Pivot = Vector2.Zero;
         close.Place((cardWidth - 320f) / 2f, cardHeight - 130f, 320f, 96f);
         close.Add(new Button(c.BTPracticeToolsClose));
         Caption("btPracticeToolsCloseCaption", close, new Rect(12, 0, 296, 96), ScreenText.Close, 36f, Palette.Text);
+    }
+
+    // The deviation above a played note, on a paper pad so that it reads over the staff lines; shown by the controller.
+    private SceneObject IntonationMark(string name, SceneObject slot, float space)
+    {
+        var mark = _scene.Create(name, slot);
+        mark.Size = new Vector2(space * 3.6f, space * 1.7f);
+        mark.Add(new Image { Color = Palette.Paper, CornerRadius = space * 0.5f, RaycastTarget = false });
+        var text = _scene.Create(name + "Text", mark);
+        text.Pivot = Vector2.Zero;
+        text.Place(0, 0, mark.Size.X, mark.Size.Y);
+        text.Add(new Label("", space * 1.35f) { Color = Palette.Ink });
+        mark.SetActive(false);
+        Controller.intonationSpace = space;
+        return mark;
+    }
+
+    // The end-of-pass card with each string's mean deviation; it leaves the screen playing and closes by itself.
+    private void IntonationCard(float cardWidth)
+    {
+        var c = Controller;
+        var size = _scene.Size;
+        const float cardHeight = 440f;
+        var card = Box("objIntonation", null, new Rect((size.X - cardWidth) / 2f, (size.Y - cardHeight) / 2f, cardWidth, cardHeight), PictureKeys.Card);
+        card.Get<Image>()!.RaycastTarget = true;
+        Caption("txtIntonationTitle", card, new Rect(24, 20, cardWidth - 48, 70), ScreenText.IntonationTitle, 38f, Palette.Text);
+        c.txtIntonationSummary = Text("txtIntonationSummary", card, new Rect(40, 100, cardWidth - 80, 200), "", 32f, Palette.Text);
+        var close = _scene.Create("btIntonationClose", card);
+        close.Pivot = Vector2.Zero;
+        close.Place((cardWidth - 320f) / 2f, cardHeight - 120f, 320f, 90f);
+        close.Add(new Button(c.BTIntonationClose));
+        Caption("btIntonationCloseCaption", close, new Rect(12, 0, 296, 90), ScreenText.Close, 34f, Palette.Text);
+        card.SetActive(false);
+        c.objIntonation = card;
     }
 
     // A check box with its caption across a row of the practice tools card.

@@ -140,6 +140,25 @@ public sealed class NoteListenerTests
     }
 
     [Fact]
+    public void FramesAllocateNothingOnceOpen()
+    {
+        var heard = 0;
+        _listener.SteadyWindow += (_, _) => heard++;
+        _mic.PlayNote(69);
+        Listen(0.5);
+        int warm = heard;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            _mic.Capture(1.0 / 60);
+            _listener.Frame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(heard > warm + 80);
+    }
+
+    [Fact]
     public void CloseGivesTheDeviceBackAndForgetsTheNote()
     {
         _mic.PlayNote(69);

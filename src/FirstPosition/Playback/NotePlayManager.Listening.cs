@@ -1,0 +1,277 @@
+using FirstPosition.Core;
+using FirstPosition.Journal;
+using FirstPosition.Listening;
+using FirstPosition.Music;
+using FirstPosition.Naming;
+using FirstPosition.Platform;
+
+namespace FirstPosition.Playback;
+
+/// <summary>
+/// Playing along with the microphone, both off unless chosen in the practice tools: waiting on each note until it
+/// is heard within <see cref="WaitCents"/> (its stop turns green), and marking how far each played note was from
+/// its pitch, with each string's mean at the end of a pass, kept in the journal.
+/// </summary>
+public sealed partial class NotePlayManager
+{
+    /// <summary>A note counts as played this close to its pitch, in its own octave.</summary>
+    public const double WaitCents = 25;
+
+    /// <summary>A deviation this small is marked in the right-answer colour.</summary>
+    public const double MarkInTuneCents = 10;
+
+    /// <summary>A note heard after its time was up stays this long, so its green stop shows.</summary>
+    public const float HitShowSeconds = 0.25f;
+
+    /// <summary>How long the pass's summary card stays.</summary>
+    public const float SummarySeconds = 10f;
+
+    public Toggle? togWaitForNote;
+    public Toggle? togIntonation;
+
+    /// <summary>The practice tools' line that no microphone answered.</summary>
+    public Label? txtMicrophone;
+
+    /// <summary>The deviation marks above the slots' heads, on paper pads.</summary>
+    public readonly SceneObject?[] txtIntonation = new SceneObject?[NOTE_VIEW_MAX];
+
+    /// <summary>One staff space of the marks' card, in layout units.</summary>
+    public float intonationSpace = 26f;
+
+    /// <summary>The end-of-pass card and its lines.</summary>
+    public SceneObject? objIntonation;
+    public Label? txtIntonationSummary;
+
+    /// <summary>What the screen hears while a listening option is on.</summary>
+    public readonly NoteListener listener = new();
+
+    /// <summary>The measured notes of the pass playing now.</summary>
+    public readonly IntonationPass intonation = new();
+
+    private readonly NoteCents _noteCents = new();
+    private readonly string[] _markTexts = new string[101];
+    private bool _waitForNote;
+    private bool _markIntonation;
+    private int _targetMidi;
+    private int _targetString = -1;
+    private int _targetStep;
+    private bool _hit;
+    private float _summaryLeft;
+
+    /// <summary>True while the clock holds the sounding note because it has not been heard yet.</summary>
+    public bool WaitingForNote => _waitForNote && listener.IsOpen && notePlay && !countIn.Running && _targetMidi != 0 && !_hit;
+
+    /// <summary>True once the sounding note was heard played (a rest counts as heard).</summary>
+    public bool NoteHeard => _hit;
+
+    /// <summary>Closes the pass's summary card.</summary>
+    public void BTIntonationClose()
+    {
+        objIntonation?.SetActive(false);
+        _summaryLeft = 0f;
+    }
+
+    private void StartListening()
+    {
+        for (int c = -50; c <= 50; c++)
+        {
+            _markTexts[c + 50] = Listening.TunerManager.Signed(c);
+        }
+
+        _waitForNote = PracticeOptions.Get(PracticeOptions.Option.WaitForNote);
+        _markIntonation = PracticeOptions.Get(PracticeOptions.Option.Intonation);
+        Switch(togWaitForNote, PracticeOptions.Option.WaitForNote, on =>
+        {
+            _waitForNote = on;
+            ListenIfChosen();
+        });
+        Switch(togIntonation, PracticeOptions.Option.Intonation, on =>
+        {
+            _markIntonation = on;
+            ListenIfChosen();
+        });
+        listener.SteadyWindow += (note, cents) => _noteCents.Add(note, cents);
+        objIntonation?.SetActive(false);
+        ClearMarks();
+        ListenIfChosen();
+    }
+
+    // The microphone is open exactly while an option that listens is on.
+    private void ListenIfChosen()
+    {
+        bool wanted = _waitForNote || _markIntonation;
+        if (wanted && !listener.IsOpen && !listener.Open())
+        {
+            Services.Log.Write("playback: listening needs a recording device: " + listener.Problem);
+        }
+        else if (!wanted && listener.IsOpen)
+        {
+            listener.Close();
+        }
+
+        txtMicrophone?.Owner.SetActive(wanted && !listener.IsOpen);
+        if (!_markIntonation)
+        {
+            _noteCents.Begin(0);
+        }
+    }
+
+    private void StopListening()
+    {
+        listener.Close();
+        intonation.Clear();
+    }
+
+    // Each frame, before the clock: what was heard, and the summary card's time.
+    private void ListenFrame(float deltaSeconds)
+    {
+        if (_summaryLeft > 0f)
+        {
+            _summaryLeft -= deltaSeconds;
+            if (_summaryLeft <= 0f)
+            {
+                BTIntonationClose();
+            }
+        }
+
+        if (!listener.IsOpen)
+        {
+            return;
+        }
+
+        listener.Frame();
+        if (!_hit && notePlay && _targetMidi != 0 && listener.Note != 0
+            && Math.Abs((100.0 * (listener.Note - _targetMidi)) + listener.Cents) <= WaitCents)
+        {
+            if (WaitingForNote || (_waitForNote && noteBit > NoteSeconds(noteTime) - HitShowSeconds))
+            {
+                noteBit = Math.Min(noteBit, NoteSeconds(noteTime) - HitShowSeconds);
+            }
+
+            _hit = true;
+            if (Targets.Of(pushViolin)?.Marker is { } marker && LitTargets.Shown(marker))
+            {
+                marker.ShowHitFinger();
+            }
+        }
+    }
+
+    // Play: the first note is taken by the clock; what a stopped run measured is left behind.
+    private void BeginListeningRun()
+    {
+        intonation.Clear();
+        ClearMarks();
+        BeginNote("");
+    }
+
+    // A note ended and the next began (a tie continues the ended one); at the end of the score the pass is summed up.
+    private void ListenNoteChanged(string token, bool tied, int endedSlot, bool passEnded)
+    {
+        if (!tied || passEnded)
+        {
+            EndNote(endedSlot);
+            BeginNote(token);
+        }
+
+        if (passEnded)
+        {
+            EndPass();
+        }
+    }
+
+    private void BeginNote(string token)
+    {
+        int code = NoteToken.PitchCode(token);
+        _targetMidi = 0;
+        _targetString = -1;
+        _targetStep = NoteToken.StaffStep(token);
+        if (code != 0 && FirstPositionTable.TryGet(code, out var entry) && entry.Sample >= 0)
+        {
+            _targetMidi = SoundKeys.ViolinMidiNote(entry.Sample);
+            _targetString = entry.StringIndex;
+        }
+
+        _hit = _targetMidi == 0;
+        _noteCents.Begin(_markIntonation ? _targetMidi : 0);
+    }
+
+    private void EndNote(int slot)
+    {
+        if (_noteCents.End() is not double cents || _targetString < 0)
+        {
+            return;
+        }
+
+        intonation.Add(_targetString, cents);
+        ShowMark(slot, cents);
+    }
+
+    private void ShowMark(int slot, double cents)
+    {
+        if ((uint)slot >= NOTE_VIEW_MAX || txtIntonation[slot] is not { } mark || imgNoteView[slot] is not { } head)
+        {
+            return;
+        }
+
+        // Above the head, and above its stem when the stem goes up.
+        float lift = intonationSpace * (_targetStep <= StaffGeometry.LastUprightStep ? 4.4f : 1.6f);
+        float y = Math.Max(head.Owner.Position.Y - lift, (mark.Size.Y / 2f) - (intonationSpace * 1.2f));
+        mark.Position = new System.Numerics.Vector2(head.Owner.Position.X, y);
+        int shown = (int)Math.Round(Math.Clamp(cents, -50, 50));
+        if (mark.Children.Count > 0 && mark.Children[0].Get<Label>() is { } label)
+        {
+            label.Text = _markTexts[shown + 50];
+            label.Color = Math.Abs(cents) <= MarkInTuneCents ? Palette.RightInk : Palette.WrongInk;
+        }
+
+        mark.SetActive(true);
+    }
+
+    // A slot drawn anew shows another note: its mark goes.
+    private void ClearMark(int slot)
+    {
+        if ((uint)slot < NOTE_VIEW_MAX)
+        {
+            txtIntonation[slot]?.SetActive(false);
+        }
+    }
+
+    private void ClearMarks()
+    {
+        for (int s = 0; s < NOTE_VIEW_MAX; s++)
+        {
+            ClearMark(s);
+        }
+    }
+
+    private void EndPass()
+    {
+        if (!_markIntonation || !listener.IsOpen)
+        {
+            return;
+        }
+
+        int language = Game.languageType;
+        if (txtIntonationSummary is not null && objIntonation is not null)
+        {
+            txtIntonationSummary.Text = intonation.Summary(language);
+            objIntonation.SetActive(true);
+            _summaryLeft = SummarySeconds;
+        }
+
+        if (intonation.Total > 0)
+        {
+            var notes = new int[ViolinStrings.Count];
+            var averages = new double[ViolinStrings.Count];
+            for (int s = 0; s < ViolinStrings.Count; s++)
+            {
+                notes[s] = intonation.Notes(s);
+                averages[s] = intonation.Average(s);
+            }
+
+            IntonationJournal.Add(new IntonationRecord(PracticeJournal.Today, _practiceKind, notes, averages));
+        }
+
+        intonation.Clear();
+    }
+}

@@ -1,0 +1,150 @@
+using FirstPosition.Core;
+using FirstPosition.Desktop.Tests.Host;
+using FirstPosition.Music;
+using FirstPosition.Platform;
+using FirstPosition.Platform.Headless;
+using FirstPosition.Screens;
+
+namespace FirstPosition.Desktop.Tests.Playback;
+
+/// <summary>Playing along with the microphone: the marks above the played notes and the pass's summary card, in both layouts.</summary>
+public sealed class IntonationScreenshotTests(PlaybackWindow window) : IClassFixture<PlaybackWindow>
+{
+    private const float Frame = 1f / 60f;
+
+    public static TheoryData<string, int> Cases => new()
+    {
+        { SceneNames.Memorize, 0 },
+        { SceneNames.Memorize, 1 },
+        { SceneNames.FullNote, 0 },
+        { SceneNames.FullNote, 2 },
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(Cases))]
+    public void MarksStandAboveThePlayedNotesAndTheSummaryFitsItsCard(string scene, int languageType)
+    {
+        var mic = new FakeMicrophone();
+        (int Midi, double Cents)[] played = [(64, 4), (69, 12), (74, -18), (76, -6), (69, 16), (67, -3)];
+        window.Open(scene, g =>
+        {
+            g.languageType = languageType;
+            g.trainingType = 0;
+            g.customFileNum = 0;
+            Platform.Services.Microphone = mic;
+            PracticeOptions.Set(PracticeOptions.Option.Intonation, true);
+            OneLineFile.Write(CustomPlayManager.ScoreFileName(0), ",F40,I40,L40,M40,I40,H40");
+        });
+        var c = window.Controller;
+        c.BTPlay();
+        try
+        {
+            for (int i = 0; i < played.Length; i++)
+            {
+                mic.PlayNote(played[i].Midi, played[i].Cents);
+                Run(i == 3 ? 40 : 60, mic);
+                if (i == 3)
+                {
+                    window.Steps(2);
+                    var marks = window.Shot($"{scene}-intonation-marks-{languageType}");
+                    var shown = c.txtIntonation.Where(m => m is { ActiveSelf: true }).ToList();
+                    // The note just played carries its mark while the next one sounds.
+                    Assert.Single(shown);
+                    Assert.Empty(window.UndrawnLabels(marks, shown[0]!).Undrawn);
+                    Run(20, mic);
+                }
+            }
+
+            Run(3, mic);
+            window.Steps(2);
+            var summary = window.Shot($"{scene}-intonation-summary-{languageType}");
+            Assert.True(c.objIntonation!.ActiveSelf);
+            Assert.Equal(3, c.txtIntonationSummary!.Text.Split('\n').Length);
+            var problems = new List<string>();
+            window.Scene.Walk(o =>
+            {
+                if (!o.IsShown || o.Get<Label>() is not { } label || label.Text.Length == 0 || !IsUnder(o, c.objIntonation))
+                    return;
+                var (size, _, _) = window.Text.Fit(label.PlainText, (int)o.Size.X, (int)o.Size.Y, label.FontSize, languageType);
+                if (size < label.FontSize * 0.75f)
+                    problems.Add($"{o.Name} \"{label.Text}\" shrinks to {size:0.#} of {label.FontSize:0.#}");
+            });
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+            Assert.Empty(window.UndrawnLabels(summary, c.objIntonation).Undrawn);
+        }
+        finally
+        {
+            c.BTPlay();
+            c.listener.Close();
+            Platform.Services.Microphone = new NoMicrophone();
+        }
+    }
+
+    [DisplayTheory]
+    [InlineData(SceneNames.Memorize)]
+    [InlineData(SceneNames.FullNote)]
+    public void AHeardNoteLightsItsStopGreenAndNoMicrophoneIsSaidInTheTools(string scene)
+    {
+        var mic = new FakeMicrophone();
+        window.Open(scene, g =>
+        {
+            g.trainingType = 0;
+            g.customFileNum = 0;
+            Platform.Services.Microphone = mic;
+            PracticeOptions.Set(PracticeOptions.Option.WaitForNote, true);
+            OneLineFile.Write(CustomPlayManager.ScoreFileName(0), ",I40,L40");
+        });
+        var c = window.Controller;
+        c.BTPlay();
+        try
+        {
+            Run(90, mic);
+            Assert.True(c.WaitingForNote);
+            mic.PlayNote(69, 5);
+            Run(8, mic);
+            window.Steps(2);
+            var frame = window.Shot($"{scene}-wait-heard");
+            var marker = window.Scene.FindShownByTagOrName("imgFingerA0")!;
+            var (x, y) = window.PixelOf(marker, marker.Size / 2);
+            var p = frame.Pixel(x, y);
+            Assert.True(p.G > p.R + 40 && p.G > p.B, $"the heard stop is {p}");
+        }
+        finally
+        {
+            c.BTPlay();
+            c.listener.Close();
+        }
+
+        window.Open(scene, _ =>
+        {
+            Platform.Services.Microphone = new FakeMicrophone(refusal: "busy");
+            PracticeOptions.Set(PracticeOptions.Option.WaitForNote, true);
+        });
+        window.Controller.BTPracticeTools();
+        window.Steps(2);
+        var tools = window.Shot($"{scene}-tools-no-microphone");
+        Assert.True(window.Controller.txtMicrophone!.Owner.IsShown);
+        Assert.Empty(window.UndrawnLabels(tools, window.Controller.objPracticeTools!).Undrawn);
+        Platform.Services.Microphone = new NoMicrophone();
+    }
+
+    private void Run(int frames, FakeMicrophone mic)
+    {
+        for (int f = 0; f < frames; f++)
+        {
+            mic.Capture(Frame);
+            window.Engine.Frame(Frame);
+        }
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == root)
+                return true;
+        }
+
+        return false;
+    }
+}
