@@ -68,7 +68,11 @@ public static class SaveVersions
         if (fileName == GameManager.RandomFingerFileName)
             return Flags(v);
         if (fileName == PracticeOptions.FileName)
-            return string.Concat(Enumerable.Range(0, 3).Select(i => v >= i && PracticeOn(v - ((v - i) % 3)) ? '1' : '0'));
+        {
+            // The loop never sets the extras after the first three.
+            return string.Concat(Enumerable.Range(0, 3).Select(i => v >= i && PracticeOn(v - ((v - i) % 3)) ? '1' : '0'))
+                + new string('0', Enum.GetValues<PracticeOptions.Option>().Length - 3);
+        }
         if (fileName == PracticeJournal.DaysFileName)
         {
             return string.Join(";", Enumerable.Range(Math.Max(0, v - PracticeJournal.DaysKept + 1), Math.Min(v + 1, PracticeJournal.DaysKept))
