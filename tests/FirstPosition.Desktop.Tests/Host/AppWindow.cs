@@ -40,6 +40,23 @@ public abstract class AppWindow : IDisposable
             Host.Step();
     }
 
+    /// <summary>
+    /// Resizes the window and runs turns until the display has made it that size and a frame has been drawn at
+    /// it: a resize is asked of the display, which may still report the old size a turn or two later.
+    /// </summary>
+    internal void ResizeTo(int width, int height)
+    {
+        Host.Resize(width, height);
+        for (int i = 0; i < 200 && (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()) != (width, height); i++)
+        {
+            Host.Step();
+            Thread.Sleep(5);
+        }
+
+        Assert.Equal((width, height), (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+        Steps(2);
+    }
+
     /// <summary>A frame of the window, also saved under the test output's screenshots folder.</summary>
     internal FrameCapture Shot(string name)
     {

@@ -171,8 +171,7 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
             InLanguage(g, languageType);
             g.violinRot360 = turns;
         });
-        window.Host.Resize(width, height);
-        window.Steps(2);
+        window.ResizeTo(width, height);
         var frame = window.Shot($"{scene}-{width}x{height}-labels-{languageType}-{turns}");
 
         var small = new List<string>();
