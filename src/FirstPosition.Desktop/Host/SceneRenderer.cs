@@ -55,7 +55,7 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Texture bytes held, for the benchmarks: the shared pages, then pictures, labels and chrome by their own size.</summary>
     public (long Pages, long Pictures, long Labels, long Chrome) TextureBytes =>
-        ((long)_atlas.PageCount * TextureAtlas.PageSize * TextureAtlas.PageSize * 4, _pictureTextures.Bytes, _labelTextures.Bytes + _fieldTextures.Bytes, _chromeTextures.Bytes);
+        ((long)_atlas.PageCount * TextureAtlas.PageWidth * TextureAtlas.PageHeight * 4, _pictureTextures.Bytes, _labelTextures.Bytes + _fieldTextures.Bytes, _chromeTextures.Bytes);
 
     /// <summary>Pictures and widget backgrounds that draws painted themselves.</summary>
     public long PaintedWhileDrawing { get; private set; }

@@ -6,13 +6,15 @@ namespace FirstPosition.Desktop.Host;
 /// <summary>
 /// Small pictures share a few large textures, so that a frame switches textures (and so draws) far less
 /// often. Regions are packed in shelves and never freed one by one: once the pages are full the renderer
-/// drops everything it cached and the atlas starts over.
+/// drops everything it cached and the atlas starts over. Pages are wide and low, so a screen holds only the
+/// rows it fills (a title screen's pictures fill a fifth of a square page).
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
-    public const int PageSize = 1024;
+    public const int PageWidth = 1024;
+    public const int PageHeight = 256;
     public const int MaxItem = 384;
-    public const int MaxPages = 8;
+    public const int MaxPages = 32;
 
     private readonly List<Page> _pages = [];
 
@@ -24,7 +26,7 @@ internal sealed class TextureAtlas : IDisposable
     /// <summary>Uploads a bitmap: into a page when it is small and there is room, else as a texture of its own.</summary>
     public unsafe TexRegion Place(SKBitmap bitmap)
     {
-        if (bitmap.Width > MaxItem || bitmap.Height > MaxItem)
+        if (bitmap.Width > MaxItem || bitmap.Height >= PageHeight)
             return TexRegion.Whole(GpuTexture.Upload(bitmap));
         foreach (var page in _pages)
         {
@@ -33,7 +35,7 @@ internal sealed class TextureAtlas : IDisposable
         }
         if (_pages.Count < MaxPages)
         {
-            var page = new Page(GpuTexture.Blank(PageSize, PageSize));
+            var page = new Page(GpuTexture.Blank(PageWidth, PageHeight));
             _pages.Add(page);
             if (page.TryAllocate(bitmap.Width, bitmap.Height, out int x, out int y))
                 return Write(page, x, y, bitmap);
@@ -95,12 +97,12 @@ internal sealed class TextureAtlas : IDisposable
         {
             x = y = 0;
             int w = width + Gap, h = height + Gap;
-            if (_cursor + w > PageSize || h > _shelfHeight)
+            if (_cursor + w > PageWidth || h > _shelfHeight)
             {
                 int nextTop = _shelfTop + _shelfHeight;
-                if (_cursor + w <= PageSize && _shelfHeight == 0)
+                if (_cursor + w <= PageWidth && _shelfHeight == 0)
                     nextTop = _shelfTop;
-                if (nextTop + h > PageSize)
+                if (nextTop + h > PageHeight)
                     return false;
                 _shelfTop = nextTop;
                 _shelfHeight = h;
