@@ -1,3 +1,4 @@
+using System.Numerics;
 using FirstPosition.Platform;
 
 namespace FirstPosition.Playback;
@@ -32,8 +33,20 @@ public sealed class StaffArrangement : Component
         for (int s = 0; s < _slots.Count; s++)
         {
             var (views, number, bar) = _slots[s];
+            var head = views.Note.Owner;
+            float headX = head.Position.X;
             StaffBuilder.Place(card, views, s, _slots.Count);
             PlaceUnder(card, s, number, bar);
+
+            // Whatever else stands on the slot (a mark above the note) stays over the head.
+            float shift = head.Position.X - headX;
+            foreach (var other in head.Parent!.Children)
+            {
+                if (other != head && other != views.Back.Owner)
+                {
+                    other.Position += new Vector2(shift, 0f);
+                }
+            }
         }
 
         if (_highlight is { } highlight)

@@ -306,8 +306,15 @@ public sealed class ScreenControlsTests
         }), c.imgNoteHighlight!, card.FindChild("StaffLines")!];
         var before = parts.Select(Bounds).ToList();
         var shown = Enumerable.Range(0, c.noteViewCount).Select(i => (c.imgNoteView[i].ShownPicture, c.txtNoteNumView[i].Text)).ToList();
+        // A mark above the sounding note, as the intonation tool puts it.
+        var mark = c.txtIntonation[c.sdTempoPos]!;
+        var markedHead = c.imgNoteView[c.sdTempoPos].Owner;
+        mark.Position = new Vector2(markedHead.Position.X, 10f);
+        mark.SetActive(true);
 
         s.Host.Press("btRotateViolin");
+
+        Assert.Equal(markedHead.WorldPosition.X, mark.WorldPosition.X, 3);
 
         var moved = Bounds(card);
         Assert.Equal(FullNoteLayout.TurnedStaffRect, moved);
