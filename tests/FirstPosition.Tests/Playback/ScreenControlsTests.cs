@@ -171,10 +171,16 @@ public sealed class ScreenControlsTests
         Assert.False(host.Scene.Components.OfType<NotePlayManager>().Single().notePlay);
     }
 
-    [Fact]
-    public void TheViolinTurnedThreeQuartersAtStartShows270DegreesWithThreeClicksAndUprightLabels()
+    [Theory]
+    [InlineData(SceneNames.Memorize)]
+    [InlineData(SceneNames.FullNote)]
+    public void TheViolinTurnedThreeQuartersAtStartShows270DegreesWithThreeClicksAndUprightLabels(string scene)
     {
-        var s = PlaybackScene.Open(",H40", settings: g => g.violinRot360 = 3);
+        var s = PlaybackScene.Open(",H40", scene, g =>
+        {
+            g.violinRot360 = 3;
+            g.isHorizon = scene == SceneNames.FullNote;
+        });
         var violin = s.Controller.imgViolinBackGround.Owner;
 
         Assert.Equal(270f, violin.WorldOrientation.AngleDegrees, 3);
