@@ -303,8 +303,9 @@ internal sealed class DesktopHost : IDisposable
     private void WaitForInput(bool minimised)
     {
         _waited = true;
-        // A camera's frames come from its own thread, which cannot end the wait: poll while one is shown.
-        if (Waker is not { } waker || _renderer.HasCameras)
+        // A camera's frames, and a recording device's samples, come from their own threads, which cannot end the
+        // wait: poll while one is shown or open (a closed device has no sample rate).
+        if (Waker is not { } waker || _renderer.HasCameras || Platform.Services.Microphone.SampleRate > 0)
         {
             Thread.Sleep(minimised ? TimeSpan.FromMilliseconds(100) : IdlePoll);
             Raylib.PollInputEvents();

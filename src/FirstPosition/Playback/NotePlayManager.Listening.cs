@@ -61,6 +61,12 @@ public sealed partial class NotePlayManager
     /// <summary>True while the clock holds the sounding note because it has not been heard yet.</summary>
     public bool WaitingForNote => _waitForNote && listener.IsOpen && notePlay && !countIn.Running && _targetMidi != 0 && !_hit;
 
+    /// <summary>
+    /// True while the clock waits for the learner's notes: the score's samples stay silent, or the microphone
+    /// would hear the app's own note and move on by itself.
+    /// </summary>
+    public bool LearnerPlays => _waitForNote && listener.IsOpen;
+
     /// <summary>True once the sounding note was heard played (a rest counts as heard).</summary>
     public bool NoteHeard => _hit;
 

@@ -21,7 +21,11 @@ public sealed partial class NotePlayManager
         if (code != 0)
         {
             PushViolinAni(code);
-            SoundViolin(code);
+            if (!LearnerPlays)
+            {
+                SoundViolin(code);
+            }
+
             PlayHandImg(token);
         }
         else

@@ -70,4 +70,36 @@ public sealed class TunerScreenshotTests(TunerWindow window) : IClassFixture<Tun
         tuner.listener.Close();
         Platform.Services.Microphone = new NoMicrophone();
     }
+
+    // A window at rest waits for events, which a recording device's samples are not: while the tuner listens,
+    // the loop keeps turning so that a note played into the silence is heard.
+    [DisplayFact]
+    public void WhileListeningTheLoopDoesNotSleepUntilTheNextEvent()
+    {
+        window.ResetApp();
+        var mic = new FakeMicrophone();
+        Platform.Services.Microphone = mic;
+        window.Engine.LoadNow(SceneNames.Tuner);
+        window.Steps(30);
+        var host = window.Host;
+        var idleWait = host.IdleWait;
+        try
+        {
+            host.IdleWait = TimeSpan.FromSeconds(10);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            window.Steps(20);
+            Assert.InRange(clock.Elapsed.TotalMilliseconds, 0, 3000);
+
+            mic.PlayNote(62);
+            mic.Capture(0.4);
+            window.Steps(3);
+            Assert.Equal(62, window.Scene.Components.OfType<TunerManager>().Single().listener.Note);
+        }
+        finally
+        {
+            host.IdleWait = idleWait;
+            window.Scene.Components.OfType<TunerManager>().Single().listener.Close();
+            Platform.Services.Microphone = new NoMicrophone();
+        }
+    }
 }

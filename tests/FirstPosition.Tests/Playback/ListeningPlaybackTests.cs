@@ -48,6 +48,19 @@ public sealed class ListeningPlaybackTests
         Assert.Equal(["imgFingerA3"], scene.LitMarkers());
     }
 
+    [Fact]
+    public void WhileItWaitsForTheLearnerTheScoreSoundsNoSampleButATappedStopStillDoes()
+    {
+        var (scene, mic) = Open(",I40,L40", wait: true, intonation: false);
+        mic.PlayNote(69);
+        scene.Play().Frames(90, Frame);
+
+        Assert.Equal(2, PlaybackScene.Store.customPlayPos);
+        Assert.DoesNotContain(scene.Clips(), c => c.StartsWith("violin.", StringComparison.Ordinal));
+        scene.Controller.PushFinger(90);
+        Assert.Contains(SoundKeys.Violin(8), scene.Clips());
+    }
+
     [Theory]
     // The right note an octave up, a semitone off, and 30 cents off: none is the shown note.
     [InlineData(81, 0)]
