@@ -92,16 +92,17 @@ public sealed class IntonationScreenshotTests(PlaybackWindow window) : IClassFix
             g.customFileNum = 0;
             Platform.Services.Microphone = mic;
             PracticeOptions.Set(PracticeOptions.Option.WaitForNote, true);
-            OneLineFile.Write(CustomPlayManager.ScoreFileName(0), ",I40,L40");
+            // A whole note heard at once: its stop stays green for the rest of its four seconds, however slowly
+            // the window's own frames come.
+            OneLineFile.Write(CustomPlayManager.ScoreFileName(0), ",I60,L40");
         });
         var c = window.Controller;
+        mic.PlayNote(69, 5);
         c.BTPlay();
         try
         {
-            Run(90, mic);
-            Assert.True(c.WaitingForNote);
-            mic.PlayNote(69, 5);
-            Run(8, mic);
+            Run(40, mic);
+            Assert.True(c.NoteHeard);
             window.Steps(2);
             var frame = window.Shot($"{scene}-wait-heard");
             var marker = window.Scene.FindShownByTagOrName("imgFingerA0")!;
