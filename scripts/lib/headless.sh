@@ -22,8 +22,10 @@ headless_install() { # headless_install [extra-command:package ...]
 headless_xvfb_pid=""
 headless_pulse_pid=""
 headless_pulse_dir=""
+headless_keeper_pid=""
 headless_stop() {
   [ -n "$headless_xvfb_pid" ] && kill "$headless_xvfb_pid" 2>/dev/null
+  [ -n "$headless_keeper_pid" ] && kill "$headless_keeper_pid" 2>/dev/null
   [ -n "$headless_pulse_pid" ] && kill "$headless_pulse_pid" 2>/dev/null
   true
 }
@@ -56,6 +58,10 @@ headless_sound() {
   for _ in $(seq 50); do [ -S "$headless_pulse_dir/pulse/native" ] && break; sleep 0.1; done
   if [ -S "$headless_pulse_dir/pulse/native" ]; then
     export PULSE_SERVER="unix:$headless_pulse_dir/pulse/native"
+    # While no stream asks for a short latency the null sink runs in 2 s blocks, and a stream that opens waits for
+    # the block to end, where a sound card starts it at once: a recorder asking for 10 ms keeps the blocks short.
+    parec -d firstposition_null.monitor --latency-msec=10 --raw >/dev/null 2>&1 &
+    headless_keeper_pid=$!
   else
     echo "$(basename "$0"): PulseAudio did not start (see $headless_pulse_dir/log)" >&2
   fi

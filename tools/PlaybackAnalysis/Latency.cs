@@ -7,7 +7,7 @@ namespace FirstPosition.Tools.PlaybackAnalysis;
 /// From a Space key to the first sound: records the sound server's monitor with <c>parec</c> (short buffers,
 /// each read stamped), presses Space on the focused window through XTest, and finds the first sample above
 /// -60 dBFS after each Play press made in silence. A sample's time is the earliest its read could have brought
-/// it (the recorder's best read over the run), so the figure includes the recorder's own delay: an upper bound.
+/// it (the recorder's best read within 3 s of the press), so the figure includes the recorder's own delay: an upper bound.
 /// Presses alternate Play and Stop, <paramref name="gapSeconds"/> apart.
 /// </summary>
 internal static partial class Latency
@@ -79,14 +79,26 @@ internal static partial class Latency
         reader.Join(2000);
 
         float[] x;
-        long offset;
+        (long Stamp, long Frames)[] allReads;
         lock (samples)
         {
             x = [.. samples];
-            // Ticks at which frame 0 was rendered, at the earliest any read allows.
-            offset = reads.Min(r => r.Stamp - (long)(r.Frames * (double)Stopwatch.Frequency / Rate));
+            allReads = [.. reads];
         }
-        long FrameAt(long stamp) => (long)((stamp - offset) * (double)Rate / Stopwatch.Frequency);
+        if (allReads.Length == 0)
+        {
+            Console.Error.WriteLine("latency: nothing was recorded");
+            return 1;
+        }
+        // Ticks at which frame 0 was rendered, at the earliest the reads around the moment allow: the sound server's
+        // clock drifts from this one by a few parts in ten thousand, milliseconds over a long run.
+        long nearby = 3 * Stopwatch.Frequency;
+        long FrameAt(long stamp)
+        {
+            long offset = allReads.Where(r => Math.Abs(r.Stamp - stamp) <= nearby).DefaultIfEmpty(allReads[0])
+                .Min(r => r.Stamp - (long)(r.Frames * (double)Stopwatch.Frequency / Rate));
+            return (long)((stamp - offset) * (double)Rate / Stopwatch.Frequency);
+        }
         double Ms(long frames) => 1000.0 * frames / Rate;
 
         var firstNote = new List<double>();

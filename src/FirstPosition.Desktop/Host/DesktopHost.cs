@@ -247,7 +247,7 @@ internal sealed class DesktopHost : IDisposable
         _translator.Process();
         if (_translator.Active)
             _busyFrames = BusyFramesAfterInput;
-        // Any input may be about to ask for a sound: a resting device opens before the frame runs.
+        // Input is often followed by a sound (a click after the pointer moved there): a resting device opens now.
         if (_translator.Active || _translator.KeysPressed > 0)
             Sound?.Wake();
         _engine.Frame(dt);
