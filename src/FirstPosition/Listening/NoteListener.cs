@@ -143,7 +143,20 @@ public sealed class NoteListener
         // A second at most: a device that never runs dry must not hold the frame.
         for (int chunk = 0; chunk < 10; chunk++)
         {
-            int count = Math.Clamp(microphone.Read(_read), 0, _read.Length);
+            int count;
+            try
+            {
+                count = Math.Clamp(microphone.Read(_read), 0, _read.Length);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // A device that failed (unplugged, say) is given up; the screen goes on without it.
+                Services.Log.Write("microphone: read failed: " + e.Message);
+                Close();
+                Problem = e.Message;
+                return;
+            }
+
             if (count == 0)
             {
                 break;

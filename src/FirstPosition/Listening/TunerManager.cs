@@ -107,7 +107,14 @@ public sealed class TunerManager : Component
             return;
         }
 
+        bool hearing = listener.IsOpen;
         listener.Frame();
+        if (hearing && !listener.IsOpen)
+        {
+            txtStatus.Text = ScreenTexts.Get(ScreenText.TunerNoMicrophone, Game.languageType);
+            txtStatus.Color = Palette.Wrong;
+        }
+
         Show(deltaSeconds);
     }
 

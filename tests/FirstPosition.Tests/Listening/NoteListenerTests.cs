@@ -140,6 +140,26 @@ public sealed class NoteListenerTests
     }
 
     [Fact]
+    public void BrokenSamplesHoldNoNoteAndAFailingDeviceIsGivenUp()
+    {
+        var broken = new float[4800];
+        Array.Fill(broken, float.NaN);
+        broken[7] = float.PositiveInfinity;
+        _listener.Take(broken);
+        Assert.Equal(0, _listener.Note);
+
+        _mic.PlayNote(69);
+        Listen(0.3);
+        Assert.Equal(69, _listener.Note);
+
+        _mic.Failure = new IOException("Device unplugged.");
+        Listen(0.1);
+        Assert.False(_listener.IsOpen);
+        Assert.Equal("Device unplugged.", _listener.Problem);
+        Assert.Equal(0, _listener.Note);
+    }
+
+    [Fact]
     public void FramesAllocateNothingOnceOpen()
     {
         var heard = 0;

@@ -104,8 +104,16 @@ public sealed class FakeMicrophone(int sampleRate = 44100, string? refusal = nul
         }
     }
 
+    /// <summary>When set, the next <see cref="Read"/> throws it, as a device pulled out mid-read.</summary>
+    public Exception? Failure { get; set; }
+
     public int Read(Span<float> into)
     {
+        if (Failure is { } failure)
+        {
+            throw failure;
+        }
+
         int n = Math.Min(into.Length, _pending.Count);
         for (int i = 0; i < n; i++)
         {
