@@ -73,6 +73,8 @@ public sealed class IntonationPass
         int cents = (int)Math.Round(averageCents, MidpointRounding.AwayFromZero);
         var text = cents switch
         {
+            1 => ScreenText.IntonationSharpOne,
+            -1 => ScreenText.IntonationFlatOne,
             > 0 => ScreenText.IntonationSharp,
             < 0 => ScreenText.IntonationFlat,
             _ => ScreenText.IntonationInTune,

@@ -77,7 +77,7 @@ public sealed class TunerManager : Component
         for (int c = -50; c <= 50; c++)
         {
             _signedTexts[c + 50] = Signed(c);
-            _centsTexts[c + 50] = ScreenTexts.Format(ScreenText.TunerCents, language, Signed(c));
+            _centsTexts[c + 50] = ScreenTexts.Format(Math.Abs(c) == 1 ? ScreenText.TunerCent : ScreenText.TunerCents, language, Signed(c));
         }
 
         for (int s = 0; s < ViolinStrings.Count; s++)

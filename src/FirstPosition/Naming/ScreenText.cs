@@ -101,4 +101,7 @@ internal enum ScreenText
     IntonationFlat,
     IntonationInTune,
     IntonationNone,
+    TunerCent,
+    IntonationSharpOne,
+    IntonationFlatOne,
 }

@@ -221,6 +221,17 @@ internal static class ScreenTexts
             "{0} string notes in tune on average", "{0}현 음이 평균적으로 정확합니다", "{0}線の音は平均して正確",
             "{0}弦的音平均準確", "{0}弦的音平均准确",
         ],
+        [ScreenText.TunerCent] = ["{0} cent", "{0}센트", "{0}セント", "{0} 音分", "{0} 音分"],
+        [ScreenText.IntonationSharpOne] =
+        [
+            "{0} string notes 1 cent sharp on average", "{0}현 음이 평균 1센트 높습니다", "{0}線の音は平均1セント高め",
+            "{0}弦的音平均偏高1音分", "{0}弦的音平均偏高1音分",
+        ],
+        [ScreenText.IntonationFlatOne] =
+        [
+            "{0} string notes 1 cent flat on average", "{0}현 음이 평균 1센트 낮습니다", "{0}線の音は平均1セント低め",
+            "{0}弦的音平均偏低1音分", "{0}弦的音平均偏低1音分",
+        ],
         [ScreenText.IntonationNone] =
         [
             "No note was heard in this pass", "이번 연주에서 들린 음이 없습니다", "今回は音が聞こえませんでした",

@@ -16,6 +16,9 @@ internal sealed class PlaybackLayoutBuilder
 
     private readonly Scene _scene;
 
+    // Where the staff card ends, so that the end-of-pass card leaves the staff readable.
+    private float _staffBottom;
+
     public PlaybackLayoutBuilder(Scene scene)
     {
         _scene = scene;
@@ -118,6 +121,7 @@ internal sealed class PlaybackLayoutBuilder
     {
         var c = Controller;
         c.noteViewCount = slots;
+        _staffBottom = card.Bottom;
         var staff = new StaffBuilder(_scene);
         var built = staff.Card("StaffCard", card, slots, space, beneath =>
         {
@@ -302,7 +306,8 @@ internal sealed class PlaybackLayoutBuilder
         var c = Controller;
         var size = _scene.Size;
         const float cardHeight = 440f;
-        var card = Box("objIntonation", null, new Rect((size.X - cardWidth) / 2f, (size.Y - cardHeight) / 2f, cardWidth, cardHeight), PictureKeys.Card);
+        float top = Math.Clamp(Math.Max((size.Y - cardHeight) / 2f, _staffBottom + 24f), 0f, size.Y - cardHeight);
+        var card = Box("objIntonation", null, new Rect((size.X - cardWidth) / 2f, top, cardWidth, cardHeight), PictureKeys.Card);
         card.Get<Image>()!.RaycastTarget = true;
         Caption("txtIntonationTitle", card, new Rect(24, 20, cardWidth - 48, 70), ScreenText.IntonationTitle, 38f, Palette.Text);
         c.txtIntonationSummary = Text("txtIntonationSummary", card, new Rect(40, 100, cardWidth - 80, 200), "", 32f, Palette.Text);

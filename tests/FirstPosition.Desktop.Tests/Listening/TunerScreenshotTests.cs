@@ -21,10 +21,10 @@ public sealed class TunerWindow : AppWindow
     internal new void ResetApp() => base.ResetApp();
 }
 
-/// <summary>The tuner hearing an A in tune, and with no microphone, in English, Korean and Japanese.</summary>
+/// <summary>The tuner hearing an A in tune in every UI language, and with no microphone in English, Korean and Japanese.</summary>
 public sealed class TunerScreenshotTests(TunerWindow window) : IClassFixture<TunerWindow>
 {
-    public static TheoryData<int, bool> Cases() => new() { { 0, true }, { 1, true }, { 2, true }, { 0, false }, { 1, false }, { 2, false } };
+    public static TheoryData<int, bool> Cases() => new() { { 0, true }, { 1, true }, { 2, true }, { 3, true }, { 4, true }, { 0, false }, { 1, false }, { 2, false } };
 
     [DisplayTheory]
     [MemberData(nameof(Cases))]
@@ -33,7 +33,7 @@ public sealed class TunerScreenshotTests(TunerWindow window) : IClassFixture<Tun
         window.ResetApp();
         var game = GameManager.GetInstance;
         game.languageType = languageType;
-        game.noteNameType = languageType switch { 1 => 1, 2 => 5, _ => 3 };
+        game.noteNameType = languageType switch { 1 => 1, 2 => 5, 3 or 4 => 6, _ => 3 };
         var mic = new FakeMicrophone();
         if (microphone)
         {

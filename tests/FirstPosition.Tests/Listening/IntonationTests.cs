@@ -11,7 +11,8 @@ public sealed class IntonationTests
     [InlineData(0, 12.2, "G string notes 12 cents sharp on average")]
     [InlineData(2, -7.6, "A string notes 8 cents flat on average")]
     [InlineData(3, 0.4, "E string notes in tune on average")]
-    [InlineData(1, -0.5, "D string notes 1 cents flat on average")]
+    [InlineData(1, -0.5, "D string notes 1 cent flat on average")]
+    [InlineData(1, 1.2, "D string notes 1 cent sharp on average")]
     public void AStringsLineSaysHowSharpOrFlatItsNotesWere(int stringIndex, double cents, string line)
     {
         Assert.Equal(line, IntonationPass.Line(stringIndex, cents, 0));
