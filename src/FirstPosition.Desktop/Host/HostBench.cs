@@ -107,10 +107,77 @@ internal static class HostBench
         long committed = GC.CollectionCount(0) > 0 ? GC.GetGCMemoryInfo().TotalCommittedBytes : 0;
         Print($"memory rss-mb {rss / 1024:0.0} anonymous-mb {anon / 1024:0.0} mapped-files-mb {(rss - anon) / 1024:0.0} " +
             $"managed-heap-mb {GC.GetTotalMemory(false) / (1024.0 * 1024):0.0} managed-committed-mb {committed / (1024.0 * 1024):0.0} collections {GC.CollectionCount(0)}");
+        PrintHolders();
         var (pages, pictures, labels, chrome) = host.TextureBytes;
         const double Mb = 1024.0 * 1024;
         Print($"textures atlas-pages-mb {pages / Mb:0.0} pictures-mb {pictures / Mb:0.0} labels-mb {labels / Mb:0.0} chrome-mb {chrome / Mb:0.0}");
     }
+
+    // What the software renderer brings: LLVM, the driver and the GL dispatch libraries.
+    private static readonly string[] GlDriver = ["libLLVM", "/dri/", "libGL", "libglapi", "libdrm"];
+
+    private static readonly string[] Holders =
+        ["gl-driver", "app-and-runtime", "skia", "raylib", "fonts", "malloc-heap", "other-anonymous", "shared-buffers", "other-libs"];
+
+    // Resident memory by what holds it, summed over the process's mappings: the GL driver is fixed cost under a
+    // software renderer; the heap and anonymous memory hold the driver's textures and shaders as well as the app's.
+    private static void PrintHolders()
+    {
+        var kb = new double[Holders.Length];
+        string app = AppContext.BaseDirectory, runtime = System.Runtime.InteropServices.RuntimeEnvironment.GetRuntimeDirectory();
+        string holder = "other-anonymous";
+        try
+        {
+            foreach (string line in File.ReadLines("/proc/self/smaps"))
+            {
+                if (IsMappingLine(line))
+                    holder = HolderOf(MappedPath(line), app, runtime);
+                else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+                    kb[Array.IndexOf(Holders, holder)] += Kilobytes(line);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        Print("memory-split " + string.Join(" ", Holders.Select((h, i) => $"{h}-mb {kb[i] / 1024:0.0}")));
+    }
+
+    // A mapping's own line starts with its address range in lowercase hex; the lines of its counts follow it.
+    private static bool IsMappingLine(string line)
+    {
+        int dash = line.IndexOf('-', StringComparison.Ordinal), space = line.IndexOf(' ', StringComparison.Ordinal);
+        if (dash <= 0 || space < dash)
+            return false;
+        foreach (char c in line.AsSpan(0, dash))
+        {
+            if (!char.IsAsciiHexDigitLower(c) && !char.IsAsciiDigit(c))
+                return false;
+        }
+        return true;
+    }
+
+    // "7f12...-7f13... r-xp 00000000 08:01 1234   /usr/lib/libX.so": the path is the sixth field, if any.
+    private static string MappedPath(string line)
+    {
+        var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+        return fields.Length == 6 ? fields[5].Trim() : "";
+    }
+
+    private static string HolderOf(string path, string app, string runtime) => path switch
+    {
+        "[heap]" => "malloc-heap",
+        _ when path.Length == 0 || path.StartsWith('[') => "other-anonymous",
+        _ when path.Contains("libSkiaSharp", StringComparison.Ordinal) => "skia",
+        _ when path.Contains("libraylib", StringComparison.Ordinal) => "raylib",
+        _ when path.EndsWith(".ttc", StringComparison.Ordinal) || path.EndsWith(".ttf", StringComparison.Ordinal)
+            || path.EndsWith(".otf", StringComparison.Ordinal) || path.Contains("fontconfig", StringComparison.Ordinal) => "fonts",
+        _ when GlDriver.Any(d => path.Contains(d, StringComparison.Ordinal)) => "gl-driver",
+        _ when path.StartsWith(app, StringComparison.Ordinal) || (runtime.Length > 0 && path.StartsWith(runtime, StringComparison.Ordinal))
+            || path.Contains("doublemapper", StringComparison.Ordinal) => "app-and-runtime",
+        _ when path.StartsWith("/SYSV", StringComparison.Ordinal) || path.StartsWith("/memfd:", StringComparison.Ordinal) => "shared-buffers",
+        _ => "other-libs",
+    };
 
     private static double Kilobytes(string line) =>
         double.TryParse(line.AsSpan(line.IndexOf(':') + 1).Trim().TrimEnd("kB").Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double kb) ? kb : 0;
