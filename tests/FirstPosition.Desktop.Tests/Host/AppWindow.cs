@@ -102,6 +102,31 @@ public abstract class AppWindow : IDisposable
         return (undrawn, looked);
     }
 
+    /// <summary>The shown labels with text (below <paramref name="root"/>, or in the whole scene) whose text shrinks below three quarters of its size to fit.</summary>
+    internal List<string> ShrunkLabels(int languageType, SceneObject? root = null)
+    {
+        var problems = new List<string>();
+        Scene.Walk(o =>
+        {
+            if (!o.IsShown || o.Get<Label>() is not { } label || label.Text.Length == 0 || (root is not null && !IsWithin(o, root)))
+                return;
+            var (size, _, _) = Text.Fit(label.PlainText, (int)o.Size.X, (int)o.Size.Y, label.FontSize, languageType);
+            if (size < label.FontSize * 0.75f)
+                problems.Add($"{o.Name} \"{label.Text}\" shrinks to {size:0.#} of {label.FontSize:0.#}");
+        });
+        return problems;
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == root)
+                return true;
+        }
+        return false;
+    }
+
     public void Dispose()
     {
         Host.Dispose();

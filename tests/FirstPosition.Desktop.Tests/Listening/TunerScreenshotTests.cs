@@ -47,15 +47,7 @@ public sealed class TunerScreenshotTests(TunerWindow window) : IClassFixture<Tun
         window.Steps(20);
         var frame = window.Shot($"Tuner-{(microphone ? "A4" : "nomic")}-{languageType}");
 
-        var problems = new List<string>();
-        window.Scene.Walk(o =>
-        {
-            if (!o.IsShown || o.Get<Label>() is not { } label || label.Text.Length == 0)
-                return;
-            var (size, _, _) = window.Text.Fit(label.PlainText, (int)o.Size.X, (int)o.Size.Y, label.FontSize, languageType);
-            if (size < label.FontSize * 0.75f)
-                problems.Add($"{o.Name} \"{label.Text}\" shrinks to {size:0.#} of {label.FontSize:0.#}");
-        });
+        var problems = window.ShrunkLabels(languageType);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         var (undrawn, _) = window.UndrawnLabels(frame, window.Scene.Roots.First(r => r.Name == "TunerCard"));
         Assert.Empty(undrawn);

@@ -60,15 +60,7 @@ public sealed class IntonationScreenshotTests(PlaybackWindow window) : IClassFix
             var summary = window.Shot($"{scene}-intonation-summary-{languageType}");
             Assert.True(c.objIntonation!.ActiveSelf);
             Assert.Equal(3, c.txtIntonationSummary!.Text.Split('\n').Length);
-            var problems = new List<string>();
-            window.Scene.Walk(o =>
-            {
-                if (!o.IsShown || o.Get<Label>() is not { } label || label.Text.Length == 0 || !IsUnder(o, c.objIntonation))
-                    return;
-                var (size, _, _) = window.Text.Fit(label.PlainText, (int)o.Size.X, (int)o.Size.Y, label.FontSize, languageType);
-                if (size < label.FontSize * 0.75f)
-                    problems.Add($"{o.Name} \"{label.Text}\" shrinks to {size:0.#} of {label.FontSize:0.#}");
-            });
+            var problems = window.ShrunkLabels(languageType, c.objIntonation);
             Assert.True(problems.Count == 0, string.Join("\n", problems));
             Assert.Empty(window.UndrawnLabels(summary, c.objIntonation).Undrawn);
         }
@@ -136,16 +128,5 @@ public sealed class IntonationScreenshotTests(PlaybackWindow window) : IClassFix
             mic.Capture(Frame);
             window.Engine.Frame(Frame);
         }
-    }
-
-    private static bool IsUnder(SceneObject o, SceneObject root)
-    {
-        for (var p = o; p is not null; p = p.Parent)
-        {
-            if (p == root)
-                return true;
-        }
-
-        return false;
     }
 }
