@@ -43,6 +43,8 @@ public static partial class Program
         var documents = new DesktopDocumentsFolder(args);
         if (options.ImportPath is not null || options.Export is not null)
             return ScoreFiles.Run(options, documents);
+        if (options.PrintPitchSeconds > 0)
+            return PrintPitch(options.PrintPitchSeconds, documents);
         StartJitProfile(documents.Path);
         ScreenSaverInhibitor? inhibitor = null;
         try
@@ -57,6 +59,7 @@ public static partial class Program
                 Platform.Services.Clipboard = new RaylibClipboard();
                 Platform.Services.Browser = new DesktopBrowser(log);
                 Platform.Services.Cameras = new FlashCapCameraService(log);
+                Platform.Services.Microphone = new SystemMicrophone(log);
                 inhibitor = new ScreenSaverInhibitor(log);
                 Platform.Services.Screen = new DesktopScreen(inhibitor);
                 return () => new RaylibAudioPlayer(log);
@@ -66,6 +69,15 @@ public static partial class Program
         {
             inhibitor?.Dispose();
         }
+    }
+
+    // The device's problems go to the app log only: stderr gets the one line the printer writes.
+    private static int PrintPitch(double seconds, DesktopDocumentsFolder documents)
+    {
+        AttachToCallingConsole();
+        AlsaMessages.Silence();
+        using var microphone = new SystemMicrophone(new FileAppLog(documents.Path, null));
+        return new Listening.PitchPrinter(microphone, Console.Out, Console.Error).Run(seconds);
     }
 
     // What the last start compiled is compiled again on a spare core from the first moment, ahead of its use

@@ -38,6 +38,9 @@ internal sealed record HostOptions
     /// <summary>The user slot 0..9 to export and the file to write, instead of opening the window, or null.</summary>
     public (int Slot, string Path)? Export { get; init; }
 
+    /// <summary>Seconds to listen to the default recording device, printing the pitch heard, instead of opening the window; 0 for none.</summary>
+    public double PrintPitchSeconds { get; init; }
+
     /// <summary>True when the user asked for the list of options.</summary>
     public bool ShowHelp { get; init; }
 
@@ -58,6 +61,7 @@ internal sealed record HostOptions
           --bench-idle SECONDS      measure idle CPU for this long, then leave
           --import FILE --slot N    import a MusicXML file (.musicxml, .xml, .mxl) into user slot N (1..10) and leave
           --export N FILE           write user slot N (1..10) as MusicXML (.mxl compressed, else plain) and leave
+          --print-pitch SECONDS     print the note the microphone hears every 100 ms for SECONDS, then leave
           --version                 print the version and leave
           --help                    show this list
         """;
@@ -100,10 +104,10 @@ internal sealed record HostOptions
                     options = options with { BenchFrames = Count(option, Value()) };
                     break;
                 case "--bench-idle":
-                    string seconds = Value();
-                    if (!double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !(s is > 0 and <= 3600))
-                        throw new FormatException($"--bench-idle needs seconds between 0 and 3600, not '{seconds}'");
-                    options = options with { BenchIdleSeconds = s };
+                    options = options with { BenchIdleSeconds = Seconds(option, Value()) };
+                    break;
+                case "--print-pitch":
+                    options = options with { PrintPitchSeconds = Seconds(option, Value()) };
                     break;
                 case "--window":
                     string size = Value();
@@ -182,6 +186,11 @@ internal sealed record HostOptions
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0
         ? n
         : throw new FormatException($"{option} needs a whole number of 0 or more, not '{value}'");
+
+    private static double Seconds(string option, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s is > 0 and <= 3600
+        ? s
+        : throw new FormatException($"{option} needs seconds between 0 and 3600, not '{value}'");
 
     private static int SlotNumber(string option, string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 10

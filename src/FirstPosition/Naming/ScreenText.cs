@@ -72,6 +72,7 @@ internal enum ScreenText
     RoleRaylibCs,
     RoleSkia,
     RoleFlashCap,
+    RoleMicrophone,
     RoleDotNet,
     RoleNotoCjk,
     RoleNotoMusic,

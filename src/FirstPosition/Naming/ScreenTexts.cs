@@ -152,6 +152,7 @@ internal static class ScreenTexts
         [ScreenText.RoleRaylibCs] = ["raylib for C#", "C#용 raylib", "C# 用 raylib", "C# 版 raylib", "C# 版 raylib"],
         [ScreenText.RoleSkia] = ["Pictures and text", "그림과 글자", "絵と文字", "圖片與文字", "图片与文字"],
         [ScreenText.RoleFlashCap] = ["Camera for the mirror", "거울용 카메라", "鏡のカメラ", "鏡子用的相機", "镜子用的摄像头"],
+        [ScreenText.RoleMicrophone] = ["Microphone", "마이크", "マイク", "麥克風", "麦克风"],
         [ScreenText.RoleDotNet] = ["Runs the app", "앱 실행", "アプリの実行環境", "執行程式", "运行程序"],
         [ScreenText.RoleNotoCjk] = ["Letters of the five languages", "다섯 언어의 글자", "五つの言語の文字", "五種語言的文字", "五种语言的文字"],
         [ScreenText.RoleNotoMusic] = ["Clef, notes and rests", "음자리표, 음표, 쉼표", "音部記号、音符、休符", "譜號、音符與休止符", "谱号、音符与休止符"],

@@ -77,6 +77,8 @@ public sealed class AppProcessTests
     [InlineData("--no-such-option")]
     [InlineData("--screenshot", "{file}/shot.png")]
     [InlineData("--screenshot", "{folder}")]
+    [InlineData("--print-pitch", "-1")]
+    [InlineData("--print-pitch", "1,5")]
     public void ABadOptionEndsTheAppWithOneLineAndNoTrace(params string[] args)
     {
         var folder = Path.Combine(Path.GetTempPath(), "FirstPosition-bad-" + Guid.NewGuid().ToString("N"));
@@ -102,7 +104,7 @@ public sealed class AppProcessTests
     {
         var (exit, output) = RunOnDisplay("", "--help");
         Assert.Equal(0, exit);
-        string[] options = ["--scene", "--press", "--screenshot", "--frames", "--window", "--data-dir", "--exit-after-first-frame", "--bench-frames", "--bench-idle", "--version", "--help"];
+        string[] options = ["--scene", "--press", "--screenshot", "--frames", "--window", "--data-dir", "--exit-after-first-frame", "--bench-frames", "--bench-idle", "--print-pitch", "--version", "--help"];
         Assert.All(options, o => Assert.Contains("  " + o + " ", output));
     }
 

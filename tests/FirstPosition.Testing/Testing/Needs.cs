@@ -22,6 +22,14 @@ public static class Needs
     /// <summary>True when the run has a sound device for certain (the test script sets FIRSTPOSITION_AUDIO_REQUIRED=1 once its null sink is up).</summary>
     public static bool SoundDeviceRequired => Environment.GetEnvironmentVariable("FIRSTPOSITION_AUDIO_REQUIRED") == "1";
 
+    /// <summary>Skips the test unless every one of these programs is on the PATH; <paramref name="why"/> says what they are for.</summary>
+    public static void Programs(string why, params string[] names)
+    {
+        var path = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
+        var missing = names.Where(n => !path.Any(dir => File.Exists(Path.Combine(dir, n)))).ToList();
+        Skip.If(missing.Count > 0, $"needs {string.Join(" and ", missing)} {why}");
+    }
+
     /// <summary>Skips the test when the X server cannot fake input: <paramref name="fakeInput"/> is null without the XTest extension.</summary>
     public static void FakeInput([NotNull] object? fakeInput)
     {

@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using FirstPosition.Desktop.Tests.Sound;
+using FirstPosition.Platform;
+
+namespace FirstPosition.Desktop.Tests.Audio;
+
+/// <summary>The real app listens to a PulseAudio recording device that the test plays synthetic tones and the shipped samples into.</summary>
+public sealed partial class PrintPitchTests
+{
+    private const double Gap = 0.5;
+
+    private sealed record Heard(double Seconds, int Midi, double Cents);
+
+    [GeneratedRegex(@"^t=(\d+\.\d\d) (?:silent|note=([A-G]#?)(-?\d) cents=([+-]\d+\.\d) level=-?\d+dB)$")]
+    private static partial Regex LineShape();
+
+    private static readonly string[] Letters = ["C", "C#", "D", "D#", "E", "F", "F#", "G", "G#", "A", "A#", "B"];
+
+    private static (int Exit, List<string> Lines, string Errors) PrintPitch(VirtualMicrophone microphone, IReadOnlyList<float[]> sounds)
+    {
+        double seconds = sounds.Sum(s => (double)s.Length / microphone.SampleRate + Gap) + 2;
+        string exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "FirstPosition.Desktop.exe" : "FirstPosition.Desktop");
+        string data = Path.Combine(Path.GetTempPath(), "FirstPosition-pitch-" + Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["PULSE_SERVER"] = microphone.Server;
+        foreach (string a in (string[])["--print-pitch", seconds.ToString("0.0", CultureInfo.InvariantCulture), "--data-dir", data])
+            start.ArgumentList.Add(a);
+        var lines = new List<string>();
+        try
+        {
+            using var process = Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            // Plays once the app hears, so a slow start loses no note.
+            string? first = process.StandardOutput.ReadLine();
+            if (first is not null)
+            {
+                lines.Add(first);
+                foreach (var sound in sounds)
+                {
+                    microphone.Play(sound);
+                    microphone.Play(new float[(int)(Gap * microphone.SampleRate)]);
+                }
+            }
+            string? line;
+            while ((line = process.StandardOutput.ReadLine()) is not null)
+                lines.Add(line);
+            if (!process.WaitForExit(60_000))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail("the app did not end");
+            }
+            return (process.ExitCode, lines, errors.Result);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // The notes between silences, each without its first and last line (the window straddles the edge there).
+    private static List<List<Heard>> Notes(List<string> lines)
+    {
+        var notes = new List<List<Heard>>();
+        List<Heard>? current = null;
+        foreach (string line in lines)
+        {
+            var m = LineShape().Match(line);
+            Assert.True(m.Success, $"not a line of the promised shape: '{line}'");
+            if (!m.Groups[2].Success)
+            {
+                current = null;
+                continue;
+            }
+            int midi = ((int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture) + 1) * 12) + Array.IndexOf(Letters, m.Groups[2].Value);
+            var heard = new Heard(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), midi, double.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture));
+            if (current is null)
+                notes.Add(current = []);
+            current.Add(heard);
+        }
+        return [.. notes.Select(n => n.Count > 2 ? n[1..^1] : [])];
+    }
+
+    private static void AssertHeard(int exit, List<string> lines, string errors, IReadOnlyList<int> midis, Action<int, Heard> check)
+    {
+        string all = string.Join('\n', lines) + "\n" + errors;
+        Assert.True(exit == 0, all);
+        Assert.Equal("", errors);
+        var notes = Notes(lines);
+        Assert.True(notes.Count == midis.Count, $"{notes.Count} notes heard, {midis.Count} played:\n{all}");
+        for (int i = 0; i < midis.Count; i++)
+        {
+            Assert.True(notes[i].Count >= 2, $"note {i} was too short:\n{all}");
+            foreach (var heard in notes[i])
+                check(i, heard);
+        }
+        Assert.Contains(lines, l => l.EndsWith(" silent", StringComparison.Ordinal));
+    }
+
+    // Steady tones across first position, each off its note by a known amount.
+    private static readonly (int Midi, double Cents)[] Tones =
+        [(55, 0), (57, 2.5), (59, -7), (62, 13), (64, -2), (67, 30), (69, 1.3), (71, -21), (74, 5), (76, -13), (79, 9), (81, -40), (83, 21)];
+
+    [SkippableFact]
+    public void SteadyTonesAreNamedWithinThreeCents()
+    {
+        using var microphone = VirtualMicrophone.Start(48000);
+        var sounds = Tones.Select(t => ViolinTone.Make(ViolinTone.Hz(t.Midi, t.Cents), 0.6, microphone.SampleRate, seed: t.Midi)).ToList();
+
+        var (exit, lines, errors) = PrintPitch(microphone, sounds);
+
+        AssertHeard(exit, lines, errors, [.. Tones.Select(t => t.Midi)], (i, heard) =>
+        {
+            Assert.True(heard.Midi == Tones[i].Midi, $"t={heard.Seconds}: heard {heard.Midi}, played {Tones[i].Midi}");
+            Assert.InRange(heard.Cents, Tones[i].Cents - 3, Tones[i].Cents + 3);
+        });
+    }
+
+    [SkippableFact]
+    public void EveryShippedSampleIsHeardAtItsOwnNoteNeverAnOctaveOff()
+    {
+        using var microphone = VirtualMicrophone.Start(44100);
+        var samples = Enumerable.Range(0, SoundKeys.ViolinCount).ToList();
+        var sounds = samples.Select(s => OggClip.Read(SoundKeys.Violin(s), 0.3, 0.6)).ToList();
+        Assert.All(sounds, s => Assert.Equal(microphone.SampleRate, OggClip.Format(SoundKeys.Violin(0)).SampleRate));
+
+        var (exit, lines, errors) = PrintPitch(microphone, sounds);
+
+        var midis = samples.Select(SoundKeys.ViolinMidiNote).ToList();
+        AssertHeard(exit, lines, errors, midis, (i, heard) =>
+            Assert.True(heard.Midi == midis[i], $"t={heard.Seconds}: sample {samples[i]} heard as {heard.Midi}, not {midis[i]}"));
+    }
+
+    [SkippableFact]
+    public void WithNoRecordingDeviceTheCommandSaysSoOnOneLineAndFails()
+    {
+        Needs.Linux();
+        string exe = Path.Combine(AppContext.BaseDirectory, "FirstPosition.Desktop");
+        string data = Path.Combine(Path.GetTempPath(), "FirstPosition-pitch-" + Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo(exe, ["--print-pitch", "1", "--data-dir", data]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // No sound server at this address, and no sound card for ALSA behind it.
+        start.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(data, "none");
+        start.Environment["ALSA_CONFIG_PATH"] = Path.Combine(data, "none.conf");
+        try
+        {
+            using var process = Process.Start(start)!;
+            string errors = process.StandardError.ReadToEnd();
+            string output = process.StandardOutput.ReadToEnd();
+            Assert.True(process.WaitForExit(30_000), "the app did not end");
+
+            Assert.NotEqual(0, process.ExitCode);
+            Assert.Equal("", output);
+            Assert.Single(errors.TrimEnd().Split('\n'));
+            Assert.StartsWith("FirstPosition: ", errors);
+            Assert.Contains("device", errors);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
+    }
+}
