@@ -41,7 +41,7 @@ public sealed partial class MicrophoneTests
         var microphone = Make(way, log);
         try
         {
-            virtualDevice.Play(ViolinTone.Make(ViolinTone.Hz(69, 4), 20, 48000));
+            virtualDevice.Play(ViolinTone.Make(69, 4, 20, 48000));
             for (int round = 0; round < 2; round++)
             {
                 Assert.True(microphone.TryOpen(out string problem), problem + "\n" + string.Join('\n', log.Lines));

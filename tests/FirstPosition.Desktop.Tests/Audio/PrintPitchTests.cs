@@ -107,7 +107,7 @@ public sealed partial class PrintPitchTests
     public void SteadyTonesAreNamedWithinThreeCents()
     {
         using var microphone = VirtualMicrophone.Start(48000);
-        var sounds = Tones.Select(t => ViolinTone.Make(ViolinTone.Hz(t.Midi, t.Cents), 0.6, microphone.SampleRate, seed: t.Midi)).ToList();
+        var sounds = Tones.Select(t => ViolinTone.Make(t.Midi, t.Cents, 0.6, microphone.SampleRate)).ToList();
 
         var (exit, lines, errors) = PrintPitch(microphone, sounds);
 

@@ -1,5 +1,6 @@
 using FirstPosition.Listening;
 using FirstPosition.Platform;
+using FirstPosition.Platform.Headless;
 
 namespace FirstPosition.Tests.Listening;
 
@@ -46,10 +47,10 @@ public sealed class PitchPrinterTests
 
     public static TheoryData<double, PitchReading, string> Readings() => new()
     {
-        { 1.2, new PitchReading(ViolinTone.Hz(69, 1.3), 0.95, -21.2), "t=1.20 note=A4 cents=+1.3 level=-21dB" },
-        { 0.1, new PitchReading(ViolinTone.Hz(61, -12.34), 0.9, -6.5), "t=0.10 note=C#4 cents=-12.3 level=-7dB" },
-        { 3, new PitchReading(ViolinTone.Hz(55, -0.02), 0.9, -40), "t=3.00 note=G3 cents=+0.0 level=-40dB" },
-        { 12.345, new PitchReading(ViolinTone.Hz(83, 49), 0.9, 0), "t=12.35 note=B5 cents=+49.0 level=0dB" },
+        { 1.2, new PitchReading(FakeMicrophone.Hz(69, 1.3), 0.95, -21.2), "t=1.20 note=A4 cents=+1.3 level=-21dB" },
+        { 0.1, new PitchReading(FakeMicrophone.Hz(61, -12.34), 0.9, -6.5), "t=0.10 note=C#4 cents=-12.3 level=-7dB" },
+        { 3, new PitchReading(FakeMicrophone.Hz(55, -0.02), 0.9, -40), "t=3.00 note=G3 cents=+0.0 level=-40dB" },
+        { 12.345, new PitchReading(FakeMicrophone.Hz(83, 49), 0.9, 0), "t=12.35 note=B5 cents=+49.0 level=0dB" },
         { 1.3, PitchReading.None(-30), "t=1.30 silent" },
         { 1.4, PitchReading.None(-200), "t=1.40 silent" },
     };
@@ -62,7 +63,7 @@ public sealed class PitchPrinterTests
     [Fact]
     public void ATonePrintsItsNoteEveryTenthOfASecondAndSilenceAsSilent()
     {
-        float[] sound = [.. ViolinTone.Make(ViolinTone.Hz(64, 8), 0.5, Rate), .. new float[Rate / 2]];
+        float[] sound = [.. ViolinTone.Make(64, 8, 0.5, Rate), .. new float[Rate / 2]];
         var microphone = new ScriptedMicrophone(sound);
 
         var (exit, lines, errors) = Run(microphone, 1);
