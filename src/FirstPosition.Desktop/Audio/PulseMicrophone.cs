@@ -22,7 +22,7 @@ internal sealed unsafe partial class PulseMicrophone : IMicrophone, IDisposable
     private SampleRing? _ring;
     private Thread? _reader;
     private volatile bool _stop;
-    private volatile bool _failed;
+    private volatile string? _failure;
     private int _sampleRate;
 
     public PulseMicrophone(IAppLog log) => _log = log;
@@ -48,7 +48,7 @@ internal sealed unsafe partial class PulseMicrophone : IMicrophone, IDisposable
         lock (_gate)
         {
             problem = "";
-            if (_reader is not null && !_failed)
+            if (_reader is not null && _failure is null)
                 return true;
             _reader = null;
             IntPtr stream;
@@ -67,7 +67,7 @@ internal sealed unsafe partial class PulseMicrophone : IMicrophone, IDisposable
                 return false;
             }
             _stop = false;
-            _failed = false;
+            _failure = null;
             var ring = _ring ??= new SampleRing(Rate);
             ring.Clear();
             Volatile.Write(ref _sampleRate, Rate);
@@ -78,7 +78,14 @@ internal sealed unsafe partial class PulseMicrophone : IMicrophone, IDisposable
         }
     }
 
-    public int Read(Span<float> into) => SampleRate == 0 || _ring is not { } ring ? 0 : ring.Read(into);
+    /// <summary>Throws an <see cref="IOException"/> once the device has stopped (the server went away, say).</summary>
+    public int Read(Span<float> into)
+    {
+        if (SampleRate == 0 || _ring is not { } ring)
+            return 0;
+        int n = ring.Read(into);
+        return n == 0 && _failure is { } failure ? throw new IOException(failure) : n;
+    }
 
     public void Close()
     {
@@ -129,9 +136,8 @@ internal sealed unsafe partial class PulseMicrophone : IMicrophone, IDisposable
                     int error;
                     if (pa_simple_read(stream, p, (nuint)(block.Length * sizeof(float)), &error) < 0)
                     {
-                        _log.Write($"microphone: recording stopped ({Marshal.PtrToStringUTF8(pa_strerror(error))})");
-                        _failed = true;
-                        Volatile.Write(ref _sampleRate, 0);
+                        _failure = $"The recording device stopped ({Marshal.PtrToStringUTF8(pa_strerror(error))}).";
+                        _log.Write("microphone: " + _failure);
                         break;
                     }
                     ring.Write(block);

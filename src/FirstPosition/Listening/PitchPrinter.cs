@@ -80,12 +80,21 @@ public sealed class PitchPrinter
             long end = (long)line * lineSamples;
             while (heard < end)
             {
-                int got = _microphone.Read(chunk.AsSpan(0, (int)Math.Min(chunk.Length, end - heard)));
+                int got;
+                try
+                {
+                    got = _microphone.Read(chunk.AsSpan(0, (int)Math.Min(chunk.Length, end - heard)));
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    _errors.WriteLine("FirstPosition: " + e.Message);
+                    return 1;
+                }
                 if (got == 0)
                 {
                     if (quiet.Elapsed > Stall)
                     {
-                        _errors.WriteLine($"FirstPosition: the recording device sent no sound for {Stall.TotalSeconds:0} seconds");
+                        _errors.WriteLine($"FirstPosition: the recording device sent no sound for {Stall.TotalSeconds:0.#} seconds");
                         return 1;
                     }
                     Thread.Sleep(5);

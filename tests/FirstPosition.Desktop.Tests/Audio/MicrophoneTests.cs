@@ -30,13 +30,43 @@ public sealed partial class MicrophoneTests
 
     private static IMicrophone Make(string way, IAppLog log) => way == "pulse" ? new PulseMicrophone(log) : new SdlMicrophone(log);
 
+    // Points this process's sound clients at the virtual device until disposed.
+    private sealed class ServerOverride : IDisposable
+    {
+        private readonly string? _before = Environment.GetEnvironmentVariable("PULSE_SERVER");
+
+        public ServerOverride(VirtualMicrophone device) => setenv("PULSE_SERVER", device.Server, 1);
+
+        public void Dispose()
+        {
+            if (_before is null)
+                unsetenv("PULSE_SERVER");
+            else
+                setenv("PULSE_SERVER", _before, 1);
+        }
+    }
+
+    // Reads until a second has come or six seconds passed: a virtual device that just woke up may take two to send its first block.
+    private static float[] ReadASecond(IMicrophone microphone)
+    {
+        var heard = new List<float>();
+        var into = new float[4096];
+        var until = DateTime.UtcNow.AddSeconds(6);
+        while (heard.Count < microphone.SampleRate && DateTime.UtcNow < until)
+        {
+            int n = microphone.Read(into);
+            heard.AddRange(into.AsSpan(0, n).ToArray());
+            Thread.Sleep(10);
+        }
+        return [.. heard];
+    }
+
     [SkippableTheory]
     [MemberData(nameof(Ways))]
     public void ATonePlayedIntoTheDeviceIsHeardAtItsPitchAndTheDeviceOpensAgain(string way)
     {
         using var virtualDevice = VirtualMicrophone.Start(48000);
-        string? before = Environment.GetEnvironmentVariable("PULSE_SERVER");
-        setenv("PULSE_SERVER", virtualDevice.Server, 1);
+        using var server = new ServerOverride(virtualDevice);
         var log = new ListLog();
         var microphone = Make(way, log);
         try
@@ -48,22 +78,13 @@ public sealed partial class MicrophoneTests
                 int rate = microphone.SampleRate;
                 Assert.True(rate is 44100 or 48000, $"rate {rate}");
 
-                var heard = new List<float>();
-                var into = new float[4096];
-                // A virtual device that just woke up may take two seconds to send its first block.
-                var until = DateTime.UtcNow.AddSeconds(6);
-                while (heard.Count < rate && DateTime.UtcNow < until)
-                {
-                    int n = microphone.Read(into);
-                    heard.AddRange(into.AsSpan(0, n).ToArray());
-                    Thread.Sleep(10);
-                }
+                float[] heard = ReadASecond(microphone);
                 microphone.Close();
 
                 Assert.Equal(0, microphone.SampleRate);
-                Assert.True(heard.Count >= rate, $"{heard.Count} samples in 6 s");
+                Assert.True(heard.Length >= rate, $"{heard.Length} samples in 6 s");
                 var detector = new PitchDetector(rate);
-                var reading = detector.Detect(heard.ToArray().AsSpan(heard.Count - detector.WindowLength));
+                var reading = detector.Detect(heard.AsSpan(heard.Length - detector.WindowLength));
                 Assert.Equal(69, reading.NearestMidi);
                 Assert.InRange(reading.Cents, 1, 7);
             }
@@ -71,10 +92,36 @@ public sealed partial class MicrophoneTests
         finally
         {
             microphone.Close();
-            if (before is null)
-                unsetenv("PULSE_SERVER");
-            else
-                setenv("PULSE_SERVER", before, 1);
+        }
+    }
+
+    [SkippableFact]
+    public void ASoundServerThatGoesAwayWhileRecordingIsAFailureTheReaderHears()
+    {
+        var virtualDevice = VirtualMicrophone.Start(48000);
+        using var server = new ServerOverride(virtualDevice);
+        var microphone = new PulseMicrophone(new ListLog());
+        try
+        {
+            virtualDevice.Play(ViolinTone.Make(69, 0, 20, 48000));
+            Assert.True(microphone.TryOpen(out string problem), problem);
+            Assert.NotEmpty(ReadASecond(microphone));
+
+            virtualDevice.Dispose();
+            IOException? failure = null;
+            var into = new float[4096];
+            for (var until = DateTime.UtcNow.AddSeconds(5); failure is null && DateTime.UtcNow < until; Thread.Sleep(10))
+                failure = Record.Exception(() => microphone.Read(into)) as IOException;
+
+            Assert.NotNull(failure);
+            Assert.StartsWith("The recording device stopped", failure.Message);
+            Assert.False(microphone.TryOpen(out problem));
+            Assert.Contains("no recording device", problem);
+        }
+        finally
+        {
+            microphone.Close();
+            virtualDevice.Dispose();
         }
     }
 }

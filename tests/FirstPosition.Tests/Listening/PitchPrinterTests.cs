@@ -8,8 +8,9 @@ public sealed class PitchPrinterTests
 {
     private const int Rate = 48000;
 
-    // Hands out its samples a few at a time, as a device would; afterwards nothing, as a device that stopped.
-    private sealed class ScriptedMicrophone(float[] samples, string? problem = null) : IMicrophone
+    // Hands out its samples a few at a time, as a device would; afterwards nothing, as a device that went quiet, or
+    // the failure, as one that went away.
+    private sealed class ScriptedMicrophone(float[] samples, string? problem = null, string? failure = null) : IMicrophone
     {
         private int _at;
 
@@ -29,6 +30,8 @@ public sealed class PitchPrinterTests
         public int Read(Span<float> into)
         {
             int n = Math.Min(Math.Min(into.Length, 1000), samples.Length - _at);
+            if (n == 0 && failure is not null)
+                throw new IOException(failure);
             samples.AsSpan(_at, n).CopyTo(into);
             _at += n;
             return n;
@@ -87,16 +90,18 @@ public sealed class PitchPrinterTests
         Assert.Equal("FirstPosition: No recording device.", errors.TrimEnd());
     }
 
-    [Fact]
-    public void ADeviceThatStopsSendingEndsTheRunAsAFailureInsteadOfWaitingForever()
+    [Theory]
+    [InlineData(null, "the recording device sent no sound for 0.1 seconds")]
+    [InlineData("The recording device stopped (Connection terminated).", "The recording device stopped (Connection terminated).")]
+    public void ADeviceThatStopsEndsTheRunAsAFailureInsteadOfWaitingForever(string? failure, string error)
     {
-        var microphone = new ScriptedMicrophone(new float[Rate / 4]);
+        var microphone = new ScriptedMicrophone(new float[Rate / 4], failure: failure);
 
         var (exit, lines, errors) = Run(microphone, 60);
 
         Assert.Equal(1, exit);
         Assert.Equal(2, lines.Length);
-        Assert.Contains("sent no sound", errors);
+        Assert.Equal("FirstPosition: " + error, errors.TrimEnd());
         Assert.Single(errors.TrimEnd().Split('\n'));
         Assert.True(microphone.Closed);
     }
