@@ -136,7 +136,7 @@ internal sealed unsafe partial class PulseMicrophone : IMicrophone, IDisposable
                     int error;
                     if (pa_simple_read(stream, p, (nuint)(block.Length * sizeof(float)), &error) < 0)
                     {
-                        _failure = $"The recording device stopped ({Marshal.PtrToStringUTF8(pa_strerror(error))}).";
+                        _failure = $"the recording device stopped ({Marshal.PtrToStringUTF8(pa_strerror(error))})";
                         _log.Write("microphone: " + _failure);
                         break;
                     }

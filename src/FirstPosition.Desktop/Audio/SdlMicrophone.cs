@@ -40,7 +40,7 @@ internal sealed unsafe class SdlMicrophone : IMicrophone, IDisposable
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
             {
-                problem = $"The SDL3 library could not be loaded ({e.Message}).";
+                problem = $"the SDL3 library could not be loaded ({e.Message})";
             }
             if (problem.Length == 0)
                 return true;

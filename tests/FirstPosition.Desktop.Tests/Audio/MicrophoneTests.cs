@@ -114,7 +114,7 @@ public sealed partial class MicrophoneTests
                 failure = Record.Exception(() => microphone.Read(into)) as IOException;
 
             Assert.NotNull(failure);
-            Assert.StartsWith("The recording device stopped", failure.Message);
+            Assert.StartsWith("the recording device stopped", failure.Message);
             Assert.False(microphone.TryOpen(out problem));
             Assert.Contains("no recording device", problem);
         }

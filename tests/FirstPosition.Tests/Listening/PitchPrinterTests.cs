@@ -92,7 +92,7 @@ public sealed class PitchPrinterTests
 
     [Theory]
     [InlineData(null, "the recording device sent no sound for 0.1 seconds")]
-    [InlineData("The recording device stopped (Connection terminated).", "The recording device stopped (Connection terminated).")]
+    [InlineData("the recording device stopped (Connection terminated)", "the recording device stopped (Connection terminated)")]
     public void ADeviceThatStopsEndsTheRunAsAFailureInsteadOfWaitingForever(string? failure, string error)
     {
         var microphone = new ScriptedMicrophone(new float[Rate / 4], failure: failure);
