@@ -56,6 +56,8 @@ public sealed partial class NotePlayManager
     private int _targetString = -1;
     private int _targetStep;
     private bool _hit;
+    private bool _repeated;
+    private int _onsetsAtHit;
     private float _summaryLeft;
 
     /// <summary>True while the clock holds the sounding note because it has not been heard yet.</summary>
@@ -106,9 +108,13 @@ public sealed partial class NotePlayManager
     private void ListenIfChosen()
     {
         bool wanted = _waitForNote || _markIntonation;
-        if (wanted && !listener.IsOpen && !listener.Open())
+        if (wanted && !listener.IsOpen)
         {
-            Services.Log.Write("playback: listening needs a recording device: " + listener.Problem);
+            _onsetsAtHit = 0;
+            if (!listener.Open())
+            {
+                Services.Log.Write("playback: listening needs a recording device: " + listener.Problem);
+            }
         }
         else if (!wanted && listener.IsOpen)
         {
@@ -146,9 +152,12 @@ public sealed partial class NotePlayManager
         }
 
         listener.Frame();
+        // The same note again must be bowed again: the one still sounding was the last note's.
         if (!_hit && notePlay && _targetMidi != 0 && listener.Note != 0
+            && (!_repeated || listener.Onsets > _onsetsAtHit)
             && Math.Abs((100.0 * (listener.Note - _targetMidi)) + listener.Cents) <= WaitCents)
         {
+            _onsetsAtHit = listener.Onsets;
             if (WaitingForNote || (_waitForNote && noteBit > NoteSeconds(noteTime) - HitShowSeconds))
             {
                 noteBit = Math.Min(noteBit, NoteSeconds(noteTime) - HitShowSeconds);
@@ -188,6 +197,7 @@ public sealed partial class NotePlayManager
     private void BeginNote(string token)
     {
         int code = NoteToken.PitchCode(token);
+        int previous = _targetMidi;
         _targetMidi = 0;
         _targetString = -1;
         _targetStep = NoteToken.StaffStep(token);
@@ -198,6 +208,7 @@ public sealed partial class NotePlayManager
         }
 
         _hit = _targetMidi == 0;
+        _repeated = _targetMidi != 0 && _targetMidi == previous;
         _noteCents.Begin(_markIntonation ? _targetMidi : 0);
     }
 

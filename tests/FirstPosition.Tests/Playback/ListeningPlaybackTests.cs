@@ -92,6 +92,23 @@ public sealed class ListeningPlaybackTests
     }
 
     [Fact]
+    public void TheSameNoteTwiceWaitsUntilItIsBowedAgain()
+    {
+        var (scene, mic) = Open(",I40,I40,L40", wait: true, intonation: false);
+        mic.PlayNote(69);
+        scene.Play().Frames(150, Frame);
+
+        Assert.Equal(2, PlaybackScene.Store.customPlayPos);
+        Assert.True(scene.Controller.WaitingForNote);
+
+        mic.Silence();
+        scene.Frames(10, Frame);
+        mic.PlayNote(69);
+        scene.Frames(30, Frame);
+        Assert.Equal(3, PlaybackScene.Store.customPlayPos);
+    }
+
+    [Fact]
     public void WithoutAMicrophoneTheClockRunsAsAlwaysAndTheToolsSaySo()
     {
         var (scene, _) = Open(",I40,L40", wait: true, intonation: false, new FakeMicrophone(refusal: "busy"));
