@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using FirstPosition.Core;
+using FirstPosition.Listening;
 using FirstPosition.Music;
 using FirstPosition.Naming;
 using FirstPosition.Platform;
@@ -11,7 +12,8 @@ namespace FirstPosition.Journal;
 
 /// <summary>
 /// The practice journal screen, scene "Journal": minutes per day of the last 30 days as stacked bars, the
-/// kinds practised most, the quiz games' right answers as lines and the notes missed most. Widgets are
+/// kinds practised most, the quiz games' right answers as lines, the notes missed most and the intonation
+/// heard per string over the same days. Widgets are
 /// built by <see cref="JournalLayout"/>; the start fills them from the journal's files.
 /// </summary>
 public sealed class JournalManager : Component
@@ -43,7 +45,18 @@ public sealed class JournalManager : Component
     public required Label txtQuizScale;
     public required Label[] txtMissed;
 
-    /// <summary>The "nothing yet" labels of the four cards.</summary>
+    /// <summary>Per string (G D A E): its row, notes heard, mean cents, and the bar's mark and its fill from the middle.</summary>
+    public required SceneObject[] objStringRows;
+    public required Label[] txtStringNotes;
+    public required Label[] txtStringCents;
+    public required SceneObject[] imgStringMarks;
+    public required SceneObject[] imgStringFills;
+
+    /// <summary>The x of the bar's in-tune middle in its row, and its width of one cent.</summary>
+    public float stringBarMiddle;
+    public float centsWidth;
+
+    /// <summary>The "nothing yet" labels of the five cards.</summary>
     public required Label[] txtEmpty;
 
     public string acClick = SoundKeys.Click;
@@ -51,6 +64,7 @@ public sealed class JournalManager : Component
 
     internal readonly List<(Label Label, ScreenText Text)> ownCaptions = [];
     internal readonly List<(Label Label, int TextKey)> uiCaptions = [];
+    internal readonly List<(Label Label, int StringIndex)> stringNames = [];
 
     private const string SlotNumbers = "①②③④⑤⑥⑦⑧⑨⑩";
 
@@ -70,11 +84,17 @@ public sealed class JournalManager : Component
             label.Text = Game.GetLanguageText(key);
         }
 
+        foreach (var (label, s) in stringNames)
+        {
+            label.Text = ScreenTexts.Format(ScreenText.JournalStringName, language, ViolinStrings.Names[s]);
+        }
+
         var summary = JournalSummary.Read(PracticeJournal.Today);
         ShowBars(summary);
         ShowMostPractised(summary, language);
         ShowQuizLines(summary);
         ShowMissed(summary);
+        ShowIntonation(summary, language);
     }
 
     public override void Update(float deltaSeconds)
@@ -255,5 +275,38 @@ public sealed class JournalManager : Component
         }
 
         txtEmpty[3].Owner.SetActive(summary.MostMissed.Count == 0);
+    }
+
+    private void ShowIntonation(JournalSummary summary, int language)
+    {
+        bool any = summary.AnyIntonation;
+        for (int s = 0; s < objStringRows.Length; s++)
+        {
+            objStringRows[s].SetActive(any);
+            var heard = summary.Intonation[s];
+            txtStringNotes[s].Text = heard.Notes == 1
+                ? ScreenTexts.Get(ScreenText.JournalNoteHeard, language)
+                : ScreenTexts.Format(ScreenText.JournalNotesHeard, language, heard.Notes.ToString(CultureInfo.InvariantCulture));
+            bool measured = heard.Notes > 0;
+            var color = heard.InTune ? Palette.Right : Palette.Wrong;
+            txtStringCents[s].Text = measured
+                ? ScreenTexts.Format(Math.Abs(heard.Cents) == 1 ? ScreenText.TunerCent : ScreenText.TunerCents, language, TunerManager.Signed(heard.Cents))
+                : "–";
+            txtStringCents[s].Color = measured ? color : Palette.SecondaryText;
+
+            // Past a quarter tone the bar stops at its end.
+            float offset = Math.Clamp(heard.Cents, -50, 50) * centsWidth;
+            var mark = imgStringMarks[s];
+            mark.SetActive(measured);
+            mark.Position = new Vector2(stringBarMiddle + offset - (mark.Size.X / 2f), mark.Position.Y);
+            mark.Get<Image>()!.Color = color;
+            var fill = imgStringFills[s];
+            fill.SetActive(measured && offset != 0f);
+            fill.Position = new Vector2(stringBarMiddle + Math.Min(0f, offset), fill.Position.Y);
+            fill.Size = new Vector2(Math.Abs(offset), fill.Size.Y);
+            fill.Get<Image>()!.Color = color;
+        }
+
+        txtEmpty[4].Owner.SetActive(!any);
     }
 }

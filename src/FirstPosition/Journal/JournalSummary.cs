@@ -24,10 +24,18 @@ public sealed class JournalSummary
     /// <summary>The pitch codes missed most in all games, with how often, most first.</summary>
     public required IReadOnlyList<(int Code, int Count)> MostMissed { get; init; }
 
-    /// <summary>The summary of the journal as it stands on <paramref name="today"/>.</summary>
-    public static JournalSummary Read(DateOnly today) => From(PracticeJournal.ReadDays(), PracticeJournal.ReadGames(), today);
+    /// <summary>Per string (G D A E), the intonation heard over the chart's days.</summary>
+    public required IReadOnlyList<StringIntonation> Intonation { get; init; }
 
-    public static JournalSummary From(IReadOnlyDictionary<DateOnly, Dictionary<string, int>> days, IReadOnlyList<QuizGameRecord> games, DateOnly today)
+    /// <summary>True when a pass of the chart's days had a note measured.</summary>
+    public bool AnyIntonation => Intonation.Any(s => s.Notes > 0);
+
+    /// <summary>The summary of the journal as it stands on <paramref name="today"/>.</summary>
+    public static JournalSummary Read(DateOnly today) => From(PracticeJournal.ReadDays(), PracticeJournal.ReadGames(), today, IntonationJournal.Read());
+
+    public static JournalSummary From(
+        IReadOnlyDictionary<DateOnly, Dictionary<string, int>> days, IReadOnlyList<QuizGameRecord> games, DateOnly today,
+        IReadOnlyList<IntonationRecord>? passes = null)
     {
         var first = today.AddDays(-(ChartDays - 1));
         var minutes = new float[ChartDays, PracticeKind.GroupCount];
@@ -59,7 +67,15 @@ public sealed class JournalSummary
         var missed = games.SelectMany(g => g.Missed).GroupBy(c => c)
             .Select(g => (g.Key, g.Count())).OrderByDescending(m => m.Item2).ThenBy(m => m.Key).ToList();
 
-        return new JournalSummary { FirstDay = first, Minutes = minutes, MostPractised = most, QuizRight = right, MostMissed = missed };
+        return new JournalSummary
+        {
+            FirstDay = first,
+            Minutes = minutes,
+            MostPractised = most,
+            QuizRight = right,
+            MostMissed = missed,
+            Intonation = StringIntonation.Over(passes ?? [], today, ChartDays),
+        };
     }
 
     /// <summary>The total minutes of a chart day.</summary>

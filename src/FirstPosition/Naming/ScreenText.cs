@@ -105,4 +105,8 @@ internal enum ScreenText
     TunerCent,
     IntonationSharpOne,
     IntonationFlatOne,
+    JournalIntonation,
+    JournalStringName,
+    JournalNotesHeard,
+    JournalNoteHeard,
 }

@@ -238,6 +238,10 @@ internal static class ScreenTexts
             "No note was heard in this pass", "이번 연주에서 들린 음이 없습니다", "今回は音が聞こえませんでした",
             "本遍沒有聽到任何音", "本遍没有听到任何音",
         ],
+        [ScreenText.JournalIntonation] = ["Intonation, last 30 days", "음정, 최근 30일", "音程・直近30日", "音準・最近30天", "音准・最近30天"],
+        [ScreenText.JournalStringName] = ["{0} string", "{0}현", "{0}線", "{0}弦", "{0}弦"],
+        [ScreenText.JournalNotesHeard] = ["{0} notes", "음 {0}개", "{0}音", "{0} 個音", "{0} 个音"],
+        [ScreenText.JournalNoteHeard] = ["1 note", "음 1개", "1音", "1 個音", "1 个音"],
         [ScreenText.NoCamera] = ["No camera found", "카메라를 찾을 수 없습니다", "カメラが見つかりません", "找不到相機", "找不到摄像头"],
     };
 

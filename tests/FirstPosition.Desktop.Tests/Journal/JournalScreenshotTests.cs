@@ -1,4 +1,5 @@
 using FirstPosition.Core;
+using FirstPosition.Desktop.Host;
 using FirstPosition.Desktop.Tests.Host;
 using FirstPosition.Journal;
 using FirstPosition.Platform;
@@ -45,6 +46,10 @@ public sealed class JournalScreenshotTests(JournalWindow window) : IClassFixture
             PracticeJournal.AddGame(new QuizGameRecord(today.AddDays(-d), PracticeKind.PianoGame, 18 - d, 1, [125]));
         }
 
+        // G in tune, D sharp, A a little flat, E never played.
+        IntonationJournal.Add(new IntonationRecord(today, "L100", [40, 25, 1, 0], [3.2, 18.4, -6.0, 0]));
+        IntonationJournal.Add(new IntonationRecord(today.AddDays(-1), "U0", [360, 5, 0, 0], [-4.0, 22.0, 0, 0]));
+
         window.Engine.LoadNow(SceneNames.Journal);
         window.Engine.Frame(0f);
         window.Steps(3);
@@ -63,6 +68,14 @@ public sealed class JournalScreenshotTests(JournalWindow window) : IClassFixture
 
         // Each shown part of today's bar is drawn in its group's colour.
         var journal = window.Scene.Components.OfType<JournalManager>().Single();
+        AssertColor(frame, journal.imgStringMarks[0], Palette.Right, "G's mark");
+        AssertColor(frame, journal.imgStringMarks[1], Palette.Wrong, "D's mark");
+        Assert.False(journal.imgStringMarks[3].IsShown);
+        var cards = window.Scene.Roots.Where(o => o.Name.EndsWith("Card", StringComparison.Ordinal)).ToList();
+        Assert.Equal(5, cards.Count);
+        for (int i = 1; i < cards.Count; i++)
+            Assert.True(cards[i - 1].Position.Y + cards[i - 1].Size.Y < cards[i].Position.Y, $"{cards[i - 1].Name} runs into {cards[i].Name}");
+        Assert.True(cards[^1].Position.Y + cards[^1].Size.Y <= window.Scene.Size.Y, "the last card runs off the screen");
         for (int g = 0; g < PracticeKind.GroupCount; g++)
         {
             var bar = journal.imgBars[JournalSummary.ChartDays - 1, g];
@@ -73,5 +86,12 @@ public sealed class JournalScreenshotTests(JournalWindow window) : IClassFixture
             var c = JournalLayout.GroupColors[g];
             Assert.True(Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B) < 40, $"group {g} of today's bar is {p} at {x},{y}");
         }
+    }
+
+    private void AssertColor(FrameCapture frame, SceneObject o, RgbaColor c, string what)
+    {
+        var (x, y) = window.PixelOf(o, o.Size / 2);
+        var p = frame.Pixel(x, y);
+        Assert.True(Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B) < 40, $"{what} is {p} at {x},{y}");
     }
 }

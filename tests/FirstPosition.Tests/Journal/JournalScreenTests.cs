@@ -1,4 +1,5 @@
 using FirstPosition.Journal;
+using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Quiz;
 using FirstPosition.Screens;
@@ -40,7 +41,10 @@ public sealed class JournalScreenTests
         host.Load(SceneNames.Journal).Frame();
         var journal = host.Get<JournalManager>("JournalManager");
 
-        Assert.All(journal.txtEmpty, l => Assert.False(l.Owner.IsShown));
+        // No pass was heard through the microphone, so only the intonation card is empty.
+        Assert.All(journal.txtEmpty[..4], l => Assert.False(l.Owner.IsShown));
+        Assert.True(journal.txtEmpty[4].Owner.IsShown);
+        Assert.All(journal.objStringRows, r => Assert.False(r.IsShown));
         var todayLibrary = journal.imgBars[JournalSummary.ChartDays - 1, (int)PracticeKind.Group.Library];
         var todaySlot = journal.imgBars[JournalSummary.ChartDays - 1, (int)PracticeKind.Group.UserSlot];
         Assert.True(todayLibrary.IsShown);
@@ -59,6 +63,24 @@ public sealed class JournalScreenTests
         Assert.EndsWith("×7", journal.txtMissed[0].Text);
         Assert.Equal("", journal.txtMissed[2].Text);
         Assert.False(journal.txtMissed[2].Owner.Parent!.IsShown);
+    }
+
+    [Fact]
+    public void ADamagedIntonationFileStillShowsThePassesThatRead()
+    {
+        using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
+        JournalFixture.WriteRaw(IntonationJournal.FileName,
+            "20261225,L100,4.120,0.0,0.0,0.0;garbage;20261224,XX,1.1,1.1,1.1,1.1;20261224,U0,4.-80,2.300,0.0,0.0;20261223,R,1.9999,0.0,0.0,0.0");
+        var host = new SceneTestHost();
+        host.Load(SceneNames.Journal).Frame();
+        var journal = host.Get<JournalManager>("JournalManager");
+
+        Assert.False(journal.txtEmpty[4].Owner.IsShown);
+        Assert.Equal(["8 notes", "2 notes", "0 notes", "0 notes"], journal.txtStringNotes.Select(l => l.Text));
+        Assert.Equal(["+2 cents", "+30 cents", "–", "–"], journal.txtStringCents.Select(l => l.Text));
+        Assert.Equal(Palette.Right, journal.txtStringCents[0].Color);
+        Assert.Equal(Palette.Wrong, journal.txtStringCents[1].Color);
+        Assert.False(journal.imgStringMarks[2].IsShown);
     }
 
     [Fact]

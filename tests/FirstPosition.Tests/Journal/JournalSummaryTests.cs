@@ -52,4 +52,35 @@ public sealed class JournalSummaryTests
         Assert.Equal([9], summary.QuizRight[PracticeKind.PianoGame]);
         Assert.Equal([(15, 24), (80, 13)], summary.MostMissed);
     }
+
+    public static TheoryData<string, (int Day, int String, int Notes, double Cents)[], int, int, int, bool> IntonationCases => new()
+    {
+        { "no passes", [], 0, 0, 0, true },
+        { "one string", [(0, 2, 12, 7.5)], 2, 12, 8, true },
+        { "weighted by notes", [(0, 0, 3, 20.0), (-1, 0, 1, -20.0)], 0, 4, 10, true },
+        { "just past in tune", [(0, 3, 2, 10.5)], 3, 2, 11, false },
+        { "flat halves round away", [(0, 1, 1, -10.5)], 1, 1, -11, false },
+        { "older than the window", [(-29, 1, 1, 30.0), (-30, 1, 50, -40.0), (1, 1, 50, -40.0)], 1, 1, 30, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(IntonationCases))]
+    public void IntonationIsEachStringsMeanOverTheWindowWeightedByNotes(
+        string name, (int Day, int String, int Notes, double Cents)[] heard, int stringIndex, int notes, int cents, bool inTune)
+    {
+        var passes = heard.Select(h =>
+        {
+            var n = new int[4];
+            var c = new double[4];
+            n[h.String] = h.Notes;
+            c[h.String] = h.Cents;
+            return new IntonationRecord(Today.AddDays(h.Day), "L100", n, c);
+        }).ToList();
+        var summary = JournalSummary.From(new Dictionary<DateOnly, Dictionary<string, int>>(), [], Today, passes);
+
+        var s = summary.Intonation[stringIndex];
+        Assert.True((notes, cents, inTune) == (s.Notes, s.Cents, s.InTune), $"{name}: {s}");
+        Assert.Equal(notes > 0, summary.AnyIntonation);
+        Assert.All(summary.Intonation.Where((_, i) => i != stringIndex), o => Assert.Equal(0, o.Notes));
+    }
 }
