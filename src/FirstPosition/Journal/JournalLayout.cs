@@ -29,6 +29,7 @@ public sealed class JournalLayout : ISceneLayout
     // The flat-to-sharp bar of a string's row, ±50 cents across.
     private static readonly Rect IntonationBar = new(750f, 23f, 230f, 10f);
     private static readonly float CentsWidth = IntonationBar.Width / 100f;
+    private static readonly RgbaColor InTuneBand = new(Palette.Right.R, Palette.Right.G, Palette.Right.B, 70);
 
     private readonly List<(Label, ScreenText)> _own = [];
     private readonly List<(Label, int)> _ui = [];
@@ -162,7 +163,7 @@ public sealed class JournalLayout : ISceneLayout
             float middle = IntonationBar.X + (IntonationBar.Width / 2f);
             LayoutParts.Box(scene, "imgStringTrack" + s, row, IntonationBar, color: Palette.Control, radius: 5f);
             float band = StringIntonation.InTuneCents * CentsWidth;
-            LayoutParts.Box(scene, "imgStringInTune" + s, row, new Rect(middle - band, IntonationBar.Y, band * 2f, IntonationBar.Height), color: Palette.PanelBorder);
+            LayoutParts.Box(scene, "imgStringInTune" + s, row, new Rect(middle - band, IntonationBar.Y, band * 2f, IntonationBar.Height), color: InTuneBand);
             LayoutParts.Box(scene, "imgStringCentre" + s, row, new Rect(middle - 2f, 12f, 4f, 32f), color: Palette.SecondaryText);
             fills[s] = LayoutParts.Box(scene, "imgStringFill" + s, row, new Rect(middle, IntonationBar.Y, 0f, IntonationBar.Height), color: Palette.Right);
             marks[s] = LayoutParts.Box(scene, "imgStringMark" + s, row, new Rect(middle - 5f, 10f, 10f, 36f), color: Palette.Right, radius: 5f);
