@@ -21,7 +21,7 @@ internal sealed unsafe partial class PulseMicrophone : IMicrophone, IDisposable
     private readonly Lock _gate = new();
     private SampleRing? _ring;
     private Thread? _reader;
-    private volatile bool _stop;
+    private StopFlag? _stop;
     private volatile string? _failure;
     private int _sampleRate;
 
@@ -66,12 +66,13 @@ internal sealed unsafe partial class PulseMicrophone : IMicrophone, IDisposable
                 _log.Write("microphone: " + problem);
                 return false;
             }
-            _stop = false;
+            // Each reader has its own flag: one left ending a quiet read must not start again with the next.
+            var stop = _stop = new StopFlag();
             _failure = null;
             var ring = _ring ??= new SampleRing(Rate);
             ring.Clear();
             Volatile.Write(ref _sampleRate, Rate);
-            _reader = new Thread(() => ReadUntilStopped(stream, ring)) { IsBackground = true, Name = "microphone", Priority = ThreadPriority.AboveNormal };
+            _reader = new Thread(() => ReadUntilStopped(stream, ring, stop)) { IsBackground = true, Name = "microphone", Priority = ThreadPriority.AboveNormal };
             _reader.Start();
             _log.Write($"microphone: the default recording device at {Rate} Hz (PulseAudio)");
             return true;
@@ -93,7 +94,7 @@ internal sealed unsafe partial class PulseMicrophone : IMicrophone, IDisposable
         {
             if (_reader is null)
                 return;
-            _stop = true;
+            _stop!.Stopped = true;
             // A block comes every 20 ms while the device runs; one that went quiet is left to end its read alone.
             _reader.Join(1000);
             _reader = null;
@@ -124,23 +125,27 @@ internal sealed unsafe partial class PulseMicrophone : IMicrophone, IDisposable
         return stream;
     }
 
-    private void ReadUntilStopped(IntPtr stream, SampleRing ring)
+    private void ReadUntilStopped(IntPtr stream, SampleRing ring, StopFlag stop)
     {
         var block = new float[BlockSamples];
         try
         {
             fixed (float* p = block)
             {
-                while (!_stop)
+                while (!stop.Stopped)
                 {
                     int error;
                     if (pa_simple_read(stream, p, (nuint)(block.Length * sizeof(float)), &error) < 0)
                     {
-                        _failure = $"the recording device stopped ({Marshal.PtrToStringUTF8(pa_strerror(error))})";
-                        _log.Write("microphone: " + _failure);
+                        if (!stop.Stopped)
+                        {
+                            _failure = $"the recording device stopped ({Marshal.PtrToStringUTF8(pa_strerror(error))})";
+                            _log.Write("microphone: " + _failure);
+                        }
                         break;
                     }
-                    ring.Write(block);
+                    if (!stop.Stopped)
+                        ring.Write(block);
                 }
             }
         }
@@ -148,6 +153,11 @@ internal sealed unsafe partial class PulseMicrophone : IMicrophone, IDisposable
         {
             pa_simple_free(stream);
         }
+    }
+
+    private sealed class StopFlag
+    {
+        public volatile bool Stopped;
     }
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
