@@ -12,6 +12,7 @@ public static partial class Program
 
     public static int Main(string[] args)
     {
+        NativeHeap.LimitArenas();
         HostOptions options;
         try
         {
