@@ -357,6 +357,7 @@ internal sealed class SceneRenderer : IDisposable
                 return;
             texture = _atlas.Place(bitmap);
             inked = GpuTexture.InkedPart(bitmap);
+            _text.Release(bitmap);
             _labelTextures.Add(key, texture, inked);
             _layer.Invalidate();
         }

@@ -114,6 +114,24 @@ public sealed class TextPainter : IDisposable
         }
     }
 
+    /// <summary>Drops a bitmap from the cache once its caller holds the pixels elsewhere (a texture): kept, they would be held twice.</summary>
+    public void Release(SKBitmap bitmap)
+    {
+        lock (_lock)
+        {
+            for (var node = _recent.First; node is not null; node = node.Next)
+            {
+                if (node.Value.Bitmap != bitmap)
+                    continue;
+                _recent.Remove(node);
+                _cache.Remove(node.Value.Key);
+                _cachedBytes -= bitmap.ByteCount;
+                bitmap.Dispose();
+                return;
+            }
+        }
+    }
+
     /// <summary>
     /// The font size <see cref="Paint"/> uses for these arguments, and the lines it draws.
     /// </summary>

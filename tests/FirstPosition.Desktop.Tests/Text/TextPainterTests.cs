@@ -197,6 +197,23 @@ public sealed class TextPainterTests : IDisposable
     }
 
     [Fact]
+    public void AReleasedBitmapLeavesTheCacheAndTheSameTextIsPaintedAfresh()
+    {
+        var kept = _painter.Paint("Paste", 200, 60, 36f, TextAlignment.MiddleCenter, Ink, 0);
+        var released = _painter.Paint("Copy", 200, 60, 36f, TextAlignment.MiddleCenter, Ink, 0);
+        byte[] pixels = released.GetPixelSpan().ToArray();
+
+        _painter.Release(released);
+        var again = _painter.Paint("Copy", 200, 60, 36f, TextAlignment.MiddleCenter, Ink, 0);
+
+        Assert.Equal(IntPtr.Zero, released.Handle);
+        Assert.NotEqual(IntPtr.Zero, again.Handle);
+        Assert.Equal(pixels, again.GetPixelSpan().ToArray());
+        Assert.Same(kept, _painter.Paint("Paste", 200, 60, 36f, TextAlignment.MiddleCenter, Ink, 0));
+        Assert.Equal(2, _painter.CachedCount);
+    }
+
+    [Fact]
     public void TheCacheStaysWithinItsBudget()
     {
         var first = _painter.Paint("big", 1024, 1024, 40f, TextAlignment.MiddleCenter, Ink, 0);
