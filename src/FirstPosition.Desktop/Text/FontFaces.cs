@@ -14,6 +14,8 @@ public sealed class FontFaces : IDisposable
 
     private const int FaceCount = 4;
 
+    private const int StrikesKept = 4;
+
     private readonly SKData? _data;
     private readonly SKTypeface?[] _faces = new SKTypeface?[FaceCount];
     private readonly SKFont?[] _probes = new SKFont?[FaceCount];
@@ -24,6 +26,9 @@ public sealed class FontFaces : IDisposable
 
     private FontFaces(string path)
     {
+        // Labels are painted once into textures, each at a size of its own: a glyph cache per size, each with the
+        // face's hinting tables (40 KB and more for this collection), buys little once they are drawn.
+        SKGraphics.SetFontCacheCountLimit(StrikesKept);
         // The file is mapped, not read; a face is parsed (a megabyte or more of tables) only once text asks for it.
         _data = File.Exists(path) ? SKData.Create(path) : null;
         IsBundled = _data is not null && Face(0) != SKTypeface.Default;
