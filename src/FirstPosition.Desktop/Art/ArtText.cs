@@ -6,11 +6,9 @@ namespace FirstPosition.Desktop.Art;
 /// <summary>The few words painted into pictures (banners, badge), in the bundled face, shrunk to fit.</summary>
 internal static class ArtText
 {
-    private static readonly Lazy<SKTypeface> Face = new(LoadFace, LazyThreadSafetyMode.ExecutionAndPublication);
-
     public static void DrawCentered(SKCanvas canvas, string text, SKRect box, SKColor color, bool bold = true)
     {
-        using var font = new SKFont(Face.Value, box.Height) { Embolden = bold, Subpixel = true, Edging = SKFontEdging.Antialias };
+        using var font = new SKFont(FontFaces.Shared.ForLanguage(0), box.Height) { Embolden = bold, Subpixel = true, Edging = SKFontEdging.Antialias };
         float width = font.MeasureText(text);
         if (width > box.Width)
         {
@@ -20,14 +18,5 @@ internal static class ArtText
         float baseline = box.MidY - (m.Ascent + m.Descent) / 2f;
         using var paint = new SKPaint { IsAntialias = true, Color = color };
         canvas.DrawText(text, box.MidX, baseline, SKTextAlign.Center, font, paint);
-    }
-
-    private static SKTypeface LoadFace()
-    {
-        if (File.Exists(FontFaces.DefaultPath) && SKTypeface.FromFile(FontFaces.DefaultPath, 0) is { } bundled)
-        {
-            return bundled;
-        }
-        return SKTypeface.Default;
     }
 }

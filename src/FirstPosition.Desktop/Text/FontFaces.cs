@@ -16,6 +16,8 @@ public sealed class FontFaces : IDisposable
 
     private const int StrikesKept = 4;
 
+    private static readonly Lazy<FontFaces> s_shared = new(() => Load(), LazyThreadSafetyMode.ExecutionAndPublication);
+
     private readonly SKData? _data;
     private readonly SKTypeface?[] _faces = new SKTypeface?[FaceCount];
     private readonly SKFont?[] _probes = new SKFont?[FaceCount];
@@ -41,6 +43,12 @@ public sealed class FontFaces : IDisposable
 
     /// <summary>True when the faces come from the bundled file.</summary>
     public bool IsBundled { get; }
+
+    /// <summary>
+    /// The bundled collection, loaded once for the whole process (labels and the words inside pictures alike): each
+    /// load maps the file again and parses its faces' tables again, a megabyte and more a face. Never disposed.
+    /// </summary>
+    public static FontFaces Shared => s_shared.Value;
 
     /// <summary>Loads the collection; never throws.</summary>
     public static FontFaces Load(string? path = null) => new(path ?? DefaultPath);

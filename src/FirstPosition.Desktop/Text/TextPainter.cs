@@ -42,9 +42,9 @@ public sealed class TextPainter : IDisposable
     private readonly Lock _lock = new();
     private long _cachedBytes;
 
-    /// <summary>A painter on the bundled font collection.</summary>
+    /// <summary>A painter on the bundled font collection, shared with the rest of the process.</summary>
     public TextPainter()
-        : this(FontFaces.Load(), ownsFaces: true)
+        : this(FontFaces.Shared, ownsFaces: false)
     {
     }
 
