@@ -117,10 +117,10 @@ internal sealed unsafe partial class PulseMicrophone : IMicrophone, IDisposable
 
     private static IntPtr Connect(out string problem)
     {
-        var spec = new SampleSpec { Format = SampleFloat32Le, Rate = Rate, Channels = 1 };
+        var format = new SampleSpec { Format = SampleFloat32Le, Rate = Rate, Channels = 1 };
         var attr = new BufferAttr { MaxLength = uint.MaxValue, TLength = uint.MaxValue, PreBuf = uint.MaxValue, MinReq = uint.MaxValue, FragSize = BlockSamples * sizeof(float) };
         int error;
-        IntPtr stream = pa_simple_new(IntPtr.Zero, "FirstPosition", StreamRecord, IntPtr.Zero, "Microphone", &spec, IntPtr.Zero, &attr, &error);
+        IntPtr stream = pa_simple_new(IntPtr.Zero, "FirstPosition", StreamRecord, IntPtr.Zero, "Microphone", &format, IntPtr.Zero, &attr, &error);
         problem = stream == IntPtr.Zero ? $"no recording device could be opened ({Marshal.PtrToStringUTF8(pa_strerror(error))})" : "";
         return stream;
     }
@@ -162,7 +162,7 @@ internal sealed unsafe partial class PulseMicrophone : IMicrophone, IDisposable
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr pa_simple_new(IntPtr server, string name, int direction, IntPtr device, string streamName,
-        SampleSpec* spec, IntPtr channelMap, BufferAttr* attr, int* error);
+        SampleSpec* format, IntPtr channelMap, BufferAttr* attr, int* error);
 
     [LibraryImport(Library)]
     private static partial int pa_simple_read(IntPtr stream, void* data, nuint bytes, int* error);

@@ -78,10 +78,10 @@ internal sealed unsafe class SdlMicrophone : IMicrophone, IDisposable
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             return $"the sound system could not start ({SDL_GetError() ?? ""})";
 
-        SDL_AudioSpec spec;
+        SDL_AudioSpec deviceFormat;
         int frames;
-        int rate = SDL_GetAudioDeviceFormat(SDL_AUDIO_DEVICE_DEFAULT_RECORDING, &spec, &frames) && spec.freq is 44100 or 48000
-            ? spec.freq
+        int rate = SDL_GetAudioDeviceFormat(SDL_AUDIO_DEVICE_DEFAULT_RECORDING, &deviceFormat, &frames) && deviceFormat.freq is 44100 or 48000
+            ? deviceFormat.freq
             : 48000;
         var wanted = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = rate };
         _scratch ??= GC.AllocateArray<float>(ScratchSamples, pinned: true);
