@@ -32,12 +32,9 @@ internal sealed class DesktopHost : IDisposable
     // Frames at full rate after input, so hover and press states follow the pointer at once.
     private const int BusyFramesAfterInput = 12;
 
-    // Redraw now and then even when idle: some window systems lose the picture on expose. On a CPU renderer frames
-    // copy out only what they painted, so the whole picture goes out again at such a redraw, at the first frame
-    // after a pause and every so many frames.
+    // Redraw now and then even when idle: some window systems lose the picture on expose, and every swap sends
+    // the whole back buffer out again.
     private static readonly TimeSpan Refresh = TimeSpan.FromSeconds(60);
-    private static readonly TimeSpan Pause = TimeSpan.FromSeconds(0.5);
-    private const int RecopyEvery = 30;
 
     private static readonly TimeSpan MinFrame = TimeSpan.FromSeconds(1.0 / 60);
 
@@ -386,8 +383,6 @@ internal sealed class DesktopHost : IDisposable
 
     private void Draw(TimeSpan now)
     {
-        if (now - _lastDraw > Pause || FramesDrawn % RecopyEvery == 0)
-            _renderer.Recopy();
         Raylib.BeginDrawing();
         float dpi = Raylib.GetWindowScaleDPI().X;
         _renderer.Draw(_engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), dpi, _translator.Mouse);

@@ -6,11 +6,10 @@ using Raylib_cs;
 namespace FirstPosition.Desktop.Host;
 
 /// <summary>
-/// The quads of a frame, drawn either straight to the window or, on a CPU renderer, into a kept picture of the
-/// window where only the parts that differ from the last frame are painted again before it is copied out.
-/// Software GL pays for every pixel of every quad; during playback only the bow, the bars and a few markers move.
+/// The quads of a frame, drawn into the window whole or, on a CPU renderer, only where they differ from the last
+/// frame's. Software GL pays for every pixel of every quad; during playback only the bow, the bars and a few markers move.
 /// </summary>
-internal sealed class QuadLayer : IDisposable
+internal sealed class QuadLayer
 {
     private const int MaxDamage = 3;
 
@@ -29,12 +28,9 @@ internal sealed class QuadLayer : IDisposable
     private bool[] _keptNow = new bool[256];
     private bool[] _keptLast = new bool[256];
     private int _damageCount;
-    private RenderTexture2D _target;
     private int _width;
     private int _height;
     private bool _forceFull = true;
-    private bool _unsupported;
-    private bool _windowHoldsLast;
 
     /// <summary>Frames that painted everything, and frames that painted only what changed (benchmarks).</summary>
     public long FullFrames { get; private set; }
@@ -43,9 +39,6 @@ internal sealed class QuadLayer : IDisposable
 
     /// <summary>Starts a frame's list.</summary>
     public void Begin() => _count = 0;
-
-    /// <summary>Makes the next frame copy the whole kept picture out, not only what it painted (the window may have lost parts of it).</summary>
-    public void Recopy() => _windowHoldsLast = false;
 
     /// <summary>Marks the whole window as changed (a texture was written, a camera frame came).</summary>
     public void Invalidate() => _forceFull = true;
@@ -57,25 +50,23 @@ internal sealed class QuadLayer : IDisposable
     public void Scissor(int x, int y, int w, int h) =>
         Add(new Rec(ScissorMark, new Vector2(x, y), new Vector2(w, h), default, default, default, 0));
 
-    /// <summary>Draws the frame's quads over <paramref name="background"/>, partly or whole, into the window.</summary>
+    /// <summary>Draws the frame's quads over <paramref name="background"/> into the window, partly when <paramref name="keep"/> says its back buffer holds the last frame.</summary>
     public void End(int width, int height, Color background, bool keep)
     {
-        if (keep && (_target.Id == 0 || width != _width || height != _height))
-        {
-            ReleaseTarget();
-            keep = !_unsupported && TryMakeTarget(width, height);
-        }
+        if (width != _width || height != _height)
+            _forceFull = true;
+        _width = width;
+        _height = height;
         if (!keep)
         {
-            _windowHoldsLast = false;
-            ReleaseTarget();
             Raylib.ClearBackground(background);
             Emit(new Rect(0, 0, width, height), width, height);
             _lastCount = -1;
             return;
         }
+        // The software renderer copies its back buffer out at a swap and leaves it as it was, so the window's
+        // own buffer is the kept picture: only what changed is painted again.
         FindDamage(width, height);
-        Raylib.BeginTextureMode(_target);
         if (_damageCount == 0)
         {
             FullFrames++;
@@ -94,31 +85,10 @@ internal sealed class QuadLayer : IDisposable
                 Raylib.EndScissorMode();
             }
         }
-        Raylib.EndTextureMode();
-        // The window keeps the last frame copied into it (the software renderer copies its back buffer out at a
-        // swap and leaves it as it was), so only what was painted again goes out; the host has it all copied now
-        // and then, for a window system that lost part of the window.
-        if (_damageCount == 0 || !_windowHoldsLast)
-        {
-            SoftwareGl.CopyToWindow(_target.Id, width, height);
-        }
-        else
-        {
-            for (int i = 0; i < _damageCount; i++)
-            {
-                var d = _damage[i].Clip(new Rect(0, 0, width, height));
-                if (d.W > 0 && d.H > 0)
-                    SoftwareGl.CopyToWindow(_target.Id, height, d.X, d.Y, d.W, d.H);
-            }
-        }
-        _windowHoldsLast = true;
-
         (_last, _now) = (_now, _last);
         _lastCount = _count;
         _forceFull = false;
     }
-
-    public void Dispose() => ReleaseTarget();
 
     private void Add(in Rec rec)
     {
@@ -298,40 +268,6 @@ internal sealed class QuadLayer : IDisposable
             return new Rect(-1 << 20, -1 << 20, 2 << 20, 2 << 20);
         int left = (int)MathF.Floor(x0) - 1, top = (int)MathF.Floor(y0) - 1;
         return new Rect(left, top, (int)MathF.Ceiling(x1) + 1 - left, (int)MathF.Ceiling(y1) + 1 - top);
-    }
-
-    // Colour only: the quads need no depth buffer, which would cost as much memory again.
-    private unsafe bool TryMakeTarget(int width, int height)
-    {
-        uint framebuffer = Rlgl.LoadFramebuffer();
-        uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (framebuffer != 0 && texture != 0)
-            Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        var made = new RenderTexture2D
-        {
-            Id = framebuffer,
-            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        };
-        if (framebuffer == 0 || texture == 0 || !Rlgl.FramebufferComplete(framebuffer))
-        {
-            Raylib.UnloadRenderTexture(made);
-            _unsupported = true;
-            return false;
-        }
-        _target = made;
-        _windowHoldsLast = false;
-        _width = width;
-        _height = height;
-        _forceFull = true;
-        return true;
-    }
-
-    private void ReleaseTarget()
-    {
-        if (_target.Id != 0)
-            Raylib.UnloadRenderTexture(_target);
-        _target = default;
-        _forceFull = true;
     }
 
     private readonly record struct Rec(uint Texture, Vector2 P0, Vector2 P1, Vector2 P2, Vector2 P3, Vector4 Uv, uint Tint);

@@ -63,14 +63,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Drawn frames that painted only what changed.</summary>
     public long PartialFrames => _layer.PartialFrames;
 
-    /// <summary>Drawn frames that painted the kept picture whole.</summary>
+    /// <summary>Drawn frames that painted the window whole.</summary>
     public long FullFrames => _layer.FullFrames;
 
     /// <summary>Makes the next frame paint everything.</summary>
     public void RedrawAll() => _layer.Invalidate();
-
-    /// <summary>Makes the next frame copy the whole picture to the window again.</summary>
-    public void Recopy() => _layer.Recopy();
 
     /// <summary>True when a camera view has a frame that is not drawn yet.</summary>
     public bool CameraFrameWaiting(Scene scene) => _cameras.FrameWaiting();
@@ -126,7 +123,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         var scene = engine.Scene;
         HasCameras = false;
-        // A kept picture of the window pays off on a CPU renderer, where every drawn pixel costs.
+        // Painting only what changed pays off on a CPU renderer, where every drawn pixel costs and the back buffer
+        // keeps the last frame.
         bool keep = SoftwareGl.IsActive && Raylib.GetRenderWidth() == screenWidth && Raylib.GetRenderHeight() == screenHeight;
         _layer.Begin();
         if (scene is null)
@@ -181,7 +179,6 @@ internal sealed class SceneRenderer : IDisposable
         _fieldTextures.Dispose();
         _cameras.Dispose();
         _atlas.Dispose();
-        _layer.Dispose();
         _white = default;
         _ahead.Dispose();
     }

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace FirstPosition.Desktop.Host;
 
@@ -12,10 +11,6 @@ internal static partial class SoftwareGl
 {
     private const string ThreadsVariable = "LP_NUM_THREADS";
     private const uint GlRenderer = 0x1F01;
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
-    private const uint ColorBufferBit = 0x4000;
-    private const uint Nearest = 0x2600;
 
     /// <summary>True when the current GL context renders on the CPU (llvmpipe, softpipe); set by <see cref="Detect"/>.</summary>
     public static bool IsActive { get; private set; }
@@ -55,23 +50,6 @@ internal static partial class SoftwareGl
         {
         }
     }
-
-    /// <summary>Copies the colour of a framebuffer of the window's size to the window.</summary>
-    public static void CopyToWindow(uint framebuffer, int width, int height) => CopyToWindow(framebuffer, height, 0, 0, width, height);
-
-    /// <summary>Copies one rect (window pixels, from the top left) of a framebuffer of the window's size to the window.</summary>
-    public static void CopyToWindow(uint framebuffer, int windowHeight, int x, int y, int w, int h)
-    {
-        // GL counts rows from the bottom.
-        int y0 = windowHeight - (y + h), y1 = windowHeight - y;
-        Rlgl.BindFramebuffer(ReadFramebuffer, framebuffer);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(x, y0, x + w, y1, x, y0, x + w, y1, ColorBufferBit, Nearest);
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-    }
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int sx0, int sy0, int sx1, int sy1, int dx0, int dy0, int dx1, int dy1, uint mask, uint filter);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial nint GetString(uint name);
