@@ -36,6 +36,9 @@ internal sealed class DesktopHost : IDisposable
     // the whole back buffer out again.
     private static readonly TimeSpan Refresh = TimeSpan.FromSeconds(60);
 
+    // How long after the last drawn frame the window counts as settled (and the C heap is trimmed once).
+    private static readonly TimeSpan SettleAfter = TimeSpan.FromSeconds(2);
+
     private static readonly TimeSpan MinFrame = TimeSpan.FromSeconds(1.0 / 60);
 
     // A CPU renderer pays for every pixel of every frame; half the frame rate halves that, and the engine's
@@ -49,6 +52,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private TimeSpan _lastTurn;
     private bool _waited;
+    private bool _trimmed;
     private TimeSpan _lastDraw = TimeSpan.FromDays(-1);
     private bool _drawPending;
     private long _drawnRevision = -1;
@@ -278,9 +282,23 @@ internal sealed class DesktopHost : IDisposable
         }
         else
         {
+            TrimWhenSettled(now);
             WaitForInput(minimised);
         }
         return true;
+    }
+
+    /// <summary>Times the C heap was trimmed because the window had settled.</summary>
+    public int HeapTrims { get; private set; }
+
+    // Once a quiet spell: after the last frame, with the sound device (if any) closed to rest.
+    private void TrimWhenSettled(TimeSpan now)
+    {
+        if (_trimmed || now - _lastDraw < SettleAfter || Sound?.Rest is { IsResting: false })
+            return;
+        _trimmed = true;
+        NativeHeap.Trim();
+        HeapTrims++;
     }
 
     private WindowWaker? Waker
@@ -401,6 +419,7 @@ internal sealed class DesktopHost : IDisposable
         if (spent < MinFrame && !Unpaced)
             Thread.Sleep(MinFrame - spent);
         _lastDraw = now;
+        _trimmed = false;
     }
 
     private static unsafe FrameCapture ReadScreen()

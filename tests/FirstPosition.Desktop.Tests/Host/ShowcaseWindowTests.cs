@@ -268,6 +268,35 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
         }
     }
 
+    // What the window library, the driver and the painters freed while the screen started goes back to the system
+    // once the window has been quiet a while: once a quiet spell, and again after the next drawn frame.
+    [DisplayFact]
+    public void AWindowThatSettlesTrimsTheCHeapOnceAQuietSpell()
+    {
+        window.Reset();
+        window.Scene.Find("rawCamera")!.SetActive(false);
+        var title = window.Scene.Find("txtTitle")!;
+        int trims0 = window.Host.HeapTrims;
+        StepFor(TimeSpan.FromSeconds(2.6));
+        Assert.Equal(trims0 + 1, window.Host.HeapTrims);
+        StepFor(TimeSpan.FromSeconds(0.3));
+        Assert.Equal(trims0 + 1, window.Host.HeapTrims);
+
+        title.SetActive(false);
+        StepFor(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(trims0 + 1, window.Host.HeapTrims);
+        StepFor(TimeSpan.FromSeconds(2.2));
+        Assert.Equal(trims0 + 2, window.Host.HeapTrims);
+        title.SetActive(true);
+    }
+
+    private void StepFor(TimeSpan time)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < time)
+            window.Host.Step();
+    }
+
     [DisplayFact]
     public void ACameraViewShowsTheFeedsLatestFrameAndAnEmptyViewShowsNothing()
     {
