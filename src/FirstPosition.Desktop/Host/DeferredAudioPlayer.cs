@@ -3,14 +3,37 @@ using FirstPosition.Platform;
 namespace FirstPosition.Desktop.Host;
 
 /// <summary>
-/// Holds the audio calls of the first frame until the real player exists (opening the audio device is kept
-/// out of the way of the first frame), then forwards everything to it.
+/// Stands in for the real player until it is wanted: the audio calls of the first frame are held (opening the
+/// audio device is kept out of the way of the first frame); after it, the player is opened by the first audio
+/// call or the first input (<see cref="Open"/>), so a window nobody touched never loads the sound system.
+/// Everything held is then forwarded to it.
 /// </summary>
 internal sealed class DeferredAudioPlayer : IAudioPlayer, IDisposable
 {
     private readonly List<(int Kind, int Source, string Clip)> _early = [];
     private IAudioPlayer? _inner;
+    private Func<IAudioPlayer>? _opener;
     private IReadOnlyList<string>? _prepared;
+
+    /// <summary>True once the real player exists.</summary>
+    public bool IsOpen => _inner is not null;
+
+    /// <summary>From now on the first call opens the player with <paramref name="open"/>; at once when calls are held.</summary>
+    public void OpenWhenUsed(Func<IAudioPlayer> open)
+    {
+        _opener = open;
+        if (_early.Count > 0 || _prepared is { Count: > 0 })
+            Open();
+    }
+
+    /// <summary>Opens the player now if <see cref="OpenWhenUsed"/> gave the way and it is not open yet.</summary>
+    public void Open()
+    {
+        if (_inner is not null || _opener is not { } open)
+            return;
+        _opener = null;
+        Attach(open());
+    }
 
     public void Attach(IAudioPlayer inner)
     {
@@ -37,59 +60,67 @@ internal sealed class DeferredAudioPlayer : IAudioPlayer, IDisposable
 
     public void Play(int sourceId, string clipKey)
     {
-        if (_inner is null)
-            _early.Add((0, sourceId, clipKey));
+        if (Ready() is { } inner)
+            inner.Play(sourceId, clipKey);
         else
-            _inner.Play(sourceId, clipKey);
+            _early.Add((0, sourceId, clipKey));
     }
 
     public void PlayOneShot(int sourceId, string clipKey)
     {
-        if (_inner is null)
-            _early.Add((1, sourceId, clipKey));
+        if (Ready() is { } inner)
+            inner.PlayOneShot(sourceId, clipKey);
         else
-            _inner.PlayOneShot(sourceId, clipKey);
+            _early.Add((1, sourceId, clipKey));
     }
 
+    // A player that is not open sounds nothing a stop could end, unless a held play comes before it.
     public void Stop(int sourceId)
     {
-        if (_inner is null)
+        if (_inner is { } inner)
+            inner.Stop(sourceId);
+        else if (_early.Count > 0)
             _early.Add((2, sourceId, ""));
-        else
-            _inner.Stop(sourceId);
     }
 
     public void Play(int sourceId, string clipKey, float secondsLate)
     {
-        if (_inner is null)
-            _early.Add((0, sourceId, clipKey));
+        if (Ready() is { } inner)
+            inner.Play(sourceId, clipKey, secondsLate);
         else
-            _inner.Play(sourceId, clipKey, secondsLate);
+            _early.Add((0, sourceId, clipKey));
     }
 
     public void PlayOneShot(int sourceId, string clipKey, float secondsLate)
     {
-        if (_inner is null)
-            _early.Add((1, sourceId, clipKey));
+        if (Ready() is { } inner)
+            inner.PlayOneShot(sourceId, clipKey, secondsLate);
         else
-            _inner.PlayOneShot(sourceId, clipKey, secondsLate);
+            _early.Add((1, sourceId, clipKey));
     }
 
     public void Stop(int sourceId, float secondsLate)
     {
-        if (_inner is null)
+        if (_inner is { } inner)
+            inner.Stop(sourceId, secondsLate);
+        else if (_early.Count > 0)
             _early.Add((2, sourceId, ""));
-        else
-            _inner.Stop(sourceId, secondsLate);
     }
 
     public void Prepare(IReadOnlyList<string> clipKeys)
     {
-        if (_inner is null)
-            _prepared = [.. clipKeys];
+        // Nothing to decode asks nothing of a player that is not open yet.
+        if ((clipKeys.Count > 0 ? Ready() : _inner) is { } inner)
+            inner.Prepare(clipKeys);
         else
-            _inner.Prepare(clipKeys);
+            _prepared = [.. clipKeys];
     }
 
     public void Dispose() => (_inner as IDisposable)?.Dispose();
+
+    private IAudioPlayer? Ready()
+    {
+        Open();
+        return _inner;
+    }
 }

@@ -110,6 +110,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>The longest an idle turn waits for an event (<see cref="IdleWake"/> unless a test shortens it).</summary>
     public TimeSpan IdleWait { get; set; } = IdleWake;
 
+    /// <summary>Called in a turn with a key or mouse button pressed, before the engine's frame sees it.</summary>
+    public Action? PressCame { get; set; }
+
     /// <summary>The sound player whose device rests while the window does (input wakes it first).</summary>
     public Audio.RaylibAudioPlayer? Sound { get; set; }
 
@@ -249,6 +252,8 @@ internal sealed class DesktopHost : IDisposable
         if (_translator.Active)
             _busyFrames = BusyFramesAfterInput;
         // Input is often followed by a sound (a click after the pointer moved there): a resting device opens now.
+        if (_translator.KeysPressed > 0 || _translator.Clicked)
+            PressCame?.Invoke();
         if (_translator.Active || _translator.KeysPressed > 0)
             Sound?.Wake();
         _engine.Frame(dt);

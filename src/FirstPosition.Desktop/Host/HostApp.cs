@@ -82,10 +82,10 @@ internal static class HostApp
         host.AlwaysDraw = options.Frames > 0;
 
         bool pressed = options.Presses.Count == 0;
-        bool audioOpened = false;
+        bool started = false;
         while (host.Step())
         {
-            if (host.FramesDrawn == 1 && !audioOpened)
+            if (host.FramesDrawn == 1 && !started)
             {
                 if (options.ExitAfterFirstFrame)
                 {
@@ -94,10 +94,15 @@ internal static class HostApp
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms {sinceStart.TotalMilliseconds:0.0}"));
                     return 0;
                 }
-                audioOpened = true;
-                var player = openAudio();
-                audio.Attach(player);
-                host.Sound = player as Audio.RaylibAudioPlayer;
+                started = true;
+                // The sound system loads at the first sound asked for or the first press, not for a window nobody uses.
+                host.PressCame = audio.Open;
+                audio.OpenWhenUsed(() =>
+                {
+                    var player = openAudio();
+                    host.Sound = player as Audio.RaylibAudioPlayer;
+                    return player;
+                });
                 // The app state's start hook: once per process, after the first frame so it never delays it.
                 Core.GameManager.GetInstance.Start();
             }

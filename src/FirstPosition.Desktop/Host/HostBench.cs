@@ -70,6 +70,7 @@ internal static class HostBench
         while (settle.Elapsed.TotalSeconds < 3 && host.Step())
         {
         }
+        var memory = MemoryLines(host);
         process.Refresh();
         var cpu0 = process.TotalProcessorTime;
         long drawn0 = host.FramesDrawn, turns0 = host.Turns;
@@ -80,13 +81,24 @@ internal static class HostBench
         process.Refresh();
         var cpu = process.TotalProcessorTime - cpu0;
         Print($"idle-seconds {wall.Elapsed.TotalSeconds:0.0} cpu-percent {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.00} frames-drawn {host.FramesDrawn - drawn0} " +
-            $"turns {host.Turns - turns0} waits-for-events {host.WaitsForEvents} sound-device {host.Sound is { IsSilent: false }} device-resting {host.Sound?.Rest?.IsResting ?? false}");
-        PrintMemory(host);
+            $"turns {host.Turns - turns0} waits-for-events {host.WaitsForEvents} sound-device {SoundState(host.Sound)}");
+        foreach (string line in memory)
+            Print(line);
     }
+
+    // Not opened until a sound or the user asks for it; without a device it stays silent; an open one rests when quiet.
+    private static string SoundState(Audio.RaylibAudioPlayer? sound) =>
+        sound is null ? "not-opened" : sound.IsSilent ? "none" : sound.Rest!.IsResting ? "resting" : "open";
 
     // Resident memory as the kernel counts it (anonymous: heaps, GC, driver buffers; the rest: mapped files such
     // as libraries, fonts and the runtime) and the managed heap within it.
     private static void PrintMemory(DesktopHost host)
+    {
+        foreach (string line in MemoryLines(host))
+            Print(line);
+    }
+
+    private static string[] MemoryLines(DesktopHost host)
     {
         double rss = 0, anon = 0;
         try
@@ -105,12 +117,15 @@ internal static class HostBench
         }
         // What the managed heap holds (no collection is forced for it) and what the collector has taken from the system.
         long committed = GC.CollectionCount(0) > 0 ? GC.GetGCMemoryInfo().TotalCommittedBytes : 0;
-        Print($"memory rss-mb {rss / 1024:0.0} anonymous-mb {anon / 1024:0.0} mapped-files-mb {(rss - anon) / 1024:0.0} " +
-            $"managed-heap-mb {GC.GetTotalMemory(false) / (1024.0 * 1024):0.0} managed-committed-mb {committed / (1024.0 * 1024):0.0} collections {GC.CollectionCount(0)}");
-        PrintHolders();
         var (pages, pictures, labels, chrome) = host.TextureBytes;
         const double Mb = 1024.0 * 1024;
-        Print($"textures atlas-pages-mb {pages / Mb:0.0} pictures-mb {pictures / Mb:0.0} labels-mb {labels / Mb:0.0} chrome-mb {chrome / Mb:0.0}");
+        return
+        [
+            $"memory rss-mb {rss / 1024:0.0} anonymous-mb {anon / 1024:0.0} mapped-files-mb {(rss - anon) / 1024:0.0} " +
+                $"managed-heap-mb {GC.GetTotalMemory(false) / (1024.0 * 1024):0.0} managed-committed-mb {committed / (1024.0 * 1024):0.0} collections {GC.CollectionCount(0)}",
+            HolderLine(),
+            $"textures atlas-pages-mb {pages / Mb:0.0} pictures-mb {pictures / Mb:0.0} labels-mb {labels / Mb:0.0} chrome-mb {chrome / Mb:0.0}",
+        ];
     }
 
     // What the software renderer brings: LLVM, the driver and the GL dispatch libraries.
@@ -121,7 +136,7 @@ internal static class HostBench
 
     // Resident memory by what holds it, summed over the process's mappings: the GL driver is fixed cost under a
     // software renderer; the heap and anonymous memory hold the driver's textures and shaders as well as the app's.
-    private static void PrintHolders()
+    private static string HolderLine()
     {
         var kb = new double[Holders.Length];
         string app = AppContext.BaseDirectory, runtime = System.Runtime.InteropServices.RuntimeEnvironment.GetRuntimeDirectory();
@@ -138,9 +153,9 @@ internal static class HostBench
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return;
+            return "memory-split unknown";
         }
-        Print("memory-split " + string.Join(" ", Holders.Select((h, i) => $"{h}-mb {kb[i] / 1024:0.0}")));
+        return "memory-split " + string.Join(" ", Holders.Select((h, i) => $"{h}-mb {kb[i] / 1024:0.0}"));
     }
 
     // A mapping's own line starts with its address range in lowercase hex; the lines of its counts follow it.

@@ -28,6 +28,9 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Scen
     /// <summary>True when the pointer moved or a button or key did something this frame.</summary>
     public bool Active { get; private set; }
 
+    /// <summary>True when the left button went down in this poll.</summary>
+    public bool Clicked { get; private set; }
+
     /// <summary>Keys that went down this frame, whether or not they did anything.</summary>
     public int KeysPressed => _pressedCount;
 
@@ -40,6 +43,7 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Scen
     public void Process()
     {
         Active = false;
+        Clicked = false;
         _pressedCount = 0;
         // A key this poll is handled once, by the field that was being typed in or by the screen.
         var typing = engine.Focused;
@@ -63,6 +67,7 @@ internal sealed class InputTranslator(Engine engine, PointerRouter pointer, Scen
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             Active = true;
+            Clicked = true;
             var point = box.ToScene(mouse);
             pointer.Down(point);
             if (pointer.Captured is InputField field)
