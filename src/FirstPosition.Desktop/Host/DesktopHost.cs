@@ -123,7 +123,7 @@ internal sealed class DesktopHost : IDisposable
     public static void OpenWindow(Vector2 sceneSize, (int Width, int Height)? size = null)
     {
         using var display = DisplayProbe.Connect();
-        SoftwareGl.LimitThreads();
+        SoftwareGl.Tune();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Math.Max(1, (int)(sceneSize.X / 4)), Math.Max(1, (int)(sceneSize.Y / 4)), ScreenTexts.AppName);

@@ -32,7 +32,7 @@ internal static class HostApp
             return 2;
         }
         var monitor = display.ScreenSize;
-        SoftwareGl.LimitThreads();
+        SoftwareGl.Tune();
         display.WarmUpGl();
 
         // The window takes longest to open; meanwhile the fonts, the art and the first scene get ready and the
@@ -62,7 +62,7 @@ internal static class HostApp
             using (display)
             {
                 // Before any GL library reads the environment.
-                SoftwareGl.LimitThreads();
+                SoftwareGl.Tune();
                 display.WarmUpGl();
                 DesktopHost.OpenWindow(DesktopHost.OpensFor, options.WindowSize);
             }

@@ -3,30 +3,45 @@ using System.Runtime.InteropServices;
 namespace FirstPosition.Desktop.Host;
 
 /// <summary>
-/// Tuning for Mesa's software renderer (llvmpipe, as under Xvfb): our frames are small, and spreading them over
-/// every core costs more CPU in total than two threads do (a value the user set is kept); and the host draws
-/// at most 30 frames a second on it while the engine keeps its 60.
+/// Tuning for Mesa, its software renderer (llvmpipe, as under Xvfb) above all: our frames are small, and spreading
+/// them over every core costs more CPU in total than two threads do; the window library asks every GL config of
+/// the display for its sizes to find the closest one, and the driver checks each question against the whole list,
+/// which its 10-bit configs nearly double (12 ms of the window's start under Xvfb), so none are offered; the host
+/// draws at most 30 frames a second on a software renderer while the engine keeps its 60. A value the user set is kept.
 /// </summary>
 internal static partial class SoftwareGl
 {
-    private const string ThreadsVariable = "LP_NUM_THREADS";
     private const uint GlRenderer = 0x1F01;
+
+    // Mesa reads these before it opens the display. The last one keeps Mesa from printing that the config
+    // option above was set from the environment (in its release builds it silences nothing else).
+    private static readonly (string Name, string Value)[] s_settings =
+    [
+        ("LP_NUM_THREADS", "2"),
+        ("allow_rgb10_configs", "false"),
+        ("MESA_DEBUG", "silent"),
+    ];
 
     /// <summary>True when the current GL context renders on the CPU (llvmpipe, softpipe); set by <see cref="Detect"/>.</summary>
     public static bool IsActive { get; private set; }
 
-    private static bool s_limited;
+    private static bool s_tuned;
 
-    public static void LimitThreads(int threads = 2)
+    /// <summary>Sets the driver's environment; call before any GL library is loaded.</summary>
+    public static void Tune()
     {
         // Once only: a second setenv could race the GL driver reading the environment on the warm-up thread.
-        if (!OperatingSystem.IsLinux() || s_limited || Environment.GetEnvironmentVariable(ThreadsVariable) is not null)
+        if (!OperatingSystem.IsLinux() || s_tuned)
             return;
-        s_limited = true;
+        s_tuned = true;
         try
         {
             // Mesa reads the C environment, which Environment.SetEnvironmentVariable does not reach on Unix.
-            SetEnv(ThreadsVariable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
+            foreach (var (name, value) in s_settings)
+            {
+                if (Environment.GetEnvironmentVariable(name) is null)
+                    SetEnv(name, value, 0);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
