@@ -10,8 +10,10 @@ namespace FirstPosition.Desktop.Host;
 internal sealed partial class DisplayProbe : IDisposable
 {
     // Long enough for the window library's own first library loads, short of its input-method set-up (tens of
-    // milliseconds of parsing, during which the driver loads beside it).
-    private static readonly TimeSpan WarmUpDelay = TimeSpan.FromMilliseconds(8);
+    // milliseconds of parsing, during which the driver loads beside it): the driver's load holds the loader's lock
+    // for tens of milliseconds, and a library the window library loads meanwhile waits for it. Measured under Xvfb,
+    // medians of 15 interleaved starts: 0 ms 150, 8 ms 128, 16 ms 122, 24 ms 128, 32 ms 139 to the window mapped.
+    private static readonly TimeSpan WarmUpDelay = TimeSpan.FromMilliseconds(16);
 
     private nint _connection;
     private Thread? _warmUp;
