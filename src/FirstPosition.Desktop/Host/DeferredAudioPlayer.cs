@@ -4,8 +4,9 @@ namespace FirstPosition.Desktop.Host;
 
 /// <summary>
 /// Stands in for the real player until it is wanted: the audio calls of the first frame are held (opening the
-/// audio device is kept out of the way of the first frame); after it, the player is opened by the first audio
-/// call or the first input (<see cref="Open"/>), so a window nobody touched never loads the sound system.
+/// audio device is kept out of the way of the first frame); after it, the player is opened by the first call
+/// that may sound or by the first key or click (<see cref="Open"/>), so a window nobody touched never loads the
+/// sound system.
 /// Everything held is then forwarded to it.
 /// </summary>
 internal sealed class DeferredAudioPlayer : IAudioPlayer, IDisposable

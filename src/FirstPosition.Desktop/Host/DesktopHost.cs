@@ -251,9 +251,10 @@ internal sealed class DesktopHost : IDisposable
         _translator.Process();
         if (_translator.Active)
             _busyFrames = BusyFramesAfterInput;
-        // Input is often followed by a sound (a click after the pointer moved there): a resting device opens now.
+        // A key or a click may sound in this very frame.
         if (_translator.KeysPressed > 0 || _translator.Clicked)
             PressCame?.Invoke();
+        // Input is often followed by a sound (a click after the pointer moved there): a resting device opens now.
         if (_translator.Active || _translator.KeysPressed > 0)
             Sound?.Wake();
         _engine.Frame(dt);
