@@ -21,7 +21,7 @@ public static partial class Program
                 AttachToCallingConsole();
             if (options.ShowHelp)
             {
-                Console.WriteLine(HostOptions.Usage);
+                Console.WriteLine(HostOptions.Help);
                 return 0;
             }
             if (options.ShowVersion)
@@ -52,7 +52,8 @@ public static partial class Program
         {
             return HostApp.Run(options, () =>
             {
-                var log = new FileAppLog(documents.Path, Console.Error);
+                // A healthy start prints nothing: what the services have to say goes to app.log.
+                var log = new FileAppLog(documents.Path, null);
                 Platform.Services.Documents = documents;
                 Platform.Services.Log = log;
                 Platform.Services.Device = new DesktopDeviceInfo();

@@ -54,7 +54,10 @@ internal static class HostApp
             var (painter, art) = painters.GetAwaiter().GetResult();
             var host = new DesktopHost(engine, painter, art);
             var firstSize = remembered is { FullScreen: false } r && r.Landscape == (scene.Size.X > scene.Size.Y) ? (r.Width, r.Height) : options.WindowSize;
-            host.PaintAhead(DesktopHost.FirstWindowSize(scene.Size, firstSize, monitor));
+            var firstWindow = DesktopHost.FirstWindowSize(scene.Size, firstSize, monitor);
+            if (options.WindowSize is { } askedSize && WindowSizing.Refusal(first, scene.Size.X, scene.Size.Y, askedSize, firstWindow) is { } refused)
+                Console.Error.WriteLine(refused);
+            host.PaintAhead(firstWindow);
             return (engine, painter, host, audioOpener, remembered);
         });
         try

@@ -1,4 +1,5 @@
 using System.Globalization;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Desktop.Host;
 
@@ -65,6 +66,26 @@ internal sealed record HostOptions
           --version                 print the version and leave
           --help                    show this list
         """;
+
+    // What each scene opens, in the order the title menu offers them.
+    private static readonly (string Name, string Screen)[] SceneScreens =
+    [
+        (SceneNames.Title, "the title menu (the first screen)"),
+        (SceneNames.Memorize, "playback, portrait (with the mirror camera)"),
+        (SceneNames.FullNote, "playback, landscape"),
+        (SceneNames.SpeedGame, "the speed game, answered on the fingerboard"),
+        (SceneNames.PianoGame, "the pitch-names game, answered on the piano"),
+        (SceneNames.CustomNote, "the score editor"),
+        (SceneNames.RandomNote, "the random-note selection editor"),
+        (SceneNames.Option, "options"),
+        (SceneNames.Journal, "the practice journal"),
+        (SceneNames.Tuner, "the tuner"),
+        (SceneNames.Creator, "credits"),
+    ];
+
+    /// <summary>What <c>--help</c> prints: the options, then the scene names beside the screens they open.</summary>
+    public static string Help { get; } = Usage + "\n\nScenes (--scene NAME):\n" + string.Join("\n",
+        SceneScreens.Select(s => "  " + s.Name.PadRight(26) + s.Screen));
 
     /// <summary>
     /// Reads the switches. A switch that is unknown, lacks its value or has a bad one throws a

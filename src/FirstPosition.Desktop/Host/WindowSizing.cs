@@ -35,6 +35,15 @@ internal static class WindowSizing
         return WrongShape(sceneWidth, sceneHeight, w, h) ? Fit(sceneWidth, sceneHeight, monitorWidth, monitorHeight) : (w, h);
     }
 
+    /// <summary>
+    /// The one line that says an asked window size was not taken because the scene has the other shape, or null
+    /// when the scene takes it.
+    /// </summary>
+    public static string? Refusal(string scene, float sceneWidth, float sceneHeight, (int Width, int Height) asked, (int Width, int Height) used) =>
+        WrongShape(sceneWidth, sceneHeight, asked.Width, asked.Height)
+            ? $"FirstPosition: --window {asked.Width}x{asked.Height}: the scene {scene} is {(sceneWidth > sceneHeight ? "landscape" : "portrait")}, so the window opens at {used.Width}x{used.Height}"
+            : null;
+
     /// <summary>True when the window's shape is on the other side of square from the scene's (portrait against landscape).</summary>
     public static bool WrongShape(float sceneWidth, float sceneHeight, int windowWidth, int windowHeight) =>
         (sceneWidth > sceneHeight) != (windowWidth > windowHeight) && windowWidth != windowHeight;

@@ -47,9 +47,19 @@ public sealed class AppProcessTests
         File.Delete(shot);
         var (exit, output) = RunApp("--scene", scene, "--frames", "3", "--screenshot", shot);
         Assert.True(exit == 0, output);
+        Assert.True(output.Length == 0, "a healthy start prints nothing: " + output);
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
         Assert.True(bitmap.Height > bitmap.Width, "a portrait scene opens a portrait window");
+    }
+
+    [DisplayFact]
+    public void AWindowTheSceneRefusesIsNamedInOneLine()
+    {
+        var (exit, output) = RunApp("--scene", "title", "--window", "1600x900", "--frames", "3");
+        Assert.True(exit == 0, output);
+        Assert.Single(output.TrimEnd().Split('\n'));
+        Assert.StartsWith("FirstPosition: --window 1600x900: the scene title is portrait", output);
     }
 
     [DisplayFact]
@@ -106,6 +116,7 @@ public sealed class AppProcessTests
         Assert.Equal(0, exit);
         string[] options = ["--scene", "--press", "--screenshot", "--frames", "--window", "--data-dir", "--exit-after-first-frame", "--bench-frames", "--bench-idle", "--print-pitch", "--version", "--help"];
         Assert.All(options, o => Assert.Contains("  " + o + " ", output));
+        Assert.All(FirstPosition.Platform.SceneRegistry.FromApp().Names, scene => Assert.Contains("  " + scene + " ", output));
     }
 
     [Fact]

@@ -18,6 +18,16 @@ public sealed class WindowGeometryTests
     }
 
     [Theory]
+    [InlineData(1080, 1920, 1920, 1080, "FirstPosition: --window 1920x1080: the scene title is portrait, so the window opens at 573x1020")]
+    [InlineData(1920, 1080, 600, 900, "FirstPosition: --window 600x900: the scene title is landscape, so the window opens at 573x1020")]
+    [InlineData(1080, 1920, 600, 900, null)]
+    [InlineData(1080, 1920, 800, 800, null)]
+    public void AWindowOfTheOtherShapeIsRefusedInOneLine(float sw, float sh, int w, int h, string? line)
+    {
+        Assert.Equal(line, WindowSizing.Refusal("title", sw, sh, (w, h), (573, 1020)));
+    }
+
+    [Theory]
     [InlineData(573, 1020, 0.530556f, 0, 0.667f)]
     [InlineData(1000, 1020, 0.53125f, 213.125f, 0)]
     [InlineData(573, 2000, 0.530556f, 0, 490.666f)]
