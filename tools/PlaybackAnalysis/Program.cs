@@ -1,4 +1,5 @@
 using System.Globalization;
+using FirstPosition.Naming;
 using FirstPosition.Platform;
 using FirstPosition.Tools.PlaybackAnalysis;
 
@@ -152,9 +153,4 @@ static int Usage()
     return 2;
 }
 
-static string NoteName(int sample)
-{
-    string[] names = ["C", "C#", "D", "D#", "E", "F", "F#", "G", "G#", "A", "A#", "B"];
-    int midi = SoundKeys.ViolinMidiNote(sample);
-    return names[midi % 12] + ((midi / 12) - 1).ToString(CultureInfo.InvariantCulture);
-}
+static string NoteName(int sample) => OctaveNames.Plain(SoundKeys.ViolinMidiNote(sample));

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using FirstPosition.Naming;
 using FirstPosition.Platform;
 
 namespace FirstPosition.Listening;
@@ -15,8 +16,6 @@ public sealed class PitchPrinter
 
     /// <summary>How long the device may send nothing before the run gives up.</summary>
     public static readonly TimeSpan DefaultStall = TimeSpan.FromSeconds(5);
-
-    private static readonly string[] Letters = ["C", "C#", "D", "D#", "E", "F", "F#", "G", "G#", "A", "A#", "B"];
 
     private readonly IMicrophone _microphone;
     private readonly TextWriter _output;
@@ -60,9 +59,7 @@ public sealed class PitchPrinter
         string t = seconds.ToString("0.00", c);
         if (!reading.HasPitch)
             return $"t={t} silent";
-        int midi = reading.NearestMidi;
-        string note = Letters[((midi % 12) + 12) % 12] + ((midi / 12) - 1).ToString(c);
-        return $"t={t} note={note} cents={reading.Cents.ToString("+0.0;-0.0;+0.0", c)} level={reading.LevelDb.ToString("0", c)}dB";
+        return $"t={t} note={OctaveNames.Plain(reading.NearestMidi)} cents={reading.Cents.ToString("+0.0;-0.0;+0.0", c)} level={reading.LevelDb.ToString("0", c)}dB";
     }
 
     private int Print(double seconds)

@@ -48,8 +48,6 @@ public sealed class TunerManager : Component
     private static readonly RgbaColor Opaque = new(255, 255, 255, 255);
     private static readonly RgbaColor Faint = new(255, 255, 255, 90);
 
-    private static readonly string[] Letters = ["C", "C♯", "D", "D♯", "E", "F", "F♯", "G", "G♯", "A", "A♯", "B"];
-
     // Note index (C D E F G A B, then the five black keys) of each pitch class from C.
     private static readonly int[] NoteIndexOfPitchClass = [0, 9, 1, 10, 2, 3, 11, 4, 7, 5, 8, 6];
 
@@ -71,7 +69,7 @@ public sealed class TunerManager : Component
         for (int midi = LowestMidi; midi <= HighestMidi; midi++)
         {
             _names[midi - LowestMidi] = NoteName(midi, game.noteNameType, game.GetSemiToneb());
-            _octaveNames[midi - LowestMidi] = ScientificName(midi);
+            _octaveNames[midi - LowestMidi] = OctaveNames.Drawn(midi);
         }
 
         for (int c = -50; c <= 50; c++)
@@ -149,7 +147,7 @@ public sealed class TunerManager : Component
     /// <summary>The name of a MIDI note in a naming system (English letters when note names are off); a black key takes the preferred spelling.</summary>
     public static string NoteName(int midi, int noteNameType, bool flatsPreferred)
     {
-        int index = NoteIndexOfPitchClass[((midi % 12) + 12) % 12];
+        int index = NoteIndexOfPitchClass[OctaveNames.PitchClass(midi)];
         string name = PitchNames.GetNoteName(noteNameType, index);
         if (name.Length == 0)
         {
@@ -158,10 +156,6 @@ public sealed class TunerManager : Component
 
         return PlaybackRules.MarkerLabel(name, flatsPreferred);
     }
-
-    /// <summary>A MIDI note's letter and octave, "A4" for 69.</summary>
-    public static string ScientificName(int midi) =>
-        Letters[((midi % 12) + 12) % 12] + ((midi / 12) - 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Whole cents with their sign: "+12", "−8", "0".</summary>
     public static string Signed(int cents) => cents switch

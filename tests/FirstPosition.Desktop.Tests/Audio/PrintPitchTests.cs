@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using FirstPosition.Desktop.Tests.Sound;
+using FirstPosition.Naming;
 using FirstPosition.Platform;
 
 namespace FirstPosition.Desktop.Tests.Audio;
@@ -11,12 +12,10 @@ public sealed partial class PrintPitchTests
 {
     private const double Gap = 0.5;
 
-    private sealed record Heard(double Seconds, int Midi, double Cents);
+    private sealed record Heard(double Seconds, string Note, double Cents);
 
     [GeneratedRegex(@"^t=(\d+\.\d\d) (?:silent|note=([A-G]#?)(-?\d) cents=([+-]\d+\.\d) level=-?\d+dB)$")]
     private static partial Regex LineShape();
-
-    private static readonly string[] Letters = ["C", "C#", "D", "D#", "E", "F", "F#", "G", "G#", "A", "A#", "B"];
 
     private static (int Exit, List<string> Lines, string Errors) PrintPitch(VirtualMicrophone microphone, IReadOnlyList<float[]> sounds)
     {
@@ -74,8 +73,7 @@ public sealed partial class PrintPitchTests
                 current = null;
                 continue;
             }
-            int midi = ((int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture) + 1) * 12) + Array.IndexOf(Letters, m.Groups[2].Value);
-            var heard = new Heard(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), midi, double.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture));
+            var heard = new Heard(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), m.Groups[2].Value + m.Groups[3].Value, double.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture));
             if (current is null)
                 notes.Add(current = []);
             current.Add(heard);
@@ -113,7 +111,7 @@ public sealed partial class PrintPitchTests
 
         AssertHeard(exit, lines, errors, [.. Tones.Select(t => t.Midi)], (i, heard) =>
         {
-            Assert.True(heard.Midi == Tones[i].Midi, $"t={heard.Seconds}: heard {heard.Midi}, played {Tones[i].Midi}");
+            Assert.True(heard.Note == OctaveNames.Plain(Tones[i].Midi), $"t={heard.Seconds}: heard {heard.Note}, played {OctaveNames.Plain(Tones[i].Midi)}");
             Assert.InRange(heard.Cents, Tones[i].Cents - 3, Tones[i].Cents + 3);
         });
     }
@@ -130,7 +128,7 @@ public sealed partial class PrintPitchTests
 
         var midis = samples.Select(SoundKeys.ViolinMidiNote).ToList();
         AssertHeard(exit, lines, errors, midis, (i, heard) =>
-            Assert.True(heard.Midi == midis[i], $"t={heard.Seconds}: sample {samples[i]} heard as {heard.Midi}, not {midis[i]}"));
+            Assert.True(heard.Note == OctaveNames.Plain(midis[i]), $"t={heard.Seconds}: sample {samples[i]} heard as {heard.Note}, not {OctaveNames.Plain(midis[i])}"));
     }
 
     [SkippableFact]
