@@ -339,6 +339,7 @@ public static class MusicXmlImport
         string length = Length(beats, (string?)note.Element("type"), note.Elements("dot").Count(), reading, note.Element("time-modification") is not null);
 
         string token;
+        int writtenMidi = int.MinValue;
         if (note.Element("pitch") is { } pitch && Pitch(pitch, reading) is { } written)
         {
             char prefix = (written.Accidental, tieStop) switch
@@ -351,25 +352,29 @@ public static class MusicXmlImport
                 (_, true) => '+',
             };
             token = string.Concat(prefix.ToString(), written.Letter.ToString(), length);
+            writtenMidi = written.Midi;
         }
         else
         {
             token = (tieStop ? "+Z" : ",Z") + length;
         }
 
-        Add(reading, token, chord);
+        Add(reading, token, chord, writtenMidi);
     }
 
-    private static void Add(Reading reading, string token, bool chordMember)
+    // midi is the note as written, before it was moved into range; int.MinValue for a rest.
+    private static void Add(Reading reading, string token, bool chordMember, int midi = int.MinValue)
     {
         if (chordMember && reading.Tokens.Count > 0)
         {
-            // A chord keeps its highest note, with the length its first note gave.
+            // A chord keeps its highest written note, the melody, with the length its first note gave: compared
+            // after the move into range, a top note above B5 would lose to an inner note.
             string held = reading.Tokens[^1];
             reading.OtherVoices++;
-            if (NoteToken.PitchCode(token) > NoteToken.PitchCode(held))
+            if (midi > reading.HeldMidi)
             {
                 reading.Tokens[^1] = string.Concat(token.AsSpan(0, 2), held.AsSpan(2));
+                reading.HeldMidi = midi;
             }
 
             return;
@@ -381,6 +386,7 @@ public static class MusicXmlImport
         }
 
         reading.Tokens.Add(token);
+        reading.HeldMidi = midi;
     }
 
     private static bool InVoice(XElement element, Reading reading)
@@ -415,7 +421,7 @@ public static class MusicXmlImport
 
     private static string Digits(int duration, int dots) => string.Concat(((char)('0' + duration)).ToString(), ((char)('0' + dots)).ToString());
 
-    private static (char Letter, int Accidental)? Pitch(XElement pitch, Reading reading)
+    private static (char Letter, int Accidental, int Midi)? Pitch(XElement pitch, Reading reading)
     {
         string? stepText = (string?)pitch.Element("step");
         if (stepText is not { Length: 1 } || !int.TryParse((string?)pitch.Element("octave"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int octave))
@@ -458,6 +464,7 @@ public static class MusicXmlImport
         }
 
         // Whole octaves into G3 (MIDI 55) .. B5 (MIDI 83).
+        int asWritten = XmlPitch.Midi(diatonic, alter);
         int moved = 0;
         while (XmlPitch.Midi(diatonic, alter) < 55)
         {
@@ -482,7 +489,7 @@ public static class MusicXmlImport
             reading.OctaveMoves++;
         }
 
-        return ((char)('A' + XmlPitch.StaffStep(diatonic) - 1), alter);
+        return ((char)('A' + XmlPitch.StaffStep(diatonic) - 1), alter, asWritten);
     }
 
     private static bool CopyLimited(Stream source, Stream target, long limit)
@@ -533,6 +540,9 @@ public static class MusicXmlImport
         public string Title { get; set; } = "";
 
         public int OctaveMoves { get; set; }
+
+        /// <summary>The last token's note as written (MIDI), int.MinValue for a rest: what a chord member is compared with.</summary>
+        public int HeldMidi { get; set; } = int.MinValue;
 
         public int Rounded { get; set; }
 

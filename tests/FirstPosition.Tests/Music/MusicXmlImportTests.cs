@@ -97,6 +97,21 @@ public sealed class MusicXmlImportTests
     }
 
     [Theory]
+    [InlineData("<step>B</step><octave>5</octave>", "<step>F</step><alter>1</alter><octave>6</octave>", "#N40")]
+    [InlineData("<step>F</step><alter>1</alter><octave>6</octave>", "<step>B</step><octave>5</octave>", "#N40")]
+    [InlineData("<step>A</step><octave>5</octave>", "<step>C</step><octave>6</octave>", ",K40")]
+    [InlineData("<step>B</step><octave>5</octave>", "<step>D</step><octave>6</octave>", ",L40")]
+    [InlineData("<step>G</step><octave>2</octave>", "<step>D</step><octave>3</octave>", ",E40")]
+    public void AChordsTopNoteAboveTheRangeIsMovedDownNotSwappedForAnInnerNote(string first, string member, string token)
+    {
+        var result = Import(
+            Note("<pitch>" + first + "</pitch>", 4, "quarter"),
+            "<note><chord/><pitch>" + member + "</pitch><duration>4</duration><voice>1</voice><type>quarter</type></note>");
+
+        Assert.Equal(",Z60,Z60" + token, result.Score);
+    }
+
+    [Theory]
     [InlineData("<work><work-title>Minuet</work-title></work><movement-title>No. 1</movement-title>", "", "Minuet", 90)]
     [InlineData("<movement-title>Gavotte</movement-title>", "<direction><direction-type><metronome><beat-unit>half</beat-unit><per-minute>60</per-minute></metronome></direction-type></direction>", "Gavotte", 120)]
     [InlineData("", "<direction><direction-type><metronome><beat-unit>quarter</beat-unit><beat-unit-dot/><per-minute>60</per-minute></metronome></direction-type></direction>", "", 90)]
