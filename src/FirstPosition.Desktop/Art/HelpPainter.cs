@@ -225,7 +225,7 @@ internal static class HelpPainter
             Note(canvas, sp, width * 0.78f, 9, -1);
         });
         // The letter names' two-line accidental text, flat above sharp.
-        string[] spellings = PitchNames.GetNoteName(LetterNames, GSharp).Split('\n');
+        string[] spellings = MusicSigns.ForDrawing(PitchNames.GetNoteName(LetterNames, GSharp)).Split('\n');
         ArtText.DrawCentered(canvas, spellings[1], new SKRect(270f, 420f, 420f, 490f), Palette.SecondaryText);
         ArtText.DrawCentered(canvas, "= " + spellings[0], new SKRect(540f, 420f, 760f, 490f), Palette.Accent);
     }

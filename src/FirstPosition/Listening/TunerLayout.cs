@@ -37,6 +37,7 @@ public sealed class TunerLayout : ISceneLayout
 
         var cents = Text("txtCents", card, new Rect(60f, 530f, 900f, 70f), 40f, Palette.SecondaryText);
         var note = Text("txtNote", card, new Rect(60f, 600f, 900f, 250f), 170f, Palette.Text);
+        note.MusicSigns = true;
         var detail = Text("txtDetail", card, new Rect(60f, 850f, 900f, 60f), 36f, Palette.SecondaryText);
         var status = Text("txtStatus", card, new Rect(50f, 930f, 920f, 120f), 32f, Palette.SecondaryText);
 
@@ -57,6 +58,7 @@ public sealed class TunerLayout : ISceneLayout
             letters[s] = Text("txtStringLetter" + s, chip, new Rect(10f, 30f, width - 20f, 150f), 120f, Palette.Text);
             letters[s].Text = ViolinStrings.Names[s];
             names[s] = Text("txtStringName" + s, chip, new Rect(10f, 190f, width - 20f, 60f), 36f, Palette.SecondaryText);
+            names[s].MusicSigns = true;
             offsets[s] = Text("txtStringCents" + s, chip, new Rect(10f, 255f, width - 20f, 56f), 32f, Palette.Text);
         }
 

@@ -3,9 +3,10 @@ using System.Collections.Concurrent;
 namespace FirstPosition.Naming;
 
 /// <summary>
-/// Note names keep the plain "b" and "#" in every stored and compared text; drawn, they become the signs
-/// ♭ and ♯. A "b" is a flat only where it stands before a name (a capital or a non-Latin letter) at the start
-/// of a word, so ordinary words keep their letter.
+/// Note names keep the plain "b" and "#" before the name in every stored and compared text ("bA\n#G"); drawn, the
+/// sign becomes ♭ or ♯ and stands after the name, as printed music writes it ("A♭\nG♯", "Do♯4"). A "b" is a flat
+/// only where it starts a word and a name follows (a capital or a non-Latin letter), so ordinary words keep their
+/// letter; any other "#" is drawn as ♯ where it stands.
 /// </summary>
 public static class MusicSigns
 {
@@ -35,11 +36,29 @@ public static class MusicSigns
             Drawn.Clear();
         }
 
+        // Moving a sign behind its name keeps the length.
         return Drawn[text] = string.Create(text.Length, text, static (span, source) =>
         {
-            for (int i = 0; i < source.Length; i++)
+            int i = 0;
+            while (i < source.Length)
             {
-                span[i] = IsFlatAt(source, i) ? Flat : source[i] == '#' ? Sharp : source[i];
+                bool flat = IsFlatAt(source, i);
+                if (flat || IsSharpBeforeName(source, i))
+                {
+                    int end = i + 1;
+                    while (end < source.Length && char.IsLetter(source[end]))
+                    {
+                        end++;
+                    }
+
+                    source.AsSpan(i + 1, end - i - 1).CopyTo(span[i..]);
+                    span[end - 1] = flat ? Flat : Sharp;
+                    i = end;
+                    continue;
+                }
+
+                span[i] = source[i] == '#' ? Sharp : source[i];
+                i++;
             }
         });
     }
@@ -57,9 +76,13 @@ public static class MusicSigns
         return false;
     }
 
-    private static bool IsFlatAt(string text, int i) =>
-        text[i] == 'b'
-        && (i == 0 || char.IsWhiteSpace(text[i - 1]) || text[i - 1] == '/')
+    private static bool IsFlatAt(string text, int i) => text[i] == 'b' && StartsName(text, i);
+
+    private static bool IsSharpBeforeName(string text, int i) => text[i] == '#' && StartsName(text, i);
+
+    // The sign at i starts a word and a name follows it.
+    private static bool StartsName(string text, int i) =>
+        (i == 0 || char.IsWhiteSpace(text[i - 1]) || text[i - 1] == '/')
         && i + 1 < text.Length
         && (char.IsAsciiLetterUpper(text[i + 1]) || (text[i + 1] > '\u007f' && char.IsLetter(text[i + 1])));
 }

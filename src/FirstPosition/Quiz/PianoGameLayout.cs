@@ -79,6 +79,7 @@ public sealed class PianoGameLayout : ISceneLayout
         var ink = black ? Palette.Text : Palette.Ink;
         float h = rect.Height;
         var name = b.Text("txtKeyName" + tag, o, new Rect(4f, h * (black ? 0.42f : 0.62f), rect.Width - 8f, h * (black ? 0.34f : 0.18f)), black ? 28f : 36f, ink);
+        name.MusicSigns = true;
         var letter = b.Text("txtKeyLetter" + tag, o, new Rect(4f, h * (black ? 0.78f : 0.84f), rect.Width - 8f, h * (black ? 0.17f : 0.12f)), 28f, ink.WithAlpha(150));
         letter.Text = button.Shortcut.ToString();
         return name;

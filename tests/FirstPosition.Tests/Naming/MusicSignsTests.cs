@@ -6,17 +6,25 @@ namespace FirstPosition.Tests.Naming;
 public sealed class MusicSignsTests
 {
     [Theory]
-    [InlineData("bG\n#F", "♭G\n♯F")]
-    [InlineData("#C", "♯C")]
-    [InlineData("b솔", "♭솔")]
-    [InlineData("bファ", "♭ファ")]
-    [InlineData("bSi", "♭Si")]
+    [InlineData("bG\n#F", "G♭\nF♯")]
+    [InlineData("#C", "C♯")]
+    [InlineData("#Do", "Do♯")]
+    [InlineData("bRé\n#Ut", "Ré♭\nUt♯")]
+    [InlineData("b솔", "솔♭")]
+    [InlineData("bソ\n#ファ", "ソ♭\nファ♯")]
+    [InlineData("b拉\n#索", "拉♭\n索♯")]
+    [InlineData("bSi", "Si♭")]
+    [InlineData("#G3", "G♯3")]
+    [InlineData("bE4, #F3", "E♭4, F♯3")]
+    [InlineData("bD / #C", "D♭ / C♯")]
     [InlineData("G", "G")]
     [InlineData("by Bach", "by Bach")]
     [InlineData("Bb", "Bb")]
+    [InlineData("C#4", "C♯4")]
     [InlineData("b", "b")]
+    [InlineData("#", "♯")]
     [InlineData("", "")]
-    public void AccidentalsBeforeANameAreDrawnAsSignsAndOtherLettersStay(string text, string drawn) =>
+    public void AccidentalsBeforeANameAreDrawnAsSignsAfterItAndOtherLettersStay(string text, string drawn) =>
         Assert.Equal(drawn, MusicSigns.ForDrawing(text));
 
     [Fact]
@@ -26,7 +34,7 @@ public sealed class MusicSignsTests
         Assert.Equal("bB\n#A", label.DrawnText);
         label.MusicSigns = true;
         Assert.Equal("bB\n#A", label.Text);
-        Assert.Equal("♭B\n♯A", label.DrawnText);
+        Assert.Equal("B♭\nA♯", label.DrawnText);
         Assert.Same(label.DrawnText, label.DrawnText);
     }
 }
