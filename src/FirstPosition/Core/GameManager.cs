@@ -10,8 +10,8 @@ namespace FirstPosition.Core;
 /// </summary>
 public sealed partial class GameManager
 {
-    /// <summary>Count of sound files.</summary>
-    public const int SOUND_FILE_CNT = 34;
+    /// <summary>Count of the app's sound files: the violin samples and the effects, the count-in's accent not among them.</summary>
+    public const int SOUND_FILE_CNT = SoundKeys.ViolinCount + SoundKeys.EffectCount;
 
     /// <summary>Elements of <see cref="randomFinger"/>, one per semitone-pool token.</summary>
     public const int RANDOM_FINGER_CNT = NoteToken.SemitonePoolCount;
@@ -99,11 +99,6 @@ public sealed partial class GameManager
         ResetAdStart();
         FileNotices.Reset();
         OutsideAddresses.Current = new OutsideAddresses();
-    }
-
-    /// <summary>Does nothing; reaching it through <see cref="GetInstance"/> makes sure the files have been read.</summary>
-    public void Load()
-    {
     }
 
     partial void InitNamingTables();

@@ -16,8 +16,6 @@ namespace FirstPosition.Editor;
 [SceneLayout(CustomNoteManager.SceneName)]
 public sealed class CustomNoteLayout : ISceneLayout
 {
-    private const float Width = 1080f;
-    private const float Height = 1920f;
 
     /// <summary>Written pitch of each letter toggle A..Q, shown under its note name.</summary>
     public static IReadOnlyList<string> LetterPitches { get; } =
@@ -27,14 +25,14 @@ public sealed class CustomNoteLayout : ISceneLayout
     private static readonly string[] AccidentalSigns = ["♮", "♭", "♯"];
 
     /// <inheritdoc/>
-    public Vector2 Size => new(Width, Height);
+    public Vector2 Size => LayoutSize.Portrait;
 
     /// <inheritdoc/>
     public void Build(Scene scene)
     {
         var kit = new EditorLayoutKit(scene);
         CustomNoteManager m = null!;
-        var root = kit.Box("CustomNote", null, 0, 0, Width, Height);
+        var root = kit.Box("CustomNote", null, 0, 0, LayoutSize.Width, LayoutSize.Height);
         root.Add(new Image { Color = Palette.Background, RaycastTarget = false });
 
         kit.IconButton("btBack", root, 24, 24, 96, 96, PictureKeys.IconBack, () => m.BTBack());
@@ -73,7 +71,7 @@ public sealed class CustomNoteLayout : ISceneLayout
             kit.Text("txtAccidental" + i, accidentals[i].Owner, 0, 0, 100, 100, 60f).Text = AccidentalSigns[i];
         }
 
-        var txtAddPoint = kit.Text("txtAddPoint", root, 40, 1080, 640, 36, EditorLayoutKit.SmallFont, TextAlignment.MiddleLeft);
+        var txtAddPoint = kit.Text("txtAddPoint", root, 40, 1080, 640, 36, TypeScale.Small, TextAlignment.MiddleLeft);
         var dotGroup = new ToggleGroup();
         var dots = new Toggle[6];
         for (int i = 0; i < dots.Length; i++)
@@ -248,8 +246,8 @@ public sealed class CustomNoteLayout : ISceneLayout
 
     private static LoadParts LoadPopup(EditorLayoutKit kit, Func<CustomNoteManager> m)
     {
-        var (popup, card) = kit.Popup("objLoadPopup", 140, 1580, Width, Height);
-        var title = kit.Text("txtTitleLoad", card, 40, 30, 880, 90, EditorLayoutKit.TitleFont);
+        var (popup, card) = kit.Popup("objLoadPopup", 140, 1580, LayoutSize.Width, LayoutSize.Height);
+        var title = kit.Text("txtTitleLoad", card, 40, 30, 880, 90, TypeScale.Title);
         var numbers = new Label[CustomNoteManager.SlotCount];
         var titles = new Label[CustomNoteManager.SlotCount];
         var selects = new Label[CustomNoteManager.SlotCount + 1];
@@ -259,14 +257,14 @@ public sealed class CustomNoteLayout : ISceneLayout
             float y = 140 + (i * 112);
             string n = i.ToString(CultureInfo.InvariantCulture);
             numbers[i] = kit.SlotNumber("txtLoadPopupSlotNum" + n, card, 40, y + 8, 84);
-            titles[i] = kit.Text("txtLoadPopupTitle" + n, card, 150, y, 510, 100, EditorLayoutKit.BodyFont, TextAlignment.MiddleLeft);
+            titles[i] = kit.Text("txtLoadPopupTitle" + n, card, 150, y, 510, 100, TypeScale.Body, TextAlignment.MiddleLeft);
             selects[i] = kit.Button("BTLoad" + n, card, 680, y, 240, 100, () => m().BTLoad(slot));
         }
 
-        kit.Caption("txtScaleCaption", card, 40, 1270, 200, 110, EditorText.ScaleCaption, EditorLayoutKit.BodyFont);
+        kit.Caption("txtScaleCaption", card, 40, 1270, 200, 110, EditorText.ScaleCaption, TypeScale.Body);
         int language = GameManager.GetInstance.languageType;
         var names = MusicLibrary.Scales.Select((e, i) => (i + 1).ToString(CultureInfo.InvariantCulture) + ". " + e.NameFor(language));
-        var scales = kit.Box("ddSample", card, 180, 1270, 480, 110).Add(new Dropdown(names) { FontSize = EditorLayoutKit.BodyFont });
+        var scales = kit.Box("ddSample", card, 180, 1270, 480, 110).Add(new Dropdown(names) { FontSize = TypeScale.Body });
         selects[CustomNoteManager.SlotCount] = kit.Button("BTLoad100", card, 680, 1270, 240, 110, () => m().BTLoad(CustomNoteManager.LibraryScaleFileNum));
         kit.OwnCaption(kit.Button("BTImportPopup", card, 40, 1440, 420, 100, () => m().BTImportPopup()), EditorText.ImportButton);
         var cancel = kit.Button("BTCancelLoad", card, 500, 1440, 420, 100, () => m().BTLoadPopupHide());
@@ -275,9 +273,9 @@ public sealed class CustomNoteLayout : ISceneLayout
 
     private static ImportParts ImportPopup(EditorLayoutKit kit, Func<CustomNoteManager> m)
     {
-        var (popup, card) = kit.Popup("objImportPopup", 560, 700, Width, Height);
-        kit.OwnCaption(kit.Text("txtImportTitle", card, 40, 30, 880, 90, EditorLayoutKit.TitleFont), EditorText.ImportTitle);
-        var files = kit.Box("ddImportFile", card, 40, 150, 880, 110).Add(new Dropdown { FontSize = EditorLayoutKit.BodyFont });
+        var (popup, card) = kit.Popup("objImportPopup", 560, 700, LayoutSize.Width, LayoutSize.Height);
+        kit.OwnCaption(kit.Text("txtImportTitle", card, 40, 30, 880, 90, TypeScale.Title), EditorText.ImportTitle);
+        var files = kit.Box("ddImportFile", card, 40, 150, 880, 110).Add(new Dropdown { FontSize = TypeScale.Body });
         var message = kit.Text("txtImportMessage", card, 40, 290, 880, 200, 30f, color: Palette.SecondaryText);
         kit.UiCaption(kit.Button("BTImportFile", card, 40, 540, 420, 110, () => m().BTImportFile()), 23);
         kit.UiCaption(kit.Button("BTImportPopupHide", card, 500, 540, 420, 110, () => m().BTImportPopupHide()), 24);
@@ -286,8 +284,8 @@ public sealed class CustomNoteLayout : ISceneLayout
 
     private static SaveParts SavePopup(EditorLayoutKit kit, Func<CustomNoteManager> m)
     {
-        var (popup, card) = kit.Popup("objSavePopup", 120, 1620, Width, Height);
-        var title = kit.Text("txtTitleSave", card, 40, 30, 880, 90, EditorLayoutKit.TitleFont);
+        var (popup, card) = kit.Popup("objSavePopup", 120, 1620, LayoutSize.Width, LayoutSize.Height);
+        var title = kit.Text("txtTitleSave", card, 40, 30, 880, 90, TypeScale.Title);
         kit.Caption("txtSaveTitleCaption", card, 150, 124, 440, 40, EditorText.TitleCaption);
         kit.Caption("txtSaveTempoCaption", card, 610, 124, 150, 40, EditorText.TempoCaption);
         var numbers = new Label[CustomNoteManager.SlotCount];
@@ -301,12 +299,12 @@ public sealed class CustomNoteLayout : ISceneLayout
             string n = i.ToString(CultureInfo.InvariantCulture);
             numbers[i] = kit.SlotNumber("txtPopupSlotNum" + n, card, 40, y + 8, 84);
             titles[i] = kit.Box("txtPopupTitle" + n, card, 140, y, 450, 100)
-                .Add(new InputField(InputContentType.Standard, 60) { FontSize = EditorLayoutKit.BodyFont });
+                .Add(new InputField(InputContentType.Standard, 60) { FontSize = TypeScale.Body });
             refused[i] = kit.Box("objTempoRefused" + n, card, 602, y - 8, 166, 116);
             refused[i].Add(new Image { Color = Palette.Wrong, CornerRadius = 34, RaycastTarget = false });
             refused[i].SetActive(false);
             tempos[i] = kit.Box("txtPopupTempo" + n, card, 610, y, 150, 100)
-                .Add(new InputField(InputContentType.IntegerNumber, 3) { FontSize = EditorLayoutKit.BodyFont });
+                .Add(new InputField(InputContentType.IntegerNumber, 3) { FontSize = TypeScale.Body });
             kit.OwnCaption(kit.Button("BTPupupSave" + n, card, 780, y, 140, 100, () => m().BTPupupSave(slot)), EditorText.Save);
         }
 

@@ -207,8 +207,8 @@ public sealed partial class CustomNoteManager : Component, IKeyListener
         myAudio?.Stop();
     }
 
-    /// <summary>Stops the sound; the argument is not used.</summary>
-    public void SoundViolinStop(int note) => myAudio?.Stop();
+    /// <summary>Stops the sound.</summary>
+    public void SoundViolinStop() => myAudio?.Stop();
 
     /// <summary>Names the letter toggles in the chosen note naming system (empty with none chosen).</summary>
     public void viewNoteName()
@@ -253,11 +253,7 @@ public sealed partial class CustomNoteManager : Component, IKeyListener
 
     private void GoTitle()
     {
-        var screen = Services.Screen;
-        screen.Orientation = ScreenOrientation.Portrait;
-        int width = screen.Width;
-        screen.SetResolution(width, width * 16 / 9, true);
-        LoadScene(SceneNames.Title);
+        this.OpenTitle();
     }
 
     // The samples are named up front, so the first step sounds without waiting for a decode.

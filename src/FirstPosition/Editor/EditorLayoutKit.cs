@@ -8,9 +8,6 @@ namespace FirstPosition.Editor;
 /// <summary>The widget shapes both editor layouts are made of, each placed by its top-left corner and size.</summary>
 internal sealed class EditorLayoutKit(Scene scene)
 {
-    public const float BodyFont = 36f;
-    public const float SmallFont = 28f;
-    public const float TitleFont = 52f;
 
     private readonly List<(Label, int)> _uiCaptions = [];
     private readonly List<(Label, EditorText)> _ownCaptions = [];
@@ -44,7 +41,7 @@ internal sealed class EditorLayoutKit(Scene scene)
     }
 
     public Label Caption(string name, SceneObject? parent, float x, float y, float w, float h, EditorText text,
-        float fontSize = SmallFont, TextAlignment alignment = TextAlignment.MiddleLeft)
+        float fontSize = TypeScale.Small, TextAlignment alignment = TextAlignment.MiddleLeft)
     {
         var label = Text(name, parent, x, y, w, h, fontSize, alignment, Palette.SecondaryText);
         _ownCaptions.Add((label, text));
@@ -64,7 +61,7 @@ internal sealed class EditorLayoutKit(Scene scene)
     }
 
     /// <summary>A rounded button with a label filling it; returns the label.</summary>
-    public Label Button(string name, SceneObject? parent, float x, float y, float w, float h, Action onClick, float fontSize = BodyFont)
+    public Label Button(string name, SceneObject? parent, float x, float y, float w, float h, Action onClick, float fontSize = TypeScale.Body)
     {
         var o = Box(name, parent, x, y, w, h);
         o.Tag = name;

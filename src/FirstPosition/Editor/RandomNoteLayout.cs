@@ -14,21 +14,19 @@ namespace FirstPosition.Editor;
 [SceneLayout(RandomNoteManager.SceneName)]
 public sealed class RandomNoteLayout : ISceneLayout
 {
-    private const float Width = 1080f;
-    private const float Height = 1920f;
     private const float RowHeight = 82f;
     private const float RowPitch = 90f;
     private const float GridTop = 150f;
 
     /// <inheritdoc/>
-    public Vector2 Size => new(Width, Height);
+    public Vector2 Size => LayoutSize.Portrait;
 
     /// <inheritdoc/>
     public void Build(Scene scene)
     {
         var kit = new EditorLayoutKit(scene);
         RandomNoteManager m = null!;
-        var root = kit.Box("RandomNote", null, 0, 0, Width, Height);
+        var root = kit.Box("RandomNote", null, 0, 0, LayoutSize.Width, LayoutSize.Height);
         root.Add(new Image { Color = Palette.Background, RaycastTarget = false });
 
         kit.IconButton("btBack", root, 24, 24, 96, 96, PictureKeys.IconBack, () => m.Cancel());
@@ -44,7 +42,7 @@ public sealed class RandomNoteLayout : ISceneLayout
             var o = kit.Box("togNote" + i, root, 40 + (i * 510), 1006, 490, 76);
             o.Tag = o.Name;
             rhythm[i] = o.Add(new Toggle());
-            kit.OwnCaption(kit.Text("txtNote" + i, o, 80, 0, 410, 76, EditorLayoutKit.BodyFont, TextAlignment.MiddleLeft), rhythmTexts[i]);
+            kit.OwnCaption(kit.Text("txtNote" + i, o, 80, 0, 410, 76, TypeScale.Body, TextAlignment.MiddleLeft), rhythmTexts[i]);
         }
 
         kit.Caption("txtGroupsCaption", root, 40, 1104, 1000, 36, EditorText.GroupsCaption);

@@ -237,10 +237,6 @@ public sealed class RandomNoteManager : Component
 
     private void GoTitle()
     {
-        var screen = Services.Screen;
-        screen.Orientation = ScreenOrientation.Portrait;
-        int width = screen.Width;
-        screen.SetResolution(width, width * 16 / 9, true);
-        LoadScene(SceneNames.Title);
+        this.OpenTitle();
     }
 }

@@ -36,7 +36,7 @@ public sealed class JournalLayout : ISceneLayout
     private readonly List<(Label, int)> _strings = [];
     private Scene _scene = null!;
 
-    public Vector2 Size { get; } = new(1080f, 1920f);
+    public Vector2 Size { get; } = LayoutSize.Portrait;
 
     public void Build(Scene scene)
     {

@@ -114,10 +114,7 @@ public sealed class JournalManager : Component
             myAudio?.PlayOneShot(acClick);
         }
 
-        var screen = Services.Screen;
-        screen.Orientation = ScreenOrientation.Portrait;
-        screen.SetResolution(screen.Width, screen.Width * 16 / 9, true);
-        LoadScene(SceneNames.Title);
+        this.OpenTitle();
     }
 
     /// <summary>The name the journal shows for a kind of practice.</summary>

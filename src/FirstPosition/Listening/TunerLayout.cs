@@ -13,7 +13,7 @@ public sealed class TunerLayout : ISceneLayout
     private readonly List<(Label, ScreenText)> _own = [];
     private Scene _scene = null!;
 
-    public Vector2 Size { get; } = new(1080f, 1920f);
+    public Vector2 Size { get; } = LayoutSize.Portrait;
 
     public void Build(Scene scene)
     {

@@ -138,10 +138,7 @@ public sealed class TunerManager : Component
             myAudio?.PlayOneShot(acClick);
         }
 
-        var screen = Services.Screen;
-        screen.Orientation = ScreenOrientation.Portrait;
-        screen.SetResolution(screen.Width, screen.Width * 16 / 9, true);
-        LoadScene(SceneNames.Title);
+        this.OpenTitle();
     }
 
     /// <summary>The name of a MIDI note in a naming system (English letters when note names are off); a black key takes the preferred spelling.</summary>

@@ -9,6 +9,9 @@ public static class SoundKeys
     /// <summary>The number of violin samples: 17 naturals G3..B5, then the 12 black keys rising.</summary>
     public const int ViolinCount = 29;
 
+    /// <summary>The effects beside the violin samples: click, tick and the three quiz sounds (the count-in's accent is extra).</summary>
+    public const int EffectCount = 5;
+
     /// <summary>Button click.</summary>
     public const string Click = "click";
 

@@ -36,7 +36,7 @@ public sealed class FullNoteLayout : ISceneLayout
     /// <summary>Where the violin's centre stands: hand and bow centred in the room.</summary>
     public static Vector2 ViolinCentre => ViolinFit.CentreIn(ViolinRoom, ViolinScale, BowLength);
 
-    public Vector2 Size { get; } = new(1920f, 1080f);
+    public Vector2 Size { get; } = LayoutSize.Landscape;
 
     public void Build(Scene scene)
     {

@@ -39,7 +39,7 @@ public sealed class MemorizeLayout : ISceneLayout
     /// <summary>Where the violin's centre stands: hand and bow centred in the room.</summary>
     public static Vector2 ViolinCentre => ViolinFit.CentreIn(ViolinRoom, ViolinScale, BowLength);
 
-    public Vector2 Size { get; } = new(1080f, 1920f);
+    public Vector2 Size { get; } = LayoutSize.Portrait;
 
     public void Build(Scene scene)
     {

@@ -135,8 +135,8 @@ public sealed partial class NotePlayManager
         }
     }
 
-    /// <summary>Stops every sound of the screen; <paramref name="note"/> is not used.</summary>
-    public void SoundViolinStop(int note) => myAudio?.Stop();
+    /// <summary>Stops every sound of the screen.</summary>
+    public void SoundViolinStop() => myAudio?.Stop();
 
     /// <summary>Shows the hand for a score token; flats on E, I, M and Q take the low fourth finger.</summary>
     public void PlayHandImg(string token)

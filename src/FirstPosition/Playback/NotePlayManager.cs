@@ -396,7 +396,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         myAudio?.Stop();
         ReleaseCamera();
         ClickSound();
-        SetScreen(ScreenOrientation.Portrait);
+        Services.Screen.Use(ScreenOrientation.Portrait);
         Game.SetIsHorizon(false);
         LoadScene(SceneNames.Memorize);
     }
@@ -409,7 +409,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         myAudio?.Stop();
         ReleaseCamera();
         ClickSound();
-        SetScreen(ScreenOrientation.Landscape);
+        Services.Screen.Use(ScreenOrientation.Landscape);
         Game.SetIsHorizon(true);
         LoadScene(SceneNames.FullNote);
     }
@@ -424,8 +424,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         Store.InitCustomPlayPos();
         s_leadInLoaded = null;
         ClickSound();
-        SetScreen(ScreenOrientation.Portrait);
-        LoadScene(SceneNames.Title);
+        this.OpenTitle();
     }
 
     /// <summary>Opens the promotion link.</summary>
@@ -587,21 +586,6 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
 
     private static int ReadNumber(string typed, string placeholder, int fallback) =>
         PlaybackRules.ParseTyped(typed.Length != 0 ? typed : placeholder) ?? fallback;
-
-    private static void SetScreen(ScreenOrientation orientation)
-    {
-        var screen = Services.Screen;
-        int side = Math.Min(screen.Width, screen.Height);
-        screen.Orientation = orientation;
-        if (orientation == ScreenOrientation.Portrait)
-        {
-            screen.SetResolution(side, side * 16 / 9, true);
-        }
-        else
-        {
-            screen.SetResolution(side * 16 / 9, side, true);
-        }
-    }
 
     // The samples of the loaded notes get decoded ahead, so that no note waits for its sound.
     private void PrepareSamples()

@@ -15,7 +15,7 @@ internal sealed class QuizLayoutBuilder<T>
     where T : QuizManager, new()
 {
     /// <summary>The portrait layout's size.</summary>
-    public static readonly Vector2 Size = new(1080f, 1920f);
+    public static readonly Vector2 Size = LayoutSize.Portrait;
 
     private const float StaffSpace = 30f;
     private const float CaptionSize = 28f;

@@ -266,11 +266,7 @@ public abstract class QuizManager : Component
     {
         _meter.Flush();
         ClickSound();
-        var screen = Services.Screen;
-        screen.Orientation = ScreenOrientation.Portrait;
-        int width = screen.Width;
-        screen.SetResolution(width, width * 16 / 9, true);
-        LoadScene(SceneNames.Title);
+        this.OpenTitle();
     }
 
     /// <summary>Opens the promotion link.</summary>

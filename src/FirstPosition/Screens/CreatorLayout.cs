@@ -18,7 +18,7 @@ public sealed class CreatorLayout : ISceneLayout
     private const float SectionHeight = 64f;
 
     /// <inheritdoc/>
-    public Vector2 Size => new(ScreenBuilder<CreatorManager>.Width, ScreenBuilder<CreatorManager>.Height);
+    public Vector2 Size => LayoutSize.Portrait;
 
     /// <inheritdoc/>
     public void Build(Scene scene)
@@ -30,12 +30,12 @@ public sealed class CreatorLayout : ISceneLayout
 
         var back = b.PictureButton(root, "BTBack", 40, 40, 100, 100, PictureKeys.IconBack, m => m.GoTitle());
         back.Get<Button>()!.DrawBackground = true;
-        b.Text(root, "txtCreditsTitle", 160, 40, 760, 100, ScreenBuilder<CreatorManager>.TitleFont).Text = ScreenTexts.Get(ScreenText.Credits, language);
+        b.Text(root, "txtCreditsTitle", 160, 40, 760, 100, TypeScale.Title).Text = ScreenTexts.Get(ScreenText.Credits, language);
 
         b.Create("imgAppName", root, 190, 170, 700, 146).Add(new Image(PictureKeys.Logo) { RaycastTarget = false });
-        var about = b.Text(root, "txtAbout", Left, 330, Right - Left, 56, ScreenBuilder<CreatorManager>.BodyFont);
+        var about = b.Text(root, "txtAbout", Left, 330, Right - Left, 56, TypeScale.Body);
         about.Text = ScreenTexts.Get(ScreenText.CreditsAbout, language);
-        var version = b.Text(root, "txtVersion", Left, 390, Right - Left, 44, ScreenBuilder<CreatorManager>.SmallFont);
+        var version = b.Text(root, "txtVersion", Left, 390, Right - Left, 44, TypeScale.Small);
         version.Text = ScreenTexts.Format(ScreenText.CreditsVersion, language, Services.Device.Version);
         version.Color = Palette.SecondaryText;
 
@@ -47,7 +47,7 @@ public sealed class CreatorLayout : ISceneLayout
             if (credit.Section != section)
             {
                 section = credit.Section;
-                var heading = b.Text(root, "txt" + credit.Section, Left, y, Right - Left, SectionHeight, ScreenBuilder<CreatorManager>.BodyFont, TextAlignment.MiddleLeft);
+                var heading = b.Text(root, "txt" + credit.Section, Left, y, Right - Left, SectionHeight, TypeScale.Body, TextAlignment.MiddleLeft);
                 heading.Text = ScreenTexts.Get(credit.Section, language);
                 heading.Color = Palette.Accent;
                 y += SectionHeight;
@@ -64,7 +64,7 @@ public sealed class CreatorLayout : ISceneLayout
             y += EntryHeight;
         }
 
-        var files = b.Text(root, "txtLicenceFiles", Left, y + 20, Right - Left, 90, ScreenBuilder<CreatorManager>.SmallFont);
+        var files = b.Text(root, "txtLicenceFiles", Left, y + 20, Right - Left, 90, TypeScale.Small);
         files.Text = ScreenTexts.Get(ScreenText.CreditsLicenceFiles, language);
         files.Color = Palette.SecondaryText;
 

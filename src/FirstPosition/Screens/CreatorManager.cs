@@ -30,8 +30,7 @@ public sealed class CreatorManager : Component
     public void GoTitle()
     {
         ClickSound();
-        Services.Screen.UsePortrait();
-        LoadScene(SceneNames.Title);
+        this.OpenTitle();
     }
 
     /// <summary>Plays the click when the stored sound setting is on.</summary>

@@ -19,12 +19,12 @@ public sealed class OptionLayout : ISceneLayout
 
     private const float Left = 40f;
     private const float HelpSize = 80f;
-    private const float HelpX = ScreenBuilder<OptonManager>.Width - Left - HelpSize;
+    private const float HelpX = LayoutSize.Width - Left - HelpSize;
     private const float HelpHeight = 643f;
     private const float HelpPictureHeight = 533f;
 
     /// <inheritdoc/>
-    public Vector2 Size => new(ScreenBuilder<OptonManager>.Width, ScreenBuilder<OptonManager>.Height);
+    public Vector2 Size => LayoutSize.Portrait;
 
     /// <inheritdoc/>
     public void Build(Scene scene)
@@ -36,12 +36,12 @@ public sealed class OptionLayout : ISceneLayout
 
         var back = b.PictureButton(root, "BTBack", Left, 40, 100, 100, PictureKeys.IconBack, m => m.Cancel());
         back.Get<Button>()!.DrawBackground = true;
-        b.Ui(b.Text(root, "txtOptionTitle", 160, 40, 760, 100, ScreenBuilder<OptonManager>.TitleFont), 4);
-        var bestScore = b.Text(root, "txtBestScore", Left, 160, 1000, 70, ScreenBuilder<OptonManager>.BodyFont);
+        b.Ui(b.Text(root, "txtOptionTitle", 160, 40, 760, 100, TypeScale.Title), 4);
+        var bestScore = b.Text(root, "txtBestScore", Left, 160, 1000, 70, TypeScale.Body);
         bestScore.Color = Palette.Accent;
 
         var languageCaption = Caption(b, root, "txtLanguage", 250, 110);
-        var languageButton = b.TextButton(root, "BTLanguage", 470, 250, 470, 110, ScreenBuilder<OptonManager>.MenuFont, m => m.BTLanguage());
+        var languageButton = b.TextButton(root, "BTLanguage", 470, 250, 470, 110, TypeScale.Menu, m => m.BTLanguage());
         languageButton.Owner.Name = "txtLanguageBt";
 
         var noteCaption = Caption(b, root, "txtSyllableName", 375, 120);
@@ -63,14 +63,14 @@ public sealed class OptionLayout : ISceneLayout
             row.Tag = toggleNames[i];
             toggles[i] = row.Add(new Toggle());
             b.OnChanged(toggles[i], (m, _) => m.ClickSound());
-            captions[i] = b.Text(row, captionNames[i], 100, 0, row.Size.X - 100, 96, ScreenBuilder<OptonManager>.BodyFont, TextAlignment.MiddleLeft);
+            captions[i] = b.Text(row, captionNames[i], 100, 0, row.Size.X - 100, 96, TypeScale.Body, TextAlignment.MiddleLeft);
             // The help pictures follow the toggles' order.
             HelpButton(b, root, "BTHelp" + i.ToString(CultureInfo.InvariantCulture), y + 8, i, helpAt);
         }
         b.OnChanged(toggles[6], (m, isOn) => m.TogSemiTone(isOn));
 
-        b.Ui(b.TextButton(root, "BTCancel", 90, 1630, 430, 110, ScreenBuilder<OptonManager>.MenuFont, m => m.Cancel()), 24);
-        b.Own(b.TextButton(root, "BTSave", 560, 1630, 430, 110, ScreenBuilder<OptonManager>.MenuFont, m => m.Save()), ScreenText.Save)
+        b.Ui(b.TextButton(root, "BTCancel", 90, 1630, 430, 110, TypeScale.Menu, m => m.Cancel()), 24);
+        b.Own(b.TextButton(root, "BTSave", 560, 1630, 430, 110, TypeScale.Menu, m => m.Save()), ScreenText.Save)
             .Color = Palette.Accent;
 
         var banner = b.Banner(m => m.BTMovingBanner());
@@ -124,15 +124,15 @@ public sealed class OptionLayout : ISceneLayout
     }
 
     private static Label Caption(ScreenBuilder<OptonManager> b, SceneObject root, string name, float y, float h) =>
-        b.Text(root, name, Left, y, 410, h, ScreenBuilder<OptonManager>.BodyFont, TextAlignment.MiddleLeft);
+        b.Text(root, name, Left, y, 410, h, TypeScale.Body, TextAlignment.MiddleLeft);
 
     // A selector button: the system's label above a sample of its names.
     private static (Label Label, Label Sample) Selector(ScreenBuilder<OptonManager> b, SceneObject root, string name, string labelName, float y,
         Action<OptonManager> handler)
     {
         var button = b.Button(root, name, 470, y, 470, 120, handler);
-        var label = b.Text(button, labelName, 16, 4, 438, 66, ScreenBuilder<OptonManager>.BodyFont + 4);
-        var sample = b.Text(button, labelName + "Sample", 16, 68, 438, 46, ScreenBuilder<OptonManager>.SmallFont - 2);
+        var label = b.Text(button, labelName, 16, 4, 438, 66, TypeScale.Body + 4);
+        var sample = b.Text(button, labelName + "Sample", 16, 68, 438, 46, TypeScale.Small - 2);
         sample.Color = Palette.SecondaryText;
         return (label, sample);
     }
@@ -159,7 +159,7 @@ public sealed class OptionLayout : ISceneLayout
         var helps = new SceneObject[OptonManager.HELP_IMG_COUNT];
         for (int i = 0; i < helps.Length; i++)
         {
-            float top = helpAt[i] < 1000 ? ScreenBuilder<OptonManager>.Height - HelpHeight - 40 : 150;
+            float top = helpAt[i] < 1000 ? LayoutSize.Height - HelpHeight - 40 : 150;
             var o = b.Create("objHelp" + i.ToString(CultureInfo.InvariantCulture), null, ScreenBuilder<OptonManager>.CardLeft, top,
                 ScreenBuilder<OptonManager>.CardWidth, HelpHeight);
             o.Tag = o.Name;
@@ -167,7 +167,7 @@ public sealed class OptionLayout : ISceneLayout
             b.Create("imgHelp", o, 0, 0, ScreenBuilder<OptonManager>.CardWidth, HelpPictureHeight)
                 .Add(new Image(PictureKeys.Help(i)) { RaycastTarget = false });
             b.Own(b.Text(o, "txtHelp", 40, HelpPictureHeight, ScreenBuilder<OptonManager>.CardWidth - 80, HelpHeight - HelpPictureHeight - 20,
-                ScreenBuilder<OptonManager>.BodyFont), ScreenText.HelpScreenOn + i);
+                TypeScale.Body), ScreenText.HelpScreenOn + i);
             o.SetActive(false);
             helps[i] = o;
         }
@@ -178,13 +178,13 @@ public sealed class OptionLayout : ISceneLayout
     {
         const int count = 5;
         var (popup, card) = b.Popup("objLanguage", 520, 150 + (count * 130));
-        b.Ui(b.Text(card, "txtLanguageListTitle", 40, 30, 880, 90, ScreenBuilder<OptonManager>.TitleFont), 17);
+        b.Ui(b.Text(card, "txtLanguageListTitle", 40, 30, 880, 90, TypeScale.Title), 17);
         var entries = new Label[count];
         for (int i = 0; i < count; i++)
         {
             int language = i;
             entries[i] = b.TextButton(card, "BTSelectLanguage" + i.ToString(CultureInfo.InvariantCulture), 40, 140 + (i * 130), 880, 110,
-                ScreenBuilder<OptonManager>.MenuFont, m => m.BTSelectLanguage(language));
+                TypeScale.Menu, m => m.BTSelectLanguage(language));
             // Each language in its own name and its own letters.
             entries[i].Text = UiTexts.GetLanguageText(i, 47);
             entries[i].LanguageType = i;
@@ -198,18 +198,18 @@ public sealed class OptionLayout : ISceneLayout
         const int count = 10;
         const float row = 112f;
         float height = 150 + (count * row);
-        var (popup, card) = b.Popup(name, (ScreenBuilder<OptonManager>.Height - height) / 2, height);
-        b.Ui(b.Text(card, "txt" + name + "Title", 40, 30, 880, 90, ScreenBuilder<OptonManager>.TitleFont), titleKey);
+        var (popup, card) = b.Popup(name, (LayoutSize.Height - height) / 2, height);
+        b.Ui(b.Text(card, "txt" + name + "Title", 40, 30, 880, 90, TypeScale.Title), titleKey);
         var entries = new Label[count];
         for (int type = 0; type < count; type++)
         {
             int t = type;
             var button = b.Button(card, buttonName + type.ToString(CultureInfo.InvariantCulture), 40, 140 + (type * row), 880, row - 12,
                 m => select(m, t));
-            entries[type] = b.Text(button, "txtName", 24, 0, 360, row - 12, ScreenBuilder<OptonManager>.BodyFont + 4, TextAlignment.MiddleLeft);
+            entries[type] = b.Text(button, "txtName", 24, 0, 360, row - 12, TypeScale.Body + 4, TextAlignment.MiddleLeft);
             entries[type].Text = label(type);
             entries[type].LanguageType = NamingSamples.Face(type);
-            var names = b.Text(button, "txtSample", 400, 0, 456, row - 12, ScreenBuilder<OptonManager>.SmallFont, TextAlignment.MiddleRight);
+            var names = b.Text(button, "txtSample", 400, 0, 456, row - 12, TypeScale.Small, TextAlignment.MiddleRight);
             names.Text = sample(type);
             names.LanguageType = NamingSamples.Face(type);
             names.Color = Palette.SecondaryText;

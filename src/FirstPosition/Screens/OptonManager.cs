@@ -288,7 +288,6 @@ public sealed class OptonManager : Component
 
     private void GoTitle()
     {
-        Services.Screen.UsePortrait();
-        LoadScene(SceneNames.Title);
+        this.OpenTitle();
     }
 }

@@ -10,14 +10,8 @@ namespace FirstPosition.Screens;
 internal sealed class ScreenBuilder<TManager>(Scene scene)
     where TManager : Component
 {
-    public const float Width = 1080f;
-    public const float Height = 1920f;
     public const float CardLeft = 60f;
     public const float CardWidth = 960f;
-    public const float TitleFont = 52f;
-    public const float MenuFont = 46f;
-    public const float BodyFont = 36f;
-    public const float SmallFont = 28f;
 
     private readonly List<Action<TManager>> _bindings = [];
     private readonly List<(Label, int)> _uiCaptions = [];
@@ -82,7 +76,7 @@ internal sealed class ScreenBuilder<TManager>(Scene scene)
     /// <summary>A full-screen veil that stops presses, with a centred card; starts hidden.</summary>
     public (SceneObject Popup, SceneObject Card) Popup(string name, float top, float height)
     {
-        var popup = Create(name, null, 0, 0, Width, Height);
+        var popup = Create(name, null, 0, 0, LayoutSize.Width, LayoutSize.Height);
         popup.Tag = name;
         popup.Add(new Image { Color = Palette.Dim });
         popup.Add(new Popup());

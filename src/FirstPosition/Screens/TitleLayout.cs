@@ -21,14 +21,8 @@ public sealed class TitleLayout : ISceneLayout
     /// <summary>Entries of the step popup's speed list.</summary>
     public const int StepSpeedCount = 5;
 
-    private const float Width = 1080f;
-    private const float Height = 1920f;
     private const float CardLeft = 60f;
     private const float CardWidth = 960f;
-    private const float MenuFont = 46f;
-    private const float BodyFont = 36f;
-    private const float SmallFont = 28f;
-    private const float TitleFont = 52f;
 
     private readonly List<(Button Button, Action<TitleManager> Handler)> _bindings = [];
     private readonly List<(Label, int)> _uiCaptions = [];
@@ -37,7 +31,7 @@ public sealed class TitleLayout : ISceneLayout
     private int _languageType;
 
     /// <inheritdoc/>
-    public Vector2 Size => new(Width, Height);
+    public Vector2 Size => LayoutSize.Portrait;
 
     /// <inheritdoc/>
     public void Build(Scene scene)
@@ -47,7 +41,7 @@ public sealed class TitleLayout : ISceneLayout
         _languageType = game.languageType;
         string playback = SceneNames.Playback(game.isHorizon);
 
-        var root = scene.Create("Title").Place(0, 0, Width, Height);
+        var root = scene.Create("Title").Place(0, 0, LayoutSize.Width, LayoutSize.Height);
         root.Add(new Image { Color = Palette.Background, RaycastTarget = false });
 
         var heading = scene.Create("imgAppName", root).Place(110, 100, 860, 180);
@@ -187,7 +181,7 @@ public sealed class TitleLayout : ISceneLayout
         for (int i = 0; i < entries.Count; i++)
         {
             var (name, text, handler) = entries[i];
-            var label = TextButton(row, name, i * (width + gap), 0, width, 100, SmallFont, handler);
+            var label = TextButton(row, name, i * (width + gap), 0, width, 100, TypeScale.Small, handler);
             label.Color = Palette.SecondaryText;
             _ownCaptions.Add((label, text));
         }
@@ -196,7 +190,7 @@ public sealed class TitleLayout : ISceneLayout
     private TempoPopup BuildTempoPopup()
     {
         var (popup, card) = Popup("objTempoSelect", 130, 1660);
-        Caption(card, "txtTempoTitle", 40, 30, 880, 90, TitleFont, 0);
+        Caption(card, "txtTempoTitle", 40, 30, 880, 90, TypeScale.Title, 0);
         var labels = new Label[9];
         labels[0] = Text(card, "txtTempoSelect0", 40, 130, 880, 200, 32f, TextAlignment.MiddleLeft);
         labels[0].Color = Palette.SecondaryText;
@@ -217,7 +211,7 @@ public sealed class TitleLayout : ISceneLayout
     private CustomPopup BuildCustomPopup()
     {
         var (popup, card) = Popup("objCustomNoteSelect", 140, 1590);
-        var title = Text(card, "txtTitleLoad", 40, 30, 880, 90, TitleFont);
+        var title = Text(card, "txtTitleLoad", 40, 30, 880, 90, TypeScale.Title);
         var titles = new Label[10];
         var numbers = new Label[10];
         var selects = new Label[10];
@@ -232,8 +226,8 @@ public sealed class TitleLayout : ISceneLayout
             disc.Add(new Image { Color = Palette.Paper, CornerRadius = 42 });
             numbers[i] = Text(disc, "txtLoadPopupSlotNum" + n, 0, 0, 84, 84, 60f);
             numbers[i].Color = Palette.Ink;
-            titles[i] = Text(card, "txtLoadPopupTitle" + n, 150, y, 510, 100, BodyFont, TextAlignment.MiddleLeft);
-            selects[i] = TextButton(card, "BTLoad" + n, 680, y, 240, 100, BodyFont, m => m.BTLoad(slot));
+            titles[i] = Text(card, "txtLoadPopupTitle" + n, 150, y, 510, 100, TypeScale.Body, TextAlignment.MiddleLeft);
+            selects[i] = TextButton(card, "BTLoad" + n, 680, y, 240, 100, TypeScale.Body, m => m.BTLoad(slot));
             buttons[i] = selects[i].Owner.Parent!.Get<Button>()!;
         }
         var keyChange = KeyChangeRow(card, "Load", 1290);
@@ -244,7 +238,7 @@ public sealed class TitleLayout : ISceneLayout
     private SamplePopup BuildSamplePopup()
     {
         var (popup, card) = Popup("objSampleNoteSelect", 380, 920);
-        Caption(card, "txtSampleTitle", 40, 30, 880, 90, TitleFont, 49);
+        Caption(card, "txtSampleTitle", 40, 30, 880, 90, TypeScale.Title, 49);
 
         string[] groupNames = ["objViewSampleScale", "objViewSampleNote0", "objViewSampleNote1", "objViewSampleNote2", "objViewSampleNote3"];
         string[] listNames = ["ddSampleScale", "ddSampleMusic0", "ddSampleMusic1", "ddSampleMusic2", "ddSampleMusic3"];
@@ -275,11 +269,11 @@ public sealed class TitleLayout : ISceneLayout
             var entries = tab < banks.Count ? banks[tab] : [];
             var names = entries.Select((e, i) => (i + 1).ToString(CultureInfo.InvariantCulture) + ". " + DisplayName(e, column));
             var list = _scene.Create(listNames[tab], group).Place(40, 0, 880, 110);
-            lists[tab] = list.Add(new Dropdown(names) { FontSize = BodyFont });
-            Own(TextButton(group, "BT" + buttonNames[tab] + "Previous", 40, 140, 200, 110, MenuFont, previous[tab]), ScreenText.Previous);
+            lists[tab] = list.Add(new Dropdown(names) { FontSize = TypeScale.Body });
+            Own(TextButton(group, "BT" + buttonNames[tab] + "Previous", 40, 140, 200, 110, TypeScale.Menu, previous[tab]), ScreenText.Previous);
             CaptionButton(group, "BTLoad" + ((tab + 1) * 100).ToString(CultureInfo.InvariantCulture), 270, 140, 420, 110, 23,
                 m => m.BTLoad((t + 1) * 100));
-            Own(TextButton(group, "BT" + buttonNames[tab] + "Next", 720, 140, 200, 110, MenuFont, next[tab]), ScreenText.Next);
+            Own(TextButton(group, "BT" + buttonNames[tab] + "Next", 720, 140, 200, 110, TypeScale.Menu, next[tab]), ScreenText.Next);
         }
         var keyChange = KeyChangeRow(card, "SamplePopup", 600);
         CaptionButton(card, "BTCancelSample", 280, 770, 400, 100, 24, m => m.BTCancelSample());
@@ -289,23 +283,23 @@ public sealed class TitleLayout : ISceneLayout
     private StepPopup BuildStepPopup()
     {
         var (popup, card) = Popup("objStepPopup", 460, 760);
-        Caption(card, "txtStepTitle", 40, 30, 880, 90, TitleFont, 48);
+        Caption(card, "txtStepTitle", 40, 30, 880, 90, TypeScale.Title, 48);
 
-        Own(Text(card, "txtStepLevelCaption", 40, 140, 880, 60, BodyFont, TextAlignment.MiddleLeft), ScreenText.LevelCaption).Color = Palette.SecondaryText;
-        Own(TextButton(card, "BTStepPrevious", 40, 210, 130, 110, MenuFont, m => m.BTStepPrevious()), ScreenText.Previous);
+        Own(Text(card, "txtStepLevelCaption", 40, 140, 880, 60, TypeScale.Body, TextAlignment.MiddleLeft), ScreenText.LevelCaption).Color = Palette.SecondaryText;
+        Own(TextButton(card, "BTStepPrevious", 40, 210, 130, 110, TypeScale.Menu, m => m.BTStepPrevious()), ScreenText.Previous);
         var level = _scene.Create("ddStep", card).Place(190, 210, 580, 110)
-            .Add(new Dropdown(StepLevelNames.All(_languageType)) { FontSize = BodyFont });
-        Own(TextButton(card, "BTStepNext", 790, 210, 130, 110, MenuFont, m => m.BTStepNext()), ScreenText.Next);
+            .Add(new Dropdown(StepLevelNames.All(_languageType)) { FontSize = TypeScale.Body });
+        Own(TextButton(card, "BTStepNext", 790, 210, 130, 110, TypeScale.Menu, m => m.BTStepNext()), ScreenText.Next);
 
-        Own(Text(card, "txtStepSpeedCaption", 40, 360, 880, 60, BodyFont, TextAlignment.MiddleLeft), ScreenText.SpeedCaption).Color = Palette.SecondaryText;
-        Own(TextButton(card, "BTSpeedPrevious", 40, 430, 130, 110, MenuFont, m => m.BTSpeedPrevious()), ScreenText.Previous);
+        Own(Text(card, "txtStepSpeedCaption", 40, 360, 880, 60, TypeScale.Body, TextAlignment.MiddleLeft), ScreenText.SpeedCaption).Color = Palette.SecondaryText;
+        Own(TextButton(card, "BTSpeedPrevious", 40, 430, 130, 110, TypeScale.Menu, m => m.BTSpeedPrevious()), ScreenText.Previous);
         var speeds = Enumerable.Range(0, StepSpeedCount)
             .Select(i => ScreenTexts.Format(ScreenText.SpeedEntry, _languageType, TitleManager.StepSpeedTempo(i)));
         var speed = _scene.Create("ddSpeed", card).Place(190, 430, 580, 110)
-            .Add(new Dropdown(speeds) { FontSize = BodyFont });
-        Own(TextButton(card, "BTSpeedNext", 790, 430, 130, 110, MenuFont, m => m.BTSpeedNext()), ScreenText.Next);
+            .Add(new Dropdown(speeds) { FontSize = TypeScale.Body });
+        Own(TextButton(card, "BTSpeedNext", 790, 430, 130, 110, TypeScale.Menu, m => m.BTSpeedNext()), ScreenText.Next);
 
-        var play = TextButton(card, "BTStepTrainingPlay", 110, 600, 350, 110, BodyFont, m => m.BTStepTrainingPlay());
+        var play = TextButton(card, "BTStepTrainingPlay", 110, 600, 350, 110, TypeScale.Body, m => m.BTStepTrainingPlay());
         CaptionButton(card, "BTCancelStep", 500, 600, 350, 110, 24, m => m.BTCancelStep());
         return new StepPopup(popup, level, speed, play);
     }
@@ -313,29 +307,29 @@ public sealed class TitleLayout : ISceneLayout
     private SceneObject BuildNotice()
     {
         var (popup, card) = Popup("objNotice", 420, 1080);
-        Text(card, "txtNoticeTitle", 40, 30, 880, 90, TitleFont).Text = ScreenTexts.NoticeTitle;
-        var body = Text(card, "txtNotice", 50, 140, 860, 740, BodyFont, TextAlignment.UpperLeft);
+        Text(card, "txtNoticeTitle", 40, 30, 880, 90, TypeScale.Title).Text = ScreenTexts.NoticeTitle;
+        var body = Text(card, "txtNotice", 50, 140, 860, 740, TypeScale.Body, TextAlignment.UpperLeft);
         body.Text = ScreenTexts.NoticeBody;
         body.LanguageType = 1;
-        TextButton(card, "BTReadNotice", 110, 910, 350, 120, MenuFont, m => m.ReadNotice()).Text = ScreenTexts.NoticeAccept;
-        TextButton(card, "BTReadNoticeNo", 500, 910, 350, 120, MenuFont, m => m.ReadNoticeNo()).Text = ScreenTexts.NoticeDecline;
+        TextButton(card, "BTReadNotice", 110, 910, 350, 120, TypeScale.Menu, m => m.ReadNotice()).Text = ScreenTexts.NoticeAccept;
+        TextButton(card, "BTReadNoticeNo", 500, 910, 350, 120, TypeScale.Menu, m => m.ReadNoticeNo()).Text = ScreenTexts.NoticeDecline;
         return popup;
     }
 
     private Label KeyChangeRow(SceneObject card, string suffix, float y)
     {
-        Own(Text(card, "txtKeyChangeCaption" + suffix, 40, y, 320, 110, BodyFont, TextAlignment.MiddleLeft), ScreenText.KeyChangeCaption)
+        Own(Text(card, "txtKeyChangeCaption" + suffix, 40, y, 320, 110, TypeScale.Body, TextAlignment.MiddleLeft), ScreenText.KeyChangeCaption)
             .Color = Palette.SecondaryText;
-        Own(TextButton(card, "BTKeyDown" + suffix, 380, y, 150, 110, MenuFont, m => m.BTKeyChange(-1)), ScreenText.KeyDown);
-        var value = Text(card, "txtKeyChange" + suffix, 540, y, 160, 110, TitleFont);
-        Own(TextButton(card, "BTKeyUp" + suffix, 710, y, 150, 110, MenuFont, m => m.BTKeyChange(1)), ScreenText.KeyUp);
+        Own(TextButton(card, "BTKeyDown" + suffix, 380, y, 150, 110, TypeScale.Menu, m => m.BTKeyChange(-1)), ScreenText.KeyDown);
+        var value = Text(card, "txtKeyChange" + suffix, 540, y, 160, 110, TypeScale.Title);
+        Own(TextButton(card, "BTKeyUp" + suffix, 710, y, 150, 110, TypeScale.Menu, m => m.BTKeyChange(1)), ScreenText.KeyUp);
         return value;
     }
 
     // A full-screen veil that stops presses, with a centred card; starts hidden. Esc hides it as its cancel does.
     private (SceneObject Popup, SceneObject Card) Popup(string name, float top, float height)
     {
-        var popup = _scene.Create(name).Place(0, 0, Width, Height);
+        var popup = _scene.Create(name).Place(0, 0, LayoutSize.Width, LayoutSize.Height);
         popup.Tag = name;
         popup.Add(new Image { Color = Palette.Dim });
         popup.Add(new Popup());
@@ -347,7 +341,7 @@ public sealed class TitleLayout : ISceneLayout
 
     private (SceneObject Object, Label Label, bool Shown) MenuButton(SceneObject root, string name, bool shown, Action<TitleManager> handler)
     {
-        var label = TextButton(root, name, 0, 0, 0, 0, MenuFont, handler);
+        var label = TextButton(root, name, 0, 0, 0, 0, TypeScale.Menu, handler);
         var button = label.Owner.Parent!;
         button.SetActive(shown);
         return (button, label, shown);
@@ -372,7 +366,7 @@ public sealed class TitleLayout : ISceneLayout
     }
 
     private void CaptionButton(SceneObject parent, string name, float x, float y, float w, float h, int textKey, Action<TitleManager> handler) =>
-        _uiCaptions.Add((TextButton(parent, name, x, y, w, h, BodyFont, handler), textKey));
+        _uiCaptions.Add((TextButton(parent, name, x, y, w, h, TypeScale.Body, handler), textKey));
 
     private void Caption(SceneObject parent, string name, float x, float y, float w, float h, float fontSize, int textKey) =>
         _uiCaptions.Add((Text(parent, name, x, y, w, h, fontSize), textKey));

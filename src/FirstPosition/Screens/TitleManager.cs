@@ -84,7 +84,6 @@ public sealed partial class TitleManager : Component
     public override void Awake()
     {
         txtVersion.Text = "awake 1";
-        Game.Load();
         txtVersion.Text = "awake 2";
         PortraitScreen();
         txtVersion.Text = "awake 3";
@@ -93,7 +92,6 @@ public sealed partial class TitleManager : Component
     /// <inheritdoc/>
     public override void Start()
     {
-        Game.Load();
         myAudio = GetComponent<AudioSource>();
 
         objTempoSelect.SetActive(false);

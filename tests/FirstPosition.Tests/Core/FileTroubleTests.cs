@@ -25,7 +25,7 @@ public sealed class FileTroubleTests : CoreFixture
         WriteFile(fileName, "the user's own line\n");
         using (Unreadable(fileName))
         {
-            GameManager.GetInstance.Load();
+            _ = GameManager.GetInstance;
             CustomPlayManager.ResetForTests();
             _ = CustomPlayManager.GetInstance.GetTitle(2) + CustomPlayManager.GetInstance.GetTempo(2);
             CustomPlayManager.GetInstance.LoadFile(2);
@@ -143,7 +143,7 @@ public sealed class FileTroubleTests : CoreFixture
         var young = "." + name.TrimStart('.') + ".fresh";
         WriteFile(young, "x");
 
-        GameManager.GetInstance.Load();
+        _ = GameManager.GetInstance;
 
         Assert.Equal(!isTheApps, File.Exists(FilePath(name)));
         Assert.True(File.Exists(FilePath(young)));
@@ -156,7 +156,7 @@ public sealed class FileTroubleTests : CoreFixture
         WriteFile(name, "x");
         File.SetLastWriteTimeUtc(FilePath(name), DateTime.UtcNow.AddSeconds(-50));
 
-        GameManager.GetInstance.Load();
+        _ = GameManager.GetInstance;
 
         Assert.True(File.Exists(FilePath(name)));
     }

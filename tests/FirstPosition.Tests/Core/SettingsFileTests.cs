@@ -396,7 +396,7 @@ public sealed class SettingsFileTests : CoreFixture
 
         var game = GameManager.GetInstance;
         WriteFile("Option.Dat", "8");
-        game.Load();
+        _ = GameManager.GetInstance;
 
         Assert.Same(game, GameManager.GetInstance);
         Assert.Equal(7, GameManager.GetInstance.fingerNameType);

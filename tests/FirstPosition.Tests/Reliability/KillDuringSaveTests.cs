@@ -52,7 +52,7 @@ public sealed class KillDuringSaveTests : IDisposable
         foreach (var temporary in leftovers)
             File.SetLastWriteTimeUtc(temporary, DateTime.UtcNow.AddMinutes(-2));
         FreshApp.NewProcess();
-        GameManager.GetInstance.Load();
+        _ = GameManager.GetInstance;
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
         ReliabilityRun.Report("kill -9 during saves", $"{kills} kills over {SaveVersions.FileNames.Count() + 1} files, {changed} file changes seen, none cut; {leftovers.Length} temporary files left behind, cleared at the next start once a minute old");
     }
