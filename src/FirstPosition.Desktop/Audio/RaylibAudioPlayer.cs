@@ -100,15 +100,19 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
     /// <summary>Decodes the clips in the order given unless they are loaded; the clips wanted before may make room for them.</summary>
     public void Prepare(IReadOnlyList<string> clipKeys) => _clips?.Prepare(clipKeys);
 
+    /// <summary>The stream frame being mixed when the current frame began; null until the stream's clock has settled.</summary>
+    public StreamTime? StreamNow => IsSilent || !Clock.IsRunning ? null : new StreamTime(Clock.FrameAt(FrameStamp()), SampleRate);
+
     /// <summary>The stream frame a call of the current frame, due <paramref name="secondsLate"/> before it, takes effect at.</summary>
-    public long FrameFor(float secondsLate)
+    public long FrameFor(float secondsLate) =>
+        Clock.FrameAt(FrameStamp()) - (long)Math.Round(Math.Max(0f, secondsLate) * SampleRate) + _leadFrames;
+
+    // Counted from the frame's own time, as StreamNow is, so a clock on the stream gets the samples it asked for.
+    private static long FrameStamp()
     {
         long now = Stopwatch.GetTimestamp();
         long frame = FrameClock.Stamp;
-        if (frame == 0 || now - frame > s_staleFrame || frame > now)
-            frame = now;
-        long due = frame - (long)(Math.Max(0f, secondsLate) * Stopwatch.Frequency);
-        return Clock.FrameAt(due) + _leadFrames;
+        return frame == 0 || now - frame > s_staleFrame || frame > now ? now : frame;
     }
 
     public void Dispose()

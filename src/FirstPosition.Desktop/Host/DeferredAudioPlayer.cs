@@ -84,6 +84,8 @@ internal sealed class DeferredAudioPlayer : IAudioPlayer, IDisposable
             _early.Add((2, sourceId, ""));
     }
 
+    public StreamTime? StreamNow => _inner?.StreamNow;
+
     public void Play(int sourceId, string clipKey, float secondsLate)
     {
         if (Ready() is { } inner)

@@ -6,7 +6,8 @@ namespace FirstPosition.Platform;
 /// The plain calls take effect as soon as the player can. The overloads with <c>secondsLate</c> keep a clock's
 /// timing: they take effect that long before the current frame's own time (plus the player's fixed lead), so a
 /// moment that fell between two frames sounds where it fell, not on the frame grid. A player without a timeline
-/// treats them as the plain calls.
+/// treats them as the plain calls. A clock that keeps time with the sounds reads the frame's time on the stream
+/// (<see cref="StreamNow"/>), so that the two never drift apart.
 /// </summary>
 public interface IAudioPlayer
 {
@@ -25,6 +26,14 @@ public interface IAudioPlayer
     /// named may be let go to make room.
     /// </summary>
     void Prepare(IReadOnlyList<string> clipKeys);
+
+    /// <summary>
+    /// The stream's time at the current frame: the sample being mixed when the frame began. A call due
+    /// <c>secondsLate</c> before the frame takes effect that many seconds of samples before it (plus the player's
+    /// fixed lead). Null while the player keeps no running stream (no device, or its clock has not settled yet):
+    /// the caller counts frame times instead.
+    /// </summary>
+    StreamTime? StreamNow => null;
 
     /// <summary><see cref="Play(int, string)"/>, due <paramref name="secondsLate"/> before the frame's time.</summary>
     void Play(int sourceId, string clipKey, float secondsLate) => Play(sourceId, clipKey);

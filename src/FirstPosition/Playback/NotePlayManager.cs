@@ -69,13 +69,24 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     /// <summary>The live playback controller; it keeps naming a left screen until the next one registers.</summary>
     public static NotePlayManager? Instance;
 
-    public int tempo = 90;
     public bool notePlay;
     public int pushViolin;
-    public float noteBit;
-    public float noteTime;
     public int sdTempoPos = -1;
-    public float fullBit;
+
+    /// <summary>Beats per minute in use.</summary>
+    public int tempo { get => Clock.Tempo; set => Clock.Tempo = value; }
+
+    /// <summary>Seconds spent in the current note.</summary>
+    public float noteBit { get => (float)Clock.NoteBit; set => Clock.NoteBit = value; }
+
+    /// <summary>Beats of the current note as the store handed it out; 0 before the first note.</summary>
+    public float noteTime { get => Clock.NoteTime; set => Clock.NoteTime = value; }
+
+    /// <summary>Seconds spent in the current beat.</summary>
+    public float fullBit { get => (float)Clock.FullBit; set => Clock.FullBit = value; }
+
+    /// <summary>The score's clock, on the sound stream's time.</summary>
+    public NoteClock Clock => _clock ??= NewClock();
 
     /// <summary>The accent band behind the sounding slot (a layout extra); null for none.</summary>
     public SceneObject? imgNoteHighlight;
@@ -91,6 +102,8 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     private static CustomPlayManager? s_leadInLoaded;
 
     private LitTargets? _targets;
+
+    private NoteClock? _clock;
 
     private int _litSlot = -1;
 
@@ -196,6 +209,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
 
     public override void Update(float deltaSeconds)
     {
+        double passed = Clock.Sync(Services.Audio.StreamNow, deltaSeconds);
         Game.ScreenFrame(deltaSeconds, objMovingBanner);
 
         if (Services.Input.BackKeyDown)
@@ -216,62 +230,29 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         }
 
         _practice.Run(_practiceKind, deltaSeconds);
+        double forNotes = passed;
         if (countIn.Running)
         {
-            if (!CountInFrame(deltaSeconds, out float overshoot))
+            if (!CountInFrame((float)passed, out float overshoot))
             {
                 return;
             }
 
             // The clock starts where the bar ended, within this frame.
-            noteBit = overshoot - deltaSeconds;
-            fullBit = overshoot - deltaSeconds;
+            Clock.NoteBit = 0d;
+            Clock.FullBit = 0d;
+            forNotes = overshoot;
         }
 
-        noteBit += deltaSeconds;
-        if (sdTempoPos != -1)
+        Clock.Advance(forNotes);
+        if (sdTempoPos != -1 && sdTempo[sdTempoPos] is { } bar)
         {
-            if (sdTempo[sdTempoPos] is { } bar)
-            {
-                bar.Value = noteBit / NoteSeconds(noteTime);
-            }
+            bar.Value = noteBit / NoteSeconds(noteTime);
         }
 
-        if (noteBit >= NoteSeconds(noteTime) && WaitingForNote)
-        {
-            // The note's time is up but it was not played yet: the clock holds it.
-            noteBit = NoteSeconds(noteTime);
-        }
-        else if (noteBit >= NoteSeconds(noteTime))
-        {
-            // The note fell due between two frames: its sounds start where it fell, not on this frame.
-            SoundLate(noteBit - NoteSeconds(noteTime));
-            NextNote();
-            SoundLate(null);
-        }
-
-        float beat = 60f / tempo;
-        fullBit += deltaSeconds;
         if (Game.GetMetronome())
         {
-            sdFullTempo.Value = fullBit / beat;
-        }
-
-        if (fullBit >= beat)
-        {
-            fullBit -= beat;
-            if (Game.GetMetronomeSound())
-            {
-                SoundLate(fullBit);
-                myAudio?.PlayOneShot(acTempo);
-                SoundLate(null);
-            }
-        }
-
-        if (noteTime == 0f)
-        {
-            noteBit = 0f;
-            fullBit = 0f;
+            sdFullTempo.Value = (float)(Clock.FullBit / Clock.BeatSeconds);
         }
     }
 
@@ -333,6 +314,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
                 tempo = PlaybackRules.ClampTempo(shownTempo);
             }
 
+            Clock.Resume(Services.Audio.StreamNow);
             BeginLadder();
             BeginCountIn();
             BeginListeningRun();
@@ -471,43 +453,51 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         }
     }
 
-    private void NextNote()
+    private NoteClock NewClock()
+    {
+        var clock = new NoteClock(Store, () => pushViolin) { Holds = () => WaitingForNote };
+        clock.NoteChanged += OnNoteChanged;
+        clock.Beat += OnBeat;
+        return clock;
+    }
+
+    // A note ended and the next began, or the pass ended; its sounds start where it fell, not on this frame.
+    private void OnNoteChanged(NoteChange change)
     {
         int endedSlot = sdTempoPos;
-        bool tied = Store.CustomTie(pushViolin);
-        if (!tied)
+        if (endedSlot != -1 && sdTempo[endedSlot] is { } ended)
+        {
+            ended.Value = 1f;
+        }
+
+        SoundLate(change.SecondsLate);
+        if (!change.Tied)
         {
             PlayFinger(string.Empty);
+            PlayFinger(change.Token);
         }
 
-        float oldNoteTime = noteTime;
-        string token = Store.CustomNextNote(out noteTime);
-        if (!tied)
-        {
-            PlayFinger(token);
-        }
-
-        int playPos = Store.customPlayPos;
-        sdTempoPos = PlaybackRules.ProgressSlot(playPos, noteViewCount);
-        if (playPos != 0)
-        {
-            PlayShowNoteView(false);
-        }
-        else
-        {
-            PlayShowNoteView(true);
-            fullBit = 0f;
-        }
-
+        SoundLate(null);
+        sdTempoPos = PlaybackRules.ProgressSlot(change.PlayPos, noteViewCount);
+        PlayShowNoteView(change.PassEnded);
         MoveHighlight();
-        ListenNoteChanged(token, tied, endedSlot, playPos == 0);
-        noteBit -= NoteSeconds(oldNoteTime);
-        if (playPos == 0)
+        ListenNoteChanged(change.Token, change.Tied, endedSlot, change.PassEnded);
+        if (change.PassEnded)
         {
             LadderPass();
         }
 
         ShowPreview();
+    }
+
+    private void OnBeat(float secondsLate)
+    {
+        if (Game.GetMetronomeSound())
+        {
+            SoundLate(secondsLate);
+            myAudio?.PlayOneShot(acTempo);
+            SoundLate(null);
+        }
     }
 
     // The next screen has no mirror: give the camera back instead of leaving it running.
@@ -521,7 +511,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         }
     }
 
-    private float NoteSeconds(float beats) => beats * 60f / tempo;
+    private float NoteSeconds(float beats) => (float)Clock.NoteSeconds(beats);
 
     private void MoveHighlight()
     {

@@ -154,7 +154,7 @@ public sealed class ListeningPlaybackTests
         for (int i = 0; i < played.Length; i++)
         {
             mic.PlayNote(played[i].Midi, played[i].Cents);
-            scene.Frames(60, Frame);
+            scene.Frames(30, Frame);
             if (i == 1)
             {
                 // While the second note sounds, the first carries its mark.
@@ -163,6 +163,8 @@ public sealed class ListeningPlaybackTests
                 Assert.Equal("+12", mark.Children[0].Get<Label>()!.Text);
                 Assert.Equal(Palette.WrongInk, mark.Children[0].Get<Label>()!.Color);
             }
+
+            scene.Frames(30, Frame);
         }
 
         scene.Frames(3, Frame);

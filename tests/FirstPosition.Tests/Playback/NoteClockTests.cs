@@ -1,4 +1,5 @@
 using FirstPosition.Platform;
+using FirstPosition.Platform.Headless;
 using FirstPosition.Playback;
 
 namespace FirstPosition.Tests.Playback;
@@ -43,32 +44,29 @@ public sealed class NoteClockTests
         Assert.Equal(Keys(atPlay), s.Audio.Prepared);
     }
 
+    // The end of the score takes no time: the note starts again on its second, on the frame that reaches it.
     [Fact]
-    public void AOneNoteScoreAtTempo60SoundsEverySecondWithOneClearedFrameBetween()
+    public void AOneNoteScoreAtTempo60SoundsOnEverySecondAndStaysShown()
     {
-        var s = PlaybackScene.Open(",H40");
+        var s = PlaybackScene.Open(",H40", settings: g => g.metronomeSound = 0);
         s.Play();
         s.Audio.Clear();
 
         var onsets = new List<int>();
-        var clearedFrames = new List<int>();
         for (int frame = 1; frame <= 12; frame++)
         {
-            int before = s.Clips().Count(c => c == SoundKeys.Violin(7));
+            int before = s.Clips().Count;
             s.Frames(1, 0.25f);
-            if (s.Clips().Count(c => c == SoundKeys.Violin(7)) > before)
+            if (s.Clips().Count > before)
             {
                 onsets.Add(frame);
             }
 
-            if (s.LitLines().Count == 0)
-            {
-                clearedFrames.Add(frame);
-            }
+            Assert.Equal(["imgLineD:6"], s.LitLines());
         }
 
-        Assert.Equal([1, 5, 9], onsets);
-        Assert.Equal([4, 8, 12], clearedFrames);
+        Assert.Equal([1, 4, 8, 12], onsets);
+        Assert.Equal([0L, 48000L, 96000L, 144000L], ViolinStarts(s));
     }
 
     [Fact]
@@ -94,23 +92,33 @@ public sealed class NoteClockTests
         Assert.Equal(["imgLineA:1"], s.LitLines());
     }
 
+    // Eighths at 240 last 1/8 s: a half-second frame ends four of them, each sounding at its own sample, and
+    // the clock is where the stream is; the end of the pass falls on its sample too.
     [Fact]
-    public void AFrameLongerThanANoteEndsOneNoteAndCarriesTheRest()
+    public void AFrameLongerThanANoteEndsEveryNoteDueInItWithoutFallingBehind()
     {
-        var s = PlaybackScene.Open(",H30,I30,J30,K30,L30,M30", settings: g => g.tempo = 240);
+        const int Rate = RecordingAudioPlayer.SampleRate;
+        var s = PlaybackScene.Open(",A30,B30,C30,D30,E30,F30,G30,H30,I30,J30,K30,L30", settings: g =>
+        {
+            g.tempo = 240;
+            g.metronomeSound = 0;
+        });
         s.Play();
+        s.Audio.Clear();
 
-        s.Frames(1, 0.5f);
-        Assert.Equal(1, PlaybackScene.Store.customPlayPos);
-        Assert.Equal(0.5f, s.Controller.noteBit, 5);
+        int[] sounding = [5, 9, 1];
+        for (int frame = 1; frame <= 3; frame++)
+        {
+            s.Frames(1, 0.5f);
+            Assert.Equal(s.Audio.StreamNow!.Value.Seconds, s.Controller.Clock.Now);
+            Assert.Equal(0.5 * frame, s.Audio.StreamNow!.Value.Seconds);
+            Assert.Equal(sounding[frame - 1], PlaybackScene.Store.customPlayPos);
+            Assert.Equal(0f, s.Controller.noteBit);
+        }
 
-        s.Frames(1, 0.5f);
-        Assert.Equal(2, PlaybackScene.Store.customPlayPos);
-        Assert.Equal(0.875f, s.Controller.noteBit, 5);
-
-        s.Frames(1, 0.5f);
-        Assert.Equal(3, PlaybackScene.Store.customPlayPos);
-        Assert.Equal(1.25f, s.Controller.noteBit, 5);
+        long[] expected = [.. Enumerable.Range(0, 13).Select(k => k * (Rate / 8L))];
+        Assert.Equal(expected, ViolinStarts(s));
+        Assert.Equal(SoundKeys.Violin(0), s.Clips()[^1]);
     }
 
     [Fact]
@@ -190,20 +198,21 @@ public sealed class NoteClockTests
     }
 
     [Fact]
-    public void TheEndOfTheScoreRedrawsTheWindowAndStartsOver()
+    public void TheEndOfTheScoreRedrawsTheWindowAndStartsOverOnTheSameSample()
     {
-        var s = PlaybackScene.Open(",H40,I40");
-        s.Play().Frames(1, 0.25f).Frames(4, 0.25f);
-        Assert.Equal(2, PlaybackScene.Store.customPlayPos);
+        var s = PlaybackScene.Open(",H40,I40,J40,K40,L40,M40", registry: PlaybackScene.WithSlots(4), settings: g => g.metronomeSound = 0);
+        s.Host.Type("txtEndNoteNum", "5");
+        s.Play().Frames(1, 0.25f).Frames(16, 0.25f);
+        Assert.Equal(5, PlaybackScene.Store.customPlayPos);
+        Assert.Equal(["5", "-", "-", "4"], s.Controller.txtNoteNumView.Take(4).Select(l => l.Text));
+        s.Audio.Clear();
 
         s.Frames(3, 0.25f);
-        Assert.Equal(0, PlaybackScene.Store.customPlayPos);
-        Assert.Equal(0f, s.Controller.noteTime);
-        Assert.Equal(-1, s.Controller.sdTempoPos);
-        Assert.Equal("1", s.Controller.txtNoteNumView[0].Text);
-
-        s.Frames(1, 0.25f);
         Assert.Equal(1, PlaybackScene.Store.customPlayPos);
+        Assert.Equal(1f, s.Controller.noteTime);
+        Assert.Equal(0, s.Controller.sdTempoPos);
+        Assert.Equal(["1", "2", "3", "4"], s.Controller.txtNoteNumView.Take(4).Select(l => l.Text));
+        Assert.Equal([5L * RecordingAudioPlayer.SampleRate], ViolinStarts(s));
     }
 
     [Fact]
@@ -265,4 +274,43 @@ public sealed class NoteClockTests
         s.Controller.PushFinger(90);
         Assert.Equal(0f, s.Audio.Lateness[^1]);
     }
+
+    // Readings of the stream (-1: none) and the seconds each frame runs.
+    [Theory]
+    [InlineData(new long[] { -1, -1 }, new double[] { 0.25, 0.25 })]
+    [InlineData(new long[] { 0, 12000, 36000 }, new double[] { 0.25, 0.25, 0.5 })]
+    [InlineData(new long[] { 24000, 23990, 36000 }, new double[] { 0.25, 0, 0.25 })]
+    [InlineData(new long[] { 0, 480000, 492000 }, new double[] { 0.25, NoteClock.MaxFrameSeconds, 0.25 })]
+    [InlineData(new long[] { 0, -1, 12000 }, new double[] { 0.25, 0.25, 0.25 })]
+    public void EachFrameRunsTheStreamsOwnTimeOrTheFramesWithoutAStream(long[] readings, double[] seconds)
+    {
+        PlaybackScene.Reset();
+        var clock = new NoteClock(PlaybackScene.Store, () => 0);
+        for (int i = 0; i < readings.Length; i++)
+        {
+            StreamTime? reading = readings[i] < 0 ? null : new StreamTime(readings[i], RecordingAudioPlayer.SampleRate);
+            Assert.Equal(seconds[i], clock.Sync(reading, 0.25f), 9);
+        }
+    }
+
+    [Fact]
+    public void AnEmptyScorePlaysNothingAndNeverSpins()
+    {
+        var s = PlaybackScene.Open("", settings: g => g.metronomeSound = 1);
+        s.Play();
+        s.Audio.Clear();
+
+        s.Frames(8, 0.5f);
+
+        Assert.Empty(s.Audio.Calls);
+        Assert.Equal(0, PlaybackScene.Store.customPlayPos);
+        Assert.Equal(0f, s.Controller.noteBit);
+    }
+
+    // The stream samples the violin's notes were due at, in order.
+    private static List<long> ViolinStarts(PlaybackScene s) =>
+        s.Audio.Calls.Zip(s.Audio.Due)
+            .Where(c => c.First.StartsWith("OneShot:", StringComparison.Ordinal) && c.First.Contains(":violin", StringComparison.Ordinal))
+            .Select(c => c.Second!.Value)
+            .ToList();
 }

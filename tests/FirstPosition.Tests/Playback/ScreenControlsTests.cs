@@ -11,11 +11,11 @@ namespace FirstPosition.Tests.Playback;
 public sealed class ScreenControlsTests
 {
     [Theory]
-    [InlineData("120", 120)]
-    [InlineData("0", 1)]
-    [InlineData("999", 400)]
-    [InlineData("400", 400)]
-    public void ATypedTempoIsClampedInto1To400(string typed, int tempo)
+    [InlineData("120", 120, 2)]
+    [InlineData("0", 1, 1)]
+    [InlineData("999", 400, 5)]
+    [InlineData("400", 400, 5)]
+    public void ATypedTempoIsClampedInto1To400(string typed, int tempo, int notesIn07Seconds)
     {
         var s = PlaybackScene.Open(",H40,I40,J40,K40,L40,M40,N40,O40");
         s.Host.Type("txtTempo", typed);
@@ -25,8 +25,8 @@ public sealed class ScreenControlsTests
 
         Assert.Equal(tempo, s.Controller.tempo);
         Assert.Equal(tempo, PlaybackScene.Game.tempo);
-        s.Frames(3, 0.25f);
-        Assert.InRange(PlaybackScene.Store.customPlayPos, 1, 3);
+        s.Frames(2, 0.35f);
+        Assert.Equal(notesIn07Seconds, PlaybackScene.Store.customPlayPos);
     }
 
     [Theory]

@@ -2,18 +2,33 @@ namespace FirstPosition.Platform.Headless;
 
 /// <summary>
 /// An audio player that records every call as "Play:source:clip", "OneShot:source:clip" or "Stop:source", and
-/// beside each how late before the frame's time it was due (<see cref="Lateness"/>); the last clips named to
-/// <see cref="Prepare"/> are kept apart.
+/// beside each how late before the frame's time it was due (<see cref="Lateness"/>) and the stream sample that makes
+/// (<see cref="Due"/>); the last clips named to <see cref="Prepare"/> are kept apart. Its stream starts at the first
+/// <see cref="Advance"/>, which the test host calls with each frame's time.
 /// </summary>
 public sealed class RecordingAudioPlayer : IAudioPlayer
 {
+    /// <summary>The fake stream's rate: the frame times tests choose are whole samples at it.</summary>
+    public const int SampleRate = 48000;
+
     private readonly List<string> _calls = [];
     private readonly List<float> _lateness = [];
+    private readonly List<long?> _due = [];
+    private long? _sample;
 
     public IReadOnlyList<string> Calls => _calls;
 
     /// <summary>Seconds before the frame's time each call of <see cref="Calls"/> was due.</summary>
     public IReadOnlyList<float> Lateness => _lateness;
+
+    /// <summary>The stream sample each call of <see cref="Calls"/> was due at; null for calls before the stream started.</summary>
+    public IReadOnlyList<long?> Due => _due;
+
+    public StreamTime? StreamNow => _sample is long sample ? new StreamTime(sample, SampleRate) : null;
+
+    /// <summary>Moves the stream on by a frame's time (starting it at 0 on the first call).</summary>
+    public void Advance(float seconds) =>
+        _sample = (_sample ?? 0) + (float.IsFinite(seconds) && seconds > 0f ? (long)Math.Round(seconds * (double)SampleRate) : 0);
 
     public void Play(int sourceId, string clipKey) => Play(sourceId, clipKey, 0f);
 
@@ -36,11 +51,13 @@ public sealed class RecordingAudioPlayer : IAudioPlayer
     {
         _calls.Clear();
         _lateness.Clear();
+        _due.Clear();
     }
 
     private void Add(string call, float secondsLate)
     {
         _calls.Add(call);
         _lateness.Add(secondsLate);
+        _due.Add(_sample is long sample ? sample - (long)Math.Round(secondsLate * (double)SampleRate) : null);
     }
 }

@@ -44,10 +44,11 @@ public sealed class SceneTestHost
         return this;
     }
 
-    /// <summary>Runs one frame.</summary>
+    /// <summary>Runs one frame; the recording audio fake's stream moves on by its time.</summary>
     public SceneTestHost Frame(float deltaSeconds = DefaultFrameSeconds)
     {
         (Services.Microphone as FakeMicrophone)?.Capture(deltaSeconds);
+        (Services.Audio as RecordingAudioPlayer)?.Advance(deltaSeconds);
         Engine.Frame(deltaSeconds);
         return this;
     }
@@ -64,9 +65,7 @@ public sealed class SceneTestHost
     public SceneTestHost Key(UiKey key, float deltaSeconds = DefaultFrameSeconds)
     {
         Engine.Key(key);
-        (Services.Microphone as FakeMicrophone)?.Capture(deltaSeconds);
-        Engine.Frame(deltaSeconds);
-        return this;
+        return Frame(deltaSeconds);
     }
 
     /// <summary>Presses the back key (Escape), then runs one frame.</summary>
