@@ -27,13 +27,14 @@ public sealed class TunerLayout : ISceneLayout
 
         var card = LayoutParts.Box(scene, "TunerCard", null, new Rect(30f, 160f, 1020f, 1080f), color: Palette.Panel, radius: Palette.ControlRadius);
         LayoutParts.Box(scene, "imgDial", card, new Rect(90f, 70f, 840f, 440f), PictureKeys.TunerDial);
-        Text("txtFlat", card, new Rect(40f, 430f, 150f, 60f), 34f, Palette.SecondaryText).Text = "♭";
-        Text("txtSharp", card, new Rect(830f, 430f, 150f, 60f), 34f, Palette.SecondaryText).Text = "♯";
+        // Big enough to read at the smallest window the monitor fit gives.
+        Text("txtFlat", card, new Rect(40f, 410f, 150f, 100f), 72f, Palette.SecondaryText).Text = "♭";
+        Text("txtSharp", card, new Rect(830f, 410f, 150f, 100f), 72f, Palette.SecondaryText).Text = "♯";
         var needle = scene.Create("imgNeedle", card);
         needle.Pivot = new Vector2(0.5f, 1f);
         needle.Size = new Vector2(44f, 400f);
         needle.Position = new Vector2(510f, 510f);
-        var needleImage = needle.Add(new Image(PictureKeys.TunerNeedle) { RaycastTarget = false });
+        needle.Add(new Image(PictureKeys.TunerNeedle) { RaycastTarget = false });
 
         var cents = Text("txtCents", card, new Rect(60f, 530f, 900f, 70f), 40f, Palette.SecondaryText);
         var note = Text("txtNote", card, new Rect(60f, 600f, 900f, 250f), 170f, Palette.Text);
@@ -69,7 +70,6 @@ public sealed class TunerLayout : ISceneLayout
             txtCents = cents,
             txtStatus = status,
             imgNeedle = needle,
-            imgNeedleImage = needleImage,
             imgStrings = chips,
             txtStringLetters = letters,
             txtStringNames = names,

@@ -23,7 +23,6 @@ public sealed class TunerManager : Component
     public required Label txtCents;
     public required Label txtStatus;
     public required SceneObject imgNeedle;
-    public required Image imgNeedleImage;
     public required Image[] imgStrings;
     public required Label[] txtStringLetters;
     public required Label[] txtStringNames;
@@ -44,9 +43,6 @@ public sealed class TunerManager : Component
     private readonly string[] _signedTexts = new string[101];
     private readonly string[] _references = new string[ViolinStrings.Count];
     private float _needleDegrees;
-
-    private static readonly RgbaColor Opaque = new(255, 255, 255, 255);
-    private static readonly RgbaColor Faint = new(255, 255, 255, 90);
 
     // Note index (C D E F G A B, then the five black keys) of each pitch class from C.
     private static readonly int[] NoteIndexOfPitchClass = [0, 9, 1, 10, 2, 3, 11, 4, 7, 5, 8, 6];
@@ -196,7 +192,8 @@ public sealed class TunerManager : Component
             imgNeedle.Orientation = Orientation.Rotation(-_needleDegrees);
         }
 
-        imgNeedleImage.Color = heard ? Opaque : Faint;
+        // At rest there is no reading, so no needle: one resting upright would sit in the in-tune zone.
+        imgNeedle.SetActive(heard);
     }
 
     private static string ReferenceClip(int midi)

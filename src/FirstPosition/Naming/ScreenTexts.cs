@@ -184,14 +184,14 @@ internal static class ScreenTexts
         [ScreenText.Tuner] = ["Tuner", "튜너", "チューナー", "調音器", "调音器"],
         [ScreenText.TunerHint] =
         [
-            "Play an open string, or tap one to hear it", "개방현을 연주하거나, 눌러서 소리를 들어 보세요", "開放弦を弾くか、タップして音を聞いてください",
+            "Play an open string, or click one to hear it", "개방현을 연주하거나, 클릭해서 소리를 들어 보세요", "開放弦を弾くか、クリックして音を聞いてください",
             "拉一條空弦，或點一下聽它的音", "拉一条空弦，或点一下听它的音",
         ],
         [ScreenText.TunerNoMicrophone] =
         [
-            "No microphone found: the tuner cannot hear you. Tap a string to hear its pitch.",
-            "마이크를 찾을 수 없어 연주를 들을 수 없습니다. 현을 누르면 그 음을 들을 수 있습니다.",
-            "マイクが見つからないため演奏を聞けません。弦をタップするとその音が鳴ります。",
+            "No microphone found: the tuner cannot hear you. Click a string to hear its pitch.",
+            "마이크를 찾을 수 없어 연주를 들을 수 없습니다. 현을 클릭하면 그 음을 들을 수 있습니다.",
+            "マイクが見つからないため演奏を聞けません。弦をクリックすると音が鳴ります。",
             "找不到麥克風，無法聽到你的演奏。點一下琴弦可聽它的音。", "找不到麦克风，无法听到你的演奏。点一下琴弦可听它的音。",
         ],
         [ScreenText.TunerCents] = ["{0} cents", "{0}센트", "{0}セント", "{0} 音分", "{0} 音分"],

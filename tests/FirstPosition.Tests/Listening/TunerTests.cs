@@ -75,6 +75,25 @@ public sealed class TunerTests
     }
 
     [Fact]
+    public void InSilenceTheNeedleIsGoneAndTheReadingGreyedNeverRestingInTune()
+    {
+        var mic = new FakeMicrophone();
+        var (host, tuner) = OpenTuner(mic);
+        host.Frames(20);
+        Assert.False(tuner.imgNeedle.ActiveSelf);
+        Assert.Equal(("–", Palette.SecondaryText, ""), (tuner.txtNote.Text, tuner.txtNote.Color, tuner.txtCents.Text));
+
+        mic.PlayNote(69);
+        host.Frames(40);
+        Assert.True(tuner.imgNeedle.ActiveSelf);
+
+        mic.Silence();
+        host.Frames(40);
+        Assert.False(tuner.imgNeedle.ActiveSelf);
+        Assert.All(tuner.imgStrings, chip => Assert.Equal(Palette.Control, chip.Color));
+    }
+
+    [Fact]
     public void AFlatDIsOutlinedNotGreenAndTheNeedleLeansLeft()
     {
         var mic = new FakeMicrophone();
