@@ -17,6 +17,14 @@ internal static class IconTooltips
         [PictureKeys.IconNext] = ["Next", "다음", "次へ", "下一個", "下一个"],
     };
 
+    /// <summary>The metronome's bar, which fills over each beat.</summary>
+    public static readonly string[] BeatBar =
+        ["Beat: fills once over each beat", "박자: 한 박마다 한 번 채워집니다", "拍：1拍ごとに満ちます", "節拍：每拍填滿一次", "节拍：每拍填满一次"];
+
+    /// <summary>The bar under a note of the staff, which fills while the note sounds.</summary>
+    public static readonly string[] NoteBar =
+        ["How much of this note has sounded", "이 음이 얼마나 울렸는지", "この音がどこまで鳴ったか", "這個音已響了多少", "这个音已响了多少"];
+
     /// <summary>The tooltip of an icon in UI language <paramref name="languageType"/> (English for an unknown one), or null for a picture that has none.</summary>
     public static string? For(string? pictureKey, int languageType) =>
         pictureKey is not null && Table.TryGetValue(pictureKey, out var texts) ? texts[(uint)languageType < (uint)texts.Length ? languageType : 0] : null;

@@ -429,9 +429,11 @@ public sealed class Engine
             SetTooltip(TooltipOf(_hovered.Owner));
     }
 
-    // The button's icon is its own picture or that of a child drawn on it.
+    // A widget's own tooltip, else that of its icon: its own picture or that of a child drawn on it.
     private string? TooltipOf(SceneObject button)
     {
+        if (button.Get<Selectable>()?.Tooltip is { Count: > 0 } own)
+            return own[(uint)LanguageType < (uint)own.Count ? LanguageType : 0];
         var text = Naming.IconTooltips.For(button.Get<Image>()?.PictureKey, LanguageType);
         var children = button.Children;
         for (int i = 0; text is null && i < children.Count; i++)

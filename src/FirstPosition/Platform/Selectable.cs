@@ -39,6 +39,9 @@ public abstract class Selectable : Component
         internal set => Set(ref _isHovered, value);
     }
 
+    /// <summary>What the widget does or shows, by UI language index (English first), shown as its tooltip; null for none.</summary>
+    public IReadOnlyList<string>? Tooltip { get; init; }
+
     /// <inheritdoc/>
     public override bool BlocksPointer => true;
 

@@ -13,6 +13,7 @@ public sealed class Slider : Selectable
     {
         _value = Clamp(value);
         DisplayOnly = displayOnly;
+        Focusable = !displayOnly;
     }
 
     /// <summary>Raised with the new value when the user moves it.</summary>
@@ -36,7 +37,7 @@ public sealed class Slider : Selectable
     }
 
     /// <inheritdoc/>
-    public override bool BlocksPointer => !DisplayOnly;
+    public override bool BlocksPointer => !DisplayOnly || Tooltip is not null;
 
     /// <inheritdoc/>
     public override void PointerDown(Vector2 local)

@@ -101,6 +101,8 @@ internal sealed class PlaybackLayoutBuilder
         o.Pivot = Vector2.Zero;
         o.Place(rect.X, rect.Y, rect.Width, rect.Height);
         Controller.sdFullTempo = o.Add(new Slider(0f, displayOnly: true) { FillColor = Palette.Accent });
+        // The bar is thin; its tooltip answers a pointer resting a little above it too.
+        LayoutParts.Place(_scene, "hintFullTempo", o, new Rect(0f, -24f, rect.Width, 40f)).Add(new TooltipArea { Tooltip = IconTooltips.BeatBar });
     }
 
     /// <summary>The big note-name label.</summary>
@@ -156,7 +158,7 @@ internal sealed class PlaybackLayoutBuilder
             c.txtNoteNumView[s].Color = Palette.InkSoft;
             var bar = _scene.Create("sdTempo" + s, paper);
             bar.Pivot = Vector2.Zero;
-            c.sdTempo[s] = bar.Add(new Slider(0f, displayOnly: true) { FillColor = Palette.Accent });
+            c.sdTempo[s] = bar.Add(new Slider(0f, displayOnly: true) { FillColor = Palette.Accent, Tooltip = IconTooltips.NoteBar });
             StaffArrangement.PlaceUnder(built, s, c.txtNoteNumView[s].Owner, bar);
             arrangement.AddSlot(views, c.txtNoteNumView[s].Owner, bar);
         }

@@ -6,7 +6,7 @@ using FirstPosition.Tests.Playback;
 
 namespace FirstPosition.Tests.Screens;
 
-/// <summary>Tooltips of the icon-only buttons: after a short rest of the pointer, in the UI language.</summary>
+/// <summary>Tooltips of the icon-only buttons and the wordless bars: after a short rest of the pointer, in the UI language.</summary>
 public sealed class TooltipTests
 {
     private static Vector2 Middle(SceneTestHost host, string name)
@@ -20,7 +20,10 @@ public sealed class TooltipTests
     [InlineData("btRotateViolin", 1, "바이올린 돌리기")]
     [InlineData("btFullNote", 2, "横の画面")]
     [InlineData("btMemorize", 4, "竖向画面")]
-    public void AnIconButtonTellsWhatItDoesAfterTheDelayInTheUiLanguage(string button, int languageType, string expected)
+    [InlineData("hintFullTempo", 0, "Beat: fills once over each beat")]
+    [InlineData("hintFullTempo", 3, "節拍：每拍填滿一次")]
+    [InlineData("sdTempo0", 2, "この音がどこまで鳴ったか")]
+    public void AnIconButtonOrAWordlessBarTellsWhatItIsAfterTheDelayInTheUiLanguage(string button, int languageType, string expected)
     {
         var s = PlaybackScene.Open(",H40,I40", settings: g => g.languageType = languageType);
         var host = s.Host;
