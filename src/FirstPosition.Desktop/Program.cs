@@ -58,7 +58,7 @@ public static partial class Program
                 Platform.Services.Log = log;
                 Platform.Services.Device = new DesktopDeviceInfo();
                 Platform.Services.Random = new SystemRandomSource();
-                Platform.Services.Clipboard = new RaylibClipboard();
+                Platform.Services.Clipboard = new SdlClipboard();
                 Platform.Services.Browser = new DesktopBrowser(log);
                 Platform.Services.Cameras = new FlashCapCameraService(log);
                 Platform.Services.Microphone = new SystemMicrophone(log);

@@ -1,2 +1,2 @@
-// One real window at a time: Raylib keeps a single window per process.
+// One real window at a time: the host keeps a single window per process.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

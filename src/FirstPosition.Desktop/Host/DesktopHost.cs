@@ -1,29 +1,28 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using FirstPosition.Core;
 using FirstPosition.Desktop.Art;
 using FirstPosition.Desktop.Text;
 using FirstPosition.Naming;
 using FirstPosition.Platform;
-using Raylib_cs;
+using SDL;
+using static SDL.SDL3;
 
 namespace FirstPosition.Desktop.Host;
 
 /// <summary>
-/// The window and its loop. Each turn reads input, runs one engine frame and draws only when the model
-/// changed (or the window did); while nothing changes it waits for the window system's next event, woken
-/// once a second so that per-frame rules (the play-time counter, the promotion banner) keep running, and so an
-/// idle screen costs no CPU.
+/// The window and its loop. Each turn handles the window's events in order, runs one engine frame and draws only
+/// when the model changed (or the window did); while nothing changes it waits for the window system's next
+/// event, at most a second so that per-frame rules (the play-time counter, the promotion banner) keep running,
+/// and so an idle screen costs no CPU.
 /// </summary>
-internal sealed class DesktopHost : IDisposable
+internal sealed unsafe class DesktopHost : IDisposable
 {
     /// <summary>The scene shape the app's window opens for, before its first scene is known (most scenes are portrait).</summary>
     public static readonly Vector2 OpensFor = new(1080, 1920);
 
-    /// <summary>Sleep between polls while idle where the loop cannot wait for events (no waker, a camera shown).
-    /// Raylib keeps no queue of mouse buttons: a click that begins and ends between two polls is lost, so this
-    /// stays below the shortest click a hand makes.</summary>
+    /// <summary>The longest idle wait while a camera's frames or a recording device's samples come from threads of
+    /// their own, which the wait does not see.</summary>
     public static readonly TimeSpan IdlePoll = TimeSpan.FromMilliseconds(20);
 
     /// <summary>The longest wait for an event while idle: per-frame rules run at least this often.</summary>
@@ -32,8 +31,7 @@ internal sealed class DesktopHost : IDisposable
     // Frames at full rate after input, so hover and press states follow the pointer at once.
     private const int BusyFramesAfterInput = 12;
 
-    // Redraw now and then even when idle: some window systems lose the picture on expose, and every swap sends
-    // the whole back buffer out again.
+    // Send the picture again now and then even when idle: some window systems lose it without saying so.
     private static readonly TimeSpan Refresh = TimeSpan.FromSeconds(60);
 
     // How long after the last drawn frame the window counts as settled (and the C heap is trimmed once).
@@ -41,14 +39,15 @@ internal sealed class DesktopHost : IDisposable
 
     private static readonly TimeSpan MinFrame = TimeSpan.FromSeconds(1.0 / 60);
 
-    // A CPU renderer pays for every pixel of every frame; half the frame rate halves that, and the engine's
-    // frames (note clock, sounds) keep their 60 a second.
-    private static readonly TimeSpan SoftwareMinDraw = TimeSpan.FromMilliseconds(28);
+    // Every painted pixel costs the CPU; half the frame rate halves that, and the engine's frames (note clock,
+    // sounds) keep their 60 a second.
+    private static readonly TimeSpan MinDraw = TimeSpan.FromMilliseconds(28);
 
     private readonly Engine _engine;
     private readonly SceneRenderer _renderer;
     private readonly PointerRouter _pointer;
     private readonly InputTranslator _translator;
+    private readonly WindowSurface _surface = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private TimeSpan _lastTurn;
     private bool _waited;
@@ -62,9 +61,9 @@ internal sealed class DesktopHost : IDisposable
     private FrameCapture? _captured;
     private Vector2 _sceneSize;
     private (int Width, int Height, int X, int Y)? _windowed;
-    private WindowWaker? _waker;
-    private bool _wakerTried;
     private bool _wasMinimised;
+    private InputField? _typingIn;
+    private (int, int, int, int) _typingArea;
 
     public DesktopHost(Engine engine, TextPainter text, ArtLibrary art)
     {
@@ -92,11 +91,8 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>The pointer router, for tests that press at window points.</summary>
     public PointerRouter Pointer => _pointer;
 
-    /// <summary>Texture bytes the renderer holds (shared pages; pictures, labels and chrome by their own size).</summary>
-    public (long Pages, long Pictures, long Labels, long Chrome) TextureBytes => _renderer.TextureBytes;
-
-    /// <summary>Times the renderer's shared texture pages filled up and started over.</summary>
-    public int AtlasResets => _renderer.AtlasResets;
+    /// <summary>Bytes of the images the renderer keeps: pictures, labels and fields, chrome.</summary>
+    public (long Pictures, long Labels, long Chrome) ImageBytes => _renderer.ImageBytes;
 
     /// <summary>Where the scene sits in the window.</summary>
     public Letterbox Box => _renderer.Box;
@@ -116,25 +112,31 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>The sound player whose device rests while the window does (input wakes it first).</summary>
     public Audio.RaylibAudioPlayer? Sound { get; set; }
 
-    /// <summary>True when idle turns wait for the window system's events rather than poll.</summary>
-    public bool WaitsForEvents => Waker is not null;
+    /// <summary>True when idle turns wait for the window system's events (always, with a timeout).</summary>
+    public bool WaitsForEvents => _open;
 
-    /// <summary>Opens the window hidden, sized for a scene of <paramref name="sceneSize"/> (or to <paramref name="size"/>).</summary>
+    /// <summary>The window's size and place in window coordinates.</summary>
+    public static (int Width, int Height) WindowSize => SdlWindow.Size;
+
+    public static (int X, int Y) WindowPosition => SdlWindow.Position;
+
+    /// <summary>
+    /// Opens the window hidden, sized for a scene of <paramref name="sceneSize"/> (or to <paramref name="size"/>);
+    /// throws <see cref="InvalidOperationException"/> saying why when there is no display to open it on.
+    /// </summary>
     public static void OpenWindow(Vector2 sceneSize, (int Width, int Height)? size = null)
     {
-        using var display = DisplayProbe.Connect();
-        SoftwareGl.Tune();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Math.Max(1, (int)(sceneSize.X / 4)), Math.Max(1, (int)(sceneSize.Y / 4)), ScreenTexts.AppName);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened (no display?).");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        SoftwareGl.Detect();
-        if (size is { } fixedSize)
-            Raylib.SetWindowSize(fixedSize.Width, fixedSize.Height);
-        else
+        var (w, h) = size ?? ScaledFit(sceneSize, UiScale.Default);
+        SdlWindow.Open(w, h, ScreenTexts.AppName);
+        if (size is null)
             FitWindow(sceneSize, centre: true);
+    }
+
+    /// <summary>The size of the display the window opens on, in window coordinates; (0, 0) when unknown.</summary>
+    public static (int Width, int Height) DisplaySize()
+    {
+        var d = SdlWindow.CurrentDisplay;
+        return (d.Width, d.Height);
     }
 
     /// <summary>Pictures and widget backgrounds the draws had to paint themselves (not painted ahead or cached).</summary>
@@ -170,25 +172,25 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     public void Show(WindowState? remembered = null)
     {
-        _open = Raylib.IsWindowReady();
+        _open = SdlWindow.IsOpen;
         if (!_open)
             throw new InvalidOperationException("The window is not open.");
         var scene = _engine.Scene?.Size ?? new Vector2(1080, 1920);
         ScalePercent = remembered?.ScalePercent ?? UiScale.Default;
         if (remembered is not null && remembered.Landscape == (scene.X > scene.Y))
         {
-            Raylib.SetWindowSize(remembered.Width, remembered.Height);
-            if (remembered.PositionOn(Monitors()) is { } at)
-                Raylib.SetWindowPosition(at.X, at.Y);
+            SdlWindow.SetSize(remembered.Width, remembered.Height);
+            if (remembered.PositionOn(SdlWindow.Displays()) is { } at)
+                SdlWindow.SetPosition(at.X, at.Y);
             else
                 FitWindow(scene, centre: true, ScalePercent);
         }
-        else if (remembered is not null || WindowSizing.WrongShape(scene.X, scene.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        else if (remembered is not null || WindowSizing.WrongShape(scene.X, scene.Y, WindowSize.Width, WindowSize.Height))
         {
             FitWindow(scene, centre: true, ScalePercent);
         }
         _sceneSize = scene;
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        SdlWindow.Show();
         if (remembered is { FullScreen: true })
             ToggleFullScreen();
         _lastTurn = _clock.Elapsed;
@@ -197,9 +199,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>The window as it is now, to be restored at the next start.</summary>
     public WindowState Remember()
     {
-        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
-        var pos = Raylib.GetWindowPosition();
-        var (w, h, x, y) = full && _windowed is { } before ? before : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)pos.X, (int)pos.Y);
+        bool full = SdlWindow.IsFullScreen;
+        var (px, py) = WindowPosition;
+        var (w, h, x, y) = full && _windowed is { } before ? before : (WindowSize.Width, WindowSize.Height, px, py);
         return new WindowState(w, h, x, y, full, w > h, ScalePercent);
     }
 
@@ -207,13 +209,13 @@ internal sealed class DesktopHost : IDisposable
     public void Scale(int direction)
     {
         ScalePercent = UiScale.Step(ScalePercent, direction);
-        if (!_open || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen())
+        if (!_open || SdlWindow.IsFullScreen)
             return;
-        var pos = Raylib.GetWindowPosition();
-        int cx = (int)pos.X + (Raylib.GetScreenWidth() / 2), cy = (int)pos.Y + (Raylib.GetScreenHeight() / 2);
+        var (px, py) = WindowPosition;
+        int cx = px + (WindowSize.Width / 2), cy = py + (WindowSize.Height / 2);
         var (w, h) = ScaledFit(_engine.Scene?.Size ?? _sceneSize, ScalePercent);
-        Raylib.SetWindowSize(w, h);
-        Raylib.SetWindowPosition(cx - (w / 2), cy - (h / 2));
+        SdlWindow.SetSize(w, h);
+        SdlWindow.SetPosition(cx - (w / 2), cy - (h / 2));
         _busyFrames = BusyFramesAfterInput;
     }
 
@@ -230,7 +232,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>One turn of the loop; false once the app should end.</summary>
     public bool Step()
     {
-        if (!_open || Raylib.WindowShouldClose() || _engine.QuitRequested)
+        if (!_open || _translator.CloseAsked || _engine.QuitRequested)
             return false;
         var now = _clock.Elapsed;
         if (_waited)
@@ -249,6 +251,10 @@ internal sealed class DesktopHost : IDisposable
         Turns++;
 
         _translator.Process();
+        if (_translator.CloseAsked)
+            return false;
+        if (_translator.Exposed)
+            _surface.Resend();
         if (_translator.Active)
             _busyFrames = BusyFramesAfterInput;
         // A key or a click may sound in this very frame.
@@ -261,16 +267,17 @@ internal sealed class DesktopHost : IDisposable
         Audio.FrameClock.End();
         if (_engine.QuitRequested)
             return false;
+        FollowTyping();
 
-        bool minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        bool minimised = SdlWindow.IsMinimised;
         // A window shown again may have lost its picture.
         _drawPending |= _wasMinimised && !minimised;
         _wasMinimised = minimised;
         var scene = _engine.Scene;
         bool wanted = !minimised && (AlwaysDraw || _captureNext || _busyFrames > 0 || _drawPending
-            || _engine.Revision != _drawnRevision || Raylib.IsWindowResized()
+            || _engine.Revision != _drawnRevision || _translator.WindowChanged
             || now - _lastDraw > Refresh || (scene is not null && _renderer.CameraFrameWaiting(scene)));
-        bool tooSoon = wanted && SoftwareGl.IsActive && !AlwaysDraw && !Unpaced && !_captureNext && now - _lastDraw < SoftwareMinDraw;
+        bool tooSoon = wanted && !AlwaysDraw && !Unpaced && !_captureNext && now - _lastDraw < MinDraw;
         Sound?.Rest?.Turn(Stopwatch.GetTimestamp(), windowAtRest: !wanted);
         if (wanted && !tooSoon)
         {
@@ -282,9 +289,9 @@ internal sealed class DesktopHost : IDisposable
         else if (wanted)
         {
             _drawPending = true;
+            // The rest of the frame, or less when an event comes: it is handled in the next turn.
             var spent = _clock.Elapsed - now;
-            Thread.Sleep(spent < MinFrame ? MinFrame - spent : TimeSpan.FromMilliseconds(1));
-            Raylib.PollInputEvents();
+            Wait(spent < MinFrame ? MinFrame - spent : TimeSpan.FromMilliseconds(1));
         }
         else
         {
@@ -307,29 +314,14 @@ internal sealed class DesktopHost : IDisposable
         HeapTrims++;
     }
 
-    private WindowWaker? Waker
-    {
-        get
-        {
-            // Looked for once the window is shown, when the window system knows it.
-            if (!_wakerTried && _open)
-            {
-                _wakerTried = true;
-                _waker = WindowWaker.ForThisProcess();
-            }
-            return _waker;
-        }
-    }
-
     private void WaitForInput(bool minimised)
     {
         _waited = true;
-        // A camera's frames, and a recording device's samples, come from their own threads, which cannot end the
-        // wait: poll while one is shown or open (a closed device has no sample rate).
-        if (Waker is not { } waker || _renderer.HasCameras || Platform.Services.Microphone.SampleRate > 0)
+        // A camera's frames, and a recording device's samples, come from their own threads, which do not end the
+        // wait: it is short while one is shown or open (a closed device has no sample rate).
+        if (_renderer.HasCameras || Platform.Services.Microphone.SampleRate > 0)
         {
-            Thread.Sleep(minimised ? TimeSpan.FromMilliseconds(100) : IdlePoll);
-            Raylib.PollInputEvents();
+            Wait(minimised ? TimeSpan.FromMilliseconds(100) : IdlePoll);
             return;
         }
         // Not every event is the user's (a drawn frame brings the window system's own), so an event alone draws nothing.
@@ -345,11 +337,38 @@ internal sealed class DesktopHost : IDisposable
         // Woken when the sound device may rest, so it closes on time.
         if (Sound?.Rest?.TicksUntilRest(Stopwatch.GetTimestamp()) is { } rest && Stopwatch.GetElapsedTime(0, rest) < wait)
             wait = Stopwatch.GetElapsedTime(0, rest);
-        waker.Arm(wait);
-        Raylib.EnableEventWaiting();
-        Raylib.PollInputEvents();
-        Raylib.DisableEventWaiting();
-        waker.Disarm();
+        Wait(wait);
+    }
+
+    // Until an event is queued or the time is up; the event stays queued for the next turn.
+    private static void Wait(TimeSpan time)
+    {
+        int ms = (int)Math.Clamp(Math.Ceiling(time.TotalMilliseconds), 0, int.MaxValue);
+        if (ms > 0)
+            SDL_WaitEventTimeout(null, ms);
+    }
+
+    // The platform's text input (and its input method) is on while a field has the keyboard, its candidates shown at the field.
+    private void FollowTyping()
+    {
+        var field = _engine.Focused;
+        if (field is null)
+        {
+            if (_typingIn is not null)
+                SdlWindow.SetTextInput(false);
+            _typingIn = null;
+            return;
+        }
+        float density = SdlWindow.PixelDensity;
+        var a = Box.ToPixels(field.Owner.WorldPlacement.Apply(Vector2.Zero)) / density;
+        var b = Box.ToPixels(field.Owner.WorldPlacement.Apply(field.Owner.Size)) / density;
+        var area = ((int)MathF.Min(a.X, b.X), (int)MathF.Min(a.Y, b.Y), (int)MathF.Abs(b.X - a.X), (int)MathF.Abs(b.Y - a.Y));
+        if (field == _typingIn && area == _typingArea)
+            return;
+        _typingIn = field;
+        _typingArea = area;
+        SdlWindow.SetTextInput(true);
+        SdlWindow.SetTextArea(area.Item1, area.Item2, area.Item3, area.Item4, 0);
     }
 
     /// <summary>Makes the next frame paint the whole window again, not only what changed.</summary>
@@ -376,49 +395,45 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>A point of the scene in window coordinates (where a mouse press would land on it).</summary>
-    public Vector2 ToWindow(Vector2 scenePoint) => _renderer.Box.ToPixels(scenePoint);
+    public Vector2 ToWindow(Vector2 scenePoint) => _renderer.Box.ToPixels(scenePoint) / SdlWindow.PixelDensity;
 
     /// <summary>Presses and releases the pointer at a window point, as the mouse would.</summary>
     public void ClickAtWindow(Vector2 windowPoint)
     {
-        var point = _renderer.Box.ToScene(windowPoint);
+        var point = _renderer.Box.ToScene(windowPoint * SdlWindow.PixelDensity);
         _pointer.Down(point);
         _pointer.Up(point);
     }
 
     /// <summary>Resizes the window (tests of odd sizes).</summary>
-    public void Resize(int width, int height) => Raylib.SetWindowSize(Math.Max(1, width), Math.Max(1, height));
+    public void Resize(int width, int height) => SdlWindow.SetSize(width, height);
 
-    public void Minimise() => Raylib.MinimizeWindow();
+    public void Minimise() => SdlWindow.Minimise();
 
-    public void Restore() => Raylib.RestoreWindow();
+    public void Restore() => SdlWindow.Restore();
 
     public void Dispose()
     {
         _engine.SceneLoaded -= OnSceneLoaded;
-        _waker?.Dispose();
-        _waker = null;
         if (!_open)
             return;
         _renderer.Dispose();
-        Raylib.CloseWindow();
+        _surface.Dispose();
+        SdlWindow.Close();
         _open = false;
     }
 
     private void Draw(TimeSpan now)
     {
-        Raylib.BeginDrawing();
-        float dpi = Raylib.GetWindowScaleDPI().X;
-        _renderer.Draw(_engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), dpi, _translator.Mouse);
+        _renderer.Draw(_engine, _surface, _translator.Mouse);
         if (_captureNext)
         {
-            _captured = ReadScreen();
+            _captured = _surface.Read();
             _captureNext = false;
         }
         _drawnRevision = _engine.Revision;
         AppSeconds += (_clock.Elapsed - now).TotalSeconds;
         AppFrames++;
-        Raylib.EndDrawing();
         FramesDrawn++;
         var spent = _clock.Elapsed - now;
         // Without a vsync that waits (some drivers, Xvfb) the loop would spin; hold it near 60 frames a second.
@@ -428,31 +443,13 @@ internal sealed class DesktopHost : IDisposable
         _trimmed = false;
     }
 
-    private static unsafe FrameCapture ReadScreen()
-    {
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            int bytes = image.Width * image.Height * 4;
-            var rgba = new byte[bytes];
-            if (image.Format == PixelFormat.UncompressedR8G8B8A8)
-                Marshal.Copy((nint)image.Data, rgba, 0, bytes);
-            return new FrameCapture(image.Width, image.Height, rgba);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
     private void OnSceneLoaded(Scene scene)
     {
         _pointer.Cancel();
         if (!_open || scene.Size == _sceneSize)
             return;
         _sceneSize = scene.Size;
-        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen()
-            && WindowSizing.WrongShape(scene.Size.X, scene.Size.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        if (!SdlWindow.IsFullScreen && WindowSizing.WrongShape(scene.Size.X, scene.Size.Y, WindowSize.Width, WindowSize.Height))
         {
             FitWindow(scene.Size, centre: true, ScalePercent);
         }
@@ -460,43 +457,28 @@ internal sealed class DesktopHost : IDisposable
 
     private static (int Width, int Height) ScaledFit(Vector2 scene, int percent)
     {
-        int monitor = Raylib.GetCurrentMonitor();
-        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var (mw, mh) = DisplaySize();
         return UiScale.Apply(WindowSizing.Fit(scene.X, scene.Y, mw, mh), percent, (mw, mh));
-    }
-
-    private static List<(int X, int Y, int Width, int Height)> Monitors()
-    {
-        var monitors = new List<(int, int, int, int)>();
-        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
-        {
-            var origin = Raylib.GetMonitorPosition(i);
-            monitors.Add(((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
-        }
-        return monitors;
     }
 
     private static void FitWindow(Vector2 scene, bool centre, int percent = UiScale.Default)
     {
-        int monitor = Raylib.GetCurrentMonitor();
-        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var (mx, my, mw, mh) = SdlWindow.CurrentDisplay;
         var (w, h) = ScaledFit(scene, percent);
-        Raylib.SetWindowSize(w, h);
+        SdlWindow.SetSize(w, h);
         if (centre && mw > 0 && mh > 0)
-        {
-            var origin = Raylib.GetMonitorPosition(monitor);
-            Raylib.SetWindowPosition((int)origin.X + ((mw - w) / 2), (int)origin.Y + ((mh - h) / 2));
-        }
+            SdlWindow.SetPosition(mx + ((mw - w) / 2), my + ((mh - h) / 2));
     }
 
     private void ToggleFullScreen()
     {
-        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        bool full = SdlWindow.IsFullScreen;
+        if (!full)
         {
-            var pos = Raylib.GetWindowPosition();
-            _windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)pos.X, (int)pos.Y);
+            var (x, y) = WindowPosition;
+            _windowed = (WindowSize.Width, WindowSize.Height, x, y);
         }
-        Raylib.ToggleBorderlessWindowed();
+        SdlWindow.SetFullScreen(!full);
         _busyFrames = BusyFramesAfterInput;
     }
 }

@@ -1,6 +1,5 @@
 using FirstPosition.Desktop.Services;
 using FirstPosition.Platform;
-using Raylib_cs;
 
 namespace FirstPosition.Desktop.Host;
 
@@ -12,9 +11,9 @@ internal sealed class DesktopScreen(ScreenSaverInhibitor? inhibitor) : IScreen
 {
     private bool _neverSleep;
 
-    public int Width => Raylib.IsWindowReady() ? Raylib.GetScreenWidth() : 0;
+    public int Width => Host.SdlWindow.IsOpen ? Host.SdlWindow.Size.Width : 0;
 
-    public int Height => Raylib.IsWindowReady() ? Raylib.GetScreenHeight() : 0;
+    public int Height => Host.SdlWindow.IsOpen ? Host.SdlWindow.Size.Height : 0;
 
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
 

@@ -21,19 +21,16 @@ internal static class HostApp
         var input = new DesktopInput();
         Platform.Services.Input = input;
 
-        DisplayProbe display;
         try
         {
-            display = DisplayProbe.Connect();
+            SdlWindow.Start();
         }
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        var monitor = display.ScreenSize;
-        SoftwareGl.Tune();
-        display.WarmUpGl();
+        var monitor = DesktopHost.DisplaySize();
 
         // The window takes longest to open; meanwhile the fonts, the art and the first scene get ready and the
         // first frame is painted for the window it will have (none of it touches the window).
@@ -62,13 +59,7 @@ internal static class HostApp
         });
         try
         {
-            using (display)
-            {
-                // Before any GL library reads the environment.
-                SoftwareGl.Tune();
-                display.WarmUpGl();
-                DesktopHost.OpenWindow(DesktopHost.OpensFor, options.WindowSize);
-            }
+            DesktopHost.OpenWindow(DesktopHost.OpensFor, options.WindowSize);
         }
         catch (InvalidOperationException e)
         {

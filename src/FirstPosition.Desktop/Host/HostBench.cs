@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Raylib_cs;
 
 namespace FirstPosition.Desktop.Host;
 
@@ -56,7 +55,7 @@ internal static class HostBench
         process.Refresh();
         cpu = process.TotalProcessorTime - cpu0;
         Print($"paced-turns {frames} engine-fps {frames / wall.Elapsed.TotalSeconds:0.0} drawn-fps {(host.FramesDrawn - drawn0) / wall.Elapsed.TotalSeconds:0.0} " +
-            $"late-turns {late} longest-turn-ms {longest.TotalMilliseconds:0.0} whole-repaints {host.FullFrames - full0} cpu-percent-of-one-core {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.0} software-gl {SoftwareGl.IsActive}");
+            $"late-turns {late} longest-turn-ms {longest.TotalMilliseconds:0.0} whole-repaints {host.FullFrames - full0} cpu-percent-of-one-core {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.0}");
         PrintMemory(host);
     }
 
@@ -117,25 +116,25 @@ internal static class HostBench
         }
         // What the managed heap holds (no collection is forced for it) and what the collector has taken from the system.
         long committed = GC.CollectionCount(0) > 0 ? GC.GetGCMemoryInfo().TotalCommittedBytes : 0;
-        var (pages, pictures, labels, chrome) = host.TextureBytes;
+        var (pictures, labels, chrome) = host.ImageBytes;
         const double Mb = 1024.0 * 1024;
         return
         [
             $"memory rss-mb {rss / 1024:0.0} anonymous-mb {anon / 1024:0.0} mapped-files-mb {(rss - anon) / 1024:0.0} " +
                 $"managed-heap-mb {GC.GetTotalMemory(false) / (1024.0 * 1024):0.0} managed-committed-mb {committed / (1024.0 * 1024):0.0} collections {GC.CollectionCount(0)}",
             HolderLine(),
-            $"textures atlas-pages-mb {pages / Mb:0.0} pictures-mb {pictures / Mb:0.0} labels-mb {labels / Mb:0.0} chrome-mb {chrome / Mb:0.0}",
+            $"images pictures-mb {pictures / Mb:0.0} labels-mb {labels / Mb:0.0} chrome-mb {chrome / Mb:0.0}",
         ];
     }
 
-    // What the software renderer brings: LLVM, the driver and the GL dispatch libraries.
-    private static readonly string[] GlDriver = ["libLLVM", "/dri/", "libGL", "libglapi", "libdrm"];
+    // A GL driver and what it brings (LLVM, the GL dispatch libraries): none should be loaded.
+    private static readonly string[] GlDriver = ["libLLVM", "/dri/", "libGL", "libEGL", "libglapi", "libdrm", "libgallium"];
 
     private static readonly string[] Holders =
-        ["gl-driver", "app-and-runtime", "skia", "raylib", "fonts", "malloc-heap", "other-anonymous", "shared-buffers", "other-libs"];
+        ["gl-driver", "app-and-runtime", "skia", "sdl", "raylib", "fonts", "malloc-heap", "other-anonymous", "shared-buffers", "other-libs"];
 
-    // Resident memory by what holds it, summed over the process's mappings: the GL driver is fixed cost under a
-    // software renderer; the heap and anonymous memory hold the driver's textures and shaders as well as the app's.
+    // Resident memory by what holds it, summed over the process's mappings; the window's pixels are shared
+    // buffers (the X server's shared memory).
     private static string HolderLine()
     {
         var kb = new double[Holders.Length];
@@ -185,6 +184,7 @@ internal static class HostBench
         _ when path.Length == 0 || path.StartsWith('[') => "other-anonymous",
         _ when path.Contains("libSkiaSharp", StringComparison.Ordinal) => "skia",
         _ when path.Contains("libraylib", StringComparison.Ordinal) => "raylib",
+        _ when path.Contains("libSDL3", StringComparison.Ordinal) => "sdl",
         _ when path.EndsWith(".ttc", StringComparison.Ordinal) || path.EndsWith(".ttf", StringComparison.Ordinal)
             || path.EndsWith(".otf", StringComparison.Ordinal) || path.Contains("fontconfig", StringComparison.Ordinal) => "fonts",
         _ when GlDriver.Any(d => path.Contains(d, StringComparison.Ordinal)) => "gl-driver",

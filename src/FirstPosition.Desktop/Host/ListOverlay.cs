@@ -3,7 +3,7 @@ using FirstPosition.Desktop.Text;
 using FirstPosition.Platform;
 using ChromeKind = FirstPosition.Desktop.Art.ChromeKind;
 using ChromeState = FirstPosition.Desktop.Art.ChromeState;
-using Color = Raylib_cs.Color;
+using SkiaSharp;
 using PRect = FirstPosition.Platform.Rect;
 
 namespace FirstPosition.Desktop.Host;
@@ -22,10 +22,10 @@ internal static class ListOverlay
     {
         var box = renderer.Box;
         var scene = list.Dropdown.Owner.Scene.Size;
-        renderer.FillRect(new PRect(0, 0, scene.X, scene.Y), SceneRenderer.ToRl(Palette.Dim));
+        renderer.FillRect(new PRect(0, 0, scene.X, scene.Y), SceneRenderer.ToSk(Palette.Dim));
         var card = list.Card;
         var cardPlace = new Placement(Orientation.Identity, new Vector2(card.X, card.Y));
-        renderer.DrawChrome(ChromeKind.Card, cardPlace, new PRect(0, 0, card.Width, card.Height), ChromeState.None, Palette.ControlRadius, Color.White);
+        renderer.DrawChrome(ChromeKind.Card, cardPlace, new PRect(0, 0, card.Width, card.Height), ChromeState.None, Palette.ControlRadius, SKColors.White);
 
         var area = list.RowArea;
         var a = box.ToPixels(new Vector2(area.X, area.Y));
@@ -42,7 +42,7 @@ internal static class ListOverlay
             var place = new Placement(Orientation.Identity, new Vector2(row.X, row.Y));
             var state = (i == list.Dropdown.Value ? ChromeState.On : 0) | (i == hoverRow || i == list.Highlight ? ChromeState.Hovered : 0);
             if (state != ChromeState.None)
-                renderer.DrawChrome(ChromeKind.Row, place, new PRect(0, RowInset, row.Width, row.Height - (2 * RowInset)), state, RowRadius, Color.White);
+                renderer.DrawChrome(ChromeKind.Row, place, new PRect(0, RowInset, row.Width, row.Height - (2 * RowInset)), state, RowRadius, SKColors.White);
             renderer.DrawText(options[i], place, new PRect(TextInset, 0, row.Width - (2 * TextInset), row.Height), list.Dropdown.FontSize, TextAlignment.MiddleLeft, Palette.Text, -1);
         }
         renderer.Scissor(sx, sy, sw, sh);
@@ -53,7 +53,7 @@ internal static class ListOverlay
             float thumbH = Math.Max(ThumbMinHeight, visible * visible / total);
             float thumbY = area.Y + ((visible - thumbH) * (list.ScrollOffset / list.MaxScroll));
             var thumb = new Placement(Orientation.Identity, new Vector2(card.Right - (DropdownList.Margin * 0.75f), thumbY));
-            renderer.DrawChrome(ChromeKind.Fill, thumb, new PRect(0, 0, ThumbWidth, thumbH), ChromeState.None, ThumbWidth / 2, SceneRenderer.ToRl(Palette.SecondaryText));
+            renderer.DrawChrome(ChromeKind.Fill, thumb, new PRect(0, 0, ThumbWidth, thumbH), ChromeState.None, ThumbWidth / 2, SceneRenderer.ToSk(Palette.SecondaryText));
         }
     }
 }

@@ -8,5 +8,5 @@ internal readonly record struct PaintedPicture(SKBitmap Bitmap, Vector4 Inked)
 {
     /// <summary>Paints a picture key at a pixel size, or null when the key is unknown.</summary>
     public static PaintedPicture? Of(PictureSource pictures, (string Key, int W, int H) key) =>
-        pictures.Paint(key.Key, key.W, key.H) is { } bitmap ? new PaintedPicture(bitmap, GpuTexture.InkedPart(bitmap)) : null;
+        pictures.Paint(key.Key, key.W, key.H) is { } bitmap ? new PaintedPicture(bitmap, PaintedImage.InkedPart(bitmap)) : null;
 }

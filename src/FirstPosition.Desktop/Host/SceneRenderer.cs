@@ -1,7 +1,6 @@
 using System.Numerics;
 using FirstPosition.Desktop.Text;
 using FirstPosition.Platform;
-using Raylib_cs;
 using SkiaSharp;
 using ArtPalette = FirstPosition.Desktop.Art.Palette;
 using Chrome = FirstPosition.Desktop.Art.Chrome;
@@ -14,26 +13,24 @@ using PRect = FirstPosition.Platform.Rect;
 namespace FirstPosition.Desktop.Host;
 
 /// <summary>
-/// Draws the scene graph: every shown object in drawing order as textured quads placed by its turns and
-/// flips, then an open drop-down list over a dimmed screen. Textures are painted with Skia at the current
-/// pixel scale and cached; a new scale paints new ones and the old ones age out.
+/// Draws the scene graph: every shown object in drawing order as painted images placed by its turns and
+/// flips, then an open drop-down list over a dimmed screen. Images are painted with Skia at the window's
+/// pixel scale and kept; a new scale paints new ones and the old ones age out.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private static readonly Color Bars = ToRl(Palette.Letterbox);
+    private static readonly SKColor Bars = ToSk(Palette.Letterbox);
 
     private readonly TextPainter _text;
     private readonly PictureSource _pictures;
-    private readonly TextureCache<(string Key, int W, int H)> _pictureTextures = new(192L << 20);
-    private readonly TextureCache<LabelKey> _labelTextures = new(96L << 20);
-    private readonly TextureCache<Chrome> _chromeTextures = new(64L << 20);
-    private readonly TextureCache<FieldPainter.Look> _fieldTextures = new(16L << 20, keepFrames: 30);
+    private readonly ImageCache<(string Key, int W, int H)> _pictureTextures = new(192L << 20);
+    private readonly ImageCache<LabelKey> _labelTextures = new(96L << 20);
+    private readonly ImageCache<Chrome> _chromeTextures = new(64L << 20);
+    private readonly ImageCache<FieldPainter.Look> _fieldTextures = new(16L << 20, keepFrames: 30);
     private readonly Dictionary<InputField, float> _fieldScroll = [];
-    private readonly CameraTextures _cameras = new();
+    private readonly CameraImages _cameras = new();
     private readonly PaintAhead _ahead;
-    private readonly TextureAtlas _atlas = new();
-    private readonly QuadLayer _layer = new();
-    private TexRegion _white;
+    private readonly DrawList _layer = new();
     private float _pixelScale = 1;
     private int _languageType;
 
@@ -47,15 +44,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>How the scene sat in the window at the last draw, in window (screen) coordinates.</summary>
     public Letterbox Box { get; private set; } = Letterbox.Fit(new Vector2(1080, 1920), 1080, 1920);
 
-    /// <summary>Times the shared texture pages were started over.</summary>
-    public int AtlasResets { get; private set; }
-
-    /// <summary>Textures held, for the benchmarks.</summary>
+    /// <summary>Images held, for the benchmarks.</summary>
     public int TextureCount => _pictureTextures.Count + _labelTextures.Count + _chromeTextures.Count + _fieldTextures.Count + _cameras.Count;
 
-    /// <summary>Texture bytes held, for the benchmarks: the shared pages, then pictures, labels and chrome by their own size.</summary>
-    public (long Pages, long Pictures, long Labels, long Chrome) TextureBytes =>
-        ((long)_atlas.PageCount * TextureAtlas.PageWidth * TextureAtlas.PageHeight * 4, _pictureTextures.Bytes, _labelTextures.Bytes + _fieldTextures.Bytes, _chromeTextures.Bytes);
+    /// <summary>Bytes of the kept images, for the benchmarks: pictures, labels and fields, chrome.</summary>
+    public (long Pictures, long Labels, long Chrome) ImageBytes =>
+        (_pictureTextures.Bytes, _labelTextures.Bytes + _fieldTextures.Bytes, _chromeTextures.Bytes);
 
     /// <summary>Pictures and widget backgrounds that draws painted themselves.</summary>
     public long PaintedWhileDrawing { get; private set; }
@@ -77,8 +71,8 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Paints the pictures, labels and widget backgrounds a draw of the engine's scene into a window of this size
-    /// would need, without touching the GPU (so off the main thread, before the window exists); the next
-    /// <see cref="Draw"/> uploads them instead of painting. What it does not find there it paints as usual.
+    /// would need, without touching the window (so off the main thread, before the window exists); the next
+    /// <see cref="Draw"/> takes them instead of painting. What it does not find there it paints as usual.
     /// </summary>
     public void PaintAhead(Engine engine, int screenWidth, int screenHeight, float dpiScale)
     {
@@ -100,40 +94,23 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws the engine's scene into a window of the given size; <paramref name="dpiScale"/> sharpens the textures.</summary>
-    public void Draw(Engine engine, int screenWidth, int screenHeight, float dpiScale, Vector2 hover)
+    /// <summary>Draws the engine's scene into the window's pixels and sends what changed to the screen.</summary>
+    public void Draw(Engine engine, WindowSurface surface, Vector2 hover)
     {
-        if (_atlas.Full)
-        {
-            // Start the shared pages over; what is still shown is painted again as it is drawn.
-            _pictureTextures.Clear();
-            _labelTextures.Clear();
-            _chromeTextures.Clear();
-            _atlas.Reset();
-            _white = default;
-            AtlasResets++;
-            _layer.Invalidate();
-        }
-        if (_white.Texture.Id == 0)
-        {
-            using var white = new SKBitmap(new SKImageInfo(4, 4, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-            white.Erase(SKColors.White);
-            _white = _atlas.Place(white);
-            _layer.Invalidate();
-        }
+        var canvas = surface.Canvas(out bool fresh);
+        if (canvas is null)
+            return;
+        int screenWidth = surface.Width, screenHeight = surface.Height;
         var scene = engine.Scene;
         HasCameras = false;
-        // Painting only what changed pays off on a CPU renderer, where every drawn pixel costs and the back buffer
-        // keeps the last frame.
-        bool keep = SoftwareGl.IsActive && Raylib.GetRenderWidth() == screenWidth && Raylib.GetRenderHeight() == screenHeight;
         _layer.Begin();
         if (scene is null)
         {
-            _layer.End(screenWidth, screenHeight, Bars, keep);
+            _layer.Fill(Vector2.Zero, new Vector2(screenWidth, 0), new Vector2(screenWidth, screenHeight), new Vector2(0, screenHeight), Bars);
+            _layer.End(surface, canvas, Bars, fresh);
             return;
         }
-        FitTo(scene, engine, screenWidth, screenHeight, dpiScale);
-        Rlgl.DisableBackfaceCulling();
+        FitTo(scene, engine, screenWidth, screenHeight, 1);
 
         var topLeft = Box.ToPixels(Vector2.Zero);
         var bottomRight = Box.ToPixels(scene.Size);
@@ -152,8 +129,7 @@ internal sealed class SceneRenderer : IDisposable
         if (engine.OpenList is { } list)
             ListOverlay.Draw(this, list, sx, sy, sw, sh, hover);
         _layer.Scissor(0, 0, screenWidth, screenHeight);
-        _layer.End(screenWidth, screenHeight, ToRl(Palette.Background), keep);
-        Rlgl.EnableBackfaceCulling();
+        _layer.End(surface, canvas, ToSk(Palette.Background), fresh);
 
         _pictureTextures.EndFrame();
         _labelTextures.EndFrame();
@@ -178,8 +154,7 @@ internal sealed class SceneRenderer : IDisposable
         _chromeTextures.Dispose();
         _fieldTextures.Dispose();
         _cameras.Dispose();
-        _atlas.Dispose();
-        _white = default;
+        _layer.Dispose();
         _ahead.Dispose();
     }
 
@@ -213,7 +188,7 @@ internal sealed class SceneRenderer : IDisposable
                 case Image picture:
                     // A picture button has no chrome of its own to light: a soft pad behind it shows the hover.
                     if (o.Get<Selectable>() is Button { IsHovered: true, Interactable: true, Focusable: true, IsPressed: false })
-                        DrawChrome(ChromeKind.Row, world, new PRect(0, 0, size.X, size.Y), ChromeState.Hovered, 16f, Color.White);
+                        DrawChrome(ChromeKind.Row, world, new PRect(0, 0, size.X, size.Y), ChromeState.Hovered, 16f, SKColors.White);
                     DrawImage(picture, world, size, o.Get<Selectable>());
                     break;
                 case Button button when image is null && button.DrawBackground:
@@ -256,13 +231,13 @@ internal sealed class SceneRenderer : IDisposable
         var color = image.Color;
         if (color.A == 0)
             return;
-        var tint = ToRl(color);
+        var tint = ToSk(color);
         if (widget is not null)
         {
             if (widget.IsPressed)
-                tint = new Color((byte)(tint.R * 0.78f), (byte)(tint.G * 0.78f), (byte)(tint.B * 0.78f), tint.A);
+                tint = new SKColor((byte)(tint.Red * 0.78f), (byte)(tint.Green * 0.78f), (byte)(tint.Blue * 0.78f), tint.Alpha);
             if (!widget.Interactable)
-                tint.A = (byte)(tint.A / 2);
+                tint = tint.WithAlpha((byte)(tint.Alpha / 2));
         }
         var rect = new PRect(0, 0, size.X, size.Y);
         if (string.IsNullOrEmpty(image.PictureKey))
@@ -270,7 +245,7 @@ internal sealed class SceneRenderer : IDisposable
             if (image.CornerRadius > 0)
                 DrawChrome(ChromeKind.Fill, world, rect, ChromeState.None, image.CornerRadius, tint);
             else
-                Quad(_white, world, rect, 0.5f, 0.5f, 0.5f, 0.5f, tint);
+                FillRect(world, rect, tint);
             return;
         }
         int w = Px(size.X), h = Px(size.Y);
@@ -291,10 +266,9 @@ internal sealed class SceneRenderer : IDisposable
                 PaintedWhileDrawing++;
             }
             using (painted.Bitmap)
-                texture = _atlas.Place(painted.Bitmap);
+                texture = PaintedImage.From(painted.Bitmap);
             inked = painted.Inked;
             _pictureTextures.Add(key, texture, inked);
-            _layer.Invalidate();
         }
         DrawInked(texture, world, rect, inked, tint);
     }
@@ -306,14 +280,15 @@ internal sealed class SceneRenderer : IDisposable
         var track = new Chrome(ChromeKind.Track, Px(size.X), Px(trackH), ChromeState.None, 0);
         var texture = ChromeTexture(track);
         byte alpha = (byte)(slider.Interactable || slider.DisplayOnly ? 255 : 128);
-        Quad(texture, world, new PRect(0, top, size.X, trackH), 0, 1, 0, 1, ToRl(Palette.PanelBorder.WithAlpha(alpha)), exact: true);
         float value = slider.Value;
-        if (value > 0)
-            Quad(texture, world, new PRect(0, top, size.X * value, trackH), 0, value, 0, 1, ToRl(slider.FillColor.WithAlpha(alpha)), exact: true);
+        if (texture is not null)
+            Quad(texture, world, new PRect(0, top, size.X, trackH), 0, 1, 0, 1, ToSk(Palette.PanelBorder.WithAlpha(alpha)), exact: true);
+        if (value > 0 && texture is not null)
+            Quad(texture, world, new PRect(0, top, size.X * value, trackH), 0, value, 0, 1, ToSk(slider.FillColor.WithAlpha(alpha)), exact: true);
         if (!slider.DisplayOnly)
         {
             float knob = size.Y;
-            DrawChrome(ChromeKind.Knob, world, new PRect((size.X * value) - (knob / 2), 0, knob, knob), StateOf(slider), 0, new Color(255, 255, 255, (int)alpha));
+            DrawChrome(ChromeKind.Knob, world, new PRect((size.X * value) - (knob / 2), 0, knob, knob), StateOf(slider), 0, new SKColor(255, 255, 255, alpha));
         }
     }
 
@@ -331,10 +306,9 @@ internal sealed class SceneRenderer : IDisposable
         {
             var (bitmap, used) = FieldPainter.Paint(look, FaceOf(-1));
             using (bitmap)
-                texture = TexRegion.Whole(GpuTexture.Upload(bitmap));
+                texture = PaintedImage.From(bitmap);
             _fieldScroll[field] = used;
             _fieldTextures.Add(look with { Scroll = used }, texture);
-            _layer.Invalidate();
         }
         Quad(texture, world, new PRect(0, 0, size.X, size.Y), 0, 1, 0, 1, Tint(field), exact: true);
     }
@@ -352,17 +326,16 @@ internal sealed class SceneRenderer : IDisposable
             var bitmap = _text.Paint(text, w, h, key.FontPx, align, ArtPalette.Sk(color), lang);
             if (_ahead.Walking)
                 return;
-            texture = _atlas.Place(bitmap);
-            inked = GpuTexture.InkedPart(bitmap);
+            texture = PaintedImage.From(bitmap);
+            inked = PaintedImage.InkedPart(bitmap);
             _text.Release(bitmap);
             _labelTextures.Add(key, texture, inked);
-            _layer.Invalidate();
         }
-        DrawInked(texture, world, rect, inked, Color.White);
+        DrawInked(texture, world, rect, inked, SKColors.White);
     }
 
     // Only the inked part is drawn: labels and layered pictures are mostly empty, and software GL pays for every pixel.
-    private void DrawInked(TexRegion texture, Placement world, PRect rect, System.Numerics.Vector4 inked, Color tint)
+    private void DrawInked(SKImage texture, Placement world, PRect rect, System.Numerics.Vector4 inked, SKColor tint)
     {
         if (inked.Z <= inked.X || inked.W <= inked.Y)
             return;
@@ -375,10 +348,8 @@ internal sealed class SceneRenderer : IDisposable
         if (_ahead.Walking)
             return;
         HasCameras |= view.Feed is not null;
-        if (!_cameras.TryUpdate(view, out var texture, out bool changed))
+        if (!_cameras.TryUpdate(view, out var texture))
             return;
-        if (changed)
-            _layer.Invalidate();
         var feed = view.Feed!;
         // Cover the rect: crop the frame to the rect's aspect.
         float frameAspect = feed.Width / (float)feed.Height, rectAspect = size.X / Math.Max(size.Y, 1e-3f);
@@ -395,7 +366,7 @@ internal sealed class SceneRenderer : IDisposable
             v0 = (1 - keep) / 2;
             v1 = 1 - v0;
         }
-        Quad(TexRegion.Whole(texture), world, new PRect(0, 0, size.X, size.Y), u0, u1, v0, v1, Color.White);
+        Quad(texture, world, new PRect(0, 0, size.X, size.Y), u0, u1, v0, v1, SKColors.White);
     }
 
     private void DrawFocusRing(SceneObject o)
@@ -403,23 +374,24 @@ internal sealed class SceneRenderer : IDisposable
         const float Gap = 12f;
         var size = o.Size;
         var rect = new PRect(-Gap, -Gap, size.X + (2 * Gap), size.Y + (2 * Gap));
-        DrawChrome(ChromeKind.FocusRing, o.WorldPlacement, rect, ChromeState.None, Math.Min(28f + Gap, Math.Min(rect.Width, rect.Height) / 2f), Color.White);
+        DrawChrome(ChromeKind.FocusRing, o.WorldPlacement, rect, ChromeState.None, Math.Min(28f + Gap, Math.Min(rect.Width, rect.Height) / 2f), SKColors.White);
     }
 
-    internal void DrawChrome(ChromeKind kind, Placement world, PRect rect, ChromeState state, float radius, Color tint)
+    internal void DrawChrome(ChromeKind kind, Placement world, PRect rect, ChromeState state, float radius, SKColor tint)
     {
         var chrome = new Chrome(kind, Px(rect.Width), Px(rect.Height), state, Px(radius, 0));
-        Quad(ChromeTexture(chrome), world, rect, 0, 1, 0, 1, tint, exact: true);
+        if (ChromeTexture(chrome) is { } image)
+            Quad(image, world, rect, 0, 1, 0, 1, tint, exact: true);
     }
 
-    private TexRegion ChromeTexture(Chrome chrome)
+    private SKImage? ChromeTexture(Chrome chrome)
     {
         if (!_chromeTextures.TryGet(chrome, out var texture))
         {
             if (_ahead.Walking)
             {
                 _ahead.StartChrome(chrome);
-                return default;
+                return null;
             }
             if (!_ahead.TakeChrome(chrome, out var bitmap))
             {
@@ -427,9 +399,8 @@ internal sealed class SceneRenderer : IDisposable
                 PaintedWhileDrawing++;
             }
             using (bitmap)
-                texture = _atlas.Place(bitmap);
+                texture = PaintedImage.From(bitmap);
             _chromeTextures.Add(chrome, texture);
-            _layer.Invalidate();
         }
         return texture;
     }
@@ -452,17 +423,20 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (w <= 0 || h <= 0)
             return;
-        float u = _white.U(0.5f), v = _white.V(0.5f);
-        _layer.Quad(_white.Texture.Id, new Vector2(x, y), new Vector2(x + w, y), new Vector2(x + w, y + h), new Vector2(x, y + h), u, u, v, v, Bars);
+        _layer.Fill(new Vector2(x, y), new Vector2(x + w, y), new Vector2(x + w, y + h), new Vector2(x, y + h), Bars);
     }
 
-    internal void FillRect(PRect rect, Color color) => Quad(_white, Placement.Identity, rect, 0.5f, 0.5f, 0.5f, 0.5f, color);
+    internal void FillRect(PRect rect, SKColor color) => FillRect(Placement.Identity, rect, color);
 
-    // Textures are painted at their drawn pixel size and sampled without filtering (much cheaper on software GL);
-    // an exact quad lands on whole pixels with the texture's own extent, so no texel row is doubled or lost.
+    private void FillRect(Placement world, PRect r, SKColor color) =>
+        _layer.Fill(Box.ToPixels(world.Apply(new Vector2(r.X, r.Y))), Box.ToPixels(world.Apply(new Vector2(r.Right, r.Y))),
+            Box.ToPixels(world.Apply(new Vector2(r.Right, r.Bottom))), Box.ToPixels(world.Apply(new Vector2(r.X, r.Bottom))), color);
+
     internal void Scissor(int x, int y, int w, int h) => _layer.Scissor(x, y, w, h);
 
-    private void Quad(TexRegion texture, Placement world, PRect r, float u0, float u1, float v0, float v1, Color tint, bool exact = false)
+    // Images are painted at their drawn pixel size; an exact quad lands on whole pixels with the image's own
+    // extent, so a draw is a plain copy with no pixel row doubled or lost.
+    private void Quad(SKImage texture, Placement world, PRect r, float u0, float u1, float v0, float v1, SKColor tint, bool exact = false)
     {
         var p0 = Box.ToPixels(world.Apply(new Vector2(r.X, r.Y)));
         Vector2 p1, p2, p3;
@@ -483,7 +457,7 @@ internal sealed class SceneRenderer : IDisposable
             p2 = Box.ToPixels(world.Apply(new Vector2(r.Right, r.Bottom)));
             p3 = Box.ToPixels(world.Apply(new Vector2(r.X, r.Bottom)));
         }
-        _layer.Quad(texture.Texture.Id, p0, p1, p2, p3, texture.U(u0), texture.U(u1), texture.V(v0), texture.V(v1), tint);
+        _layer.Image(texture, p0, p1, p2, p3, new System.Numerics.Vector4(u0 * texture.Width, u1 * texture.Width, v0 * texture.Height, v1 * texture.Height), tint);
     }
 
     private static bool IsQuarterTurn(Orientation o) =>
@@ -502,9 +476,9 @@ internal sealed class SceneRenderer : IDisposable
         | (widget.IsHovered && widget.Interactable ? ChromeState.Hovered : 0)
         | (widget.Interactable ? 0 : ChromeState.Disabled);
 
-    private static Color Tint(Selectable widget) => widget.Interactable ? Color.White : new Color(255, 255, 255, 128);
+    private static SKColor Tint(Selectable widget) => widget.Interactable ? SKColors.White : new SKColor(255, 255, 255, 128);
 
-    internal static Color ToRl(RgbaColor c) => new(c.R, c.G, c.B, c.A);
+    internal static SKColor ToSk(RgbaColor c) => new(c.R, c.G, c.B, c.A);
 
     private readonly record struct LabelKey(string Text, int W, int H, float FontPx, TextAlignment Align, RgbaColor Color, int Lang);
 }

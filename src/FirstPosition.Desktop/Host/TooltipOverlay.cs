@@ -1,7 +1,7 @@
 using System.Numerics;
 using FirstPosition.Desktop.Art;
 using FirstPosition.Platform;
-using Raylib_cs;
+using SkiaSharp;
 using PRect = FirstPosition.Platform.Rect;
 
 namespace FirstPosition.Desktop.Host;
@@ -20,7 +20,7 @@ internal static class TooltipOverlay
         float x = Math.Clamp(((min.X + max.X) / 2f) - (width / 2f), Margin, scene.X - Margin - width);
         float y = max.Y + Gap + Height <= scene.Y - Margin ? max.Y + Gap : min.Y - Gap - Height;
         var place = new Placement(Orientation.Identity, new Vector2(x, y));
-        renderer.DrawChrome(ChromeKind.Card, place, new PRect(0, 0, width, Height), ChromeState.None, 16f, Color.White);
+        renderer.DrawChrome(ChromeKind.Card, place, new PRect(0, 0, width, Height), ChromeState.None, 16f, SKColors.White);
         renderer.DrawText(text, place, new PRect(PadX / 2, 0, width - PadX, Height), FontSize, TextAlignment.MiddleCenter, Platform.Palette.Text, languageType);
     }
 }

@@ -47,13 +47,13 @@ public abstract class AppWindow : IDisposable
     internal void ResizeTo(int width, int height)
     {
         Host.Resize(width, height);
-        for (int i = 0; i < 200 && (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()) != (width, height); i++)
+        for (int i = 0; i < 200 && DesktopHost.WindowSize != (width, height); i++)
         {
             Host.Step();
             Thread.Sleep(5);
         }
 
-        Assert.Equal((width, height), (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+        Assert.Equal((width, height), DesktopHost.WindowSize);
         Steps(2);
     }
 

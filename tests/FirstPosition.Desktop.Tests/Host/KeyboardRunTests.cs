@@ -1,6 +1,6 @@
 using FirstPosition.Platform;
 using FirstPosition.Screens;
-using Raylib_cs;
+using FirstPosition.Desktop.Host;
 
 namespace FirstPosition.Desktop.Tests.Host;
 
@@ -26,8 +26,8 @@ public sealed class KeyboardRunTests(KeyboardWindow window) : IClassFixture<Keyb
         using var x = XTest.Open([]);
         Needs.FakeInput(x);
         // Keys go to the window under the pointer when no window manager gives focus.
-        var origin = Raylib.GetWindowPosition();
-        x.Move((int)origin.X + 270, (int)origin.Y + 480);
+        var origin = DesktopHost.WindowPosition;
+        x.Move(origin.X + 270, origin.Y + 480);
         Settle();
 
         TabTo(x, "BTSampleTraining");
@@ -73,6 +73,6 @@ public sealed class KeyboardRunTests(KeyboardWindow window) : IClassFixture<Keyb
         Settle();
     }
 
-    // Events reach Raylib at a poll, and the translator reads them in the turn after it.
+    // Events reach the window's queue a moment after they are sent; a few turns take them in.
     private void Settle() => window.Steps(3);
 }

@@ -18,6 +18,9 @@ public sealed class PaintAheadTests
     [InlineData("showcase")]
     public void TheFirstFramePaintedAheadForTheWindowItOpensInLooksTheSameAndPaintsNothingItself(string sceneName)
     {
+        // A pointer left over the window by another test would light what it hovers, which no paint ahead knows of.
+        using (var x = XTest.Open([]))
+            x?.Move(0, 0);
         var (plain, paintedPlain) = FirstFrame(sceneName, ahead: false);
         var (ahead, paintedAhead) = FirstFrame(sceneName, ahead: true);
         ahead.SavePng(Path.Combine(AppContext.BaseDirectory, "screenshots", $"painted-ahead-{sceneName}.png"));
@@ -38,9 +41,9 @@ public sealed class PaintAheadTests
         using var text = new TextPainter();
         using var host = new DesktopHost(engine, text, new ArtLibrary());
         var scene = engine.LoadNow(sceneName);
-        using var display = DisplayProbe.Connect();
+        SdlWindow.Start();
         if (ahead)
-            host.PaintAhead(DesktopHost.FirstWindowSize(scene.Size, null, display.ScreenSize));
+            host.PaintAhead(DesktopHost.FirstWindowSize(scene.Size, null, DesktopHost.DisplaySize()));
         DesktopHost.OpenWindow(DesktopHost.OpensFor);
         host.Show();
         return (host.Capture(), host.PaintedWhileDrawing);

@@ -3,7 +3,6 @@ using System.Numerics;
 using FirstPosition.Desktop.Host;
 using FirstPosition.Desktop.Services;
 using FirstPosition.Platform;
-using Raylib_cs;
 using AppServices = FirstPosition.Platform.Services;
 
 namespace FirstPosition.Desktop.Tests.Host;
@@ -63,7 +62,7 @@ public sealed class RealInputTests(RealInputWindow fixture) : IClassFixture<Real
         var x = fixture.X;
         Needs.FakeInput(x);
         Window.Reset();
-        AppServices.Clipboard = new RaylibClipboard();
+        AppServices.Clipboard = new SdlClipboard();
         var fieldObject = Window.Scene.Find("fldTitle")!;
         var field = fieldObject.Get<InputField>()!;
         Click(x, fieldObject, null);
@@ -102,7 +101,7 @@ public sealed class RealInputTests(RealInputWindow fixture) : IClassFixture<Real
         Assert.False(Window.Engine.QuitRequested);
     }
 
-    // A quick tap goes down and up before the next poll: Raylib's key states never see it, its key queue does.
+    // A quick tap goes down and up before the next turn: both events are handled, in order.
     [DisplayTheory]
     [InlineData(false)]
     [InlineData(true)]
@@ -191,7 +190,7 @@ public sealed class RealInputTests(RealInputWindow fixture) : IClassFixture<Real
     private (int X, int Y) Screen(SceneObject o, Vector2 local)
     {
         var p = Window.Host.ToWindow(o.WorldPlacement.Apply(local));
-        var origin = Raylib.GetWindowPosition();
+        var origin = DesktopHost.WindowPosition;
         return ((int)(origin.X + p.X), (int)(origin.Y + p.Y));
     }
 
@@ -220,6 +219,6 @@ public sealed class RealInputTests(RealInputWindow fixture) : IClassFixture<Real
         Settle();
     }
 
-    // Events reach Raylib at a poll, and the translator reads them in the turn after it.
+    // Events reach the window's queue a moment after they are sent; a few turns take them in.
     private void Settle() => Window.Steps(3);
 }

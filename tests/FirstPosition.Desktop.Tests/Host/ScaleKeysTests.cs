@@ -1,4 +1,4 @@
-using Raylib_cs;
+using FirstPosition.Desktop.Host;
 
 namespace FirstPosition.Desktop.Tests.Host;
 
@@ -12,24 +12,24 @@ public sealed class ScaleKeysTests(KeyboardWindow window) : IClassFixture<Keyboa
     {
         using var x = XTest.Open([]);
         Needs.FakeInput(x);
-        var origin = Raylib.GetWindowPosition();
-        x.Move((int)origin.X + 100, (int)origin.Y + 100);
+        var origin = DesktopHost.WindowPosition;
+        x.Move(origin.X + 100, origin.Y + 100);
         Settle();
         Tap(x, Zero, control: true);
-        int plain = Raylib.GetScreenHeight();
+        int plain = DesktopHost.WindowSize.Height;
 
         Tap(x, Minus, control: true);
         Assert.Equal(90, window.Host.ScalePercent);
-        Assert.InRange(Raylib.GetScreenHeight(), (plain * 0.9) - 2, (plain * 0.9) + 2);
+        Assert.InRange(DesktopHost.WindowSize.Height, (plain * 0.9) - 2, (plain * 0.9) + 2);
         var small = window.Shot("keyboard-scale-90");
-        Assert.Equal(Raylib.GetRenderHeight(), small.Height);
+        Assert.Equal(SdlWindow.PixelSize.Height, small.Height);
 
         Tap(x, Equal, control: true);
         Tap(x, Equal, control: true);
         Assert.Equal(110, window.Host.ScalePercent);
         Tap(x, Zero, control: true);
         Assert.Equal(100, window.Host.ScalePercent);
-        Assert.InRange(Raylib.GetScreenHeight(), plain - 2, plain + 2);
+        Assert.InRange(DesktopHost.WindowSize.Height, plain - 2, plain + 2);
     }
 
     private void Tap(XTest x, ulong keysym, bool control)

@@ -4,7 +4,6 @@ using FirstPosition.Desktop.Host;
 using FirstPosition.Desktop.Text;
 using FirstPosition.Platform;
 using FirstPosition.Screens;
-using Raylib_cs;
 using AppServices = FirstPosition.Platform.Services;
 
 namespace FirstPosition.Desktop.Tests.Host;
@@ -32,12 +31,12 @@ public sealed class SceneShapeTests
         engine.LoadNow(ShowcaseLayout.SceneName);
         host.Open();
         host.Step();
-        Assert.True(Raylib.GetScreenHeight() > Raylib.GetScreenWidth());
+        Assert.True(DesktopHost.WindowSize.Height > DesktopHost.WindowSize.Width);
 
         engine.LoadScene("wide");
         host.Step();
         host.Step();
-        Assert.True(Raylib.GetScreenWidth() > Raylib.GetScreenHeight());
+        Assert.True(DesktopHost.WindowSize.Width > DesktopHost.WindowSize.Height);
         var frame = host.Capture();
         frame.SavePng(Path.Combine(AppContext.BaseDirectory, "screenshots", "landscape-scene.png"));
         var centre = host.ToWindow(new Vector2(960, 540));
@@ -53,6 +52,6 @@ public sealed class SceneShapeTests
         engine.LoadScene(ShowcaseLayout.SceneName);
         host.Step();
         host.Step();
-        Assert.True(Raylib.GetScreenHeight() > Raylib.GetScreenWidth());
+        Assert.True(DesktopHost.WindowSize.Height > DesktopHost.WindowSize.Width);
     }
 }

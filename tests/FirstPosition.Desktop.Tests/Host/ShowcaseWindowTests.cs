@@ -135,7 +135,7 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
     public void OddWindowSizesMinimisingAndAHugePasteNeitherCrashNorStopTheDrawing()
     {
         window.Reset();
-        var clipboard = new RaylibClipboard();
+        var clipboard = new SdlClipboard();
         AppServices.Clipboard = clipboard;
         foreach (var (w, h) in new[] { (1, 1), (7000, 90), (90, 7000), (ShowcaseWindow.Width, ShowcaseWindow.Height) })
         {
@@ -174,12 +174,12 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
     }
 
     [DisplayFact]
-    public void ALabelThatChangesEveryFrameKeepsDrawingOnceTheSharedTexturesFillUp()
+    public void ALabelThatChangesEveryFrameKeepsDrawingWhileItsOldImagesGo()
     {
         window.Reset();
         var count = window.Scene.Find("txtCount")!;
         var label = count.Get<Label>()!;
-        int resets = window.Host.AtlasResets;
+        long third = 0;
         window.Host.Unpaced = true;
         try
         {
@@ -187,13 +187,15 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
             {
                 label.Text = $"<color=#77FF77>{i}</color>";
                 window.Host.Step();
+                if (i == 300)
+                    third = window.Host.ImageBytes.Labels;
             }
         }
         finally
         {
             window.Host.Unpaced = false;
         }
-        Assert.True(window.Host.AtlasResets > resets, "the shared pages never filled up");
+        Assert.True(window.Host.ImageBytes.Labels < third * 1.5, $"the label images kept growing ({third} bytes after 300 frames, {window.Host.ImageBytes.Labels} after 900)");
         var frame = window.Shot("after-many-texts");
         var (x0, y0) = window.PixelOf(count, Vector2.Zero);
         var (x1, y1) = window.PixelOf(count, count.Size);
@@ -223,8 +225,7 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
         window.Host.RedrawAll();
         var whole = window.Host.Capture();
 
-        if (SoftwareGl.IsActive)
-            Assert.True(window.Host.PartialFrames > partial0);
+        Assert.True(window.Host.PartialFrames > partial0);
         Assert.Equal(0, Differing(whole, changedOnly));
     }
 
@@ -257,11 +258,8 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
             long full0 = window.Host.FullFrames, partial0 = window.Host.PartialFrames;
             title.SetActive(shown);
             var changedOnly = window.Host.Capture();
-            if (SoftwareGl.IsActive)
-            {
-                Assert.Equal(full0, window.Host.FullFrames);
-                Assert.True(window.Host.PartialFrames > partial0);
-            }
+            Assert.Equal(full0, window.Host.FullFrames);
+            Assert.True(window.Host.PartialFrames > partial0);
             window.Host.RedrawAll();
             var whole = window.Host.Capture();
             Assert.Equal(0, Differing(whole, changedOnly));

@@ -1,28 +1,25 @@
-using System.Runtime.InteropServices;
+using FirstPosition.Desktop.Host;
 using FirstPosition.Platform;
-using Raylib_cs;
+using static SDL.SDL3;
 
 namespace FirstPosition.Desktop.Services;
 
 /// <summary>
-/// The system clipboard through Raylib (GLFW). Before the window exists, and when the system clipboard fails,
-/// the text is kept in the process so copy and paste still work inside the app.
+/// The system clipboard through the window's library. Before the window exists, and when the system clipboard
+/// fails, the text is kept in the process so copy and paste still work inside the app.
 /// </summary>
-public sealed class RaylibClipboard : IClipboard
+public sealed class SdlClipboard : IClipboard
 {
     /// <summary>Longest text taken from or given to the clipboard, in characters; longer text is cut.</summary>
     public const int MaxLength = 1 << 20;
 
     private string _local = "";
 
-    public unsafe string GetText()
+    public string GetText()
     {
-        if (!Raylib.IsWindowReady())
+        if (!SdlWindow.IsOpen)
             return _local;
-        sbyte* text = Raylib.GetClipboardText();
-        if (text == null)
-            return "";
-        string value = Marshal.PtrToStringUTF8((nint)text) ?? "";
+        string value = SDL_GetClipboardText() ?? "";
         return value.Length > MaxLength ? value[..MaxLength] : value;
     }
 
@@ -35,7 +32,7 @@ public sealed class RaylibClipboard : IClipboard
         if (text.Contains('\0'))
             text = text.Replace("\0", "");
         _local = text;
-        if (Raylib.IsWindowReady())
-            Raylib.SetClipboardText(text);
+        if (SdlWindow.IsOpen && !SDL_SetClipboardText(text))
+            Platform.Services.Log.Write($"clipboard: the text could not be copied ({SDL_GetError() ?? ""})");
     }
 }

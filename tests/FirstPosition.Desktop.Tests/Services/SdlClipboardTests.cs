@@ -1,15 +1,15 @@
 using FirstPosition.Desktop.Services;
-using Raylib_cs;
+using FirstPosition.Desktop.Host;
 
 namespace FirstPosition.Desktop.Tests.Services;
 
-public sealed class RaylibClipboardTests
+public sealed class SdlClipboardTests
 {
     [Fact]
     public void WithoutAWindowTheTextStaysInTheApp()
     {
-        Assert.False(Raylib.IsWindowReady());
-        var clipboard = new RaylibClipboard();
+        Assert.False(SdlWindow.IsOpen);
+        var clipboard = new SdlClipboard();
 
         Assert.Equal("", clipboard.GetText());
         clipboard.SetText(",C4_#D3_");
@@ -20,11 +20,10 @@ public sealed class RaylibClipboardTests
     [DisplayFact]
     public void TheSystemClipboardTakesEmptyHugeAndOddText()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(64, 64, "clipboard");
+        SdlWindow.Open(64, 64, "clipboard");
         try
         {
-            var clipboard = new RaylibClipboard();
+            var clipboard = new SdlClipboard();
             Assert.NotNull(clipboard.GetText());
 
             string huge = string.Concat(Enumerable.Repeat(",C4_", 2500));
@@ -34,15 +33,15 @@ public sealed class RaylibClipboardTests
             clipboard.SetText("붙여\n넣기 ①\0tail");
             Assert.Equal("붙여\n넣기 ①tail", clipboard.GetText());
 
-            clipboard.SetText(new string('x', RaylibClipboard.MaxLength + 10));
-            Assert.Equal(RaylibClipboard.MaxLength, clipboard.GetText().Length);
+            clipboard.SetText(new string('x', SdlClipboard.MaxLength + 10));
+            Assert.Equal(SdlClipboard.MaxLength, clipboard.GetText().Length);
 
             clipboard.SetText("");
             Assert.Equal("", clipboard.GetText());
         }
         finally
         {
-            Raylib.CloseWindow();
+            SdlWindow.Close();
         }
     }
 }

@@ -1,30 +1,35 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Raylib_cs;
+using SkiaSharp;
 
 namespace FirstPosition.Desktop.Host;
 
 /// <summary>
-/// The quads of a frame, drawn into the window whole or, on a CPU renderer, only where they differ from the last
-/// frame's. Software GL pays for every pixel of every quad; during playback only the bow, the bars and a few markers move.
+/// The draws of a frame (painted images placed by their corners, filled quads, clip changes), painted into the
+/// window's kept pixels only where they differ from the last frame's: during playback only the bow, the bars and
+/// a few markers move, and every painted pixel costs the CPU.
 /// </summary>
-internal sealed class QuadLayer
+internal sealed class DrawList : IDisposable
 {
     private const int MaxDamage = 3;
 
     // Beyond this share of the window a partial redraw saves little over a full one.
     private const float FullShare = 0.6f;
 
-    // A scissor change in the list of quads, not a quad.
-    private const uint ScissorMark = uint.MaxValue;
+    private const byte ImageDraw = 0, FillDraw = 1, ScissorMark = 2;
+
+    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear);
 
     private Rec[] _now = new Rec[256];
     private Rec[] _last = new Rec[256];
     private int _count;
     private int _lastCount = -1;
     private readonly Rect[] _damage = new Rect[MaxDamage];
+    private readonly SKRectI[] _sent = new SKRectI[MaxDamage];
     private readonly Dictionary<Rec, int> _twins = new(256);
+    private readonly Dictionary<uint, SKColorFilter> _tints = [];
+    private readonly SKPaint _paint = new() { IsAntialias = false };
     private bool[] _keptNow = new bool[256];
     private bool[] _keptLast = new bool[256];
     private int _damageCount;
@@ -40,38 +45,41 @@ internal sealed class QuadLayer
     /// <summary>Starts a frame's list.</summary>
     public void Begin() => _count = 0;
 
-    /// <summary>Marks the whole window as changed (a texture was written, a camera frame came).</summary>
+    /// <summary>Marks the whole window as changed (its pixels were lost or a kept image was replaced).</summary>
     public void Invalidate() => _forceFull = true;
 
-    public void Quad(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float u0, float u1, float v0, float v1, Color tint) =>
-        Add(new Rec(texture, p0, p1, p2, p3, new Vector4(u0, u1, v0, v1), (uint)(tint.R | (tint.G << 8) | (tint.B << 16) | (tint.A << 24))));
+    /// <summary>
+    /// Places the part of an image given in its pixels (left, right, top, bottom) on the quad p0 (its top left),
+    /// p1, p2, p3, tinted (white leaves it as painted).
+    /// </summary>
+    public void Image(SKImage image, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector4 source, SKColor tint) =>
+        Add(new Rec(ImageDraw, image, p0, p1, p2, p3, source, (uint)tint));
 
-    /// <summary>Limits the quads that follow to a window rect.</summary>
+    /// <summary>A quad filled with a colour.</summary>
+    public void Fill(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, SKColor color) =>
+        Add(new Rec(FillDraw, null, p0, p1, p2, p3, default, (uint)color));
+
+    /// <summary>Limits the draws that follow to a window rect.</summary>
     public void Scissor(int x, int y, int w, int h) =>
-        Add(new Rec(ScissorMark, new Vector2(x, y), new Vector2(w, h), default, default, default, 0));
+        Add(new Rec(ScissorMark, null, new Vector2(x, y), new Vector2(w, h), default, default, default, 0));
 
-    /// <summary>Draws the frame's quads over <paramref name="background"/> into the window, partly when <paramref name="keep"/> says its back buffer holds the last frame.</summary>
-    public void End(int width, int height, Color background, bool keep)
+    /// <summary>
+    /// Paints the frame over <paramref name="background"/> into the window's pixels, all of it when
+    /// <paramref name="fresh"/> says they are not the last frame's, and sends what it painted to the screen.
+    /// </summary>
+    public void End(WindowSurface surface, SKCanvas canvas, SKColor background, bool fresh)
     {
-        if (width != _width || height != _height)
+        int width = surface.Width, height = surface.Height;
+        if (width != _width || height != _height || fresh)
             _forceFull = true;
         _width = width;
         _height = height;
-        if (!keep)
-        {
-            Raylib.ClearBackground(background);
-            Emit(new Rect(0, 0, width, height), width, height);
-            _lastCount = -1;
-            return;
-        }
-        // The software renderer copies its back buffer out at a swap and leaves it as it was, so the window's
-        // own buffer is the kept picture: only what changed is painted again.
-        FindDamage(width, height);
-        if (_damageCount == 0)
+        if (!FindDamage(width, height))
         {
             FullFrames++;
-            Raylib.ClearBackground(background);
-            Emit(new Rect(0, 0, width, height), width, height);
+            canvas.Clear(background);
+            Emit(canvas, new Rect(0, 0, width, height), width, height);
+            surface.Present([]);
         }
         else
         {
@@ -79,15 +87,27 @@ internal sealed class QuadLayer
             for (int i = 0; i < _damageCount; i++)
             {
                 var d = _damage[i];
-                Raylib.BeginScissorMode(d.X, d.Y, d.W, d.H);
-                Raylib.ClearBackground(background);
-                Emit(d, width, height);
-                Raylib.EndScissorMode();
+                canvas.Save();
+                canvas.ClipRect(new SKRect(d.X, d.Y, d.X + d.W, d.Y + d.H));
+                canvas.Clear(background);
+                Emit(canvas, d, width, height);
+                canvas.Restore();
+                _sent[i] = new SKRectI(d.X, d.Y, d.X + d.W, d.Y + d.H);
             }
+            if (_damageCount > 0)
+                surface.Present(_sent.AsSpan(0, _damageCount));
         }
         (_last, _now) = (_now, _last);
         _lastCount = _count;
         _forceFull = false;
+    }
+
+    public void Dispose()
+    {
+        foreach (var filter in _tints.Values)
+            filter.Dispose();
+        _tints.Clear();
+        _paint.Dispose();
     }
 
     private void Add(in Rec rec)
@@ -102,12 +122,13 @@ internal sealed class QuadLayer
 
     // Damage: the old and new bounds of every quad that is not in both frames. Quads are matched by what they draw,
     // not by their place in the list, so a label that comes or goes does not make every quad after it look
-    // changed; the quads in both must keep their order, else everything is painted. Nothing listed means a full redraw.
-    private void FindDamage(int width, int height)
+    // changed; the quads in both must keep their order, else everything is painted. False means a full redraw;
+    // true with nothing listed, that nothing changed.
+    private bool FindDamage(int width, int height)
     {
         _damageCount = 0;
         if (_forceFull || _lastCount < 0)
-            return;
+            return false;
         if (_keptNow.Length < _now.Length)
         {
             _keptNow = new bool[_now.Length];
@@ -126,10 +147,9 @@ internal sealed class QuadLayer
             if (a >= _count || b >= _lastCount)
                 break;
             if (!_now[a].Equals(_last[b]))
-                return;
+                return false;
         }
         var screen = new Rect(0, 0, width, height);
-        bool any = false;
         for (int pass = 0; pass < 2; pass++)
         {
             var list = pass == 0 ? _now : _last;
@@ -139,22 +159,16 @@ internal sealed class QuadLayer
             {
                 if (kept[i])
                     continue;
-                if (list[i].Texture == ScissorMark)
+                if (list[i].Kind == ScissorMark)
                 {
                     _damageCount = 0;
-                    return;
+                    return false;
                 }
-                any = true;
                 if (!AddDamage(Bounds(list[i]).Clip(screen), width, height))
-                    return;
+                    return false;
             }
         }
-        if (!any)
-        {
-            // Nothing moved: a one-pixel repaint keeps the copy path the same.
-            _damage[0] = new Rect(0, 0, 1, 1);
-            _damageCount = 1;
-        }
+        return true;
     }
 
     // Marks each quad of the second list that has a twin left in the first.
@@ -215,47 +229,96 @@ internal sealed class QuadLayer
         return false;
     }
 
-    private void Emit(Rect clip, int width, int height)
+    private void Emit(SKCanvas canvas, Rect clip, int width, int height)
     {
         bool full = clip.X == 0 && clip.Y == 0 && clip.W == width && clip.H == height;
         bool scissored = false;
         for (int i = 0; i < _count; i++)
         {
             ref var q = ref _now[i];
-            if (q.Texture == ScissorMark)
+            if (q.Kind == ScissorMark)
             {
-                var s = new Rect((int)q.P0.X, (int)q.P0.Y, (int)q.P1.X, (int)q.P1.Y);
-                if (!full)
-                    s = s.Clip(clip);
                 if (scissored)
-                    Raylib.EndScissorMode();
-                Raylib.BeginScissorMode(s.X, s.Y, Math.Max(0, s.W), Math.Max(0, s.H));
+                    canvas.Restore();
+                canvas.Save();
+                canvas.ClipRect(new SKRect(q.P0.X, q.P0.Y, q.P0.X + Math.Max(0, q.P1.X), q.P0.Y + Math.Max(0, q.P1.Y)));
                 scissored = true;
                 continue;
             }
             if (!full && !Bounds(q).Overlaps(clip))
                 continue;
-            Rlgl.SetTexture(q.Texture);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub((byte)q.Tint, (byte)(q.Tint >> 8), (byte)(q.Tint >> 16), (byte)(q.Tint >> 24));
-            Rlgl.TexCoord2f(q.Uv.X, q.Uv.Z);
-            Rlgl.Vertex2f(q.P0.X, q.P0.Y);
-            Rlgl.TexCoord2f(q.Uv.X, q.Uv.W);
-            Rlgl.Vertex2f(q.P3.X, q.P3.Y);
-            Rlgl.TexCoord2f(q.Uv.Y, q.Uv.W);
-            Rlgl.Vertex2f(q.P2.X, q.P2.Y);
-            Rlgl.TexCoord2f(q.Uv.Y, q.Uv.Z);
-            Rlgl.Vertex2f(q.P1.X, q.P1.Y);
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            if (q.Kind == FillDraw)
+                Fill(canvas, q);
+            else
+                Place(canvas, q);
         }
         if (scissored)
-        {
-            Raylib.EndScissorMode();
-            if (!full)
-                Raylib.BeginScissorMode(clip.X, clip.Y, clip.W, clip.H);
-        }
+            canvas.Restore();
     }
+
+    private void Fill(SKCanvas canvas, in Rec q)
+    {
+        _paint.ColorFilter = null;
+        _paint.Color = new SKColor(q.Tint);
+        if (IsUpright(q))
+        {
+            canvas.DrawRect(new SKRect(q.P0.X, q.P0.Y, q.P1.X, q.P3.Y), _paint);
+            return;
+        }
+        // A unit square mapped onto the quad's corners.
+        var across = q.P1 - q.P0;
+        var down = q.P3 - q.P0;
+        var matrix = new SKMatrix(across.X, down.X, q.P0.X, across.Y, down.Y, q.P0.Y, 0, 0, 1);
+        canvas.Save();
+        canvas.Concat(in matrix);
+        canvas.DrawRect(new SKRect(0, 0, 1, 1), _paint);
+        canvas.Restore();
+    }
+
+    private void Place(SKCanvas canvas, in Rec q)
+    {
+        Tint(q.Tint);
+        var source = new SKRect(q.Source.X, q.Source.Z, q.Source.Y, q.Source.W);
+        if (IsUpright(q))
+        {
+            canvas.DrawImage(q.Image, source, new SKRect(q.P0.X, q.P0.Y, q.P1.X, q.P3.Y), Sampling, _paint);
+            return;
+        }
+        // Turned or mirrored: the image's own pixels mapped onto the quad's corners.
+        float sw = Math.Max(source.Width, 1e-3f), sh = Math.Max(source.Height, 1e-3f);
+        var across = (q.P1 - q.P0) / sw;
+        var down = (q.P3 - q.P0) / sh;
+        var matrix = new SKMatrix(
+            across.X, down.X, q.P0.X - (source.Left * across.X) - (source.Top * down.X),
+            across.Y, down.Y, q.P0.Y - (source.Left * across.Y) - (source.Top * down.Y),
+            0, 0, 1);
+        canvas.Save();
+        canvas.Concat(in matrix);
+        canvas.DrawImage(q.Image, source, source, Sampling, _paint);
+        canvas.Restore();
+    }
+
+    // White keeps the painted colours and only the tint's alpha fades them; any other tint multiplies them.
+    private void Tint(uint tint)
+    {
+        var color = new SKColor(tint);
+        if (color.Red == 255 && color.Green == 255 && color.Blue == 255)
+        {
+            _paint.ColorFilter = null;
+            _paint.Color = color;
+            return;
+        }
+        if (!_tints.TryGetValue(tint, out var filter))
+        {
+            filter = SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate);
+            _tints[tint] = filter;
+        }
+        _paint.Color = SKColors.White;
+        _paint.ColorFilter = filter;
+    }
+
+    private static bool IsUpright(in Rec q) =>
+        q.P0.Y == q.P1.Y && q.P0.X == q.P3.X && q.P1.X > q.P0.X && q.P3.Y > q.P0.Y;
 
     // Whole pixels around the quad, one more on each side for the sampled edge.
     private static Rect Bounds(in Rec q)
@@ -270,7 +333,8 @@ internal sealed class QuadLayer
         return new Rect(left, top, (int)MathF.Ceiling(x1) + 1 - left, (int)MathF.Ceiling(y1) + 1 - top);
     }
 
-    private readonly record struct Rec(uint Texture, Vector2 P0, Vector2 P1, Vector2 P2, Vector2 P3, Vector4 Uv, uint Tint);
+    // The image is compared as the object it is: a kept image is the same object from frame to frame.
+    private readonly record struct Rec(byte Kind, SKImage? Image, Vector2 P0, Vector2 P1, Vector2 P2, Vector2 P3, Vector4 Source, uint Tint);
 
     private readonly record struct Rect(int X, int Y, int W, int H)
     {

@@ -1,13 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Raylib_cs;
+using SkiaSharp;
 
 namespace FirstPosition.Desktop.Host;
 
 /// <summary>
-/// Textures by key. Entries not drawn for a while leave the cache (after a resize the old sizes go),
+/// Painted images by key. Entries not drawn for a while leave the cache (after a resize the old sizes go),
 /// and the least recently drawn go first once the cache holds more than its budget.
 /// </summary>
-internal sealed class TextureCache<TKey>(long budgetBytes, int keepFrames = 180) : IDisposable
+internal sealed class ImageCache<TKey>(long budgetBytes, int keepFrames = 180) : IDisposable
     where TKey : notnull
 {
     private readonly Dictionary<TKey, Entry> _entries = [];
@@ -19,34 +20,34 @@ internal sealed class TextureCache<TKey>(long budgetBytes, int keepFrames = 180)
 
     public long Bytes => _bytes;
 
-    public bool TryGet(TKey key, out TexRegion texture) => TryGet(key, out texture, out _);
+    public bool TryGet(TKey key, [NotNullWhen(true)] out SKImage? image) => TryGet(key, out image, out _);
 
-    /// <summary>A cached texture and the part of it (as fractions 0..1: left, top, right, bottom) that holds anything.</summary>
-    public bool TryGet(TKey key, out TexRegion texture, out Vector4 inked)
+    /// <summary>A cached image and the part of it (as fractions 0..1: left, top, right, bottom) that holds anything.</summary>
+    public bool TryGet(TKey key, [NotNullWhen(true)] out SKImage? image, out Vector4 inked)
     {
         if (_entries.TryGetValue(key, out var entry))
         {
             entry.LastUsed = _frame;
-            texture = entry.Texture;
+            image = entry.Image;
             inked = entry.Inked;
             return true;
         }
-        texture = default;
+        image = null;
         inked = default;
         return false;
     }
 
-    public void Add(TKey key, TexRegion texture) => Add(key, texture, new Vector4(0, 0, 1, 1));
+    public void Add(TKey key, SKImage image) => Add(key, image, new Vector4(0, 0, 1, 1));
 
-    public void Add(TKey key, TexRegion texture, Vector4 inked)
+    public void Add(TKey key, SKImage image, Vector4 inked)
     {
         if (_entries.Remove(key, out var old))
         {
             _bytes -= old.Bytes;
-            Release(old.Texture);
+            Release(old.Image);
         }
-        long bytes = (long)texture.Width * texture.Height * 4;
-        _entries[key] = new Entry(texture, bytes) { LastUsed = _frame, Inked = inked };
+        long bytes = (long)image.Width * image.Height * 4;
+        _entries[key] = new Entry(image, bytes) { LastUsed = _frame, Inked = inked };
         _bytes += bytes;
     }
 
@@ -85,7 +86,7 @@ internal sealed class TextureCache<TKey>(long budgetBytes, int keepFrames = 180)
     public void Clear()
     {
         foreach (var entry in _entries.Values)
-            Release(entry.Texture);
+            Release(entry.Image);
         _entries.Clear();
         _bytes = 0;
     }
@@ -97,20 +98,15 @@ internal sealed class TextureCache<TKey>(long budgetBytes, int keepFrames = 180)
         if (_entries.Remove(key, out var entry))
         {
             _bytes -= entry.Bytes;
-            Release(entry.Texture);
+            Release(entry.Image);
         }
     }
 
-    // Atlas regions go with their page; only textures of their own are unloaded.
-    private static void Release(TexRegion region)
-    {
-        if (region.Owned)
-            Raylib.UnloadTexture(region.Texture);
-    }
+    private static void Release(SKImage image) => image.Dispose();
 
-    private sealed class Entry(TexRegion texture, long bytes)
+    private sealed class Entry(SKImage image, long bytes)
     {
-        public TexRegion Texture { get; } = texture;
+        public SKImage Image { get; } = image;
         public long Bytes { get; } = bytes;
         public long LastUsed { get; set; }
         public Vector4 Inked { get; init; }
