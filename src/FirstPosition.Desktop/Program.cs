@@ -14,6 +14,7 @@ public static partial class Program
     {
         NativeHeap.LimitArenas();
         HostOptions options;
+        DesktopDocumentsFolder documents;
         try
         {
             options = HostOptions.Parse(args);
@@ -34,6 +35,9 @@ public static partial class Program
                 var scenes = SceneRegistry.FromApp();
                 options.Check(scenes.Contains, scenes.Names);
             }
+            documents = new DesktopDocumentsFolder(args);
+            if (documents.ChosenOnCommandLine)
+                HostOptions.CheckDataDir(documents.Path);
         }
         catch (FormatException e)
         {
@@ -41,7 +45,6 @@ public static partial class Program
             Console.Error.WriteLine("FirstPosition: " + e.Message);
             return 2;
         }
-        var documents = new DesktopDocumentsFolder(args);
         if (options.ImportPath is not null || options.Export is not null)
             return ScoreFiles.Run(options, documents);
         if (options.PrintPitchSeconds > 0)

@@ -29,6 +29,9 @@ internal sealed class FrameCapture(int width, int height, byte[] rgba)
         using var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         System.Runtime.InteropServices.Marshal.Copy(Rgba, 0, bitmap.GetPixels(), Rgba.Length);
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        // Opening a FIFO or a device to write would wait or write without end.
+        if (Core.FileKind.Of(path) is Core.FileKind.Kind.Other or Core.FileKind.Kind.Folder)
+            throw new IOException("it is not a regular file");
         using var file = File.Create(path);
         data.SaveTo(file);
     }

@@ -44,7 +44,7 @@ internal static class HostApp
             if (options.Scene is { } asked && engine.Registry.Contains(asked))
                 first = asked;
             else if (options.Scene is not null)
-                Console.Error.WriteLine($"--scene: no scene named {options.Scene}; the title opens");
+                Console.Error.WriteLine($"--scene: no scene named {ConsoleText.Shown(options.Scene)}; the title opens");
             var scene = engine.LoadNow(first);
             // A window size asked for on the command line wins over the one the user left.
             var remembered = options.WindowSize is null ? Core.WindowState.Load() : null;
@@ -130,7 +130,7 @@ internal static class HostApp
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"FirstPosition: --screenshot: cannot write '{path}': {e.Message}");
+                Console.Error.WriteLine($"FirstPosition: --screenshot: cannot write '{ConsoleText.Shown(path)}': {ConsoleText.Shown(e.Message)}");
                 return 1;
             }
         }
@@ -143,6 +143,6 @@ internal static class HostApp
     {
         var outcome = engine.Scene?.Press(tagOrName) ?? PressOutcome.NotShown;
         if (outcome != PressOutcome.Pressed)
-            Console.Error.WriteLine($"--press: {tagOrName} was not pressed ({outcome})");
+            Console.Error.WriteLine($"--press: {ConsoleText.Shown(tagOrName)} was not pressed ({outcome})");
     }
 }

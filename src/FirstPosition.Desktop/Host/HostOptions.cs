@@ -1,4 +1,5 @@
 using System.Globalization;
+using FirstPosition.Core;
 using FirstPosition.Screens;
 
 namespace FirstPosition.Desktop.Host;
@@ -39,6 +40,9 @@ internal sealed record HostOptions
     /// <summary>The user slot 0..9 to export and the file to write, instead of opening the window, or null.</summary>
     public (int Slot, string Path)? Export { get; init; }
 
+    /// <summary>True when an export may replace an existing file.</summary>
+    public bool Overwrite { get; init; }
+
     /// <summary>Seconds to listen to the default recording device, printing the pitch heard, instead of opening the window; 0 for none.</summary>
     public double PrintPitchSeconds { get; init; }
 
@@ -62,6 +66,7 @@ internal sealed record HostOptions
           --bench-idle SECONDS      measure idle CPU for this long, then leave
           --import FILE --slot N    import a MusicXML file (.musicxml, .xml, .mxl) into user slot N (1..10) and leave
           --export N FILE           write user slot N (1..10) as MusicXML (.mxl compressed, else plain) and leave
+          --overwrite               let --export replace an existing FILE
           --print-pitch SECONDS     print the note the microphone hears every 100 ms for SECONDS, then leave
           --version                 print the version and leave
           --help                    show this list
@@ -101,7 +106,7 @@ internal sealed record HostOptions
             string Value()
             {
                 if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
-                    throw new FormatException($"{option} needs a value (--help lists the options)");
+                    throw new FormatException($"{ConsoleText.Shown(option)} needs a value (--help lists the options)");
                 return args[++i];
             }
             switch (option)
@@ -134,7 +139,7 @@ internal sealed record HostOptions
                     string size = Value();
                     var parts = size.Split('x');
                     if (parts.Length != 2 || ParseInt(parts[0]) is not (> 0 and <= 16384) || ParseInt(parts[1]) is not (> 0 and <= 16384))
-                        throw new FormatException($"--window needs a size such as 1080x1920 (each side 1 to 16384), not '{size}'");
+                        throw new FormatException($"--window needs a size such as 1080x1920 (each side 1 to 16384), not '{ConsoleText.Shown(size)}'");
                     options = options with { WindowSize = (ParseInt(parts[0]), ParseInt(parts[1])) };
                     break;
                 case "--data-dir":
@@ -151,6 +156,9 @@ internal sealed record HostOptions
                     int slot = SlotNumber(option, Value());
                     options = options with { Export = (slot, Value()) };
                     break;
+                case "--overwrite":
+                    options = options with { Overwrite = true };
+                    break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     break;
@@ -160,13 +168,17 @@ internal sealed record HostOptions
                 default:
                     if (option.StartsWith("--data-dir=", StringComparison.Ordinal) && option.Length > "--data-dir=".Length)
                         break;
-                    throw new FormatException($"unknown option '{option}' (--help lists the options)");
+                    throw new FormatException($"unknown option '{ConsoleText.Shown(option)}' (--help lists the options)");
             }
         }
         if (options.ImportPath is not null && options.Slot < 0)
             throw new FormatException("--import needs --slot N (1..10)");
         if (options.ImportPath is null && options.Slot >= 0)
             throw new FormatException("--slot goes with --import FILE");
+        if (options.ImportPath is not null && options.Export is not null)
+            throw new FormatException("--import and --export cannot be used together");
+        if (options.Overwrite && options.Export is null)
+            throw new FormatException("--overwrite goes with --export N FILE");
         return options with { Presses = presses };
     }
 
@@ -177,7 +189,7 @@ internal sealed record HostOptions
     public void Check(Func<string, bool> isScene, IEnumerable<string> sceneNames)
     {
         if (Scene is { } scene && !isScene(scene))
-            throw new FormatException($"--scene: no scene named '{scene}' (scenes: {string.Join(", ", sceneNames.Order(StringComparer.Ordinal))})");
+            throw new FormatException($"--scene: no scene named '{ConsoleText.Shown(scene)}' (scenes: {string.Join(", ", sceneNames.Order(StringComparer.Ordinal))})");
         if (ScreenshotPath is { } path)
             CheckWritable(path);
     }
@@ -188,7 +200,9 @@ internal sealed record HostOptions
         {
             var full = Path.GetFullPath(path);
             if (Directory.Exists(full))
-                throw new FormatException($"--screenshot: '{path}' is a folder, not a file");
+                throw new FormatException($"--screenshot: '{ConsoleText.Shown(path)}' is a folder, not a file");
+            if (FileKind.Of(full) is FileKind.Kind.Other)
+                throw new FormatException($"--screenshot: '{ConsoleText.Shown(path)}' is not a regular file");
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             bool existed = File.Exists(full);
             using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
@@ -199,24 +213,53 @@ internal sealed record HostOptions
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
         {
-            throw new FormatException($"--screenshot: cannot write '{path}': {e.Message}");
+            throw new FormatException($"--screenshot: cannot write '{ConsoleText.Shown(path)}': {ConsoleText.Shown(e.Message)}");
+        }
+    }
+
+    /// <summary>
+    /// Checks a documents folder given with <c>--data-dir</c>: it must be a folder (it is created when missing)
+    /// the app can write in. Throws a <see cref="FormatException"/> with one line for the user.
+    /// </summary>
+    public static void CheckDataDir(string folder)
+    {
+        string shown = ConsoleText.Shown(folder);
+        try
+        {
+            switch (FileKind.Of(folder))
+            {
+                case FileKind.Kind.Folder:
+                    break;
+                case FileKind.Kind.Missing:
+                    Directory.CreateDirectory(folder);
+                    break;
+                default:
+                    throw new FormatException($"--data-dir: '{shown}' is not a folder");
+            }
+            // A file of the app's temporary naming, so a crash here leaves nothing the start-up would not clear.
+            string probe = OneLineFile.TemporaryPath(Path.Combine(folder, "probe"));
+            new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose).Dispose();
+        }
+        catch (Exception e) when (OneLineFile.IsFileTrouble(e))
+        {
+            throw new FormatException($"--data-dir: cannot use '{shown}': {ConsoleText.Shown(e.Message)}");
         }
     }
 
     private static int Count(string option, string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0
         ? n
-        : throw new FormatException($"{option} needs a whole number of 0 or more, not '{value}'");
+        : throw new FormatException($"{option} needs a whole number of 0 or more, not '{ConsoleText.Shown(value)}'");
 
     private static double Seconds(string option, string value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s is > 0 and <= 3600
         ? s
-        : throw new FormatException($"{option} needs seconds between 0 and 3600, not '{value}'");
+        : throw new FormatException($"{option} needs seconds between 0 and 3600, not '{ConsoleText.Shown(value)}'");
 
     private static int SlotNumber(string option, string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 10
         ? n - 1
-        : throw new FormatException($"{option} needs a slot number from 1 to 10, not '{value}'");
+        : throw new FormatException($"{option} needs a slot number from 1 to 10, not '{ConsoleText.Shown(value)}'");
 
     private static int ParseInt(string s) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
 }

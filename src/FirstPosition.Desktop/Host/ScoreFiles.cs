@@ -1,7 +1,7 @@
+using FirstPosition.Core;
 using FirstPosition.Desktop.Services;
 using FirstPosition.Music;
 using FirstPosition.Naming;
-using FirstPosition.Platform;
 
 namespace FirstPosition.Desktop.Host;
 
@@ -12,28 +12,38 @@ internal static class ScoreFiles
     {
         Platform.Services.Documents = documents;
         Platform.Services.Log = new FileAppLog(documents.Path, Console.Error);
+        OneLineFile.TidyAtStart();
         if (options.ImportPath is { } path)
         {
             var result = MusicXmlSlots.Import(path, options.Slot);
             if (!result.Succeeded)
             {
-                Console.Error.WriteLine($"FirstPosition: cannot import '{path}': {ImportTexts.Failure(result.Failure, 0)}");
+                Console.Error.WriteLine($"FirstPosition: cannot import '{ConsoleText.Shown(path)}': {ImportTexts.Failure(result.Failure, 0)}");
                 return 1;
             }
 
-            string title = result.Title.Length > 0 ? $"'{result.Title}'" : "the score";
+            string title = result.Title.Length > 0 ? $"'{ConsoleText.Shown(result.Title)}'" : "the score";
             Console.WriteLine($"Imported {title} into slot {options.Slot + 1}: {ImportTexts.Summary(result, 0)}, tempo {result.Tempo}");
             return 0;
         }
 
         var (slot, file) = options.Export!.Value;
-        if (!MusicXmlSlots.Export(slot, file))
+        string shown = ConsoleText.Shown(file);
+        string? failure = MusicXmlSlots.Export(slot, file, options.Overwrite, out string error) switch
         {
-            Console.Error.WriteLine($"FirstPosition: cannot export slot {slot + 1} to '{file}': the slot holds no score or the file cannot be written");
+            ExportOutcome.Exported => null,
+            ExportOutcome.EmptySlot => "the slot is empty",
+            ExportOutcome.Exists => $"'{shown}' already exists (--overwrite replaces it)",
+            ExportOutcome.NotARegularFile => $"'{shown}' is not a regular file",
+            _ => $"the file '{shown}' cannot be written: {ConsoleText.Shown(error)}",
+        };
+        if (failure is not null)
+        {
+            Console.Error.WriteLine($"FirstPosition: cannot export slot {slot + 1}: {failure}");
             return 1;
         }
 
-        Console.WriteLine($"Exported slot {slot + 1} to '{file}'");
+        Console.WriteLine($"Exported slot {slot + 1} to '{shown}'");
         return 0;
     }
 }

@@ -18,9 +18,15 @@ public sealed class DesktopDocumentsFolder : IDocumentsFolder
     private const string AppFolder = "FirstPosition";
 
     public DesktopDocumentsFolder(IReadOnlyList<string> args)
-        => Path = Resolve(args, Environment.GetEnvironmentVariable, CurrentPlatform());
+    {
+        Path = Resolve(args, Environment.GetEnvironmentVariable, CurrentPlatform());
+        ChosenOnCommandLine = FromArguments(args) is not null;
+    }
 
     public string Path { get; }
+
+    /// <summary>True when <c>--data-dir</c> named the folder.</summary>
+    public bool ChosenOnCommandLine { get; }
 
     /// <summary>The folder for the given command line, environment and platform; always a full path.</summary>
     public static string Resolve(IReadOnlyList<string> args, Func<string, string?> environment, OSPlatform platform)

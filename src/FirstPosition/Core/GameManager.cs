@@ -78,7 +78,7 @@ public sealed partial class GameManager
             if (instance is null)
             {
                 instance = new GameManager();
-                OneLineFile.RemoveStaleTemporaries();
+                OneLineFile.TidyAtStart();
                 instance.LoadFile();
                 instance.LoadFingerFile();
                 var width = Services.Screen.Width;

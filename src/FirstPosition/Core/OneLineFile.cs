@@ -33,8 +33,13 @@ public static partial class OneLineFile
         var path = PathFor(fileName);
         try
         {
-            if (!File.Exists(path))
-                return null;
+            switch (FileKind.Of(path))
+            {
+                case FileKind.Kind.Missing:
+                    return null;
+                case not FileKind.Kind.Regular:
+                    throw new IOException("it is not a regular file");
+            }
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
             if (stream.Length == 0)
                 return null;
@@ -63,33 +68,89 @@ public static partial class OneLineFile
     public static bool Write(string fileName, string line)
     {
         var path = PathFor(fileName);
+        string? tempPath = null;
+        try
+        {
+            tempPath = WriteTemporary(fileName, line);
+            if (tempPath is null)
+                return false;
+            File.Move(tempPath, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (IsFileTrouble(e))
+        {
+            Failed(fileName, tempPath, e);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Writes <paramref name="line"/> as <see cref="Write"/> would into a new temporary file beside
+    /// <paramref name="fileName"/> (created exclusively, flushed to disk) and returns its full path; null, with
+    /// the same log line and notice as a failed <see cref="Write"/> and nothing left behind, when it cannot, when
+    /// the file is one that could not be read, or when something other than a file stands at its name.
+    /// </summary>
+    public static string? WriteTemporary(string fileName, string line)
+    {
+        var path = PathFor(fileName);
         if (FileNotices.IsKept(path))
         {
             Services.Log.Write($"Not writing {fileName}: it could not be read and is kept as it is");
-            return false;
+            return null;
         }
         string? tempPath = null;
         try
         {
+            if (FileKind.Of(path, followLinks: false) is FileKind.Kind.Folder or FileKind.Kind.Other)
+                throw new IOException("it is not a regular file");
             var folder = Path.GetDirectoryName(path)!;
             Directory.CreateDirectory(folder);
-            tempPath = Path.Combine(folder, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+            tempPath = TemporaryPath(path);
             var bytes = Utf8.GetBytes(line.StartsWith('\uFEFF') ? "\uFEFF" + line + "\n" : line + "\n");
             using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(tempPath, path, overwrite: true);
-            return true;
+            return tempPath;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (IsFileTrouble(e))
         {
-            Services.Log.Write($"Could not write {fileName}: {e.Message}");
-            TryDelete(tempPath);
-            FileNotices.CouldNotWrite(Services.Documents.Path);
-            return false;
+            Failed(fileName, tempPath, e);
+            return null;
         }
+    }
+
+    /// <summary>
+    /// A new temporary name beside <paramref name="path"/>: ".NAME.HEX.tmp" with 128 random bits, which the
+    /// start-up clean-up knows.
+    /// </summary>
+    public static string TemporaryPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileName(path) + "." + Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)) + ".tmp");
+
+    /// <summary>True for the errors a file operation of the app turns into a failed save rather than a crash.</summary>
+    public static bool IsFileTrouble(Exception e) =>
+        e is IOException or UnauthorizedAccessException or System.Security.SecurityException or ArgumentException or NotSupportedException;
+
+    private static void Failed(string fileName, string? tempPath, Exception e)
+    {
+        Services.Log.Write($"Could not write {fileName}: {e.Message}");
+        TryDelete(tempPath);
+        FileNotices.CouldNotWrite(Services.Documents.Path);
+    }
+
+    /// <summary>True when <paramref name="name"/> is a temporary file name of the app's own (".NAME.HEX.tmp").</summary>
+    public static bool IsTemporaryName(string name) => TemporaryName().IsMatch(name);
+
+    /// <summary>
+    /// What a start does before reading any file: finishes the saves of several files a crash interrupted
+    /// after their commit point, then clears what unfinished saves and exports left.
+    /// </summary>
+    public static void TidyAtStart()
+    {
+        FileSetCommit.RecoverAll();
+        NewFile.RemoveStale();
+        RemoveStaleTemporaries();
     }
 
     /// <summary>
@@ -106,9 +167,12 @@ public static partial class OneLineFile
             if (!Directory.Exists(folder))
                 return 0;
             var now = DateTime.UtcNow;
+            // A commit that could not be finished yet still needs its temporaries.
+            var committed = FileSetCommit.PendingTemporaries();
             foreach (var path in Directory.EnumerateFiles(folder, "*.tmp"))
             {
-                if (!TemporaryName().IsMatch(Path.GetFileName(path)) || now - File.GetLastWriteTimeUtc(path) < StaleAge)
+                var name = Path.GetFileName(path);
+                if (!TemporaryName().IsMatch(name) || committed.Contains(name) || now - File.GetLastWriteTimeUtc(path) < StaleAge)
                     continue;
                 File.Delete(path);
                 removed++;
@@ -154,7 +218,7 @@ public static partial class OneLineFile
         return builder.ToString();
     }
 
-    private static void TryDelete(string? path)
+    internal static void TryDelete(string? path)
     {
         if (path is null)
             return;

@@ -122,8 +122,9 @@ public sealed partial class CustomNoteManager
         {
             Directory.CreateDirectory(ScoreFileFolders.ExportFolder);
             string path = ScoreFileFolders.ExportPath(title);
-            MusicXmlExport.ToFile(path, PlainScore(), title, tempo);
-            message = EditorTexts.Get(EditorText.Exported, language) + "\n" + path;
+            message = MusicXmlExport.ToFile(path, PlainScore(), title, tempo, overwrite: false, out _) == Core.NewFile.Outcome.Written
+                ? EditorTexts.Get(EditorText.Exported, language) + "\n" + path
+                : WrongOpen + EditorTexts.Get(EditorText.ExportFailed, language) + "</color>";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

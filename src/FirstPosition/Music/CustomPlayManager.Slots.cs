@@ -67,7 +67,9 @@ public sealed partial class CustomPlayManager
 
     /// <summary>
     /// Writes a score string, a title and a tempo to user slot <paramref name="fileNum"/>'s three files without
-    /// touching the current score. False when the slot number is outside 0..99 or a file could not be written.
+    /// touching the current score, all together: a crash leaves, after the next start, the whole old slot or
+    /// the whole new one. False, with every file as it was, when the slot number is outside 0..99 or a file
+    /// could not be written.
     /// </summary>
     public static bool SaveSlot(int fileNum, string score, string title, string tempo)
     {
@@ -78,11 +80,18 @@ public sealed partial class CustomPlayManager
 
         // In the score each break character becomes one space so the token boundaries stay where they were.
         string line = (score ?? string.Empty).Replace('\r', ' ').Replace('\n', ' ');
-        bool written = OneLineFile.Write(ScoreFileName(fileNum), line);
-        written &= OneLineFile.Write(TitleFileName(fileNum), OneLine(title));
-        written &= OneLineFile.Write(TempoFileName(fileNum), OneLine(tempo));
-        return written;
+        return FileSetCommit.Write(SlotCommitName(fileNum), SlotFiles(fileNum, line, title, tempo));
     }
+
+    /// <summary>The commit record of a save of user slot <paramref name="fileNum"/>.</summary>
+    public static string SlotCommitName(int fileNum) => "." + ScoreFileName(fileNum) + FileSetCommit.RecordSuffix;
+
+    internal static (string FileName, string Line)[] SlotFiles(int fileNum, string score, string title, string tempo) =>
+    [
+        (ScoreFileName(fileNum), score),
+        (TitleFileName(fileNum), OneLine(title)),
+        (TempoFileName(fileNum), OneLine(tempo)),
+    ];
 
     /// <summary>The first line of a file in the documents folder, or null when there is none.</summary>
     public string? readStringFromFile(string filename) => OneLineFile.ReadFirstLine(filename);

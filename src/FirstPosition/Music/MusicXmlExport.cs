@@ -61,35 +61,38 @@ public static class MusicXmlExport
         return Encoding.UTF8.GetString(bytes.ToArray());
     }
 
-    /// <summary>Writes the score to a file: compressed (.mxl) when the name says so, plain MusicXML otherwise.</summary>
-    public static void ToFile(string path, string score, string title, int tempo)
+    /// <summary>
+    /// Writes the score to a file: compressed (.mxl) when the name says so, plain MusicXML otherwise. An existing
+    /// file is replaced only with <paramref name="overwrite"/>, and only when it is a regular file (see
+    /// <see cref="Core.NewFile"/>).
+    /// </summary>
+    public static Core.NewFile.Outcome ToFile(string path, string score, string title, int tempo, bool overwrite, out string error)
     {
         string xml = ToXml(score, title, tempo);
-        string temporary = path + ".part";
-        if (path.EndsWith(".mxl", StringComparison.OrdinalIgnoreCase))
-        {
-            using (var file = File.Create(temporary))
-            using (var zip = new ZipArchive(file, ZipArchiveMode.Create))
-            {
-                // The first entry names the format, unpacked, as the container format asks.
-                var mime = zip.CreateEntry("mimetype", CompressionLevel.NoCompression);
-                using (var w = new StreamWriter(mime.Open(), new UTF8Encoding(false)))
-                {
-                    w.Write("application/vnd.recordare.musicxml");
-                }
+        bool compressed = path.EndsWith(".mxl", StringComparison.OrdinalIgnoreCase);
+        return Core.NewFile.Write(path, overwrite, stream => Write(stream, xml, compressed), out error);
+    }
 
-                WriteEntry(zip, "META-INF/container.xml",
-                    "<?xml version=\"1.0\" encoding=\"UTF-8\"?>\n<container><rootfiles><rootfile full-path=\"score.musicxml\" "
-                    + "media-type=\"application/vnd.recordare.musicxml+xml\"/></rootfiles></container>\n");
-                WriteEntry(zip, "score.musicxml", xml);
-            }
-        }
-        else
+    private static void Write(Stream file, string xml, bool compressed)
+    {
+        if (!compressed)
         {
-            File.WriteAllText(temporary, xml, new UTF8Encoding(false));
+            file.Write(new UTF8Encoding(false).GetBytes(xml));
+            return;
         }
 
-        File.Move(temporary, path, overwrite: true);
+        using var zip = new ZipArchive(file, ZipArchiveMode.Create, leaveOpen: true);
+        // The first entry names the format, unpacked, as the container format asks.
+        var mime = zip.CreateEntry("mimetype", CompressionLevel.NoCompression);
+        using (var w = new StreamWriter(mime.Open(), new UTF8Encoding(false)))
+        {
+            w.Write("application/vnd.recordare.musicxml");
+        }
+
+        WriteEntry(zip, "META-INF/container.xml",
+            "<?xml version=\"1.0\" encoding=\"UTF-8\"?>\n<container><rootfiles><rootfile full-path=\"score.musicxml\" "
+            + "media-type=\"application/vnd.recordare.musicxml+xml\"/></rootfiles></container>\n");
+        WriteEntry(zip, "score.musicxml", xml);
     }
 
     private static void WriteEntry(ZipArchive zip, string name, string text)

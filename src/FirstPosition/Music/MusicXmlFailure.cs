@@ -12,4 +12,8 @@ public enum MusicXmlFailure
     NoNotes,
     TooManyNotes,
     NotWritten,
+    NotARegularFile,
+    TooDeep,
+    TooManyAttributes,
+    Cancelled,
 }

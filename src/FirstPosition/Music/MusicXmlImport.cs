@@ -23,14 +23,31 @@ public static class MusicXmlImport
     /// <summary>The most tokens a score may have: as many as the score editor pastes.</summary>
     public const int MaxTokens = 10_000;
 
+    /// <summary>The deepest nesting of elements read; MusicXML itself never goes past ten levels.</summary>
+    public const int MaxDepth = 40;
+
+    /// <summary>The most attributes an element may have; MusicXML's richest elements have about twenty.</summary>
+    public const int MaxAttributes = 100;
+
     private const string LeadIn = ",Z60,Z60";
 
-    /// <summary>Reads a file; the kind is told by its first bytes, not its name.</summary>
-    public static MusicXmlImportResult FromFile(string path)
+    /// <summary>
+    /// Reads a file; the kind is told by its first bytes, not its name. Anything but a regular file (a FIFO, a
+    /// device) is refused unopened. A cancelled read gives <see cref="MusicXmlFailure.Cancelled"/>.
+    /// </summary>
+    public static MusicXmlImportResult FromFile(string path, CancellationToken cancel = default)
     {
         FileInfo info;
         try
         {
+            switch (Core.FileKind.Of(path))
+            {
+                case Core.FileKind.Kind.Missing:
+                    return Fail(MusicXmlFailure.NoFile, path);
+                case not Core.FileKind.Kind.Regular:
+                    return Fail(MusicXmlFailure.NotARegularFile, path);
+            }
+
             info = new FileInfo(path);
             if (!info.Exists)
             {
@@ -50,7 +67,7 @@ public static class MusicXmlImport
         try
         {
             using var stream = info.OpenRead();
-            return FromStream(stream);
+            return FromStream(stream, cancel);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -59,24 +76,31 @@ public static class MusicXmlImport
     }
 
     /// <summary>Reads a plain or compressed score from a stream.</summary>
-    public static MusicXmlImportResult FromStream(Stream stream)
+    public static MusicXmlImportResult FromStream(Stream stream, CancellationToken cancel = default)
     {
-        var limited = new MemoryStream();
-        if (!CopyLimited(stream, limited, MaxBytes))
+        try
         {
-            return Fail(MusicXmlFailure.TooLarge, "");
-        }
+            var limited = new MemoryStream();
+            if (!CopyLimited(stream, limited, MaxBytes, cancel))
+            {
+                return Fail(MusicXmlFailure.TooLarge, "");
+            }
 
-        limited.Position = 0;
-        var head = limited.GetBuffer();
-        bool zip = limited.Length >= 4 && head[0] == 'P' && head[1] == 'K' && head[2] == 3 && head[3] == 4;
-        return zip ? FromArchive(limited) : FromXml(limited);
+            limited.Position = 0;
+            var head = limited.GetBuffer();
+            bool zip = limited.Length >= 4 && head[0] == 'P' && head[1] == 'K' && head[2] == 3 && head[3] == 4;
+            return zip ? FromArchive(limited, cancel) : FromXml(limited, cancel);
+        }
+        catch (OperationCanceledException)
+        {
+            return Fail(MusicXmlFailure.Cancelled, "");
+        }
     }
 
     /// <summary>Reads a plain MusicXML text.</summary>
-    public static MusicXmlImportResult FromText(string xml) => FromXml(new MemoryStream(new UTF8Encoding(false).GetBytes(xml ?? "")));
+    public static MusicXmlImportResult FromText(string xml) => FromXml(new MemoryStream(new UTF8Encoding(false).GetBytes(xml ?? "")), CancellationToken.None);
 
-    private static MusicXmlImportResult FromArchive(Stream stream)
+    private static MusicXmlImportResult FromArchive(Stream stream, CancellationToken cancel)
     {
         try
         {
@@ -84,7 +108,7 @@ public static class MusicXmlImport
             string? rootPath = null;
             if (zip.GetEntry("META-INF/container.xml") is { } container)
             {
-                using var c = ReadEntry(container);
+                using var c = ReadEntry(container, cancel);
                 if (c is null)
                 {
                     return Fail(MusicXmlFailure.TooLarge, container.FullName);
@@ -101,8 +125,8 @@ public static class MusicXmlImport
                 return Fail(MusicXmlFailure.NotAScore, "");
             }
 
-            using var score = ReadEntry(root);
-            return score is null ? Fail(MusicXmlFailure.TooLarge, root.FullName) : FromXml(score);
+            using var score = ReadEntry(root, cancel);
+            return score is null ? Fail(MusicXmlFailure.TooLarge, root.FullName) : FromXml(score, cancel);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
         {
@@ -111,11 +135,11 @@ public static class MusicXmlImport
     }
 
     // The entry unpacked into memory, or null when it unpacks to more than the limit (a zip bomb stops there).
-    private static MemoryStream? ReadEntry(ZipArchiveEntry entry)
+    private static MemoryStream? ReadEntry(ZipArchiveEntry entry, CancellationToken cancel)
     {
         using var source = entry.Open();
         var copy = new MemoryStream();
-        if (!CopyLimited(source, copy, MaxBytes))
+        if (!CopyLimited(source, copy, MaxBytes, cancel))
         {
             return null;
         }
@@ -129,7 +153,7 @@ public static class MusicXmlImport
         try
         {
             using var reader = XmlReader.Create(container, Settings());
-            while (reader.Read())
+            while (reader.Read() && reader.Depth <= MaxDepth)
             {
                 if (reader.NodeType == XmlNodeType.Element && reader.LocalName == "rootfile" && reader.GetAttribute("full-path") is { Length: > 0 } path)
                 {
@@ -144,11 +168,18 @@ public static class MusicXmlImport
         return null;
     }
 
-    private static MusicXmlImportResult FromXml(Stream stream)
+    private static MusicXmlImportResult FromXml(MemoryStream stream, CancellationToken cancel)
     {
-        var reading = new Reading();
+        var reading = new Reading { Cancel = cancel };
         try
         {
+            // A first plain pass refuses shapes no score has; the reading below then stays linear in the size.
+            if (Shape(stream, cancel) is { } refused)
+            {
+                return Fail(refused, "");
+            }
+
+            stream.Position = 0;
             using var reader = XmlReader.Create(stream, Settings());
             if (reader.MoveToContent() != XmlNodeType.Element || reader.LocalName != "score-partwise")
             {
@@ -183,6 +214,9 @@ public static class MusicXmlImport
             OtherVoices = reading.OtherVoices,
         };
     }
+
+    private static MusicXmlFailure? Shape(MemoryStream stream, CancellationToken cancel) =>
+        XmlShape.Refused(stream.TryGetBuffer(out var bytes) ? bytes.AsSpan(0, (int)stream.Length) : stream.ToArray(), cancel);
 
     private static void ReadScore(XmlReader reader, Reading reading)
     {
@@ -236,6 +270,8 @@ public static class MusicXmlImport
             {
                 continue;
             }
+
+            reading.Cancel.ThrowIfCancellationRequested();
 
             switch (reader.LocalName)
             {
@@ -492,13 +528,14 @@ public static class MusicXmlImport
         return ((char)('A' + XmlPitch.StaffStep(diatonic) - 1), alter, asWritten);
     }
 
-    private static bool CopyLimited(Stream source, Stream target, long limit)
+    private static bool CopyLimited(Stream source, Stream target, long limit, CancellationToken cancel)
     {
         var buffer = new byte[81920];
         long total = 0;
         int read;
         while ((read = source.Read(buffer, 0, buffer.Length)) > 0)
         {
+            cancel.ThrowIfCancellationRequested();
             total += read;
             if (total > limit)
             {
@@ -530,6 +567,8 @@ public static class MusicXmlImport
     private sealed class Reading
     {
         public List<string> Tokens { get; } = [];
+
+        public CancellationToken Cancel { get; init; }
 
         public double Divisions { get; set; } = 1;
 

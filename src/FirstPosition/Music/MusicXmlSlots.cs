@@ -24,14 +24,16 @@ public static class MusicXmlSlots
     }
 
     /// <summary>
-    /// Exports user slot <paramref name="slot"/> as it is stored (its score, title and tempo) to <paramref name="path"/>.
-    /// False when the slot holds no score or the file cannot be written.
+    /// Exports user slot <paramref name="slot"/> as it is stored (its score, title and tempo) to <paramref name="path"/>;
+    /// an existing file is replaced only with <paramref name="overwrite"/>. <paramref name="error"/> says why a file
+    /// could not be written.
     /// </summary>
-    public static bool Export(int slot, string path)
+    public static ExportOutcome Export(int slot, string path, bool overwrite, out string error)
     {
+        error = "";
         if (slot is < 0 or > 9)
         {
-            return false;
+            return ExportOutcome.EmptySlot;
         }
 
         // Read as the slot's files hold it, without the score store, which a run without a window does not have.
@@ -43,20 +45,18 @@ public static class MusicXmlSlots
 
         if (string.IsNullOrEmpty(score) || score.Length % NoteToken.Width != 0)
         {
-            return false;
+            return ExportOutcome.EmptySlot;
         }
 
         string title = OneLineFile.ReadFirstLine(CustomPlayManager.TitleFileName(slot)) ?? "";
         string tempoText = OneLineFile.ReadFirstLine(CustomPlayManager.TempoFileName(slot)) ?? "";
         int tempo = int.TryParse(tempoText.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) && t is >= 1 and <= 400 ? t : MusicXmlImport.DefaultTempo;
-        try
+        return MusicXmlExport.ToFile(path, score, title, tempo, overwrite, out error) switch
         {
-            MusicXmlExport.ToFile(path, score, title, tempo);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return false;
-        }
+            NewFile.Outcome.Written => ExportOutcome.Exported,
+            NewFile.Outcome.Exists => ExportOutcome.Exists,
+            NewFile.Outcome.NotARegularFile => ExportOutcome.NotARegularFile,
+            _ => ExportOutcome.NotWritten,
+        };
     }
 }

@@ -18,6 +18,20 @@ public static class ImportTexts
         [
             "the score has more than 10000 notes", "음표가 10000개를 넘습니다", "音符が10000個を超えています", "音符超過10000個", "音符超过10000个",
         ],
+        [MusicXmlFailure.NotARegularFile] =
+        [
+            "it is not a regular file (a device, a pipe or a folder)", "일반 파일이 아닙니다(장치, 파이프 또는 폴더)", "通常のファイルではありません（デバイス・パイプ・フォルダー）",
+            "不是一般檔案（裝置、管道或資料夾）", "不是普通文件（设备、管道或文件夹）",
+        ],
+        [MusicXmlFailure.TooDeep] =
+        [
+            "the file is nested more than 40 levels deep", "파일의 중첩이 40단계를 넘습니다", "ファイルの入れ子が40段階を超えています", "檔案巢狀超過40層", "文件嵌套超过40层",
+        ],
+        [MusicXmlFailure.TooManyAttributes] =
+        [
+            "an element of the file has more than 100 attributes", "파일의 한 요소에 속성이 100개를 넘습니다", "ファイルの要素に属性が100個を超えています",
+            "檔案中有元素的屬性超過100個", "文件中有元素的属性超过100个",
+        ],
         [MusicXmlFailure.NotWritten] = ["the slot could not be saved", "슬롯을 저장할 수 없습니다", "スロットを保存できません", "無法儲存樂譜", "无法保存乐谱"],
     };
 

@@ -114,7 +114,7 @@ public sealed class AppProcessTests
     {
         var (exit, output) = RunOnDisplay("", "--help");
         Assert.Equal(0, exit);
-        string[] options = ["--scene", "--press", "--screenshot", "--frames", "--window", "--data-dir", "--exit-after-first-frame", "--bench-frames", "--bench-idle", "--print-pitch", "--version", "--help"];
+        string[] options = ["--scene", "--press", "--screenshot", "--frames", "--window", "--data-dir", "--exit-after-first-frame", "--bench-frames", "--bench-idle", "--print-pitch", "--overwrite", "--version", "--help"];
         Assert.All(options, o => Assert.Contains("  " + o + " ", output));
         Assert.All(FirstPosition.Platform.SceneRegistry.FromApp().Names, scene => Assert.Contains("  " + scene + " ", output));
     }

@@ -237,9 +237,9 @@ public sealed class MusicXmlImportTests
         Assert.Equal("72", OneLineFile.ReadFirstLine(CustomPlayManager.TempoFileName(6)));
 
         string back = Path.Combine(Services.Documents.Path, "out.musicxml");
-        Assert.True(MusicXmlSlots.Export(6, back));
+        Assert.Equal(ExportOutcome.Exported, MusicXmlSlots.Export(6, back, overwrite: false, out _));
         Assert.Equal(result.Score, MusicXmlImport.FromFile(back).Score);
-        Assert.False(MusicXmlSlots.Export(8, back));
+        Assert.Equal(ExportOutcome.EmptySlot, MusicXmlSlots.Export(8, Path.Combine(Services.Documents.Path, "other.musicxml"), overwrite: false, out _));
     }
 
     private static MusicXmlImportResult Import(params string[] notes) => Import(string.Concat(notes), divisions: 4);

@@ -19,7 +19,7 @@ public sealed class MusicXmlNotationProgramTests
         try
         {
             string score = Path.Combine(folder, "tune" + extension), midi = Path.Combine(folder, "tune.mid");
-            MusicXmlExport.ToFile(score, tune.Score, tune.Names[0], 90);
+            Assert.Equal(FirstPosition.Core.NewFile.Outcome.Written, MusicXmlExport.ToFile(score, tune.Score, tune.Names[0], 90, overwrite: false, out _));
 
             var start = new ProcessStartInfo(Program) { RedirectStandardError = true, RedirectStandardOutput = true };
             start.ArgumentList.Add("-o");

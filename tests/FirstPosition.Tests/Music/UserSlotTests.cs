@@ -114,7 +114,7 @@ public sealed class UserSlotTests
     }
 
     [Fact]
-    public void UnwritableFolderKeepsTheScoreInMemory()
+    public void ASlotThatCannotBeWrittenWholeKeepsItsFilesAndTheScoreInMemory()
     {
         var store = Store();
         Directory.CreateDirectory(FirstPosition.Platform.Services.Documents.Path);
@@ -125,6 +125,7 @@ public sealed class UserSlotTests
         store.SaveFile(1, "t", "90");
 
         Assert.Equal([",D40"], Tokens(store));
-        Assert.Equal("90\n", ReadFile("CustomPlayTempo1.Dat"));
+        Assert.Equal("old\n", ReadFile("CustomPlay1.Dat"));
+        Assert.False(File.Exists(store.pathForDocumentsFile("CustomPlayTempo1.Dat")));
     }
 }
