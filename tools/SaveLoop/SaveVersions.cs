@@ -2,6 +2,7 @@ using System.Globalization;
 using FirstPosition.Core;
 using FirstPosition.Journal;
 using FirstPosition.Music;
+using FirstPosition.Playback;
 
 namespace FirstPosition.Tools.SaveLoop;
 
@@ -22,8 +23,8 @@ public static class SaveVersions
 
     /// <summary>Every file name the versions write whose line <see cref="Line"/> tells.</summary>
     public static IEnumerable<string> FileNames =>
-        new[] { GameManager.OptionFileName, GameManager.RandomFingerFileName, PracticeOptions.FileName, PracticeJournal.DaysFileName }
-            .Concat(Enumerable.Range(0, Slots).SelectMany(s => new[] { CustomPlayManager.ScoreFileName(s), CustomPlayManager.TitleFileName(s), CustomPlayManager.TempoFileName(s) }));
+        new[] { GameManager.OptionFileName, GameManager.RandomFingerFileName, PracticeOptions.FileName, PracticeJournal.DaysFileName, WindowState.FileName, TempoLadder.SharedFileName }
+            .Concat(Enumerable.Range(0, Slots).SelectMany(s => new[] { CustomPlayManager.ScoreFileName(s), CustomPlayManager.TitleFileName(s), CustomPlayManager.TempoFileName(s), CustomPlayManager.LadderFileName(s) }));
 
     /// <summary>The quiz journal: one game more with every save, so only its last game tells the version.</summary>
     public const string GrowingFileName = PracticeJournal.QuizFileName;
@@ -48,6 +49,10 @@ public static class SaveVersions
             store.PasteCustomPlay(Score(v, slot));
             store.SaveFile(slot, Title(v, slot), Tempo(v));
         }
+        Window(v).Save();
+        Ladder(v, -1).Write(TempoLadder.SharedFileName);
+        for (var slot = 0; slot < Slots; slot++)
+            Ladder(v, slot).Write(CustomPlayManager.LadderFileName(slot));
         PracticeOptions.Set((PracticeOptions.Option)(v % 3), PracticeOn(v));
         // A whole day's seconds: saving the version again leaves the day as it was.
         PracticeJournal.AddSeconds(PracticeKind.Random, FirstDay.AddDays(v), FullDay);
@@ -78,6 +83,10 @@ public static class SaveVersions
             return string.Join(";", Enumerable.Range(Math.Max(0, v - PracticeJournal.DaysKept + 1), Math.Min(v + 1, PracticeJournal.DaysKept))
                 .Select(d => FirstDay.AddDays(d).ToString("yyyyMMdd", CultureInfo.InvariantCulture) + PracticeKind.Random + "=" + FullDay.ToString(CultureInfo.InvariantCulture)));
         }
+        if (fileName == WindowState.FileName)
+            return Window(v).Format();
+        if (fileName == TempoLadder.SharedFileName)
+            return LadderLine(v, -1);
         if (fileName == GrowingFileName)
             return string.Join(";", Enumerable.Range(Math.Max(0, v - PracticeJournal.GamesKept + 1), Math.Min(v + 1, PracticeJournal.GamesKept)).Select(g => $"20000101,QS,{g},0,"));
         for (var slot = 0; slot < Slots; slot++)
@@ -88,8 +97,31 @@ public static class SaveVersions
                 return Title(v, slot);
             if (fileName == CustomPlayManager.TempoFileName(slot))
                 return Tempo(v);
+            if (fileName == CustomPlayManager.LadderFileName(slot))
+                return LadderLine(v, slot);
         }
         throw new ArgumentException($"no such file {fileName}", nameof(fileName));
+    }
+
+    /// <summary>The version a slot's score and title were saved by, or −1 when they are no version's pair.</summary>
+    public static int SlotVersion(int slot, string? score, string? title)
+    {
+        for (var v = 0; v < 100_000; v++)
+        {
+            if (Title(v, slot) == title)
+                return Score(v, slot) == score ? v : -1;
+        }
+        return -1;
+    }
+
+    private static WindowState Window(int v) => new(400 + (v % 500), 700 + (v % 7), v % 3000, 50, v % 5 == 0, v % 2 == 0, 100);
+
+    private static TempoLadder Ladder(int v, int slot) => new() { Start = 40 + ((v + slot + 1) % 300), Step = 1 + (v % 99), Target = 200, Armed = v % 2 == 1 };
+
+    private static string LadderLine(int v, int slot)
+    {
+        var ladder = Ladder(v, slot);
+        return string.Create(CultureInfo.InvariantCulture, $"{ladder.Start:D3}{ladder.Step:D3}{ladder.Target:D3}{(ladder.Armed ? 1 : 0)}");
     }
 
     private static bool PracticeOn(int v) => v / 3 % 2 == 1;

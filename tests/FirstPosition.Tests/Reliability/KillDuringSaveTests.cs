@@ -24,12 +24,15 @@ public sealed class KillDuringSaveTests : IDisposable
         SaveVersions.Save(0);
         var versions = SaveVersions.FileNames.ToDictionary(name => name, _ => 0);
         var changed = 0;
+        var finished = 0;
         var started = 0;
         for (var kill = 0; kill < kills; kill++)
         {
             // The loop starts again with the version it was killed in, as a user would save again.
             var previous = started;
             started = RunAndKill(started, random.Next(20, 300));
+            // What the next start does first: a slot save that passed its commit point is finished.
+            finished += FileSetCommit.RecoverAll();
 
             foreach (var name in SaveVersions.FileNames)
             {
@@ -41,6 +44,14 @@ public sealed class KillDuringSaveTests : IDisposable
                 Assert.True(found.Count > 0, $"kill {kill}: {name} holds neither an earlier nor the version being saved ({versions[name]}..{started}): {line}");
                 changed += found[0] != versions[name] ? 1 : 0;
                 versions[name] = found[0];
+            }
+            for (var slot = 0; slot < SaveVersions.Slots; slot++)
+            {
+                var score = OneLineFile.ReadFirstLine(CustomPlayManager.ScoreFileName(slot));
+                var title = OneLineFile.ReadFirstLine(CustomPlayManager.TitleFileName(slot));
+                var v = SaveVersions.SlotVersion(slot, score, title);
+                Assert.True(v >= 0 && OneLineFile.ReadFirstLine(CustomPlayManager.TempoFileName(slot)) == SaveVersions.Line(CustomPlayManager.TempoFileName(slot), v),
+                    $"kill {kill}: slot {slot} is torn: score, title and tempo are not of one save");
             }
             var games = PracticeJournal.ReadGames();
             Assert.True(File.ReadAllText(Path.Combine(_folder, SaveVersions.GrowingFileName)).Count(c => c == '\n') == 1, $"kill {kill}: the quiz journal is cut");
@@ -54,7 +65,7 @@ public sealed class KillDuringSaveTests : IDisposable
         FreshApp.NewProcess();
         _ = GameManager.GetInstance;
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
-        ReliabilityRun.Report("kill -9 during saves", $"{kills} kills over {SaveVersions.FileNames.Count() + 1} files, {changed} file changes seen, none cut; {leftovers.Length} temporary files left behind, cleared at the next start once a minute old");
+        ReliabilityRun.Report("kill -9 during saves", $"{kills} kills over {SaveVersions.FileNames.Count() + 1} files, {changed} file changes seen, none cut, all {kills * SaveVersions.Slots} slots whole (score, title and tempo of one save; {finished} commits finished by the next start); {leftovers.Length} temporary files left behind, cleared at the next start once a minute old");
     }
 
     // Starts the save loop at a version, lets it save for a while, kills it; returns the last version it had begun.
