@@ -143,6 +143,7 @@ public sealed class JournalLayout : ISceneLayout
             float y = 78f + (i / 3 * 70f);
             var chip = LayoutParts.Box(scene, "imgMissed" + i, missedCard, new Rect(x, y, 300f, 60f), color: Palette.Control, radius: 20f);
             missed[i] = Text("txtMissed" + i, chip, new Rect(10f, 0f, 280f, 60f), Body, Palette.Text);
+            missed[i].MusicSigns = true;
         }
 
         // The intonation heard per string, with a bar from flat to sharp.

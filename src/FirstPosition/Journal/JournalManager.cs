@@ -260,8 +260,7 @@ public sealed class JournalManager : Component
             if (i < summary.MostMissed.Count)
             {
                 var (code, count) = summary.MostMissed[i];
-                string name = FirstPositionTable.TryGet(code, out var entry) && entry.Name >= 0 ? Game.GetNoteName(entry.Name) : "?";
-                txtMissed[i].Text = RichText.Strip(name).Replace('\n', '/') + "  ×" + count.ToString(CultureInfo.InvariantCulture);
+                txtMissed[i].Text = MissedName(code, Game) + "  ×" + count.ToString(CultureInfo.InvariantCulture);
             }
             else
             {
@@ -272,6 +271,21 @@ public sealed class JournalManager : Component
         }
 
         txtEmpty[3].Owner.SetActive(summary.MostMissed.Count == 0);
+    }
+
+    /// <summary>
+    /// A missed question's note with its octave in the chosen naming system, a black key spelt as the options
+    /// prefer ("bMi4", drawn "Mi♭4"); "?" for a code that names no stop.
+    /// </summary>
+    public static string MissedName(int code, GameManager game)
+    {
+        if (!FirstPositionTable.TryGet(code, out var entry) || entry.Sample < 0)
+        {
+            return "?";
+        }
+
+        int midi = SoundKeys.ViolinMidiNote(entry.Sample);
+        return OctaveNames.WithOctave(TunerManager.NoteName(midi, game.noteNameType, game.GetSemiToneb()), midi);
     }
 
     private void ShowIntonation(JournalSummary summary, int language)

@@ -55,7 +55,8 @@ public sealed class JournalSummary
             }
         }
 
-        var most = byKind.OrderByDescending(k => k.Value).ThenBy(k => k.Key, StringComparer.Ordinal).Select(k => (k.Key, k.Value)).ToList();
+        // A piece opened for less than a minute was not practised; its seconds still count on the chart.
+        var most = byKind.Where(k => k.Value >= 1f).OrderByDescending(k => k.Value).ThenBy(k => k.Key, StringComparer.Ordinal).Select(k => (k.Key, k.Value)).ToList();
 
         var right = new Dictionary<string, IReadOnlyList<int>>(StringComparer.Ordinal);
         foreach (string game in new[] { PracticeKind.SpeedGame, PracticeKind.PianoGame })

@@ -65,6 +65,26 @@ public sealed class JournalScreenTests
         Assert.False(journal.txtMissed[2].Owner.Parent!.IsShown);
     }
 
+    [Theory]
+    [InlineData(80, 3, 0, "G4")]
+    [InlineData(55, 3, 1, "E♭4")]
+    [InlineData(55, 3, 0, "D♯4")]
+    [InlineData(15, 4, 0, "Sol♯3")]
+    [InlineData(75, 1, 1, "솔♭4")]
+    [InlineData(75, 5, 0, "ファ♯4")]
+    [InlineData(170, 8, 0, "H5")]
+    [InlineData(80, 0, 0, "G4")]
+    [InlineData(3, 3, 0, "?")]
+    public void AMissedNoteIsNamedWithItsOctaveAndDrawnSignInTheChosenSystem(int code, int noteNameType, int semiToneb, string drawn)
+    {
+        FreshApp.Reset();
+        var game = FirstPosition.Core.GameManager.GetInstance;
+        game.noteNameType = noteNameType;
+        game.semiToneb = semiToneb;
+
+        Assert.Equal(drawn, FirstPosition.Naming.MusicSigns.ForDrawing(JournalManager.MissedName(code, game)));
+    }
+
     [Fact]
     public void ADamagedIntonationFileStillShowsThePassesThatRead()
     {

@@ -26,6 +26,16 @@ public sealed class JournalSummaryTests
         Assert.Equal(["L100", "R", "QS", "U2"], summary.MostPractised.Select(m => m.Kind));
     }
 
+    [Fact]
+    public void APieceOpenedForUnderAMinuteIsNotListedAsPractisedButCountsOnTheChart()
+    {
+        var days = new Dictionary<DateOnly, Dictionary<string, int>> { [Today] = new() { ["L100"] = 59, ["U2"] = 60 } };
+        var summary = JournalSummary.From(days, [], Today);
+
+        Assert.Equal(["U2"], summary.MostPractised.Select(m => m.Kind));
+        Assert.Equal(119f / 60f, summary.DayTotal(JournalSummary.ChartDays - 1), 3);
+    }
+
     [Theory]
     [InlineData(0, 10f)]
     [InlineData(600, 10f)]
