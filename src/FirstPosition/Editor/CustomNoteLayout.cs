@@ -91,7 +91,7 @@ public sealed class CustomNoteLayout : ISceneLayout
         var edits = EditButtons(kit, root, () => m);
         var score = ScoreText(kit, root);
 
-        var banner = kit.Banner(90, 1750, 900, 130, () => m.BTMovingBanner());
+        var banner = kit.Banner(90, 1800, 900, 104, () => m.BTMovingBanner());
         var load = LoadPopup(kit, () => m);
         var save = SavePopup(kit, () => m);
         var import = ImportPopup(kit, () => m);
@@ -132,6 +132,7 @@ public sealed class CustomNoteLayout : ISceneLayout
             txtScoreMoreAbove = score.Above,
             txtScoreMoreBelow = score.Below,
             objEmptyHint = score.EmptyHint,
+            txtScoreNames = score.Names,
             objImportPopup = import.Popup,
             ddImportFile = import.Files,
             txtImportMessage = import.Message,
@@ -233,7 +234,7 @@ public sealed class CustomNoteLayout : ISceneLayout
         return labels;
     }
 
-    private static (Label Text, Label Above, Label Below, SceneObject EmptyHint) ScoreText(EditorLayoutKit kit, SceneObject root)
+    private static (Label Text, Label Above, Label Below, SceneObject EmptyHint, Label Names) ScoreText(EditorLayoutKit kit, SceneObject root)
     {
         var panel = kit.Box("objScoreText", root, 40, 1378, 1000, 340);
         panel.Add(new Image { Color = Palette.Panel, CornerRadius = 24, RaycastTarget = false });
@@ -241,7 +242,9 @@ public sealed class CustomNoteLayout : ISceneLayout
         var above = kit.Text("txtScoreMoreAbove", panel, 940, 14, 50, 50, 30f, color: Palette.SecondaryText);
         var below = kit.Text("txtScoreMoreBelow", panel, 940, 276, 50, 50, 30f, color: Palette.SecondaryText);
         var hint = kit.Caption("txtEmptyScore", panel, 24, 14, 952, 312, EditorText.EmptyScore, 34f, TextAlignment.MiddleCenter);
-        return (text, above, below, hint.Owner);
+        var names = kit.Text("txtScoreNames", root, 64, 1724, 952, 64, 34f, TextAlignment.MiddleLeft, Palette.SecondaryText);
+        names.MusicSigns = true;
+        return (text, above, below, hint.Owner, names);
     }
 
     private static LoadParts LoadPopup(EditorLayoutKit kit, Func<CustomNoteManager> m)

@@ -141,6 +141,11 @@ public sealed partial class CustomNoteManager
 
         FullNoteText = text.ToString();
         txtFullNote.Text = _scoreWindow.Render(store, count, current);
+        if (txtScoreNames is not null)
+        {
+            txtScoreNames.Text = _scoreWindow.RowNames(store, count, current, Game.GetNoteName);
+        }
+
         if (txtScoreMoreAbove is not null)
         {
             txtScoreMoreAbove.Text = _scoreWindow.MoreAbove ? "▲" : "";

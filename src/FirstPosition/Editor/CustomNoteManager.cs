@@ -106,6 +106,9 @@ public sealed partial class CustomNoteManager : Component, IKeyListener
 
     public Label? txtScoreMoreBelow;
 
+    /// <summary>The notes of the current token's row by name, under the score text (a reading aid).</summary>
+    public Label? txtScoreNames;
+
     /// <summary>The hint shown while the score is empty.</summary>
     public SceneObject? objEmptyHint;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using FirstPosition.Music;
+using FirstPosition.Playback;
 
 namespace FirstPosition.Editor;
 
@@ -62,6 +63,37 @@ public sealed class ScoreTextWindow
             }
 
             CustomNoteManager.AppendToken(_text, store.GetCustomPlayToken(pos), pos == current);
+        }
+
+        return _text.ToString();
+    }
+
+    /// <summary>
+    /// The notes of the row that holds token <paramref name="current"/> (the first row in view when none) by
+    /// <paramref name="noteName"/> of their note index, accidental before the name as stored, a rest as "–", the
+    /// current one in red; empty when the names are off. Call after <see cref="Render"/>.
+    /// </summary>
+    public string RowNames(CustomPlayManager store, int count, int current, Func<int, string> noteName)
+    {
+        if (noteName(0).Length == 0)
+        {
+            return "";
+        }
+
+        int row = current >= 0 && current < count ? current / TokensPerRow : FirstRow;
+        _text.Clear();
+        for (int pos = row * TokensPerRow; pos < Math.Min(count, (row + 1) * TokensPerRow); pos++)
+        {
+            string token = store.GetCustomPlayToken(pos);
+            if (pos > row * TokensPerRow)
+            {
+                _text.Append("  ");
+            }
+
+            string name = NoteToken.IsRest(token)
+                ? "–"
+                : NoteToken.Accidental(token) switch { > 0 => "#", < 0 => "b", _ => "" } + noteName(PlaybackRules.NoteIndexOfStep(NoteToken.StaffStep(token)));
+            CustomNoteManager.AppendToken(_text, name, pos == current);
         }
 
         return _text.ToString();

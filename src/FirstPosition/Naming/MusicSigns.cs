@@ -6,7 +6,7 @@ namespace FirstPosition.Naming;
 /// Note names keep the plain "b" and "#" before the name in every stored and compared text ("bA\n#G"); drawn, the
 /// sign becomes ♭ or ♯ and stands after the name, as printed music writes it ("A♭\nG♯", "Do♯4"). A "b" is a flat
 /// only where it starts a word and a name follows (a capital or a non-Latin letter), so ordinary words keep their
-/// letter; any other "#" is drawn as ♯ where it stands.
+/// letter; any other "#" is drawn as ♯ where it stands. Colour tags are left as they are.
 /// </summary>
 public static class MusicSigns
 {
@@ -42,6 +42,14 @@ public static class MusicSigns
             int i = 0;
             while (i < source.Length)
             {
+                int tagEnd = TagEnd(source, i);
+                if (tagEnd > i)
+                {
+                    source.AsSpan(i, tagEnd - i).CopyTo(span[i..]);
+                    i = tagEnd;
+                    continue;
+                }
+
                 bool flat = IsFlatAt(source, i);
                 if (flat || IsSharpBeforeName(source, i))
                 {
@@ -67,7 +75,8 @@ public static class MusicSigns
     {
         for (int i = 0; i < text.Length; i++)
         {
-            if (text[i] == '#' || IsFlatAt(text, i))
+            i = Math.Max(i, TagEnd(text, i));
+            if (i < text.Length && (text[i] == '#' || IsFlatAt(text, i)))
             {
                 return true;
             }
@@ -76,13 +85,25 @@ public static class MusicSigns
         return false;
     }
 
+    // A colour tag ("<color=#FF0000>", "</color>") is copied as it stands: the end past its '>', or i when none starts at i.
+    private static int TagEnd(string text, int i)
+    {
+        if (text[i] != '<')
+        {
+            return i;
+        }
+
+        int close = text.IndexOf('>', i + 1);
+        return close < 0 ? i : close + 1;
+    }
+
     private static bool IsFlatAt(string text, int i) => text[i] == 'b' && StartsName(text, i);
 
     private static bool IsSharpBeforeName(string text, int i) => text[i] == '#' && StartsName(text, i);
 
     // The sign at i starts a word and a name follows it.
     private static bool StartsName(string text, int i) =>
-        (i == 0 || char.IsWhiteSpace(text[i - 1]) || text[i - 1] == '/')
+        (i == 0 || char.IsWhiteSpace(text[i - 1]) || text[i - 1] is '/' or '>')
         && i + 1 < text.Length
         && (char.IsAsciiLetterUpper(text[i + 1]) || (text[i + 1] > '\u007f' && char.IsLetter(text[i + 1])));
 }

@@ -1,6 +1,7 @@
 using FirstPosition.Core;
 using FirstPosition.Editor;
 using FirstPosition.Music;
+using FirstPosition.Naming;
 using FirstPosition.Platform;
 using FirstPosition.Screens;
 using static FirstPosition.Tests.Editor.EditorFixture;
@@ -296,6 +297,22 @@ public sealed class ScoreEditorTests
 
         Assert.StartsWith(Store.customDic[0], host.Text("txtFullNote"));
         Assert.Equal("▼", host.Text("txtScoreMoreBelow"));
+    }
+
+    [Theory]
+    [InlineData(4, "Sol  La  Si  Do  Re  Mi  Fa  Sol  La  Si", "Do♯  –  <color=#ff0000>Si♭</color>")]
+    [InlineData(1, "솔  라  시  도  레  미  파  솔  라  시", "도♯  –  <color=#ff0000>시♭</color>")]
+    [InlineData(0, "", "")]
+    public void UnderTheTokensTheCurrentRowsNotesAreNamedInTheChosenSystem(int noteNameType, string firstRow, string lastRow)
+    {
+        var host = EmptyScore();
+        Game.noteNameType = noteNameType;
+        Clipboard.Text = ",H40,I40,J40,K40,L40,M40,N40,O40,P40,Q40#D40,Z40_J40";
+        host.Press("btPaste");
+
+        Assert.Equal(firstRow, MusicSigns.ForDrawing(host.Text("txtScoreNames")));
+        host.Press("btForward4").Press("btForward4").Press("btForward4").Press("btForward1");
+        Assert.Equal(lastRow, MusicSigns.ForDrawing(host.Text("txtScoreNames")));
     }
 
     [Fact]
