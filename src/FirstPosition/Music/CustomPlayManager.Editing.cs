@@ -108,8 +108,7 @@ public sealed partial class CustomPlayManager
 
     /// <summary>
     /// True when the token at the cursor continues the note now sounding (pitch code
-    /// <paramref name="pushPos"/>): same pitch and a tie mark. The playback screen, when registered, names
-    /// that token while doing so.
+    /// <paramref name="pushPos"/>): same pitch and a tie mark.
     /// </summary>
     public bool CustomTie(int pushPos)
     {
@@ -119,8 +118,7 @@ public sealed partial class CustomPlayManager
             return false;
         }
 
-        int code = PlaybackNoteNamer?.PlayViewFullNoteName(token) ?? NoteToken.PitchCode(token);
-        return code == pushPos && NoteToken.HasTiePrefix(token);
+        return NoteToken.PitchCode(token) == pushPos && NoteToken.HasTiePrefix(token);
     }
 
     // Random-note and step training play generated scores; false for the other training types.

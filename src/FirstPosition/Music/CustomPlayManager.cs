@@ -79,12 +79,6 @@ public sealed partial class CustomPlayManager
     /// <summary>The current score: position → untransposed token, positions 0..n−1.</summary>
     public IReadOnlyDictionary<int, string> customDic => _customDic;
 
-    /// <summary>
-    /// The open playback screen, which names the next note during the tie test; null when no playback
-    /// screen is open (the pitch code is then computed directly and no label is written).
-    /// </summary>
-    public IPlaybackNoteNamer? PlaybackNoteNamer { get; set; }
-
     private static GameManager Game => GameManager.GetInstance;
 
     /// <summary>Drops the singleton so the next <see cref="GetInstance"/> builds a fresh one (tests).</summary>

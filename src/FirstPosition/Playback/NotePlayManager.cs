@@ -12,7 +12,7 @@ namespace FirstPosition.Playback;
 /// metronome, Play and Stop, the typed tempo and note range, the lead-in rest, the violin and mirror turns,
 /// the layout switches, the per-note presentation and the staff window. Widget fields are filled by the layout.
 /// </summary>
-public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
+public sealed partial class NotePlayManager : Component
 {
     /// <summary>Position codes of the fingerboard (labels and buttons).</summary>
     public const int FINGER_CNT = FingerboardGeometry.PositionCount;
@@ -70,7 +70,6 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
     public static NotePlayManager? Instance;
 
     public bool notePlay;
-    public int pushViolin;
     public int sdTempoPos = -1;
 
     /// <summary>Beats per minute in use.</summary>
@@ -120,8 +119,6 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         {
             Instance = this;
         }
-
-        Store.PlaybackNoteNamer = Instance;
     }
 
     public override void Start()
@@ -129,7 +126,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
         _practiceKind = PracticeKind.OfPlayback(Game.trainingType, Game.customFileNum, Game.sampleFileNum);
         StartTools();
         StartListening();
-        BuildNameLabels();
+        Presenter.NameNotes();
         ChangeLanguage();
 
         objRepeatRest.SetActive(false);
@@ -476,6 +473,11 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
             PlayFinger(string.Empty);
             PlayFinger(change.Token);
         }
+        else
+        {
+            // A tied note is not presented again, but the label shows its own spelling.
+            PlayViewFullNoteName(change.Token);
+        }
 
         SoundLate(null);
         sdTempoPos = PlaybackRules.ProgressSlot(change.PlayPos, noteViewCount);
@@ -559,7 +561,7 @@ public sealed partial class NotePlayManager : Component, IPlaybackNoteNamer
 
     private PlayButton? FindPlayButton() => Targets.Tagged<PlayButton>(PlayButton.Tag) is { } button && LitTargets.Shown(button) ? button : null;
 
-    private FiddlestickMove? ShownBow() => LitTargets.Shown(Targets.Bow) ? Targets.Bow : null;
+    private FiddlestickMove? ShownBow() => Presenter.ShownBow();
 
     // A typed tempo outside the range shows the tempo that plays (0 shows 1, 999 shows 400).
     private void ShowTempoInForce()

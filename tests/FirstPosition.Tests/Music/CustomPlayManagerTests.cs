@@ -464,26 +464,6 @@ public sealed class CustomPlayManagerTests
         Assert.False(store.CustomTie(40));
     }
 
-    [Fact]
-    public void TieAsksTheRegisteredPlaybackScreen()
-    {
-        var store = Store();
-        var screen = new RecordingNamer(code: 99);
-        store.PasteCustomPlay(",D40+D40");
-        store.customPlayPos = 1;
-
-        store.PlaybackNoteNamer = screen;
-        Assert.False(store.CustomTie(40));
-        Assert.True(store.CustomTie(99));
-        Assert.Equal(["+D40", "+D40"], screen.Named);
-
-        store.PlaybackNoteNamer = null;
-        Assert.True(store.CustomTie(40));
-        store.customPlayPos = 2;
-        Assert.False(store.CustomTie(40));
-        Assert.Equal(2, screen.Named.Count);
-    }
-
     // A selection (G string with semitones) that shares no token with step level 5 (E string),
     // so a run at the wrong level shows.
     private static void SelectFirstTenPoolTokens()
@@ -505,15 +485,4 @@ public sealed class CustomPlayManagerTests
         >= 200 => MusicLibrary.Banks[0][fileNum - 200],
         _ => MusicLibrary.Scales[fileNum - 100],
     };
-
-    private sealed class RecordingNamer(int code) : IPlaybackNoteNamer
-    {
-        public List<string> Named { get; } = [];
-
-        public int PlayViewFullNoteName(string token)
-        {
-            Named.Add(token);
-            return code;
-        }
-    }
 }

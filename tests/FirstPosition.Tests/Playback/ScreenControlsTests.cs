@@ -580,15 +580,15 @@ public sealed class ScreenControlsTests
     }
 
     [Fact]
-    public void TheScoreStoreNamesTheNextNoteThroughTheLiveScreenDuringTheTieTest()
+    public void TheScoreStoresTieTestLeavesTheScreenAlone()
     {
         var s = PlaybackScene.Open("#D40=E40");
         Assert.Same(s.Controller, NotePlayManager.Instance);
-        Assert.Same(s.Controller, CustomPlayManager.GetInstance.PlaybackNoteNamer);
+        string shown = s.NoteName;
 
         PlaybackScene.Store.customPlayPos = 1;
         Assert.True(PlaybackScene.Store.CustomTie(45));
-        Assert.StartsWith("b", s.NoteName, StringComparison.Ordinal);
+        Assert.Equal(shown, s.NoteName);
     }
 
     [Fact]
