@@ -67,7 +67,7 @@ public static partial class Program
                 Platform.Services.Microphone = new SystemMicrophone(log);
                 inhibitor = new ScreenSaverInhibitor(log);
                 Platform.Services.Screen = new DesktopScreen(inhibitor);
-                return () => new RaylibAudioPlayer(log);
+                return () => new SdlAudioPlayer(log, terminal: Console.Error);
             });
         }
         finally
@@ -80,7 +80,6 @@ public static partial class Program
     private static int PrintPitch(double seconds, DesktopDocumentsFolder documents)
     {
         AttachToCallingConsole();
-        AlsaMessages.Silence();
         using var microphone = new SystemMicrophone(new FileAppLog(documents.Path, null));
         return new Listening.PitchPrinter(microphone, Console.Out, Console.Error).Run(seconds);
     }

@@ -1,6 +1,5 @@
 using FirstPosition.Desktop.Audio;
 using FirstPosition.Platform;
-using Raylib_cs;
 
 namespace FirstPosition.Tools.PlaybackAnalysis;
 
@@ -8,8 +7,6 @@ namespace FirstPosition.Tools.PlaybackAnalysis;
 internal sealed class ClipSamples
 {
     private readonly Dictionary<int, float[]> _decoded = [];
-    public ClipSamples() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-
     private readonly string _folder = Path.Combine(AppContext.BaseDirectory, SoundKeys.Folder);
 
     public float[] Of(int sample)
@@ -17,7 +14,7 @@ internal sealed class ClipSamples
         if (!_decoded.TryGetValue(sample, out var samples))
         {
             string path = Path.Combine(_folder, SoundKeys.Violin(sample) + SoundKeys.Extension);
-            short[] pcm = ClipStore.Decode(path, RaylibAudioPlayer.SampleRate)
+            short[] pcm = ClipStore.Decode(path, SdlAudioPlayer.SampleRate)
                 ?? throw new InvalidDataException($"cannot decode {path}");
             samples = pcm.Select(s => s / 32768f).ToArray();
             _decoded[sample] = samples;

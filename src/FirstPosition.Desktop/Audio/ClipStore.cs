@@ -1,10 +1,12 @@
 using FirstPosition.Platform;
-using Raylib_cs;
+using NVorbis;
+using SDL;
+using static SDL.SDL3;
 
 namespace FirstPosition.Desktop.Audio;
 
 /// <summary>
-/// Decodes clips from <c>&lt;folder&gt;/&lt;key&gt;.ogg</c> on a background thread into 16-bit mono at the mixer's
+/// Decodes clips from <c>&lt;folder&gt;/&lt;key&gt;.ogg</c> (Ogg Vorbis) on a background thread into 16-bit mono at the mixer's
 /// rate, and keeps them within <see cref="BudgetBytes"/>: once it is reached, idle clips make room, those the
 /// screen no longer wants first, the least recently used first. A missing or unreadable file leaves its key
 /// silent with one log line. A clip let go stays whole for a voice that still plays it.
@@ -121,23 +123,80 @@ public sealed class ClipStore : IDisposable
         }
     }
 
-    /// <summary>Decodes a sound file into 16-bit mono at <paramref name="sampleRate"/>; null when it cannot be read.</summary>
-    public static unsafe short[]? Decode(string path, int sampleRate)
+    /// <summary>Decodes an Ogg Vorbis file into 16-bit mono at <paramref name="sampleRate"/>; null when it cannot be read.</summary>
+    public static short[]? Decode(string path, int sampleRate)
     {
         if (!File.Exists(path))
             return null;
-        var wave = Raylib.LoadWave(path);
-        if (!Raylib.IsWaveValid(wave))
-            return null;
+        float[] mono;
+        int rate;
         try
         {
-            if (wave.SampleRate != sampleRate || wave.SampleSize != 16 || wave.Channels != 1)
-                Raylib.WaveFormat(ref wave, sampleRate, 16, 1);
-            return new ReadOnlySpan<short>(wave.Data, (int)wave.SampleCount).ToArray();
+            using var reader = new VorbisReader(path);
+            (mono, rate) = (ReadMono(reader), reader.SampleRate);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidDataException or InvalidOperationException or IndexOutOfRangeException or NotSupportedException or EndOfStreamException)
+        {
+            // Not a Vorbis stream, or a damaged one.
+            return null;
+        }
+        if (mono.Length == 0 || rate <= 0)
+            return null;
+        if (rate != sampleRate)
+        {
+            if (Resample(mono, rate, sampleRate) is not { } converted)
+                return null;
+            mono = converted;
+        }
+        var samples = new short[mono.Length];
+        for (int i = 0; i < mono.Length; i++)
+            samples[i] = (short)Math.Clamp(MathF.Round(mono[i] * 32768f), short.MinValue, short.MaxValue);
+        return samples;
+    }
+
+    private static float[] ReadMono(VorbisReader reader)
+    {
+        int channels = Math.Max(1, reader.Channels);
+        var decoded = new List<float>(reader.TotalSamples is > 0 and < int.MaxValue ? (int)reader.TotalSamples : 1 << 16);
+        var buffer = new float[4096 * channels];
+        int read;
+        while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
+        {
+            for (int i = 0; i + channels <= read; i += channels)
+            {
+                float sum = 0f;
+                for (int c = 0; c < channels; c++)
+                    sum += buffer[i + c];
+                decoded.Add(sum / channels);
+            }
+        }
+        return [.. decoded];
+    }
+
+    // SDL's own resampler; null when it fails.
+    private static unsafe float[]? Resample(float[] mono, int from, int to)
+    {
+        var source = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = from };
+        var target = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = to };
+        byte* converted = null;
+        int length = 0;
+        try
+        {
+            fixed (float* data = mono)
+            {
+                if (!SDL_ConvertAudioSamples(&source, (byte*)data, mono.Length * sizeof(float), &target, &converted, &length))
+                    return null;
+            }
+            return new ReadOnlySpan<float>(converted, length / sizeof(float)).ToArray();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
         }
         finally
         {
-            Raylib.UnloadWave(wave);
+            if (converted != null)
+                SDL_free(converted);
         }
     }
 

@@ -7,7 +7,7 @@ using static SDL.SDL3;
 namespace FirstPosition.Desktop.Audio;
 
 /// <summary>
-/// The default recording device through SDL3's audio subsystem alone (the window belongs to Raylib): mono float at
+/// The default recording device through SDL3's audio subsystem: mono float at
 /// the device's own rate when that is 44.1 or 48 kHz, else at 48 kHz. SDL's device thread hands each block to a
 /// ring holding a second, from which <see cref="Read"/> takes it.
 /// </summary>
@@ -34,14 +34,7 @@ internal sealed unsafe class SdlMicrophone : IMicrophone, IDisposable
             problem = "";
             if (_stream != null)
                 return true;
-            try
-            {
-                problem = Open();
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-            {
-                problem = $"the SDL3 library could not be loaded ({e.Message})";
-            }
+            problem = Open();
             if (problem.Length == 0)
                 return true;
             _log.Write("microphone: " + problem);
@@ -61,7 +54,7 @@ internal sealed unsafe class SdlMicrophone : IMicrophone, IDisposable
             SDL_DestroyAudioStream(_stream);
             _stream = null;
             _self.Free();
-            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+            SdlAudio.Stop();
             Volatile.Write(ref _sampleRate, 0);
             _ring?.Clear();
         }
@@ -72,11 +65,8 @@ internal sealed unsafe class SdlMicrophone : IMicrophone, IDisposable
     // The reason it failed, or "" when the stream runs.
     private string Open()
     {
-        // Ctrl+C must still end a command-line run; SDL would otherwise turn it into an event nobody reads.
-        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
-        SDL_SetHint(SDL_HINT_APP_NAME, "FirstPosition");
-        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
-            return $"the sound system could not start ({SDL_GetError() ?? ""})";
+        if (!SdlAudio.Start(_log, out string failure))
+            return $"the sound system could not start ({failure})";
 
         SDL_AudioSpec deviceFormat;
         int frames;
@@ -97,7 +87,7 @@ internal sealed unsafe class SdlMicrophone : IMicrophone, IDisposable
                 SDL_DestroyAudioStream(_stream);
             _stream = null;
             _self.Free();
-            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+            SdlAudio.Stop();
             return $"no recording device could be opened ({error})";
         }
         Volatile.Write(ref _sampleRate, rate);

@@ -110,7 +110,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     public Action? PressCame { get; set; }
 
     /// <summary>The sound player whose device rests while the window does (input wakes it first).</summary>
-    public Audio.RaylibAudioPlayer? Sound { get; set; }
+    public Audio.SdlAudioPlayer? Sound { get; set; }
 
     /// <summary>True when idle turns wait for the window system's events (always, with a timeout).</summary>
     public bool WaitsForEvents => _open;

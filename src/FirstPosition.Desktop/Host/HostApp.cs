@@ -94,7 +94,7 @@ internal static class HostApp
                 audio.OpenWhenUsed(() =>
                 {
                     var player = openAudio();
-                    host.Sound = player as Audio.RaylibAudioPlayer;
+                    host.Sound = player as Audio.SdlAudioPlayer;
                     return player;
                 });
                 // The app state's start hook: once per process, after the first frame so it never delays it.

@@ -86,7 +86,7 @@ internal static class HostBench
     }
 
     // Not opened until a sound or the user asks for it; without a device it stays silent; an open one rests when quiet.
-    private static string SoundState(Audio.RaylibAudioPlayer? sound) =>
+    private static string SoundState(Audio.SdlAudioPlayer? sound) =>
         sound is null ? "not-opened" : sound.IsSilent ? "none" : sound.Rest!.IsResting ? "resting" : "open";
 
     // Resident memory as the kernel counts it (anonymous: heaps, GC, driver buffers; the rest: mapped files such

@@ -18,7 +18,7 @@ public sealed class ClipStoreTests : IDisposable
         foreach (string key in new[] { SoundKeys.Violin(7), SoundKeys.Violin(8), SoundKeys.Tick })
             File.Copy(Path.Combine(shipped, key + SoundKeys.Extension), Path.Combine(_folder, key + SoundKeys.Extension));
         File.WriteAllText(Path.Combine(_folder, "broken.ogg"), "not a sound");
-        _store = new ClipStore(_log, _folder, RaylibAudioPlayer.SampleRate);
+        _store = new ClipStore(_log, _folder, SdlAudioPlayer.SampleRate);
     }
 
     public void Dispose()
@@ -42,7 +42,7 @@ public sealed class ClipStoreTests : IDisposable
         Assert.True(Eventually(() => _store.IsLoaded(SoundKeys.Violin(7))));
 
         var clip = _store.Get(SoundKeys.Violin(7), out _)!;
-        Assert.InRange(clip.Frames / (double)RaylibAudioPlayer.SampleRate, 8, 20);
+        Assert.InRange(clip.Frames / (double)SdlAudioPlayer.SampleRate, 8, 20);
         Assert.Contains(clip.Samples, s => Math.Abs((int)s) > 3000);
         Assert.Equal(clip.Bytes, _store.LoadedBytes);
     }

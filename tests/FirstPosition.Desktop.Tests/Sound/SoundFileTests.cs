@@ -81,7 +81,7 @@ public sealed class SoundFileTests(ITestOutputHelper output)
     public void EveryClipFitsTheAudioBudgetAtOnce()
     {
         // Decoded as the player keeps them: 16-bit mono at its rate.
-        long bytes = SoundKeys.All.Sum(key => (long)Math.Ceiling(OggClip.Format(key).Seconds * RaylibAudioPlayer.SampleRate) * 2);
+        long bytes = SoundKeys.All.Sum(key => (long)Math.Ceiling(OggClip.Format(key).Seconds * SdlAudioPlayer.SampleRate) * 2);
         Assert.True(bytes <= ClipStore.BudgetBytes, $"{bytes / 1048576.0:F1} MB decoded exceeds the budget");
     }
 

@@ -1,31 +1,34 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Raylib_cs;
+using FirstPosition.Platform;
+using SDL;
+using static SDL.SDL3;
 
 namespace FirstPosition.Desktop.Audio;
 
 /// <summary>
-/// The one Raylib audio stream of the process: mono float at <see cref="SampleRate"/>; its callback, on the audio
-/// thread, has every registered <see cref="Mixer"/> fill the device's buffer and tells each mixer's
-/// <see cref="StreamClock"/> when it did. On Linux the PulseAudio client is asked for a short buffer
-/// (<see cref="PulseLatencyMs"/>) unless the user set <c>PULSE_LATENCY_MSEC</c>: its default holds about 75 ms.
-/// While every mixer is idle the device may close (<see cref="Rest"/>) and open again (<see cref="Wake"/>).
+/// The one SDL audio stream of the process on the default playback device: mono float at <see cref="SampleRate"/>;
+/// SDL's device thread asks it for each buffer, and every registered <see cref="Mixer"/> fills it and tells its
+/// <see cref="StreamClock"/> when it did. The device buffer is <see cref="DeviceFrames"/> long unless the user set
+/// <c>SDL_AUDIO_DEVICE_SAMPLE_FRAMES</c>. While every mixer is idle the device may close (<see cref="Rest"/>) and
+/// open again (<see cref="Wake"/>).
 /// </summary>
-internal static class RaylibAudioStream
+internal static unsafe class SdlAudioStream
 {
     public const int SampleRate = 44100;
 
-    /// <summary>The PulseAudio buffer asked for: short enough for a prompt first note, long enough to ride out a busy machine.</summary>
-    public const int PulseLatencyMs = 10;
+    /// <summary>The device buffer asked for: short enough for a prompt first note, long enough to ride out a busy machine.</summary>
+    public const int DeviceFrames = 441;
 
     private const int ScratchFrames = 4096;
 
     private static readonly Lock s_gate = new();
     private static (Mixer Mixer, StreamClock Clock)[] s_mixers = [];
-    private static readonly float[] s_scratch = new float[ScratchFrames];
-    private static AudioStream s_stream;
-    private static bool s_ownsDevice;
+    private static readonly float[] s_scratch = GC.AllocateArray<float>(ScratchFrames, pinned: true);
+    private static readonly float[] s_part = GC.AllocateArray<float>(ScratchFrames, pinned: true);
+    private static SDL_AudioStream* s_stream;
+    private static bool s_started;
     private static bool s_resting;
     private static bool s_resumed;
 
@@ -44,21 +47,36 @@ internal static class RaylibAudioStream
     public static long Stalls => Interlocked.Read(ref s_stalls);
 
     /// <summary>How far past the sound it already had a buffer may be asked for before it counts as a stall.</summary>
-    public const int StallMs = 2 * PulseLatencyMs;
+    public const int StallMs = 2 * DeviceFrames * 1000 / SampleRate;
+
+    /// <summary>Why the last opening failed, in SDL's words.</summary>
+    public static string Problem { get; private set; } = "";
 
     /// <summary>Opens the device and the stream if needed and adds the mixer; false when there is no device.</summary>
-    public static bool Register(Mixer mixer, StreamClock clock)
+    public static bool Register(Mixer mixer, StreamClock clock, IAppLog log)
     {
         lock (s_gate)
         {
-            if (s_mixers.Length == 0 && !Open())
-                return false;
+            if (s_mixers.Length == 0)
+            {
+                if (!SdlAudio.Start(log, out string problem))
+                {
+                    Problem = problem;
+                    return false;
+                }
+                s_started = true;
+                if (!Open())
+                {
+                    Quit();
+                    return false;
+                }
+            }
             s_mixers = [.. s_mixers, (mixer, clock)];
             return true;
         }
     }
 
-    /// <summary>Removes the mixer; the last one closes the stream, and the device when this class opened it.</summary>
+    /// <summary>Removes the mixer; the last one closes the stream and its share of the sound system.</summary>
     public static void Unregister(Mixer mixer)
     {
         lock (s_gate)
@@ -66,7 +84,10 @@ internal static class RaylibAudioStream
             int before = s_mixers.Length;
             s_mixers = [.. s_mixers.Where(m => m.Mixer != mixer)];
             if (before > 0 && s_mixers.Length == 0)
+            {
                 Close();
+                Quit();
+            }
             s_resting = false;
         }
     }
@@ -83,7 +104,7 @@ internal static class RaylibAudioStream
 
     /// <summary>
     /// Closes the device while every mixer is idle, so its thread stops asking for buffers; false (and open still)
-    /// when something sounds or waits, or when the device belongs to someone else.
+    /// when something sounds or waits.
     /// </summary>
     public static bool Rest()
     {
@@ -91,7 +112,7 @@ internal static class RaylibAudioStream
         {
             if (s_resting)
                 return true;
-            if (!s_ownsDevice || s_mixers.Length == 0 || s_mixers.Any(m => !m.Mixer.IsIdle))
+            if (s_mixers.Length == 0 || s_mixers.Any(m => !m.Mixer.IsIdle))
                 return false;
             Close();
             s_resting = true;
@@ -118,53 +139,51 @@ internal static class RaylibAudioStream
     }
 
     // Under s_gate.
-    private static unsafe bool Open()
+    private static bool Open()
     {
-        try
+        SDL_SetHint(SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, DeviceFrames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SDL_SetHint(SDL_HINT_THREAD_FORCE_REALTIME_TIME_CRITICAL, "1");
+        var spec = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = SampleRate };
+        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, &Fill, IntPtr.Zero);
+        if (stream == null)
         {
-            if (!Raylib.IsAudioDeviceReady())
-            {
-                AskShortPulseBuffer();
-                Raylib.InitAudioDevice();
-                s_ownsDevice = Raylib.IsAudioDeviceReady();
-            }
-            if (!Raylib.IsAudioDeviceReady())
-                return false;
-            s_stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
-            if (!Raylib.IsAudioStreamValid(s_stream))
-            {
-                Close();
-                return false;
-            }
-            Raylib.SetAudioStreamCallback(s_stream, &Fill);
-            Raylib.PlayAudioStream(s_stream);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
+            Problem = SDL_GetError() ?? "";
             return false;
         }
+        if (!SDL_ResumeAudioStreamDevice(stream))
+        {
+            Problem = SDL_GetError() ?? "";
+            SDL_DestroyAudioStream(stream);
+            return false;
+        }
+        s_stream = stream;
+        return true;
     }
 
-    // Under s_gate.
+    // Under s_gate. Once the stream is gone its device is closed and SDL calls back no more.
     private static void Close()
     {
-        if (!Raylib.IsAudioDeviceReady())
+        if (s_stream == null)
             return;
-        if (Raylib.IsAudioStreamValid(s_stream))
-            Raylib.UnloadAudioStream(s_stream);
-        s_stream = default;
-        if (s_ownsDevice)
-        {
-            Raylib.CloseAudioDevice();
-            s_ownsDevice = false;
-        }
+        SDL_DestroyAudioStream(s_stream);
+        s_stream = null;
     }
 
-    // Runs on the audio thread for every buffer the device asks for; never throws, never allocates.
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static unsafe void Fill(void* buffer, uint frames)
+    private static void Quit()
     {
+        if (!s_started)
+            return;
+        s_started = false;
+        SdlAudio.Stop();
+    }
+
+    // Runs on SDL's device thread for every buffer the device asks for; never throws, never allocates.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(IntPtr userdata, SDL_AudioStream* stream, int additional, int total)
+    {
+        int frames = additional / sizeof(float);
+        if (frames <= 0)
+            return;
         long stamp = Stopwatch.GetTimestamp();
         if (!t_raised)
         {
@@ -181,7 +200,6 @@ internal static class RaylibAudioStream
         }
         s_lastFill = stamp;
         s_lastFrames = frames;
-        var output = new Span<float>(buffer, (int)frames);
         var mixers = Volatile.Read(ref s_mixers);
         if (s_resumed)
         {
@@ -193,26 +211,26 @@ internal static class RaylibAudioStream
                     mixer.SkipTo(clock.FrameAt(stamp));
             }
         }
-        if (mixers.Length == 0)
+        foreach (var (mixer, clock) in mixers)
+            clock.Observe(stamp, mixer.Position);
+        for (int done = 0; done < frames;)
         {
-            output.Clear();
-            return;
-        }
-        mixers[0].Clock.Observe(stamp, mixers[0].Mixer.Position);
-        mixers[0].Mixer.Fill(output);
-        for (int m = 1; m < mixers.Length; m++)
-        {
-            var (mixer, clock) = mixers[m];
-            for (int done = 0; done < output.Length;)
+            int n = Math.Min(ScratchFrames, frames - done);
+            var output = s_scratch.AsSpan(0, n);
+            if (mixers.Length == 0)
+                output.Clear();
+            else
+                mixers[0].Mixer.Fill(output);
+            for (int m = 1; m < mixers.Length; m++)
             {
-                var part = s_scratch.AsSpan(0, Math.Min(ScratchFrames, output.Length - done));
-                clock.Observe(stamp, mixer.Position - done);
-                mixer.Fill(part);
-                var target = output.Slice(done, part.Length);
-                for (int i = 0; i < part.Length; i++)
-                    target[i] += part[i];
-                done += part.Length;
+                var part = s_part.AsSpan(0, n);
+                mixers[m].Mixer.Fill(part);
+                for (int i = 0; i < n; i++)
+                    output[i] += part[i];
             }
+            fixed (float* data = output)
+                SDL_PutAudioStreamData(stream, (IntPtr)data, n * sizeof(float));
+            done += n;
         }
     }
 
@@ -246,33 +264,4 @@ internal static class RaylibAudioStream
 
     [DllImport("libc", EntryPoint = "setpriority")]
     private static extern int SetPriority(int which, int who, int priority);
-
-    private static void AskShortPulseBuffer()
-    {
-        if (!OperatingSystem.IsLinux())
-            return;
-        SetNativeDefault("PULSE_LATENCY_MSEC", PulseLatencyMs.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        // The stream's memory copied to the sound server rather than shared: PulseAudio 16 aborts when a client that
-        // shared its memory disconnects while a recorder of the monitor still holds some of it, and the device closes
-        // and opens again whenever it rests.
-        SetNativeDefault("PULSE_MEMPOOL_DISABLE", "1");
-    }
-
-    // The sound library reads the native environment, which Environment.SetEnvironmentVariable does not change; the
-    // user's own setting wins.
-    private static void SetNativeDefault(string name, string value)
-    {
-        if (Environment.GetEnvironmentVariable(name) is { Length: > 0 })
-            return;
-        try
-        {
-            _ = SetEnv(name, value, 0);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-        }
-    }
-
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
 }

@@ -4,17 +4,17 @@ using FirstPosition.Platform;
 namespace FirstPosition.Desktop.Audio;
 
 /// <summary>
-/// Sound on the desktop: a <see cref="ClipStore"/> decodes, a <see cref="Mixer"/> mixes, the Raylib stream plays.
+/// Sound on the desktop: a <see cref="ClipStore"/> decodes, a <see cref="Mixer"/> mixes, an SDL audio stream plays.
 /// A timed call is scheduled on the stream at the current frame's time (less how late it was due) plus
 /// <see cref="LeadSeconds"/>, so sounds keep the spacing their clock asked for instead of the device's buffer
 /// grid; a plain call (a click, a tap) starts with the next buffer. At start only the short effects are decoded; a play asked for before its clip is ready starts as soon
 /// as it is, unless it waited more than <see cref="MaxWait"/>. While nothing sounds for a while the device rests
-/// (<see cref="DeviceRest"/>); a sound or input opens it again. No audio device: silent, one log line.
+/// (<see cref="DeviceRest"/>); a sound or input opens it again. No audio device: silent, one log line (and one line on the terminal when one is given).
 /// </summary>
-public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
+public sealed class SdlAudioPlayer : IAudioPlayer, IDisposable
 {
     /// <summary>The rate every clip is kept and mixed at (the sample files' own).</summary>
-    public const int SampleRate = RaylibAudioStream.SampleRate;
+    public const int SampleRate = SdlAudioStream.SampleRate;
 
     /// <summary>
     /// From a frame's time to its sounds on the stream: a note that fell due up to one frame (1/60 s) before
@@ -39,20 +39,29 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
     /// <param name="log">Where the one-line notices go.</param>
     /// <param name="soundsFolder">The folder of the clip files; the app's <c>assets/sounds</c> when null.</param>
     /// <param name="preload">Whether to decode the short effects ahead of their first use.</param>
-    public RaylibAudioPlayer(IAppLog log, string? soundsFolder = null, bool preload = true)
-        : this(log, soundsFolder, preload, openDevice: true)
+    /// <param name="terminal">Where the user is told, in one line, that sound is off; null tells only the log.</param>
+    public SdlAudioPlayer(IAppLog log, string? soundsFolder = null, bool preload = true, TextWriter? terminal = null)
+        : this(log, soundsFolder, preload, openDevice: true, terminal)
     {
     }
 
     /// <param name="openDevice">False behaves as a machine without an audio device.</param>
-    internal RaylibAudioPlayer(IAppLog log, string? soundsFolder, bool preload, bool openDevice)
+    internal SdlAudioPlayer(IAppLog log, string? soundsFolder, bool preload, bool openDevice, TextWriter? terminal = null)
     {
         Mixer = new Mixer(SampleRate);
         Clock = new StreamClock(SampleRate, Stopwatch.Frequency);
-        IsSilent = !openDevice || !RaylibAudioStream.Register(Mixer, Clock);
+        IsSilent = !openDevice || !SdlAudioStream.Register(Mixer, Clock, log);
         if (IsSilent)
         {
-            log.Write("audio: no audio device; the app runs silently");
+            string reason = openDevice && SdlAudioStream.Problem.Length > 0 ? $" ({SdlAudioStream.Problem})" : "";
+            log.Write($"audio: no audio device{reason}; the app runs silently");
+            try
+            {
+                terminal?.WriteLine("FirstPosition: sound is off: no sound device could be opened (details in app.log)");
+            }
+            catch (IOException)
+            {
+            }
             return;
         }
         _log = log;
@@ -121,9 +130,9 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
             return;
         _clips!.Loaded -= OnLoaded;
         FrameClock.FrameEnded -= Mixer.Publish;
-        RaylibAudioStream.Unregister(Mixer);
-        if (Mixer.LateStarts > 0 || Mixer.Dropped > 0 || RaylibAudioStream.Stalls > 0)
-            _log?.Write($"audio: {Mixer.LateStarts} of {_asked} sounds started after their sample had been mixed, {Mixer.Dropped} dropped, {RaylibAudioStream.Stalls} buffers asked for late (the latest {RaylibAudioStream.WorstLateMs:0.0} ms past its sound), {GC.CollectionCount(0)} collections");
+        SdlAudioStream.Unregister(Mixer);
+        if (Mixer.LateStarts > 0 || Mixer.Dropped > 0 || SdlAudioStream.Stalls > 0)
+            _log?.Write($"audio: {Mixer.LateStarts} of {_asked} sounds started after their sample had been mixed, {Mixer.Dropped} dropped, {SdlAudioStream.Stalls} buffers asked for late (the latest {SdlAudioStream.WorstLateMs:0.0} ms past its sound), {GC.CollectionCount(0)} collections");
         _clips.Dispose();
     }
 
@@ -189,7 +198,7 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         }
     }
 
-    private sealed class StreamDevice(RaylibAudioPlayer player) : ISoundDevice
+    private sealed class StreamDevice(SdlAudioPlayer player) : ISoundDevice
     {
         public bool IsQuiet
         {
@@ -204,9 +213,9 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
             }
         }
 
-        public bool Open() => RaylibAudioStream.Wake();
+        public bool Open() => SdlAudioStream.Wake();
 
-        public bool Close() => RaylibAudioStream.Rest();
+        public bool Close() => SdlAudioStream.Rest();
     }
 
     private readonly record struct Waiting(MixKind Kind, int Source, string Key, long Frame, long AskedAt);

@@ -5,13 +5,13 @@ using FirstPosition.Testing;
 
 namespace FirstPosition.Desktop.Tests.Audio;
 
-public sealed class RaylibAudioPlayerTests
+public sealed class SdlAudioPlayerTests
 {
     [SkippableFact]
     public void AClipSoundsOnTheStreamAtItsScheduledFrameAndStopEndsIt()
     {
         var log = new MemoryLog();
-        using var player = new RaylibAudioPlayer(log);
+        using var player = new SdlAudioPlayer(log);
         Needs.SoundDevice(!player.IsSilent);
         Assert.False(player.IsSilent, "the test script started a sound server, but the player found no device");
         Assert.True(Eventually(() => player.IsLoaded(SoundKeys.Tick) && player.Clock.IsRunning), "the stream never ran");
@@ -31,7 +31,7 @@ public sealed class RaylibAudioPlayerTests
     public void ASoundAfterTheDeviceRestedStillStarts()
     {
         var log = new MemoryLog();
-        using var player = new RaylibAudioPlayer(log);
+        using var player = new SdlAudioPlayer(log);
         Needs.SoundDevice(!player.IsSilent);
         player.Prepare([SoundKeys.Violin(7)]);
         Assert.True(Eventually(() => player.IsLoaded(SoundKeys.Violin(7)) && player.Clock.IsRunning), "the stream never ran");
@@ -40,7 +40,7 @@ public sealed class RaylibAudioPlayerTests
         rest.Turn(now, windowAtRest: true);
         rest.Turn(now + (long)(DeviceRest.RestAfter.TotalSeconds * System.Diagnostics.Stopwatch.Frequency), windowAtRest: true);
         Assert.True(rest.IsResting, "a quiet device did not rest");
-        long stalls = RaylibAudioStream.Stalls;
+        long stalls = SdlAudioStream.Stalls;
         long rested = player.Mixer.Position;
         Thread.Sleep(1500);
 
@@ -50,9 +50,9 @@ public sealed class RaylibAudioPlayerTests
         Assert.False(rest.IsResting);
         Assert.True(Eventually(() => player.Mixer.Position != rested), "the device never asked for a buffer again");
         // Had the stream not gone on, the sound would wait for the frames of the whole rest to be played first.
-        Assert.True(frame - player.Mixer.Position < RaylibAudioPlayer.SampleRate / 10, $"the stream stayed {frame - player.Mixer.Position} frames behind its clock");
+        Assert.True(frame - player.Mixer.Position < SdlAudioPlayer.SampleRate / 10, $"the stream stayed {frame - player.Mixer.Position} frames behind its clock");
         Assert.True(Eventually(() => !player.Mixer.IsIdle && player.Mixer.Position > frame), "the sound never started");
-        Assert.Equal(stalls, RaylibAudioStream.Stalls);
+        Assert.Equal(stalls, SdlAudioStream.Stalls);
         Assert.Empty(log.Lines);
     }
 
@@ -60,7 +60,7 @@ public sealed class RaylibAudioPlayerTests
     public void WithoutADeviceEverythingIsSilentWithOneLogLine()
     {
         var log = new MemoryLog();
-        using var player = new RaylibAudioPlayer(log, null, preload: false, openDevice: false);
+        using var player = new SdlAudioPlayer(log, null, preload: false, openDevice: false);
 
         player.Play(1, SoundKeys.Tick);
         player.PlayOneShot(1, SoundKeys.Tick, 0.01f);
