@@ -109,4 +109,5 @@ internal enum ScreenText
     JournalStringName,
     JournalNotesHeard,
     JournalNoteHeard,
+    RoleVorbis,
 }

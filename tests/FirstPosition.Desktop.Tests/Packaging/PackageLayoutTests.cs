@@ -19,7 +19,7 @@ public sealed class PackageLayoutTests
     // The app's assemblies, beside the runtime in the Windows and macOS builds; the Linux build is compiled to native code.
     private static readonly string[] Assemblies =
     [
-        "FirstPosition.dll", "FirstPosition.Desktop.dll", "Raylib-cs.dll", "SkiaSharp.dll", "FlashCap.dll", "SDL3-CS.dll",
+        "FirstPosition.dll", "FirstPosition.Desktop.dll", "Raylib-cs.dll", "SkiaSharp.dll", "FlashCap.dll", "SDL3-CS.dll", "NVorbis.dll",
     ];
 
     // Every build: the fonts and sounds, each credit's licence text and the README for users.
