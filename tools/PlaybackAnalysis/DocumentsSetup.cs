@@ -1,6 +1,7 @@
 using System.Globalization;
 using FirstPosition.Core;
 using FirstPosition.Music;
+using FirstPosition.Naming;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Playback;
@@ -22,8 +23,8 @@ internal static class DocumentsSetup
         Services.Documents = new FixedDocumentsFolder(folder);
 
         var game = GameManager.GetInstance;
-        game.languageType = 0;
-        game.trainingType = 0;
+        game.languageType = Language.English;
+        game.trainingType = TrainingType.UserScore;
         game.customFileNum = PlaybackChoice.Slot;
         game.isHorizon = choice.Scene == SceneNames.FullNote;
         game.soundOn = 1;

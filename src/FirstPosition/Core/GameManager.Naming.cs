@@ -37,10 +37,10 @@ public sealed partial class GameManager
     public IReadOnlyDictionary<int, string> langChi2Dic => UiTexts.langChi2Dic;
 
     /// <summary>The label of position code <paramref name="note"/> (0..31) in the chosen finger naming.</summary>
-    public string GetFingerName(int note) => PitchNames.GetFingerName(fingerNameType, note);
+    public string GetFingerName(int note) => PitchNames.GetFingerName((int)fingerNameType, note);
 
     /// <summary>The name of note index <paramref name="note"/> (0..11) in the chosen note naming; empty when none is chosen.</summary>
-    public string GetNoteName(int note) => PitchNames.GetNoteName(noteNameType, note);
+    public string GetNoteName(int note) => PitchNames.GetNoteName((int)noteNameType, note);
 
     /// <summary>The options-screen label of note-name selection <paramref name="type"/> (0..9).</summary>
     public string GetSyllableName(int type) => PitchNames.GetSyllableName(type);
@@ -52,7 +52,7 @@ public sealed partial class GameManager
     public string GetLanguageText(int textNum) => UiTexts.GetLanguageText(languageType, textNum);
 
     /// <summary>The UI language of the settings: the engine draws labels in it (<see cref="Platform.Engine.LanguageSource"/>).</summary>
-    public static int UiLanguage() => GetInstance.languageType;
+    public static int UiLanguage() => (int)GetInstance.languageType;
 
     // The tables are shared by every instance; building them here keeps the cost out of the first screen start.
     partial void InitNamingTables()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using FirstPosition.Naming;
 using FirstPosition.Platform;
 
 namespace FirstPosition.Core;
@@ -48,8 +49,8 @@ public sealed partial class GameManager
     /// </summary>
     internal static readonly OptionField[] OptionFields =
     [
-        new("fingerNameType", 1, g => g.fingerNameType, (g, v) => g.fingerNameType = v),
-        new("noteNameType", 1, g => g.noteNameType, (g, v) => g.noteNameType = v),
+        new("fingerNameType", 1, g => (int)g.fingerNameType, (g, v) => g.fingerNameType = (NamingSystem)v),
+        new("noteNameType", 1, g => (int)g.noteNameType, (g, v) => g.noteNameType = (NamingSystem)v),
         new("screenOn", 1, g => g.screenOn, (g, v) => g.screenOn = v),
         new("viewHandAni", 1, g => g.viewHandAni, (g, v) => g.viewHandAni = v),
         new("viewStickAni", 1, g => g.viewStickAni, (g, v) => g.viewStickAni = v),
@@ -57,9 +58,9 @@ public sealed partial class GameManager
         new("bestRecord", 4, g => Math.Clamp(g.bestRecord, 0, 8999) + 1000, (g, v) => g.bestRecord = v - 1000),
         new("isHorizon", 1, g => ToInt(g.isHorizon), (g, v) => g.isHorizon = v == 1),
         new("isViolinRot", 1, g => ToInt(g.isViolinRot), (g, v) => g.isViolinRot = v == 1),
-        new("trainingType", 1, g => g.trainingType, (g, v) => g.trainingType = v),
+        new("trainingType", 1, g => (int)g.trainingType, (g, v) => g.trainingType = (TrainingType)v),
         new("violinRot360", 1, g => g.violinRot360, (g, v) => g.violinRot360 = v),
-        new("languageType", 1, g => g.languageType, (g, v) => g.languageType = v),
+        new("languageType", 1, g => (int)g.languageType, (g, v) => g.languageType = (Language)v),
         new("customFileNum", 1, g => g.customFileNum, (g, v) => g.customFileNum = v),
         new("metronome", 1, g => g.metronome, (g, v) => g.metronome = v),
         new("metronomeSound", 1, g => g.metronomeSound, (g, v) => g.metronomeSound = v),
@@ -129,19 +130,16 @@ public sealed partial class GameManager
         switch (Services.Device.Language)
         {
             case DeviceLanguage.Korean:
-                languageType = 1;
-                fingerNameType = 1;
-                noteNameType = 1;
+                languageType = Language.Korean;
+                fingerNameType = noteNameType = NamingSystem.KoreanSolfege;
                 break;
             case DeviceLanguage.Japanese:
-                languageType = 2;
-                fingerNameType = 5;
-                noteNameType = 5;
+                languageType = Language.Japanese;
+                fingerNameType = noteNameType = NamingSystem.JapaneseSolfege;
                 break;
             case DeviceLanguage.Chinese:
-                languageType = 3;
-                fingerNameType = 6;
-                noteNameType = 6;
+                languageType = Language.ChineseTraditional;
+                fingerNameType = noteNameType = NamingSystem.ChineseSolfege;
                 break;
         }
     }

@@ -1,4 +1,5 @@
 using FirstPosition.Music;
+using FirstPosition.Naming;
 using FirstPosition.Platform;
 
 namespace FirstPosition.Core;
@@ -31,14 +32,14 @@ public sealed partial class GameManager
     public int sampleFileNum;
     public int tempo;
     public int keyChange;
-    public int fingerNameType = 3;
-    public int noteNameType = 4;
+    public NamingSystem fingerNameType = NamingSystem.English;
+    public NamingSystem noteNameType = NamingSystem.Italian;
     public int viewHandAni = 1;
     public int viewStickAni = 1;
     public int screenOn;
     public int soundOn = 1;
-    public int trainingType;
-    public int languageType;
+    public TrainingType trainingType;
+    public Language languageType;
     public int metronome = 1;
     public int metronomeSound = 1;
     public int semiToneb;
@@ -121,10 +122,10 @@ public sealed partial class GameManager
     public int GetSampleFileNum() => sampleFileNum;
     public int GetTempo() => tempo;
     public int GetKeyChange() => keyChange;
-    public int GetFingerNameType() => fingerNameType;
-    public int GetNoteNameType() => noteNameType;
-    public int GetTrainingType() => trainingType;
-    public int GetLanguageType() => languageType;
+    public NamingSystem GetFingerNameType() => fingerNameType;
+    public NamingSystem GetNoteNameType() => noteNameType;
+    public TrainingType GetTrainingType() => trainingType;
+    public Language GetLanguageType() => languageType;
     public int GetAndroidSound() => androidSound;
     public int GetStepLevel() => stepLevel;
     public int GetStepSpeed() => stepSpeed;
@@ -165,10 +166,10 @@ public sealed partial class GameManager
     public void SetNoticeRead(int value) => noticeRead = value;
     public void SetNoticeRead(bool value) => noticeRead = ToInt(value);
 
-    public void SetNoteNameType(int value) => noteNameType = value;
-    public void SetFingerNameType(int value) => fingerNameType = value;
-    public void SetLanguageType(int value) => languageType = value;
-    public void SetTrainingType(int value) => trainingType = value;
+    public void SetNoteNameType(NamingSystem value) => noteNameType = value;
+    public void SetFingerNameType(NamingSystem value) => fingerNameType = value;
+    public void SetLanguageType(Language value) => languageType = value;
+    public void SetTrainingType(TrainingType value) => trainingType = value;
     public void SetTempo(int value) => tempo = value;
     public void SetCustomFileNum(int value) => customFileNum = value;
     public void SetSampleFileNum(int value) => sampleFileNum = value;

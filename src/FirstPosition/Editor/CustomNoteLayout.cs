@@ -265,7 +265,7 @@ public sealed class CustomNoteLayout : ISceneLayout
         }
 
         kit.Caption("txtScaleCaption", card, 40, 1270, 200, 110, EditorText.ScaleCaption, TypeScale.Body);
-        int language = GameManager.GetInstance.languageType;
+        Language language = GameManager.GetInstance.languageType;
         var names = MusicLibrary.Scales.Select((e, i) => (i + 1).ToString(CultureInfo.InvariantCulture) + ". " + e.NameFor(language));
         var scales = kit.Box("ddSample", card, 180, 1270, 480, 110).Add(new Dropdown(names) { FontSize = TypeScale.Body });
         selects[CustomNoteManager.SlotCount] = kit.Button("BTLoad100", card, 680, 1270, 240, 110, () => m().BTLoad(CustomNoteManager.LibraryScaleFileNum));

@@ -70,7 +70,7 @@ public sealed partial class CustomNoteManager
     public void ImportFile(string path)
     {
         var result = MusicXmlImport.FromFile(path);
-        int language = Game.languageType;
+        Language language = Game.languageType;
         if (!result.Succeeded)
         {
             string line = WrongOpen + Path.GetFileName(path) + ": " + ImportTexts.Failure(result.Failure, language) + "</color>";
@@ -116,7 +116,7 @@ public sealed partial class CustomNoteManager
         string title = slot < txtPopupTitle.Length ? txtPopupTitle[slot].Text : "";
         string tempoText = slot < txtPopupTempo.Length ? txtPopupTempo[slot].Text : "";
         int tempo = IsSavableTempo(tempoText) ? int.Parse(tempoText.Trim(), CultureInfo.InvariantCulture) : MusicXmlImport.DefaultTempo;
-        int language = Game.languageType;
+        Language language = Game.languageType;
         string message;
         try
         {

@@ -167,7 +167,7 @@ public sealed partial class CustomNoteManager : Component, IKeyListener
     /// <summary>Plays the click unless a forward step is under way or sound is off.</summary>
     public void ClickSound()
     {
-        if (isNextPush || Game.soundOn != 1)
+        if (isNextPush || !Game.GetSoundOn())
         {
             return;
         }
@@ -192,7 +192,7 @@ public sealed partial class CustomNoteManager : Component, IKeyListener
     /// <summary>Plays the sample of a pitch code as a one-shot when sound is on; a code without a sample plays nothing.</summary>
     public void SoundViolin(int notePos)
     {
-        if (Game.soundOn != 1 || !FirstPositionTable.TryGet(notePos, out var entry))
+        if (!Game.GetSoundOn() || !FirstPositionTable.TryGet(notePos, out var entry))
         {
             return;
         }
@@ -262,7 +262,7 @@ public sealed partial class CustomNoteManager : Component, IKeyListener
     // The samples are named up front, so the first step sounds without waiting for a decode.
     private void PrepareSounds()
     {
-        if (Game.soundOn != 1)
+        if (!Game.GetSoundOn())
         {
             return;
         }

@@ -24,7 +24,7 @@ public static class ScoreDrop
         // As the title's editor button opens it: untransposed, in random-note training.
         var game = GameManager.GetInstance;
         game.InitKeyChange();
-        game.trainingType = 1;
+        game.trainingType = TrainingType.RandomNote;
         CustomNoteManager.PendingImport = path;
         engine.LoadScene(CustomNoteManager.SceneName);
         return true;

@@ -73,7 +73,7 @@ public sealed class JournalManager : Component
     public override void Start()
     {
         myAudio = GetComponent<AudioSource>();
-        int language = Game.languageType;
+        Language language = Game.languageType;
         foreach (var (label, text) in ownCaptions)
         {
             label.Text = ScreenTexts.Get(text, language);
@@ -118,7 +118,7 @@ public sealed class JournalManager : Component
     }
 
     /// <summary>The name the journal shows for a kind of practice.</summary>
-    public static string KindName(string kind, int languageType)
+    public static string KindName(string kind, Language languageType)
     {
         switch (kind)
         {
@@ -144,7 +144,7 @@ public sealed class JournalManager : Component
         return LibraryEntryName(file, languageType) ?? ScreenTexts.Get(ScreenText.JournalLibrary, languageType);
     }
 
-    private static string? LibraryEntryName(int fileNum, int languageType)
+    private static string? LibraryEntryName(int fileNum, Language languageType)
     {
         if (fileNum < 100)
         {
@@ -186,7 +186,7 @@ public sealed class JournalManager : Component
         txtEmpty[0].Owner.SetActive(!any);
     }
 
-    private void ShowMostPractised(JournalSummary summary, int language)
+    private void ShowMostPractised(JournalSummary summary, Language language)
     {
         for (int i = 0; i < txtMostName.Length; i++)
         {
@@ -285,10 +285,10 @@ public sealed class JournalManager : Component
         }
 
         int midi = SoundKeys.ViolinMidiNote(entry.Sample);
-        return OctaveNames.WithOctave(TunerManager.NoteName(midi, game.noteNameType, game.GetSemiToneb()), midi);
+        return OctaveNames.WithOctave(TunerManager.NoteName(midi, (int)game.noteNameType, game.GetSemiToneb()), midi);
     }
 
-    private void ShowIntonation(JournalSummary summary, int language)
+    private void ShowIntonation(JournalSummary summary, Language language)
     {
         bool any = summary.AnyIntonation;
         for (int s = 0; s < objStringRows.Length; s++)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using FirstPosition.Core;
 
 namespace FirstPosition.Journal;
 
@@ -28,11 +29,11 @@ public static class PracticeKind
     public const int GroupCount = 5;
 
     /// <summary>The key of a playback run of training type <paramref name="trainingType"/>.</summary>
-    public static string OfPlayback(int trainingType, int customFileNum, int sampleFileNum) => trainingType switch
+    public static string OfPlayback(TrainingType trainingType, int customFileNum, int sampleFileNum) => trainingType switch
     {
-        0 => "U" + Math.Clamp(customFileNum, 0, 9).ToString(CultureInfo.InvariantCulture),
-        1 => Random,
-        2 => Step,
+        TrainingType.UserScore => "U" + Math.Clamp(customFileNum, 0, 9).ToString(CultureInfo.InvariantCulture),
+        TrainingType.RandomNote => Random,
+        TrainingType.Step => Step,
         _ => "L" + Math.Max(0, sampleFileNum).ToString(CultureInfo.InvariantCulture),
     };
 

@@ -41,7 +41,7 @@ public sealed class IntonationPass
     }
 
     /// <summary>One line per string that had notes, G first ("A string notes 12 cents sharp on average"), or the line that nothing was heard.</summary>
-    public string Summary(int languageType)
+    public string Summary(Language languageType)
     {
         if (Total == 0)
         {
@@ -68,7 +68,7 @@ public sealed class IntonationPass
     }
 
     /// <summary>A string's summary line: whole cents sharp or flat, or in tune when they round to 0.</summary>
-    public static string Line(int stringIndex, double averageCents, int languageType)
+    public static string Line(int stringIndex, double averageCents, Language languageType)
     {
         int cents = (int)Math.Round(averageCents, MidpointRounding.AwayFromZero);
         var text = cents switch

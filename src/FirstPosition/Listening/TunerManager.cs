@@ -56,7 +56,7 @@ public sealed class TunerManager : Component
     {
         myAudio = GetComponent<AudioSource>();
         var game = Game;
-        int language = game.languageType;
+        Language language = game.languageType;
         foreach (var (label, text) in ownCaptions)
         {
             label.Text = ScreenTexts.Get(text, language);
@@ -64,7 +64,7 @@ public sealed class TunerManager : Component
 
         for (int midi = LowestMidi; midi <= HighestMidi; midi++)
         {
-            _names[midi - LowestMidi] = NoteName(midi, game.noteNameType, game.GetSemiToneb());
+            _names[midi - LowestMidi] = NoteName(midi, (int)game.noteNameType, game.GetSemiToneb());
             _octaveNames[midi - LowestMidi] = OctaveNames.Drawn(midi);
         }
 

@@ -1,3 +1,5 @@
+using FirstPosition.Core;
+
 namespace FirstPosition.Music;
 
 public sealed partial class CustomPlayManager
@@ -126,10 +128,10 @@ public sealed partial class CustomPlayManager
     {
         switch (Game.trainingType)
         {
-            case 1:
+            case TrainingType.RandomNote:
                 CreateRandomData(-1);
                 return true;
-            case 2:
+            case TrainingType.Step:
                 CreateRandomData(Game.stepLevel);
                 return true;
             default:

@@ -99,14 +99,14 @@ public sealed partial class CustomPlayManager
     /// <summary>Fills the score for the current training type.</summary>
     public void InitNoteData()
     {
-        if (!GenerateForTraining() && Game.trainingType is 0 or 3)
+        if (!GenerateForTraining() && Game.trainingType is TrainingType.UserScore or TrainingType.SampleNote)
         {
             InitLoadFile();
         }
     }
 
     /// <summary>Loads the chosen library entry in sample-note training, the user slot otherwise.</summary>
-    public void InitLoadFile() => LoadFile(Game.trainingType == 3 ? Game.sampleFileNum : Game.customFileNum);
+    public void InitLoadFile() => LoadFile(Game.trainingType == TrainingType.SampleNote ? Game.sampleFileNum : Game.customFileNum);
 
     /// <summary>Same as <see cref="LoadFile"/>.</summary>
     public void SelectFile(int fileNum) => LoadFile(fileNum);

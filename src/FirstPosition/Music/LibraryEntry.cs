@@ -1,3 +1,5 @@
+using FirstPosition.Naming;
+
 namespace FirstPosition.Music;
 
 /// <summary>
@@ -8,5 +10,5 @@ namespace FirstPosition.Music;
 public sealed record LibraryEntry(string Score, string Tempo, IReadOnlyList<string> Names)
 {
     /// <summary>The display name for a language index; any value outside 1..4 gives the English name.</summary>
-    public string NameFor(int languageType) => Names[languageType is >= 1 and <= 4 ? languageType : 0];
+    public string NameFor(Language languageType) => Names[languageType.Column()];
 }

@@ -61,9 +61,9 @@ public static class EditorTexts
     }.ToFrozenDictionary();
 
     /// <summary>Every caption in the language <paramref name="languageType"/> selects.</summary>
-    public static IEnumerable<string> All(int languageType) => Enum.GetValues<EditorText>().Select(t => Get(t, languageType));
+    public static IEnumerable<string> All(Language languageType) => Enum.GetValues<EditorText>().Select(t => Get(t, languageType));
 
     /// <summary>The caption in the language <paramref name="languageType"/> selects (1..4, any other value English).</summary>
-    public static string Get(EditorText text, int languageType) =>
-        Table.TryGetValue(text, out var row) ? row[languageType is >= 1 and <= 4 ? languageType : 0] : "";
+    public static string Get(EditorText text, Language languageType) =>
+        Table.TryGetValue(text, out var row) ? row[languageType.Column()] : "";
 }

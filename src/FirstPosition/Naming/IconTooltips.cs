@@ -26,6 +26,6 @@ internal static class IconTooltips
         ["How much of this note has sounded", "이 음이 얼마나 울렸는지", "この音がどこまで鳴ったか", "這個音已響了多少", "这个音已响了多少"];
 
     /// <summary>The tooltip of an icon in UI language <paramref name="languageType"/> (English for an unknown one), or null for a picture that has none.</summary>
-    public static string? For(string? pictureKey, int languageType) =>
-        pictureKey is not null && Table.TryGetValue(pictureKey, out var texts) ? texts[(uint)languageType < (uint)texts.Length ? languageType : 0] : null;
+    public static string? For(string? pictureKey, Language languageType) =>
+        pictureKey is not null && Table.TryGetValue(pictureKey, out var texts) ? texts[languageType.Column()] : null;
 }

@@ -43,13 +43,13 @@ public static class ImportTexts
     private static readonly string[] Left = ["{0} grace or chord notes left out", "꾸밈음·화음 {0}개 생략", "装飾音・和音{0}個を省略", "省略{0}個裝飾音或和弦音", "省略{0}个装饰音或和弦音"];
 
     /// <summary>Why nothing was imported.</summary>
-    public static string Failure(MusicXmlFailure failure, int languageType) =>
-        Failures.TryGetValue(failure, out var row) ? row[Column(languageType)] : "";
+    public static string Failure(MusicXmlFailure failure, Language languageType) =>
+        Failures.TryGetValue(failure, out var row) ? row[languageType.Column()] : "";
 
     /// <summary>How many notes were read and what had to change, e.g. "120 notes · 3 moved by octaves".</summary>
-    public static string Summary(MusicXmlImportResult result, int languageType)
+    public static string Summary(MusicXmlImportResult result, Language languageType)
     {
-        int c = Column(languageType);
+        int c = languageType.Column();
         var parts = new List<string> { Format(Read[c], result.TokenCount - 2) };
         if (result.OctaveMoves > 0)
             parts.Add(Format(Moved[c], result.OctaveMoves));
@@ -63,6 +63,4 @@ public static class ImportTexts
     }
 
     private static string Format(string text, int count) => string.Format(CultureInfo.InvariantCulture, text, count);
-
-    private static int Column(int languageType) => languageType is >= 1 and <= 4 ? languageType : 0;
 }

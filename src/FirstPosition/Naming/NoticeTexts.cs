@@ -26,6 +26,6 @@ public static class NoticeTexts
     };
 
     /// <summary>The notice in the language index's column (1..4; any other value English) about <paramref name="subject"/>.</summary>
-    public static string Get(NoticeText text, int languageType, string subject) =>
-        string.Format(CultureInfo.InvariantCulture, Table[text][languageType is >= 1 and <= 4 ? languageType : 0], subject);
+    public static string Get(NoticeText text, Language languageType, string subject) =>
+        string.Format(CultureInfo.InvariantCulture, Table[text][languageType.Column()], subject);
 }

@@ -246,14 +246,11 @@ internal static class ScreenTexts
         [ScreenText.NoCamera] = ["No camera found", "카메라를 찾을 수 없습니다", "カメラが見つかりません", "找不到相機", "找不到摄像头"],
     };
 
-    /// <summary>The table column of a language index: 1..4 as given, every other value English.</summary>
-    public static int Column(int languageType) => languageType is >= 1 and <= 4 ? languageType : 0;
-
-    public static string Get(ScreenText text, int languageType) => Table[text][Column(languageType)];
+    public static string Get(ScreenText text, Language languageType) => Table[text][languageType.Column()];
 
     /// <summary>The name of lead-in choice 0..6: none, then the rests of duration digits 1..6.</summary>
     public static ScreenText LeadInChoice(int select) => ScreenText.LeadInNone + Math.Clamp(select, 0, 6);
 
-    public static string Format(ScreenText text, int languageType, object argument) =>
+    public static string Format(ScreenText text, Language languageType, object argument) =>
         string.Format(CultureInfo.InvariantCulture, Get(text, languageType), argument);
 }

@@ -109,16 +109,16 @@ public static class UiTexts
     public static IReadOnlyDictionary<int, string> langChi2Dic { get; } = Rows.ToFrozenDictionary(row => row.Key, row => row.Chi2);
 
     /// <summary>The table that language index <paramref name="languageType"/> selects; outside 1..4 it is English.</summary>
-    public static IReadOnlyDictionary<int, string> TableFor(int languageType) => languageType switch
+    public static IReadOnlyDictionary<int, string> TableFor(Language languageType) => languageType switch
     {
-        1 => langKorDic,
-        2 => langJapDic,
-        3 => langChiDic,
-        4 => langChi2Dic,
+        Language.Korean => langKorDic,
+        Language.Japanese => langJapDic,
+        Language.ChineseTraditional => langChiDic,
+        Language.ChineseSimplified => langChi2Dic,
         _ => langEngDic,
     };
 
     /// <summary>The text of key <paramref name="textNum"/> in the language <paramref name="languageType"/> selects.</summary>
-    public static string GetLanguageText(int languageType, int textNum) =>
+    public static string GetLanguageText(Language languageType, int textNum) =>
         TableFor(languageType).TryGetValue(textNum, out var text) ? text : "";
 }

@@ -434,10 +434,10 @@ public sealed class Engine
     {
         if (button.Get<Selectable>()?.Tooltip is { Count: > 0 } own)
             return own[(uint)LanguageType < (uint)own.Count ? LanguageType : 0];
-        var text = Naming.IconTooltips.For(button.Get<Image>()?.PictureKey, LanguageType);
+        var text = Naming.IconTooltips.For(button.Get<Image>()?.PictureKey, (Naming.Language)LanguageType);
         var children = button.Children;
         for (int i = 0; text is null && i < children.Count; i++)
-            text = Naming.IconTooltips.For(children[i].Get<Image>()?.PictureKey, LanguageType);
+            text = Naming.IconTooltips.For(children[i].Get<Image>()?.PictureKey, (Naming.Language)LanguageType);
         return text;
     }
 

@@ -268,7 +268,7 @@ public sealed partial class NotePlayManager
             return;
         }
 
-        int language = Game.languageType;
+        Language language = Game.languageType;
         if (txtIntonationSummary is not null && objIntonation is not null)
         {
             txtIntonationSummary.Text = intonation.Summary(language);

@@ -234,7 +234,7 @@ public sealed partial class NotePlayManager
     }
 
     /// <summary>The running ladder as the screen shows it, e.g. "92 → 120, pass 3".</summary>
-    public static string LadderStatus(TempoLadder ladder, int languageType) =>
+    public static string LadderStatus(TempoLadder ladder, Language languageType) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, ScreenTexts.Get(ScreenText.LadderStatus, languageType),
             ladder.Tempo, PlaybackRules.ClampTempo(ladder.Target), ladder.Pass);
 

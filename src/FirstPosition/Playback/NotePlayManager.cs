@@ -256,7 +256,7 @@ public sealed partial class NotePlayManager : Component
     /// <summary>Sets the screen's own captions in the current UI language.</summary>
     public void ChangeLanguage()
     {
-        int languageType = Game.languageType;
+        Language languageType = Game.languageType;
         foreach (var (label, text) in ownCaptions)
         {
             label.Text = ScreenTexts.Get(text, languageType);

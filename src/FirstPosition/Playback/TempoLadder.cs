@@ -37,8 +37,8 @@ public sealed class TempoLadder
     public int Tempo { get; private set; }
 
     /// <summary>The file of the score the title loaded: its user slot's, or the shared one.</summary>
-    public static string FileName(int trainingType, int customFileNum) =>
-        trainingType == 0 ? CustomPlayManager.LadderFileName(Math.Clamp(customFileNum, 0, 9)) : SharedFileName;
+    public static string FileName(TrainingType trainingType, int customFileNum) =>
+        trainingType == TrainingType.UserScore ? CustomPlayManager.LadderFileName(Math.Clamp(customFileNum, 0, 9)) : SharedFileName;
 
     /// <summary>The ladder stored in <paramref name="fileName"/>; a missing or damaged file gives the defaults, switched off.</summary>
     public static TempoLadder Read(string fileName)

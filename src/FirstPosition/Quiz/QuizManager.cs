@@ -85,7 +85,7 @@ public abstract class QuizManager : Component
         Services.Input.MultiTouchEnabled = true;
         ClearBoard();
 
-        int languageType = Game.languageType;
+        Language languageType = Game.languageType;
         foreach (var (label, text) in ownCaptions)
         {
             label.Text = ScreenTexts.Get(text, languageType);

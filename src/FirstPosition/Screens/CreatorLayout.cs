@@ -23,7 +23,7 @@ public sealed class CreatorLayout : ISceneLayout
     /// <inheritdoc/>
     public void Build(Scene scene)
     {
-        int language = GameManager.GetInstance.languageType;
+        Language language = GameManager.GetInstance.languageType;
         var b = new ScreenBuilder<CreatorManager>(scene);
         var root = b.Create("Creator", null, 0, 0, Size.X, Size.Y);
         root.Add(new Image { Color = Palette.Background, RaycastTarget = false });

@@ -182,11 +182,11 @@ public sealed class OptionLayout : ISceneLayout
         var entries = new Label[count];
         for (int i = 0; i < count; i++)
         {
-            int language = i;
+            var language = (Language)i;
             entries[i] = b.TextButton(card, "BTSelectLanguage" + i.ToString(CultureInfo.InvariantCulture), 40, 140 + (i * 130), 880, 110,
                 TypeScale.Menu, m => m.BTSelectLanguage(language));
             // Each language in its own name and its own letters.
-            entries[i].Text = UiTexts.GetLanguageText(i, 47);
+            entries[i].Text = UiTexts.GetLanguageText(language, 47);
             entries[i].LanguageType = i;
         }
         return (popup, entries);

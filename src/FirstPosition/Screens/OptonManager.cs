@@ -16,11 +16,11 @@ public sealed class OptonManager : Component
     /// <summary>Number of help pictures.</summary>
     public const int HELP_IMG_COUNT = 10;
 
-    /// <summary>The language index being edited.</summary>
-    public int language;
+    /// <summary>The language being edited.</summary>
+    public Language language;
 
-    /// <summary>The language index on entry, put back by Cancel.</summary>
-    public int tempLanguageType;
+    /// <summary>The language on entry, put back by Cancel.</summary>
+    public Language tempLanguageType;
 
     /// <summary>The note-name naming system being edited (0..9).</summary>
     public int noteName;
@@ -100,8 +100,8 @@ public sealed class OptonManager : Component
         game.OffMovingBanner();
 
         language = tempLanguageType = game.languageType;
-        instName = game.fingerNameType;
-        noteName = game.noteNameType;
+        instName = (int)game.fingerNameType;
+        noteName = (int)game.noteNameType;
 
         togScreenOn.SetIsOnWithoutNotify(game.GetScreenOn());
         togHand.SetIsOnWithoutNotify(game.GetViewHandImg());
@@ -133,12 +133,12 @@ public sealed class OptonManager : Component
     public void BTLanguage()
     {
         ClickSound();
-        Light(txtLanguageList, language);
+        Light(txtLanguageList, (int)language);
         objLanguage.SetActive(true);
     }
 
-    /// <summary>Picks language <paramref name="langType"/> (0..4) and shows the screen in it at once.</summary>
-    public void BTSelectLanguage(int langType)
+    /// <summary>Picks language <paramref name="langType"/> and shows the screen in it at once.</summary>
+    public void BTSelectLanguage(Language langType)
     {
         ClickSound();
         language = langType;
@@ -200,8 +200,8 @@ public sealed class OptonManager : Component
     {
         ClickSound();
         var game = Game;
-        game.fingerNameType = instName;
-        game.noteNameType = noteName;
+        game.fingerNameType = (NamingSystem)instName;
+        game.noteNameType = (NamingSystem)noteName;
         game.SetScreenOn(togScreenOn.IsOn);
         game.SetViewHandImg(togHand.IsOn);
         game.SetViewStickImg(togStick.IsOn);

@@ -18,7 +18,7 @@ internal static class StepLevelNames
     private static readonly int[] NaturalSemitones = [0, 2, 4, 5, 7, 9, 10, 12, 14, 16, 17, 19, 21, 22, 24, 26, 28];
 
     /// <summary>The names of levels 0..13 in the language of <paramref name="languageType"/>.</summary>
-    public static string[] All(int languageType)
+    public static string[] All(Language languageType)
     {
         var store = CustomPlayManager.GetInstance;
         var names = new string[LevelCount];
@@ -28,7 +28,7 @@ internal static class StepLevelNames
     }
 
     /// <summary>The list entry of a level: its number from 1, its strings, and "+ semitones" when it has any.</summary>
-    public static string Name(int level, IReadOnlyList<string> pool, int languageType)
+    public static string Name(int level, IReadOnlyList<string> pool, Language languageType)
     {
         var onString = new bool[ViolinStrings.Count];
         bool semitones = false;

@@ -28,7 +28,7 @@ public sealed class TitleLayout : ISceneLayout
     private readonly List<(Label, int)> _uiCaptions = [];
     private readonly List<(Label, ScreenText)> _ownCaptions = [];
     private Scene _scene = null!;
-    private int _languageType;
+    private Language _languageType;
 
     /// <inheritdoc/>
     public Vector2 Size => LayoutSize.Portrait;
@@ -257,7 +257,7 @@ public sealed class TitleLayout : ISceneLayout
         var tabs = new Label[5];
         var groups = new SceneObject[5];
         var lists = new Dropdown[5];
-        int column = ScreenTexts.Column(_languageType);
+        int column = _languageType.Column();
         for (int tab = 0; tab < 5; tab++)
         {
             int t = tab;

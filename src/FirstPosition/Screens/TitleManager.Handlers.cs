@@ -56,7 +56,7 @@ public sealed partial class TitleManager
     public void GoCustomNote()
     {
         Game.InitKeyChange();
-        Game.trainingType = 1;
+        Game.trainingType = TrainingType.RandomNote;
         OpenScene(SceneNames.CustomNote);
     }
 
@@ -98,10 +98,10 @@ public sealed partial class TitleManager
     {
         var game = Game;
         game.InitKeyChange();
-        game.trainingType = 1;
+        game.trainingType = TrainingType.RandomNote;
         Store.InitNoteData();
         game.tempo = tempo;
-        GoMemorizeScene(1);
+        GoMemorizeScene(TrainingType.RandomNote);
     }
 
     public void BTCancelTempo() => objTempoSelect.SetActive(false);
@@ -132,19 +132,19 @@ public sealed partial class TitleManager
             game.sampleFileNum = n;
             game.tempo = TempoOf(store.GetTempo(n));
             game.SetSampleNote(selection);
-            game.trainingType = 3;
+            game.trainingType = TrainingType.SampleNote;
             store.InitNoteData();
             game.SaveFile();
-            GoMemorizeScene(3);
+            GoMemorizeScene(TrainingType.SampleNote);
             return;
         }
 
         store.LoadFile(fileNum);
         game.tempo = TempoOf(store.GetTempo(fileNum));
-        game.trainingType = 0;
+        game.trainingType = TrainingType.UserScore;
         store.InitLoadFile();
         game.SaveFile();
-        GoMemorizeScene(0);
+        GoMemorizeScene(TrainingType.UserScore);
     }
 
     /// <summary>Adds <paramref name="inputKeyChange"/> semitones to the transposition and shows the sum in both popups.</summary>
@@ -197,18 +197,18 @@ public sealed partial class TitleManager
         int tempo = StepSpeedTempo(ddSpeed.Value);
         var game = Game;
         game.InitKeyChange();
-        game.trainingType = 2;
+        game.trainingType = TrainingType.Step;
         game.tempo = tempo;
         game.SetStepLevel(ddStep.Value);
         game.SetStepSpeed(ddSpeed.Value);
         Store.InitNoteData();
-        GoMemorizeScene(2);
+        GoMemorizeScene(TrainingType.Step);
     }
 
     public void BTCancelStep() => objStepPopup.SetActive(false);
 
     /// <summary>Opens the playback screen in the layout the user chose last, for training type <paramref name="isCustomNote"/>.</summary>
-    public void GoMemorizeScene(int isCustomNote)
+    public void GoMemorizeScene(TrainingType isCustomNote)
     {
         PortraitScreen();
         Game.trainingType = isCustomNote;

@@ -103,7 +103,7 @@ public sealed partial class TitleManager : Component
 
         PortraitScreen();
         txtVersion.Text = Services.Device.Version;
-        objNotice.SetActive(!Game.GetNoticeRead() && Game.languageType == 1);
+        objNotice.SetActive(!Game.GetNoticeRead() && Game.languageType == Language.Korean);
 
         var store = Store;
         store.SetStartPos(0);

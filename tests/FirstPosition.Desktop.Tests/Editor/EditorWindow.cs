@@ -2,6 +2,7 @@ using FirstPosition.Core;
 using FirstPosition.Desktop.Tests.Host;
 using FirstPosition.Editor;
 using FirstPosition.Platform;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Desktop.Tests.Editor;
 
@@ -23,11 +24,11 @@ public sealed class EditorWindow : AppWindow
     {
         ResetApp();
         var game = GameManager.GetInstance;
-        game.languageType = languageType;
+        game.languageType = (Language)languageType;
         int naming = languageType switch { 1 => 1, 2 => 5, 3 or 4 => 6, _ => 0 };
         if (naming != 0)
         {
-            game.noteNameType = naming;
+            game.noteNameType = (NamingSystem)naming;
         }
 
         Engine.LoadNow(scene);

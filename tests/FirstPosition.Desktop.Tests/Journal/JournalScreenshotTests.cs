@@ -5,6 +5,7 @@ using FirstPosition.Journal;
 using FirstPosition.Platform;
 using FirstPosition.Screens;
 using FirstPosition.Testing;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Desktop.Tests.Journal;
 
@@ -31,7 +32,7 @@ public sealed class JournalScreenshotTests(JournalWindow window) : IClassFixture
     public void AWeekOfPracticeIsDrawnWithEveryTextInItsRoom(int languageType)
     {
         window.ResetApp();
-        GameManager.GetInstance.languageType = languageType;
+        GameManager.GetInstance.languageType = (Language)languageType;
         var today = PracticeJournal.Today;
         string[] kinds = ["L307", "R", "U0", "S", "QS", "QP", "L100"];
         for (int d = 0; d < 7; d++)

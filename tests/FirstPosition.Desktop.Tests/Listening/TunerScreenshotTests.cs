@@ -4,6 +4,7 @@ using FirstPosition.Listening;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Screens;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Desktop.Tests.Listening;
 
@@ -32,8 +33,8 @@ public sealed class TunerScreenshotTests(TunerWindow window) : IClassFixture<Tun
     {
         window.ResetApp();
         var game = GameManager.GetInstance;
-        game.languageType = languageType;
-        game.noteNameType = languageType switch { 1 => 1, 2 => 5, 3 or 4 => 6, _ => 3 };
+        game.languageType = (Language)languageType;
+        game.noteNameType = languageType switch { 1 => NamingSystem.KoreanSolfege, 2 => NamingSystem.JapaneseSolfege, 3 or 4 => NamingSystem.ChineseSolfege, _ => NamingSystem.English };
         var mic = new FakeMicrophone();
         if (microphone)
         {

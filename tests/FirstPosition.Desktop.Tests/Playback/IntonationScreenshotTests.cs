@@ -4,6 +4,7 @@ using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Screens;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Desktop.Tests.Playback;
 
@@ -28,7 +29,7 @@ public sealed class IntonationScreenshotTests(PlaybackWindow window) : IClassFix
         (int Midi, double Cents)[] played = [(64, 4), (69, 12), (74, -18), (76, -6), (69, 16), (67, -3)];
         window.Open(scene, g =>
         {
-            g.languageType = languageType;
+            g.languageType = (Language)languageType;
             g.trainingType = 0;
             g.customFileNum = 0;
             Platform.Services.Microphone = mic;

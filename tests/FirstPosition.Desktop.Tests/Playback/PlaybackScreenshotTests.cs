@@ -199,12 +199,12 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
     // As a first run on a device in that language would set it: the UI language and both naming systems.
     private static void InLanguage(GameManager game, int languageType)
     {
-        game.languageType = languageType;
+        game.languageType = (Language)languageType;
         int naming = languageType switch { 1 => 1, 2 => 5, 3 or 4 => 6, _ => 0 };
         if (naming != 0)
         {
-            game.noteNameType = naming;
-            game.fingerNameType = naming;
+            game.noteNameType = (NamingSystem)naming;
+            game.fingerNameType = (NamingSystem)naming;
         }
     }
 
@@ -216,7 +216,7 @@ public sealed class PlaybackScreenshotTests(PlaybackWindow window) : IClassFixtu
         {
             if (!label.Owner.IsShown)
                 continue;
-            if (label.Text != ScreenTexts.Get(text, languageType))
+            if (label.Text != ScreenTexts.Get(text, (Language)languageType))
                 problems.Add($"{label.Owner.Name} shows \"{label.Text}\"");
             var (size, _, _) = window.Text.Fit(label.Text, (int)label.Owner.Size.X, (int)label.Owner.Size.Y, label.FontSize, languageType);
             if (size < label.FontSize * 0.75f)

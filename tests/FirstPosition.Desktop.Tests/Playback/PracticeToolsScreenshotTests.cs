@@ -24,7 +24,7 @@ public sealed class PracticeToolsScreenshotTests(PlaybackWindow window) : IClass
     {
         window.Open(scene, g =>
         {
-            g.languageType = languageType;
+            g.languageType = (Language)languageType;
             OneLineFile.Write(FirstPosition.Playback.TempoLadder.FileName(g.trainingType, g.customFileNum), "0600100901");
             PracticeOptions.Set(PracticeOptions.Option.NextNotePreview, true);
         });
@@ -39,7 +39,7 @@ public sealed class PracticeToolsScreenshotTests(PlaybackWindow window) : IClass
         window.Engine.Frame(0.02f);
         window.Steps(2);
         var playing = window.Shot($"{scene}-ladder-{languageType}");
-        Assert.Equal(ScreenTexts.Get(ScreenText.LadderStatus, languageType).Replace("{0}", "60").Replace("{1}", "90").Replace("{2}", "1"), c.txtLadder!.Text);
+        Assert.Equal(ScreenTexts.Get(ScreenText.LadderStatus, (Language)languageType).Replace("{0}", "60").Replace("{1}", "90").Replace("{2}", "1"), c.txtLadder!.Text);
         AssertTextsFit(playing, languageType, c.txtLadder.Owner);
         Assert.True(c.imgNextStop!.IsShown);
     }

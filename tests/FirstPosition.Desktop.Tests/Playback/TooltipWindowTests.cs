@@ -1,4 +1,5 @@
 using FirstPosition.Screens;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Desktop.Tests.Playback;
 
@@ -10,7 +11,7 @@ public sealed class TooltipWindowTests(PlaybackWindow window) : IClassFixture<Pl
     [InlineData(1)]
     public void AHoveredIconButtonShowsItsTooltipUnderIt(int languageType)
     {
-        window.Open(SceneNames.Memorize, g => g.languageType = languageType);
+        window.Open(SceneNames.Memorize, g => g.languageType = (Language)languageType);
         var button = window.Scene.Find("btRotateViolin")!;
         var before = window.Shot($"tooltip-none-{languageType}");
         window.Host.Pointer.Move(button.WorldPlacement.Apply(button.Size / 2));

@@ -157,7 +157,7 @@ public sealed class QuizScreenshotTests(QuizWindow window) : IClassFixture<QuizW
         });
         foreach (var (label, text) in window.Controller.ownCaptions)
         {
-            if (label.Text != ScreenTexts.Get(text, languageType))
+            if (label.Text != ScreenTexts.Get(text, (Language)languageType))
                 problems.Add($"{label.Owner.Name} shows \"{label.Text}\"");
             var o = label.Owner;
             if (frame.Count(Whole(o), p => p.R + p.G + p.B > 360) < 5)

@@ -4,6 +4,7 @@ using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Quiz;
 using AppServices = FirstPosition.Platform.Services;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Desktop.Tests.Quiz;
 
@@ -28,12 +29,12 @@ public sealed class QuizWindow : AppWindow
         ResetApp();
         AppServices.Random = new SystemRandomSource(7);
         var game = GameManager.GetInstance;
-        game.languageType = languageType;
+        game.languageType = (Language)languageType;
         int naming = languageType switch { 1 => 1, 2 => 5, 3 or 4 => 6, _ => 0 };
         if (naming != 0)
         {
-            game.noteNameType = naming;
-            game.fingerNameType = naming;
+            game.noteNameType = (NamingSystem)naming;
+            game.fingerNameType = (NamingSystem)naming;
         }
 
         settings?.Invoke(game);

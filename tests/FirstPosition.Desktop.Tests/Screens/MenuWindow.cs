@@ -2,6 +2,7 @@ using FirstPosition.Core;
 using FirstPosition.Desktop.Tests.Host;
 using FirstPosition.Platform;
 using FirstPosition.Screens;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Desktop.Tests.Screens;
 
@@ -20,7 +21,7 @@ public sealed class MenuWindow : AppWindow
     internal void Open(string scene, int languageType, IEnumerable<string> presses)
     {
         ResetApp();
-        GameManager.GetInstance.languageType = languageType;
+        GameManager.GetInstance.languageType = (Language)languageType;
         Engine.LoadNow(scene);
         Steps(2);
         foreach (var name in presses)

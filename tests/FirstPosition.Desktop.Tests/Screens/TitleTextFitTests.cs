@@ -6,6 +6,7 @@ using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Screens;
 using AppServices = FirstPosition.Platform.Services;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Desktop.Tests.Screens;
 
@@ -29,7 +30,7 @@ public sealed class TitleTextFitTests
         foreach (string name in new[] { SceneNames.Option, SceneNames.Creator })
         {
             FreshApp.Reset();
-            GameManager.GetInstance.languageType = languageType;
+            GameManager.GetInstance.languageType = (Language)languageType;
             // Every naming system on the selectors in turn, so that each label and sample is measured on its button.
             var host = new SceneTestHost(TitleWindow.Registry());
             host.Load(name).Frame();
@@ -77,7 +78,7 @@ public sealed class TitleTextFitTests
     {
         FreshApp.Reset();
         var game = GameManager.GetInstance;
-        game.languageType = languageType;
+        game.languageType = (Language)languageType;
         var store = CustomPlayManager.GetInstance;
         store.PasteCustomPlay(",A40");
         for (int slot = 0; slot < 10; slot++)

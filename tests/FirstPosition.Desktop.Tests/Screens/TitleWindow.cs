@@ -5,6 +5,7 @@ using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Screens;
 using AppServices = FirstPosition.Platform.Services;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Desktop.Tests.Screens;
 
@@ -48,7 +49,7 @@ public sealed class TitleWindow : AppWindow
     internal void Open(int languageType, IEnumerable<string> presses)
     {
         ResetApp();
-        GameManager.GetInstance.languageType = languageType;
+        GameManager.GetInstance.languageType = (Language)languageType;
         Engine.LoadNow(SceneNames.Title);
         Steps(2);
         foreach (var name in presses)

@@ -24,7 +24,7 @@ public sealed class GlyphCoverageTests : IDisposable
     public void TheUiTableOfALanguageIsCoveredByItsFace(int languageType)
     {
         Assert.True(_faces.IsBundled);
-        var texts = UiTexts.TableFor(languageType).Values.Append(Symbols);
+        var texts = UiTexts.TableFor((Language)languageType).Values.Append(Symbols);
 
         Assert.Equal("", Missing(texts, languageType));
     }
@@ -51,7 +51,7 @@ public sealed class GlyphCoverageTests : IDisposable
     [MemberData(nameof(UiLanguages.Each), MemberType = typeof(UiLanguages))]
     public void TheEditorsCaptionsAndSignsAreCoveredByTheLanguagesFace(int languageType)
     {
-        var texts = EditorTexts.All(languageType).Append("♮♭♯•◀▶▲▼");
+        var texts = EditorTexts.All((Language)languageType).Append("♮♭♯•◀▶▲▼");
 
         Assert.Equal("", Missing(texts, languageType));
     }

@@ -1,6 +1,7 @@
 using FirstPosition.Desktop.Text;
 using FirstPosition.Platform;
 using SkiaSharp;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Desktop.Tests.Text;
 
@@ -49,7 +50,7 @@ public sealed class TextPainterTests : IDisposable
     public void EveryUiTextPaintsInkInsideAButton(int language)
     {
         const int width = 520, height = 130, columns = 5;
-        var table = FirstPosition.Naming.UiTexts.TableFor(language);
+        var table = FirstPosition.Naming.UiTexts.TableFor((Language)language);
         using var sheet = new SKBitmap(width * columns, height * ((table.Count + columns - 1) / columns));
         using var canvas = new SKCanvas(sheet);
         canvas.Clear(new SKColor(0x0F, 0x17, 0x24));

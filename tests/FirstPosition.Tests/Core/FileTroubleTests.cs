@@ -49,7 +49,7 @@ public sealed class FileTroubleTests : CoreFixture
         using (Unreadable(GameManager.OptionFileName))
         {
             var game = GameManager.GetInstance;
-            Assert.Equal((2, 5, 5), (game.languageType, game.fingerNameType, game.noteNameType));
+            Assert.Equal((Language.Japanese, NamingSystem.JapaneseSolfege, NamingSystem.JapaneseSolfege), (game.languageType, game.fingerNameType, game.noteNameType));
         }
         GameManager.GetInstance.SaveFile();
 
@@ -67,7 +67,7 @@ public sealed class FileTroubleTests : CoreFixture
         host.Frame();
 
         Assert.True(host.Shown(FileNoticeOverlay.BarTag));
-        Assert.Equal(NoticeTexts.Get(NoticeText.FileKept, 1, "Option.Dat"), host.Text("txtFileNotice"));
+        Assert.Equal(NoticeTexts.Get(NoticeText.FileKept, (Language)1, "Option.Dat"), host.Text("txtFileNotice"));
         Assert.Same(host.Scene.Roots[^1], host.Find(FileNoticeOverlay.BarTag).Parent);
 
         host.Press(FileNoticeOverlay.BarTag).Frame();

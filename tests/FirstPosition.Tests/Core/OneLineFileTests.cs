@@ -1,5 +1,6 @@
 using System.Text;
 using FirstPosition.Core;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Tests.Core;
 
@@ -85,7 +86,7 @@ public sealed class OneLineFileTests : CoreFixture
         Directory.CreateDirectory(FilePath("Option.Dat"));
 
         Assert.Null(OneLineFile.ReadFirstLine("Option.Dat"));
-        Assert.Equal(3, GameManager.GetInstance.fingerNameType);
+        Assert.Equal((NamingSystem)3, GameManager.GetInstance.fingerNameType);
     }
 
     [Fact]

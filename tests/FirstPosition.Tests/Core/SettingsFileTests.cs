@@ -2,6 +2,7 @@ using System.Text;
 using FirstPosition.Core;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Tests.Core;
 
@@ -37,7 +38,7 @@ public sealed class SettingsFileTests : CoreFixture
         ((FakeDeviceInfo)Services.Device).Language = language;
         var game = GameManager.GetInstance;
 
-        Assert.Equal((languageType, fingerNameType, noteNameType), (game.languageType, game.fingerNameType, game.noteNameType));
+        Assert.Equal((languageType, fingerNameType, noteNameType), ((int)game.languageType, (int)game.fingerNameType, (int)game.noteNameType));
         Assert.False(File.Exists(FilePath("Option.Dat")));
         game.SaveFile();
         Assert.StartsWith($"{fingerNameType}{noteNameType}", ReadFile("Option.Dat"));
@@ -52,7 +53,7 @@ public sealed class SettingsFileTests : CoreFixture
         ((FakeDeviceInfo)Services.Device).Language = DeviceLanguage.Korean;
         WriteFile("Option.Dat", content);
 
-        Assert.Equal(1, GameManager.GetInstance.languageType);
+        Assert.Equal((Language)1, GameManager.GetInstance.languageType);
     }
 
     [Fact]
@@ -62,7 +63,7 @@ public sealed class SettingsFileTests : CoreFixture
         WriteFile("Option.Dat", DefaultString + "\n");
         var game = GameManager.GetInstance;
 
-        Assert.Equal(0, game.languageType);
+        Assert.Equal((Language)0, game.languageType);
         Assert.Equal(DefaultString, game.BuildOptionString());
     }
 
@@ -139,7 +140,7 @@ public sealed class SettingsFileTests : CoreFixture
         var game = GameManager.GetInstance;
 
         Assert.Equal("1200001234", game.GetOptionString());
-        Assert.Equal((1, 2, 234), (game.fingerNameType, game.noteNameType, game.bestRecord));
+        Assert.Equal((1, 2, 234), ((int)game.fingerNameType, (int)game.noteNameType, game.bestRecord));
     }
 
     [Fact]
@@ -149,8 +150,8 @@ public sealed class SettingsFileTests : CoreFixture
         for (var round = 0; round < 200; round++)
         {
             var saved = GameManager.GetInstance;
-            saved.fingerNameType = random.Next(10);
-            saved.noteNameType = random.Next(10);
+            saved.fingerNameType = (NamingSystem)random.Next(10);
+            saved.noteNameType = (NamingSystem)random.Next(10);
             saved.screenOn = random.Next(10);
             saved.viewHandAni = random.Next(10);
             saved.viewStickAni = random.Next(10);
@@ -158,9 +159,9 @@ public sealed class SettingsFileTests : CoreFixture
             saved.bestRecord = random.Next(9000);
             saved.isHorizon = random.Next(2) == 1;
             saved.isViolinRot = random.Next(2) == 1;
-            saved.trainingType = random.Next(10);
+            saved.trainingType = (TrainingType)random.Next(10);
             saved.violinRot360 = random.Next(10);
-            saved.languageType = random.Next(10);
+            saved.languageType = (Language)random.Next(10);
             saved.customFileNum = random.Next(10);
             saved.metronome = random.Next(10);
             saved.metronomeSound = random.Next(10);
@@ -232,13 +233,13 @@ public sealed class SettingsFileTests : CoreFixture
         for (var round = 0; round < 300; round++)
         {
             var saved = GameManager.GetInstance;
-            saved.fingerNameType = Any();
-            saved.noteNameType = Any();
+            saved.fingerNameType = (NamingSystem)Any();
+            saved.noteNameType = (NamingSystem)Any();
             saved.screenOn = Any();
             saved.soundOn = Any();
             saved.bestRecord = Any();
-            saved.trainingType = Any();
-            saved.languageType = Any();
+            saved.trainingType = (TrainingType)Any();
+            saved.languageType = (Language)Any();
             saved.androidSound = Any();
             saved.sampleNote = Any();
             saved.stepLevel = Any();
@@ -310,8 +311,8 @@ public sealed class SettingsFileTests : CoreFixture
         { "SetSoundOn", g => g.SetSoundOn(0), false },
         { "SetMirror", g => g.SetMirror(true), false },
         { "SetNoticeRead", g => g.SetNoticeRead(1), false },
-        { "SetLanguageType", g => g.SetLanguageType(2), false },
-        { "SetTrainingType", g => g.SetTrainingType(3), false },
+        { "SetLanguageType", g => g.SetLanguageType(Language.Japanese), false },
+        { "SetTrainingType", g => g.SetTrainingType(TrainingType.SampleNote), false },
         { "SetSampleNote", g => g.SetSampleNote(4), false },
         { "SetSampleMusicTab", g => g.SetSampleMusicTab(2), false },
         { "SetKeyChange", g => g.SetKeyChange(1), false },
@@ -399,7 +400,7 @@ public sealed class SettingsFileTests : CoreFixture
         _ = GameManager.GetInstance;
 
         Assert.Same(game, GameManager.GetInstance);
-        Assert.Equal(7, GameManager.GetInstance.fingerNameType);
+        Assert.Equal((NamingSystem)7, GameManager.GetInstance.fingerNameType);
         Assert.Equal((1000, 1777, true), (screen.Width, screen.Height, screen.FullScreen));
     }
 

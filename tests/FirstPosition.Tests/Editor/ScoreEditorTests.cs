@@ -25,7 +25,7 @@ public sealed class ScoreEditorTests
         Assert.Equal("Sol", host.Text("txtNoteName0"));
         Assert.Equal("Do", host.Text("txtNoteName3"));
         Assert.Equal("Si", host.Text("txtNoteName16"));
-        Assert.Equal(1, Game.trainingType);
+        Assert.Equal(TrainingType.RandomNote, Game.trainingType);
     }
 
     [Fact]
@@ -306,7 +306,7 @@ public sealed class ScoreEditorTests
     public void UnderTheTokensTheCurrentRowsNotesAreNamedInTheChosenSystem(int noteNameType, string firstRow, string lastRow)
     {
         var host = EmptyScore();
-        Game.noteNameType = noteNameType;
+        Game.noteNameType = (NamingSystem)noteNameType;
         Clipboard.Text = ",H40,I40,J40,K40,L40,M40,N40,O40,P40,Q40#D40,Z40_J40";
         host.Press("btPaste");
 

@@ -1,3 +1,4 @@
+using FirstPosition.Naming;
 using FirstPosition.Journal;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
@@ -79,7 +80,7 @@ public sealed class JournalScreenTests
     {
         FreshApp.Reset();
         var game = FirstPosition.Core.GameManager.GetInstance;
-        game.noteNameType = noteNameType;
+        game.noteNameType = (NamingSystem)noteNameType;
         game.semiToneb = semiToneb;
 
         Assert.Equal(drawn, FirstPosition.Naming.MusicSigns.ForDrawing(JournalManager.MissedName(code, game)));

@@ -2,6 +2,7 @@ using FirstPosition.Core;
 using FirstPosition.Journal;
 using FirstPosition.Listening;
 using FirstPosition.Platform;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Tests.Listening;
 
@@ -30,8 +31,8 @@ public sealed class IntonationTests
 
         Assert.Equal(3, pass.Total);
         Assert.Equal("G string notes 20 cents flat on average\nA string notes 12 cents sharp on average", pass.Summary(0));
-        Assert.Equal("G현 음이 평균 20센트 낮습니다\nA현 음이 평균 12센트 높습니다", pass.Summary(1));
-        Assert.Equal("A線の音は平均12セント高め", pass.Summary(2).Split('\n')[1]);
+        Assert.Equal("G현 음이 평균 20센트 낮습니다\nA현 음이 평균 12센트 높습니다", pass.Summary((Language)1));
+        Assert.Equal("A線の音は平均12セント高め", pass.Summary((Language)2).Split('\n')[1]);
         pass.Clear();
         Assert.Equal("No note was heard in this pass", pass.Summary(0));
     }

@@ -3,6 +3,7 @@ using FirstPosition.Listening;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Screens;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Tests.Listening;
 
@@ -47,7 +48,7 @@ public sealed class TunerTests
     private static (SceneTestHost Host, TunerManager Tuner) OpenTuner(FakeMicrophone? mic, int noteNameType = 3)
     {
         FreshApp.Reset();
-        GameManager.GetInstance.noteNameType = noteNameType;
+        GameManager.GetInstance.noteNameType = (NamingSystem)noteNameType;
         if (mic is not null)
             Services.Microphone = mic;
         var host = new SceneTestHost();

@@ -2,6 +2,7 @@ using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using static FirstPosition.Tests.Music.MusicFixture;
+using FirstPosition.Core;
 
 namespace FirstPosition.Tests.Music;
 
@@ -233,7 +234,7 @@ public sealed class CustomPlayManagerTests
     {
         var store = Store();
         store.startRest = 0;
-        Game.trainingType = trainingType;
+        Game.trainingType = (TrainingType)trainingType;
         Game.customFileNum = 3;
         Game.sampleFileNum = 402;
         WriteSlotFile("CustomPlay3.Dat", ",D40,E40");
@@ -250,7 +251,7 @@ public sealed class CustomPlayManagerTests
     {
         var store = Store(seed: 5);
         store.startRest = 4;
-        Game.trainingType = trainingType;
+        Game.trainingType = (TrainingType)trainingType;
         Game.stepLevel = 5;
         SelectFirstTenPoolTokens();
 
@@ -266,7 +267,7 @@ public sealed class CustomPlayManagerTests
     {
         var store = Store();
         store.PasteCustomPlay(",D40");
-        Game.trainingType = 7;
+        Game.trainingType = (TrainingType)7;
 
         store.InitNoteData();
 
@@ -387,7 +388,7 @@ public sealed class CustomPlayManagerTests
     public void CursorRunsToTheEndAndStartsTheSameScoreAgain(int trainingType)
     {
         var store = Store();
-        Game.trainingType = trainingType;
+        Game.trainingType = (TrainingType)trainingType;
         store.PasteCustomPlay(",D41#H31");
         Game.keyChange = 2;
 
@@ -411,7 +412,7 @@ public sealed class CustomPlayManagerTests
     public void CursorPastTheEndRegeneratesGeneratedTraining(int trainingType)
     {
         var store = Store(seed: 11);
-        Game.trainingType = trainingType;
+        Game.trainingType = (TrainingType)trainingType;
         Game.stepLevel = 5;
         SelectFirstTenPoolTokens();
         store.PasteCustomPlay(",Z60");

@@ -1,4 +1,5 @@
 using FirstPosition.Music;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Tests.Music;
 
@@ -142,6 +143,6 @@ public sealed class LibraryTests
     public void NameForFallsBackToEnglishOutsideTheFourOtherLanguages(int languageType, int index)
     {
         LibraryEntry entry = MusicLibrary.Scales[2];
-        Assert.Equal(entry.Names[index], entry.NameFor(languageType));
+        Assert.Equal(entry.Names[index], entry.NameFor((Language)languageType));
     }
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using FirstPosition.Music;
 using static FirstPosition.Tests.Music.MusicFixture;
+using FirstPosition.Core;
 
 namespace FirstPosition.Tests.Music;
 
@@ -61,7 +62,7 @@ public sealed class ScoreBadInputTests
             var random = new Random(seed);
             var store = Store(seed);
             Game.keyChange = random.Next(-30, 31);
-            Game.trainingType = random.Next(4);
+            Game.trainingType = (TrainingType)random.Next(4);
             store.PasteCustomPlay(Text(random, random.Next(0, 60)));
 
             store.PasteCustomPlay(Text(random, random.Next(0, 200)));

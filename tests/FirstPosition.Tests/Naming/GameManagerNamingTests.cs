@@ -2,6 +2,7 @@ using FirstPosition.Core;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Tests.Core;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Tests.Naming;
 
@@ -30,21 +31,21 @@ public sealed class GameManagerNamingTests : CoreFixture
     {
         var manager = GameManager.GetInstance;
 
-        manager.SetFingerNameType(8);
-        manager.SetNoteNameType(9);
-        manager.SetLanguageType(3);
+        manager.SetFingerNameType(NamingSystem.German);
+        manager.SetNoteNameType(NamingSystem.French);
+        manager.SetLanguageType(Language.ChineseTraditional);
         Assert.Equal("H", manager.GetFingerName(19));
         Assert.Equal("bRé\n#Ut", manager.GetNoteName(9));
         Assert.Equal("繁     體", manager.GetLanguageText(47));
 
         manager.fingerNameType = 0;
         manager.noteNameType = 0;
-        manager.languageType = 7;
+        manager.languageType = (Language)7;
         Assert.Equal("3", manager.GetFingerName(25));
         Assert.Equal("", manager.GetNoteName(0));
         Assert.Equal("English", manager.GetLanguageText(47));
-        Assert.Equal("No", manager.GetSyllableName(manager.noteNameType));
-        Assert.Equal("12340", manager.GetInstrumentSyllableName(manager.fingerNameType));
+        Assert.Equal("No", manager.GetSyllableName((int)manager.noteNameType));
+        Assert.Equal("12340", manager.GetInstrumentSyllableName((int)manager.fingerNameType));
     }
 
     [Fact]
@@ -52,7 +53,7 @@ public sealed class GameManagerNamingTests : CoreFixture
     {
         var manager = GameManager.GetInstance;
 
-        Assert.Same(manager.langJapDic, FirstPosition.Naming.UiTexts.TableFor(2));
+        Assert.Same(manager.langJapDic, FirstPosition.Naming.UiTexts.TableFor((Language)2));
         Assert.Equal(32, manager.fingerJpaDic.Count);
         Assert.Equal(12, manager.NoteNameFraDic.Count);
         Assert.Equal(10, manager.syllableName.Count);

@@ -12,7 +12,7 @@ public sealed class ScreenTextsTests
     {
         foreach (var caption in Enum.GetValues<ScreenText>())
         {
-            string text = ScreenTexts.Get(caption, languageType);
+            string text = ScreenTexts.Get(caption, (Language)languageType);
             Assert.False(string.IsNullOrWhiteSpace(text), $"{caption} is empty in language {languageType}");
             if (languageType is < 1 or > 4)
                 Assert.Equal(ScreenTexts.Get(caption, 0), text);

@@ -36,7 +36,7 @@ public sealed partial class UiTextsTests
 
         foreach (var language in Translations)
         {
-            var text = UiTexts.GetLanguageText(language, key);
+            var text = UiTexts.GetLanguageText((Language)language, key);
             Assert.False(string.IsNullOrWhiteSpace(text), $"key {key}, language {language} is blank");
             Assert.DoesNotContain('\\', text);
             Assert.Equal(englishColour, ColourOf(text));
@@ -51,7 +51,7 @@ public sealed partial class UiTextsTests
     {
         foreach (var language in Translations.Prepend(0))
         {
-            var text = UiTexts.GetLanguageText(language, key);
+            var text = UiTexts.GetLanguageText((Language)language, key);
             var match = WholeColourTag().Match(text);
             var tags = AnyColourTag().Matches(text).Count;
             if (!match.Success)
@@ -72,7 +72,7 @@ public sealed partial class UiTextsTests
 
         foreach (var language in Translations)
         {
-            var lines = Lines(UiTexts.GetLanguageText(language, key));
+            var lines = Lines(UiTexts.GetLanguageText((Language)language, key));
             for (var i = 0; i < english.Length; i++)
             {
                 Assert.Equal(english[i].StartsWith("<="), lines[i].StartsWith("<="));
@@ -86,10 +86,10 @@ public sealed partial class UiTextsTests
     [Fact]
     public void PasteIsTwoLinesInKoreanAndJapaneseOneCharacterInChinese()
     {
-        Assert.Equal(2, UiTexts.GetLanguageText(1, 19).Split('\n').Length);
-        Assert.Equal(2, UiTexts.GetLanguageText(2, 19).Split('\n').Length);
-        Assert.Single(UiTexts.GetLanguageText(3, 19));
-        Assert.Single(UiTexts.GetLanguageText(4, 19));
+        Assert.Equal(2, UiTexts.GetLanguageText((Language)1, 19).Split('\n').Length);
+        Assert.Equal(2, UiTexts.GetLanguageText((Language)2, 19).Split('\n').Length);
+        Assert.Single(UiTexts.GetLanguageText((Language)3, 19));
+        Assert.Single(UiTexts.GetLanguageText((Language)4, 19));
     }
 
     [Theory]
@@ -104,7 +104,7 @@ public sealed partial class UiTextsTests
     [InlineData(int.MaxValue, "English")]
     public void LanguageIndexSelectsTheTable(int languageType, string ownName)
     {
-        Assert.Equal(ownName, UiTexts.GetLanguageText(languageType, 47));
+        Assert.Equal(ownName, UiTexts.GetLanguageText((Language)languageType, 47));
     }
 
     [Theory]
@@ -113,7 +113,7 @@ public sealed partial class UiTextsTests
     [InlineData(4, int.MaxValue)]
     public void KeyOutsideTheTableIsBlank(int languageType, int key)
     {
-        Assert.Equal("", UiTexts.GetLanguageText(languageType, key));
+        Assert.Equal("", UiTexts.GetLanguageText((Language)languageType, key));
     }
 
     private static string? ColourOf(string text)

@@ -113,7 +113,7 @@ public sealed class ScreenControlsTests
     [InlineData(SceneNames.FullNote)]
     public void TheShownBannerAndTheControlsNeverLieOnEachOther(string scene)
     {
-        var s = PlaybackScene.Open(",H40", scene, g => g.languageType = 1);
+        var s = PlaybackScene.Open(",H40", scene, g => g.languageType = (Language)1);
         PlaybackScene.Game.playTimeSec = 31;
         s.Host.Frame(0.1f);
         string[] controls =
@@ -518,8 +518,8 @@ public sealed class ScreenControlsTests
     {
         var s = PlaybackScene.Open(",H40", settings: g =>
         {
-            g.languageType = language;
-            g.noteNameType = noteNames;
+            g.languageType = (Language)language;
+            g.noteNameType = (NamingSystem)noteNames;
         });
         Assert.False(s.Host.Shown("objMovingBanner"));
 
@@ -529,7 +529,7 @@ public sealed class ScreenControlsTests
         if (shown)
         {
             // The banner's line speaks the UI language; a press on it still opens the link.
-            Assert.Equal(ScreenTexts.Get(ScreenText.PromotionLine, language), s.Host.Text("txtMovingBanner"));
+            Assert.Equal(ScreenTexts.Get(ScreenText.PromotionLine, (Language)language), s.Host.Text("txtMovingBanner"));
             s.Host.Press("objMovingBanner");
             Assert.Equal([OutsideAddresses.Current.PromotionLink], ((FirstPosition.Platform.Headless.RecordingBrowser)Services.Browser).Opened);
         }

@@ -55,7 +55,7 @@ public sealed class TempoLadderTests
     {
         Assert.Equal("CustomPlayLadder.Dat", TempoLadder.FileName(0, 0));
         Assert.Equal("CustomPlayLadder3.Dat", TempoLadder.FileName(0, 3));
-        Assert.Equal(TempoLadder.SharedFileName, TempoLadder.FileName(3, 3));
+        Assert.Equal(TempoLadder.SharedFileName, TempoLadder.FileName(TrainingType.SampleNote, 3));
         Assert.Equal(CustomPlayManager.ScoreFileName(3).Replace("CustomPlay", "CustomPlayLadder"), TempoLadder.FileName(0, 3));
     }
 

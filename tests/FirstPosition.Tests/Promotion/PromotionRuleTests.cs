@@ -1,5 +1,6 @@
 using FirstPosition.Core;
 using FirstPosition.Tests.Core;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Tests.Promotion;
 
@@ -20,7 +21,7 @@ public sealed class PromotionRuleTests : CoreFixture
     public void OnlyKoreanReadersSeeTheBanner(int languageType, int fingerNameType, int noteNameType, bool shown)
     {
         var game = GameManager.GetInstance;
-        (game.languageType, game.fingerNameType, game.noteNameType) = (languageType, fingerNameType, noteNameType);
+        (game.languageType, game.fingerNameType, game.noteNameType) = ((Language)languageType, (NamingSystem)fingerNameType, (NamingSystem)noteNameType);
         game.playTimeSec = 31;
 
         Assert.Equal(shown, game.IsMovingBanner());
@@ -32,7 +33,7 @@ public sealed class PromotionRuleTests : CoreFixture
     public void TheFirstFrameAfterThirtySecondsDecides()
     {
         var game = GameManager.GetInstance;
-        game.languageType = 1;
+        game.languageType = Language.Korean;
         var frames = 0;
         var shownAt = -1;
 
@@ -58,7 +59,7 @@ public sealed class PromotionRuleTests : CoreFixture
     public void UpToThirtySecondsNothingIsLatched(float fraction)
     {
         var game = GameManager.GetInstance;
-        game.languageType = 1;
+        game.languageType = Language.Korean;
         game.playTimeSec = 30;
         game.playTimeMS = fraction;
 
@@ -70,7 +71,7 @@ public sealed class PromotionRuleTests : CoreFixture
     public void EveryScreenStartReArmsTheRule()
     {
         var game = GameManager.GetInstance;
-        game.noteNameType = 1;
+        game.noteNameType = NamingSystem.KoreanSolfege;
         game.playTimeSec = 100;
         Assert.True(game.IsMovingBanner());
 
@@ -87,7 +88,7 @@ public sealed class PromotionRuleTests : CoreFixture
         game.playTimeSec = 45;
         Assert.False(game.IsMovingBanner());
 
-        game.languageType = 1;
+        game.languageType = Language.Korean;
 
         Assert.False(game.IsMovingBanner());
         game.OffMovingBanner();

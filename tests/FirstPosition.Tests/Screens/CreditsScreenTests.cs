@@ -69,7 +69,7 @@ public sealed class CreditsScreenTests
     public void EveryCreditIsListedWithItsRoleInTheUILanguageAndTheVersionIsShown(int language)
     {
         FirstRun();
-        Game.languageType = language;
+        Game.languageType = (Language)language;
         var host = CreditsScreen();
 
         var names = new List<string>();
@@ -82,7 +82,7 @@ public sealed class CreditsScreenTests
                 roles.Add(o.Get<Label>()!.Text);
         });
         Assert.Equal(FirstPosition.Screens.Credits.All.Select(c => c.Version.Length > 0 ? c.Name + " " + c.Version : c.Name), names);
-        Assert.Equal(FirstPosition.Screens.Credits.All.Select(c => ScreenTexts.Get(c.Role, language)), roles);
+        Assert.Equal(FirstPosition.Screens.Credits.All.Select(c => ScreenTexts.Get(c.Role, (Language)language)), roles);
         Assert.Contains(Services.Device.Version, host.Text("txtVersion"), StringComparison.Ordinal);
     }
 

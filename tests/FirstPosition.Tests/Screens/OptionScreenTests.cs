@@ -67,17 +67,17 @@ public sealed class OptionScreenTests
         host.Press("BTSelectLanguage2");
 
         Assert.False(host.Shown("objLanguage"));
-        Assert.Equal(UiTexts.GetLanguageText(2, 9), host.Text("txtSoundOn"));
+        Assert.Equal(UiTexts.GetLanguageText((Language)2, 9), host.Text("txtSoundOn"));
         Assert.Equal("日  本  語", host.Text("txtLanguageBt"));
-        Assert.Equal(UiTexts.GetLanguageText(2, 5) + " : 0", host.Text("txtBestScore"));
-        Assert.Equal(ScreenTexts.Get(ScreenText.Save, 2), host.Text("txtBTSave"));
+        Assert.Equal(UiTexts.GetLanguageText((Language)2, 5) + " : 0", host.Text("txtBestScore"));
+        Assert.Equal(ScreenTexts.Get(ScreenText.Save, (Language)2), host.Text("txtBTSave"));
         host.Frame();
         Assert.Equal(2, host.Engine.LanguageType);
 
         host.Press("BTCancel").Frame().Frame();
         Assert.Equal(SceneNames.Title, host.Scene.Name);
         Assert.Equal("End", host.Text("txtBTEnd"));
-        Assert.Equal(0, Game.languageType);
+        Assert.Equal((Language)0, Game.languageType);
         Assert.Equal(stored, Game.GetOptionString());
     }
 
@@ -101,7 +101,7 @@ public sealed class OptionScreenTests
         Assert.Equal("08101010000000101111011110000100100100010001000100010000", Game.GetOptionString());
 
         NewProcess();
-        Assert.Equal((1, 8, 0), (Game.languageType, Game.noteNameType, Game.fingerNameType));
+        Assert.Equal((Language.Korean, NamingSystem.German, NamingSystem.FingerNumbers), (Game.languageType, Game.noteNameType, Game.fingerNameType));
     }
 
     [Fact]
@@ -146,9 +146,9 @@ public sealed class OptionScreenTests
         if (on)
             host.Press("togSemiToneb");
 
-        Assert.Equal(english ?? UiTexts.GetLanguageText(language, on ? 28 : 30), host.Text("txtSemiToneb"));
+        Assert.Equal(english ?? UiTexts.GetLanguageText((Language)language, on ? 28 : 30), host.Text("txtSemiToneb"));
         host.Press("togSemiToneb");
-        Assert.Equal(UiTexts.GetLanguageText(language, on ? 30 : 28), host.Text("txtSemiToneb"));
+        Assert.Equal(UiTexts.GetLanguageText((Language)language, on ? 30 : 28), host.Text("txtSemiToneb"));
     }
 
     [Theory]
@@ -217,7 +217,7 @@ public sealed class OptionScreenTests
 
         host.Back();
         Assert.Equal(SceneNames.Title, host.Scene.Name);
-        Assert.Equal(0, Game.languageType);
+        Assert.Equal((Language)0, Game.languageType);
     }
 
     [Fact]

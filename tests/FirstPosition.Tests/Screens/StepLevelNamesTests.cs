@@ -1,5 +1,6 @@
 using FirstPosition.Screens;
 using static FirstPosition.Tests.Screens.TitleFixture;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Tests.Screens;
 
@@ -27,7 +28,7 @@ public sealed class StepLevelNamesTests
     public void EachLevelIsNamedByTheStringsAndSemitonesOfItsPool(int level, int languageType, string name)
     {
         FirstRun();
-        Assert.Equal(name, StepLevelNames.All(languageType)[level]);
+        Assert.Equal(name, StepLevelNames.All((Language)languageType)[level]);
     }
 
     [Theory]

@@ -129,7 +129,7 @@ public sealed class TitleMenuTests
         FirstRun();
         StoredSettings(g =>
         {
-            g.trainingType = 7;
+            g.trainingType = (TrainingType)7;
             g.stepLevel = 99;
             g.stepSpeed = 42;
             g.sampleMusicTab = 9;
@@ -323,7 +323,7 @@ public sealed class TitleMenuTests
         if (scene is "CustomNote" or "RandomNote")
             Assert.Equal(0, Game.keyChange);
         if (scene == "CustomNote")
-            Assert.Equal(1, Game.trainingType);
+            Assert.Equal(TrainingType.RandomNote, Game.trainingType);
     }
 
     [Fact]

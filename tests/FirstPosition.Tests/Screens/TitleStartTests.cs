@@ -21,7 +21,7 @@ public sealed class TitleStartTests
         Assert.Equal(2, game.sampleMusicTab);
         Assert.Equal(1007, game.sampleNote);
         Assert.Equal(307, game.sampleFileNum);
-        Assert.Equal(3, game.trainingType);
+        Assert.Equal(TrainingType.SampleNote, game.trainingType);
         Assert.Equal(int.Parse(MusicLibrary.Banks[1][7].Tempo), game.tempo);
         Assert.Equal(NoteToken.Split(MusicLibrary.Banks[1][7].Score), Tokens(Store));
         Assert.Equal("Memorize", host.Engine.PendingScene);
@@ -67,7 +67,7 @@ public sealed class TitleStartTests
         host.Press("BTStepTraining").Select("ddStep", 3).Select("ddSpeed", speed).Press("BTStepTrainingPlay");
 
         Assert.Equal(tempo, Game.tempo);
-        Assert.Equal(2, Game.trainingType);
+        Assert.Equal(TrainingType.Step, Game.trainingType);
         Assert.Equal(CustomPlayManager.GENERATED_NOTE_CNT, Store.GetCustomNoteTokenCount());
         Assert.All(Tokens(Store), t => Assert.Contains(t[1], "ABCD"));
         Assert.Equal("Memorize", host.Engine.PendingScene);
@@ -94,13 +94,13 @@ public sealed class TitleStartTests
         host.Press("BTTempo60");
 
         Assert.Equal(60, Game.tempo);
-        Assert.Equal(1, Game.trainingType);
+        Assert.Equal(TrainingType.RandomNote, Game.trainingType);
         Assert.Equal(CustomPlayManager.GENERATED_NOTE_CNT, Store.GetCustomNoteTokenCount());
         Assert.All(Tokens(Store), t => Assert.Equal(',', t[0]));
         Assert.Equal("Memorize", host.Engine.PendingScene);
 
         NewProcess();
-        Assert.Equal(0, Game.trainingType);
+        Assert.Equal(TrainingType.UserScore, Game.trainingType);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public sealed class TitleStartTests
 
         Assert.Equal([",C40", ",D40", ",E40"], Tokens(Store));
         Assert.Equal(72, Game.tempo);
-        Assert.Equal(0, Game.trainingType);
+        Assert.Equal(TrainingType.UserScore, Game.trainingType);
         Assert.Equal("Memorize", host.Engine.PendingScene);
         NewProcess();
         Assert.Equal(3, Game.customFileNum);
@@ -225,7 +225,7 @@ public sealed class TitleStartTests
         FirstRun();
         StoredSettings(g =>
         {
-            g.trainingType = 3;
+            g.trainingType = TrainingType.SampleNote;
             g.customFileNum = 6;
         });
 

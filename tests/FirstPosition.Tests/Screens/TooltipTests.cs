@@ -3,6 +3,7 @@ using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Screens;
 using FirstPosition.Tests.Playback;
+using FirstPosition.Naming;
 
 namespace FirstPosition.Tests.Screens;
 
@@ -25,7 +26,7 @@ public sealed class TooltipTests
     [InlineData("sdTempo0", 2, "この音がどこまで鳴ったか")]
     public void AnIconButtonOrAWordlessBarTellsWhatItIsAfterTheDelayInTheUiLanguage(string button, int languageType, string expected)
     {
-        var s = PlaybackScene.Open(",H40,I40", settings: g => g.languageType = languageType);
+        var s = PlaybackScene.Open(",H40,I40", settings: g => g.languageType = (Language)languageType);
         var host = s.Host;
         host.Frame();
         host.Pointer.Move(Middle(host, button));
