@@ -6,8 +6,11 @@ namespace FirstPosition.Desktop.Services;
 /// <summary>Starts helper programs directly (no shell), each argument passed as it is, and reaps them.</summary>
 internal static class ProcessLauncher
 {
-    /// <summary>Starts <paramref name="program"/>; false (and a line in <paramref name="log"/>, if given) when it cannot be started.</summary>
-    public static bool TryStart(string program, IReadOnlyList<string> arguments, IAppLog? log)
+    /// <summary>
+    /// Starts <paramref name="program"/>; false (and a line in <paramref name="log"/>, if given) when it cannot be
+    /// started. <paramref name="exited"/> gets its exit code, on another thread, when it ends.
+    /// </summary>
+    public static bool TryStart(string program, IReadOnlyList<string> arguments, IAppLog? log, Action<int>? exited = null)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -24,7 +27,12 @@ internal static class ProcessLauncher
             var process = Process.Start(start);
             if (process is null)
                 return false;
-            _ = process.WaitForExitAsync().ContinueWith(_ => process.Dispose(), TaskScheduler.Default);
+            _ = process.WaitForExitAsync().ContinueWith(_ =>
+            {
+                int code = process.ExitCode;
+                process.Dispose();
+                exited?.Invoke(code);
+            }, TaskScheduler.Default);
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)

@@ -4,7 +4,8 @@ namespace FirstPosition.Core;
 
 /// <summary>
 /// What the user must be told about the app's files, once each: a file that exists but could not be read
-/// (it is then never written over while the app runs), and the first save that failed.
+/// (it is then never written over while the app runs), and the first save that failed; and, each time, that
+/// nothing could open a page the user asked for.
 /// </summary>
 public static class FileNotices
 {
@@ -13,6 +14,7 @@ public static class FileNotices
 
     private static readonly HashSet<string> Unreadable = new(StringComparer.Ordinal);
     private static readonly Queue<(NoticeText Text, string Subject)> Pending = new();
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<NoticeText> Late = new();
     private static bool _toldUnwritable;
     private static float _remaining;
 
@@ -25,6 +27,13 @@ public static class FileNotices
     /// <summary>Lets a frame of <paramref name="seconds"/> pass: the shown notice runs down, then the next one shows.</summary>
     public static void Advance(float seconds)
     {
+        while (Late.TryDequeue(out var late))
+        {
+            if (Showing?.Text != late && !Pending.Any(p => p.Text == late))
+                Pending.Enqueue((late, ""));
+        }
+
+
         if (Showing is not null)
         {
             _remaining -= seconds;
@@ -59,6 +68,9 @@ public static class FileNotices
             Pending.Enqueue((NoticeText.FileKept, Path.GetFileName(path)));
     }
 
+    /// <summary>Nothing could open a page or address the user asked for (any thread: an opener may give up later).</summary>
+    public static void CouldNotOpen() => Late.Enqueue(NoticeText.NothingOpens);
+
     internal static void CouldNotWrite(string folder)
     {
         if (_toldUnwritable)
@@ -71,6 +83,7 @@ public static class FileNotices
     {
         Unreadable.Clear();
         Pending.Clear();
+        Late.Clear();
         _toldUnwritable = false;
         Showing = null;
         _remaining = 0;

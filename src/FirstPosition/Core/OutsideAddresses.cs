@@ -1,15 +1,19 @@
 namespace FirstPosition.Core;
 
 /// <summary>
-/// The addresses the app opens and the ad identifier, in one place. Only absolute https addresses are
-/// taken; any other value given keeps the default.
+/// The addresses the app opens and the ad identifier, in one place. An address is an absolute https address or a
+/// page of the manual that ships with the app ("manual:about.html"); any other value given keeps the default.
+/// Until the project has public pages of its own, every default is a page of the shipped manual.
 /// </summary>
 public sealed class OutsideAddresses
 {
-    public const string DefaultMainManual = "https://firstposition.app/manual";
-    public const string DefaultNoteEditManual = "https://firstposition.app/manual/score-editor";
-    public const string DefaultSocialPage = "https://firstposition.app/community";
-    public const string DefaultPromotionLink = "https://firstposition.app/blog";
+    /// <summary>What a page of the shipped manual starts with.</summary>
+    public const string ManualScheme = "manual:";
+
+    public const string DefaultMainManual = ManualScheme + "index.html";
+    public const string DefaultNoteEditManual = ManualScheme + "editor.html";
+    public const string DefaultSocialPage = ManualScheme + "about.html";
+    public const string DefaultPromotionLink = ManualScheme + "about.html";
     public const string DefaultAdIdentifier = "firstposition-desktop";
 
     private readonly string _mainManual = DefaultMainManual;
@@ -22,16 +26,16 @@ public sealed class OutsideAddresses
     public static OutsideAddresses Current { get; set; } = new();
 
     /// <summary>The main manual, opened from the title menu.</summary>
-    public string MainManual { get => _mainManual; init => _mainManual = HttpsOr(value, DefaultMainManual); }
+    public string MainManual { get => _mainManual; init => _mainManual = AddressOr(value, DefaultMainManual); }
 
     /// <summary>The score editor's manual, opened from the title menu.</summary>
-    public string NoteEditManual { get => _noteEditManual; init => _noteEditManual = HttpsOr(value, DefaultNoteEditManual); }
+    public string NoteEditManual { get => _noteEditManual; init => _noteEditManual = AddressOr(value, DefaultNoteEditManual); }
 
     /// <summary>The maker's social-network page, opened from the title menu.</summary>
-    public string SocialPage { get => _socialPage; init => _socialPage = HttpsOr(value, DefaultSocialPage); }
+    public string SocialPage { get => _socialPage; init => _socialPage = AddressOr(value, DefaultSocialPage); }
 
     /// <summary>The maker's blog page that every screen's promotion banner opens.</summary>
-    public string PromotionLink { get => _promotionLink; init => _promotionLink = HttpsOr(value, DefaultPromotionLink); }
+    public string PromotionLink { get => _promotionLink; init => _promotionLink = AddressOr(value, DefaultPromotionLink); }
 
     /// <summary>Initialises the ad SDK and names the banner, interstitial and rewarded ad units.</summary>
     public string AdIdentifier
@@ -46,5 +50,25 @@ public sealed class OutsideAddresses
         && uri.Scheme == Uri.UriSchemeHttps
         && uri.Host.Length > 0;
 
-    private static string HttpsOr(string? value, string fallback) => IsHttps(value) ? value! : fallback;
+    /// <summary>
+    /// The page's file name when <paramref name="address"/> names a page of the shipped manual ("manual:editor.html"):
+    /// lower-case letters, digits and hyphens before ".html", so it can name no other file.
+    /// </summary>
+    public static string? ManualPage(string? address)
+    {
+        if (address is null || !address.StartsWith(ManualScheme, StringComparison.Ordinal))
+            return null;
+        string page = address[ManualScheme.Length..];
+        if (!page.EndsWith(".html", StringComparison.Ordinal) || page.Length == ".html".Length)
+            return null;
+        foreach (char c in page.AsSpan(0, page.Length - ".html".Length))
+        {
+            if (!char.IsAsciiLetterLower(c) && !char.IsAsciiDigit(c) && c != '-')
+                return null;
+        }
+
+        return page;
+    }
+
+    private static string AddressOr(string? value, string fallback) => IsHttps(value) || ManualPage(value) is not null ? value! : fallback;
 }

@@ -187,7 +187,7 @@ public sealed partial class CustomNoteManager : Component, IKeyListener
         GoTitle();
     }
 
-    public void BTMovingBanner() => Services.Browser.Open(OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(OutsideAddresses.Current.PromotionLink);
 
     /// <summary>Plays the sample of a pitch code as a one-shot when sound is on; a code without a sample plays nothing.</summary>
     public void SoundViolin(int notePos)

@@ -198,7 +198,7 @@ public sealed class RandomNoteManager : Component
         GoTitle();
     }
 
-    public void BTMovingBanner() => Services.Browser.Open(OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(OutsideAddresses.Current.PromotionLink);
 
     /// <summary>Names the staff letters in the chosen note naming system.</summary>
     public void viewNoteName()

@@ -23,6 +23,14 @@ public static class NoticeTexts
             "無法儲存到 {0}：變更將不會保留。",
             "无法保存到 {0}：更改将不会保留。",
         ],
+        [NoticeText.NothingOpens] =
+        [
+            "No web browser could be started to show this page.",
+            "이 페이지를 보여 줄 웹 브라우저를 열 수 없습니다.",
+            "このページを表示するウェブブラウザーを起動できません。",
+            "無法啟動網頁瀏覽器來顯示此頁面。",
+            "无法启动网页浏览器来显示此页面。",
+        ],
     };
 
     /// <summary>The notice in the language index's column (1..4; any other value English) about <paramref name="subject"/>.</summary>

@@ -407,7 +407,7 @@ public sealed partial class NotePlayManager : Component
     }
 
     /// <summary>Opens the promotion link.</summary>
-    public void BTMovingBanner() => Services.Browser.Open(OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(OutsideAddresses.Current.PromotionLink);
 
     /// <summary>Plays the click when the sound option is on.</summary>
     public void ClickSound()

@@ -270,7 +270,7 @@ public abstract class QuizManager : Component
     }
 
     /// <summary>Opens the promotion link.</summary>
-    public void BTMovingBanner() => Services.Browser.Open(OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(OutsideAddresses.Current.PromotionLink);
 
     /// <summary>Lights the place of an answer, or puts it back at rest when <paramref name="isClear"/>; other codes do nothing.</summary>
     public abstract void ProcessNoteName(int note, bool isClear);

@@ -40,5 +40,5 @@ public sealed class CreatorManager : Component
             myAudio?.PlayOneShot(acClick);
     }
 
-    public void BTMovingBanner() => Services.Browser.Open(OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(OutsideAddresses.Current.PromotionLink);
 }

@@ -225,7 +225,7 @@ public sealed class OptonManager : Component
         GoTitle();
     }
 
-    public void BTMovingBanner() => Services.Browser.Open(OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(OutsideAddresses.Current.PromotionLink);
 
     /// <summary>Sets every caption in the language being edited, which is in force from now on until Cancel.</summary>
     public void ChangeLanguage()

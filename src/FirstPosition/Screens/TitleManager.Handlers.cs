@@ -76,13 +76,13 @@ public sealed partial class TitleManager
 
     public void GameEnd() => Quit();
 
-    public void BTMainManual() => Services.Browser.Open(OutsideAddresses.Current.MainManual);
+    public void BTMainManual() => OutsideLinks.Open(OutsideAddresses.Current.MainManual);
 
-    public void BTNoteEditManual() => Services.Browser.Open(OutsideAddresses.Current.NoteEditManual);
+    public void BTNoteEditManual() => OutsideLinks.Open(OutsideAddresses.Current.NoteEditManual);
 
-    public void BTFacebook() => Services.Browser.Open(OutsideAddresses.Current.SocialPage);
+    public void BTFacebook() => OutsideLinks.Open(OutsideAddresses.Current.SocialPage);
 
-    public void BTMovingBanner() => Services.Browser.Open(OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(OutsideAddresses.Current.PromotionLink);
 
     public void ReadNotice()
     {

@@ -12,7 +12,7 @@ public sealed class DesktopBrowserTests
     public void OpensHttpsAddressesAsOneArgument(string address, string expected)
     {
         var launched = new List<string>();
-        var browser = new DesktopBrowser(new MemoryLog(), a => { launched.Add(a); return true; });
+        var browser = new DesktopBrowser(new MemoryLog(), (a, _) => { launched.Add(a); return true; });
 
         browser.Open(address);
 
@@ -35,7 +35,7 @@ public sealed class DesktopBrowserTests
     {
         var launched = new List<string>();
         var log = new MemoryLog();
-        var browser = new DesktopBrowser(log, a => { launched.Add(a); return true; });
+        var browser = new DesktopBrowser(log, (a, _) => { launched.Add(a); return true; });
 
         browser.Open(address!);
 
@@ -47,10 +47,74 @@ public sealed class DesktopBrowserTests
     public void AFailedLaunchIsLogged()
     {
         var log = new MemoryLog();
-        var browser = new DesktopBrowser(log, _ => false);
+        var browser = new DesktopBrowser(log, (_, _) => false);
 
-        browser.Open("https://example.org/");
+        Assert.False(browser.Open("https://example.org/"));
 
         Assert.Single(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("manual:ko/editor.html", "ko/editor.html")]
+    [InlineData("manual:ja/editor.html", "en/editor.html")]
+    [InlineData("manual:en/index.html", "en/index.html")]
+    [InlineData("manual:en/missing.html", null)]
+    [InlineData("manual:../etc/passwd", null)]
+    [InlineData("manual:en/../../secret.html", null)]
+    [InlineData("manual:xx/index.html", null)]
+    [InlineData("manual:en/Index.HTML", null)]
+    [InlineData("manual:index.html", null)]
+    public void AManualPageOpensAsItsShippedFileInItsLanguageElseInEnglish(string address, string? file)
+    {
+        var folder = Directory.CreateTempSubdirectory("FirstPosition-manual-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "en"));
+            Directory.CreateDirectory(Path.Combine(folder, "ko"));
+            foreach (string page in new[] { "en/index.html", "en/editor.html", "ko/editor.html" })
+                File.WriteAllText(Path.Combine(folder, page), "<p>page</p>");
+            File.WriteAllText(Path.Combine(Path.GetDirectoryName(folder)!, "secret.html"), "");
+            var launched = new List<string>();
+            var browser = new DesktopBrowser(new MemoryLog(), (a, _) => { launched.Add(a); return true; }, folder);
+
+            bool opened = browser.Open(address);
+
+            Assert.Equal(file is not null, opened);
+            Assert.Equal(file is null ? [] : [new Uri(Path.Combine(folder, file)).AbsoluteUri], launched);
+            Assert.All(launched, a => Assert.StartsWith("file:///", a));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AnOpenerThatGivesUpLaterIsReported()
+    {
+        Action? giveUp = null;
+        var log = new MemoryLog();
+        var browser = new DesktopBrowser(log, (_, later) => { giveUp = later; return true; });
+        int told = 0;
+
+        Assert.True(browser.Open("https://example.org/", () => told++));
+        giveUp!();
+
+        Assert.Equal(1, told);
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void EveryShippedManualPageExistsInEnglish()
+    {
+        string folder = Path.Combine(AppContext.BaseDirectory, "assets", "manual");
+        var addresses = new FirstPosition.Core.OutsideAddresses();
+        foreach (string address in new[] { addresses.MainManual, addresses.NoteEditManual, addresses.SocialPage, addresses.PromotionLink })
+        {
+            string page = FirstPosition.Core.OutsideAddresses.ManualPage(address)!;
+            foreach (string language in FirstPosition.Core.OutsideLinks.ManualLanguages)
+                Assert.NotNull(new DesktopBrowser(new MemoryLog(), (_, _) => true).ManualFile("manual:" + language + "/" + page));
+            Assert.True(File.Exists(Path.Combine(folder, "en", page)), page);
+        }
     }
 }

@@ -230,7 +230,7 @@ public sealed class OptionScreenTests
 
         Assert.True(host.Shown("objMovingBanner"));
         host.Press("objMovingBanner");
-        Assert.Equal([OutsideAddresses.Current.PromotionLink], ((RecordingBrowser)Services.Browser).Opened);
+        Assert.Equal([OutsideLinks.ForOpening(OutsideAddresses.Current.PromotionLink, GameManager.GetInstance.languageType)], ((RecordingBrowser)Services.Browser).Opened);
     }
 
     [Fact]

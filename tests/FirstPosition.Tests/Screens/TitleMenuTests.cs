@@ -1,4 +1,5 @@
 using FirstPosition.Core;
+using FirstPosition.Naming;
 using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
@@ -264,7 +265,7 @@ public sealed class TitleMenuTests
     {
         FirstRun();
         Title().Press(button);
-        Assert.Equal([address], ((RecordingBrowser)Services.Browser).Opened);
+        Assert.Equal([OutsideLinks.ForOpening(address, Language.English)], ((RecordingBrowser)Services.Browser).Opened);
     }
 
     [Fact]
@@ -274,6 +275,22 @@ public sealed class TitleMenuTests
         OutsideAddresses.Current = new OutsideAddresses { MainManual = "https://example.org/help" };
         Title().Press("BTMainManual");
         Assert.Equal(["https://example.org/help"], ((RecordingBrowser)Services.Browser).Opened);
+    }
+
+    [Theory]
+    [InlineData(0, "No web browser could be started to show this page.")]
+    [InlineData(2, "このページを表示するウェブブラウザーを起動できません。")]
+    public void WithNothingToOpenTheManualALineInTheUiLanguageSaysSo(int languageType, string line)
+    {
+        FirstRun();
+        var host = Title();
+        Game.languageType = (Language)languageType;
+        ((RecordingBrowser)Services.Browser).Missing = true;
+
+        host.Press("BTMainManual").Frame();
+
+        Assert.Equal((NoticeText.NothingOpens, ""), FileNotices.Showing);
+        Assert.Equal(line, NoticeTexts.Get(NoticeText.NothingOpens, (Language)languageType, ""));
     }
 
     [Fact]
@@ -287,7 +304,7 @@ public sealed class TitleMenuTests
         host.Frames(3, 1f);
         Assert.True(host.Shown("objMovingBanner"));
         host.Press("objMovingBanner");
-        Assert.Equal([OutsideAddresses.DefaultPromotionLink], ((RecordingBrowser)Services.Browser).Opened);
+        Assert.Equal(["manual:ko/about.html"], ((RecordingBrowser)Services.Browser).Opened);
     }
 
     [Fact]
@@ -332,7 +349,7 @@ public sealed class TitleMenuTests
         FirstRun();
         var host = Title("CustomNote");
         host.Press("BTNoteEditManual");
-        Assert.Equal([OutsideAddresses.DefaultNoteEditManual], ((RecordingBrowser)Services.Browser).Opened);
+        Assert.Equal(["manual:en/editor.html"], ((RecordingBrowser)Services.Browser).Opened);
     }
 
     private static readonly (string Button, string Scene)[] ScreenButtons =

@@ -1,11 +1,20 @@
 namespace FirstPosition.Platform.Headless;
 
-/// <summary>A browser that records the addresses it was asked to open.</summary>
+/// <summary>A browser that records the addresses it was asked to open; <see cref="Missing"/> makes it a machine without one.</summary>
 public sealed class RecordingBrowser : IBrowser
 {
     private readonly List<string> _opened = [];
 
     public IReadOnlyList<string> Opened => _opened;
 
-    public void Open(string address) => _opened.Add(address);
+    /// <summary>True when there is nothing to open addresses with.</summary>
+    public bool Missing { get; set; }
+
+    public bool Open(string address, Action? unopened = null)
+    {
+        if (Missing)
+            return false;
+        _opened.Add(address);
+        return true;
+    }
 }
