@@ -105,7 +105,7 @@ public sealed class DesktopBrowserTests
     }
 
     [Fact]
-    public void EveryShippedManualPageExistsInEnglish()
+    public void EveryDefaultPageShipsInEveryUiLanguage()
     {
         string folder = Path.Combine(AppContext.BaseDirectory, "assets", "manual");
         var addresses = new FirstPosition.Core.OutsideAddresses();
@@ -113,8 +113,7 @@ public sealed class DesktopBrowserTests
         {
             string page = FirstPosition.Core.OutsideAddresses.ManualPage(address)!;
             foreach (string language in FirstPosition.Core.OutsideLinks.ManualLanguages)
-                Assert.NotNull(new DesktopBrowser(new MemoryLog(), (_, _) => true).ManualFile("manual:" + language + "/" + page));
-            Assert.True(File.Exists(Path.Combine(folder, "en", page)), page);
+                Assert.True(File.Exists(Path.Combine(folder, language, page)), language + "/" + page);
         }
     }
 }
