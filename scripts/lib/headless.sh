@@ -2,13 +2,13 @@
 # and it is missing, starts Xvfb when no display is set and a private PulseAudio with a null sink when no
 # sound server answers, and stops both when the script ends.
 
-headless_install() { # headless_install [extra-command:package ...]
+headless_install() { # headless_install [extra-command-or-file:package ...]
   local need_pkgs=() pair
   command -v Xvfb >/dev/null 2>&1 || need_pkgs+=(xvfb xauth)
   command -v pulseaudio >/dev/null 2>&1 || need_pkgs+=(pulseaudio)
   [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/x86_64-linux-gnu/dri/llvmpipe_dri.so ] || ls /usr/lib/*/dri/*swrast* >/dev/null 2>&1 || need_pkgs+=(libgl1-mesa-dri)
   for pair in "$@"; do
-    command -v "${pair%%:*}" >/dev/null 2>&1 || need_pkgs+=("${pair#*:}")
+    command -v "${pair%%:*}" >/dev/null 2>&1 || [ -e "${pair%%:*}" ] || need_pkgs+=("${pair#*:}")
   done
   [ ${#need_pkgs[@]} -eq 0 ] && return 0
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then

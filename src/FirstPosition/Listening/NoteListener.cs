@@ -4,44 +4,78 @@ namespace FirstPosition.Listening;
 
 /// <summary>
 /// Hears notes from <see cref="Services.Microphone"/>: each <see cref="Frame"/> takes what was captured since the
-/// last one, reads the pitch of a window every <see cref="HopSeconds"/> and holds a note once its pitch has held
-/// for <see cref="HoldWindows"/> windows, so a bow change or one stray window changes nothing. A held note starts
-/// again (an onset) on a sharp rise in level. Buffers are made at <see cref="Open"/>; frames allocate nothing.
+/// last one. Notes are named from a short window read every <see cref="FastHopSeconds"/>: a new pitch counts once it
+/// has held for <see cref="HoldReadings"/> readings, so a bow change or one stray reading changes nothing, and a held
+/// note starts again (an onset) on a sharp rise in level. The held note's cents come from a longer window read every
+/// <see cref="HopSeconds"/>, which is exact to a cent or two. Each note's start is found after the fact, from where
+/// its pitch or its level began. Buffers are made at <see cref="Open"/>; frames allocate nothing.
 /// </summary>
 public sealed class NoteListener
 {
-    /// <summary>Time between two windows read.</summary>
+    /// <summary>Time between two long windows read (the held note's cents).</summary>
     public const double HopSeconds = 0.02;
 
-    /// <summary>Windows a new pitch, or silence, must hold before it counts.</summary>
-    public const int HoldWindows = 3;
+    /// <summary>Time between two short windows read (naming notes and finding their starts).</summary>
+    public const double FastHopSeconds = 0.005;
 
-    /// <summary>A level this much above the quietest of the last windows starts the held note again.</summary>
+    /// <summary>The short window: three periods of the lowest pitch looked for.</summary>
+    public const double FastWindowSeconds = 0.021;
+
+    /// <summary>Short readings a new pitch must hold before it counts.</summary>
+    public const int HoldReadings = 3;
+
+    /// <summary>Short windows less periodic than this name no note: a new note comes clear of the old one's end sooner than the long window's threshold.</summary>
+    public const double FastClarity = 0.5;
+
+    /// <summary>Going back from a new note, the sound is still the note while it repeats at its period this well.</summary>
+    public const double StartClarity = 0.5;
+
+    // Quieter than the pitch gate, a stretch counts as silence.
+    private static readonly double GatePower = Math.Pow(10, (PitchDetector.GateDb - 10) / 10);
+
+    /// <summary>The longest scratch looked for before a bowed note repeats at its period.</summary>
+    public const double ScratchSeconds = 0.05;
+
+    /// <summary>Unpitched this long, the held note is over.</summary>
+    public const double SilenceSeconds = 0.06;
+
+    /// <summary>A level this much above the quietest of the last <see cref="SilenceSeconds"/> starts the held note again.</summary>
     public const double RiseDb = 9;
 
-    /// <summary>Windows the shown deviation is the median of.</summary>
+    /// <summary>Long windows the shown deviation is the median of.</summary>
     public const int SmoothWindows = 5;
 
     // A pitch this close to the held note still belongs to it, so a note near a quarter tone does not flicker.
     private const double KeepCents = 60;
 
+    // Readings of the level kept to find where a note began: the short window's span and the hold, twice over.
+    private const int LevelHistory = 32;
+
     private readonly double[] _cents = new double[SmoothWindows];
     private readonly double[] _sorted = new double[SmoothWindows];
-    private readonly double[] _levels = new double[HoldWindows];
+    private readonly double[] _levels = new double[LevelHistory];
     private IMicrophone? _microphone;
     private PitchDetector? _detector;
+    private PitchDetector? _fast;
     private float[] _read = [];
     private float[] _window = [];
     private int _filled;
     private int _sinceHop;
     private int _hop;
+    private int _sinceFast;
+    private int _fastHop;
     private int _centsCount;
     private int _centsNext;
     private int _candidate;
     private int _candidateCount;
+    private long _candidateFirst;
     private int _unpitched;
-    private int _sinceOnset;
+    private long _readings;
+    private long _onsetReading;
     private long _windows;
+    private long _taken;
+    private float[] _history = [];
+    private long _lastStart;
 
     /// <summary>True between a successful <see cref="Open"/> and <see cref="Close"/>.</summary>
     public bool IsOpen => _microphone is not null;
@@ -63,6 +97,15 @@ public sealed class NoteListener
 
     /// <summary>Windows read since <see cref="Open"/>.</summary>
     public long Windows => _windows;
+
+    /// <summary>Seconds of sound taken since <see cref="Open"/>: the listener's own clock.</summary>
+    public double Seconds => _detector is null ? 0 : _taken / (double)_detector.SampleRate;
+
+    /// <summary>Where every sample read also goes (the pass's recording), or null.</summary>
+    public ISampleSink? Tap { get; set; }
+
+    /// <summary>A note began (a new pitch held, or the held one bowed again): the note and when it began, in <see cref="Seconds"/>.</summary>
+    public event Action<int, double>? NoteBegan;
 
     /// <summary>A window that held the held note: the note and that window's cents from it.</summary>
     public event Action<int, double>? SteadyWindow;
@@ -104,16 +147,32 @@ public sealed class NoteListener
 
         _microphone = microphone;
         Problem = "";
+        Prepare(rate);
+        return true;
+    }
+
+    /// <summary>Readies the listener for sound at <paramref name="rate"/> that comes through <see cref="Take"/> (a file), without a device.</summary>
+    public void OpenFor(int rate)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(rate, 8000);
+        Close();
+        Prepare(rate);
+    }
+
+    private void Prepare(int rate)
+    {
         if (_detector?.SampleRate != rate)
         {
             _detector = new PitchDetector(rate);
+            _fast = new PitchDetector(rate, Math.Max((int)(rate * FastWindowSeconds), (int)(3 * rate / PitchDetector.MinHz) + 1), FastClarity);
             _window = new float[_detector.WindowLength];
             _read = new float[rate / 10];
             _hop = (int)(rate * HopSeconds);
+            _fastHop = (int)(rate * FastHopSeconds);
+            _history = new float[rate / 4];
         }
 
         Reset();
-        return true;
     }
 
     /// <summary>Closes the recording device; what is held is forgotten.</summary>
@@ -162,6 +221,7 @@ public sealed class NoteListener
                 break;
             }
 
+            Tap?.Write(_read.AsSpan(0, count));
             Take(_read.AsSpan(0, count));
         }
     }
@@ -169,7 +229,7 @@ public sealed class NoteListener
     /// <summary>Reads samples as if captured (tests and tools that have their own input).</summary>
     public void Take(ReadOnlySpan<float> samples)
     {
-        if (_detector is null)
+        if (_detector is null || _fast is null)
         {
             return;
         }
@@ -177,43 +237,60 @@ public sealed class NoteListener
         int length = _window.Length;
         while (!samples.IsEmpty)
         {
-            int k = Math.Min(samples.Length, _hop - _sinceHop);
+            int k = Math.Min(samples.Length, Math.Min(_hop - _sinceHop, _fastHop - _sinceFast));
             // The window slides left by what arrives.
             _window.AsSpan(k).CopyTo(_window);
             samples[..k].CopyTo(_window.AsSpan(length - k));
+            for (int i = 0; i < k; i++)
+            {
+                _history[(_taken + i) % _history.Length] = samples[i];
+            }
+
             samples = samples[k..];
             _filled = Math.Min(length, _filled + k);
             _sinceHop += k;
+            _sinceFast += k;
+            _taken += k;
+            if (_sinceFast >= _fastHop)
+            {
+                _sinceFast = 0;
+                if (_filled >= _fast.WindowLength)
+                {
+                    Name(_fast.Detect(_window.AsSpan(length - _fast.WindowLength)));
+                }
+            }
+
             if (_sinceHop >= _hop)
             {
                 _sinceHop = 0;
                 if (_filled == length)
                 {
-                    Read(_detector.Detect(_window));
+                    Measure(_detector.Detect(_window));
                 }
             }
         }
     }
 
-    private void Read(PitchReading reading)
+    // A short reading: what is held, and when a note began.
+    private void Name(PitchReading reading)
     {
-        _windows++;
-        _sinceOnset++;
-        double quietest = _levels[0];
-        for (int i = 1; i < _levels.Length; i++)
+        long index = _readings++;
+        double quietest = double.MaxValue;
+        int span = SilenceReadings;
+        for (int i = 1; i <= Math.Min(span, index); i++)
         {
-            quietest = Math.Min(quietest, _levels[i]);
+            quietest = Math.Min(quietest, _levels[(index - i) % LevelHistory]);
         }
 
-        bool rise = _windows > HoldWindows && reading.LevelDb - quietest >= RiseDb;
-        _levels[(int)(_windows % HoldWindows)] = reading.LevelDb;
+        bool rise = index >= span && reading.LevelDb - quietest >= RiseDb;
+        _levels[index % LevelHistory] = reading.LevelDb;
         LevelDb = reading.LevelDb;
 
         if (!reading.HasPitch)
         {
             _candidate = 0;
             _candidateCount = 0;
-            if (++_unpitched >= HoldWindows && Note != 0)
+            if (++_unpitched >= span && Note != 0)
             {
                 Note = 0;
                 ClearCents();
@@ -223,37 +300,153 @@ public sealed class NoteListener
         }
 
         _unpitched = 0;
+        int heard = reading.NearestMidi;
         if (Note != 0 && Math.Abs(reading.CentsFrom(Note)) < KeepCents)
         {
             _candidate = 0;
             _candidateCount = 0;
-            if (rise && _sinceOnset > HoldWindows)
+            if (rise && index - _onsetReading > span)
             {
-                Begin(Note);
+                Begin(Note, RiseStart(index), reading.CentsFrom(Note));
             }
 
-            Steady(reading.CentsFrom(Note));
             return;
         }
 
-        int heard = reading.NearestMidi;
-        _candidateCount = heard == _candidate ? _candidateCount + 1 : 1;
-        _candidate = heard;
-        if (_candidateCount >= HoldWindows)
+        if (heard != _candidate)
+        {
+            _candidate = heard;
+            _candidateCount = 0;
+            _candidateFirst = _taken;
+        }
+
+        // A murky reading (two notes in the window) needs a longer hold: a blip between two of the same must not count.
+        if (++_candidateCount >= HoldReadings && (reading.Clarity >= PitchDetector.MinClarity || _candidateCount >= 2 * HoldReadings))
         {
             _candidate = 0;
             _candidateCount = 0;
-            Begin(heard);
-            Steady(reading.CentsFrom(heard));
+            Begin(heard, PitchStart(_candidateFirst, heard), reading.CentsFrom(heard));
         }
     }
 
-    private void Begin(int note)
+    private int SilenceReadings => (int)Math.Round(SilenceSeconds / FastHopSeconds);
+
+    // A new pitch began where, going back from the window that first heard it, the sound stops repeating at its
+    // period better than at the held note's: silence, or the note before. Out of silence, the bow's scratch before
+    // the note repeats is its start too.
+    private double PitchStart(long first, int heard)
     {
+        int rate = _fast!.SampleRate;
+        double period = rate / MidiHz(heard);
+        // The octave above repeats at the held note's period too: only its own is asked.
+        double held = Note != 0 && (heard < Note || (heard - Note) % 12 != 0) ? rate / MidiHz(Note) : 0;
+        int segment = Math.Max((int)(2 * Math.Max(period, held)) + 1, rate / 200);
+        long latest = first - segment;
+        long earliest = Math.Max(Math.Max(0, _taken - _history.Length), Math.Max(_lastStart, latest - (rate / 5)));
+        long step = Math.Max(1, rate / 2000);
+        long at = latest;
+        while (at - step >= earliest && Belongs(at - step, segment, period, held))
+        {
+            at -= step;
+        }
+
+        if (Note == 0)
+        {
+            long limit = Math.Max(earliest, at - (long)(ScratchSeconds * rate));
+            while (at - step >= limit && Power(at - step, segment) >= GatePower * segment)
+            {
+                at -= step;
+            }
+        }
+
+        return Math.Max(at, _lastStart) / (double)rate;
+    }
+
+    // A note bowed again began at the dip in level before the rise.
+    private double RiseStart(long index)
+    {
+        int rate = _fast!.SampleRate;
+        int block = Math.Max(1, rate / 1000);
+        long latest = _taken - block;
+        long earliest = Math.Max(Math.Max(0, _taken - _history.Length), Math.Max(_lastStart, latest - (_fast.WindowLength + (SilenceReadings * _fastHop))));
+        long lowest = latest;
+        double lowestPower = double.MaxValue;
+        for (long at = latest; at >= earliest; at -= block)
+        {
+            double power = 0;
+            for (long i = at; i < at + block; i++)
+            {
+                float v = _history[i % _history.Length];
+                power += v * (double)v;
+            }
+
+            if (power < lowestPower)
+            {
+                lowestPower = power;
+                lowest = at;
+            }
+        }
+
+        return lowest / (double)rate;
+    }
+
+    // True when the samples from <paramref name="at"/> sound and repeat at the period, better than at the held note's.
+    private bool Belongs(long at, int segment, double period, double held)
+    {
+        double repeats = Repeats(at, segment, period);
+        return Power(at, segment) >= GatePower * segment && repeats >= StartClarity && (held == 0 || repeats > Repeats(at, segment, held));
+    }
+
+    private double Power(long at, int segment)
+    {
+        double power = 0;
+        for (long i = at; i < at + segment; i++)
+        {
+            float v = _history[i % _history.Length];
+            power += v * (double)v;
+        }
+
+        return power;
+    }
+
+    // The normalised square difference of the segment at a whole lag near the period.
+    private double Repeats(long at, int segment, double period)
+    {
+        int lag = (int)Math.Round(period);
+        double cross = 0, squares = 0;
+        int n = _history.Length;
+        for (long i = at; i < at + segment - lag; i++)
+        {
+            double a = _history[i % n], b = _history[(i + lag) % n];
+            cross += a * b;
+            squares += (a * a) + (b * b);
+        }
+
+        return squares > 0 ? 2 * cross / squares : 0;
+    }
+
+    private static double MidiHz(int midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
+
+    // A long reading: the held note's cents.
+    private void Measure(PitchReading reading)
+    {
+        _windows++;
+        if (Note != 0 && reading.HasPitch && Math.Abs(reading.CentsFrom(Note)) < KeepCents)
+        {
+            Steady(reading.CentsFrom(Note));
+        }
+    }
+
+    // Until the long window has heard the note, its cents are the short window's.
+    private void Begin(int note, double start, double cents)
+    {
+        _lastStart = (long)(start * _fast!.SampleRate) + 1;
         Note = note;
         Onsets++;
-        _sinceOnset = 0;
+        _onsetReading = _readings - 1;
         ClearCents();
+        Cents = cents;
+        NoteBegan?.Invoke(note, start);
     }
 
     private void Steady(double cents)
@@ -287,11 +480,15 @@ public sealed class NoteListener
     {
         _filled = 0;
         _sinceHop = 0;
+        _sinceFast = 0;
         _candidate = 0;
         _candidateCount = 0;
         _unpitched = 0;
-        _sinceOnset = 0;
+        _readings = 0;
+        _onsetReading = 0;
         _windows = 0;
+        _taken = 0;
+        _lastStart = 0;
         Array.Fill(_levels, -120.0);
         Note = 0;
         Onsets = 0;

@@ -27,11 +27,14 @@ public sealed class PitchDetector
 
     private readonly double[] _nsdf;
     private readonly int _minLag;
+    private readonly double _minClarity;
 
     /// <param name="sampleRate">Samples a second of the input.</param>
     /// <param name="windowLength">Samples in a window; about 46 ms by default.</param>
-    public PitchDetector(int sampleRate, int windowLength = 0)
+    /// <param name="minClarity">Windows less periodic have no pitch; <see cref="MinClarity"/> by default.</param>
+    public PitchDetector(int sampleRate, int windowLength = 0, double minClarity = MinClarity)
     {
+        _minClarity = minClarity;
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
         SampleRate = sampleRate;
         WindowLength = windowLength > 0 ? windowLength : (int)(sampleRate * 0.046);
@@ -85,7 +88,7 @@ public sealed class PitchDetector
                 }
             }
         }
-        if (first < 0 || highest < MinClarity)
+        if (first < 0 || highest < _minClarity)
             return PitchReading.None(levelDb);
 
         // A half period can pass for a period when the fundamental is weak; its double then fits better.

@@ -48,10 +48,16 @@ public sealed class NoteListenerTests
     {
         _mic.PlayNote(69);
         Listen(0.4);
+        // A blip shorter than the hold: still the old note, and no onset.
         _mic.PlayNote(71);
-        // Under the hold (three windows): still the old note.
-        Listen(0.03);
+        _mic.Capture(0.008);
+        _listener.Frame();
+        _mic.PlayNote(69);
+        Listen(0.1);
         Assert.Equal(69, _listener.Note);
+        Assert.Equal(1, _listener.Onsets);
+
+        _mic.PlayNote(71);
         Listen(0.3);
 
         Assert.Equal(71, _listener.Note);
