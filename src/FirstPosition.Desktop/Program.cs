@@ -47,6 +47,8 @@ public static partial class Program
         }
         if (options.ImportPath is not null || options.Export is not null)
             return ScoreFiles.Run(options, documents);
+        if (options.AssessPath is not null)
+            return AssessFile.Run(options, documents);
         if (options.PrintPitchSeconds > 0)
             return PrintPitch(options.PrintPitchSeconds, documents);
         StartJitProfile(documents.Path);

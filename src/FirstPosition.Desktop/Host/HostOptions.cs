@@ -34,7 +34,13 @@ internal sealed record HostOptions
     /// <summary>A MusicXML file to import into <see cref="Slot"/> instead of opening the window, or null.</summary>
     public string? ImportPath { get; init; }
 
-    /// <summary>The user slot 0..9 of an import (given as 1..10, as the app numbers them), or −1.</summary>
+    /// <summary>A recorded pass (WAV) to grade against <see cref="Slot"/>'s score instead of opening the window, or null.</summary>
+    public string? AssessPath { get; init; }
+
+    /// <summary>The tempo of an assessment instead of the slot's, or 0.</summary>
+    public int Tempo { get; init; }
+
+    /// <summary>The user slot 0..9 of an import or an assessment (given as 1..10, as the app numbers them), or −1.</summary>
     public int Slot { get; init; } = -1;
 
     /// <summary>The user slot 0..9 to export and the file to write, instead of opening the window, or null.</summary>
@@ -68,6 +74,9 @@ internal sealed record HostOptions
           --export N FILE           write user slot N (1..10) as MusicXML (.mxl compressed, else plain) and leave
           --overwrite               let --export replace an existing FILE
           --print-pitch SECONDS     print the note the microphone hears every 100 ms for SECONDS, then leave
+          --assess FILE --slot N [--tempo BPM]
+                                    grade a recorded pass (WAV) against user slot N's score at its tempo (or BPM):
+                                    one line per note, then a summary; exit 1 when the file, the slot or the playing is missing
           --version                 print the version and leave
           --help                    show this list
         """;
@@ -149,6 +158,16 @@ internal sealed record HostOptions
                 case "--import":
                     options = options with { ImportPath = Value() };
                     break;
+                case "--assess":
+                    options = options with { AssessPath = Value() };
+                    break;
+                case "--tempo":
+                    string bpm = Value();
+                    options = options with
+                    {
+                        Tempo = ParseInt(bpm) is >= 1 and <= 400 ? ParseInt(bpm) : throw new FormatException($"--tempo needs beats a minute from 1 to 400, not '{bpm}'"),
+                    };
+                    break;
                 case "--slot":
                     options = options with { Slot = SlotNumber(option, Value()) };
                     break;
@@ -171,10 +190,16 @@ internal sealed record HostOptions
                     throw new FormatException($"unknown option '{ConsoleText.Shown(option)}' (--help lists the options)");
             }
         }
+        if (options.ImportPath is not null && options.AssessPath is not null)
+            throw new FormatException("--import and --assess cannot be asked at once");
         if (options.ImportPath is not null && options.Slot < 0)
             throw new FormatException("--import needs --slot N (1..10)");
-        if (options.ImportPath is null && options.Slot >= 0)
-            throw new FormatException("--slot goes with --import FILE");
+        if (options.AssessPath is not null && options.Slot < 0)
+            throw new FormatException("--assess needs --slot N (1..10)");
+        if (options.ImportPath is null && options.AssessPath is null && options.Slot >= 0)
+            throw new FormatException("--slot goes with --import FILE or --assess FILE");
+        if (options.AssessPath is null && options.Tempo > 0)
+            throw new FormatException("--tempo goes with --assess FILE");
         if (options.ImportPath is not null && options.Export is not null)
             throw new FormatException("--import and --export cannot be used together");
         if (options.Overwrite && options.Export is null)

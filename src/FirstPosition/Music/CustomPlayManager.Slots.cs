@@ -19,6 +19,29 @@ public sealed partial class CustomPlayManager
     public static string LadderFileName(int slot) => SlotFileName("CustomPlayLadder", slot);
 
     /// <summary>
+    /// A user slot's score and tempo as its files hold them, without the score store (a run without a window has
+    /// none): the default score for an empty slot 0, null for another empty slot or an unreadable score; the tempo
+    /// file's whole number 1..400, else 90.
+    /// </summary>
+    public static (string? Score, int Tempo) ReadSlot(int slot)
+    {
+        string? score = OneLineFile.ReadFirstLine(ScoreFileName(slot));
+        if (score is null && slot == 0)
+        {
+            score = MusicLibrary.DefaultScore;
+        }
+
+        if (string.IsNullOrEmpty(score) || score.Length % NoteToken.Width != 0)
+        {
+            score = null;
+        }
+
+        string tempoText = OneLineFile.ReadFirstLine(TempoFileName(slot)) ?? "";
+        int tempo = int.TryParse(tempoText.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) && t is >= 1 and <= 400 ? t : MusicXmlImport.DefaultTempo;
+        return (score, tempo);
+    }
+
+    /// <summary>
     /// The title of a user slot: its title file; otherwise for slot 0 "Sample Music" (it plays the default
     /// score) or the empty text when it holds a score; for other slots "No Title" when they hold a score,
     /// the empty text when they are empty.

@@ -36,21 +36,13 @@ public static class MusicXmlSlots
             return ExportOutcome.EmptySlot;
         }
 
-        // Read as the slot's files hold it, without the score store, which a run without a window does not have.
-        string? score = OneLineFile.ReadFirstLine(CustomPlayManager.ScoreFileName(slot));
-        if (score is null && slot == 0)
-        {
-            score = MusicLibrary.DefaultScore;
-        }
-
-        if (string.IsNullOrEmpty(score) || score.Length % NoteToken.Width != 0)
+        var (score, tempo) = CustomPlayManager.ReadSlot(slot);
+        if (score is null)
         {
             return ExportOutcome.EmptySlot;
         }
 
         string title = OneLineFile.ReadFirstLine(CustomPlayManager.TitleFileName(slot)) ?? "";
-        string tempoText = OneLineFile.ReadFirstLine(CustomPlayManager.TempoFileName(slot)) ?? "";
-        int tempo = int.TryParse(tempoText.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) && t is >= 1 and <= 400 ? t : MusicXmlImport.DefaultTempo;
         return MusicXmlExport.ToFile(path, score, title, tempo, overwrite, out error) switch
         {
             NewFile.Outcome.Written => ExportOutcome.Exported,

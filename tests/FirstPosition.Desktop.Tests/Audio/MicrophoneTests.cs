@@ -32,7 +32,7 @@ public sealed partial class MicrophoneTests
     private static IMicrophone Make(string way, IAppLog log) => way == "pulse" ? new PulseMicrophone(log) : new SdlMicrophone(log);
 
     // Points this process's sound clients at the virtual device until disposed.
-    private sealed class ServerOverride : IDisposable
+    internal sealed class ServerOverride : IDisposable
     {
         private readonly string? _before = Environment.GetEnvironmentVariable("PULSE_SERVER");
 
