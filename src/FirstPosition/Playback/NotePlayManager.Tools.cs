@@ -151,7 +151,7 @@ public sealed partial class NotePlayManager
             SoundLate(Math.Max(0f, countIn.Seconds - (beat * beatSeconds)));
             myAudio?.PlayOneShot(beat == 0 ? acTempoAccent : acTempo);
             SoundLate(null);
-            txtNoteName.Text = NumberText(beat + 1);
+            txtNoteName.Text = NumberTexts.Of(beat + 1);
         }
 
         return !countIn.Running;
@@ -225,7 +225,7 @@ public sealed partial class NotePlayManager
     private void SetLadderTempo(int value)
     {
         tempo = value;
-        txtTempoDefault.Placeholder = NumberText(value);
+        txtTempoDefault.Placeholder = NumberTexts.Of(value);
         if (txtLadder is { } status)
         {
             status.Text = LadderStatus(ladder, Game.languageType);
@@ -243,17 +243,17 @@ public sealed partial class NotePlayManager
         togLadder?.SetIsOnWithoutNotify(ladder.Armed);
         if (txtLadderStart is not null)
         {
-            txtLadderStart.Text = NumberText(ladder.Start);
+            txtLadderStart.Text = NumberTexts.Of(ladder.Start);
         }
 
         if (txtLadderStep is not null)
         {
-            txtLadderStep.Text = NumberText(ladder.Step);
+            txtLadderStep.Text = NumberTexts.Of(ladder.Step);
         }
 
         if (txtLadderTarget is not null)
         {
-            txtLadderTarget.Text = NumberText(ladder.Target);
+            txtLadderTarget.Text = NumberTexts.Of(ladder.Target);
         }
 
     }

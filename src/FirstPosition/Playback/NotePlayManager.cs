@@ -70,7 +70,6 @@ public sealed partial class NotePlayManager : Component
     public static NotePlayManager? Instance;
 
     public bool notePlay;
-    public int sdTempoPos = -1;
 
     /// <summary>Beats per minute in use.</summary>
     public int tempo { get => Clock.Tempo; set => Clock.Tempo = value; }
@@ -103,8 +102,6 @@ public sealed partial class NotePlayManager : Component
     private LitTargets? _targets;
 
     private NoteClock? _clock;
-
-    private int _litSlot = -1;
 
     private static GameManager Game => GameManager.GetInstance;
 
@@ -198,9 +195,9 @@ public sealed partial class NotePlayManager : Component
 
         tempo = Game.tempo >= PlaybackRules.MinTempo ? PlaybackRules.ClampTempo(Game.tempo) : tempo;
         txtTempo.EndEdit += _ => ShowTempoInForce();
-        txtTempoDefault.Placeholder = NumberText(tempo);
-        txtStartNoteNumDefault.Placeholder = NumberText(1);
-        txtEndNoteNumDefault.Placeholder = NumberText(Math.Max(1, ScoreLength()));
+        txtTempoDefault.Placeholder = NumberTexts.Of(tempo);
+        txtStartNoteNumDefault.Placeholder = NumberTexts.Of(1);
+        txtEndNoteNumDefault.Placeholder = NumberTexts.Of(Math.Max(1, ScoreLength()));
         PrepareSamples();
     }
 
@@ -242,9 +239,9 @@ public sealed partial class NotePlayManager : Component
         }
 
         Clock.Advance(forNotes);
-        if (sdTempoPos != -1 && sdTempo[sdTempoPos] is { } bar)
+        if (sdTempoPos != -1)
         {
-            bar.Value = noteBit / NoteSeconds(noteTime);
+            Staff.Progress(noteBit / NoteSeconds(noteTime));
         }
 
         if (Game.GetMetronome())
@@ -317,10 +314,8 @@ public sealed partial class NotePlayManager : Component
             BeginListeningRun();
             FindPlayButton()?.ChangeImg(1);
             notePlay = true;
-            PlayShowNoteView(true);
             // The redrawn window starts at the next note, and nothing sounds until it does: no column until then.
-            sdTempoPos = -1;
-            MoveHighlight();
+            Staff.Restart();
             ShowPreview();
         }
 
@@ -462,11 +457,6 @@ public sealed partial class NotePlayManager : Component
     private void OnNoteChanged(NoteChange change)
     {
         int endedSlot = sdTempoPos;
-        if (endedSlot != -1 && sdTempo[endedSlot] is { } ended)
-        {
-            ended.Value = 1f;
-        }
-
         SoundLate(change.SecondsLate);
         if (!change.Tied)
         {
@@ -480,9 +470,7 @@ public sealed partial class NotePlayManager : Component
         }
 
         SoundLate(null);
-        sdTempoPos = PlaybackRules.ProgressSlot(change.PlayPos, noteViewCount);
-        PlayShowNoteView(change.PassEnded);
-        MoveHighlight();
+        Staff.NoteStarted(change.PlayPos);
         ListenNoteChanged(change.Token, change.Tied, endedSlot, change.PassEnded);
         if (change.PassEnded)
         {
@@ -515,49 +503,11 @@ public sealed partial class NotePlayManager : Component
 
     private float NoteSeconds(float beats) => (float)Clock.NoteSeconds(beats);
 
-    private void MoveHighlight()
-    {
-        if (sdTempoPos != _litSlot)
-        {
-            LightSlot(_litSlot, false);
-            LightSlot(sdTempoPos, true);
-            _litSlot = sdTempoPos;
-        }
-
-        if (imgNoteHighlight is null)
-        {
-            return;
-        }
-
-        if (sdTempoPos < 0 || imgNoteView[sdTempoPos]?.Owner.Parent is not { } slot)
-        {
-            imgNoteHighlight.SetActive(false);
-            return;
-        }
-
-        imgNoteHighlight.Position = slot.Position;
-        imgNoteHighlight.SetActive(true);
-    }
-
     // While the mirror stands in the violin's place, the violin stays off the visible screen.
     internal bool MirrorShown => rawCamera is { } mirror && mirror.Owner.ActiveSelf;
 
     // Found once per screen: playing a note walks no scene tree.
     private LitTargets Targets => _targets ??= new LitTargets(Scene, acViolin);
-
-    // The sounding note's head, stem, dots, sign and rest are drawn in the accent.
-    private void LightSlot(int s, bool lit)
-    {
-        if (s < 0 || s >= NOTE_VIEW_MAX)
-        {
-            return;
-        }
-
-        imgNoteView[s]?.SetLit(lit);
-        imgNoteBackView[s]?.SetLit(lit);
-        imgDotView[s]?.SetLit(lit);
-        imgbSharpView[s]?.SetLit(lit);
-    }
 
     private PlayButton? FindPlayButton() => Targets.Tagged<PlayButton>(PlayButton.Tag) is { } button && LitTargets.Shown(button) ? button : null;
 
@@ -568,7 +518,7 @@ public sealed partial class NotePlayManager : Component
     {
         if (PlaybackRules.ParseTyped(txtTempo.Text) is int typed)
         {
-            string shown = NumberText(PlaybackRules.ClampTempo(typed));
+            string shown = NumberTexts.Of(PlaybackRules.ClampTempo(typed));
             if (shown != txtTempo.Text)
             {
                 txtTempo.Text = shown;
