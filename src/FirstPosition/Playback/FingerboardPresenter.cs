@@ -232,6 +232,9 @@ internal sealed class FingerboardPresenter(LitTargets targets, GameManager game,
         }
     }
 
+    /// <summary>The marker of a code when it is on screen.</summary>
+    public FingerButton? ShownMarker(int code) => _targets.Of(code)?.Marker is { } marker && LitTargets.Shown(marker) ? marker : null;
+
     /// <summary>The bow when it is on screen.</summary>
     public FiddlestickMove? ShownBow() => LitTargets.Shown(_targets.Bow) ? _targets.Bow : null;
 

@@ -8,7 +8,7 @@ public sealed partial class NotePlayManager
     /// <summary>Pitch code of the note now marked and sounding; 0 = none.</summary>
     public int pushViolin { get => Presenter.Sounding; set => Presenter.Sounding = value; }
 
-    internal FingerboardPresenter Presenter => _presenter ??= new FingerboardPresenter(Targets, Game, txtNoteName, () => myAudio, () => LearnerPlays);
+    internal FingerboardPresenter Presenter => _presenter ??= new FingerboardPresenter(Targets, Game, txtNoteName, () => myAudio, () => Listening.LearnerPlays);
 
     /// <summary>Presents a score token (label, string, marker, bow, sample, hand); the empty token clears the note shown.</summary>
     public void PlayFinger(string token) => Presenter.PlayFinger(token);

@@ -7,11 +7,14 @@ public sealed partial class NotePlayManager
     public const string NoNumber = StaffWindow.NoNumber;
 
     private StaffWindow? _staff;
+    private StaffSlots? _slots;
 
     /// <summary>Slot whose progress bar advances; −1 = none.</summary>
     public int sdTempoPos { get => Staff.SoundingSlot; set => Staff.SoundingSlot = value; }
 
     internal StaffWindow Staff => _staff ??= NewStaff();
+
+    internal StaffSlots Slots => _slots ??= new StaffSlots(imgNoteView, imgNoteBackView, imgDotView, imgTieView, imgTieBView, imgbSharpView, sdTempo, txtNoteNumView);
 
     /// <summary>Advances the staff window by one note (false) or redraws it whole from the play cursor (true).</summary>
     public void PlayShowNoteView(bool isAll) => Staff.PlayShowNoteView(isAll);
@@ -21,9 +24,8 @@ public sealed partial class NotePlayManager
 
     private StaffWindow NewStaff()
     {
-        var slots = new StaffSlots(imgNoteView, imgNoteBackView, imgDotView, imgTieView, imgTieBView, imgbSharpView, sdTempo, txtNoteNumView);
-        var staff = new StaffWindow(Store, Game, slots, noteViewCount, imgNoteHighlight);
-        staff.SlotDrawn += ClearMark;
+        var staff = new StaffWindow(Store, Game, Slots, noteViewCount, imgNoteHighlight);
+        staff.SlotDrawn += Listening.ClearMark;
         return staff;
     }
 }

@@ -93,8 +93,8 @@ public sealed partial class NotePlayManager
         }
 
         _preview = PracticeOptions.Get(PracticeOptions.Option.NextNotePreview);
-        Switch(togCountIn, PracticeOptions.Option.CountIn, null);
-        Switch(togPreview, PracticeOptions.Option.NextNotePreview, on =>
+        PracticeSwitch.Bind(togCountIn, PracticeOptions.Option.CountIn, null);
+        PracticeSwitch.Bind(togPreview, PracticeOptions.Option.NextNotePreview, on =>
         {
             _preview = on;
             ShowPreview();
@@ -109,21 +109,6 @@ public sealed partial class NotePlayManager
                 togLadder?.SetIsOnWithoutNotify(false);
                 BTLadder(false);
             }
-        };
-    }
-
-    private static void Switch(Toggle? toggle, PracticeOptions.Option option, Action<bool>? changed)
-    {
-        if (toggle is null)
-        {
-            return;
-        }
-
-        toggle.SetIsOnWithoutNotify(PracticeOptions.Get(option));
-        toggle.ValueChanged += on =>
-        {
-            PracticeOptions.Set(option, on);
-            changed?.Invoke(on);
         };
     }
 

@@ -83,6 +83,9 @@ public sealed partial class NotePlayManager : Component
     /// <summary>Seconds spent in the current beat.</summary>
     public float fullBit { get => (float)Clock.FullBit; set => Clock.FullBit = value; }
 
+    /// <summary>Playing along with the microphone.</summary>
+    public ListeningTools Listening { get; } = new();
+
     /// <summary>The score's clock, on the sound stream's time.</summary>
     public NoteClock Clock => _clock ??= NewClock();
 
@@ -122,7 +125,7 @@ public sealed partial class NotePlayManager : Component
     {
         _practiceKind = PracticeKind.OfPlayback(Game.trainingType, Game.customFileNum, Game.sampleFileNum);
         StartTools();
-        StartListening();
+        Listening.Start(Clock, Presenter, Slots, Game, _practiceKind, () => notePlay && !countIn.Running);
         Presenter.NameNotes();
         ChangeLanguage();
 
@@ -217,7 +220,7 @@ public sealed partial class NotePlayManager : Component
             BTPlay();
         }
 
-        ListenFrame(deltaSeconds);
+        Listening.Frame(deltaSeconds);
         if (!notePlay)
         {
             return;
@@ -311,7 +314,7 @@ public sealed partial class NotePlayManager : Component
             Clock.Resume(Services.Audio.StreamNow);
             BeginLadder();
             BeginCountIn();
-            BeginListeningRun();
+            Listening.BeginRun();
             FindPlayButton()?.ChangeImg(1);
             notePlay = true;
             // The redrawn window starts at the next note, and nothing sounds until it does: no column until then.
@@ -366,7 +369,7 @@ public sealed partial class NotePlayManager : Component
     public void GoMemorizeScene()
     {
         _practice.Flush();
-        StopListening();
+        Listening.Stop();
         myAudio?.Stop();
         ReleaseCamera();
         ClickSound();
@@ -379,7 +382,7 @@ public sealed partial class NotePlayManager : Component
     public void GoFullNoteScene()
     {
         _practice.Flush();
-        StopListening();
+        Listening.Stop();
         myAudio?.Stop();
         ReleaseCamera();
         ClickSound();
@@ -392,7 +395,7 @@ public sealed partial class NotePlayManager : Component
     public void GoTitle()
     {
         _practice.Flush();
-        StopListening();
+        Listening.Stop();
         myAudio?.Stop();
         ReleaseCamera();
         Store.InitCustomPlayPos();
@@ -447,7 +450,7 @@ public sealed partial class NotePlayManager : Component
 
     private NoteClock NewClock()
     {
-        var clock = new NoteClock(Store, () => pushViolin) { Holds = () => WaitingForNote };
+        var clock = new NoteClock(Store, () => pushViolin) { Holds = () => Listening.WaitingForNote };
         clock.NoteChanged += OnNoteChanged;
         clock.Beat += OnBeat;
         return clock;
@@ -471,7 +474,7 @@ public sealed partial class NotePlayManager : Component
 
         SoundLate(null);
         Staff.NoteStarted(change.PlayPos);
-        ListenNoteChanged(change.Token, change.Tied, endedSlot, change.PassEnded);
+        Listening.NoteChanged(change.Token, change.Tied, endedSlot, change.PassEnded);
         if (change.PassEnded)
         {
             LadderPass();

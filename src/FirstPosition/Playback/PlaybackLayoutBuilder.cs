@@ -152,7 +152,7 @@ internal sealed class PlaybackLayoutBuilder
             ring.Add(new Image(PictureKeys.StaffRing) { RaycastTarget = false });
             ring.SetActive(false);
             c.imgNextNote[s] = ring;
-            c.txtIntonation[s] = IntonationMark("txtIntonation" + s, head.Parent!, space);
+            c.Listening.txtIntonation[s] = IntonationMark("txtIntonation" + s, head.Parent!, space);
 
             c.txtNoteNumView[s] = Text("txtNoteNumView" + s, paper, default, NotePlayManager.NoNumber, 26f, Palette.Ink);
             c.txtNoteNumView[s].Color = Palette.InkSoft;
@@ -275,10 +275,10 @@ internal sealed class PlaybackLayoutBuilder
 
         c.togCountIn = ToolSwitch(card, "togCountIn", 430, cardWidth, ScreenText.CountInToggle);
         c.togPreview = ToolSwitch(card, "togPreview", 530, cardWidth, ScreenText.PreviewToggle);
-        c.togWaitForNote = ToolSwitch(card, "togWaitForNote", 630, cardWidth, ScreenText.WaitForNoteToggle);
-        c.togIntonation = ToolSwitch(card, "togIntonation", 730, cardWidth, ScreenText.IntonationToggle);
-        c.txtMicrophone = Caption("txtMicrophone", card, new Rect(124, 810, cardWidth - 164, 50), ScreenText.NoMicrophone, CaptionSize, Palette.Wrong);
-        c.txtMicrophone.Alignment = TextAlignment.MiddleLeft;
+        c.Listening.togWaitForNote = ToolSwitch(card, "togWaitForNote", 630, cardWidth, ScreenText.WaitForNoteToggle);
+        c.Listening.togIntonation = ToolSwitch(card, "togIntonation", 730, cardWidth, ScreenText.IntonationToggle);
+        c.Listening.txtMicrophone = Caption("txtMicrophone", card, new Rect(124, 810, cardWidth - 164, 50), ScreenText.NoMicrophone, CaptionSize, Palette.Wrong);
+        c.Listening.txtMicrophone.Alignment = TextAlignment.MiddleLeft;
 
         var close = _scene.Create("btPracticeToolsClose", card);
         close.Pivot = Vector2.Zero;
@@ -298,7 +298,7 @@ internal sealed class PlaybackLayoutBuilder
         text.Place(0, 0, mark.Size.X, mark.Size.Y);
         text.Add(new Label("", space * 1.35f) { Color = Palette.Ink });
         mark.SetActive(false);
-        Controller.intonationSpace = space;
+        Controller.Listening.intonationSpace = space;
         return mark;
     }
 
@@ -312,14 +312,14 @@ internal sealed class PlaybackLayoutBuilder
         var card = Box("objIntonation", null, new Rect((size.X - cardWidth) / 2f, top, cardWidth, cardHeight), PictureKeys.Card);
         card.Get<Image>()!.RaycastTarget = true;
         Caption("txtIntonationTitle", card, new Rect(24, 20, cardWidth - 48, 70), ScreenText.IntonationTitle, 38f, Palette.Text);
-        c.txtIntonationSummary = Text("txtIntonationSummary", card, new Rect(40, 100, cardWidth - 80, 200), "", 32f, Palette.Text);
+        c.Listening.txtIntonationSummary = Text("txtIntonationSummary", card, new Rect(40, 100, cardWidth - 80, 200), "", 32f, Palette.Text);
         var close = _scene.Create("btIntonationClose", card);
         close.Pivot = Vector2.Zero;
         close.Place((cardWidth - 320f) / 2f, cardHeight - 120f, 320f, 90f);
-        close.Add(new Button(c.BTIntonationClose));
+        close.Add(new Button(c.Listening.BTIntonationClose));
         Caption("btIntonationCloseCaption", close, new Rect(12, 0, 296, 90), ScreenText.Close, 34f, Palette.Text);
         card.SetActive(false);
-        c.objIntonation = card;
+        c.Listening.objIntonation = card;
     }
 
     // A check box with its caption across a row of the practice tools card.

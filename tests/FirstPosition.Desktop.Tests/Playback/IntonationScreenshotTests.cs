@@ -48,7 +48,7 @@ public sealed class IntonationScreenshotTests(PlaybackWindow window) : IClassFix
                 {
                     window.Steps(2);
                     var marks = window.Shot($"{scene}-intonation-marks-{languageType}");
-                    var shown = c.txtIntonation.Where(m => m is { ActiveSelf: true }).ToList();
+                    var shown = c.Listening.txtIntonation.Where(m => m is { ActiveSelf: true }).ToList();
                     // The note just played carries its mark while the next one sounds.
                     Assert.Single(shown);
                     Assert.Empty(window.UndrawnLabels(marks, shown[0]!).Undrawn);
@@ -59,16 +59,16 @@ public sealed class IntonationScreenshotTests(PlaybackWindow window) : IClassFix
             Run(3, mic);
             window.Steps(2);
             var summary = window.Shot($"{scene}-intonation-summary-{languageType}");
-            Assert.True(c.objIntonation!.ActiveSelf);
-            Assert.Equal(3, c.txtIntonationSummary!.Text.Split('\n').Length);
-            var problems = window.ShrunkLabels(languageType, c.objIntonation);
+            Assert.True(c.Listening.objIntonation!.ActiveSelf);
+            Assert.Equal(3, c.Listening.txtIntonationSummary!.Text.Split('\n').Length);
+            var problems = window.ShrunkLabels(languageType, c.Listening.objIntonation);
             Assert.True(problems.Count == 0, string.Join("\n", problems));
-            Assert.Empty(window.UndrawnLabels(summary, c.objIntonation).Undrawn);
+            Assert.Empty(window.UndrawnLabels(summary, c.Listening.objIntonation).Undrawn);
         }
         finally
         {
             c.BTPlay();
-            c.listener.Close();
+            c.Listening.listener.Close();
             Platform.Services.Microphone = new NoMicrophone();
         }
     }
@@ -95,7 +95,7 @@ public sealed class IntonationScreenshotTests(PlaybackWindow window) : IClassFix
         try
         {
             Run(40, mic);
-            Assert.True(c.NoteHeard);
+            Assert.True(c.Listening.NoteHeard);
             window.Steps(2);
             var frame = window.Shot($"{scene}-wait-heard");
             var marker = window.Scene.FindShownByTagOrName("imgFingerA0")!;
@@ -106,7 +106,7 @@ public sealed class IntonationScreenshotTests(PlaybackWindow window) : IClassFix
         finally
         {
             c.BTPlay();
-            c.listener.Close();
+            c.Listening.listener.Close();
         }
 
         window.Open(scene, _ =>
@@ -117,7 +117,7 @@ public sealed class IntonationScreenshotTests(PlaybackWindow window) : IClassFix
         window.Controller.BTPracticeTools();
         window.Steps(2);
         var tools = window.Shot($"{scene}-tools-no-microphone");
-        Assert.True(window.Controller.txtMicrophone!.Owner.IsShown);
+        Assert.True(window.Controller.Listening.txtMicrophone!.Owner.IsShown);
         Assert.Empty(window.UndrawnLabels(tools, window.Controller.objPracticeTools!).Undrawn);
         Platform.Services.Microphone = new NoMicrophone();
     }

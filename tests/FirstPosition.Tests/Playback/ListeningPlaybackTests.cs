@@ -34,7 +34,7 @@ public sealed class ListeningPlaybackTests
         scene.Play().Frames(180, Frame);
 
         Assert.Equal(1, PlaybackScene.Store.customPlayPos);
-        Assert.True(scene.Controller.WaitingForNote);
+        Assert.True(scene.Controller.Listening.WaitingForNote);
         Assert.Equal(["imgFingerA0"], scene.LitMarkers());
 
         mic.PlayNote(69, 10);
@@ -74,7 +74,7 @@ public sealed class ListeningPlaybackTests
         scene.Play().Frames(150, Frame);
 
         Assert.Equal(1, PlaybackScene.Store.customPlayPos);
-        Assert.False(scene.Controller.NoteHeard);
+        Assert.False(scene.Controller.Listening.NoteHeard);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class ListeningPlaybackTests
         scene.Play().Frames(150, Frame);
 
         Assert.Equal(2, PlaybackScene.Store.customPlayPos);
-        Assert.True(scene.Controller.WaitingForNote);
+        Assert.True(scene.Controller.Listening.WaitingForNote);
 
         mic.Silence();
         scene.Frames(10, Frame);
@@ -115,8 +115,8 @@ public sealed class ListeningPlaybackTests
         scene.Play().Frames(70, Frame);
 
         Assert.Equal(2, PlaybackScene.Store.customPlayPos);
-        Assert.True(scene.Controller.txtMicrophone!.Owner.ActiveSelf);
-        Assert.Equal("No microphone found", scene.Controller.txtMicrophone.Text);
+        Assert.True(scene.Controller.Listening.txtMicrophone!.Owner.ActiveSelf);
+        Assert.Equal("No microphone found", scene.Controller.Listening.txtMicrophone.Text);
     }
 
     [Fact]
@@ -128,19 +128,19 @@ public sealed class ListeningPlaybackTests
 
         Assert.Equal(0, mic.Opens);
         Assert.Equal(2, PlaybackScene.Store.customPlayPos);
-        Assert.False(scene.Controller.togWaitForNote!.IsOn);
+        Assert.False(scene.Controller.Listening.togWaitForNote!.IsOn);
     }
 
     [Fact]
     public void TurningAListeningToolOnOpensTheMicrophoneAndBothOffCloseIt()
     {
         var (scene, mic) = Open(",I40", wait: false, intonation: false);
-        scene.Controller.togIntonation!.IsOn = true;
+        scene.Controller.Listening.togIntonation!.IsOn = true;
         Assert.True(mic.IsOpen);
-        scene.Controller.togWaitForNote!.IsOn = true;
-        scene.Controller.togIntonation.IsOn = false;
+        scene.Controller.Listening.togWaitForNote!.IsOn = true;
+        scene.Controller.Listening.togIntonation.IsOn = false;
         Assert.True(mic.IsOpen);
-        scene.Controller.togWaitForNote.IsOn = false;
+        scene.Controller.Listening.togWaitForNote.IsOn = false;
         Assert.False(mic.IsOpen);
         Assert.True(PracticeOptions.Get(PracticeOptions.Option.CountIn) == false);
     }
@@ -158,7 +158,7 @@ public sealed class ListeningPlaybackTests
             if (i == 1)
             {
                 // While the second note sounds, the first carries its mark.
-                var mark = scene.Controller.txtIntonation[0]!;
+                var mark = scene.Controller.Listening.txtIntonation[0]!;
                 Assert.True(mark.ActiveSelf);
                 Assert.Equal("+12", mark.Children[0].Get<Label>()!.Text);
                 Assert.Equal(Palette.WrongInk, mark.Children[0].Get<Label>()!.Color);
@@ -168,9 +168,9 @@ public sealed class ListeningPlaybackTests
         }
 
         scene.Frames(3, Frame);
-        var card = scene.Controller.objIntonation!;
+        var card = scene.Controller.Listening.objIntonation!;
         Assert.True(card.ActiveSelf);
-        Assert.Equal("A string notes 12 cents sharp on average\nE string notes 6 cents flat on average", scene.Controller.txtIntonationSummary!.Text);
+        Assert.Equal("A string notes 12 cents sharp on average\nE string notes 6 cents flat on average", scene.Controller.Listening.txtIntonationSummary!.Text);
 
         var kept = Assert.Single(IntonationJournal.Read());
         Assert.Equal("U0", kept.Kind);
@@ -179,7 +179,7 @@ public sealed class ListeningPlaybackTests
         Assert.Equal(-6, kept.AverageCents[3], 0.6);
 
         // Stopped, so that no further pass brings it back: the card goes by itself.
-        scene.Play().Frames((int)(NotePlayManager.SummarySeconds * 60) + 5, Frame);
+        scene.Play().Frames((int)(ListeningTools.SummarySeconds * 60) + 5, Frame);
         Assert.False(card.ActiveSelf);
     }
 
@@ -189,7 +189,7 @@ public sealed class ListeningPlaybackTests
         var (scene, _) = Open(",I40,L40", wait: false, intonation: true);
         scene.Play().Frames(125, Frame);
 
-        Assert.Equal("No note was heard in this pass", scene.Controller.txtIntonationSummary!.Text);
+        Assert.Equal("No note was heard in this pass", scene.Controller.Listening.txtIntonationSummary!.Text);
         Assert.Empty(IntonationJournal.Read());
     }
 }

@@ -313,7 +313,7 @@ public sealed class ScreenControlsTests
         var before = parts.Select(Bounds).ToList();
         var shown = Enumerable.Range(0, c.noteViewCount).Select(i => (c.imgNoteView[i].ShownPicture, c.txtNoteNumView[i].Text)).ToList();
         // A mark above the sounding note, as the intonation tool puts it.
-        var mark = c.txtIntonation[c.sdTempoPos]!;
+        var mark = c.Listening.txtIntonation[c.sdTempoPos]!;
         var markedHead = c.imgNoteView[c.sdTempoPos].Owner;
         mark.Position = new Vector2(markedHead.Position.X, 10f);
         mark.SetActive(true);

@@ -12,7 +12,7 @@ namespace FirstPosition.Playback;
 /// is heard within <see cref="WaitCents"/> (its stop turns green), and marking how far each played note was from
 /// its pitch, with each string's mean at the end of a pass, kept in the journal.
 /// </summary>
-public sealed partial class NotePlayManager
+public sealed class ListeningTools
 {
     /// <summary>A note counts as played this close to its pitch, in its own octave.</summary>
     public const double WaitCents = 25;
@@ -33,7 +33,7 @@ public sealed partial class NotePlayManager
     public Label? txtMicrophone;
 
     /// <summary>The deviation marks above the slots' heads, on paper pads.</summary>
-    public readonly SceneObject?[] txtIntonation = new SceneObject?[NOTE_VIEW_MAX];
+    public readonly SceneObject?[] txtIntonation = new SceneObject?[NotePlayManager.NOTE_VIEW_MAX];
 
     /// <summary>One staff space of the marks' card, in layout units.</summary>
     public float intonationSpace = 26f;
@@ -50,6 +50,12 @@ public sealed partial class NotePlayManager
 
     private readonly NoteCents _noteCents = new();
     private readonly string[] _markTexts = new string[101];
+    private NoteClock _clock = null!;
+    private FingerboardPresenter _presenter = null!;
+    private StaffSlots _slots = null!;
+    private GameManager _game = null!;
+    private string _practiceKind = "";
+    private Func<bool> _running = () => false;
     private bool _waitForNote;
     private bool _markIntonation;
     private int _targetMidi;
@@ -61,7 +67,7 @@ public sealed partial class NotePlayManager
     private float _summaryLeft;
 
     /// <summary>True while the clock holds the sounding note because it has not been heard yet.</summary>
-    public bool WaitingForNote => _waitForNote && listener.IsOpen && notePlay && !countIn.Running && _targetMidi != 0 && !_hit;
+    public bool WaitingForNote => _waitForNote && listener.IsOpen && _running() && _targetMidi != 0 && !_hit;
 
     /// <summary>
     /// True while the clock waits for the learner's notes: the score's samples stay silent, or the microphone
@@ -79,8 +85,14 @@ public sealed partial class NotePlayManager
         _summaryLeft = 0f;
     }
 
-    private void StartListening()
+    internal void Start(NoteClock clock, FingerboardPresenter presenter, StaffSlots slots, GameManager game, string practiceKind, Func<bool> running)
     {
+        _clock = clock;
+        _presenter = presenter;
+        _slots = slots;
+        _game = game;
+        _practiceKind = practiceKind;
+        _running = running;
         for (int c = -50; c <= 50; c++)
         {
             _markTexts[c + 50] = Listening.TunerManager.Signed(c);
@@ -88,12 +100,12 @@ public sealed partial class NotePlayManager
 
         _waitForNote = PracticeOptions.Get(PracticeOptions.Option.WaitForNote);
         _markIntonation = PracticeOptions.Get(PracticeOptions.Option.Intonation);
-        Switch(togWaitForNote, PracticeOptions.Option.WaitForNote, on =>
+        PracticeSwitch.Bind(togWaitForNote, PracticeOptions.Option.WaitForNote, on =>
         {
             _waitForNote = on;
             ListenIfChosen();
         });
-        Switch(togIntonation, PracticeOptions.Option.Intonation, on =>
+        PracticeSwitch.Bind(togIntonation, PracticeOptions.Option.Intonation, on =>
         {
             _markIntonation = on;
             ListenIfChosen();
@@ -128,14 +140,15 @@ public sealed partial class NotePlayManager
         }
     }
 
-    private void StopListening()
+    /// <summary>The screen is left: the microphone closes and what this pass measured goes.</summary>
+    internal void Stop()
     {
         listener.Close();
         intonation.Clear();
     }
 
     // Each frame, before the clock: what was heard, and the summary card's time.
-    private void ListenFrame(float deltaSeconds)
+    internal void Frame(float deltaSeconds)
     {
         if (_summaryLeft > 0f)
         {
@@ -153,18 +166,18 @@ public sealed partial class NotePlayManager
 
         listener.Frame();
         // The same note again must be bowed again: the one still sounding was the last note's.
-        if (!_hit && notePlay && _targetMidi != 0 && listener.Note != 0
+        if (!_hit && _running() && _targetMidi != 0 && listener.Note != 0
             && (!_repeated || listener.Onsets > _onsetsAtHit)
             && Math.Abs((100.0 * (listener.Note - _targetMidi)) + listener.Cents) <= WaitCents)
         {
             _onsetsAtHit = listener.Onsets;
-            if (WaitingForNote || (_waitForNote && noteBit > NoteSeconds(noteTime) - HitShowSeconds))
+            if (WaitingForNote || (_waitForNote && _clock.NoteBit > _clock.NoteSeconds(_clock.NoteTime) - HitShowSeconds))
             {
-                noteBit = Math.Min(noteBit, NoteSeconds(noteTime) - HitShowSeconds);
+                _clock.NoteBit = Math.Min(_clock.NoteBit, _clock.NoteSeconds(_clock.NoteTime) - HitShowSeconds);
             }
 
             _hit = true;
-            if (Targets.Of(pushViolin)?.Marker is { } marker && LitTargets.Shown(marker))
+            if (_presenter.ShownMarker(_presenter.Sounding) is { } marker)
             {
                 marker.ShowHitFinger();
             }
@@ -172,7 +185,7 @@ public sealed partial class NotePlayManager
     }
 
     // Play: the first note is taken by the clock; what a stopped run measured is left behind.
-    private void BeginListeningRun()
+    internal void BeginRun()
     {
         intonation.Clear();
         ClearMarks();
@@ -180,7 +193,7 @@ public sealed partial class NotePlayManager
     }
 
     // A note ended and the next began (a tie continues the ended one); at the end of the score the pass is summed up.
-    private void ListenNoteChanged(string token, bool tied, int endedSlot, bool passEnded)
+    internal void NoteChanged(string token, bool tied, int endedSlot, bool passEnded)
     {
         if (!tied || passEnded)
         {
@@ -225,7 +238,7 @@ public sealed partial class NotePlayManager
 
     private void ShowMark(int slot, double cents)
     {
-        if ((uint)slot >= NOTE_VIEW_MAX || txtIntonation[slot] is not { } mark || imgNoteView[slot] is not { } head)
+        if ((uint)slot >= NotePlayManager.NOTE_VIEW_MAX || txtIntonation[slot] is not { } mark || _slots.Heads[slot] is not { } head)
         {
             return;
         }
@@ -245,9 +258,9 @@ public sealed partial class NotePlayManager
     }
 
     // A slot drawn anew shows another note: its mark goes.
-    private void ClearMark(int slot)
+    internal void ClearMark(int slot)
     {
-        if ((uint)slot < NOTE_VIEW_MAX)
+        if ((uint)slot < NotePlayManager.NOTE_VIEW_MAX)
         {
             txtIntonation[slot]?.SetActive(false);
         }
@@ -255,7 +268,7 @@ public sealed partial class NotePlayManager
 
     private void ClearMarks()
     {
-        for (int s = 0; s < NOTE_VIEW_MAX; s++)
+        for (int s = 0; s < NotePlayManager.NOTE_VIEW_MAX; s++)
         {
             ClearMark(s);
         }
@@ -268,7 +281,7 @@ public sealed partial class NotePlayManager
             return;
         }
 
-        Language language = Game.languageType;
+        Language language = _game.languageType;
         if (txtIntonationSummary is not null && objIntonation is not null)
         {
             txtIntonationSummary.Text = intonation.Summary(language);
