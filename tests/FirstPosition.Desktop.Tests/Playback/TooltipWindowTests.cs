@@ -33,4 +33,33 @@ public sealed class TooltipWindowTests(PlaybackWindow window) : IClassFixture<Pl
         }
         Assert.True(changed > 0, "nothing was drawn under the button");
     }
+
+    [DisplayTheory]
+    [InlineData(SceneNames.Memorize, 0)]
+    [InlineData(SceneNames.Memorize, 1)]
+    [InlineData(SceneNames.FullNote, 2)]
+    public void TheMetronomeBarShowsItsTooltipWhenThePointerRestsOnIt(string scene, int languageType)
+    {
+        window.Open(scene, g => g.languageType = (Language)languageType);
+        var bar = window.Scene.Find("sdFullTempo")!;
+        var before = window.Shot($"tooltip-beat-none-{scene}-{languageType}");
+        window.Host.Pointer.Move(bar.WorldPlacement.Apply(bar.Size / 2));
+        for (int i = 0; i < 60; i++)
+            window.Host.Step();
+
+        Assert.Equal(IconTooltips.BeatBar[languageType], window.Engine.Tooltip);
+        var shot = window.Shot($"tooltip-beat-{scene}-{languageType}");
+        var (x0, y0, x1, y1) = window.WindowRect(bar);
+        int changed = 0;
+        for (int y = 0; y < shot.Height; y++)
+        {
+            for (int x = 0; x < shot.Width; x++)
+            {
+                if ((y < y0 || y > y1) && shot.Pixel(x, y) != before.Pixel(x, y))
+                    changed++;
+            }
+        }
+
+        Assert.True(changed > 0, "no tooltip card was drawn");
+    }
 }
