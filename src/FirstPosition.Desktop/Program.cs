@@ -1,3 +1,4 @@
+using FirstPosition.Core;
 using FirstPosition.Desktop.Audio;
 using FirstPosition.Desktop.Host;
 using FirstPosition.Desktop.Services;
@@ -45,12 +46,26 @@ public static partial class Program
             Console.Error.WriteLine("FirstPosition: " + e.Message);
             return 2;
         }
-        if (options.ImportPath is not null || options.Export is not null)
-            return ScoreFiles.Run(options, documents);
         if (options.AssessPath is not null)
             return AssessFile.Run(options, documents);
         if (options.PrintPitchSeconds > 0)
             return PrintPitch(options.PrintPitchSeconds, documents);
+        // One writer per documents folder: a second window start brings the first one forward instead.
+        bool windowStart = options.ImportPath is null && options.Export is null;
+        var lockOutcome = DocumentsLock.TryTake(documents.Path, windowStart ? TimeSpan.Zero : SecondStart.CommandLineWait, out var held);
+        using var folderLock = held;
+        switch (SecondStart.Decide(lockOutcome, windowStart, () => InstanceChannel.AskToRaise(documents.Path)))
+        {
+            case SecondStart.Action.Leave:
+                return 0;
+            case SecondStart.Action.Refuse:
+                AttachToCallingConsole();
+                Console.Error.WriteLine(SecondStart.InUseLine(ConsoleText.Shown(documents.Path), windowStart));
+                return 1;
+        }
+        if (!windowStart)
+            return ScoreFiles.Run(options, documents);
+        using var channel = held is null ? null : InstanceChannel.Listen(documents.Path);
         StartJitProfile(documents.Path);
         ScreenSaverInhibitor? inhibitor = null;
         try
@@ -70,7 +85,7 @@ public static partial class Program
                 inhibitor = new ScreenSaverInhibitor(log);
                 Platform.Services.Screen = new DesktopScreen(inhibitor);
                 return () => new SdlAudioPlayer(log, terminal: Console.Error);
-            });
+            }, channel);
         }
         finally
         {

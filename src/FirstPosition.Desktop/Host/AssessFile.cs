@@ -26,7 +26,7 @@ internal static class AssessFile
 
         if (!WaveFile.TryRead(path, out var samples, out int rate, out string problem))
         {
-            Console.Error.WriteLine($"FirstPosition: cannot read '{path}': {problem}");
+            Console.Error.WriteLine($"FirstPosition: cannot read '{ConsoleText.Shown(path)}': {ConsoleText.Shown(problem)}");
             return 1;
         }
 
@@ -40,7 +40,7 @@ internal static class AssessFile
         var graded = PassGrading.Grade(samples, rate, notes, tempo);
         if (graded is null)
         {
-            Console.Error.WriteLine($"FirstPosition: no playing heard in '{path}'");
+            Console.Error.WriteLine($"FirstPosition: no playing heard in '{ConsoleText.Shown(path)}'");
             return 1;
         }
 

@@ -14,7 +14,8 @@ internal static class HostApp
     /// <summary>The scene the app opens with.</summary>
 
     /// <summary>Runs the app; <paramref name="setUpServices"/> fills <see cref="Platform.Services"/> (off the main thread, while the window opens) and returns how to open the audio player.</summary>
-    public static int Run(HostOptions options, Func<Func<IAudioPlayer>> setUpServices)
+    /// <paramref name="channel"/> brings the window to the front when a second start asks.
+    public static int Run(HostOptions options, Func<Func<IAudioPlayer>> setUpServices, Services.InstanceChannel? channel = null)
     {
         var audio = new DeferredAudioPlayer();
         Platform.Services.Audio = audio;
@@ -77,8 +78,15 @@ internal static class HostApp
 
         bool pressed = options.Presses.Count == 0;
         bool started = false;
+        if (channel is not null)
+            channel.Woken = SdlWindow.Wake;
         while (host.Step())
         {
+            if (channel?.TakeRequest() == true)
+            {
+                SdlWindow.Raise();
+                Platform.Services.Log.Write("A second start on this documents folder brought the window to the front");
+            }
             if (host.FramesDrawn == 1 && !started)
             {
                 if (options.ExitAfterFirstFrame)

@@ -161,6 +161,21 @@ internal static unsafe class SdlWindow
         SDL_SyncWindow(s_window);
     }
 
+    /// <summary>Brings the window to the front, out of the taskbar if it was minimised.</summary>
+    public static void Raise()
+    {
+        if (IsMinimised)
+            Restore();
+        SDL_RaiseWindow(s_window);
+    }
+
+    /// <summary>Ends the loop's wait for events now; any thread may call it.</summary>
+    public static void Wake()
+    {
+        var wake = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
+        SDL_PushEvent(&wake);
+    }
+
     /// <summary>The bounds of every display, in window coordinates.</summary>
     public static List<(int X, int Y, int Width, int Height)> Displays()
     {

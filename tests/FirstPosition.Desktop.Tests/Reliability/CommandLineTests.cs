@@ -15,11 +15,15 @@ public sealed class CommandLineTests : IDisposable
 
     private string Out(string name) => Path.Combine(_folder, name);
 
-    internal static (int ExitCode, string Output) Run(string? data, params string[] args)
+    internal static (int ExitCode, string Output) Run(string? data, params string[] args) => RunOn("", data, args);
+
+    // A null display keeps the test run's own.
+    internal static (int ExitCode, string Output) RunOn(string? display, string? data, params string[] args)
     {
         string exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "FirstPosition.Desktop.exe" : "FirstPosition.Desktop");
         var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.Environment["DISPLAY"] = "";
+        if (display is not null)
+            start.Environment["DISPLAY"] = display;
         foreach (string a in args)
             start.ArgumentList.Add(a);
         if (data is not null)
