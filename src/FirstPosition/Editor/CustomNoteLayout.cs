@@ -19,7 +19,7 @@ public sealed class CustomNoteLayout : ISceneLayout
 
     /// <summary>Written pitch of each letter toggle A..Q, shown under its note name.</summary>
     public static IReadOnlyList<string> LetterPitches { get; } =
-        ["G3", "A3", "B3", "C4", "D4", "E4", "F4", "G4", "A4", "B4", "C5", "D5", "E5", "F5", "G5", "A5", "B5"];
+        [.. Enumerable.Range(1, NoteToken.StepCount).Select(step => OctaveNames.Plain(StaffPitches.Midi(step)))];
 
     private static readonly string[] DurationNames = ["1/32", "1/16", "1/8", "1/4", "1/2", "1"];
     private static readonly string[] AccidentalSigns = ["♮", "♭", "♯"];

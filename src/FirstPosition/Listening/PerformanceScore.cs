@@ -1,13 +1,11 @@
 using FirstPosition.Music;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Listening;
 
 /// <summary>The notes a learner is to play from a score's tokens: rests keep their time, a tied token lengthens the note before it.</summary>
 public static class PerformanceScore
 {
-    // The lowest pitch of each string, G D A E.
-    private static readonly int[] OpenStrings = [55, 62, 69, 76];
-
     /// <summary>The notes of <paramref name="tokens"/> (already transposed), in order; beats count from the first token.</summary>
     public static ScoreNote[] From(IReadOnlyList<string> tokens)
     {
@@ -40,14 +38,14 @@ public static class PerformanceScore
     }
 
     /// <summary>The MIDI note a token with a pitch stands for.</summary>
-    public static int MidiOf(string token) => XmlPitch.Midi(NoteToken.StaffStep(token) - 1 + 25, NoteToken.Accidental(token));
+    public static int MidiOf(string token) => StaffPitches.MidiOfDiatonic(StaffPitches.DiatonicOf(NoteToken.StaffStep(token)), NoteToken.Accidental(token));
 
     /// <summary>The string a pitch is played on in first position: the highest whose open string is not above it.</summary>
     public static int StringOf(int midi)
     {
-        for (int s = OpenStrings.Length - 1; s > 0; s--)
+        for (int s = ViolinStrings.Count - 1; s > 0; s--)
         {
-            if (midi >= OpenStrings[s])
+            if (midi >= StaffPitches.OpenString(s))
             {
                 return s;
             }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using FirstPosition.Core;
+using FirstPosition.Music;
 using FirstPosition.Naming;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
@@ -44,8 +45,6 @@ public sealed class TunerManager : Component
     private readonly string[] _references = new string[ViolinStrings.Count];
     private float _needleDegrees;
 
-    // Note index (C D E F G A B, then the five black keys) of each pitch class from C.
-    private static readonly int[] NoteIndexOfPitchClass = [0, 9, 1, 10, 2, 3, 11, 4, 7, 5, 8, 6];
 
     private static GameManager Game => GameManager.GetInstance;
 
@@ -76,7 +75,7 @@ public sealed class TunerManager : Component
 
         for (int s = 0; s < ViolinStrings.Count; s++)
         {
-            int openMidi = TunerStrings.OpenMidi[s];
+            int openMidi = StaffPitches.OpenString(s);
             txtStringNames[s].Text = _names[openMidi - LowestMidi] + " · " + _octaveNames[openMidi - LowestMidi];
             _references[s] = ReferenceClip(openMidi);
         }
@@ -140,7 +139,7 @@ public sealed class TunerManager : Component
     /// <summary>The name of a MIDI note in a naming system (English letters when note names are off); a black key takes the preferred spelling.</summary>
     public static string NoteName(int midi, int noteNameType, bool flatsPreferred)
     {
-        int index = NoteIndexOfPitchClass[OctaveNames.PitchClass(midi)];
+        int index = PitchNames.NoteIndexOf(midi);
         string name = PitchNames.GetNoteName(noteNameType, index);
         if (name.Length == 0)
         {
@@ -196,16 +195,5 @@ public sealed class TunerManager : Component
         imgNeedle.SetActive(heard);
     }
 
-    private static string ReferenceClip(int midi)
-    {
-        for (int i = 0; i < SoundKeys.ViolinCount; i++)
-        {
-            if (SoundKeys.ViolinMidiNote(i) == midi)
-            {
-                return SoundKeys.Violin(i);
-            }
-        }
-
-        return SoundKeys.Violin(0);
-    }
+    private static string ReferenceClip(int midi) => SoundKeys.Violin(Math.Max(0, StaffPitches.SampleOf(midi)));
 }

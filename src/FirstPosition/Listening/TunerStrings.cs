@@ -1,3 +1,6 @@
+using FirstPosition.Music;
+using FirstPosition.Platform;
+
 namespace FirstPosition.Listening;
 
 /// <summary>The tuner's rule: the open strings' pitches, which string a heard note is nearest and when it is in tune.</summary>
@@ -12,13 +15,8 @@ public static class TunerStrings
     /// <summary>The needle's turn, in degrees, at ±50 cents.</summary>
     public const float NeedleHalfSweepDegrees = 60f;
 
-    private static readonly int[] Open = [55, 62, 69, 76];
-
-    /// <summary>The open strings G3 D4 A4 E5 as MIDI notes, lowest first.</summary>
-    public static IReadOnlyList<int> OpenMidi { get; } = Array.AsReadOnly(Open);
-
     /// <summary>Cents of a heard note (MIDI <paramref name="note"/> and its <paramref name="cents"/>) above string <paramref name="stringIndex"/>'s open pitch.</summary>
-    public static double CentsFrom(int stringIndex, int note, double cents) => (100.0 * (note - Open[stringIndex])) + cents;
+    public static double CentsFrom(int stringIndex, int note, double cents) => (100.0 * (note - StaffPitches.OpenString(stringIndex))) + cents;
 
     /// <summary>The string whose open pitch is nearest the heard note, or −1 when nothing is heard or none is near.</summary>
     public static int Nearest(int note, double cents)
@@ -29,7 +27,7 @@ public static class TunerStrings
         }
 
         int best = -1;
-        for (int s = 0; s < Open.Length; s++)
+        for (int s = 0; s < ViolinStrings.Count; s++)
         {
             if (Math.Abs(CentsFrom(s, note, cents)) <= NearCents && (best < 0 || Math.Abs(CentsFrom(s, note, cents)) < Math.Abs(CentsFrom(best, note, cents))))
             {

@@ -467,8 +467,7 @@ public static class MusicXmlImport
 
         double alterValue = double.TryParse((string?)pitch.Element("alter"), NumberStyles.Float, CultureInfo.InvariantCulture, out double a) && double.IsFinite(a) ? a : 0;
         int alter = (int)Math.Round(Math.Clamp(alterValue, -3, 3));
-        int diatonic = XmlPitch.Diatonic(stepText[0], Math.Clamp(octave, -1, 12));
-        if (diatonic < 0)
+        if (XmlPitch.Diatonic(stepText[0], Math.Clamp(octave, -1, 12)) is not { } diatonic)
         {
             return null;
         }
@@ -499,23 +498,23 @@ public static class MusicXmlImport
             reading.Respelled++;
         }
 
-        // Whole octaves into G3 (MIDI 55) .. B5 (MIDI 83).
-        int asWritten = XmlPitch.Midi(diatonic, alter);
+        // Whole octaves into G3..B5.
+        int asWritten = StaffPitches.MidiOfDiatonic(diatonic, alter);
         int moved = 0;
-        while (XmlPitch.Midi(diatonic, alter) < 55)
+        while (StaffPitches.MidiOfDiatonic(diatonic, alter) < StaffPitches.LowestMidi)
         {
             diatonic += 7;
             moved++;
         }
 
-        while (XmlPitch.Midi(diatonic, alter) > 83)
+        while (StaffPitches.MidiOfDiatonic(diatonic, alter) > StaffPitches.HighestMidi)
         {
             diatonic -= 7;
             moved++;
         }
 
         // G♭3 lies below the range but an octave up is G♭4; a flat on the lowest letter is written as its sharp.
-        if (XmlPitch.StaffStep(diatonic) == 0)
+        if (StaffPitches.StepOfDiatonic(diatonic) == 0)
         {
             return null;
         }
@@ -525,7 +524,7 @@ public static class MusicXmlImport
             reading.OctaveMoves++;
         }
 
-        return ((char)('A' + XmlPitch.StaffStep(diatonic) - 1), alter, asWritten);
+        return ((char)('A' + StaffPitches.StepOfDiatonic(diatonic) - 1), alter, asWritten);
     }
 
     private static bool CopyLimited(Stream source, Stream target, long limit, CancellationToken cancel)

@@ -1,4 +1,6 @@
 using System.Collections.Frozen;
+using System.Globalization;
+using FirstPosition.Music;
 
 namespace FirstPosition.Naming;
 
@@ -11,7 +13,7 @@ public static class PitchNames
 {
     public const int SystemCount = 9;
     public const int NoteIndexCount = 12;
-    public const int PositionCodeCount = 32;
+    public const int PositionCodeCount = FirstPositionStops.Count;
 
     // Selector label and the names of C D E F G A B, systems 1..9 in order.
     private static readonly (string Label, string[] Naturals)[] Systems =
@@ -30,18 +32,8 @@ public static class PitchNames
     // Note indices 7..11 as (upper natural, lower natural): the flat name sits above the sharp name.
     private static readonly (int Upper, int Lower)[] Accidentals = [(5, 4), (6, 5), (1, 0), (2, 1), (4, 3)];
 
-    // Note index of each position code: G, D, A, E strings open to fourth finger, then three semitone stops per string.
-    private static readonly int[] PositionNoteIndex =
-    [
-        4, 5, 6, 0, 1,
-        1, 2, 3, 4, 5,
-        5, 6, 0, 1, 2,
-        2, 3, 4, 5, 6,
-        7, 8, 9,
-        10, 11, 7,
-        8, 9, 10,
-        11, 7, 8,
-    ];
+    // Note index (C D E F G A B, then the five black keys) of each pitch class from C.
+    private static readonly int[] NoteIndexOfPitchClass = [0, 9, 1, 10, 2, 3, 11, 4, 7, 5, 8, 6];
 
     public static IReadOnlyDictionary<int, string> NoteNameKorDoDic { get; } = NoteTable(1);
     public static IReadOnlyDictionary<int, string> NoteNameKorKaDic { get; } = NoteTable(2);
@@ -65,7 +57,7 @@ public static class PitchNames
 
     /// <summary>The finger that plays each position code: "0".."4" on the natural stops, "1".."3" on the semitone stops.</summary>
     public static IReadOnlyDictionary<int, string> fingerNumDic { get; } = Enumerable.Range(0, PositionCodeCount)
-        .ToFrozenDictionary(code => code, code => (code < 20 ? code % 5 : (code - 20) % 3 + 1).ToString());
+        .ToFrozenDictionary(code => code, code => FirstPositionStops.FingerOf(code).ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Labels of the note-name selections 0..9 (0 = no note names).</summary>
     public static IReadOnlyDictionary<int, string> syllableName { get; } = SelectorLabels("No");
@@ -110,6 +102,9 @@ public static class PitchNames
         return Read(NoteTables[noteNameType], note);
     }
 
+    /// <summary>The note index 0..11 of a MIDI note's pitch class.</summary>
+    public static int NoteIndexOf(int midi) => NoteIndexOfPitchClass[OctaveNames.PitchClass(midi)];
+
     /// <summary>The selector label of note-name selection <paramref name="type"/> ("No", "도레미파솔", …).</summary>
     public static string GetSyllableName(int type) => Read(syllableName, type);
 
@@ -135,7 +130,7 @@ public static class PitchNames
     }
 
     private static FrozenDictionary<int, string> FingerTable(IReadOnlyDictionary<int, string> noteNames) =>
-        Enumerable.Range(0, PositionCodeCount).ToFrozenDictionary(code => code, code => noteNames[PositionNoteIndex[code]]);
+        Enumerable.Range(0, PositionCodeCount).ToFrozenDictionary(code => code, code => noteNames[NoteIndexOf(FirstPositionStops.MidiOf(code))]);
 
     private static FrozenDictionary<int, string> SelectorLabels(string none)
     {

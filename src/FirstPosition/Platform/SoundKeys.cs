@@ -1,3 +1,5 @@
+using FirstPosition.Music;
+
 namespace FirstPosition.Platform;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace FirstPosition.Platform;
 public static class SoundKeys
 {
     /// <summary>The number of violin samples: 17 naturals G3..B5, then the 12 black keys rising.</summary>
-    public const int ViolinCount = 29;
+    public const int ViolinCount = StaffPitches.SampleCount;
 
     /// <summary>The effects beside the violin samples: click, tick and the three quiz sounds (the count-in's accent is extra).</summary>
     public const int EffectCount = 5;
@@ -36,13 +38,6 @@ public static class SoundKeys
     /// <summary>File extension of the sound files.</summary>
     public const string Extension = ".ogg";
 
-    // MIDI note numbers of the violin samples in sample-index order.
-    private static readonly int[] ViolinMidiNotes =
-    [
-        55, 57, 59, 60, 62, 64, 65, 67, 69, 71, 72, 74, 76, 77, 79, 81, 83,
-        56, 58, 61, 63, 66, 68, 70, 73, 75, 78, 80, 82,
-    ];
-
     private static readonly string[] ViolinKeys =
         Enumerable.Range(0, ViolinCount).Select(i => $"violin.{i:D2}").ToArray();
 
@@ -64,7 +59,7 @@ public static class SoundKeys
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, ViolinCount);
-        return ViolinMidiNotes[index];
+        return StaffPitches.SampleMidi(index);
     }
 
     /// <summary>The path of a clip's file relative to the app's base directory, e.g. "assets/sounds/tick.ogg".</summary>

@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using FirstPosition.Music;
 using FirstPosition.Platform;
 
 namespace FirstPosition.Playback;
@@ -38,10 +39,10 @@ public static class FingerboardGeometry
     public const int StringCount = ViolinStrings.Count;
 
     /// <summary>Number of position codes (0..31).</summary>
-    public const int PositionCount = 32;
+    public const int PositionCount = FirstPositionStops.Count;
 
     /// <summary>The first of the semitone position codes 20..31.</summary>
-    public const int FirstSemitonePosition = 20;
+    public const int FirstSemitonePosition = FirstPositionStops.FirstSemitone;
 
     /// <summary>Number of semitone position codes (three on each string).</summary>
     public const int SemitonePositionCount = PositionCount - FirstSemitonePosition;
@@ -117,19 +118,6 @@ public static class FingerboardGeometry
         return (stringIndex - ((StringCount - 1) / 2f)) * BowTiltStep;
     }
 
-    // Position codes 0..19 are finger 0..4 on each string; 20..31 the three semitone stops of each string.
-    private static readonly int[] PositionSemitones =
-    [
-        0, 2, 4, 5, 7,
-        0, 2, 3, 5, 7,
-        0, 2, 3, 5, 7,
-        0, 1, 3, 5, 7,
-        1, 3, 6,
-        1, 4, 6,
-        1, 4, 6,
-        2, 4, 6,
-    ];
-
     /// <summary>The string name ("G", "D", "A", "E") of a string index 0..3.</summary>
     public static string StringName(int stringIndex)
     {
@@ -161,14 +149,14 @@ public static class FingerboardGeometry
     public static int StringOfPosition(int positionCode)
     {
         CheckPosition(positionCode);
-        return positionCode < FirstSemitonePosition ? positionCode / 5 : (positionCode - FirstSemitonePosition) / 3;
+        return FirstPositionStops.StringOf(positionCode);
     }
 
     /// <summary>How many semitones above its open string a position code 0..31 stops the string.</summary>
     public static int SemitonesOfPosition(int positionCode)
     {
         CheckPosition(positionCode);
-        return PositionSemitones[positionCode];
+        return FirstPositionStops.SemitonesOf(positionCode);
     }
 
     /// <summary>True for the twelve semitone positions 20..31.</summary>
@@ -182,7 +170,7 @@ public static class FingerboardGeometry
     public static bool IsOpenPosition(int positionCode)
     {
         CheckPosition(positionCode);
-        return positionCode < FirstSemitonePosition && positionCode % 5 == 0;
+        return FirstPositionStops.SemitonesOf(positionCode) == 0;
     }
 
     /// <summary>Centre of the marker (and the tap target) of a position code.</summary>

@@ -14,9 +14,6 @@ internal static class StepLevelNames
     /// <summary>Step levels 0..13.</summary>
     public const int LevelCount = 14;
 
-    // Semitones above G3 of the naturals A..Q (G3..B5).
-    private static readonly int[] NaturalSemitones = [0, 2, 4, 5, 7, 9, 10, 12, 14, 16, 17, 19, 21, 22, 24, 26, 28];
-
     /// <summary>The names of levels 0..13 in the language of <paramref name="languageType"/>.</summary>
     public static string[] All(Language languageType)
     {
@@ -64,7 +61,7 @@ internal static class StepLevelNames
         int step = NoteToken.StaffStep(token);
         if (step == 0)
             return -1;
-        int semitones = NaturalSemitones[step - 1] + NoteToken.Accidental(token);
+        int semitones = StaffPitches.Midi(step, NoteToken.Accidental(token)) - StaffPitches.LowestMidi;
         return Math.Clamp(semitones / 7, 0, ViolinStrings.Count - 1);
     }
 }

@@ -25,6 +25,10 @@ public sealed class MusicXmlImportTests
     [InlineData("<pitch><step>B</step><alter>1</alter><octave>5</octave></pitch>", ",K40", 1, 1)]
     [InlineData("<pitch><step>G</step><octave>3</octave></pitch>", ",A40", 0, 0)]
     [InlineData("<pitch><step>B</step><octave>5</octave></pitch>", ",Q40", 0, 0)]
+    [InlineData("<pitch><step>C</step><octave>-1</octave></pitch>", ",D40", 1, 0)]
+    [InlineData("<pitch><step>B</step><octave>-1</octave></pitch>", ",C40", 1, 0)]
+    [InlineData("<pitch><step>E</step><alter>1</alter><octave>-1</octave></pitch>", ",G40", 1, 1)]
+    [InlineData("<pitch><step>C</step><alter>-1</alter><octave>0</octave></pitch>", ",C40", 1, 1)]
     [InlineData("<rest/>", ",Z40", 0, 0)]
     public void APitchBecomesTheTokenOfItsStepAlterAndOctave(string pitch, string token, int octaveMoves, int respelled)
     {

@@ -109,18 +109,21 @@ public sealed class FingerboardGeometryTests
         Assert.Throws<ArgumentOutOfRangeException>(() => G.MarkerCenter(code));
     }
 
-    [Fact]
-    public void TableRowsAgreeWithTheGeometry()
+    // The semitone markers are named for the finger lowered (b) or raised (#); the fourth finger on G, D and A is a code of its own.
+    [Theory]
+    [InlineData(15, "imgLineG", 2, "imgFingerGb1", 17, 1, 7, 20)]
+    [InlineData(55, "imgLineD", 2, "imgFingerDb1", 20, 1, 10, 23)]
+    [InlineData(75, "imgLineD", 5, "imgFingerD#2", 21, 2, 11, 24)]
+    [InlineData(89, "imgLineD", 8, "imgFingerD4", 8, 4, 5, 9)]
+    [InlineData(95, "imgLineA", 2, "imgFingerAb1", 23, 1, 8, 26)]
+    [InlineData(115, "imgLineA", 5, "imgFingerA#2", 24, 2, 9, 27)]
+    [InlineData(140, "imgLineE", 2, "imgFingerE1", 13, 1, 3, 16)]
+    [InlineData(155, "imgLineE", 5, "imgFingerE#2", 27, 2, 7, 30)]
+    public void EachStopHasItsLineMarkerSampleHandNameAndPosition(int code, string lineTag, int linePicture, string fingerTag, int sample, int hand, int name, int position)
     {
-        foreach (FirstPositionEntry e in FirstPositionTable.Entries.Where(e => !e.IsHandOnly))
-        {
-            Assert.Equal(G.StringOfPosition(e.Position), e.StringIndex);
-            Assert.Equal(G.SemitonesOfPosition(e.Position), e.Semitones);
-            Assert.Equal(e.Semitones + 1, e.LinePicture);
-            Assert.Equal("imgLine" + G.StringName(e.StringIndex), e.LineTag);
-            Assert.Same(e, FirstPositionTable.ForPosition(e.Position));
-        }
-        Assert.Equal(32, FirstPositionTable.Entries.Count(e => !e.IsHandOnly));
+        Assert.True(FirstPositionTable.TryGet(code, out FirstPositionEntry e));
+        Assert.Equal((lineTag, linePicture, fingerTag, sample, hand, name, position), (e.LineTag, e.LinePicture, e.FingerTag, e.Sample, e.Hand, e.Name, e.Position));
+        Assert.Same(e, FirstPositionTable.ForPosition(position));
     }
 
     [Fact]
