@@ -1,5 +1,6 @@
 using FirstPosition.Platform;
 using SkiaSharp;
+using Ui = FirstPosition.Platform.Palette;
 
 namespace FirstPosition.Desktop.Art;
 
@@ -113,7 +114,7 @@ public sealed class ArtLibrary
         }
         Add(PictureKeys.PromotionBanner, PromotionPainter.Paint);
         Add(PictureKeys.Card, ControlPainter.DrawCard);
-        Add(PictureKeys.Dim, (c, _, _) => c.DrawColor(Palette.Dim));
+        Add(PictureKeys.Dim, (c, _, _) => c.DrawColor(Ui.Dim.Sk()));
         AddIcon(PictureKeys.IconRotate, IconPainter.Icon.Rotate);
         AddIcon(PictureKeys.IconCameraRotate, IconPainter.Icon.CameraRotate);
         AddIcon(PictureKeys.IconCameraFlip, IconPainter.Icon.CameraFlip);

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Ui = FirstPosition.Platform.Palette;
 
 namespace FirstPosition.Desktop.Art;
 
@@ -33,16 +34,16 @@ internal static class ControlPainter
                 canvas.DrawRoundRect(new SKRect(0, 0, w, h), radius, radius, paint);
                 break;
             case ChromeKind.Button when state.HasFlag(ChromeState.On):
-                DrawControl(canvas, paint, w, h, radius, stroke * 2.5f, pressed ? Palette.ControlPressed : Palette.ChipOn, lit: false, focused: true);
+                DrawControl(canvas, paint, w, h, radius, stroke * 2.5f, pressed ? Ui.ControlPressed.Sk() : Ui.ChipOn.Sk(), lit: false, focused: true);
                 break;
             case ChromeKind.Button:
             case ChromeKind.Dropdown:
-                DrawControl(canvas, paint, w, h, radius, stroke, pressed ? Palette.ControlPressed : Palette.Control, lit, state.HasFlag(ChromeState.Focused));
+                DrawControl(canvas, paint, w, h, radius, stroke, pressed ? Ui.ControlPressed.Sk() : Ui.Control.Sk(), lit, state.HasFlag(ChromeState.Focused));
                 if (kind == ChromeKind.Dropdown)
                     DrawChevron(canvas, paint, w, h);
                 break;
             case ChromeKind.Field:
-                DrawControl(canvas, paint, w, h, radius, stroke, Palette.Panel, lit, state.HasFlag(ChromeState.Focused));
+                DrawControl(canvas, paint, w, h, radius, stroke, Ui.Panel.Sk(), lit, state.HasFlag(ChromeState.Focused));
                 break;
             case ChromeKind.CheckBox:
                 DrawCheckBox(canvas, paint, w, h, state);
@@ -51,22 +52,22 @@ internal static class ControlPainter
                 DrawTrack(canvas, w, h, SKColors.White);
                 break;
             case ChromeKind.Knob:
-                paint.Color = Palette.Text;
+                paint.Color = Ui.Text.Sk();
                 canvas.DrawCircle(w / 2f, h / 2f, (Math.Min(w, h) / 2f) - stroke, paint);
                 paint.Style = SKPaintStyle.Stroke;
                 paint.StrokeWidth = stroke;
-                paint.Color = pressed ? Palette.Accent : Palette.PanelBorder;
+                paint.Color = pressed ? Ui.Accent.Sk() : Ui.PanelBorder.Sk();
                 canvas.DrawCircle(w / 2f, h / 2f, (Math.Min(w, h) / 2f) - stroke, paint);
                 break;
             case ChromeKind.Card:
                 // A card is large: a control's edge would be too heavy on it.
-                DrawControl(canvas, paint, w, h, radius, Math.Max(1.5f, Math.Min(w, h) * 0.006f), Palette.Panel, lit: false, focused: false);
+                DrawControl(canvas, paint, w, h, radius, Math.Max(1.5f, Math.Min(w, h) * 0.006f), Ui.Panel.Sk(), lit: false, focused: false);
                 break;
             case ChromeKind.FocusRing:
                 DrawFocusRing(canvas, paint, w, h, radius);
                 break;
             case ChromeKind.Row when state.HasFlag(ChromeState.On) || lit:
-                paint.Color = state.HasFlag(ChromeState.On) ? Palette.ControlPressed : Palette.Control;
+                paint.Color = state.HasFlag(ChromeState.On) ? Ui.ControlPressed.Sk() : Ui.Control.Sk();
                 canvas.DrawRoundRect(new SKRect(0, 0, w, h), radius, radius, paint);
                 break;
         }
@@ -91,7 +92,7 @@ internal static class ControlPainter
         canvas.DrawRoundRect(rect, radius, radius, paint);
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = focused ? stroke * 2 : stroke;
-        paint.Color = focused ? Palette.Accent : lit ? Palette.SecondaryText : Palette.PanelBorder;
+        paint.Color = focused ? Ui.Accent.Sk() : lit ? Ui.SecondaryText.Sk() : Ui.PanelBorder.Sk();
         canvas.DrawRoundRect(rect, radius, radius, paint);
         paint.Style = SKPaintStyle.Fill;
     }
@@ -102,11 +103,11 @@ internal static class ControlPainter
         float ring = Math.Clamp(Math.Min(w, h) / 14f, 3f, 6f);
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = ring + 4f;
-        paint.Color = Palette.Background.WithAlpha(200);
+        paint.Color = Ui.Background.Sk().WithAlpha(200);
         var rect = new SKRect(ring, ring, w - ring, h - ring);
         canvas.DrawRoundRect(rect, radius, radius, paint);
         paint.StrokeWidth = ring;
-        paint.Color = Palette.Accent;
+        paint.Color = Ui.Accent.Sk();
         canvas.DrawRoundRect(rect, radius, radius, paint);
         paint.Style = SKPaintStyle.Fill;
     }
@@ -118,7 +119,7 @@ internal static class ControlPainter
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = Math.Max(2f, h / 22f);
         paint.StrokeCap = SKStrokeCap.Round;
-        paint.Color = Palette.SecondaryText;
+        paint.Color = Ui.SecondaryText.Sk();
         canvas.DrawLine(cx - size, cy - (size / 2), cx, cy + (size / 2), paint);
         canvas.DrawLine(cx, cy + (size / 2), cx + size, cy - (size / 2), paint);
         paint.Style = SKPaintStyle.Fill;
@@ -132,17 +133,17 @@ internal static class ControlPainter
         float radius = side * 0.2f;
         bool on = state.HasFlag(ChromeState.On);
         paint.Style = SKPaintStyle.Fill;
-        paint.Color = on ? Palette.Accent : state.HasFlag(ChromeState.Pressed) ? Palette.ControlPressed : Palette.Control;
+        paint.Color = on ? Ui.Accent.Sk() : state.HasFlag(ChromeState.Pressed) ? Ui.ControlPressed.Sk() : Ui.Control.Sk();
         canvas.DrawRoundRect(rect, radius, radius, paint);
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = stroke;
-        paint.Color = on ? Palette.Accent : state.HasFlag(ChromeState.Hovered) ? Palette.SecondaryText : Palette.PanelBorder;
+        paint.Color = on ? Ui.Accent.Sk() : state.HasFlag(ChromeState.Hovered) ? Ui.SecondaryText.Sk() : Ui.PanelBorder.Sk();
         canvas.DrawRoundRect(rect, radius, radius, paint);
         if (on)
         {
             paint.StrokeWidth = side / 9f;
             paint.StrokeCap = SKStrokeCap.Round;
-            paint.Color = Palette.Background;
+            paint.Color = Ui.Background.Sk();
             canvas.DrawLine(side * 0.26f, side * 0.52f, side * 0.43f, side * 0.69f, paint);
             canvas.DrawLine(side * 0.43f, side * 0.69f, side * 0.75f, side * 0.33f, paint);
         }

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using S = FirstPosition.Playback.StaffGeometry;
+using Ui = FirstPosition.Platform.Palette;
 
 namespace FirstPosition.Desktop.Art;
 
@@ -42,7 +43,7 @@ internal static class EditorIconPainter
 
     private static void Light(SKCanvas canvas, Action<SKCanvas> paint)
     {
-        using var light = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(Palette.Text, SKBlendMode.SrcIn) };
+        using var light = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(Ui.Text.Sk(), SKBlendMode.SrcIn) };
         canvas.SaveLayer(light);
         paint(canvas);
         canvas.Restore();

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Ui = FirstPosition.Platform.Palette;
 
 namespace FirstPosition.Desktop.Art;
 
@@ -21,8 +22,8 @@ internal static class FingerMarkerPainter
     {
         pressed |= hit;
         var (light, main, deep, ink) = hit
-            ? (Palette.RightLight, Palette.Right, Palette.RightDeep, Palette.RightEdge)
-            : (Palette.AccentLight, Palette.Accent, Palette.AccentDeep, Palette.AccentInk);
+            ? (Palette.RightLight, Ui.Right.Sk(), Palette.RightDeep, Palette.RightEdge)
+            : (Palette.AccentLight, Ui.Accent.Sk(), Palette.AccentDeep, Palette.AccentInk);
         canvas.Save();
         canvas.Scale(widthPx / 100f, heightPx / 100f);
         using var paint = new SKPaint { IsAntialias = true };
@@ -55,16 +56,16 @@ internal static class FingerMarkerPainter
         }
         else
         {
-            paint.Color = Palette.Panel;
+            paint.Color = Ui.Panel.Sk();
             canvas.DrawPath(shape, paint);
             paint.Style = SKPaintStyle.Stroke;
             paint.StrokeWidth = kind == Kind.Open ? 4f : 5.5f;
-            paint.Color = (kind == Kind.Semitone ? SemitoneRing : Palette.Text).WithAlpha(0.78f);
+            paint.Color = (kind == Kind.Semitone ? SemitoneRing : Ui.Text.Sk()).WithAlpha(0.78f);
             canvas.DrawPath(shape, paint);
             if (kind == Kind.Open)
             {
                 paint.StrokeWidth = 2f;
-                paint.Color = Palette.Text.WithAlpha(0.45f);
+                paint.Color = Ui.Text.Sk().WithAlpha(0.45f);
                 canvas.DrawCircle(50f, 50f, 30f, paint);
             }
         }

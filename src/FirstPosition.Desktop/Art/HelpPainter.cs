@@ -4,6 +4,7 @@ using FirstPosition.Playback;
 using SkiaSharp;
 using G = FirstPosition.Playback.FingerboardGeometry;
 using S = FirstPosition.Playback.StaffGeometry;
+using Ui = FirstPosition.Platform.Palette;
 
 namespace FirstPosition.Desktop.Art;
 
@@ -60,10 +61,10 @@ internal static class HelpPainter
         // A screen that stays lit: the sun inside, the sleeping "z" struck out beside it.
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 12f;
-        paint.Color = Palette.SecondaryText;
+        paint.Color = Ui.SecondaryText.Sk();
         canvas.DrawRoundRect(new SKRect(250f, 60f, 530f, 440f), 36f, 36f, paint);
         paint.Style = SKPaintStyle.Fill;
-        paint.Color = Palette.Accent;
+        paint.Color = Ui.Accent.Sk();
         canvas.DrawCircle(390f, 240f, 58f, paint);
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 10f;
@@ -72,7 +73,7 @@ internal static class HelpPainter
             float a = MathF.PI * i / 4f;
             canvas.DrawLine(390f + 80f * MathF.Cos(a), 240f + 80f * MathF.Sin(a), 390f + 108f * MathF.Cos(a), 240f + 108f * MathF.Sin(a), paint);
         }
-        paint.Color = Palette.SecondaryText;
+        paint.Color = Ui.SecondaryText.Sk();
         paint.StrokeWidth = 12f;
         using var z = new SKPathBuilder();
         z.MoveTo(620f, 170f);
@@ -80,7 +81,7 @@ internal static class HelpPainter
         z.LineTo(620f, 300f);
         z.LineTo(720f, 300f);
         canvas.DrawPath(z, paint);
-        paint.Color = Palette.Wrong;
+        paint.Color = Ui.Wrong.Sk();
         canvas.DrawLine(600f, 330f, 740f, 140f, paint);
     }
 
@@ -97,14 +98,14 @@ internal static class HelpPainter
         canvas.Restore();
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 8f;
-        paint.Color = Palette.Accent;
+        paint.Color = Ui.Accent.Sk();
         DoubleArrow(canvas, paint, new SKPoint(x - 60f, 120f), new SKPoint(x - 60f, 380f));
     }
 
     private static void Sound(SKCanvas canvas, SKPaint paint)
     {
         paint.Style = SKPaintStyle.Fill;
-        paint.Color = Palette.Text;
+        paint.Color = Ui.Text.Sk();
         using var speaker = new SKPathBuilder();
         speaker.MoveTo(250f, 200f);
         speaker.LineTo(320f, 200f);
@@ -116,7 +117,7 @@ internal static class HelpPainter
         canvas.DrawPath(speaker, paint);
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 14f;
-        paint.Color = Palette.Accent;
+        paint.Color = Ui.Accent.Sk();
         for (int i = 1; i <= 3; i++)
         {
             float r = 50f + 55f * i;
@@ -135,11 +136,11 @@ internal static class HelpPainter
         body.LineTo(cx - 120f, 420f);
         body.Close();
         canvas.DrawPath(body, paint);
-        paint.Color = Palette.Paper;
+        paint.Color = Ui.Paper.Sk();
         canvas.DrawRect(new SKRect(cx - 40f, 130f, cx + 40f, 340f), paint);
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 10f;
-        paint.Color = Palette.Ink;
+        paint.Color = Ui.Ink.Sk();
         canvas.DrawLine(cx, 360f, cx + 70f, 110f, paint);
         paint.Style = SKPaintStyle.Fill;
         canvas.DrawRect(new SKRect(cx + 36f, 180f, cx + 66f, 206f), paint);
@@ -154,8 +155,8 @@ internal static class HelpPainter
             float y = 150f + i * 90f;
             canvas.Save();
             canvas.Translate(420f, y);
-            ControlPainter.DrawTrack(canvas, 400f, 36f, Palette.PanelBorder);
-            ControlPainter.DrawTrack(canvas, 400f * (0.3f + 0.33f * i), 36f, Palette.Accent);
+            ControlPainter.DrawTrack(canvas, 400f, 36f, Ui.PanelBorder.Sk());
+            ControlPainter.DrawTrack(canvas, 400f * (0.3f + 0.33f * i), 36f, Ui.Accent.Sk());
             canvas.Restore();
         }
     }
@@ -165,13 +166,13 @@ internal static class HelpPainter
         MetronomeBody(canvas, paint, 260f);
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 14f;
-        paint.Color = Palette.Accent;
+        paint.Color = Ui.Accent.Sk();
         for (int i = 1; i <= 3; i++)
         {
             float r = 60f * i;
             canvas.DrawArc(new SKRect(420f - r, 250f - r, 420f + r, 250f + r), -40f, 80f, false, paint);
         }
-        ArtText.DrawCentered(canvas, PictureTexts.MetronomeTick, new SKRect(600f, 200f, 840f, 300f), Palette.Text);
+        ArtText.DrawCentered(canvas, PictureTexts.MetronomeTick, new SKRect(600f, 200f, 840f, 300f), Ui.Text.Sk());
     }
 
     private static void StaffCard(SKCanvas canvas, SKRect card, Action<float, float> notes)
@@ -226,8 +227,8 @@ internal static class HelpPainter
         });
         // The letter names' two-line accidental text, flat above sharp.
         string[] spellings = MusicSigns.ForDrawing(PitchNames.GetNoteName(LetterNames, GSharp)).Split('\n');
-        ArtText.DrawCentered(canvas, spellings[1], new SKRect(270f, 420f, 420f, 490f), Palette.SecondaryText);
-        ArtText.DrawCentered(canvas, "= " + spellings[0], new SKRect(540f, 420f, 760f, 490f), Palette.Accent);
+        ArtText.DrawCentered(canvas, spellings[1], new SKRect(270f, 420f, 420f, 490f), Ui.SecondaryText.Sk());
+        ArtText.DrawCentered(canvas, "= " + spellings[0], new SKRect(540f, 420f, 760f, 490f), Ui.Accent.Sk());
     }
 
     private static void SemitoneView(SKCanvas canvas, ArtLibrary art) =>
@@ -238,10 +239,10 @@ internal static class HelpPainter
         canvas.Save();
         canvas.Translate(250f, 40f);
         paint.Style = SKPaintStyle.Fill;
-        paint.Color = Palette.Control;
+        paint.Color = Ui.Control.Sk();
         canvas.DrawRoundRect(new SKRect(10f, 10f, 390f, 410f), 30f, 30f, paint);
         // A player seen in the mirror: head and shoulders, the violin under the chin, its scroll out to the side.
-        paint.Color = Palette.SecondaryText;
+        paint.Color = Ui.SecondaryText.Sk();
         canvas.DrawCircle(200f, 150f, 62f, paint);
         canvas.DrawRoundRect(new SKRect(80f, 230f, 320f, 440f), 90f, 90f, paint);
         canvas.Save();
@@ -276,7 +277,7 @@ internal static class HelpPainter
             ControlPainter.Draw(canvas, ChromeKind.Button, box.Width, box.Height, i == 0 ? ChromeState.Focused : ChromeState.None, box.Height * 0.29f);
             canvas.Restore();
             box.Inflate(-30f, -14f);
-            ArtText.DrawCentered(canvas, names[i], box, i == 0 ? Palette.Accent : Palette.Text);
+            ArtText.DrawCentered(canvas, names[i], box, i == 0 ? Ui.Accent.Sk() : Ui.Text.Sk());
         }
     }
 

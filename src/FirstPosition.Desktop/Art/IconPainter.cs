@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Ui = FirstPosition.Platform.Palette;
 
 namespace FirstPosition.Desktop.Art;
 
@@ -32,7 +33,7 @@ internal static class IconPainter
             StrokeWidth = 8f,
             StrokeCap = SKStrokeCap.Round,
             StrokeJoin = SKStrokeJoin.Round,
-            Color = Palette.Text,
+            Color = Ui.Text.Sk(),
         };
         switch (icon)
         {
@@ -74,10 +75,10 @@ internal static class IconPainter
                 {
                     // Held: a lit disc with the mark cut out in the stage colour.
                     paint.Style = SKPaintStyle.Fill;
-                    paint.Color = Palette.Accent;
+                    paint.Color = Ui.Accent.Sk();
                     canvas.DrawCircle(50f, 50f, 43f, paint);
                     paint.Style = SKPaintStyle.Stroke;
-                    paint.Color = Palette.Background;
+                    paint.Color = Ui.Background.Sk();
                 }
                 else
                 {

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using S = FirstPosition.Playback.StaffGeometry;
+using Ui = FirstPosition.Platform.Palette;
 
 namespace FirstPosition.Desktop.Art;
 
@@ -23,7 +24,7 @@ internal static class LeadInPainter
         float slotW = sp * S.SlotWidth;
         if (choice == 0)
         {
-            using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = sp * 0.28f, Color = Palette.Wrong, StrokeCap = SKStrokeCap.Round };
+            using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = sp * 0.28f, Color = Ui.Wrong.Sk(), StrokeCap = SKStrokeCap.Round };
             float cx = w / 2f, cy = h / 2f, r = sp * 1.5f;
             canvas.DrawCircle(cx, cy, r, paint);
             canvas.DrawLine(cx - r * 0.7f, cy + r * 0.7f, cx + r * 0.7f, cy - r * 0.7f, paint);

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Ui = FirstPosition.Platform.Palette;
 
 namespace FirstPosition.Desktop.Art;
 
@@ -23,7 +24,7 @@ internal static class MirrorFramePainter
 
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = Math.Max(1.5f, rim * 0.12f);
-        paint.Color = Palette.Accent.WithAlpha(0.7f);
+        paint.Color = Ui.Accent.Sk().WithAlpha(0.7f);
         float inset = rim * 0.5f;
         canvas.DrawRoundRect(new SKRect(inset, inset, widthPx - inset, heightPx - inset), radius - inset * 0.7f, radius - inset * 0.7f, paint);
 

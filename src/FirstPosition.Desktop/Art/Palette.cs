@@ -1,26 +1,13 @@
 using SkiaSharp;
-using UiPalette = FirstPosition.Platform.Palette;
 
 namespace FirstPosition.Desktop.Art;
 
-/// <summary>The app's colours as Skia colours: the interface colours of the platform palette and the materials of the drawn pictures.</summary>
+/// <summary>
+/// The materials and shades of the drawn pictures. The interface colours stay in the platform palette and are
+/// read from it as Skia colours through <see cref="Sk"/>.
+/// </summary>
 internal static class Palette
 {
-    public static readonly SKColor Background = Sk(UiPalette.Background);
-    public static readonly SKColor Panel = Sk(UiPalette.Panel);
-    public static readonly SKColor PanelBorder = Sk(UiPalette.PanelBorder);
-    public static readonly SKColor Text = Sk(UiPalette.Text);
-    public static readonly SKColor SecondaryText = Sk(UiPalette.SecondaryText);
-    public static readonly SKColor Accent = Sk(UiPalette.Accent);
-    public static readonly SKColor Right = Sk(UiPalette.Right);
-    public static readonly SKColor Wrong = Sk(UiPalette.Wrong);
-    public static readonly SKColor Paper = Sk(UiPalette.Paper);
-    public static readonly SKColor Ink = Sk(UiPalette.Ink);
-    public static readonly SKColor Control = Sk(UiPalette.Control);
-    public static readonly SKColor ControlPressed = Sk(UiPalette.ControlPressed);
-    public static readonly SKColor Dim = Sk(UiPalette.Dim);
-    public static readonly SKColor ChipOn = Sk(UiPalette.ChipOn);
-
     // The materials of the drawn instrument and hand.
     public static readonly SKColor SpruceLight = new(0xD8, 0x89, 0x2E);
     public static readonly SKColor SpruceDark = new(0x8A, 0x45, 0x13);
@@ -98,7 +85,7 @@ internal static class Palette
     public static readonly SKColor Sheen = SKColors.White;
 
     /// <summary>A platform colour as a Skia colour.</summary>
-    public static SKColor Sk(FirstPosition.Platform.RgbaColor c) => new(c.R, c.G, c.B, c.A);
+    public static SKColor Sk(this FirstPosition.Platform.RgbaColor c) => new(c.R, c.G, c.B, c.A);
 
     public static SKColor WithAlpha(this SKColor c, float alpha) => c.WithAlpha((byte)Math.Clamp(MathF.Round(alpha * 255f), 0f, 255f));
 }

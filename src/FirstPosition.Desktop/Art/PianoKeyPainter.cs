@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Ui = FirstPosition.Platform.Palette;
 
 namespace FirstPosition.Desktop.Art;
 
@@ -17,7 +18,7 @@ internal static class PianoKeyPainter
         if (black)
         {
             SKColor top = pressed ? Palette.AccentDeep : Palette.PianoBlackTop;
-            SKColor bottom = pressed ? Palette.Accent : Palette.PianoBlack;
+            SKColor bottom = pressed ? Ui.Accent.Sk() : Palette.PianoBlack;
             paint.Color = SKColors.White;
             paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, h), [bottom, top, bottom], [0f, 0.85f, 1f], SKShaderTileMode.Clamp);
             canvas.DrawPath(shape, paint);
@@ -31,7 +32,7 @@ internal static class PianoKeyPainter
         else
         {
             SKColor face = pressed ? Palette.AccentPale : Palette.PianoWhite;
-            SKColor edge = pressed ? Palette.Accent : Palette.PianoWhiteEdge;
+            SKColor edge = pressed ? Ui.Accent.Sk() : Palette.PianoWhiteEdge;
             paint.Color = SKColors.White;
             paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, h), [edge, face, face, edge], [0f, 0.08f, 0.9f, 1f], SKShaderTileMode.Clamp);
             canvas.DrawPath(shape, paint);

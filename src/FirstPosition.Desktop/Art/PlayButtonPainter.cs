@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Ui = FirstPosition.Platform.Palette;
 
 namespace FirstPosition.Desktop.Art;
 
@@ -10,11 +11,11 @@ internal static class PlayButtonPainter
         float size = Math.Min(w, h);
         float cx = w / 2f, cy = h / 2f;
         using var paint = new SKPaint { IsAntialias = true };
-        paint.Color = stop ? Palette.ControlPressed : Palette.Control;
+        paint.Color = stop ? Ui.ControlPressed.Sk() : Ui.Control.Sk();
         canvas.DrawCircle(cx, cy, size * 0.47f, paint);
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = size * 0.04f;
-        paint.Color = Palette.Accent;
+        paint.Color = Ui.Accent.Sk();
         canvas.DrawCircle(cx, cy, size * 0.45f, paint);
         paint.Style = SKPaintStyle.Fill;
         if (stop)

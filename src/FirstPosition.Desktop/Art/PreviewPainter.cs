@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Ui = FirstPosition.Platform.Palette;
 
 namespace FirstPosition.Desktop.Art;
 
@@ -9,10 +10,10 @@ internal static class PreviewPainter
     {
         float size = Math.Min(w, h);
         using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = size * 0.09f };
-        paint.Color = Palette.Accent.WithAlpha(150);
+        paint.Color = Ui.Accent.Sk().WithAlpha(150);
         canvas.DrawCircle(w / 2f, h / 2f, (size / 2f) - paint.StrokeWidth, paint);
         paint.StrokeWidth = size * 0.03f;
-        paint.Color = Palette.Accent.WithAlpha(70);
+        paint.Color = Ui.Accent.Sk().WithAlpha(70);
         canvas.DrawCircle(w / 2f, h / 2f, (size / 2f) - (size * 0.16f), paint);
     }
 }

@@ -1,5 +1,6 @@
 using FirstPosition.Naming;
 using SkiaSharp;
+using Ui = FirstPosition.Platform.Palette;
 
 namespace FirstPosition.Desktop.Art;
 
@@ -8,22 +9,22 @@ internal static class PromotionPainter
 {
     public static void PaintLogo(SKCanvas canvas, float w, float h)
     {
-        Scroll(canvas, new SKPoint(h * 0.5f, h * 0.5f), h * 0.4f, Math.Max(2f, h * 0.07f), Palette.Accent);
-        ArtText.DrawCentered(canvas, ScreenTexts.AppName, new SKRect(h * 1.05f, h * 0.18f, w - h * 0.05f, h * 0.82f), Palette.Text);
+        Scroll(canvas, new SKPoint(h * 0.5f, h * 0.5f), h * 0.4f, Math.Max(2f, h * 0.07f), Ui.Accent.Sk());
+        ArtText.DrawCentered(canvas, ScreenTexts.AppName, new SKRect(h * 1.05f, h * 0.18f, w - h * 0.05f, h * 0.82f), Ui.Text.Sk());
     }
 
     /// <summary>The app's icon: the logo's scroll on a rounded tile of the stage colour.</summary>
     public static void PaintAppIcon(SKCanvas canvas, float size)
     {
-        using var tile = new SKPaint { IsAntialias = true, Color = Palette.Background };
+        using var tile = new SKPaint { IsAntialias = true, Color = Ui.Background.Sk() };
         float inset = size * 0.04f, corner = size * 0.22f;
         var rect = new SKRect(inset, inset, size - inset, size - inset);
         canvas.DrawRoundRect(rect, corner, corner, tile);
         tile.Style = SKPaintStyle.Stroke;
         tile.StrokeWidth = Math.Max(1f, size * 0.02f);
-        tile.Color = Palette.PanelBorder;
+        tile.Color = Ui.PanelBorder.Sk();
         canvas.DrawRoundRect(rect, corner, corner, tile);
-        Scroll(canvas, new SKPoint(size * 0.5f, size * 0.5f), size * 0.34f, Math.Max(1.5f, size * 0.075f), Palette.Accent);
+        Scroll(canvas, new SKPoint(size * 0.5f, size * 0.5f), size * 0.34f, Math.Max(1.5f, size * 0.075f), Ui.Accent.Sk());
     }
 
     // A violin scroll seen from the side: a spiral of three turns.
@@ -55,11 +56,11 @@ internal static class PromotionPainter
         var rect = new SKRect(0f, 0f, w, h);
         paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(w, 0f),
-            [Palette.SpruceDark, Palette.SpruceLight, Palette.Accent], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
+            [Palette.SpruceDark, Palette.SpruceLight, Ui.Accent.Sk()], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRoundRect(rect, r, r, paint);
         paint.Shader = null;
 
         // The line beside the scroll is a label of the screen, in the UI language.
-        Scroll(canvas, new SKPoint(h * 0.62f, h * 0.5f), h * 0.34f, Math.Max(2f, h * 0.06f), Palette.Text);
+        Scroll(canvas, new SKPoint(h * 0.62f, h * 0.5f), h * 0.34f, Math.Max(2f, h * 0.06f), Ui.Text.Sk());
     }
 }

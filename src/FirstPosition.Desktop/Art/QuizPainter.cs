@@ -1,5 +1,6 @@
 using FirstPosition.Naming;
 using SkiaSharp;
+using Ui = FirstPosition.Platform.Palette;
 
 namespace FirstPosition.Desktop.Art;
 
@@ -11,7 +12,7 @@ internal static class QuizPainter
         float size = Math.Min(w, h);
         float cx = w / 2f, cy = h / 2f;
         using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
-        SKColor color = right ? Palette.Right : Palette.Wrong;
+        SKColor color = right ? Ui.Right.Sk() : Ui.Wrong.Sk();
         paint.StrokeWidth = size * 0.14f;
         paint.Color = color.WithAlpha(0.35f);
         paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size * 0.04f);
@@ -40,9 +41,9 @@ internal static class QuizPainter
     {
         (string word, SKColor color) = index switch
         {
-            0 => (PictureTexts.QuizBanners[0], Palette.Accent),
-            1 => (PictureTexts.QuizBanners[1], Palette.Right),
-            _ => (PictureTexts.QuizBanners[2], Palette.Wrong),
+            0 => (PictureTexts.QuizBanners[0], Ui.Accent.Sk()),
+            1 => (PictureTexts.QuizBanners[1], Ui.Right.Sk()),
+            _ => (PictureTexts.QuizBanners[2], Ui.Wrong.Sk()),
         };
         using var paint = new SKPaint { IsAntialias = true };
         float r = h * 0.5f;
@@ -51,7 +52,7 @@ internal static class QuizPainter
         paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, h * 0.04f);
         canvas.DrawRoundRect(new SKRect(rect.Left, rect.Top + h * 0.04f, rect.Right, rect.Bottom + h * 0.04f), r, r, paint);
         paint.MaskFilter = null;
-        paint.Color = Palette.Panel;
+        paint.Color = Ui.Panel.Sk();
         canvas.DrawRoundRect(rect, r, r, paint);
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = h * 0.06f;
@@ -94,7 +95,7 @@ internal static class QuizPainter
             canvas.DrawPath(glass, paint);
         }
         var textBox = new SKRect(rect.Left + rect.Height * 1.1f, rect.Top + rect.Height * 0.2f, rect.Right - rect.Height * 0.45f, rect.Bottom - rect.Height * 0.2f);
-        ArtText.DrawCentered(canvas, word, textBox, Palette.Text);
+        ArtText.DrawCentered(canvas, word, textBox, Ui.Text.Sk());
     }
 
     public static void PaintNewRecord(SKCanvas canvas, float w, float h)
@@ -136,10 +137,10 @@ internal static class QuizPainter
         canvas.DrawPath(star, paint);
         paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateRadialGradient(new SKPoint(cx - size * 0.08f, cy - size * 0.14f), size * 0.4f,
-            [Palette.AccentLight, Palette.Accent, Palette.AccentDark], [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
+            [Palette.AccentLight, Ui.Accent.Sk(), Palette.AccentDark], [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawCircle(cx, cy - size * 0.04f, size * 0.31f, paint);
         paint.Shader = null;
-        ArtText.DrawCentered(canvas, PictureTexts.NewRecord[0], new SKRect(cx - size * 0.24f, cy - size * 0.2f, cx + size * 0.24f, cy - size * 0.02f), Palette.Ink);
-        ArtText.DrawCentered(canvas, PictureTexts.NewRecord[1], new SKRect(cx - size * 0.25f, cy + size * 0.0f, cx + size * 0.25f, cy + size * 0.1f), Palette.Ink);
+        ArtText.DrawCentered(canvas, PictureTexts.NewRecord[0], new SKRect(cx - size * 0.24f, cy - size * 0.2f, cx + size * 0.24f, cy - size * 0.02f), Ui.Ink.Sk());
+        ArtText.DrawCentered(canvas, PictureTexts.NewRecord[1], new SKRect(cx - size * 0.25f, cy + size * 0.0f, cx + size * 0.25f, cy + size * 0.1f), Ui.Ink.Sk());
     }
 }

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using S = FirstPosition.Playback.StaffGeometry;
+using Ui = FirstPosition.Platform.Palette;
 
 namespace FirstPosition.Desktop.Art;
 
@@ -18,7 +19,7 @@ internal static class StaffPainter
     public static Painter Lit(Painter painter) => (canvas, widthPx, heightPx) =>
     {
         float glow = Math.Max(1f, Math.Max(widthPx, heightPx) * 0.012f);
-        using var outer = new SKPaint { ImageFilter = SKImageFilter.CreateDropShadow(0f, 0f, glow, glow, Palette.Accent.WithAlpha(0.9f)) };
+        using var outer = new SKPaint { ImageFilter = SKImageFilter.CreateDropShadow(0f, 0f, glow, glow, Ui.Accent.Sk().WithAlpha(0.9f)) };
         using var inner = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(LitInk, SKBlendMode.SrcIn) };
         canvas.SaveLayer(outer);
         canvas.SaveLayer(inner);
@@ -32,7 +33,7 @@ internal static class StaffPainter
         canvas.Save();
         canvas.Scale(widthPx / S.NoteSize.X, heightPx / S.NoteSize.Y);
         canvas.Translate(S.NotePivot.X * S.NoteSize.X, S.NotePivot.Y * S.NoteSize.Y);
-        using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ink };
+        using var paint = new SKPaint { IsAntialias = true, Color = Ui.Ink.Sk() };
 
         int headGlyph = duration switch
         {
@@ -69,7 +70,7 @@ internal static class StaffPainter
     public static void PaintRest(SKCanvas canvas, float widthPx, float heightPx, int duration)
     {
         BeginFrame(canvas, widthPx, heightPx, S.SlotWidth);
-        using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ink };
+        using var paint = new SKPaint { IsAntialias = true, Color = Ui.Ink.Sk() };
         if (duration >= 5)
         {
             // Whole rests hang from the fourth line, half rests sit on the middle line.
@@ -95,7 +96,7 @@ internal static class StaffPainter
     public static void PaintLedger(SKCanvas canvas, float widthPx, float heightPx, int index)
     {
         BeginFrame(canvas, widthPx, heightPx, S.SlotWidth);
-        using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ink };
+        using var paint = new SKPaint { IsAntialias = true, Color = Ui.Ink.Sk() };
         foreach (float h in S.LedgerHeights(index))
         {
             float y = S.FrameY(h);
@@ -107,7 +108,7 @@ internal static class StaffPainter
     public static void PaintLines(SKCanvas canvas, float widthPx, float heightPx)
     {
         float unit = heightPx / S.FrameHeight;
-        using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ink };
+        using var paint = new SKPaint { IsAntialias = true, Color = Ui.Ink.Sk() };
         for (int line = 0; line < 5; line++)
         {
             float y = S.FrameY(line) * unit;
@@ -119,7 +120,7 @@ internal static class StaffPainter
     public static void PaintClef(SKCanvas canvas, float widthPx, float heightPx)
     {
         BeginFrame(canvas, widthPx, heightPx, S.ClefWidth);
-        using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ink };
+        using var paint = new SKPaint { IsAntialias = true, Color = Ui.Ink.Sk() };
         using SKPath clef = MusicGlyphs.Shared.Path(MusicGlyphs.GClef);
         clef.Transform(SKMatrix.CreateTranslation(S.ClefWidth / 2f - clef.Bounds.MidX, S.FrameTop));
         canvas.DrawPath(clef, paint);
@@ -130,7 +131,7 @@ internal static class StaffPainter
     {
         canvas.Save();
         canvas.Scale(widthPx / S.DotSize.X, heightPx / S.DotSize.Y);
-        using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ink };
+        using var paint = new SKPaint { IsAntialias = true, Color = Ui.Ink.Sk() };
         float cy = S.DotPivot.Y * S.DotSize.Y;
         for (int i = 0; i < count; i++)
         {
@@ -154,7 +155,7 @@ internal static class StaffPainter
         path.CubicTo(c1, bulge, c2, bulge, right, endY);
         path.CubicTo(c2, bulge + dir * thick, c1, bulge + dir * thick, left, endY);
         path.Close();
-        using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ink };
+        using var paint = new SKPaint { IsAntialias = true, Color = Ui.Ink.Sk() };
         canvas.DrawPath(path, paint);
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 0.035f * sp;
@@ -168,7 +169,7 @@ internal static class StaffPainter
         canvas.Save();
         canvas.Scale(widthPx / size.X, heightPx / size.Y);
         canvas.Translate(pivot.X * size.X, pivot.Y * size.Y);
-        using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ink };
+        using var paint = new SKPaint { IsAntialias = true, Color = Ui.Ink.Sk() };
         if (sharp)
         {
             // Two thin uprights, the right one set higher, crossed by two thick bars rising to the right.
@@ -203,7 +204,7 @@ internal static class StaffPainter
         var rect = new SKRect(0f, 0f, widthPx, heightPx);
         paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, heightPx),
-            [Palette.Paper, Palette.PaperShade], [0f, 1f], SKShaderTileMode.Clamp);
+            [Ui.Paper.Sk(), Palette.PaperShade], [0f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRoundRect(rect, r, r, paint);
         paint.Shader = null;
         paint.Style = SKPaintStyle.Stroke;
@@ -219,7 +220,7 @@ internal static class StaffPainter
         using var paint = new SKPaint { IsAntialias = true };
         paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, heightPx),
-            [Palette.Accent.WithAlpha(0.10f), Palette.Accent.WithAlpha(0.30f), Palette.Accent.WithAlpha(0.10f)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+            [Ui.Accent.Sk().WithAlpha(0.10f), Ui.Accent.Sk().WithAlpha(0.30f), Ui.Accent.Sk().WithAlpha(0.10f)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRoundRect(new SKRect(0f, 0f, widthPx, heightPx), r, r, paint);
     }
 

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using G = FirstPosition.Playback.FingerboardGeometry;
+using Ui = FirstPosition.Platform.Palette;
 
 namespace FirstPosition.Desktop.Art;
 
@@ -83,14 +84,14 @@ internal static class StringLinePainter
         paint.Shader = null;
 
         paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7f);
-        paint.Color = Palette.Accent.WithAlpha(0.55f);
+        paint.Color = Ui.Accent.Sk().WithAlpha(0.55f);
         canvas.DrawRoundRect(new SKRect(fromX, y - t / 2f - 9f, toX + 20f, y + t / 2f + 9f), 10f, 10f, paint);
         paint.MaskFilter = null;
 
         paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(
             new SKPoint(0f, y - t / 2f - 1f), new SKPoint(0f, y + t / 2f + 1f),
-            [Palette.AccentGlow, Palette.Accent, Darken(Palette.Accent, 0.25f)],
+            [Palette.AccentGlow, Ui.Accent.Sk(), Darken(Ui.Accent.Sk(), 0.25f)],
             [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRoundRect(new SKRect(fromX, y - t / 2f - 1f, toX + 4f, y + t / 2f + 1f), t / 2f, t / 2f, paint);
         paint.Shader = null;

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Ui = FirstPosition.Platform.Palette;
 
 namespace FirstPosition.Desktop.Art;
 
@@ -23,10 +24,10 @@ internal static class TunerPainter
 
         // Skia's angles run clockwise from the right; upright is −90°.
         paint.StrokeWidth = stroke;
-        paint.Color = Palette.PanelBorder;
+        paint.Color = Ui.PanelBorder.Sk();
         canvas.DrawArc(oval, -90f - HalfSweepDegrees, 2 * HalfSweepDegrees, false, paint);
         float band = InTuneCents / 50f * HalfSweepDegrees;
-        paint.Color = Palette.Right;
+        paint.Color = Ui.Right.Sk();
         paint.StrokeWidth = stroke * 1.6f;
         canvas.DrawArc(oval, -90f - band, 2 * band, false, paint);
 
@@ -39,7 +40,7 @@ internal static class TunerPainter
             float outer = radius - (stroke * 0.9f);
             float a = (cents / 50f * HalfSweepDegrees - 90f) * MathF.PI / 180f;
             paint.StrokeWidth = stroke * (major ? 0.5f : 0.3f);
-            paint.Color = major ? Palette.Text : Palette.SecondaryText;
+            paint.Color = major ? Ui.Text.Sk() : Ui.SecondaryText.Sk();
             canvas.DrawLine(cx + (inner * MathF.Cos(a)), cy + (inner * MathF.Sin(a)), cx + (outer * MathF.Cos(a)), cy + (outer * MathF.Sin(a)), paint);
         }
     }
@@ -48,7 +49,7 @@ internal static class TunerPainter
     {
         float cx = widthPx / 2f;
         float hub = Math.Min(widthPx / 2f, heightPx * 0.06f);
-        using var paint = new SKPaint { IsAntialias = true, Color = Palette.Accent };
+        using var paint = new SKPaint { IsAntialias = true, Color = Ui.Accent.Sk() };
         using var needle = new SKPathBuilder();
         needle.MoveTo(cx - (hub * 0.45f), heightPx - hub);
         needle.LineTo(cx - (hub * 0.12f), heightPx * 0.02f);

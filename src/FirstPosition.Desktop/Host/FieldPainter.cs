@@ -37,7 +37,7 @@ internal static class FieldPainter
             scroll = 0;
             if (look.Placeholder.Length > 0)
             {
-                paint.Color = ArtPalette.SecondaryText;
+                paint.Color = ArtPalette.Sk(Palette.SecondaryText);
                 canvas.DrawText(RichText.Strip(look.Placeholder), pad, baseline, SKTextAlign.Left, font, paint);
             }
         }
@@ -58,17 +58,17 @@ internal static class FieldPainter
             {
                 float x0 = Measure(font, text, 0, Math.Clamp(look.SelectionStart, 0, text.Length));
                 float x1 = Measure(font, text, 0, Math.Clamp(look.SelectionEnd, 0, text.Length));
-                paint.Color = ArtPalette.ControlPressed;
+                paint.Color = ArtPalette.Sk(Palette.ControlPressed);
                 canvas.DrawRect(new SKRect(pad + x0 - scroll, h * 0.18f, pad + x1 - scroll, h * 0.82f), paint);
             }
-            paint.Color = ArtPalette.Text;
+            paint.Color = ArtPalette.Sk(Palette.Text);
             canvas.DrawText(text, pad - scroll, baseline, SKTextAlign.Left, font, paint);
             canvas.Restore();
         }
         if (look.Focused)
         {
             float x = pad + (text.Length == 0 ? 0 : Measure(font, text, 0, Math.Clamp(look.Caret, 0, text.Length)) - scroll);
-            paint.Color = ArtPalette.Accent;
+            paint.Color = ArtPalette.Sk(Palette.Accent);
             canvas.DrawRect(new SKRect(x - 1, h * 0.2f, x + Math.Max(1.5f, h / 40f), h * 0.8f), paint);
         }
         return (bitmap, scroll);
