@@ -1,3 +1,4 @@
+using FirstPosition.App;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Tools.SaveLoop;
@@ -10,6 +11,7 @@ if (args.Length != 2 || !int.TryParse(args[1], System.Globalization.CultureInfo.
 }
 Services.Reset();
 Services.Documents = new FixedDocumentsFolder(args[0]);
+AppStart.Open();
 for (var v = first; v < int.MaxValue; v++)
 {
     Console.Out.WriteLine(v);

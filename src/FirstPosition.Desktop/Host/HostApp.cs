@@ -38,6 +38,7 @@ internal static class HostApp
         var ready = Task.Run(() =>
         {
             var audioOpener = setUpServices();
+            App.AppStart.Open();
             // The font file and the art load beside the scene (after the services: the painter logs a bad font file).
             var painters = Task.Run(() => (new TextPainter(), new ArtLibrary()));
             var engine = new Engine(SceneRegistry.FromApp()) { ThrowOnError = false, LanguageSource = Core.GameManager.UiLanguage };

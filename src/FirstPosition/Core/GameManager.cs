@@ -67,32 +67,27 @@ public sealed partial class GameManager
         InitNamingTables();
     }
 
-    /// <summary>
-    /// The singleton. The first read constructs it, clears what interrupted saves left, reads "Option.Dat",
-    /// then "RandomFinger.Dat", then sets the resolution to width × width·16/9, full screen. A write
-    /// replaces it.
-    /// </summary>
+    /// <summary>The one state object, built when the app starts (<see cref="App.AppStart"/>); reading it changes nothing. A write replaces it.</summary>
+    /// <exception cref="InvalidOperationException">Read before the app started.</exception>
     public static GameManager GetInstance
     {
-        get
-        {
-            if (instance is null)
-            {
-                instance = new GameManager();
-                OneLineFile.TidyAtStart();
-                instance.LoadFile();
-                instance.LoadFingerFile();
-                var width = Services.Screen.Width;
-                Services.Screen.SetResolution(width, width * 16 / 9, true);
-            }
-            return instance;
-        }
+        get => instance ?? throw new InvalidOperationException("GameManager.GetInstance was read before the app started.");
         set => instance = value;
     }
 
+    /// <summary>A state object as the files leave it: what interrupted saves left is tidied, then "Option.Dat" and "RandomFinger.Dat" are read.</summary>
+    public static GameManager FromFiles()
+    {
+        var game = new GameManager();
+        OneLineFile.TidyAtStart();
+        game.LoadFile();
+        game.LoadFingerFile();
+        return game;
+    }
+
     /// <summary>
-    /// Forgets the singleton, the once-per-process ad start and any replaced addresses, so the next read
-    /// starts afresh.
+    /// Forgets the state object, the once-per-process ad start and any replaced addresses, so that the next
+    /// start begins afresh.
     /// </summary>
     internal static void ResetForTests()
     {

@@ -50,7 +50,7 @@ public sealed partial class CustomPlayManager
     /// <summary>Play cursor: position of the next token to be played.</summary>
     public int customPlayPos;
 
-    private CustomPlayManager()
+    internal CustomPlayManager()
     {
         (sampleScale, sampleMusicTempoScale) = Columns(MusicLibrary.Scales);
         var banks = MusicLibrary.Banks;
@@ -60,20 +60,12 @@ public sealed partial class CustomPlayManager
         (sampleMusic3, sampleMusicTempo3) = Columns(banks.Count > 3 ? banks[3] : []);
     }
 
-    /// <summary>The singleton; the first call creates it and sets the portrait resolution.</summary>
+    /// <summary>The one score store, built when the app starts (<see cref="App.AppStart"/>); reading it changes nothing.</summary>
+    /// <exception cref="InvalidOperationException">Read before the app started.</exception>
     public static CustomPlayManager GetInstance
     {
-        get
-        {
-            if (instance is null)
-            {
-                instance = new CustomPlayManager();
-                int width = Services.Screen.Width;
-                Services.Screen.SetResolution(width, width * 16 / 9, true);
-            }
-
-            return instance;
-        }
+        get => instance ?? throw new InvalidOperationException("CustomPlayManager.GetInstance was read before the app started.");
+        internal set => instance = value;
     }
 
     /// <summary>The current score: position → untransposed token, positions 0..n−1.</summary>
@@ -81,7 +73,7 @@ public sealed partial class CustomPlayManager
 
     private static GameManager Game => GameManager.GetInstance;
 
-    /// <summary>Drops the singleton so the next <see cref="GetInstance"/> builds a fresh one (tests).</summary>
+    /// <summary>Forgets the store, so that the next start builds a fresh one (tests).</summary>
     internal static void ResetForTests() => instance = null;
 
     /// <summary><c>startPos</c> = pos − 1; pos counts from 1, 0 or less takes the window from the first token.</summary>

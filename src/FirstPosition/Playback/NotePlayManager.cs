@@ -66,9 +66,6 @@ public sealed partial class NotePlayManager : Component
     public string repeatStart = "";
     public string repeatEnd = "";
 
-    /// <summary>The live playback controller; it keeps naming a left screen until the next one registers.</summary>
-    public static NotePlayManager? Instance;
-
     public bool notePlay;
 
     /// <summary>Beats per minute in use.</summary>
@@ -112,14 +109,6 @@ public sealed partial class NotePlayManager : Component
     private string _practiceKind = "";
 
     private static CustomPlayManager Store => CustomPlayManager.GetInstance;
-
-    public override void Awake()
-    {
-        if (Instance is null || Instance.Owner.IsDestroyed)
-        {
-            Instance = this;
-        }
-    }
 
     public override void Start()
     {

@@ -14,7 +14,7 @@ public abstract class AppWindow : IDisposable
 {
     protected AppWindow(SceneRegistry registry)
     {
-        AppServices.Reset();
+        FreshApp.Reset();
         Input = new DesktopInput();
         AppServices.Input = Input;
         Engine = new Engine(registry) { LanguageSource = GameManager.UiLanguage };
@@ -141,10 +141,10 @@ public abstract class AppWindow : IDisposable
         Steps(3);
     }
 
-    /// <summary>Fresh services that keep this window's input, and settings and scores as on a first run.</summary>
-    protected void ResetApp()
+    /// <summary>Fresh services that keep this window's input, and settings and scores as on a first run on a device of that language.</summary>
+    protected void ResetApp(DeviceLanguage language = DeviceLanguage.Other)
     {
-        FreshApp.Reset();
+        FreshApp.Reset(language);
         AppServices.Input = Input;
     }
 }

@@ -20,7 +20,7 @@ public sealed class JournalWindow : AppWindow
         OpenWindow(675, 1200);
     }
 
-    internal new void ResetApp() => base.ResetApp();
+    internal new void ResetApp(DeviceLanguage language = DeviceLanguage.Other) => base.ResetApp(language);
 }
 
 /// <summary>The journal after a week of practice, in every UI language.</summary>

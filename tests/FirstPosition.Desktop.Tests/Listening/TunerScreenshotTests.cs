@@ -19,7 +19,7 @@ public sealed class TunerWindow : AppWindow
         OpenWindow(675, 1200);
     }
 
-    internal new void ResetApp() => base.ResetApp();
+    internal new void ResetApp(DeviceLanguage language = DeviceLanguage.Other) => base.ResetApp(language);
 }
 
 /// <summary>The tuner hearing an A in tune in every UI language, and with no microphone in English, Korean and Japanese.</summary>

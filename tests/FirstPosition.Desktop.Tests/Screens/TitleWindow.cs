@@ -67,8 +67,7 @@ public sealed class TitleWindow : AppWindow
 
     private void FirstRun(DeviceLanguage language)
     {
-        ResetApp();
-        ((FakeDeviceInfo)AppServices.Device).Language = language;
+        ResetApp(language);
         Engine.LoadNow(SceneNames.Title);
     }
 

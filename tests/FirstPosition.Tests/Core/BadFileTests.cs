@@ -55,7 +55,7 @@ public sealed class BadFileTests : CoreFixture
         WriteBytes("Option.Dat", content);
         WriteBytes("RandomFinger.Dat", content);
 
-        var game = GameManager.GetInstance;
+        var game = Restart();
 
         Assert.Equal(options, game.BuildOptionString());
         Assert.Equal(selection, string.Concat(game.randomFinger) + string.Concat(game.randomNote));

@@ -25,8 +25,7 @@ public sealed class FileTroubleTests : CoreFixture
         WriteFile(fileName, "the user's own line\n");
         using (Unreadable(fileName))
         {
-            _ = GameManager.GetInstance;
-            CustomPlayManager.ResetForTests();
+            _ = Restart();
             _ = CustomPlayManager.GetInstance.GetTitle(2) + CustomPlayManager.GetInstance.GetTempo(2);
             CustomPlayManager.GetInstance.LoadFile(2);
         }
@@ -48,7 +47,7 @@ public sealed class FileTroubleTests : CoreFixture
 
         using (Unreadable(GameManager.OptionFileName))
         {
-            var game = GameManager.GetInstance;
+            var game = Restart();
             Assert.Equal((Language.Japanese, NamingSystem.JapaneseSolfege, NamingSystem.JapaneseSolfege), (game.languageType, game.fingerNameType, game.noteNameType));
         }
         GameManager.GetInstance.SaveFile();
@@ -63,7 +62,10 @@ public sealed class FileTroubleTests : CoreFixture
         WriteFile(GameManager.OptionFileName, "1");
         var host = new SceneTestHost();
         using (Unreadable(GameManager.OptionFileName))
+        {
+            FreshApp.NewProcess();
             host.Load("title");
+        }
         host.Frame();
 
         Assert.True(host.Shown(FileNoticeOverlay.BarTag));
@@ -82,7 +84,10 @@ public sealed class FileTroubleTests : CoreFixture
         WriteFile(GameManager.OptionFileName, "1");
         var host = new SceneTestHost();
         using (Unreadable(GameManager.OptionFileName))
+        {
+            FreshApp.NewProcess();
             host.Load("title");
+        }
         host.Frame().Frame(FileNotices.ShowSeconds / 2);
 
         host.Load("title").Frame();
@@ -143,7 +148,7 @@ public sealed class FileTroubleTests : CoreFixture
         var young = "." + name.TrimStart('.') + ".fresh";
         WriteFile(young, "x");
 
-        _ = GameManager.GetInstance;
+        _ = Restart();
 
         Assert.Equal(!isTheApps, File.Exists(FilePath(name)));
         Assert.True(File.Exists(FilePath(young)));

@@ -30,7 +30,7 @@ public sealed class RandomPracticeTests : CoreFixture
     {
         if (content is not null)
             WriteFile("RandomFinger.Dat", content);
-        var game = GameManager.GetInstance;
+        var game = Restart();
 
         Assert.Equal(fingers, string.Concat(game.randomFinger));
         Assert.Equal(notes, string.Concat(game.randomNote));

@@ -118,7 +118,7 @@ public sealed class SaveAndLoadAgreeTests : CoreFixture
         store.PasteCustomPlay("\uFEFF,A4,B40,C40");
         store.SaveFile(3, "\uFEFFTitle", "90");
 
-        CustomPlayManager.ResetForTests();
+        FreshApp.NewProcess();
         var read = CustomPlayManager.GetInstance;
         read.startRest = 0;
         read.LoadFile(3);

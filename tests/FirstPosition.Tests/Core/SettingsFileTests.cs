@@ -36,7 +36,7 @@ public sealed class SettingsFileTests : CoreFixture
     public void FirstRunTakesLanguageAndNamingFromTheDevice(DeviceLanguage language, int languageType, int fingerNameType, int noteNameType)
     {
         ((FakeDeviceInfo)Services.Device).Language = language;
-        var game = GameManager.GetInstance;
+        var game = Restart();
 
         Assert.Equal((languageType, fingerNameType, noteNameType), ((int)game.languageType, (int)game.fingerNameType, (int)game.noteNameType));
         Assert.False(File.Exists(FilePath("Option.Dat")));
@@ -53,7 +53,7 @@ public sealed class SettingsFileTests : CoreFixture
         ((FakeDeviceInfo)Services.Device).Language = DeviceLanguage.Korean;
         WriteFile("Option.Dat", content);
 
-        Assert.Equal((Language)1, GameManager.GetInstance.languageType);
+        Assert.Equal(Language.Korean, Restart().languageType);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class SettingsFileTests : CoreFixture
         ((FakeDeviceInfo)Services.Device).Language = DeviceLanguage.Korean;
         WriteFile("Option.Dat", line + "\n");
 
-        Assert.Equal(readsAs, GameManager.GetInstance.BuildOptionString());
+        Assert.Equal(readsAs, Restart().BuildOptionString());
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public sealed class SettingsFileTests : CoreFixture
         var line = DefaultString[..10] + digit + DefaultString[11..];
         WriteFile("Option.Dat", line);
 
-        Assert.Equal(isHorizon, GameManager.GetInstance.isHorizon);
+        Assert.Equal(isHorizon, Restart().isHorizon);
     }
 
     [Theory]
@@ -137,7 +137,7 @@ public sealed class SettingsFileTests : CoreFixture
     public void ByteOrderMarkAndLineEndsAreNotPartOfTheLine(string content)
     {
         WriteFile("Option.Dat", content);
-        var game = GameManager.GetInstance;
+        var game = Restart();
 
         Assert.Equal("1200001234", game.GetOptionString());
         Assert.Equal((1, 2, 234), ((int)game.fingerNameType, (int)game.noteNameType, game.bestRecord));
@@ -395,7 +395,7 @@ public sealed class SettingsFileTests : CoreFixture
         screen.Height = 700;
         WriteFile("Option.Dat", "7");
 
-        var game = GameManager.GetInstance;
+        var game = Restart();
         WriteFile("Option.Dat", "8");
         _ = GameManager.GetInstance;
 

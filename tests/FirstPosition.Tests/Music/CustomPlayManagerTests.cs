@@ -9,16 +9,19 @@ namespace FirstPosition.Tests.Music;
 public sealed class CustomPlayManagerTests
 {
     [Fact]
-    public void FirstAccessSetsThePortraitResolutionOnce()
+    public void TheStartSetsThePortraitResolutionAndReadingTheStoreChangesNothing()
     {
         FreshApp.Reset();
         var screen = new FakeScreen { Width = 720, Height = 500 };
         Services.Screen = screen;
+        FreshApp.NewProcess();
+        Assert.Equal((720, 1280, true), (screen.Width, screen.Height, screen.FullScreen));
+        screen.SetResolution(600, 400, false);
 
         var store = CustomPlayManager.GetInstance;
 
         Assert.Same(store, CustomPlayManager.GetInstance);
-        Assert.Equal((720, 1280, true), (screen.Width, screen.Height, screen.FullScreen));
+        Assert.Equal((600, 400, false), (screen.Width, screen.Height, screen.FullScreen));
         Assert.Equal((0, 9999, 1, 0), (store.startPos, store.endPos, store.startRest, store.customPlayPos));
         Assert.Empty(store.customDic);
     }

@@ -19,7 +19,7 @@ public sealed class GameManagerNamingTests : CoreFixture
     {
         Services.Device = new FakeDeviceInfo { Language = device };
 
-        var manager = GameManager.GetInstance;
+        var manager = Restart();
 
         Assert.Equal(optionText, manager.GetLanguageText(4));
         Assert.Equal(noteC, manager.GetNoteName(0));

@@ -42,7 +42,7 @@ public sealed class EngineTests
 
     private SceneTestHost Host()
     {
-        Services.Reset();
+        FreshApp.Reset();
         var registry = new SceneRegistry()
             .Register("one", () => new Layout(s =>
             {
@@ -110,7 +110,7 @@ public sealed class EngineTests
     [Fact]
     public void AFailingHookIsLoggedWhenTheHostAsksForIt()
     {
-        Services.Reset();
+        FreshApp.Reset();
         var registry = new SceneRegistry().Register("bad", () => new Layout(s => s.Create("x").Add(new Failing())));
         var engine = new Engine(registry) { ThrowOnError = false };
         engine.LoadNow("bad");
@@ -123,7 +123,7 @@ public sealed class EngineTests
     public void TheBackKeyIsDownForOneFrame()
     {
         var seen = new List<bool>();
-        Services.Reset();
+        FreshApp.Reset();
         var registry = new SceneRegistry().Register("s", () => new Layout(s => s.Create("x").Add(new BackWatcher(seen))));
         var host = new SceneTestHost(registry).Load("s");
         host.Frame().Back().Frame();
@@ -133,7 +133,7 @@ public sealed class EngineTests
     [Fact]
     public void TheUiLanguageFollowsItsSourceAfterEveryLoadAndFrameAndRedraws()
     {
-        Services.Reset();
+        FreshApp.Reset();
         int language = 2;
         var engine = new Engine(new SceneRegistry().Register("s", () => new Layout(s => s.Create("x")))) { LanguageSource = () => language };
         engine.LoadNow("s");

@@ -566,7 +566,6 @@ public sealed class ScreenControlsTests
         Assert.Equal(ScreenOrientation.Landscape, Services.Screen.Orientation);
         Assert.Equal(1, PlaybackScene.Store.customPlayPos);
         Assert.Equal(12, s.Controller.noteViewCount);
-        Assert.Same(s.Controller, NotePlayManager.Instance);
 
         s.Host.Press("btMemorize");
         s.Host.Frame(0f);
@@ -583,7 +582,6 @@ public sealed class ScreenControlsTests
     public void TheScoreStoresTieTestLeavesTheScreenAlone()
     {
         var s = PlaybackScene.Open("#D40=E40");
-        Assert.Same(s.Controller, NotePlayManager.Instance);
         string shown = s.NoteName;
 
         PlaybackScene.Store.customPlayPos = 1;

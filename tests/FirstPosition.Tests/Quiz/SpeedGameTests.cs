@@ -78,7 +78,7 @@ public sealed class SpeedGameTests
         int best = Math.Max(stored, right);
         Assert.Equal(record, q.BadgeShown);
         Assert.Equal(": " + best, q.Controller.txtNewRecord.Text);
-        GameManager.ResetForTests();
+        FreshApp.NewProcess();
         Assert.Equal(record ? right : 0, QuizScene.Game.bestRecord);
 
         q.Play();
@@ -119,7 +119,7 @@ public sealed class SpeedGameTests
         q.Host.Press("btRotateViolin");
         Assert.False(QuizScene.Game.isViolinRot);
         Assert.True(body.WorldOrientation.ApproximatelyEquals(Orientation.Identity));
-        GameManager.ResetForTests();
+        FreshApp.NewProcess();
         Assert.False(QuizScene.Game.isViolinRot);
     }
 

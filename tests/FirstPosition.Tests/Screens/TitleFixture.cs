@@ -13,8 +13,7 @@ internal static class TitleFixture
     /// <summary>A first run: an empty documents folder and fresh singletons.</summary>
     public static void FirstRun(DeviceLanguage language = DeviceLanguage.Other)
     {
-        FreshApp.Reset();
-        ((FakeDeviceInfo)Services.Device).Language = language;
+        FreshApp.Reset(language);
     }
 
     /// <summary>The app starting again on the same documents folder.</summary>
