@@ -75,11 +75,12 @@ public sealed partial class GameManager
         set => instance = value;
     }
 
-    /// <summary>A state object as the files leave it: what interrupted saves left is tidied, then "Option.Dat" and "RandomFinger.Dat" are read.</summary>
+    /// <summary>A state object as the files leave it: what interrupted saves and recordings left is tidied, then "Option.Dat" and "RandomFinger.Dat" are read.</summary>
     public static GameManager FromFiles()
     {
         var game = new GameManager();
         OneLineFile.TidyAtStart();
+        Recording.RecordingFolder.TidyAtStart();
         game.LoadFile();
         game.LoadFingerFile();
         return game;

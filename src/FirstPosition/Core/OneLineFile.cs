@@ -158,21 +158,23 @@ public static partial class OneLineFile
     /// as <see cref="Write"/> names them) once they are older than <see cref="StaleAge"/>; no other file.
     /// Returns how many went.
     /// </summary>
-    public static int RemoveStaleTemporaries()
+    public static int RemoveStaleTemporaries() =>
+        // A commit that could not be finished yet still needs its temporaries.
+        Directory.Exists(Services.Documents.Path) ? RemoveStaleTemporaries(Services.Documents.Path, FileSetCommit.PendingTemporaries()) : 0;
+
+    /// <summary>The same for another folder of the app's (the recordings), keeping the names in <paramref name="kept"/>.</summary>
+    public static int RemoveStaleTemporaries(string folder, IReadOnlySet<string>? kept = null)
     {
-        var folder = Services.Documents.Path;
         var removed = 0;
         try
         {
             if (!Directory.Exists(folder))
                 return 0;
             var now = DateTime.UtcNow;
-            // A commit that could not be finished yet still needs its temporaries.
-            var committed = FileSetCommit.PendingTemporaries();
             foreach (var path in Directory.EnumerateFiles(folder, "*.tmp"))
             {
                 var name = Path.GetFileName(path);
-                if (!TemporaryName().IsMatch(name) || committed.Contains(name) || now - File.GetLastWriteTimeUtc(path) < StaleAge)
+                if (!TemporaryName().IsMatch(name) || (kept?.Contains(name) ?? false) || now - File.GetLastWriteTimeUtc(path) < StaleAge)
                     continue;
                 File.Delete(path);
                 removed++;
