@@ -80,6 +80,9 @@ public sealed partial class NotePlayManager : Component
     /// <summary>Seconds spent in the current beat.</summary>
     public float fullBit { get => (float)Clock.FullBit; set => Clock.FullBit = value; }
 
+    /// <summary>The tempo ladder, the count-in and the next-note preview.</summary>
+    public PracticeTools Practice { get; } = new();
+
     /// <summary>Playing along with the microphone.</summary>
     public ListeningTools Listening { get; } = new();
 
@@ -113,8 +116,8 @@ public sealed partial class NotePlayManager : Component
     public override void Start()
     {
         _practiceKind = PracticeKind.OfPlayback(Game.trainingType, Game.customFileNum, Game.sampleFileNum);
-        StartTools();
-        Listening.Start(Clock, Presenter, Slots, Game, _practiceKind, () => notePlay && !countIn.Running);
+        Practice.Start(new PracticeScreen(Game, Store, Clock, txtTempo, txtTempoDefault, txtNoteName, imgViolinBackGround.Owner, noteViewCount, () => myAudio, () => acTempo, () => notePlay));
+        Listening.Start(Clock, Presenter, Slots, Game, _practiceKind, () => notePlay && !Practice.countIn.Running);
         Presenter.NameNotes();
         ChangeLanguage();
 
@@ -217,9 +220,9 @@ public sealed partial class NotePlayManager : Component
 
         _practice.Run(_practiceKind, deltaSeconds);
         double forNotes = passed;
-        if (countIn.Running)
+        if (Practice.countIn.Running)
         {
-            if (!CountInFrame((float)passed, out float overshoot))
+            if (!Practice.CountInFrame((float)passed, out float overshoot))
             {
                 return;
             }
@@ -266,7 +269,7 @@ public sealed partial class NotePlayManager : Component
             }
 
             myAudio?.Stop();
-            EndTools();
+            Practice.End();
         }
         else
         {
@@ -301,14 +304,14 @@ public sealed partial class NotePlayManager : Component
             }
 
             Clock.Resume(Services.Audio.StreamNow);
-            BeginLadder();
-            BeginCountIn();
+            Practice.BeginLadder();
+            Practice.BeginCountIn();
             Listening.BeginRun();
             FindPlayButton()?.ChangeImg(1);
             notePlay = true;
             // The redrawn window starts at the next note, and nothing sounds until it does: no column until then.
             Staff.Restart();
-            ShowPreview();
+            Practice.ShowPreview();
         }
 
         ClickSound();
@@ -466,10 +469,10 @@ public sealed partial class NotePlayManager : Component
         Listening.NoteChanged(change.Token, change.Tied, endedSlot, change.PassEnded);
         if (change.PassEnded)
         {
-            LadderPass();
+            Practice.LadderPass();
         }
 
-        ShowPreview();
+        Practice.ShowPreview();
     }
 
     private void OnBeat(float secondsLate)

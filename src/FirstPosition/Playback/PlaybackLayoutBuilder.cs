@@ -151,7 +151,7 @@ internal sealed class PlaybackLayoutBuilder
             ring.Position = StaffGeometry.NotePivot * head.Size;
             ring.Add(new Image(PictureKeys.StaffRing) { RaycastTarget = false });
             ring.SetActive(false);
-            c.imgNextNote[s] = ring;
+            c.Practice.imgNextNote[s] = ring;
             c.Listening.txtIntonation[s] = IntonationMark("txtIntonation" + s, head.Parent!, space);
 
             c.txtNoteNumView[s] = Text("txtNoteNumView" + s, paper, default, NotePlayManager.NoNumber, 26f, Palette.Ink);
@@ -176,7 +176,7 @@ internal sealed class PlaybackLayoutBuilder
         var nextStop = _scene.Create("imgNextStop", violin);
         nextStop.Add(new Image(PictureKeys.MarkerPreview) { RaycastTarget = false });
         nextStop.SetActive(false);
-        Controller.imgNextStop = nextStop;
+        Controller.Practice.imgNextStop = nextStop;
         return violin;
     }
 
@@ -242,8 +242,8 @@ internal sealed class PlaybackLayoutBuilder
     public void PracticeTools(Rect button, Rect status, float statusSize)
     {
         var c = Controller;
-        TextButton("btPracticeTools", button, ScreenText.PracticeTools, c.BTPracticeTools, 32f);
-        c.txtLadder = Text("txtLadder", null, status, "", statusSize, Palette.Accent);
+        TextButton("btPracticeTools", button, ScreenText.PracticeTools, c.Practice.BTPracticeTools, 32f);
+        c.Practice.txtLadder = Text("txtLadder", null, status, "", statusSize, Palette.Accent);
     }
 
     /// <summary>The practice tools popup: the tempo ladder's switch and its start, step and target.</summary>
@@ -256,25 +256,25 @@ internal sealed class PlaybackLayoutBuilder
         var popup = _scene.Create("objPracticeTools");
         popup.Pivot = Vector2.Zero;
         popup.Place(0, 0, size.X, size.Y);
-        popup.Add(new Popup(c.BTPracticeToolsClose));
-        c.objPracticeTools = popup;
+        popup.Add(new Popup(c.Practice.BTPracticeToolsClose));
+        c.Practice.objPracticeTools = popup;
         var veil = Box("PracticeToolsVeil", popup, new Rect(0, 0, size.X, size.Y), PictureKeys.Dim);
-        veil.Add(new Button(c.BTPracticeToolsClose) { DrawBackground = false });
+        veil.Add(new Button(c.Practice.BTPracticeToolsClose) { DrawBackground = false });
 
         const float cardHeight = 1000f;
         var card = Box("PracticeToolsCard", popup, new Rect((size.X - cardWidth) / 2f, (size.Y - cardHeight) / 2f, cardWidth, cardHeight), PictureKeys.Card);
         card.Get<Image>()!.RaycastTarget = true;
         Caption("PracticeToolsTitle", card, new Rect(24, 24, cardWidth - 48, 80), ScreenText.PracticeTools, 40f, Palette.Text);
 
-        c.togLadder = ToolSwitch(card, "togLadder", 130, cardWidth, ScreenText.LadderToggle);
+        c.Practice.togLadder = ToolSwitch(card, "togLadder", 130, cardWidth, ScreenText.LadderToggle);
 
         float width = (cardWidth - 80f - 48f) / 3f;
-        c.txtLadderStart = NumberField("txtLadderStart", new Rect(40, 290, width, 96), ScreenText.LadderStart, 3, card);
-        c.txtLadderStep = NumberField("txtLadderStep", new Rect(40 + width + 24, 290, width, 96), ScreenText.LadderStep, 3, card);
-        c.txtLadderTarget = NumberField("txtLadderTarget", new Rect(40 + (2 * (width + 24)), 290, width, 96), ScreenText.LadderTarget, 3, card);
+        c.Practice.txtLadderStart = NumberField("txtLadderStart", new Rect(40, 290, width, 96), ScreenText.LadderStart, 3, card);
+        c.Practice.txtLadderStep = NumberField("txtLadderStep", new Rect(40 + width + 24, 290, width, 96), ScreenText.LadderStep, 3, card);
+        c.Practice.txtLadderTarget = NumberField("txtLadderTarget", new Rect(40 + (2 * (width + 24)), 290, width, 96), ScreenText.LadderTarget, 3, card);
 
-        c.togCountIn = ToolSwitch(card, "togCountIn", 430, cardWidth, ScreenText.CountInToggle);
-        c.togPreview = ToolSwitch(card, "togPreview", 530, cardWidth, ScreenText.PreviewToggle);
+        c.Practice.togCountIn = ToolSwitch(card, "togCountIn", 430, cardWidth, ScreenText.CountInToggle);
+        c.Practice.togPreview = ToolSwitch(card, "togPreview", 530, cardWidth, ScreenText.PreviewToggle);
         c.Listening.togWaitForNote = ToolSwitch(card, "togWaitForNote", 630, cardWidth, ScreenText.WaitForNoteToggle);
         c.Listening.togIntonation = ToolSwitch(card, "togIntonation", 730, cardWidth, ScreenText.IntonationToggle);
         c.Listening.txtMicrophone = Caption("txtMicrophone", card, new Rect(124, 810, cardWidth - 164, 50), ScreenText.NoMicrophone, CaptionSize, Palette.Wrong);
@@ -283,7 +283,7 @@ internal sealed class PlaybackLayoutBuilder
         var close = _scene.Create("btPracticeToolsClose", card);
         close.Pivot = Vector2.Zero;
         close.Place((cardWidth - 320f) / 2f, cardHeight - 130f, 320f, 96f);
-        close.Add(new Button(c.BTPracticeToolsClose));
+        close.Add(new Button(c.Practice.BTPracticeToolsClose));
         Caption("btPracticeToolsCloseCaption", close, new Rect(12, 0, 296, 96), ScreenText.Close, 36f, Palette.Text);
     }
 

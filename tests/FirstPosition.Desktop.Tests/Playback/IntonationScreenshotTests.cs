@@ -114,11 +114,11 @@ public sealed class IntonationScreenshotTests(PlaybackWindow window) : IClassFix
             Platform.Services.Microphone = new FakeMicrophone(refusal: "busy");
             PracticeOptions.Set(PracticeOptions.Option.WaitForNote, true);
         });
-        window.Controller.BTPracticeTools();
+        window.Controller.Practice.BTPracticeTools();
         window.Steps(2);
         var tools = window.Shot($"{scene}-tools-no-microphone");
         Assert.True(window.Controller.Listening.txtMicrophone!.Owner.IsShown);
-        Assert.Empty(window.UndrawnLabels(tools, window.Controller.objPracticeTools!).Undrawn);
+        Assert.Empty(window.UndrawnLabels(tools, window.Controller.Practice.objPracticeTools!).Undrawn);
         Platform.Services.Microphone = new NoMicrophone();
     }
 

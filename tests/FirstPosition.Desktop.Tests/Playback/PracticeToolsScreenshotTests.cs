@@ -29,19 +29,19 @@ public sealed class PracticeToolsScreenshotTests(PlaybackWindow window) : IClass
             PracticeOptions.Set(PracticeOptions.Option.NextNotePreview, true);
         });
         var c = window.Controller;
-        c.BTPracticeTools();
+        c.Practice.BTPracticeTools();
         window.Steps(2);
         var popup = window.Shot($"{scene}-tools-{languageType}");
-        AssertTextsFit(popup, languageType, c.objPracticeTools!);
+        AssertTextsFit(popup, languageType, c.Practice.objPracticeTools!);
 
-        c.BTPracticeToolsClose();
+        c.Practice.BTPracticeToolsClose();
         c.BTPlay();
         window.Engine.Frame(0.02f);
         window.Steps(2);
         var playing = window.Shot($"{scene}-ladder-{languageType}");
-        Assert.Equal(ScreenTexts.Get(ScreenText.LadderStatus, (Language)languageType).Replace("{0}", "60").Replace("{1}", "90").Replace("{2}", "1"), c.txtLadder!.Text);
-        AssertTextsFit(playing, languageType, c.txtLadder.Owner);
-        Assert.True(c.imgNextStop!.IsShown);
+        Assert.Equal(ScreenTexts.Get(ScreenText.LadderStatus, (Language)languageType).Replace("{0}", "60").Replace("{1}", "90").Replace("{2}", "1"), c.Practice.txtLadder!.Text);
+        AssertTextsFit(playing, languageType, c.Practice.txtLadder.Owner);
+        Assert.True(c.Practice.imgNextStop!.IsShown);
     }
 
     private void AssertTextsFit(FrameCapture frame, int languageType, SceneObject root)

@@ -43,7 +43,7 @@ public sealed class CountInAndPreviewTests
     public void TheCountInTicksABarWithAnAccentedFirstBeatAndTheFirstNoteComesAfterIt()
     {
         var p = Open(PracticeOptions.Option.CountIn, metronomeSound: 0);
-        Assert.True(p.Controller.togCountIn!.IsOn);
+        Assert.True(p.Controller.Practice.togCountIn!.IsOn);
         p.Play();
         p.Audio.Clear();
         var beats = new List<string>();
@@ -51,7 +51,7 @@ public sealed class CountInAndPreviewTests
         {
             p.Frames(1, 0.25f);
             beats.Add(string.Join("+", p.Clips()));
-            if (p.Controller.countIn.Running)
+            if (p.Controller.Practice.countIn.Running)
                 Assert.NotEqual("", p.NoteName);
             p.Audio.Clear();
         }
@@ -88,7 +88,7 @@ public sealed class CountInAndPreviewTests
     public void WithoutTheCountInTheFirstNoteSoundsAtOnce()
     {
         var p = Open();
-        Assert.False(p.Controller.togCountIn!.IsOn);
+        Assert.False(p.Controller.Practice.togCountIn!.IsOn);
         p.Audio.Clear();
         p.Play().Frames(1, 0.25f);
         Assert.Contains(SoundKeys.Violin(0), p.Clips());
@@ -104,7 +104,7 @@ public sealed class CountInAndPreviewTests
         p.Audio.Clear();
         p.Frames(20, 0.25f);
         Assert.Empty(p.Clips());
-        Assert.False(p.Controller.countIn.Running);
+        Assert.False(p.Controller.Practice.countIn.Running);
     }
 
     [Fact]
@@ -116,18 +116,18 @@ public sealed class CountInAndPreviewTests
         Assert.Equal(1, CustomPlayManager.GetInstance.customPlayPos);
 
         // The next note is ",B40" (A3, G string first finger): slot 1, position 1.
-        Assert.True(c.imgNextNote[1]!.IsShown);
-        Assert.Single(c.imgNextNote, r => r is not null && r.IsShown);
-        var ring = c.imgNextStop!;
+        Assert.True(c.Practice.imgNextNote[1]!.IsShown);
+        Assert.Single(c.Practice.imgNextNote, r => r is not null && r.IsShown);
+        var ring = c.Practice.imgNextStop!;
         Assert.True(ring.IsShown);
         float scale = c.imgViolinBackGround.Owner.Get<ViolinFit>()!.Scale;
         Assert.Equal(FingerboardGeometry.MarkerCenter(1) * scale, ring.Position);
 
         p.Frames(10, 0.1f);
-        Assert.True(c.imgNextNote[2]!.IsShown);
+        Assert.True(c.Practice.imgNextNote[2]!.IsShown);
         p.Play();
         Assert.False(ring.IsShown);
-        Assert.DoesNotContain(c.imgNextNote, r => r is not null && r.IsShown);
+        Assert.DoesNotContain(c.Practice.imgNextNote, r => r is not null && r.IsShown);
     }
 
     [Fact]
@@ -135,8 +135,8 @@ public sealed class CountInAndPreviewTests
     {
         var p = Open();
         p.Play().Frames(1, 0.1f);
-        Assert.False(p.Controller.togPreview!.IsOn);
-        Assert.False(p.Controller.imgNextStop!.IsShown);
-        Assert.DoesNotContain(p.Controller.imgNextNote, r => r is not null && r.IsShown);
+        Assert.False(p.Controller.Practice.togPreview!.IsOn);
+        Assert.False(p.Controller.Practice.imgNextStop!.IsShown);
+        Assert.DoesNotContain(p.Controller.Practice.imgNextNote, r => r is not null && r.IsShown);
     }
 }

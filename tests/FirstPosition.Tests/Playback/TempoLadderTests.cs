@@ -63,12 +63,12 @@ public sealed class TempoLadderTests
     private static PlaybackScene Armed(int start = 60, int step = 30, int target = 120)
     {
         var p = PlaybackScene.Open(",A40,B40,C40,D40");
-        p.Controller.BTPracticeTools();
+        p.Controller.Practice.BTPracticeTools();
         p.Host.Type("txtLadderStart", start.ToString(System.Globalization.CultureInfo.InvariantCulture));
         p.Host.Type("txtLadderStep", step.ToString(System.Globalization.CultureInfo.InvariantCulture));
         p.Host.Type("txtLadderTarget", target.ToString(System.Globalization.CultureInfo.InvariantCulture));
         p.Host.Press("togLadder");
-        p.Controller.BTPracticeToolsClose();
+        p.Controller.Practice.BTPracticeToolsClose();
         return p;
     }
 
@@ -80,20 +80,20 @@ public sealed class TempoLadderTests
         Assert.Equal("0600301201", File.ReadAllText(Path.Combine(FirstPosition.Platform.Services.Documents.Path, "CustomPlayLadder.Dat")).TrimEnd());
         p.Play();
         Assert.Equal(60, c.tempo);
-        Assert.Equal("60 → 120, pass 1", c.txtLadder!.Text);
-        Assert.True(c.txtLadder.Owner.IsShown);
+        Assert.Equal("60 → 120, pass 1", c.Practice.txtLadder!.Text);
+        Assert.True(c.Practice.txtLadder.Owner.IsShown);
 
         // Four beats at 60 bpm, then the pass ends and the next runs at 90.
         p.Frames(400, 0.01f);
         p.Frames(10, 0.01f);
         Assert.Equal(90, c.tempo);
-        Assert.Equal("90 → 120, pass 2", c.txtLadder.Text);
+        Assert.Equal("90 → 120, pass 2", c.Practice.txtLadder.Text);
         p.Frames(270, 0.01f);
         Assert.Equal(120, c.tempo);
 
         p.Play();
-        Assert.False(c.ladder.Running);
-        Assert.False(c.txtLadder.Owner.IsShown);
+        Assert.False(c.Practice.ladder.Running);
+        Assert.False(c.Practice.txtLadder.Owner.IsShown);
         p.Play();
         Assert.Equal(60, c.tempo);
     }
@@ -104,9 +104,9 @@ public sealed class TempoLadderTests
         var p = Armed();
         p.Play();
         p.Host.Type("txtTempo", "75");
-        Assert.False(p.Controller.ladder.Armed);
-        Assert.False(p.Controller.ladder.Running);
-        Assert.False(p.Controller.togLadder!.IsOn);
+        Assert.False(p.Controller.Practice.ladder.Armed);
+        Assert.False(p.Controller.Practice.ladder.Running);
+        Assert.False(p.Controller.Practice.togLadder!.IsOn);
         Assert.EndsWith("0", File.ReadAllText(Path.Combine(FirstPosition.Platform.Services.Documents.Path, "CustomPlayLadder.Dat")).TrimEnd());
         p.Play().Play();
         Assert.Equal(75, p.Controller.tempo);

@@ -6,7 +6,7 @@ using FirstPosition.Platform;
 namespace FirstPosition.Playback;
 
 /// <summary>The practice tools of the playback screen: the tempo ladder, the count-in, the next-note preview and their popup.</summary>
-public sealed partial class NotePlayManager
+public sealed class PracticeTools
 {
     /// <summary>The ladder of the loaded score.</summary>
     public TempoLadder ladder = new();
@@ -32,11 +32,12 @@ public sealed partial class NotePlayManager
     public SceneObject? imgNextStop;
 
     /// <summary>The faint ring around each slot's head, shown on the next note's slot.</summary>
-    public readonly SceneObject?[] imgNextNote = new SceneObject?[NOTE_VIEW_MAX];
+    public readonly SceneObject?[] imgNextNote = new SceneObject?[NotePlayManager.NOTE_VIEW_MAX];
 
     /// <summary>The bar counted before the first note.</summary>
     public readonly CountIn countIn = new();
 
+    private PracticeScreen _screen = null!;
     private string _ladderFile = TempoLadder.SharedFileName;
     private bool _preview;
 
@@ -72,9 +73,10 @@ public sealed partial class NotePlayManager
         ShowLadderSettings();
     }
 
-    private void StartTools()
+    internal void Start(PracticeScreen screen)
     {
-        _ladderFile = TempoLadder.FileName(Game.trainingType, Game.customFileNum);
+        _screen = screen;
+        _ladderFile = TempoLadder.FileName(_screen.Game.trainingType, _screen.Game.customFileNum);
         ladder = TempoLadder.Read(_ladderFile);
         objPracticeTools?.SetActive(false);
         txtLadder?.Owner.SetActive(false);
@@ -102,7 +104,7 @@ public sealed partial class NotePlayManager
         ShowPreview();
 
         // A tempo typed by hand takes over from the ladder.
-        txtTempo.ValueChanged += typed =>
+        _screen.TypedTempo.ValueChanged += typed =>
         {
             if (ladder.Armed && PlaybackRules.ParseTyped(typed) is not null)
             {
@@ -113,7 +115,7 @@ public sealed partial class NotePlayManager
     }
 
     // Play: the count-in when it is switched on.
-    private void BeginCountIn()
+    internal void BeginCountIn()
     {
         if (PracticeOptions.Get(PracticeOptions.Option.CountIn))
         {
@@ -125,25 +127,32 @@ public sealed partial class NotePlayManager
     /// One frame of the count-in: its ticks sound, the first accented, and the note-name label counts the
     /// beats. True once the bar is over, with the time past its end in <paramref name="overshoot"/>.
     /// </summary>
-    private bool CountInFrame(float deltaSeconds, out float overshoot)
+    internal bool CountInFrame(float deltaSeconds, out float overshoot)
     {
-        float beatSeconds = 60f / tempo;
+        float beatSeconds = 60f / _screen.Clock.Tempo;
         int ticks = countIn.Advance(deltaSeconds, beatSeconds, out int first, out overshoot);
         for (int i = 0; i < ticks; i++)
         {
             int beat = first + i;
             // Each tick starts where its beat fell within the frame, as the metronome's do.
-            SoundLate(Math.Max(0f, countIn.Seconds - (beat * beatSeconds)));
-            myAudio?.PlayOneShot(beat == 0 ? acTempoAccent : acTempo);
-            SoundLate(null);
-            txtNoteName.Text = NumberTexts.Of(beat + 1);
+            if (_screen.Audio() is { } audio)
+            {
+                audio.SecondsLate = Math.Max(0f, countIn.Seconds - (beat * beatSeconds));
+                audio.PlayOneShot(beat == 0 ? acTempoAccent : _screen.Tick());
+                audio.SecondsLate = null;
+            }
+
+            if (_screen.NoteName is { } label)
+            {
+                label.Text = NumberTexts.Of(beat + 1);
+            }
         }
 
         return !countIn.Running;
     }
 
     // After each note change, and at Play: the next note's stop and slot get their faint rings.
-    private void ShowPreview()
+    internal void ShowPreview()
     {
         foreach (var ring in imgNextNote)
         {
@@ -151,12 +160,12 @@ public sealed partial class NotePlayManager
         }
 
         imgNextStop?.SetActive(false);
-        if (!_preview || !notePlay)
+        if (!_preview || !_screen.Playing())
         {
             return;
         }
 
-        var store = Store;
+        var store = _screen.Store;
         int next = store.customPlayPos;
         string token = store.GetCustomPlayToken(next);
         int code = NoteToken.PitchCode(token);
@@ -165,10 +174,10 @@ public sealed partial class NotePlayManager
             return;
         }
 
-        imgNextNote[PlaybackRules.SlotOfToken(next, noteViewCount)]?.SetActive(true);
+        imgNextNote[PlaybackRules.SlotOfToken(next, _screen.Slots)]?.SetActive(true);
         if (imgNextStop is { } stop && FirstPositionTable.TryGet(code, out var entry) && entry.Position >= 0)
         {
-            float scale = imgViolinBackGround.Owner.Get<ViolinFit>()?.Scale ?? 1f;
+            float scale = _screen.Violin.Get<ViolinFit>()?.Scale ?? 1f;
             float side = FingerboardGeometry.MarkerDiameter(entry.Position) * 1.45f * scale;
             stop.Size = new System.Numerics.Vector2(side, side);
             stop.Position = FingerboardGeometry.MarkerCenter(entry.Position) * scale;
@@ -177,7 +186,7 @@ public sealed partial class NotePlayManager
     }
 
     // Play: an armed ladder sets the first pass's tempo.
-    private void BeginLadder()
+    internal void BeginLadder()
     {
         if (ladder.Begin() is int first)
         {
@@ -186,7 +195,7 @@ public sealed partial class NotePlayManager
     }
 
     // The end of a pass through the note range.
-    private void LadderPass()
+    internal void LadderPass()
     {
         if (ladder.NextPass() is int next)
         {
@@ -194,7 +203,7 @@ public sealed partial class NotePlayManager
         }
     }
 
-    private void EndTools()
+    internal void End()
     {
         EndLadder();
         countIn.End();
@@ -209,11 +218,11 @@ public sealed partial class NotePlayManager
 
     private void SetLadderTempo(int value)
     {
-        tempo = value;
-        txtTempoDefault.Placeholder = NumberTexts.Of(value);
+        _screen.Clock.Tempo = value;
+        _screen.TempoInUse.Placeholder = NumberTexts.Of(value);
         if (txtLadder is { } status)
         {
-            status.Text = LadderStatus(ladder, Game.languageType);
+            status.Text = LadderStatus(ladder, _screen.Game.languageType);
             status.Owner.SetActive(true);
         }
     }
