@@ -103,7 +103,7 @@ public sealed class RandomNoteLayout : ISceneLayout
     private static (Toggle[] Toggles, Label[] Names) NoteGrid(EditorLayoutKit kit, SceneObject root)
     {
         var toggles = new Toggle[RandomNoteManager.RANDOM_FINGER_CNT];
-        var names = new Label[CustomNoteLayout.LetterPitches.Count];
+        var names = new Label[NoteToken.StepCount];
         var rows = new SceneObject[names.Length];
         for (int k = 0; k < names.Length; k++)
         {
@@ -119,13 +119,7 @@ public sealed class RandomNoteLayout : ISceneLayout
             string token = pool[i];
             int k = NoteToken.StaffStep(token) - 1;
             int accidental = NoteToken.Accidental(token);
-            string pitch = CustomNoteLayout.LetterPitches[k];
-            string spelled = accidental switch
-            {
-                < 0 => pitch[0] + "♭" + pitch[1..],
-                > 0 => pitch[0] + "♯" + pitch[1..],
-                _ => pitch,
-            };
+            string spelled = OctaveNames.Drawn(StaffPitches.Midi(k + 1, accidental), flats: accidental < 0);
             float chipX = 118 + ((accidental + 1) * 124);
             toggles[i] = kit.Chip("togFinger" + i.ToString(CultureInfo.InvariantCulture), rows[k], chipX, 0, 118, RowHeight);
             kit.Text("txtFinger" + i.ToString(CultureInfo.InvariantCulture), toggles[i].Owner, 4, 0, 110, RowHeight, 34f).Text = spelled;

@@ -22,6 +22,19 @@ public sealed class NoteSelectionTests
         Assert.Equal("Sol", host.Text("txtNoteName0"));
     }
 
+    // Each chip names its token's written pitch, the sign after the letter and the octave of that letter.
+    [Theory]
+    [InlineData(0, "G3")]
+    [InlineData(1, "G♯3")]
+    [InlineData(2, "A♭3")]
+    [InlineData(5, "B♭3")]
+    [InlineData(7, "C4")]
+    [InlineData(24, "C5")]
+    [InlineData(39, "B♭5")]
+    [InlineData(40, "B5")]
+    public void EachChipNamesItsPitchWithItsOctave(int slot, string name) =>
+        Assert.Equal(name, NoteSelection().Text("txtFinger" + slot));
+
     [Theory]
     [MemberData(nameof(Groups))]
     public void EachGroupButtonFillsAPartlyChosenGroupAndEmptiesAWhollyChosenOne(string button, int[] slots)
