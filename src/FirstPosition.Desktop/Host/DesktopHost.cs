@@ -179,11 +179,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         ScalePercent = remembered?.ScalePercent ?? UiScale.Default;
         if (remembered is not null && remembered.Landscape == (scene.X > scene.Y))
         {
-            SdlWindow.SetSize(remembered.Width, remembered.Height);
-            if (remembered.PositionOn(SdlWindow.Displays()) is { } at)
-                SdlWindow.SetPosition(at.X, at.Y);
-            else
-                FitWindow(scene, centre: true, ScalePercent);
+            PlaceAs(remembered, scene);
         }
         else if (remembered is not null || WindowSizing.WrongShape(scene.X, scene.Y, WindowSize.Width, WindowSize.Height))
         {
@@ -195,6 +191,9 @@ internal sealed unsafe class DesktopHost : IDisposable
             ToggleFullScreen();
         _lastTurn = _clock.Elapsed;
     }
+
+    /// <summary>The windows the user left for each shape of screen, or null when a size was asked for on the command line.</summary>
+    public WindowMemory? Memory { get; set; }
 
     /// <summary>The window as it is now, to be restored at the next start.</summary>
     public WindowState Remember()
@@ -451,8 +450,24 @@ internal sealed unsafe class DesktopHost : IDisposable
         _sceneSize = scene.Size;
         if (!SdlWindow.IsFullScreen && WindowSizing.WrongShape(scene.Size.X, scene.Size.Y, WindowSize.Width, WindowSize.Height))
         {
-            FitWindow(scene.Size, centre: true, ScalePercent);
+            WindowState? left = null;
+            if (Memory is not null)
+                (Memory, left) = Memory.Switch(Remember(), scene.Size.X > scene.Size.Y);
+            if (left is { FullScreen: false })
+                PlaceAs(left, scene.Size);
+            else
+                FitWindow(scene.Size, centre: true, ScalePercent);
         }
+    }
+
+    // The size and place a window of the scene's shape was left at; centred when that place is off every display.
+    private void PlaceAs(WindowState window, Vector2 scene)
+    {
+        SdlWindow.SetSize(window.Width, window.Height);
+        if (window.PositionOn(SdlWindow.Displays()) is { } at)
+            SdlWindow.SetPosition(at.X, at.Y);
+        else
+            FitWindow(scene, centre: true, ScalePercent);
     }
 
     private static (int Width, int Height) ScaledFit(Vector2 scene, int percent)

@@ -48,15 +48,17 @@ internal static class HostApp
             else if (options.Scene is not null)
                 Console.Error.WriteLine($"--scene: no scene named {ConsoleText.Shown(options.Scene)}; the title opens");
             var scene = engine.LoadNow(first);
-            // A window size asked for on the command line wins over the one the user left.
-            var remembered = options.WindowSize is null ? Core.WindowState.Load() : null;
+            // A window size asked for on the command line wins over the one the user left for this shape of screen.
+            var memory = options.WindowSize is null ? Core.WindowMemory.Load() : null;
+            var remembered = memory?.For(scene.Size.X > scene.Size.Y);
             var (painter, art) = painters.GetAwaiter().GetResult();
             var host = new DesktopHost(engine, painter, art);
-            var firstSize = remembered is { FullScreen: false } r && r.Landscape == (scene.Size.X > scene.Size.Y) ? (r.Width, r.Height) : options.WindowSize;
+            var firstSize = remembered is { FullScreen: false } r ? (r.Width, r.Height) : options.WindowSize;
             var firstWindow = DesktopHost.FirstWindowSize(scene.Size, firstSize, monitor);
             if (options.WindowSize is { } askedSize && WindowSizing.Refusal(first, scene.Size.X, scene.Size.Y, askedSize, firstWindow) is { } refused)
                 Console.Error.WriteLine(refused);
             host.PaintAhead(firstWindow);
+            host.Memory = memory;
             return (engine, painter, host, audioOpener, remembered);
         });
         try
@@ -129,8 +131,8 @@ internal static class HostApp
                 break;
         }
         audio.Dispose();
-        if (options.WindowSize is null)
-            host.Remember().Save();
+        if (host.Memory is { } kept)
+            kept.Save(host.Remember());
         if (options.ScreenshotPath is { } path)
         {
             try

@@ -71,4 +71,44 @@ public sealed class WindowStateTests : CoreFixture
         Assert.Null(WindowState.Load());
         Assert.True(File.Exists(FilePath(WindowState.FileName)));
     }
+
+    [Fact]
+    public void EachShapeKeepsItsOwnWindowAcrossStartsOnTheOtherShape()
+    {
+        var landscape = new WindowState(1200, 900, 300, 50, false, true, 100);
+        var portrait = new WindowState(516, 918, 702, 81, false, false, 100);
+        WriteFile(WindowState.FileName, landscape.Format() + "\n");
+
+        // Two starts on a portrait screen, each leaving the portrait window it showed.
+        for (int start = 0; start < 2; start++)
+        {
+            var memory = WindowMemory.Load();
+            Assert.Equal(start == 0 ? null : portrait with { X = portrait.X - 1 }, memory.For(landscape: false));
+            Assert.Equal(landscape, memory.For(landscape: true));
+            Assert.True(memory.Save(portrait));
+            Assert.Equal(portrait.Format() + "\n", ReadFile(WindowState.FileName));
+            portrait = portrait with { X = portrait.X + 1 };
+        }
+
+        var later = WindowMemory.Load();
+        Assert.Equal(landscape, later.For(landscape: true));
+        Assert.Equal(portrait with { X = portrait.X - 1 }, later.For(landscape: false));
+    }
+
+    [Fact]
+    public void SwitchingShapeKeepsTheWindowLeftAndShowsTheOneOfTheNewShape()
+    {
+        var landscape = new WindowState(1200, 900, 300, 50, false, true, 100);
+        var portrait = new WindowState(516, 918, 702, 81, false, false, 100);
+        var memory = new WindowMemory(null, landscape);
+
+        var (after, show) = memory.Switch(portrait, toLandscape: true);
+        Assert.Equal(landscape, show);
+        Assert.Equal(portrait, after.For(landscape: false));
+
+        var (back, again) = after.Switch(landscape with { Width = 1300 }, toLandscape: false);
+        Assert.Equal(portrait, again);
+        Assert.Equal(1300, back.For(landscape: true)!.Width);
+        Assert.Null(new WindowMemory(null, null).Switch(portrait, toLandscape: true).Show);
+    }
 }
