@@ -13,7 +13,7 @@ namespace FirstPosition.Editor;
 /// Paste through the system clipboard, the load and save popups of the ten user slots, a five-slot staff
 /// window around the cursor. Its widgets are filled in by <see cref="CustomNoteLayout"/>.
 /// </summary>
-public sealed partial class CustomNoteManager : Component, IKeyListener
+public sealed partial class CustomNoteManager : Component, IKeyListener, IScreenKeys
 {
     /// <summary>The scene this controller runs.</summary>
     public const string SceneName = SceneNames.CustomNote;
@@ -149,16 +149,22 @@ public sealed partial class CustomNoteManager : Component, IKeyListener
     public override void Update(float deltaSeconds)
     {
         Game.ScreenFrame(deltaSeconds, objMovingBanner);
+    }
 
-        var input = Services.Input;
-        if (input.BackKeyDown)
-        {
-            BTBack();
-        }
-        else if (input.PlayKeyDown && !PopupOpen)
-        {
-            SearchSoundRight(cursorPos - 1);
-        }
+    /// <inheritdoc/>
+    public bool OnBack()
+    {
+        BTBack();
+        return true;
+    }
+
+    /// <summary>Space sounds the note at the cursor, unless a popup is open.</summary>
+    public bool OnPlay()
+    {
+        if (PopupOpen)
+            return false;
+        SearchSoundRight(cursorPos - 1);
+        return true;
     }
 
     /// <summary>True while the load or the save popup is open.</summary>

@@ -12,7 +12,7 @@ namespace FirstPosition.Editor;
 /// kind at once, Save into the random-practice selection and Cancel. Its widgets are filled in by
 /// <see cref="RandomNoteLayout"/>.
 /// </summary>
-public sealed class RandomNoteManager : Component
+public sealed class RandomNoteManager : Component, IScreenKeys
 {
     /// <summary>The scene this controller runs.</summary>
     public const string SceneName = SceneNames.RandomNote;
@@ -96,12 +96,17 @@ public sealed class RandomNoteManager : Component
     public override void Update(float deltaSeconds)
     {
         Game.ScreenFrame(deltaSeconds, objMovingBanner);
-
-        if (Services.Input.BackKeyDown)
-        {
-            Cancel();
-        }
     }
+
+    /// <inheritdoc/>
+    public bool OnBack()
+    {
+        Cancel();
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public bool OnPlay() => false;
 
     public void BTAll()
     {

@@ -16,7 +16,7 @@ namespace FirstPosition.Journal;
 /// heard per string over the same days. Widgets are
 /// built by <see cref="JournalLayout"/>; the start fills them from the journal's files.
 /// </summary>
-public sealed class JournalManager : Component
+public sealed class JournalManager : Component, IScreenKeys
 {
     /// <summary>The bar segments by chart day and practice group; the controller sets their heights.</summary>
     public required SceneObject[,] imgBars;
@@ -100,11 +100,17 @@ public sealed class JournalManager : Component
     public override void Update(float deltaSeconds)
     {
         Game.SetPlayTime(deltaSeconds);
-        if (Services.Input.BackKeyDown)
-        {
-            GoTitle();
-        }
     }
+
+    /// <inheritdoc/>
+    public bool OnBack()
+    {
+        GoTitle();
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public bool OnPlay() => false;
 
     /// <summary>Back to the title screen (also the back key).</summary>
     public void GoTitle()

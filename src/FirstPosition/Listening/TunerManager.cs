@@ -14,7 +14,7 @@ namespace FirstPosition.Listening;
 /// and the four strings, the nearest one outlined and lit green within ±5 cents of its open pitch. A tap on a
 /// string sounds its open pitch. Without a recording device a line says so and the strings still sound.
 /// </summary>
-public sealed class TunerManager : Component
+public sealed class TunerManager : Component, IScreenKeys
 {
     /// <summary>The lowest and highest MIDI note the screen has names for.</summary>
     public const int LowestMidi = 36, HighestMidi = 108;
@@ -91,15 +91,19 @@ public sealed class TunerManager : Component
         Show(0f);
     }
 
+    /// <inheritdoc/>
+    public bool OnBack()
+    {
+        GoTitle();
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public bool OnPlay() => false;
+
     public override void Update(float deltaSeconds)
     {
         Game.SetPlayTime(deltaSeconds);
-        if (Services.Input.BackKeyDown)
-        {
-            GoTitle();
-            return;
-        }
-
         bool hearing = listener.IsOpen;
         listener.Frame();
         if (hearing && !listener.IsOpen)

@@ -180,9 +180,10 @@ public sealed class Engine
 
     /// <summary>
     /// Takes a key from the host. Back closes the open drop-down list, else leaves the focused field; else, in
-    /// the next frame, it closes the scene's topmost shown popup, and only then reaches the scene as the back
-    /// key. Play activates the widget the focus ring is on, or else reaches the scene in the next frame,
-    /// unless a text field is being typed in or a list is open (a digits-only field takes no space). Enter leaves the focused field, chooses the open
+    /// the next frame, it closes the scene's topmost shown popup, and only then reaches the scene's screens
+    /// (<see cref="IScreenKeys.OnBack"/>) before that frame's updates. Play activates the widget the focus ring is
+    /// on, or else reaches the screens in the next frame (<see cref="IScreenKeys.OnPlay"/>, unless Back was used in
+    /// it), unless a text field is being typed in or a list is open (a digits-only field takes no space). Enter leaves the focused field, chooses the open
     /// list's entry or activates the ringed widget. Tab and Shift+Tab leave the field and move the ring
     /// (<see cref="FocusOrder"/>); Up and Down move within an open list, and the arrows within a ringed
     /// drop-down, toggle group or slider.
@@ -313,6 +314,23 @@ public sealed class Engine
             Guard(static w => w.Tap(), ringed);
     }
 
+    // The scene's shown screens in creation order; the first that uses the key ends its way.
+    private bool SendScreenKey(Func<IScreenKeys, bool> send)
+    {
+        var components = Scene!.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IScreenKeys screen && components[i].Started && components[i].Owner.IsShown)
+            {
+                bool used = false;
+                Guard(() => used = send(screen));
+                if (used)
+                    return true;
+            }
+        }
+        return false;
+    }
+
     private bool Dispatch(Func<IKeyListener, bool> send)
     {
         if (Focused is not null || OpenList is not null || Scene is not { } scene)
@@ -339,7 +357,6 @@ public sealed class Engine
         FrameSeconds = deltaSeconds;
         FrameCount++;
         var scene = Scene;
-        var input = Services.Input;
         try
         {
             if (scene is not null)
@@ -360,10 +377,18 @@ public sealed class Engine
             }
             // After the start hooks, which hide the popups a screen starts without.
             bool back = _backPending && !CloseTopPopup();
-            input.BackKeyDown = back && scene is { IsUnloaded: false };
-            input.PlayKeyDown = _playPending && scene is { IsUnloaded: false };
+            bool play = _playPending;
             _backPending = _playPending = false;
-            if (scene is not null)
+            bool leaving = false;
+            if (scene is { IsUnloaded: false })
+            {
+                bool backUsed = back && SendScreenKey(static k => k.OnBack());
+                // A screen that the back key leaves does not run the rest of its frame.
+                leaving = backUsed && (PendingScene is not null || QuitRequested);
+                if (play && !backUsed)
+                    SendScreenKey(static k => k.OnPlay());
+            }
+            if (scene is not null && !leaving)
             {
                 for (int i = 0; i < _frameList.Count && !scene.IsUnloaded; i++)
                 {
@@ -376,9 +401,8 @@ public sealed class Engine
         }
         finally
         {
-            // A key is down for one frame, even when the frame throws.
+            // A key counts for one frame, even when the frame throws.
             _backPending = _playPending = false;
-            input.BackKeyDown = input.PlayKeyDown = false;
         }
         if (PendingScene is { } next)
             LoadNow(next);

@@ -12,7 +12,7 @@ namespace FirstPosition.Playback;
 /// metronome, Play and Stop, the typed tempo and note range, the lead-in rest, the violin and mirror turns,
 /// the layout switches, the per-note presentation and the staff window. Widget fields are filled by the layout.
 /// </summary>
-public sealed partial class NotePlayManager : Component
+public sealed partial class NotePlayManager : Component, IScreenKeys
 {
     /// <summary>Position codes of the fingerboard (labels and buttons).</summary>
     public const int FINGER_CNT = FingerboardGeometry.PositionCount;
@@ -196,21 +196,24 @@ public sealed partial class NotePlayManager : Component
         PrepareSamples();
     }
 
+    /// <inheritdoc/>
+    public bool OnBack()
+    {
+        GoTitle();
+        return true;
+    }
+
+    /// <summary>Space plays or stops, as the play button does.</summary>
+    public bool OnPlay()
+    {
+        BTPlay();
+        return true;
+    }
+
     public override void Update(float deltaSeconds)
     {
         double passed = Clock.Sync(Services.Audio.StreamNow, deltaSeconds);
         Game.ScreenFrame(deltaSeconds, objMovingBanner);
-
-        if (Services.Input.BackKeyDown)
-        {
-            GoTitle();
-            return;
-        }
-
-        if (Services.Input.PlayKeyDown)
-        {
-            BTPlay();
-        }
 
         Listening.Frame(deltaSeconds);
         if (!notePlay)

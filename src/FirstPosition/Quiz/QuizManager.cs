@@ -13,7 +13,7 @@ namespace FirstPosition.Quiz;
 /// answer count, the right/wrong mark and sound and the result. A game says how an answer is judged, how
 /// the pressed place is lit and what it keeps of a result. Widget fields are filled by the layout.
 /// </summary>
-public abstract class QuizManager : Component
+public abstract class QuizManager : Component, IScreenKeys
 {
     /// <summary>Tag of the ready / go / time-over banner.</summary>
     public const string ReadyGoTag = "imgReadyGo";
@@ -105,20 +105,23 @@ public abstract class QuizManager : Component
         Services.Audio.Prepare([acClick, .. acSound, acTimeUp]);
     }
 
+    /// <inheritdoc/>
+    public bool OnBack()
+    {
+        GoTitle();
+        return true;
+    }
+
+    /// <summary>Space starts a game, as the play button does.</summary>
+    public bool OnPlay()
+    {
+        GamePlay();
+        return true;
+    }
+
     public override void Update(float deltaSeconds)
     {
         Game.ScreenFrame(deltaSeconds, objMovingBanner);
-
-        if (Services.Input.BackKeyDown)
-        {
-            GoTitle();
-            return;
-        }
-
-        if (Services.Input.PlayKeyDown)
-        {
-            GamePlay();
-        }
 
         if (notePlay)
         {

@@ -7,7 +7,7 @@ namespace FirstPosition.Screens;
 /// The controller of the scene "Creator", the credits. The credits are content of <see cref="CreatorLayout"/>;
 /// the controller only leaves, clicks and runs the promotion rule, which it does not re-arm.
 /// </summary>
-public sealed class CreatorManager : Component
+public sealed class CreatorManager : Component, IScreenKeys
 {
     public string acClick = SoundKeys.Click;
     public AudioSource? myAudio;
@@ -22,9 +22,17 @@ public sealed class CreatorManager : Component
     public override void Update(float deltaSeconds)
     {
         Game.ScreenFrame(deltaSeconds, objMovingBanner);
-        if (Services.Input.BackKeyDown)
-            GoTitle();
     }
+
+    /// <inheritdoc/>
+    public bool OnBack()
+    {
+        GoTitle();
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public bool OnPlay() => false;
 
     /// <summary>Back to the title, with a click when the sound setting is on.</summary>
     public void GoTitle()

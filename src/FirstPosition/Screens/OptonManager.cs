@@ -11,7 +11,7 @@ namespace FirstPosition.Screens;
 /// which writes the settings file once; Cancel and the back key leave without storing and put the language back.
 /// Its widgets are filled in by <see cref="OptionLayout"/>.
 /// </summary>
-public sealed class OptonManager : Component
+public sealed class OptonManager : Component, IScreenKeys
 {
     /// <summary>Number of help pictures.</summary>
     public const int HELP_IMG_COUNT = 10;
@@ -126,9 +126,17 @@ public sealed class OptonManager : Component
     public override void Update(float deltaSeconds)
     {
         Game.ScreenFrame(deltaSeconds, objMovingBanner);
-        if (Services.Input.BackKeyDown)
-            Cancel();
     }
+
+    /// <inheritdoc/>
+    public bool OnBack()
+    {
+        Cancel();
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public bool OnPlay() => false;
 
     public void BTLanguage()
     {

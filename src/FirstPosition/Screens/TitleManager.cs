@@ -11,7 +11,7 @@ namespace FirstPosition.Screens;
 /// with their popups (tempo, user score, sample, step), transposition, the Korean-language notice, the
 /// outside links and the promotion banner. Its widgets are filled in by <see cref="TitleLayout"/>.
 /// </summary>
-public sealed partial class TitleManager : Component
+public sealed partial class TitleManager : Component, IScreenKeys
 {
     /// <summary>The ten slot numbers of the user score popup.</summary>
     public readonly string[] number = ["①", "②", "③", "④", "⑤", "⑥", "⑦", "⑧", "⑨", "⑩"];
@@ -118,9 +118,17 @@ public sealed partial class TitleManager : Component
     public override void Update(float deltaSeconds)
     {
         Game.ScreenFrame(deltaSeconds, objMovingBanner);
-        if (Services.Input.BackKeyDown)
-            GameEnd();
     }
+
+    /// <summary>The back key ends the app on the title screen.</summary>
+    public bool OnBack()
+    {
+        GameEnd();
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public bool OnPlay() => false;
 
     /// <summary>Sets every label of the screen from the UI text table in the current language.</summary>
     public void ChangeLanguage()

@@ -3,7 +3,7 @@ using FirstPosition.Platform;
 namespace FirstPosition.Screens;
 
 /// <summary>The showcase's controller: counts presses, animates the progress bar while asked, opens the popup, shows a camera when there is one.</summary>
-public sealed class ShowcaseController : Component
+public sealed class ShowcaseController : Component, IScreenKeys
 {
     public Label? txtTitle;
     public Label? txtCount;
@@ -41,10 +41,16 @@ public sealed class ShowcaseController : Component
         }
     }
 
+    public bool OnBack()
+    {
+        Quit();
+        return true;
+    }
+
+    public bool OnPlay() => false;
+
     public override void Update(float deltaSeconds)
     {
-        if (Services.Input.BackKeyDown)
-            Quit();
         if (togAnimate is { IsOn: true } && sdProgress is not null)
         {
             _phase = (_phase + (deltaSeconds / 2f)) % 1f;

@@ -151,8 +151,67 @@ public sealed class EngineTests
         public override void Update(float deltaSeconds) => throw new InvalidOperationException("update broke");
     }
 
-    private sealed class BackWatcher(List<bool> seen) : Component
+    [Theory]
+    // What the first screen does with Back (leave, stay, or both screens pass it on), with Play pressed in the same frame or not.
+    [InlineData("leave", true, new[] { "first.back" }, "two")]
+    [InlineData("stay", true, new[] { "first.back", "first.update", "second.update" }, "s")]
+    [InlineData("pass", true, new[] { "first.back", "second.back", "first.play", "first.update", "second.update" }, "s")]
+    [InlineData("leave", false, new[] { "first.back" }, "two")]
+    public void BackGoesToTheFirstScreenThatUsesItAndALeavingScreenRunsNoMoreOfItsFrame(string onBack, bool alsoPlay, string[] calls, string sceneAfter)
     {
-        public override void Update(float deltaSeconds) => seen.Add(Services.Input.BackKeyDown);
+        FreshApp.Reset();
+        var log = new List<string>();
+        var registry = new SceneRegistry()
+            .Register("s", () => new Layout(s =>
+            {
+                s.Create("first").Add(new KeyScreen(log, "first", onBack));
+                s.Create("second").Add(new KeyScreen(log, "second", onBack == "pass" ? "pass" : "stay"));
+            }))
+            .Register("two", () => new Layout(s => s.Create("x")));
+        var host = new SceneTestHost(registry).Load("s").Frame();
+        log.Clear();
+
+        host.Engine.Key(UiKey.Back);
+        if (alsoPlay)
+            host.Engine.Key(UiKey.Play);
+        host.Frame();
+
+        Assert.Equal(calls, log);
+        Assert.Equal(sceneAfter, host.Scene.Name);
+    }
+
+    private sealed class KeyScreen(List<string> log, string name, string onBack) : Component, IScreenKeys
+    {
+        public bool OnBack()
+        {
+            log.Add(name + ".back");
+            if (onBack == "leave")
+                LoadScene("two");
+            return onBack != "pass";
+        }
+
+        public bool OnPlay()
+        {
+            log.Add(name + ".play");
+            return true;
+        }
+
+        public override void Update(float deltaSeconds) => log.Add(name + ".update");
+    }
+
+    // Notes in each frame's update whether the back key reached it in that frame.
+    private sealed class BackWatcher(List<bool> seen) : Component, IScreenKeys
+    {
+        private bool _back;
+
+        public bool OnBack() => _back = true;
+
+        public bool OnPlay() => false;
+
+        public override void Update(float deltaSeconds)
+        {
+            seen.Add(_back);
+            _back = false;
+        }
     }
 }

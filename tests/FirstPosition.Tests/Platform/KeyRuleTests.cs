@@ -148,7 +148,7 @@ public sealed class KeyRuleTests
         engine.Frame(0.1f);
     }
 
-    private sealed class Watcher(List<string> reached, SceneObject popup, bool hidePopupAtStart) : Component
+    private sealed class Watcher(List<string> reached, SceneObject popup, bool hidePopupAtStart) : Component, IScreenKeys
     {
         public int PopupCloses { get; private set; }
 
@@ -164,12 +164,16 @@ public sealed class KeyRuleTests
                 popup.SetActive(false);
         }
 
-        public override void Update(float deltaSeconds)
+        public bool OnBack()
         {
-            if (Services.Input.BackKeyDown)
-                reached.Add("back");
-            if (Services.Input.PlayKeyDown)
-                reached.Add("play");
+            reached.Add("back");
+            return true;
+        }
+
+        public bool OnPlay()
+        {
+            reached.Add("play");
+            return true;
         }
     }
 

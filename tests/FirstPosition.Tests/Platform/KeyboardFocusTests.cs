@@ -190,12 +190,14 @@ public sealed class KeyboardFocusTests
             where T : Selectable => scene.Create(name, parent).Place(x, y, w, h).Add(widget);
     }
 
-    private sealed class Watcher(List<string> pressed) : Component
+    private sealed class Watcher(List<string> pressed) : Component, IScreenKeys
     {
-        public override void Update(float deltaSeconds)
+        public bool OnBack() => false;
+
+        public bool OnPlay()
         {
-            if (Services.Input.PlayKeyDown)
-                pressed.Add("play");
+            pressed.Add("play");
+            return true;
         }
     }
 }

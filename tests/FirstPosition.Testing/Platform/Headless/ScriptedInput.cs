@@ -1,12 +1,8 @@
 namespace FirstPosition.Platform.Headless;
 
-/// <summary>Input that a test sets; <see cref="SceneTestHost.Back"/> holds the back key for one frame.</summary>
+/// <summary>Input that a test sets.</summary>
 public sealed class ScriptedInput : IInput
 {
-    /// <inheritdoc/>
-    public bool BackKeyDown { get; set; }
-    /// <inheritdoc/>
-    public bool PlayKeyDown { get; set; }
     /// <inheritdoc/>
     public bool MultiTouchEnabled { get; set; }
 }
