@@ -8,9 +8,11 @@ using FirstPosition.Screens;
 namespace FirstPosition.Playback;
 
 /// <summary>
-/// The playback screen, in both layouts ("Memorize" vertical, "FullNote" horizontal): the note clock and
-/// metronome, Play and Stop, the typed tempo and note range, the lead-in rest, the violin and mirror turns,
-/// the layout switches, the per-note presentation and the staff window. Widget fields are filled by the layout.
+/// The playback screen, in both layouts ("Memorize" vertical, "FullNote" horizontal). It owns Play and Stop, the
+/// typed tempo and note range, the lead-in rest and the layout switches, and hands the rest to its parts: the note
+/// clock (<see cref="Clock"/>), the staff window, the fingerboard presenter, the listening tools, the practice tools
+/// and the violin with its mirror; its fields and handlers keep their names as calls into them. Widget fields are
+/// filled by the layout.
 /// </summary>
 public sealed partial class NotePlayManager : Component, IScreenKeys
 {
@@ -89,6 +91,8 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
     /// <summary>The score's clock, on the sound stream's time.</summary>
     public NoteClock Clock => _clock ??= NewClock();
 
+    internal ViolinMirror Violin => _violin ??= new ViolinMirror(this, Game);
+
     /// <summary>The accent band behind the sounding slot (a layout extra); null for none.</summary>
     public SceneObject? imgNoteHighlight;
 
@@ -98,13 +102,12 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
     /// <summary>The layout's own captions (field captions, the lead-in popup), set in the UI language at start.</summary>
     internal readonly List<(Label Label, ScreenText Text)> ownCaptions = [];
 
-    // The store whose score begins with a lead-in rest, if any: only a Play loads one, and the title
-    // reloads without. The popup's choice alone does not change the score until the next Play.
-    private static CustomPlayManager? s_leadInLoaded;
 
     private LitTargets? _targets;
 
     private NoteClock? _clock;
+
+    private ViolinMirror? _violin;
 
     private static GameManager Game => GameManager.GetInstance;
 
@@ -125,41 +128,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
         objMovingBanner.SetActive(false);
         Game.OffMovingBanner();
 
-        if (!Game.GetMirror() || Game.isHorizon || rawCamera is null)
-        {
-            rawCamera?.Owner.SetActive(false);
-            btCameraRotate?.Owner.SetActive(false);
-            btCameraMirror?.Owner.SetActive(false);
-        }
-        else
-        {
-            rawCamera.Owner.SetActive(true);
-            btCameraRotate?.Owner.SetActive(true);
-            btCameraMirror?.Owner.SetActive(true);
-            // The mirror stands where the violin was: there is no violin to turn.
-            if (btRotateViolin is not null)
-            {
-                btRotateViolin.Interactable = false;
-                foreach (var icon in btRotateViolin.Owner.Children)
-                {
-                    if (icon.Get<Image>() is { } picture)
-                    {
-                        picture.Color = picture.Color.WithAlpha(110);
-                    }
-                }
-            }
-            for (int i = 0; i < Game.cameraRotZ; i++)
-            {
-                RotateCameraZ();
-            }
-
-            for (int i = 0; i < Game.cameraRotX; i++)
-            {
-                RotateCameraX();
-            }
-
-            imgViolinBackGround.Owner.WorldPosition = violinHiddenPosition;
-        }
+        Violin.Start(Game.GetMirror() && !Game.isHorizon);
 
         myAudio = GetComponent<AudioSource>();
         Services.Screen.NeverSleep = Game.GetScreenOn();
@@ -331,34 +300,13 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
     }
 
     /// <summary>Turns the violin a quarter and remembers it.</summary>
-    public void PushRotateViolin()
-    {
-        if (MirrorShown)
-        {
-            return;
-        }
-
-        Game.SetViolinRot360(Game.violinRot360 == 3 ? 0 : Game.violinRot360 + 1);
-        RotateViolin();
-    }
+    public void PushRotateViolin() => Violin.PushRotateViolin();
 
     /// <summary>Turns the mirror a quarter (the other way while it is flipped) and remembers it.</summary>
-    public void BTRotateCameraZ()
-    {
-        ClickSound();
-        int z = Game.cameraRotZ;
-        z = Game.cameraRotX == 1 ? (z == 0 ? 3 : z - 1) : (z == 3 ? 0 : z + 1);
-        Game.SetCameraRotZ(z);
-        RotateCameraZ();
-    }
+    public void BTRotateCameraZ() => Violin.BTRotateCameraZ();
 
     /// <summary>Flips the mirror and remembers it.</summary>
-    public void BTRotateCameraX()
-    {
-        ClickSound();
-        Game.SetCameraRotX(Game.cameraRotX == 1 ? 0 : Game.cameraRotX + 1);
-        RotateCameraX();
-    }
+    public void BTRotateCameraX() => Violin.BTRotateCameraX();
 
     /// <summary>Opens the vertical layout.</summary>
     public void GoMemorizeScene()
@@ -366,7 +314,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
         _practice.Flush();
         Listening.Stop();
         myAudio?.Stop();
-        ReleaseCamera();
+        Violin.ReleaseCamera();
         ClickSound();
         Services.Screen.Use(ScreenOrientation.Portrait);
         Game.SetIsHorizon(false);
@@ -379,7 +327,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
         _practice.Flush();
         Listening.Stop();
         myAudio?.Stop();
-        ReleaseCamera();
+        Violin.ReleaseCamera();
         ClickSound();
         Services.Screen.Use(ScreenOrientation.Landscape);
         Game.SetIsHorizon(true);
@@ -392,7 +340,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
         _practice.Flush();
         Listening.Stop();
         myAudio?.Stop();
-        ReleaseCamera();
+        Violin.ReleaseCamera();
         Store.InitCustomPlayPos();
         s_leadInLoaded = null;
         ClickSound();
@@ -412,97 +360,15 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
     }
 
     /// <summary>One quarter turn of the violin; its labels and the "img360" object turn back to stay upright.</summary>
-    public void RotateViolin()
-    {
-        ClickSound();
-        var violin = imgViolinBackGround.Owner;
-        violin.Turn(90f);
-        violin.Get<ViolinFit>()?.Fit(violin.Orientation);
-        if (MirrorShown)
-        {
-            violin.WorldPosition = violinHiddenPosition;
-        }
-        FindWithTag(Img360Tag)?.Turn(-90f);
-        foreach (var label in fingerObj)
-        {
-            label?.Owner.Turn(-90f);
-        }
-    }
+    public void RotateViolin() => Violin.RotateViolin();
 
     /// <summary>One quarter turn of the mirror about its own axis.</summary>
-    public void RotateCameraZ() => rawCamera?.Owner.TurnSelf(90f);
+    public void RotateCameraZ() => Violin.RotateCameraZ();
 
     /// <summary>One flip of the mirror about its own x axis.</summary>
-    public void RotateCameraX() => rawCamera?.Owner.FlipSelfX();
+    public void RotateCameraX() => Violin.RotateCameraX();
 
-    private void SoundLate(float? seconds)
-    {
-        if (myAudio is not null)
-        {
-            myAudio.SecondsLate = seconds;
-        }
-    }
-
-    private NoteClock NewClock()
-    {
-        var clock = new NoteClock(Store, () => pushViolin) { Holds = () => Listening.WaitingForNote };
-        clock.NoteChanged += OnNoteChanged;
-        clock.Beat += OnBeat;
-        return clock;
-    }
-
-    // A note ended and the next began, or the pass ended; its sounds start where it fell, not on this frame.
-    private void OnNoteChanged(NoteChange change)
-    {
-        int endedSlot = sdTempoPos;
-        SoundLate(change.SecondsLate);
-        if (!change.Tied)
-        {
-            PlayFinger(string.Empty);
-            PlayFinger(change.Token);
-        }
-        else
-        {
-            // A tied note is not presented again, but the label shows its own spelling.
-            PlayViewFullNoteName(change.Token);
-        }
-
-        SoundLate(null);
-        Staff.NoteStarted(change.PlayPos);
-        Listening.NoteChanged(change.Token, change.Tied, endedSlot, change.PassEnded);
-        if (change.PassEnded)
-        {
-            Practice.LadderPass();
-        }
-
-        Practice.ShowPreview();
-    }
-
-    private void OnBeat(float secondsLate)
-    {
-        if (Game.GetMetronomeSound())
-        {
-            SoundLate(secondsLate);
-            myAudio?.PlayOneShot(acTempo);
-            SoundLate(null);
-        }
-    }
-
-    // The next screen has no mirror: give the camera back instead of leaving it running.
-    private void ReleaseCamera()
-    {
-        if (rawCamera?.Owner.Get<SelfCamera>() is { tex: { } feed } camera)
-        {
-            rawCamera.Feed = null;
-            camera.tex = null;
-            feed.Dispose();
-        }
-    }
-
-    private float NoteSeconds(float beats) => (float)Clock.NoteSeconds(beats);
-
-    // While the mirror stands in the violin's place, the violin stays off the visible screen.
-    internal bool MirrorShown => rawCamera is { } mirror && mirror.Owner.ActiveSelf;
+    internal bool MirrorShown => Violin.MirrorShown;
 
     // Found once per screen: playing a note walks no scene tree.
     private LitTargets Targets => _targets ??= new LitTargets(Scene, acViolin);
@@ -510,36 +376,4 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
     private PlayButton? FindPlayButton() => Targets.Tagged<PlayButton>(PlayButton.Tag) is { } button && LitTargets.Shown(button) ? button : null;
 
     private FiddlestickMove? ShownBow() => Presenter.ShownBow();
-
-    // A typed tempo outside the range shows the tempo that plays (0 shows 1, 999 shows 400).
-    private void ShowTempoInForce()
-    {
-        if (PlaybackRules.ParseTyped(txtTempo.Text) is int typed)
-        {
-            string shown = NumberTexts.Of(PlaybackRules.ClampTempo(typed));
-            if (shown != txtTempo.Text)
-            {
-                txtTempo.Text = shown;
-            }
-        }
-    }
-
-    private static int ReadNumber(string typed, string placeholder, int fallback) =>
-        PlaybackRules.ParseTyped(typed.Length != 0 ? typed : placeholder) ?? fallback;
-
-    // The samples of the loaded notes get decoded ahead, so that no note waits for its sound.
-    private void PrepareSamples()
-    {
-        var store = Store;
-        int count = store.GetCustomNoteTokenCount();
-        Services.Audio.Prepare(Game.GetSoundOn() ? PlaybackRules.ScoreClips(Enumerable.Range(0, count).Select(store.GetCustomPlayToken)) : []);
-    }
-
-    private static int ScoreLength()
-    {
-        var store = Store;
-        int count = store.GetCustomNoteTokenCount();
-        int leadIn = count > 0 && ReferenceEquals(s_leadInLoaded, store) ? 1 : 0;
-        return Math.Max(0, store.startPos) + count - leadIn;
-    }
 }
