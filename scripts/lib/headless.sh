@@ -6,7 +6,6 @@ headless_install() { # headless_install [extra-command-or-file:package ...]
   local need_pkgs=() pair
   command -v Xvfb >/dev/null 2>&1 || need_pkgs+=(xvfb xauth)
   command -v pulseaudio >/dev/null 2>&1 || need_pkgs+=(pulseaudio)
-  [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/x86_64-linux-gnu/dri/llvmpipe_dri.so ] || ls /usr/lib/*/dri/*swrast* >/dev/null 2>&1 || need_pkgs+=(libgl1-mesa-dri)
   for pair in "$@"; do
     command -v "${pair%%:*}" >/dev/null 2>&1 || [ -e "${pair%%:*}" ] || need_pkgs+=("${pair#*:}")
   done
@@ -31,14 +30,14 @@ headless_stop() {
 }
 
 headless_display() {
-  export LIBGL_ALWAYS_SOFTWARE=1
   [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1 || return 0
   # Xvfb picks a free display itself and writes its number, so runs side by side never share one.
   local fifo n
   fifo=$(mktemp -u /tmp/firstposition-xvfb.XXXXXX)
   mkfifo "$fifo"
   # -noreset: between two tests no client is left, and a server that resets then refuses the next one for a moment.
-  Xvfb -displayfd 3 -screen 0 1920x1200x24 -nolisten tcp -noreset 3>"$fifo" >/tmp/firstposition-xvfb.log 2>&1 &
+  # Without GLX: the app paints on the CPU into its window and needs no GL of the X server.
+  Xvfb -displayfd 3 -screen 0 "${headless_display_size:-1920x1200x24}" -extension GLX -nolisten tcp -noreset 3>"$fifo" >/tmp/firstposition-xvfb.log 2>&1 &
   headless_xvfb_pid=$!
   if read -r -t 10 n <"$fifo"; then
     export DISPLAY=":$n"

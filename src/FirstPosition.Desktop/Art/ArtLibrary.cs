@@ -140,7 +140,7 @@ public sealed class ArtLibrary
 
     /// <summary>
     /// Paints <paramref name="key"/> to fill <paramref name="widthPx"/> × <paramref name="heightPx"/> pixels.
-    /// The bitmap is RGBA 8888 with unpremultiplied alpha (ready for a GPU texture); the caller owns it.
+    /// The bitmap is RGBA 8888 with unpremultiplied alpha (kept as an image by the host); the caller owns it.
     /// False for an unknown key or a size outside 1..<see cref="MaxSidePx"/>.
     /// </summary>
     public bool TryPaint(string key, int widthPx, int heightPx, out SKBitmap bitmap)

@@ -275,7 +275,12 @@ internal sealed unsafe class DesktopHost : IDisposable
         var scene = _engine.Scene;
         bool wanted = !minimised && (AlwaysDraw || _captureNext || _busyFrames > 0 || _drawPending
             || _engine.Revision != _drawnRevision || _translator.WindowChanged
-            || now - _lastDraw > Refresh || (scene is not null && _renderer.CameraFrameWaiting(scene)));
+            || (scene is not null && _renderer.CameraFrameWaiting(scene)));
+        if (!wanted && !minimised && now - _lastDraw > Refresh)
+        {
+            _surface.Resend();
+            _lastDraw = now;
+        }
         bool tooSoon = wanted && !AlwaysDraw && !Unpaced && !_captureNext && now - _lastDraw < MinDraw;
         Sound?.Rest?.Turn(Stopwatch.GetTimestamp(), windowAtRest: !wanted);
         if (wanted && !tooSoon)
@@ -288,9 +293,9 @@ internal sealed unsafe class DesktopHost : IDisposable
         else if (wanted)
         {
             _drawPending = true;
-            // The rest of the frame, or less when an event comes: it is handled in the next turn.
+            // The rest of the frame; events wait in the queue meanwhile.
             var spent = _clock.Elapsed - now;
-            Wait(spent < MinFrame ? MinFrame - spent : TimeSpan.FromMilliseconds(1));
+            Thread.Sleep(spent < MinFrame ? MinFrame - spent : TimeSpan.FromMilliseconds(1));
         }
         else
         {
@@ -494,6 +499,11 @@ internal sealed unsafe class DesktopHost : IDisposable
             _windowed = (WindowSize.Width, WindowSize.Height, x, y);
         }
         SdlWindow.SetFullScreen(!full);
+        if (full && _windowed is { } before)
+        {
+            SdlWindow.SetSize(before.Width, before.Height);
+            SdlWindow.SetPosition(before.X, before.Y);
+        }
         _busyFrames = BusyFramesAfterInput;
     }
 }

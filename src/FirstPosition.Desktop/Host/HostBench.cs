@@ -131,7 +131,7 @@ internal static class HostBench
     private static readonly string[] GlDriver = ["libLLVM", "/dri/", "libGL", "libEGL", "libglapi", "libdrm", "libgallium"];
 
     private static readonly string[] Holders =
-        ["gl-driver", "app-and-runtime", "skia", "sdl", "raylib", "fonts", "malloc-heap", "other-anonymous", "shared-buffers", "other-libs"];
+        ["gl-driver", "app-and-runtime", "skia", "sdl", "fonts", "malloc-heap", "other-anonymous", "shared-buffers", "other-libs"];
 
     // Resident memory by what holds it, summed over the process's mappings; the window's pixels are shared
     // buffers (the X server's shared memory).
@@ -183,7 +183,6 @@ internal static class HostBench
         "[heap]" => "malloc-heap",
         _ when path.Length == 0 || path.StartsWith('[') => "other-anonymous",
         _ when path.Contains("libSkiaSharp", StringComparison.Ordinal) => "skia",
-        _ when path.Contains("libraylib", StringComparison.Ordinal) => "raylib",
         _ when path.Contains("libSDL3", StringComparison.Ordinal) => "sdl",
         _ when path.EndsWith(".ttc", StringComparison.Ordinal) || path.EndsWith(".ttf", StringComparison.Ordinal)
             || path.EndsWith(".otf", StringComparison.Ordinal) || path.Contains("fontconfig", StringComparison.Ordinal) => "fonts",

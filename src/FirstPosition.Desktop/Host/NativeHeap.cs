@@ -29,7 +29,7 @@ internal static partial class NativeHeap
     }
 
     /// <summary>
-    /// Gives the C heap's free pages back to the system: the window library, the GL driver and the painters free
+    /// Gives the C heap's free pages back to the system: the window library and the painters free
     /// megabytes while a screen starts, which the heap otherwise keeps. Call when the app has gone quiet.
     /// </summary>
     public static void Trim()

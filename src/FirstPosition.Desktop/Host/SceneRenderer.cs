@@ -23,10 +23,10 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly TextPainter _text;
     private readonly PictureSource _pictures;
-    private readonly ImageCache<(string Key, int W, int H)> _pictureTextures = new(192L << 20);
-    private readonly ImageCache<LabelKey> _labelTextures = new(96L << 20);
-    private readonly ImageCache<Chrome> _chromeTextures = new(64L << 20);
-    private readonly ImageCache<FieldPainter.Look> _fieldTextures = new(16L << 20, keepFrames: 30);
+    private readonly ImageCache<(string Key, int W, int H)> _pictureImages = new(192L << 20);
+    private readonly ImageCache<LabelKey> _labelImages = new(96L << 20);
+    private readonly ImageCache<Chrome> _chromeImages = new(64L << 20);
+    private readonly ImageCache<FieldPainter.Look> _fieldImages = new(16L << 20, keepFrames: 30);
     private readonly Dictionary<InputField, float> _fieldScroll = [];
     private readonly CameraImages _cameras = new();
     private readonly PaintAhead _ahead;
@@ -45,11 +45,11 @@ internal sealed class SceneRenderer : IDisposable
     public Letterbox Box { get; private set; } = Letterbox.Fit(new Vector2(1080, 1920), 1080, 1920);
 
     /// <summary>Images held, for the benchmarks.</summary>
-    public int TextureCount => _pictureTextures.Count + _labelTextures.Count + _chromeTextures.Count + _fieldTextures.Count + _cameras.Count;
+    public int TextureCount => _pictureImages.Count + _labelImages.Count + _chromeImages.Count + _fieldImages.Count + _cameras.Count;
 
     /// <summary>Bytes of the kept images, for the benchmarks: pictures, labels and fields, chrome.</summary>
     public (long Pictures, long Labels, long Chrome) ImageBytes =>
-        (_pictureTextures.Bytes, _labelTextures.Bytes + _fieldTextures.Bytes, _chromeTextures.Bytes);
+        (_pictureImages.Bytes, _labelImages.Bytes + _fieldImages.Bytes, _chromeImages.Bytes);
 
     /// <summary>Pictures and widget backgrounds that draws painted themselves.</summary>
     public long PaintedWhileDrawing { get; private set; }
@@ -131,10 +131,10 @@ internal sealed class SceneRenderer : IDisposable
         _layer.Scissor(0, 0, screenWidth, screenHeight);
         _layer.End(surface, canvas, ToSk(Palette.Background), fresh);
 
-        _pictureTextures.EndFrame();
-        _labelTextures.EndFrame();
-        _chromeTextures.EndFrame();
-        _fieldTextures.EndFrame();
+        _pictureImages.EndFrame();
+        _labelImages.EndFrame();
+        _chromeImages.EndFrame();
+        _fieldImages.EndFrame();
         _cameras.EndFrame();
         _ahead.Forget();
     }
@@ -149,10 +149,10 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _pictureTextures.Dispose();
-        _labelTextures.Dispose();
-        _chromeTextures.Dispose();
-        _fieldTextures.Dispose();
+        _pictureImages.Dispose();
+        _labelImages.Dispose();
+        _chromeImages.Dispose();
+        _fieldImages.Dispose();
         _cameras.Dispose();
         _layer.Dispose();
         _ahead.Dispose();
@@ -250,7 +250,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         int w = Px(size.X), h = Px(size.Y);
         var key = (image.PictureKey, w, h);
-        if (!_pictureTextures.TryGet(key, out var texture, out var inked))
+        if (!_pictureImages.TryGet(key, out var kept, out var inked))
         {
             if (_ahead.Walking)
             {
@@ -266,11 +266,11 @@ internal sealed class SceneRenderer : IDisposable
                 PaintedWhileDrawing++;
             }
             using (painted.Bitmap)
-                texture = PaintedImage.From(painted.Bitmap);
+                kept = PaintedImage.From(painted.Bitmap);
             inked = painted.Inked;
-            _pictureTextures.Add(key, texture, inked);
+            _pictureImages.Add(key, kept, inked);
         }
-        DrawInked(texture, world, rect, inked, tint);
+        DrawInked(kept, world, rect, inked, tint);
     }
 
     private void DrawSlider(Slider slider, Placement world, Vector2 size)
@@ -278,13 +278,13 @@ internal sealed class SceneRenderer : IDisposable
         float trackH = slider.DisplayOnly ? size.Y : size.Y * 0.36f;
         float top = (size.Y - trackH) / 2;
         var track = new Chrome(ChromeKind.Track, Px(size.X), Px(trackH), ChromeState.None, 0);
-        var texture = ChromeTexture(track);
+        var kept = ChromeImage(track);
         byte alpha = (byte)(slider.Interactable || slider.DisplayOnly ? 255 : 128);
         float value = slider.Value;
-        if (texture is not null)
-            Quad(texture, world, new PRect(0, top, size.X, trackH), 0, 1, 0, 1, ToSk(Palette.PanelBorder.WithAlpha(alpha)), exact: true);
-        if (value > 0 && texture is not null)
-            Quad(texture, world, new PRect(0, top, size.X * value, trackH), 0, value, 0, 1, ToSk(slider.FillColor.WithAlpha(alpha)), exact: true);
+        if (kept is not null)
+            Quad(kept, world, new PRect(0, top, size.X, trackH), 0, 1, 0, 1, ToSk(Palette.PanelBorder.WithAlpha(alpha)), exact: true);
+        if (value > 0 && kept is not null)
+            Quad(kept, world, new PRect(0, top, size.X * value, trackH), 0, value, 0, 1, ToSk(slider.FillColor.WithAlpha(alpha)), exact: true);
         if (!slider.DisplayOnly)
         {
             float knob = size.Y;
@@ -302,15 +302,15 @@ internal sealed class SceneRenderer : IDisposable
         int w = Px(size.X), h = Px(size.Y);
         float scroll = _fieldScroll.GetValueOrDefault(field);
         var look = new FieldPainter.Look(field.Text, field.Placeholder, w, h, field.FontSize * _pixelScale, field.Caret, field.SelectionStart, field.SelectionEnd, focused, scroll);
-        if (!_fieldTextures.TryGet(look, out var texture))
+        if (!_fieldImages.TryGet(look, out var kept))
         {
             var (bitmap, used) = FieldPainter.Paint(look, FaceOf(-1));
             using (bitmap)
-                texture = PaintedImage.From(bitmap);
+                kept = PaintedImage.From(bitmap);
             _fieldScroll[field] = used;
-            _fieldTextures.Add(look with { Scroll = used }, texture);
+            _fieldImages.Add(look with { Scroll = used }, kept);
         }
-        Quad(texture, world, new PRect(0, 0, size.X, size.Y), 0, 1, 0, 1, Tint(field), exact: true);
+        Quad(kept, world, new PRect(0, 0, size.X, size.Y), 0, 1, 0, 1, Tint(field), exact: true);
     }
 
     internal void DrawText(string text, Placement world, PRect rect, float fontSize, TextAlignment align, RgbaColor color, int languageType)
@@ -320,27 +320,27 @@ internal sealed class SceneRenderer : IDisposable
         int lang = languageType >= 0 ? languageType : _languageType;
         int w = Px(rect.Width), h = Px(rect.Height);
         var key = new LabelKey(text, w, h, fontSize * _pixelScale, align, color, lang);
-        if (!_labelTextures.TryGet(key, out var texture, out var inked))
+        if (!_labelImages.TryGet(key, out var kept, out var inked))
         {
             // The painter keeps what it painted ahead; the draw finds it there.
             var bitmap = _text.Paint(text, w, h, key.FontPx, align, ArtPalette.Sk(color), lang);
             if (_ahead.Walking)
                 return;
-            texture = PaintedImage.From(bitmap);
+            kept = PaintedImage.From(bitmap);
             inked = PaintedImage.InkedPart(bitmap);
             _text.Release(bitmap);
-            _labelTextures.Add(key, texture, inked);
+            _labelImages.Add(key, kept, inked);
         }
-        DrawInked(texture, world, rect, inked, SKColors.White);
+        DrawInked(kept, world, rect, inked, SKColors.White);
     }
 
-    // Only the inked part is drawn: labels and layered pictures are mostly empty, and software GL pays for every pixel.
-    private void DrawInked(SKImage texture, Placement world, PRect rect, System.Numerics.Vector4 inked, SKColor tint)
+    // Only the inked part is drawn: labels and layered pictures are mostly empty, and every blended pixel costs.
+    private void DrawInked(SKImage kept, Placement world, PRect rect, System.Numerics.Vector4 inked, SKColor tint)
     {
         if (inked.Z <= inked.X || inked.W <= inked.Y)
             return;
         var part = new PRect(rect.X + (rect.Width * inked.X), rect.Y + (rect.Height * inked.Y), rect.Width * (inked.Z - inked.X), rect.Height * (inked.W - inked.Y));
-        Quad(texture, world, part, inked.X, inked.Z, inked.Y, inked.W, tint, exact: true);
+        Quad(kept, world, part, inked.X, inked.Z, inked.Y, inked.W, tint, exact: true);
     }
 
     private void DrawCamera(CameraView view, Placement world, Vector2 size)
@@ -348,7 +348,7 @@ internal sealed class SceneRenderer : IDisposable
         if (_ahead.Walking)
             return;
         HasCameras |= view.Feed is not null;
-        if (!_cameras.TryUpdate(view, out var texture))
+        if (!_cameras.TryUpdate(view, out var kept))
             return;
         var feed = view.Feed!;
         // Cover the rect: crop the frame to the rect's aspect.
@@ -366,7 +366,7 @@ internal sealed class SceneRenderer : IDisposable
             v0 = (1 - keep) / 2;
             v1 = 1 - v0;
         }
-        Quad(texture, world, new PRect(0, 0, size.X, size.Y), u0, u1, v0, v1, SKColors.White);
+        Quad(kept, world, new PRect(0, 0, size.X, size.Y), u0, u1, v0, v1, SKColors.White);
     }
 
     private void DrawFocusRing(SceneObject o)
@@ -380,13 +380,13 @@ internal sealed class SceneRenderer : IDisposable
     internal void DrawChrome(ChromeKind kind, Placement world, PRect rect, ChromeState state, float radius, SKColor tint)
     {
         var chrome = new Chrome(kind, Px(rect.Width), Px(rect.Height), state, Px(radius, 0));
-        if (ChromeTexture(chrome) is { } image)
+        if (ChromeImage(chrome) is { } image)
             Quad(image, world, rect, 0, 1, 0, 1, tint, exact: true);
     }
 
-    private SKImage? ChromeTexture(Chrome chrome)
+    private SKImage? ChromeImage(Chrome chrome)
     {
-        if (!_chromeTextures.TryGet(chrome, out var texture))
+        if (!_chromeImages.TryGet(chrome, out var kept))
         {
             if (_ahead.Walking)
             {
@@ -399,10 +399,10 @@ internal sealed class SceneRenderer : IDisposable
                 PaintedWhileDrawing++;
             }
             using (bitmap)
-                texture = PaintedImage.From(bitmap);
-            _chromeTextures.Add(chrome, texture);
+                kept = PaintedImage.From(bitmap);
+            _chromeImages.Add(chrome, kept);
         }
-        return texture;
+        return kept;
     }
 
     private void DrawBars(int sx, int sy, int sw, int sh, int screenWidth, int screenHeight)
@@ -436,7 +436,7 @@ internal sealed class SceneRenderer : IDisposable
 
     // Images are painted at their drawn pixel size; an exact quad lands on whole pixels with the image's own
     // extent, so a draw is a plain copy with no pixel row doubled or lost.
-    private void Quad(SKImage texture, Placement world, PRect r, float u0, float u1, float v0, float v1, SKColor tint, bool exact = false)
+    private void Quad(SKImage kept, Placement world, PRect r, float u0, float u1, float v0, float v1, SKColor tint, bool exact = false)
     {
         var p0 = Box.ToPixels(world.Apply(new Vector2(r.X, r.Y)));
         Vector2 p1, p2, p3;
@@ -444,9 +444,9 @@ internal sealed class SceneRenderer : IDisposable
         if (exact && IsQuarterTurn(o))
         {
             p0 = new Vector2(MathF.Round(p0.X), MathF.Round(p0.Y));
-            float texelsPerPixel = _pixelScale / Box.Scale;
-            var across = o.Apply(Vector2.UnitX) * (texture.Width * (u1 - u0) / texelsPerPixel);
-            var down = o.Apply(Vector2.UnitY) * (texture.Height * (v1 - v0) / texelsPerPixel);
+            float imagePixelsPerPixel = _pixelScale / Box.Scale;
+            var across = o.Apply(Vector2.UnitX) * (kept.Width * (u1 - u0) / imagePixelsPerPixel);
+            var down = o.Apply(Vector2.UnitY) * (kept.Height * (v1 - v0) / imagePixelsPerPixel);
             p1 = p0 + new Vector2(MathF.Round(across.X), MathF.Round(across.Y));
             p3 = p0 + new Vector2(MathF.Round(down.X), MathF.Round(down.Y));
             p2 = p1 + (p3 - p0);
@@ -457,7 +457,7 @@ internal sealed class SceneRenderer : IDisposable
             p2 = Box.ToPixels(world.Apply(new Vector2(r.Right, r.Bottom)));
             p3 = Box.ToPixels(world.Apply(new Vector2(r.X, r.Bottom)));
         }
-        _layer.Image(texture, p0, p1, p2, p3, new System.Numerics.Vector4(u0 * texture.Width, u1 * texture.Width, v0 * texture.Height, v1 * texture.Height), tint);
+        _layer.Image(kept, p0, p1, p2, p3, new System.Numerics.Vector4(u0 * kept.Width, u1 * kept.Width, v0 * kept.Height, v1 * kept.Height), tint);
     }
 
     private static bool IsQuarterTurn(Orientation o) =>

@@ -11,6 +11,7 @@ internal static unsafe class SdlWindow
 {
     private static SDL_Window* s_window;
     private static bool s_started;
+    private static bool s_covering;
 
     /// <summary>True while the window exists.</summary>
     public static bool IsOpen => s_window != null;
@@ -55,7 +56,7 @@ internal static unsafe class SdlWindow
         // The surface is the window system's own buffer: a GPU renderer behind it would load a GL driver to copy pixels.
         SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         // Without a Wayland display named, an X session is not asked for one first (which only fails, and says so).
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11,wayland");
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new InvalidOperationException($"FirstPosition needs a graphical display: {SDL_GetError() ?? "the video system did not start"}.");
@@ -69,6 +70,7 @@ internal static unsafe class SdlWindow
         SDL_StopTextInput(s_window);
         SDL_DestroyWindow(s_window);
         s_window = null;
+        s_covering = false;
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
         s_started = false;
     }
@@ -138,15 +140,35 @@ internal static unsafe class SdlWindow
 
     private static SDL_WindowFlags Flags => s_window == null ? 0 : SDL_GetWindowFlags(s_window);
 
-    public static bool IsFullScreen => (Flags & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+    public static bool IsFullScreen => s_covering || (Flags & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
 
     public static bool IsMinimised => (Flags & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_HIDDEN)) != 0;
 
-    /// <summary>Full screen on the desktop's own mode (no mode change), or back to the window.</summary>
+    /// <summary>
+    /// Full screen on the desktop's own mode (no mode change), or back to the window. Where no window manager
+    /// answers the request (a bare X server), a borderless window covers the display instead.
+    /// </summary>
     public static void SetFullScreen(bool on)
     {
+        if (s_window == null || on == IsFullScreen)
+            return;
+        if (!on && s_covering)
+        {
+            s_covering = false;
+            SDL_SetWindowBordered(s_window, true);
+            return;
+        }
         SDL_SetWindowFullscreen(s_window, on);
         SDL_SyncWindow(s_window);
+        if (on && !IsFullScreen)
+        {
+            SDL_SetWindowFullscreen(s_window, false);
+            var d = CurrentDisplay;
+            s_covering = true;
+            SDL_SetWindowBordered(s_window, false);
+            SetPosition(d.X, d.Y);
+            SetSize(d.Width, d.Height);
+        }
     }
 
     public static void Minimise()

@@ -266,7 +266,7 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
         }
     }
 
-    // What the window library, the driver and the painters freed while the screen started goes back to the system
+    // What the window library and the painters freed while the screen started goes back to the system
     // once the window has been quiet a while: once a quiet spell, and again after the next drawn frame.
     [DisplayFact]
     public void AWindowThatSettlesTrimsTheCHeapOnceAQuietSpell()

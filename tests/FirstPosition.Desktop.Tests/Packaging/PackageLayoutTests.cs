@@ -19,7 +19,7 @@ public sealed class PackageLayoutTests
     // The app's assemblies, beside the runtime in the Windows and macOS builds; the Linux build is compiled to native code.
     private static readonly string[] Assemblies =
     [
-        "FirstPosition.dll", "FirstPosition.Desktop.dll", "Raylib-cs.dll", "SkiaSharp.dll", "FlashCap.dll", "SDL3-CS.dll", "NVorbis.dll",
+        "FirstPosition.dll", "FirstPosition.Desktop.dll", "SkiaSharp.dll", "FlashCap.dll", "SDL3-CS.dll", "NVorbis.dll",
     ];
 
     // Every build: the fonts and sounds, each credit's licence text and the README for users.
@@ -55,7 +55,7 @@ public sealed class PackageLayoutTests
         };
         var (appFolder, launcher, natives, extras) = package switch
         {
-            "deb" => ("opt/firstposition/", "FirstPosition", new[] { "libraylib.so", "libSkiaSharp.so", "libSDL3.so" },
+            "deb" => ("opt/firstposition/", "FirstPosition", new[] { "libSkiaSharp.so", "libSDL3.so" },
                 new[]
                 {
                     "usr/bin/firstposition", "usr/share/applications/firstposition.desktop",
@@ -63,9 +63,9 @@ public sealed class PackageLayoutTests
                     "usr/share/icons/hicolor/16x16/apps/firstposition.png", "usr/share/icons/hicolor/48x48/apps/firstposition.png",
                     "usr/share/icons/hicolor/256x256/apps/firstposition.png", "usr/share/icons/hicolor/512x512/apps/firstposition.png",
                 }),
-            "linux-x64" => ($"FirstPosition-{Version}/", "FirstPosition", new[] { "libraylib.so", "libSkiaSharp.so", "libSDL3.so" }, Array.Empty<string>()),
-            "win-x64" => ("FirstPosition/", "FirstPosition.exe", new[] { "raylib.dll", "libSkiaSharp.dll", "SDL3.dll" }, Array.Empty<string>()),
-            _ => ("FirstPosition.app/Contents/MacOS/", "FirstPosition", new[] { "libraylib.dylib", "libSkiaSharp.dylib", "libSDL3.dylib" },
+            "linux-x64" => ($"FirstPosition-{Version}/", "FirstPosition", new[] { "libSkiaSharp.so", "libSDL3.so" }, Array.Empty<string>()),
+            "win-x64" => ("FirstPosition/", "FirstPosition.exe", new[] { "libSkiaSharp.dll", "SDL3.dll" }, Array.Empty<string>()),
+            _ => ("FirstPosition.app/Contents/MacOS/", "FirstPosition", new[] { "libSkiaSharp.dylib", "libSDL3.dylib" },
                 new[] { "FirstPosition.app/Contents/Info.plist", "FirstPosition.app/Contents/Resources/firstposition.icns", "README.txt" }),
         };
 

@@ -41,6 +41,6 @@ public sealed class CreditsFilesTests
                 matched++;
             }
         }
-        Assert.Equal(6, matched);
+        Assert.Equal(5, matched);
     }
 }
