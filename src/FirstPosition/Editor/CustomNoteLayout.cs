@@ -5,6 +5,7 @@ using FirstPosition.Music;
 using FirstPosition.Naming;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Editor;
 
@@ -30,7 +31,7 @@ public sealed class CustomNoteLayout : ISceneLayout
     /// <inheritdoc/>
     public void Build(Scene scene)
     {
-        var kit = new EditorLayoutKit(scene);
+        var kit = new LayoutKit<EditorText>(scene);
         CustomNoteManager m = null!;
         var root = kit.Box("CustomNote", null, 0, 0, LayoutSize.Width, LayoutSize.Height);
         root.Add(new Image { Color = Palette.Background, RaycastTarget = false });
@@ -161,15 +162,14 @@ public sealed class CustomNoteLayout : ISceneLayout
             button.Pressed += () => m.SearchSoundRightOff();
         }
 
-        root.Add(new AudioSource { Clip = SoundKeys.Click });
-        root.Add(m);
+        kit.Finish(root, m);
         letters[8].IsOn = true;
         durations[3].IsOn = true;
         accidentals[0].IsOn = true;
         dots[0].IsOn = true;
     }
 
-    private static (Label Pos, Button[] Buttons) CursorRow(EditorLayoutKit kit, SceneObject root, Func<CustomNoteManager> m)
+    private static (Label Pos, Button[] Buttons) CursorRow(LayoutKit<EditorText> kit, SceneObject root, Func<CustomNoteManager> m)
     {
         const float y = 520, h = 100;
         var back4 = kit.Button("btBack4", root, 40, y, 150, h, () => m().MinusCursorPos(4), 40f);
@@ -188,7 +188,7 @@ public sealed class CustomNoteLayout : ISceneLayout
         return (pos, [ButtonOf(back4), ButtonOf(back1), ButtonOf(forward1), ButtonOf(forward4), ButtonOf(listen)]);
     }
 
-    private static Toggle[] LetterToggles(EditorLayoutKit kit, SceneObject root, out Label[] noteNames)
+    private static Toggle[] LetterToggles(LayoutKit<EditorText> kit, SceneObject root, out Label[] noteNames)
     {
         kit.Caption("txtNoteCaption", root, 40, 636, 1000, 36, EditorText.NoteCaption);
         var group = new ToggleGroup();
@@ -217,7 +217,7 @@ public sealed class CustomNoteLayout : ISceneLayout
         return toggles;
     }
 
-    private static Label[] EditButtons(EditorLayoutKit kit, SceneObject root, Func<CustomNoteManager> m)
+    private static Label[] EditButtons(LayoutKit<EditorText> kit, SceneObject root, Func<CustomNoteManager> m)
     {
         Action[] handlers =
         [
@@ -234,7 +234,7 @@ public sealed class CustomNoteLayout : ISceneLayout
         return labels;
     }
 
-    private static (Label Text, Label Above, Label Below, SceneObject EmptyHint, Label Names) ScoreText(EditorLayoutKit kit, SceneObject root)
+    private static (Label Text, Label Above, Label Below, SceneObject EmptyHint, Label Names) ScoreText(LayoutKit<EditorText> kit, SceneObject root)
     {
         var panel = kit.Box("objScoreText", root, 40, 1378, 1000, 340);
         panel.Add(new Image { Color = Palette.Panel, CornerRadius = 24, RaycastTarget = false });
@@ -247,9 +247,9 @@ public sealed class CustomNoteLayout : ISceneLayout
         return (text, above, below, hint.Owner, names);
     }
 
-    private static LoadParts LoadPopup(EditorLayoutKit kit, Func<CustomNoteManager> m)
+    private static LoadParts LoadPopup(LayoutKit<EditorText> kit, Func<CustomNoteManager> m)
     {
-        var (popup, card) = kit.Popup("objLoadPopup", 140, 1580, LayoutSize.Width, LayoutSize.Height);
+        var (popup, card) = kit.Popup("objLoadPopup", 140, 1580);
         var title = kit.Text("txtTitleLoad", card, 40, 30, 880, 90, TypeScale.Title);
         var numbers = new Label[CustomNoteManager.SlotCount];
         var titles = new Label[CustomNoteManager.SlotCount];
@@ -274,9 +274,9 @@ public sealed class CustomNoteLayout : ISceneLayout
         return new LoadParts(popup, title, numbers, titles, selects, scales, cancel);
     }
 
-    private static ImportParts ImportPopup(EditorLayoutKit kit, Func<CustomNoteManager> m)
+    private static ImportParts ImportPopup(LayoutKit<EditorText> kit, Func<CustomNoteManager> m)
     {
-        var (popup, card) = kit.Popup("objImportPopup", 560, 700, LayoutSize.Width, LayoutSize.Height);
+        var (popup, card) = kit.Popup("objImportPopup", 560, 700);
         kit.OwnCaption(kit.Text("txtImportTitle", card, 40, 30, 880, 90, TypeScale.Title), EditorText.ImportTitle);
         var files = kit.Box("ddImportFile", card, 40, 150, 880, 110).Add(new Dropdown { FontSize = TypeScale.Body });
         var message = kit.Text("txtImportMessage", card, 40, 290, 880, 200, 30f, color: Palette.SecondaryText);
@@ -285,9 +285,9 @@ public sealed class CustomNoteLayout : ISceneLayout
         return new ImportParts(popup, files, message);
     }
 
-    private static SaveParts SavePopup(EditorLayoutKit kit, Func<CustomNoteManager> m)
+    private static SaveParts SavePopup(LayoutKit<EditorText> kit, Func<CustomNoteManager> m)
     {
-        var (popup, card) = kit.Popup("objSavePopup", 120, 1620, LayoutSize.Width, LayoutSize.Height);
+        var (popup, card) = kit.Popup("objSavePopup", 120, 1620);
         var title = kit.Text("txtTitleSave", card, 40, 30, 880, 90, TypeScale.Title);
         kit.Caption("txtSaveTitleCaption", card, 150, 124, 440, 40, EditorText.TitleCaption);
         kit.Caption("txtSaveTempoCaption", card, 610, 124, 150, 40, EditorText.TempoCaption);

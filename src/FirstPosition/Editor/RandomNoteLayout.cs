@@ -3,6 +3,7 @@ using System.Numerics;
 using FirstPosition.Music;
 using FirstPosition.Naming;
 using FirstPosition.Platform;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Editor;
 
@@ -24,7 +25,7 @@ public sealed class RandomNoteLayout : ISceneLayout
     /// <inheritdoc/>
     public void Build(Scene scene)
     {
-        var kit = new EditorLayoutKit(scene);
+        var kit = new LayoutKit<EditorText>(scene);
         RandomNoteManager m = null!;
         var root = kit.Box("RandomNote", null, 0, 0, LayoutSize.Width, LayoutSize.Height);
         root.Add(new Image { Color = Palette.Background, RaycastTarget = false });
@@ -95,12 +96,11 @@ public sealed class RandomNoteLayout : ISceneLayout
             uiCaptions = kit.UiCaptions,
             ownCaptions = kit.OwnCaptions,
         };
-        root.Add(new AudioSource { Clip = SoundKeys.Click });
-        root.Add(m);
+        kit.Finish(root, m);
     }
 
     // Letters A..I in the left column, J..Q in the right; in each row the flat, natural and sharp forms the pool has.
-    private static (Toggle[] Toggles, Label[] Names) NoteGrid(EditorLayoutKit kit, SceneObject root)
+    private static (Toggle[] Toggles, Label[] Names) NoteGrid(LayoutKit<EditorText> kit, SceneObject root)
     {
         var toggles = new Toggle[RandomNoteManager.RANDOM_FINGER_CNT];
         var names = new Label[NoteToken.StepCount];

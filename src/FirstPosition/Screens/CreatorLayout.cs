@@ -24,18 +24,19 @@ public sealed class CreatorLayout : ISceneLayout
     public void Build(Scene scene)
     {
         Language language = GameManager.GetInstance.languageType;
-        var b = new ScreenBuilder<CreatorManager>(scene);
-        var root = b.Create("Creator", null, 0, 0, Size.X, Size.Y);
+        var b = new LayoutKit<ScreenText>(scene);
+        CreatorManager m = null!;
+        var root = b.Box("Creator", null, 0, 0, Size.X, Size.Y);
         root.Add(new Image { Color = Palette.Background, RaycastTarget = false });
 
-        var back = b.PictureButton(root, "BTBack", 40, 40, 100, 100, PictureKeys.IconBack, m => m.GoTitle());
+        var back = b.PictureButton("BTBack", root, 40, 40, 100, 100, PictureKeys.IconBack, () => m.GoTitle());
         back.Get<Button>()!.DrawBackground = true;
-        b.Text(root, "txtCreditsTitle", 160, 40, 760, 100, TypeScale.Title).Text = ScreenTexts.Get(ScreenText.Credits, language);
+        b.Text("txtCreditsTitle", root, 160, 40, 760, 100, TypeScale.Title).Text = ScreenTexts.Get(ScreenText.Credits, language);
 
-        b.Create("imgAppName", root, 190, 170, 700, 146).Add(new Image(PictureKeys.Logo) { RaycastTarget = false });
-        var about = b.Text(root, "txtAbout", Left, 330, Right - Left, 56, TypeScale.Body);
+        b.Box("imgAppName", root, 190, 170, 700, 146).Add(new Image(PictureKeys.Logo) { RaycastTarget = false });
+        var about = b.Text("txtAbout", root, Left, 330, Right - Left, 56, TypeScale.Body);
         about.Text = ScreenTexts.Get(ScreenText.CreditsAbout, language);
-        var version = b.Text(root, "txtVersion", Left, 390, Right - Left, 44, TypeScale.Small);
+        var version = b.Text("txtVersion", root, Left, 390, Right - Left, 44, TypeScale.Small);
         version.Text = ScreenTexts.Format(ScreenText.CreditsVersion, language, Services.Device.Version);
         version.Color = Palette.SecondaryText;
 
@@ -47,31 +48,30 @@ public sealed class CreatorLayout : ISceneLayout
             if (credit.Section != section)
             {
                 section = credit.Section;
-                var heading = b.Text(root, "txt" + credit.Section, Left, y, Right - Left, SectionHeight, TypeScale.Body, TextAlignment.MiddleLeft);
+                var heading = b.Text("txt" + credit.Section, root, Left, y, Right - Left, SectionHeight, TypeScale.Body, TextAlignment.MiddleLeft);
                 heading.Text = ScreenTexts.Get(credit.Section, language);
                 heading.Color = Palette.Accent;
                 y += SectionHeight;
             }
-            var entry = b.Create("Credit" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), root, Left, y, Right - Left, EntryHeight);
+            var entry = b.Box("Credit" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), root, Left, y, Right - Left, EntryHeight);
             string name = credit.Version.Length > 0 ? credit.Name + " " + credit.Version : credit.Name;
-            b.Text(entry, "txtName", 20, 0, 440, 54, 36f, TextAlignment.MiddleLeft).Text = name;
-            var role = b.Text(entry, "txtRole", 470, 0, 470, 54, 28f, TextAlignment.MiddleRight);
+            b.Text("txtName", entry, 20, 0, 440, 54, 36f, TextAlignment.MiddleLeft).Text = name;
+            var role = b.Text("txtRole", entry, 470, 0, 470, 54, 28f, TextAlignment.MiddleRight);
             role.Text = ScreenTexts.Get(credit.Role, language);
             role.Color = Palette.SecondaryText;
-            var licence = b.Text(entry, "txtLicence", 20, 54, 920, 40, 26f, TextAlignment.MiddleLeft);
+            var licence = b.Text("txtLicence", entry, 20, 54, 920, 40, 26f, TextAlignment.MiddleLeft);
             licence.Text = credit.Licence + "  ·  " + credit.Holder;
             licence.Color = Palette.SecondaryText;
             y += EntryHeight;
         }
 
-        var files = b.Text(root, "txtLicenceFiles", Left, y + 20, Right - Left, 90, TypeScale.Small);
+        var files = b.Text("txtLicenceFiles", root, Left, y + 20, Right - Left, 90, TypeScale.Small);
         files.Text = ScreenTexts.Get(ScreenText.CreditsLicenceFiles, language);
         files.Color = Palette.SecondaryText;
 
         // Hidden until the promotion rule shows it; this screen leaves the rule as the title decided it.
-        var banner = b.Banner(m => m.BTMovingBanner());
-        banner.SetActive(false);
+        var banner = b.Banner(90, 1770, 900, 130, () => m.BTMovingBanner());
 
-        b.Finish(root, new CreatorManager { objMovingBanner = banner });
+        m = b.Finish(root, new CreatorManager { objMovingBanner = banner });
     }
 }

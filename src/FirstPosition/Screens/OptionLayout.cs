@@ -29,28 +29,30 @@ public sealed class OptionLayout : ISceneLayout
     /// <inheritdoc/>
     public void Build(Scene scene)
     {
-        var b = new ScreenBuilder<OptonManager>(scene);
-        var root = b.Create("Option", null, 0, 0, b.Scene.Size.X, b.Scene.Size.Y);
+        var b = new LayoutKit<ScreenText>(scene);
+        OptonManager m = null!;
+        OptonManager Manager() => m;
+        var root = b.Box("Option", null, 0, 0, b.Scene.Size.X, b.Scene.Size.Y);
         root.Add(new Image { Color = Palette.Background, RaycastTarget = false });
         var helpAt = new float[OptonManager.HELP_IMG_COUNT];
 
-        var back = b.PictureButton(root, "BTBack", Left, 40, 100, 100, PictureKeys.IconBack, m => m.Cancel());
+        var back = b.PictureButton("BTBack", root, Left, 40, 100, 100, PictureKeys.IconBack, () => m.Cancel());
         back.Get<Button>()!.DrawBackground = true;
-        b.Ui(b.Text(root, "txtOptionTitle", 160, 40, 760, 100, TypeScale.Title), 4);
-        var bestScore = b.Text(root, "txtBestScore", Left, 160, 1000, 70, TypeScale.Body);
+        b.UiCaption(b.Text("txtOptionTitle", root, 160, 40, 760, 100, TypeScale.Title), 4);
+        var bestScore = b.Text("txtBestScore", root, Left, 160, 1000, 70, TypeScale.Body);
         bestScore.Color = Palette.Accent;
 
         var languageCaption = Caption(b, root, "txtLanguage", 250, 110);
-        var languageButton = b.TextButton(root, "BTLanguage", 470, 250, 470, 110, TypeScale.Menu, m => m.BTLanguage());
+        var languageButton = b.Button("BTLanguage", root, 470, 250, 470, 110, () => m.BTLanguage(), TypeScale.Menu, 16);
         languageButton.Owner.Name = "txtLanguageBt";
 
         var noteCaption = Caption(b, root, "txtSyllableName", 375, 120);
-        var (noteButton, noteSample) = Selector(b, root, "BTSyllableName", "txtSyllableNameBt", 375, m => m.BTSyllableName());
-        HelpButton(b, root, "BTHelpNames", 395, NamesHelp, helpAt);
+        var (noteButton, noteSample) = Selector(b, root, "BTSyllableName", "txtSyllableNameBt", 375, () => m.BTSyllableName());
+        HelpButton(b, root, "BTHelpNames", 395, NamesHelp, helpAt, Manager);
 
         var fingerCaption = Caption(b, root, "txtViolinSyllableName", 510, 120);
-        var (fingerButton, fingerSample) = Selector(b, root, "BTInstSyllableName", "txtViolinSyllableNameBt", 510, m => m.BTInstSyllableName());
-        HelpButton(b, root, "BTHelpInstNames", 530, NamesHelp, helpAt);
+        var (fingerButton, fingerSample) = Selector(b, root, "BTInstSyllableName", "txtViolinSyllableNameBt", 510, () => m.BTInstSyllableName());
+        HelpButton(b, root, "BTHelpInstNames", 530, NamesHelp, helpAt, Manager);
 
         string[] toggleNames = ["togScreenOn", "togHand", "togStick", "togSound", "togMetronome", "togMetronomeSound", "togSemiToneb", "togViewSemiTone", "togMirror"];
         string[] captionNames = ["txtAlwaysOnScr", "txtViewHand", "txtViewStick", "txtSoundOn", "txtMetronome", "txtMetronomeSound", "txtSemiToneb", "txtViewSemiTone", "txtMirror"];
@@ -59,29 +61,29 @@ public sealed class OptionLayout : ISceneLayout
         for (int i = 0; i < toggleNames.Length; i++)
         {
             float y = 660 + (i * 104);
-            var row = b.Create(toggleNames[i], root, Left, y, HelpX - Left - 24, 96);
+            var row = b.Box(toggleNames[i], root, Left, y, HelpX - Left - 24, 96);
             row.Tag = toggleNames[i];
             toggles[i] = row.Add(new Toggle());
-            b.OnChanged(toggles[i], (m, _) => m.ClickSound());
-            captions[i] = b.Text(row, captionNames[i], 100, 0, row.Size.X - 100, 96, TypeScale.Body, TextAlignment.MiddleLeft);
+            toggles[i].ValueChanged += _ => m.ClickSound();
+            captions[i] = b.Text(captionNames[i], row, 100, 0, row.Size.X - 100, 96, TypeScale.Body, TextAlignment.MiddleLeft);
             // The help pictures follow the toggles' order.
-            HelpButton(b, root, "BTHelp" + i.ToString(CultureInfo.InvariantCulture), y + 8, i, helpAt);
+            HelpButton(b, root, "BTHelp" + i.ToString(CultureInfo.InvariantCulture), y + 8, i, helpAt, Manager);
         }
-        b.OnChanged(toggles[6], (m, isOn) => m.TogSemiTone(isOn));
+        toggles[6].ValueChanged += isOn => m.TogSemiTone(isOn);
 
-        b.Ui(b.TextButton(root, "BTCancel", 90, 1630, 430, 110, TypeScale.Menu, m => m.Cancel()), 24);
-        b.Own(b.TextButton(root, "BTSave", 560, 1630, 430, 110, TypeScale.Menu, m => m.Save()), ScreenText.Save)
+        b.UiCaption(b.Button("BTCancel", root, 90, 1630, 430, 110, () => m.Cancel(), TypeScale.Menu, 16), 24);
+        b.OwnCaption(b.Button("BTSave", root, 560, 1630, 430, 110, () => m.Save(), TypeScale.Menu, 16), ScreenText.Save)
             .Color = Palette.Accent;
 
-        var banner = b.Banner(m => m.BTMovingBanner());
+        var banner = b.Banner(90, 1770, 900, 130, () => m.BTMovingBanner());
         var helps = HelpPictures(b, helpAt);
-        var (languageList, languageEntries) = LanguageList(b);
+        var (languageList, languageEntries) = LanguageList(b, Manager);
         var (noteList, noteEntries) = NamingList(b, "objSyllableBack", "BTSelectSyllableName", 6, PitchNames.GetSyllableName, NamingSamples.Notes,
-            (m, type) => m.BTSelectSyllableName(type));
+            type => m.BTSelectSyllableName(type));
         var (fingerList, fingerEntries) = NamingList(b, "objInstSyllableBack", "BTSelectInstSyllableName", 7, PitchNames.GetInstrumentSyllableName,
-            NamingSamples.Fingers, (m, type) => m.BTSelectInstSyllableName(type));
+            NamingSamples.Fingers, type => m.BTSelectInstSyllableName(type));
 
-        b.Finish(root, new OptonManager
+        m = b.Finish(root, new OptonManager
         {
             togScreenOn = toggles[0],
             togHand = toggles[1],
@@ -123,50 +125,52 @@ public sealed class OptionLayout : ISceneLayout
         });
     }
 
-    private static Label Caption(ScreenBuilder<OptonManager> b, SceneObject root, string name, float y, float h) =>
-        b.Text(root, name, Left, y, 410, h, TypeScale.Body, TextAlignment.MiddleLeft);
+    private static Label Caption(LayoutKit<ScreenText> b, SceneObject root, string name, float y, float h) =>
+        b.Text(name, root, Left, y, 410, h, TypeScale.Body, TextAlignment.MiddleLeft);
 
     // A selector button: the system's label above a sample of its names.
-    private static (Label Label, Label Sample) Selector(ScreenBuilder<OptonManager> b, SceneObject root, string name, string labelName, float y,
-        Action<OptonManager> handler)
+    private static (Label Label, Label Sample) Selector(LayoutKit<ScreenText> b, SceneObject root, string name, string labelName, float y,
+        Action handler)
     {
-        var button = b.Button(root, name, 470, y, 470, 120, handler);
-        var label = b.Text(button, labelName, 16, 4, 438, 66, TypeScale.Body + 4);
-        var sample = b.Text(button, labelName + "Sample", 16, 68, 438, 46, TypeScale.Small - 2);
+        var button = b.Pressable(name, root, 470, y, 470, 120, handler);
+        var label = b.Text(labelName, button, 16, 4, 438, 66, TypeScale.Body + 4);
+        var sample = b.Text(labelName + "Sample", button, 16, 68, 438, 46, TypeScale.Small - 2);
         sample.Color = Palette.SecondaryText;
         return (label, sample);
     }
 
-    private static void HelpButton(ScreenBuilder<OptonManager> b, SceneObject root, string name, float y, int index, float[] helpAt)
+    private static void HelpButton(LayoutKit<ScreenText> b, SceneObject root, string name, float y, int index, float[] helpAt, Func<OptonManager> m)
     {
-        var o = b.PictureButton(root, name, HelpX, y, HelpSize, HelpSize, PictureKeys.IconHelp, _ => { });
-        o.Add(new Help());
-        b.Hold(o, m =>
+        var o = b.PictureButton(name, root, HelpX, y, HelpSize, HelpSize, PictureKeys.IconHelp, () => { });
+        var help = o.Add(new Help());
+        var button = o.Get<Button>()!;
+        button.Pressed += () =>
         {
-            o.Get<Help>()!.ShowHelp(0);
-            m.BTHelpDown(index);
-        }, m =>
+            help.ShowHelp(0);
+            m().BTHelpDown(index);
+        };
+        button.Released += () =>
         {
-            o.Get<Help>()!.ShowHelp(1);
-            m.BTHelpUp(index);
-        });
+            help.ShowHelp(1);
+            m().BTHelpUp(index);
+        };
         helpAt[index] = y;
     }
 
     // Each picture appears in the half of the screen away from its button, so the held button stays in view.
-    private static SceneObject[] HelpPictures(ScreenBuilder<OptonManager> b, float[] helpAt)
+    private static SceneObject[] HelpPictures(LayoutKit<ScreenText> b, float[] helpAt)
     {
         var helps = new SceneObject[OptonManager.HELP_IMG_COUNT];
         for (int i = 0; i < helps.Length; i++)
         {
             float top = helpAt[i] < 1000 ? LayoutSize.Height - HelpHeight - 40 : 150;
-            var o = b.Create("objHelp" + i.ToString(CultureInfo.InvariantCulture), null, ScreenBuilder<OptonManager>.CardLeft, top,
-                ScreenBuilder<OptonManager>.CardWidth, HelpHeight);
+            var o = b.Box("objHelp" + i.ToString(CultureInfo.InvariantCulture), null, LayoutKit<ScreenText>.CardLeft, top,
+                LayoutKit<ScreenText>.CardWidth, HelpHeight);
             o.Tag = o.Name;
             o.Add(new Image(PictureKeys.Card) { RaycastTarget = false });
-            b.Create("imgHelp", o, 0, 0, ScreenBuilder<OptonManager>.CardWidth, HelpPictureHeight)
+            b.Box("imgHelp", o, 0, 0, LayoutKit<ScreenText>.CardWidth, HelpPictureHeight)
                 .Add(new Image(PictureKeys.Help(i)) { RaycastTarget = false });
-            b.Own(b.Text(o, "txtHelp", 40, HelpPictureHeight, ScreenBuilder<OptonManager>.CardWidth - 80, HelpHeight - HelpPictureHeight - 20,
+            b.OwnCaption(b.Text("txtHelp", o, 40, HelpPictureHeight, LayoutKit<ScreenText>.CardWidth - 80, HelpHeight - HelpPictureHeight - 20,
                 TypeScale.Body), ScreenText.HelpScreenOn + i);
             o.SetActive(false);
             helps[i] = o;
@@ -174,17 +178,17 @@ public sealed class OptionLayout : ISceneLayout
         return helps;
     }
 
-    private static (SceneObject List, Label[] Entries) LanguageList(ScreenBuilder<OptonManager> b)
+    private static (SceneObject List, Label[] Entries) LanguageList(LayoutKit<ScreenText> b, Func<OptonManager> m)
     {
         const int count = 5;
         var (popup, card) = b.Popup("objLanguage", 520, 150 + (count * 130));
-        b.Ui(b.Text(card, "txtLanguageListTitle", 40, 30, 880, 90, TypeScale.Title), 17);
+        b.UiCaption(b.Text("txtLanguageListTitle", card, 40, 30, 880, 90, TypeScale.Title), 17);
         var entries = new Label[count];
         for (int i = 0; i < count; i++)
         {
             var language = (Language)i;
-            entries[i] = b.TextButton(card, "BTSelectLanguage" + i.ToString(CultureInfo.InvariantCulture), 40, 140 + (i * 130), 880, 110,
-                TypeScale.Menu, m => m.BTSelectLanguage(language));
+            entries[i] = b.Button("BTSelectLanguage" + i.ToString(CultureInfo.InvariantCulture), card, 40, 140 + (i * 130), 880, 110,
+                () => m().BTSelectLanguage(language), TypeScale.Menu, 16);
             // Each language in its own name and its own letters.
             entries[i].Text = UiTexts.GetLanguageText(language, 47);
             entries[i].LanguageType = i;
@@ -192,24 +196,24 @@ public sealed class OptionLayout : ISceneLayout
         return (popup, entries);
     }
 
-    private static (SceneObject List, Label[] Entries) NamingList(ScreenBuilder<OptonManager> b, string name, string buttonName, int titleKey,
-        Func<int, string> label, Func<int, string> sample, Action<OptonManager, int> select)
+    private static (SceneObject List, Label[] Entries) NamingList(LayoutKit<ScreenText> b, string name, string buttonName, int titleKey,
+        Func<int, string> label, Func<int, string> sample, Action<int> select)
     {
         const int count = 10;
         const float row = 112f;
         float height = 150 + (count * row);
         var (popup, card) = b.Popup(name, (LayoutSize.Height - height) / 2, height);
-        b.Ui(b.Text(card, "txt" + name + "Title", 40, 30, 880, 90, TypeScale.Title), titleKey);
+        b.UiCaption(b.Text("txt" + name + "Title", card, 40, 30, 880, 90, TypeScale.Title), titleKey);
         var entries = new Label[count];
         for (int type = 0; type < count; type++)
         {
             int t = type;
-            var button = b.Button(card, buttonName + type.ToString(CultureInfo.InvariantCulture), 40, 140 + (type * row), 880, row - 12,
-                m => select(m, t));
-            entries[type] = b.Text(button, "txtName", 24, 0, 360, row - 12, TypeScale.Body + 4, TextAlignment.MiddleLeft);
+            var button = b.Pressable(buttonName + type.ToString(CultureInfo.InvariantCulture), card, 40, 140 + (type * row), 880, row - 12,
+                () => select(t));
+            entries[type] = b.Text("txtName", button, 24, 0, 360, row - 12, TypeScale.Body + 4, TextAlignment.MiddleLeft);
             entries[type].Text = label(type);
             entries[type].LanguageType = NamingSamples.Face(type);
-            var names = b.Text(button, "txtSample", 400, 0, 456, row - 12, TypeScale.Small, TextAlignment.MiddleRight);
+            var names = b.Text("txtSample", button, 400, 0, 456, row - 12, TypeScale.Small, TextAlignment.MiddleRight);
             names.Text = sample(type);
             names.LanguageType = NamingSamples.Face(type);
             names.Color = Palette.SecondaryText;
