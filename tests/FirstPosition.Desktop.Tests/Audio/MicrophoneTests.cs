@@ -9,7 +9,7 @@ namespace FirstPosition.Desktop.Tests.Audio;
 /// <summary>Each way to the recording device hears a tone played into a virtual one, and opens again after closing.</summary>
 public sealed partial class MicrophoneTests
 {
-    private sealed class ListLog : IAppLog
+    internal sealed class ListLog : IAppLog
     {
         public List<string> Lines { get; } = [];
 
@@ -123,50 +123,6 @@ public sealed partial class MicrophoneTests
         {
             microphone.Close();
             virtualDevice.Dispose();
-        }
-    }
-
-    [SkippableFact]
-    public void TheNoteListenerHearsEachShippedSamplePlayedIntoTheDeviceOnceAtItsNote()
-    {
-        using var virtualDevice = VirtualMicrophone.Start(44100);
-        using var server = new ServerOverride(virtualDevice);
-        var before = FirstPosition.Platform.Services.Microphone;
-        FirstPosition.Platform.Services.Microphone = new PulseMicrophone(new ListLog());
-        var listener = new NoteListener();
-        try
-        {
-            Assert.True(listener.Open(), listener.Problem);
-            for (var until = DateTime.UtcNow.AddSeconds(6); listener.Windows == 0 && DateTime.UtcNow < until; Thread.Sleep(16))
-                listener.Frame();
-            // A note played again after a rest is a note of its own.
-            int[] samples = [0, 3, 7, 7, 10, 14, 16, 17, 22, 28];
-            foreach (int sample in samples)
-            {
-                virtualDevice.Play(OggClip.Read(SoundKeys.Violin(sample), 0.3, 0.6));
-                virtualDevice.Play(new float[virtualDevice.SampleRate * 2 / 5]);
-            }
-
-            var held = new List<int>();
-            int last = 0;
-            DateTime? end = null;
-            while (end is null || DateTime.UtcNow < end)
-            {
-                listener.Frame();
-                if (listener.Note != last && (last = listener.Note) != 0)
-                    held.Add(last);
-                if (end is null && virtualDevice.Drained)
-                    end = DateTime.UtcNow.AddSeconds(1.5);
-                Thread.Sleep(16);
-            }
-
-            Assert.Equal(samples.Select(SoundKeys.ViolinMidiNote), held);
-            Assert.Equal(samples.Length, listener.Onsets);
-        }
-        finally
-        {
-            listener.Close();
-            FirstPosition.Platform.Services.Microphone = before;
         }
     }
 }

@@ -17,7 +17,8 @@ public sealed partial class PrintPitchTests
     [GeneratedRegex(@"^t=(\d+\.\d\d) (?:silent|note=([A-G]#?)(-?\d) cents=([+-]\d+\.\d) level=-?\d+dB)$")]
     private static partial Regex LineShape();
 
-    private static (int Exit, List<string> Lines, string Errors) PrintPitch(VirtualMicrophone microphone, IReadOnlyList<float[]> sounds)
+    // eachTurn runs every 16 ms while the app listens (another listener on the same device).
+    private static (int Exit, List<string> Lines, string Errors) PrintPitch(VirtualMicrophone microphone, IReadOnlyList<float[]> sounds, Action? eachTurn = null)
     {
         double seconds = sounds.Sum(s => (double)s.Length / microphone.SampleRate + Gap) + 2;
         string exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "FirstPosition.Desktop.exe" : "FirstPosition.Desktop");
@@ -31,20 +32,31 @@ public sealed partial class PrintPitchTests
         {
             using var process = Process.Start(start)!;
             var errors = process.StandardError.ReadToEndAsync();
-            // Plays once the app hears, so a slow start loses no note.
-            string? first = process.StandardOutput.ReadLine();
-            if (first is not null)
+            using var output = new System.Collections.Concurrent.BlockingCollection<string>();
+            var reader = Task.Run(() =>
             {
-                lines.Add(first);
-                foreach (var sound in sounds)
+                string? read;
+                while ((read = process.StandardOutput.ReadLine()) is not null)
+                    output.Add(read);
+                output.CompleteAdding();
+            });
+            while (!output.IsCompleted)
+            {
+                eachTurn?.Invoke();
+                if (!output.TryTake(out string? line, 16))
+                    continue;
+                // Plays once the app hears, so a slow start loses no note.
+                if (lines.Count == 0)
                 {
-                    microphone.Play(sound);
-                    microphone.Play(new float[(int)(Gap * microphone.SampleRate)]);
+                    foreach (var sound in sounds)
+                    {
+                        microphone.Play(sound);
+                        microphone.Play(new float[(int)(Gap * microphone.SampleRate)]);
+                    }
                 }
-            }
-            string? line;
-            while ((line = process.StandardOutput.ReadLine()) is not null)
                 lines.Add(line);
+            }
+            reader.Wait();
             if (!process.WaitForExit(60_000))
             {
                 process.Kill(entireProcessTree: true);
@@ -116,19 +128,42 @@ public sealed partial class PrintPitchTests
         });
     }
 
+    // One pass over the device for the app's command and the note listener of this process: every shipped sample,
+    // one of them twice (a note played again after a rest is a note of its own).
     [SkippableFact]
-    public void EveryShippedSampleIsHeardAtItsOwnNoteNeverAnOctaveOff()
+    public void EveryShippedSampleIsHeardAtItsOwnNoteNeverAnOctaveOffByTheAppAndByTheNoteListener()
     {
         using var microphone = VirtualMicrophone.Start(44100);
-        var samples = Enumerable.Range(0, SoundKeys.ViolinCount).ToList();
+        int[] samples = [.. Enumerable.Range(0, SoundKeys.ViolinCount).SelectMany(s => s == 7 ? new[] { s, s } : [s])];
         var sounds = samples.Select(s => OggClip.Read(SoundKeys.Violin(s), 0.3, 0.6)).ToList();
         Assert.All(sounds, s => Assert.Equal(microphone.SampleRate, OggClip.Format(SoundKeys.Violin(0)).SampleRate));
+        using var server = new MicrophoneTests.ServerOverride(microphone);
+        var before = FirstPosition.Platform.Services.Microphone;
+        FirstPosition.Platform.Services.Microphone = new FirstPosition.Desktop.Audio.PulseMicrophone(new MicrophoneTests.ListLog());
+        var listener = new FirstPosition.Listening.NoteListener();
+        var held = new List<int>();
+        try
+        {
+            Assert.True(listener.Open(), listener.Problem);
+            int last = 0;
+            var (exit, lines, errors) = PrintPitch(microphone, sounds, () =>
+            {
+                listener.Frame();
+                if (listener.Note != last && (last = listener.Note) != 0)
+                    held.Add(last);
+            });
 
-        var (exit, lines, errors) = PrintPitch(microphone, sounds);
-
-        var midis = samples.Select(SoundKeys.ViolinMidiNote).ToList();
-        AssertHeard(exit, lines, errors, midis, (i, heard) =>
-            Assert.True(heard.Note == OctaveNames.Plain(midis[i]), $"t={heard.Seconds}: sample {samples[i]} heard as {heard.Note}, not {OctaveNames.Plain(midis[i])}"));
+            var midis = samples.Select(SoundKeys.ViolinMidiNote).ToList();
+            AssertHeard(exit, lines, errors, midis, (i, heard) =>
+                Assert.True(heard.Note == OctaveNames.Plain(midis[i]), $"t={heard.Seconds}: sample {samples[i]} heard as {heard.Note}, not {OctaveNames.Plain(midis[i])}"));
+            Assert.Equal(midis, held);
+            Assert.Equal(samples.Length, listener.Onsets);
+        }
+        finally
+        {
+            listener.Close();
+            FirstPosition.Platform.Services.Microphone = before;
+        }
     }
 
     [SkippableFact]

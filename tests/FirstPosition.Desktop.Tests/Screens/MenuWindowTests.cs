@@ -91,9 +91,15 @@ public sealed class MenuWindowTests(MenuWindow window) : IClassFixture<MenuWindo
         window.Steps(3);
         Assert.Equal("Memorize", window.Scene.Name);
         var player = window.Scene.Components.OfType<FirstPosition.Playback.NotePlayManager>().Single();
+        // Straight to the scale's first B instead of playing up to it: Play keeps the cursor of untouched fields,
+        // and the clock hands out the token at the cursor on the next frame.
+        var store = FirstPosition.Music.CustomPlayManager.GetInstance;
+        store.customPlayPos = Enumerable.Range(0, store.GetCustomNoteTokenCount())
+            .First(i => FirstPosition.Music.NoteToken.StaffStep(store.GetCustomPlayToken(i)) is int step and > 0
+                && FirstPosition.Playback.PlaybackRules.NoteIndexOfStep(step) == 6);
         window.Click(FirstPosition.Playback.PlayButton.Tag);
 
-        var until = DateTime.UtcNow.AddSeconds(30);
+        var until = DateTime.UtcNow.AddSeconds(5);
         while (player.txtNoteName.Text != "H" && DateTime.UtcNow < until)
             window.Steps(1);
         var frame = window.Shot("menus/playback-german-numbers");
