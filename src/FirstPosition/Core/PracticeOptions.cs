@@ -26,9 +26,12 @@ public static class PracticeOptions
 
         /// <summary>Playback marks how far each played note was from its pitch, heard through the microphone.</summary>
         Intonation,
+
+        /// <summary>One pass is played by the learner, graded note by note, recorded and reported.</summary>
+        Perform,
     }
 
-    private const int Count = 5;
+    private const int Count = 6;
 
     /// <summary>True when the extra is turned on.</summary>
     public static bool Get(Option option)

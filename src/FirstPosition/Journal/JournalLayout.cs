@@ -91,10 +91,13 @@ public sealed class JournalLayout : ISceneLayout
         var most = Card("MostCard", new Rect(30f, 655f, 1020f, 300f), ScreenText.JournalMostPractised, empty, 1);
         var mostNames = new Label[5];
         var mostMinutes = new Label[5];
+        var mostClean = new Label[5];
         for (int i = 0; i < 5; i++)
         {
             float y = 76f + (i * 43f);
-            mostNames[i] = Text("txtMostName" + i, most, new Rect(40f, y, 740f, 43f), Body, Palette.Text, TextAlignment.MiddleLeft);
+            mostNames[i] = Text("txtMostName" + i, most, new Rect(40f, y, 540f, 43f), Body, Palette.Text, TextAlignment.MiddleLeft);
+            // A piece performed in these days shows its share of clean notes.
+            mostClean[i] = Text("txtMostClean" + i, most, new Rect(590f, y, 190f, 43f), Body, Palette.Right, TextAlignment.MiddleRight);
             mostMinutes[i] = Text("txtMostMinutes" + i, most, new Rect(790f, y, 190f, 43f), Body, Palette.Accent, TextAlignment.MiddleRight);
         }
 
@@ -180,6 +183,7 @@ public sealed class JournalLayout : ISceneLayout
             barHeight = chart.Height,
             txtMostName = mostNames,
             txtMostMinutes = mostMinutes,
+            txtMostClean = mostClean,
             imgQuizPoints = points,
             imgQuizSegments = segments,
             quizArea = area,

@@ -35,6 +35,9 @@ public sealed class JournalManager : Component, IScreenKeys
     public required Label[] txtMostName;
     public required Label[] txtMostMinutes;
 
+    /// <summary>Beside each piece, the share of its performed notes that were clean in the last 30 days, or nothing.</summary>
+    public required Label[] txtMostClean;
+
     /// <summary>Points and segments of the quiz lines, by game (0 speed, 1 pitch names).</summary>
     public required SceneObject[,] imgQuizPoints;
     public required SceneObject[,] imgQuizSegments;
@@ -194,9 +197,19 @@ public sealed class JournalManager : Component, IScreenKeys
 
     private void ShowMostPractised(JournalSummary summary, Language language)
     {
+        var clean = PerformanceJournal.RecentClean(PerformanceJournal.Read(), PracticeJournal.Today).ToDictionary(k => k.Kind, StringComparer.Ordinal);
         for (int i = 0; i < txtMostName.Length; i++)
         {
             bool shown = i < summary.MostPractised.Count;
+            if (i < txtMostClean.Length)
+            {
+                var k = shown ? clean.GetValueOrDefault(summary.MostPractised[i].Kind) : default;
+                bool performed = k.Notes > 0;
+                int share = performed ? (int)Math.Round(100.0 * k.Clean / k.Notes) : 0;
+                txtMostClean[i].Text = performed ? ScreenTexts.Format(ScreenText.JournalCleanShare, language, share.ToString(CultureInfo.InvariantCulture)) : "";
+                txtMostClean[i].Color = share >= 80 ? Palette.Right : share >= 50 ? Palette.Accent : Palette.Wrong;
+            }
+
             txtMostName[i].Text = shown ? KindName(summary.MostPractised[i].Kind, language) : "";
             txtMostMinutes[i].Text = shown
                 ? ScreenTexts.Format(ScreenText.JournalMinuteCount, language, MathF.Round(summary.MostPractised[i].Minutes).ToString(CultureInfo.InvariantCulture))

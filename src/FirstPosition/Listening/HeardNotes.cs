@@ -7,8 +7,8 @@ namespace FirstPosition.Listening;
 /// </summary>
 public sealed class HeardNotes(int capacity = 8192)
 {
-    /// <summary>Windows a note's pitch is the median of: its first 0.3 s.</summary>
-    public const int PitchWindows = 15;
+    /// <summary>Windows a note's pitch is the median of: its first 0.16 s.</summary>
+    public const int PitchWindows = 8;
 
     private readonly HeardNote[] _notes = new HeardNote[capacity];
     private readonly double[] _windows = new double[PitchWindows];

@@ -98,6 +98,9 @@ public sealed class NoteListener
     /// <summary>Windows read since <see cref="Open"/>.</summary>
     public long Windows => _windows;
 
+    /// <summary>Samples a second of what is heard; 0 before the first <see cref="Open"/>.</summary>
+    public int SampleRate => _detector?.SampleRate ?? 0;
+
     /// <summary>Seconds of sound taken since <see cref="Open"/>: the listener's own clock.</summary>
     public double Seconds => _detector is null ? 0 : _taken / (double)_detector.SampleRate;
 
@@ -305,7 +308,8 @@ public sealed class NoteListener
         {
             _candidate = 0;
             _candidateCount = 0;
-            if (rise && index - _onsetReading > span)
+            // Not within the note's own attack: the quiet it rises from must be after the attack.
+            if (rise && index - _onsetReading > 2 * span)
             {
                 Begin(Note, RiseStart(index), reading.CentsFrom(Note));
             }

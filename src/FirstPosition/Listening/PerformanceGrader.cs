@@ -19,7 +19,7 @@ public sealed class PerformanceGrader
     public const double WrongCents = 65;
 
     /// <summary>How long after a note's time its grade waits: the listener names a note late, and its pitch then settles.</summary>
-    public const double SettleSeconds = 0.5;
+    public const double SettleSeconds = 0.3;
 
     // A heard note this close to the written pitch is an attempt at it, whatever its timing.
     private const double AttemptCents = 100;
@@ -125,7 +125,33 @@ public sealed class PerformanceGrader
         return false;
     }
 
-    private GradedNote Grade(int index, double due, double length, ReadOnlySpan<HeardNote> heard)
+    /// <summary>
+    /// The next note's grade as it stands once its own half is over and settled (a late attempt may still change it),
+    /// for showing it while it can be seen; null before then or when every note is graded.
+    /// </summary>
+    public GradedNote? Preview(ReadOnlySpan<HeardNote> heard, double now)
+    {
+        if (_count >= _notes.Length || double.IsNaN(Anchor))
+        {
+            return null;
+        }
+
+        double due = DueSeconds(_count);
+        double length = _notes[_count].Beats * _secondsPerBeat;
+        if (now < due + (length / 2) + SettleSeconds)
+        {
+            return null;
+        }
+
+        int next = _nextHeard;
+        var grade = Grade(_count, due, length, heard, due + (length / 2));
+        _nextHeard = next;
+        return grade;
+    }
+
+    private GradedNote Grade(int index, double due, double length, ReadOnlySpan<HeardNote> heard) => Grade(index, due, length, heard, due + length);
+
+    private GradedNote Grade(int index, double due, double length, ReadOnlySpan<HeardNote> heard, double until)
     {
         var note = _notes[index];
         double before = index > 0 ? due - DueSeconds(index - 1) : length;
@@ -138,7 +164,7 @@ public sealed class PerformanceGrader
         {
             var h = heard[k];
             double t = h.StartSeconds;
-            if (t > due + length)
+            if (t > until)
             {
                 break;
             }
@@ -157,8 +183,14 @@ public sealed class PerformanceGrader
                 continue;
             }
 
-            // Late in its time and no nearer this pitch than the next note's, it is the next note played early.
+            // Late in its time and no nearer this pitch than the next note's, it is the next note played early;
+            // early in it and no nearer than the last note's, it is the last note (bowed again, say).
             if (!own && t > due && hasNext && Math.Abs(h.Pitch - nextMidi) <= Math.Abs(h.Pitch - note.Midi))
+            {
+                continue;
+            }
+
+            if (!own && t < due && index > 0 && Math.Abs(h.Pitch - _notes[index - 1].Midi) <= Math.Abs(h.Pitch - note.Midi))
             {
                 continue;
             }

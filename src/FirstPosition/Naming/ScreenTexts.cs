@@ -237,6 +237,42 @@ internal static class ScreenTexts
             "No note was heard in this pass", "이번 연주에서 들린 음이 없습니다", "今回は音が聞こえませんでした",
             "本遍沒有聽到任何音", "本遍没有听到任何音",
         ],
+        [ScreenText.PerformToggle] =
+        [
+            "Perform and be graded (microphone)", "연주하고 평가받기 (마이크)", "演奏して採点（マイク）", "演奏並評分（麥克風）", "演奏并评分（麦克风）",
+        ],
+        [ScreenText.PerformTitle] = ["How this pass went", "이번 연주 결과", "今回の演奏", "本遍的演奏", "本遍的演奏"],
+        [ScreenText.PerformClean] =
+        [
+            "{0} of {1} notes clean", "{1}개 음 중 {0}개 정확", "{1}音中{0}音が正確", "{1} 個音中 {0} 個正確", "{1} 个音中 {0} 个正确",
+        ],
+        [ScreenText.PerformFaults] =
+        [
+            "Early {0} · Late {1} · Sharp {2} · Flat {3} · Wrong {4} · Missed {5}",
+            "빠름 {0} · 늦음 {1} · 높음 {2} · 낮음 {3} · 틀림 {4} · 놓침 {5}",
+            "早い {0}・遅い {1}・高い {2}・低い {3}・違う音 {4}・抜け {5}",
+            "太早 {0}・太晚 {1}・偏高 {2}・偏低 {3}・錯音 {4}・漏音 {5}",
+            "太早 {0}・太晚 {1}・偏高 {2}・偏低 {3}・错音 {4}・漏音 {5}",
+        ],
+        [ScreenText.PerformTempo] =
+        [
+            "Tempo kept: {0} (target {1})", "지킨 빠르기: {0} (목표 {1})", "保ったテンポ: {0}（目標 {1}）", "保持的速度：{0}（目標 {1}）", "保持的速度：{0}（目标 {1}）",
+        ],
+        [ScreenText.PerformTempoNone] =
+        [
+            "Tempo kept: too few notes heard (target {0})", "지킨 빠르기: 들린 음이 너무 적음 (목표 {0})", "保ったテンポ: 聞こえた音が少なすぎ（目標 {0}）",
+            "保持的速度：聽到的音太少（目標 {0}）", "保持的速度：听到的音太少（目标 {0}）",
+        ],
+        [ScreenText.PerformBars] = ["Bars", "마디", "小節", "小節", "小节"],
+        [ScreenText.PerformNothing] =
+        [
+            "Nothing was heard: is the microphone on?", "아무 소리도 들리지 않았습니다. 마이크가 켜져 있나요?", "何も聞こえませんでした。マイクはオンですか？",
+            "沒有聽到任何聲音：麥克風開著嗎？", "没有听到任何声音：麦克风开着吗？",
+        ],
+        [ScreenText.PerformListen] = ["Listen", "듣기", "聴く", "聆聽", "聆听"],
+        [ScreenText.PerformWithScore] = ["With the score's sound", "악보 소리와 함께", "楽譜の音と一緒に", "同時播放樂譜的聲音", "同时播放乐谱的声音"],
+        [ScreenText.PerformStopListening] = ["Stop", "멈춤", "停止", "停止", "停止"],
+        [ScreenText.JournalCleanShare] = ["{0}% clean", "{0}% 정확", "{0}% 正確", "{0}% 正確", "{0}% 正确"],
         [ScreenText.JournalIntonation] = ["Intonation, last 30 days", "음정, 최근 30일", "音程・直近30日", "音準・最近30天", "音准・最近30天"],
         [ScreenText.JournalStringName] = ["{0} string", "{0}현", "{0}線", "{0}弦", "{0}弦"],
         [ScreenText.JournalNotesHeard] = ["{0} notes", "음 {0}개", "{0}音", "{0} 個音", "{0} 个音"],

@@ -58,6 +58,7 @@ public sealed class ListeningTools
     private Func<bool> _running = () => false;
     private bool _waitForNote;
     private bool _markIntonation;
+    private bool _performing;
     private int _targetMidi;
     private int _targetString = -1;
     private int _targetStep;
@@ -69,11 +70,22 @@ public sealed class ListeningTools
     /// <summary>True while the clock holds the sounding note because it has not been heard yet.</summary>
     public bool WaitingForNote => _waitForNote && listener.IsOpen && _running() && _targetMidi != 0 && !_hit;
 
+    /// <summary>True while a performance is graded: the microphone stays open for it.</summary>
+    public bool Performing
+    {
+        get => _performing;
+        set
+        {
+            _performing = value;
+            ListenIfChosen();
+        }
+    }
+
     /// <summary>
     /// True while the clock waits for the learner's notes: the score's samples stay silent, or the microphone
     /// would hear the app's own note and move on by itself.
     /// </summary>
-    public bool LearnerPlays => _waitForNote && listener.IsOpen;
+    public bool LearnerPlays => (_waitForNote || _performing) && listener.IsOpen;
 
     /// <summary>True once the sounding note was heard played (a rest counts as heard).</summary>
     public bool NoteHeard => _hit;
@@ -119,7 +131,7 @@ public sealed class ListeningTools
     // The microphone is open exactly while an option that listens is on.
     private void ListenIfChosen()
     {
-        bool wanted = _waitForNote || _markIntonation;
+        bool wanted = _waitForNote || _markIntonation || _performing;
         if (wanted && !listener.IsOpen)
         {
             _onsetsAtHit = 0;
@@ -238,20 +250,26 @@ public sealed class ListeningTools
 
     private void ShowMark(int slot, double cents)
     {
+        int shown = (int)Math.Round(Math.Clamp(cents, -50, 50));
+        ShowMark(slot, _targetStep, _markTexts[shown + 50], Math.Abs(cents) <= MarkInTuneCents ? Palette.RightInk : Palette.WrongInk);
+    }
+
+    /// <summary>A mark above slot <paramref name="slot"/>'s head, a note of staff step <paramref name="step"/>.</summary>
+    internal void ShowMark(int slot, int step, string text, RgbaColor color)
+    {
         if ((uint)slot >= NotePlayManager.NOTE_VIEW_MAX || txtIntonation[slot] is not { } mark || _slots.Heads[slot] is not { } head)
         {
             return;
         }
 
         // Above the head, and above its stem when the stem goes up.
-        float lift = intonationSpace * (_targetStep <= StaffGeometry.LastUprightStep ? 4.4f : 1.6f);
+        float lift = intonationSpace * (step <= StaffGeometry.LastUprightStep ? 4.4f : 1.6f);
         float y = Math.Max(head.Owner.Position.Y - lift, (mark.Size.Y / 2f) - (intonationSpace * 1.2f));
         mark.Position = new System.Numerics.Vector2(head.Owner.Position.X, y);
-        int shown = (int)Math.Round(Math.Clamp(cents, -50, 50));
         if (mark.Children.Count > 0 && mark.Children[0].Get<Label>() is { } label)
         {
-            label.Text = _markTexts[shown + 50];
-            label.Color = Math.Abs(cents) <= MarkInTuneCents ? Palette.RightInk : Palette.WrongInk;
+            label.Text = text;
+            label.Color = color;
         }
 
         mark.SetActive(true);

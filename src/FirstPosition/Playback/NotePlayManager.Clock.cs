@@ -40,6 +40,7 @@ public sealed partial class NotePlayManager
         Listening.NoteChanged(change.Token, change.Tied, endedSlot, change.PassEnded);
         if (change.PassEnded)
         {
+            Perform.PassEnded();
             Practice.LadderPass();
         }
 

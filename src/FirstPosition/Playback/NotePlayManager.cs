@@ -88,6 +88,9 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
     /// <summary>Playing along with the microphone.</summary>
     public ListeningTools Listening { get; } = new();
 
+    /// <summary>A pass played by the learner and graded.</summary>
+    public PerformTool Perform { get; } = new();
+
     /// <summary>The score's clock, on the sound stream's time.</summary>
     public NoteClock Clock => _clock ??= NewClock();
 
@@ -121,6 +124,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
         _practiceKind = PracticeKind.OfPlayback(Game.trainingType, Game.customFileNum, Game.sampleFileNum);
         Practice.Start(new PracticeScreen(Game, Store, Clock, txtTempo, txtTempoDefault, txtNoteName, imgViolinBackGround.Owner, noteViewCount, () => myAudio, () => acTempo, () => notePlay));
         Listening.Start(Clock, Presenter, Slots, Game, _practiceKind, () => notePlay && !Practice.countIn.Running);
+        Perform.Start(Listening, Staff, Store, Game, () => tempo, _practiceKind);
         Presenter.NameNotes();
         ChangeLanguage();
 
@@ -185,6 +189,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
         Game.ScreenFrame(deltaSeconds, objMovingBanner);
 
         Listening.Frame(deltaSeconds);
+        Perform.Frame();
         if (!notePlay)
         {
             return;
@@ -206,6 +211,13 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
         }
 
         Clock.Advance(forNotes);
+        // A performance is one pass: the screen stops at its end while the last note is graded.
+        if (Perform.PassOver)
+        {
+            StopPlaying();
+            return;
+        }
+
         if (sdTempoPos != -1)
         {
             Staff.Progress(noteBit / NoteSeconds(noteTime));
@@ -232,16 +244,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
     {
         if (notePlay)
         {
-            FindPlayButton()?.ChangeImg(0);
-            notePlay = false;
-            _practice.Flush();
-            if (Game.GetViewStickImg())
-            {
-                ShownBow()?.StickStop();
-            }
-
-            myAudio?.Stop();
-            Practice.End();
+            StopPlaying();
         }
         else
         {
@@ -277,8 +280,9 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
 
             Clock.Resume(Services.Audio.StreamNow);
             Practice.BeginLadder();
-            Practice.BeginCountIn();
+            Practice.BeginCountIn(Perform.Armed);
             Listening.BeginRun();
+            Perform.BeginRun(Practice.countIn.Running ? CountIn.Beats * Clock.BeatSeconds : 0);
             FindPlayButton()?.ChangeImg(1);
             notePlay = true;
             // The redrawn window starts at the next note, and nothing sounds until it does: no column until then.
@@ -287,6 +291,21 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
         }
 
         ClickSound();
+    }
+
+    private void StopPlaying()
+    {
+        FindPlayButton()?.ChangeImg(0);
+        notePlay = false;
+        _practice.Flush();
+        if (Game.GetViewStickImg())
+        {
+            ShownBow()?.StickStop();
+        }
+
+        myAudio?.Stop();
+        Perform.Stopped();
+        Practice.End();
     }
 
     /// <summary>Opens the lead-in rest popup.</summary>
@@ -312,6 +331,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
     public void GoMemorizeScene()
     {
         _practice.Flush();
+        Perform.Stopped();
         Listening.Stop();
         myAudio?.Stop();
         Violin.ReleaseCamera();
@@ -325,6 +345,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
     public void GoFullNoteScene()
     {
         _practice.Flush();
+        Perform.Stopped();
         Listening.Stop();
         myAudio?.Stop();
         Violin.ReleaseCamera();
@@ -338,6 +359,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
     public void GoTitle()
     {
         _practice.Flush();
+        Perform.Stopped();
         Listening.Stop();
         myAudio?.Stop();
         Violin.ReleaseCamera();

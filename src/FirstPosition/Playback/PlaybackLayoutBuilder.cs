@@ -249,8 +249,9 @@ internal sealed class PlaybackLayoutBuilder
     /// <summary>The practice tools popup: the tempo ladder's switch and its start, step and target.</summary>
     public void PracticeToolsPopup(float cardWidth)
     {
-        // Under the popup, which may open while the card shows.
+        // Under the popup, which may open while the cards show.
         IntonationCard(cardWidth);
+        PerformCard(cardWidth);
         var c = Controller;
         var size = _scene.Size;
         var popup = _scene.Create("objPracticeTools");
@@ -269,20 +270,21 @@ internal sealed class PlaybackLayoutBuilder
         c.Practice.togLadder = ToolSwitch(card, "togLadder", 130, cardWidth, ScreenText.LadderToggle);
 
         float width = (cardWidth - 80f - 48f) / 3f;
-        c.Practice.txtLadderStart = NumberField("txtLadderStart", new Rect(40, 290, width, 96), ScreenText.LadderStart, 3, card);
-        c.Practice.txtLadderStep = NumberField("txtLadderStep", new Rect(40 + width + 24, 290, width, 96), ScreenText.LadderStep, 3, card);
-        c.Practice.txtLadderTarget = NumberField("txtLadderTarget", new Rect(40 + (2 * (width + 24)), 290, width, 96), ScreenText.LadderTarget, 3, card);
+        c.Practice.txtLadderStart = NumberField("txtLadderStart", new Rect(40, 280, width, 96), ScreenText.LadderStart, 3, card);
+        c.Practice.txtLadderStep = NumberField("txtLadderStep", new Rect(40 + width + 24, 280, width, 96), ScreenText.LadderStep, 3, card);
+        c.Practice.txtLadderTarget = NumberField("txtLadderTarget", new Rect(40 + (2 * (width + 24)), 280, width, 96), ScreenText.LadderTarget, 3, card);
 
-        c.Practice.togCountIn = ToolSwitch(card, "togCountIn", 430, cardWidth, ScreenText.CountInToggle);
-        c.Practice.togPreview = ToolSwitch(card, "togPreview", 530, cardWidth, ScreenText.PreviewToggle);
-        c.Listening.togWaitForNote = ToolSwitch(card, "togWaitForNote", 630, cardWidth, ScreenText.WaitForNoteToggle);
-        c.Listening.togIntonation = ToolSwitch(card, "togIntonation", 730, cardWidth, ScreenText.IntonationToggle);
-        c.Listening.txtMicrophone = Caption("txtMicrophone", card, new Rect(124, 810, cardWidth - 164, 50), ScreenText.NoMicrophone, CaptionSize, Palette.Wrong);
+        c.Practice.togCountIn = ToolSwitch(card, "togCountIn", 400, cardWidth, ScreenText.CountInToggle);
+        c.Practice.togPreview = ToolSwitch(card, "togPreview", 490, cardWidth, ScreenText.PreviewToggle);
+        c.Listening.togWaitForNote = ToolSwitch(card, "togWaitForNote", 580, cardWidth, ScreenText.WaitForNoteToggle);
+        c.Listening.togIntonation = ToolSwitch(card, "togIntonation", 670, cardWidth, ScreenText.IntonationToggle);
+        c.Perform.togPerform = ToolSwitch(card, "togPerform", 760, cardWidth, ScreenText.PerformToggle);
+        c.Listening.txtMicrophone = Caption("txtMicrophone", card, new Rect(124, 842, cardWidth - 164, 50), ScreenText.NoMicrophone, CaptionSize, Palette.Wrong);
         c.Listening.txtMicrophone.Alignment = TextAlignment.MiddleLeft;
 
         var close = _scene.Create("btPracticeToolsClose", card);
         close.Pivot = Vector2.Zero;
-        close.Place((cardWidth - 320f) / 2f, cardHeight - 130f, 320f, 96f);
+        close.Place((cardWidth - 320f) / 2f, cardHeight - 104f, 320f, 96f);
         close.Add(new Button(c.Practice.BTPracticeToolsClose));
         Caption("btPracticeToolsCloseCaption", close, new Rect(12, 0, 296, 96), ScreenText.Close, 36f, Palette.Text);
     }
@@ -320,6 +322,46 @@ internal sealed class PlaybackLayoutBuilder
         Caption("btIntonationCloseCaption", close, new Rect(12, 0, 296, 90), ScreenText.Close, 34f, Palette.Text);
         card.SetActive(false);
         c.Listening.objIntonation = card;
+    }
+
+    // The end-of-pass report of a performance: what was clean and what not, a strip of bars, the tempo kept, each string.
+    private void PerformCard(float cardWidth)
+    {
+        var p = Controller.Perform;
+        var size = _scene.Size;
+        const float cardHeight = 900f;
+        var card = Box("objPerformReport", null, new Rect((size.X - cardWidth) / 2f, (size.Y - cardHeight) / 2f, cardWidth, cardHeight), PictureKeys.Card);
+        card.Get<Image>()!.RaycastTarget = true;
+        float inner = cardWidth - 80f;
+        Caption("txtPerformTitle", card, new Rect(24, 20, cardWidth - 48, 70), ScreenText.PerformTitle, 38f, Palette.Text);
+        p.txtPerformClean = Text("txtPerformClean", card, new Rect(40, 96, inner, 56), "", 36f, Palette.Text);
+        p.txtPerformFaults = Text("txtPerformFaults", card, new Rect(40, 156, inner, 50), "", 27f, Palette.SecondaryText);
+        Caption("txtPerformBars", card, new Rect(40, 214, inner, 40), ScreenText.PerformBars, 26f, Palette.SecondaryText).Alignment = TextAlignment.MiddleLeft;
+        p.stripRect = new Rect(40, 258, inner, 64);
+        p.curveRect = new Rect(40, 340, inner, 150);
+        Box("imgPerformCurve", card, p.curveRect, null, Palette.Control, 8f);
+        var target = Box("imgPerformTarget", card, new Rect(40, 414, inner, 3), null, Palette.Accent);
+        p.imgPerformTarget = target;
+        for (int k = 0; k < PerformTool.MaxBars; k++)
+        {
+            var cell = Box("imgPerformBar" + k, card, new Rect(p.stripRect.X, p.stripRect.Y, 10, p.stripRect.Height), null, Palette.Right, 6f);
+            Text("txtPerformBar" + k, cell, new Rect(0, 0, 10, p.stripRect.Height), "", 24f, Palette.Ink);
+            cell.SetActive(false);
+            p.imgPerformBars[k] = cell;
+            var column = Box("imgPerformTempo" + k, card, new Rect(p.curveRect.X, p.curveRect.Y, 4, 4), null, Palette.Text, 3f);
+            column.SetActive(false);
+            p.imgPerformTempo[k] = column;
+        }
+
+        p.txtPerformTempo = Text("txtPerformTempo", card, new Rect(40, 500, inner, 50), "", 30f, Palette.Text);
+        p.txtPerformStrings = Text("txtPerformStrings", card, new Rect(40, 556, inner, 200), "", 28f, Palette.Text);
+        var close = _scene.Create("btPerformClose", card);
+        close.Pivot = Vector2.Zero;
+        close.Place((cardWidth - 320f) / 2f, cardHeight - 116f, 320f, 90f);
+        close.Add(new Button(p.BTPerformClose));
+        Caption("btPerformCloseCaption", close, new Rect(12, 0, 296, 90), ScreenText.Close, 34f, Palette.Text);
+        card.SetActive(false);
+        p.objPerformReport = card;
     }
 
     // A check box with its caption across a row of the practice tools card.

@@ -114,10 +114,10 @@ public sealed class PracticeTools
         };
     }
 
-    // Play: the count-in when it is switched on.
-    internal void BeginCountIn()
+    // Play: the count-in when it is switched on, or <paramref name="always"/> (a performance: its grid needs the learner to know where the first beat is).
+    internal void BeginCountIn(bool always = false)
     {
-        if (PracticeOptions.Get(PracticeOptions.Option.CountIn))
+        if (always || PracticeOptions.Get(PracticeOptions.Option.CountIn))
         {
             countIn.Begin();
         }

@@ -26,6 +26,12 @@ internal sealed class StaffWindow(CustomPlayManager store, GameManager game, Sta
     /// <summary>The slot of the sounding note, whose progress bar advances; −1 for none.</summary>
     public int SoundingSlot { get; set; } = -1;
 
+    /// <summary>The score token each slot shows, −1 for none or a tapped note.</summary>
+    private readonly int[] _tokens = [.. Enumerable.Repeat(-1, NotePlayManager.NOTE_VIEW_MAX)];
+
+    /// <summary>The score token (index of the loaded score) that slot <paramref name="s"/> shows, or −1.</summary>
+    public int TokenIn(int s) => (uint)s < (uint)_tokens.Length ? _tokens[s] : -1;
+
     /// <summary>A slot was drawn anew: it shows another note now.</summary>
     public event Action<int>? SlotDrawn;
 
@@ -98,6 +104,7 @@ internal sealed class StaffWindow(CustomPlayManager store, GameManager game, Sta
 
         string token = PlaybackRules.TapToken(notePos, _game.GetSemiToneb());
         int slot = Math.Min(PlaybackRules.TapSlot(_store.customPlayPos), Count - 1);
+        _tokens[slot] = -1;
         ShowSlotViews(slot, token);
     }
 
@@ -112,6 +119,7 @@ internal sealed class StaffWindow(CustomPlayManager store, GameManager game, Sta
 
         var store = _store;
         string token = store.GetCustomPlayToken(t);
+        _tokens[s] = token.Length != 0 ? t : -1;
         ShowSlotViews(s, token);
         if (_slots.Numbers[s] is { } number)
         {

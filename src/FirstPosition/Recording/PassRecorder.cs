@@ -72,16 +72,16 @@ public sealed class PassRecorder : ISampleSink, IDisposable
             _open = true;
             _finish = false;
             _cancel = false;
+            // The writer's thread lives while there is a recording to write.
+            if (_thread is null)
+            {
+                _thread = new Thread(WriteLoop) { IsBackground = true, Name = "pass recorder" };
+                _thread.Start();
+            }
         }
 
         Dropped = 0;
         Recording = true;
-        if (_thread is null)
-        {
-            _thread = new Thread(WriteLoop) { IsBackground = true, Name = "pass recorder" };
-            _thread.Start();
-        }
-
         _wake.Set();
     }
 
@@ -179,8 +179,13 @@ public sealed class PassRecorder : ISampleSink, IDisposable
         }
 
         _wake.Set();
-        _thread?.Join(TimeSpan.FromSeconds(5));
-        _wake.Dispose();
+        Thread? thread;
+        lock (_gate)
+        {
+            thread = _thread;
+        }
+
+        thread?.Join(TimeSpan.FromSeconds(5));
     }
 
     private void WriteLoop()
@@ -276,9 +281,13 @@ public sealed class PassRecorder : ISampleSink, IDisposable
                 }
             }
 
-            if (stopping)
+            lock (_gate)
             {
-                return;
+                if (_stopping || !_open)
+                {
+                    _thread = null;
+                    return;
+                }
             }
         }
     }

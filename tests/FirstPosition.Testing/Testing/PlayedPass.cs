@@ -96,3 +96,25 @@ public static class PlayedPass
         _ => NoteVerdict.Clean,
     };
 }
+
+/// <summary>A played pass as the fake microphone's bowed tone, each note ended by a short fade so a repeated note is bowed again.</summary>
+public static class TonePass
+{
+    public static float[] Render(IReadOnlyList<PlayedNote> played, int rate, double lead, double tail = 1.5)
+    {
+        double end = played.Max(p => p.Start + p.Seconds) + tail;
+        var output = new float[(int)((lead + end) * rate)];
+        int fade = rate / 25;
+        foreach (var note in played)
+        {
+            var tone = ViolinTone.Make(note.Midi, note.Cents, note.Seconds, rate);
+            int from = (int)((lead + note.Start) * rate);
+            for (int i = 0; i < tone.Length && from + i < output.Length; i++)
+            {
+                output[from + i] += tone[i] * Math.Min(1f, Math.Min(i, tone.Length - i) / (float)fade);
+            }
+        }
+
+        return output;
+    }
+}

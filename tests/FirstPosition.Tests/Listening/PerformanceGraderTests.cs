@@ -59,6 +59,19 @@ public sealed class PerformanceGraderTests
     }
 
     [Fact]
+    public void TheLastNoteBowedTwiceIsNotTakenForARepeatOfItThatWasMissed()
+    {
+        // The first E5 is heard twice (a stray re-bow); the second E5 is not played.
+        var played = PlayedPass.Play(Twinkle, 90, 1, new Dictionary<int, Fault> { [3] = Fault.Missed });
+        var heard = Heard(played).Append(new HeardNote(played[2].Start + 0.05, 76)).OrderBy(h => h.StartSeconds).ToArray();
+
+        var graded = Grade(Twinkle, 90, heard);
+
+        Assert.Equal(NoteVerdict.Clean, graded[2].Verdict);
+        Assert.Equal(NoteVerdict.Missed, graded[3].Verdict);
+    }
+
+    [Fact]
     public void AWrongNotePlayedLateIsBothAndKeepsWhatWasHeard()
     {
         var played = PlayedPass.Play(Twinkle, 90, 1, new Dictionary<int, Fault> { [6] = Fault.WholeToneUp });

@@ -1,0 +1,95 @@
+using FirstPosition.Core;
+using FirstPosition.Journal;
+using FirstPosition.Listening;
+using FirstPosition.Platform;
+using FirstPosition.Platform.Headless;
+using FirstPosition.Playback;
+using FirstPosition.Recording;
+
+namespace FirstPosition.Tests.Playback;
+
+public sealed class PerformPlaybackTests
+{
+    private const float Frame = 1f / 60f;
+    private static readonly ScoreNote[] Twinkle = PlayedPass.Notes(PlayedPass.Twinkle);
+
+    private static (PlaybackScene Scene, FakeMicrophone Mic) Open(bool perform)
+    {
+        var mic = new FakeMicrophone(48000);
+        var scene = PlaybackScene.Open(PlayedPass.Twinkle, settings: game =>
+        {
+            Services.Microphone = mic;
+            PracticeOptions.Set(PracticeOptions.Option.Perform, perform);
+            game.SetMetronomeSound(false);
+        });
+        scene.Frames(1, Frame);
+        return (scene, mic);
+    }
+
+    [Fact]
+    public void APerformedPassIsCountedInPlayedSilentlyGradedMarkedRecordedReportedAndJournaled()
+    {
+        var (scene, mic) = Open(perform: true);
+        var faults = new Dictionary<int, Fault> { [2] = Fault.Late, [6] = Fault.Sharp, [9] = Fault.Missed, [12] = Fault.NotRebowed };
+        // At tempo 60 the count-in is four seconds; the learner starts on its fifth beat, a little late.
+        var played = PlayedPass.Play(Twinkle, 60, 0.04, faults, seed: 3);
+        scene.Play();
+        mic.PlayClip(TonePass.Render(played, 48000, lead: 4.0 - (Frame * 2)));
+        var c = scene.Controller;
+        int marks = 0;
+        for (int f = 0; f < 60 * 24 && !(c.Perform.objPerformReport?.ActiveSelf ?? false); f++)
+        {
+            scene.Frames(1, Frame);
+            marks = Math.Max(marks, c.Listening.txtIntonation.Count(m => m is { ActiveSelf: true }));
+        }
+
+        Assert.True(c.Perform.objPerformReport!.ActiveSelf, $"running {c.Perform.Running} over {c.Perform.PassOver} graded {c.Perform.Graded.Length} playing {c.notePlay} pos {PlaybackScene.Store.customPlayPos} heard {c.Listening.listener.Seconds}");
+        Assert.False(c.notePlay);
+        Assert.Equal(
+            [.. Enumerable.Range(0, Twinkle.Length).Select(i => PlayedPass.Expected(faults.GetValueOrDefault(i)))],
+            c.Perform.Graded.ToArray().Select(g => g.Verdict).ToArray());
+        Assert.True(marks >= 2);
+        // The count-in ticked; the score's own samples stayed silent.
+        Assert.Contains(c.Practice.acTempoAccent, scene.Clips());
+        Assert.DoesNotContain(scene.Clips(), clip => clip.StartsWith("violin.", StringComparison.Ordinal));
+        Assert.Equal("10 of 14 notes clean", c.Perform.txtPerformClean!.Text);
+        Assert.Equal("Early 0 · Late 1 · Sharp 1 · Flat 0 · Wrong 0 · Missed 2", c.Perform.txtPerformFaults!.Text);
+
+        var pass = Assert.Single(PerformanceJournal.Read());
+        Assert.Equal(10, pass.Clean);
+        Assert.Equal("U0", pass.Kind);
+        // The recording is written off the main thread.
+        for (int i = 0; i < 200 && !RecordingFolder.Names().Contains(pass.Recording); i++)
+        {
+            Thread.Sleep(10);
+        }
+
+        Assert.True(WaveFile.TryRead(RecordingFolder.PathOf(pass.Recording), out var recorded, out int rate, out string problem), problem);
+        Assert.Equal(48000, rate);
+        // From the first tick of the count-in to the last note's end and the moment its grade waited for.
+        Assert.InRange(recorded.Length / 48000.0, 4 + 16, 4 + 16 + 1);
+        c.Listening.listener.Close();
+    }
+
+    [Fact]
+    public void StoppedMidPassNothingIsKeptAndSwitchedOffPlaybackIsAsItWas()
+    {
+        var (scene, mic) = Open(perform: true);
+        mic.PlayNote(69);
+        scene.Play().Frames(60 * 6, Frame);
+        Assert.True(scene.Controller.Perform.Running);
+        scene.Play();
+        scene.Frames(60, Frame);
+        Assert.False(scene.Controller.Perform.Running);
+        Assert.Empty(PerformanceJournal.Read());
+        Assert.True(scene.Controller.Perform.objPerformReport is null || !scene.Controller.Perform.objPerformReport.ActiveSelf);
+        scene.Controller.Listening.listener.Close();
+
+        // Off: no forced count-in, no microphone, the samples sound.
+        var (off, offMic) = Open(perform: false);
+        off.Play().Frames(30, Frame);
+        Assert.False(offMic.IsOpen);
+        Assert.False(off.Controller.Practice.countIn.Running);
+        Assert.Contains(off.Clips(), clip => clip.StartsWith("violin.", StringComparison.Ordinal));
+    }
+}
