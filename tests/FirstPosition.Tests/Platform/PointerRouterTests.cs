@@ -21,7 +21,7 @@ public sealed class PointerRouterTests
 
     private static SceneTestHost Host()
     {
-        Services.Reset();
+        FreshApp.Reset();
         return new SceneTestHost(new SceneRegistry().Register("p", () => new Layout())).Load("p");
     }
 
