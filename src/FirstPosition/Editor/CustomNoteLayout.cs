@@ -96,6 +96,8 @@ public sealed class CustomNoteLayout : ISceneLayout
         var load = LoadPopup(kit, () => m);
         var save = SavePopup(kit, () => m);
         var import = ImportPopup(kit, () => m);
+        var replace = ReplacePopup(kit, () => m);
+        var work = WorkPopup(kit, () => m);
 
         m = new CustomNoteManager
         {
@@ -138,6 +140,11 @@ public sealed class CustomNoteLayout : ISceneLayout
             ddImportFile = import.Files,
             txtImportMessage = import.Message,
             txtSaveMessage = save.Message,
+            objWorkPopup = work.Popup,
+            txtWorkTitle = work.Title,
+            txtWorkProgress = work.Progress,
+            objReplacePopup = replace.Popup,
+            txtReplaceName = replace.Name,
             uiCaptions = kit.UiCaptions,
             ownCaptions = kit.OwnCaptions,
         };
@@ -285,6 +292,27 @@ public sealed class CustomNoteLayout : ISceneLayout
         return new ImportParts(popup, files, message);
     }
 
+    // Over everything while a file is read or written; Esc stops the work as its cancel does.
+    private static WorkParts WorkPopup(LayoutKit<EditorText> kit, Func<CustomNoteManager> m)
+    {
+        var (popup, card) = kit.Popup("objWorkPopup", 760, 400, () => m().BTWorkCancel());
+        var title = kit.Text("txtWorkTitle", card, 40, 30, 880, 150, TypeScale.Body);
+        var progress = kit.Text("txtWorkProgress", card, 40, 190, 880, 60, 32f, color: Palette.SecondaryText);
+        kit.UiCaption(kit.Button("BTWorkCancel", card, 270, 270, 420, 100, () => m().BTWorkCancel()), 24);
+        return new WorkParts(popup, title, progress);
+    }
+
+    private static ReplaceParts ReplacePopup(LayoutKit<EditorText> kit, Func<CustomNoteManager> m)
+    {
+        var (popup, card) = kit.Popup("objReplacePopup", 700, 520, () => m().BTReplaceCancel());
+        kit.OwnCaption(kit.Text("txtReplaceQuestion", card, 40, 30, 880, 190, TypeScale.Body), EditorText.ReplaceQuestion);
+        var name = kit.Text("txtReplaceName", card, 40, 230, 880, 90, 32f, color: Palette.SecondaryText);
+        kit.OwnCaption(kit.Button("BTReplaceFile", card, 40, 380, 280, 100, () => m().BTReplaceFile()), EditorText.Replace);
+        kit.OwnCaption(kit.Button("BTKeepBothFiles", card, 340, 380, 280, 100, () => m().BTKeepBothFiles()), EditorText.KeepBoth);
+        kit.UiCaption(kit.Button("BTReplaceCancel", card, 640, 380, 280, 100, () => m().BTReplaceCancel()), 24);
+        return new ReplaceParts(popup, name);
+    }
+
     private static SaveParts SavePopup(LayoutKit<EditorText> kit, Func<CustomNoteManager> m)
     {
         var (popup, card) = kit.Popup("objSavePopup", 120, 1620);
@@ -328,4 +356,8 @@ public sealed class CustomNoteLayout : ISceneLayout
         SceneObject[] Refused, Label RefusedText, Label Message, Label Cancel);
 
     private sealed record ImportParts(SceneObject Popup, Dropdown Files, Label Message);
+
+    private sealed record WorkParts(SceneObject Popup, Label Title, Label Progress);
+
+    private sealed record ReplaceParts(SceneObject Popup, Label Name);
 }

@@ -149,6 +149,7 @@ public sealed partial class CustomNoteManager : Component, IKeyListener, IScreen
     public override void Update(float deltaSeconds)
     {
         Game.ScreenFrame(deltaSeconds, objMovingBanner);
+        AdvanceWork(deltaSeconds);
     }
 
     /// <inheritdoc/>
@@ -167,8 +168,8 @@ public sealed partial class CustomNoteManager : Component, IKeyListener, IScreen
         return true;
     }
 
-    /// <summary>True while the load or the save popup is open.</summary>
-    public bool PopupOpen => objLoadPopup.ActiveSelf || objSavePopup.ActiveSelf;
+    /// <summary>True while a popup of the editor is open.</summary>
+    public bool PopupOpen => objLoadPopup.ActiveSelf || objSavePopup.ActiveSelf || objWorkPopup is { ActiveSelf: true } || objReplacePopup is { ActiveSelf: true };
 
     /// <summary>Plays the click unless a forward step is under way or sound is off.</summary>
     public void ClickSound()

@@ -29,7 +29,9 @@ public static class ScoreFileFolders
                 return [];
             }
 
-            return Directory.EnumerateFiles(ImportFolder).Where(IsScoreFile).Order(StringComparer.OrdinalIgnoreCase).Take(MaxListed).ToList();
+            // Only regular files: a pipe or a device of that name would hold the reading.
+            return Directory.EnumerateFiles(ImportFolder).Where(IsScoreFile).Where(p => Core.FileKind.IsRegular(p))
+                .Order(StringComparer.OrdinalIgnoreCase).Take(MaxListed).ToList();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -37,8 +39,11 @@ public static class ScoreFileFolders
         }
     }
 
-    /// <summary>A file name in the Export folder made from a title, not yet taken: letters and digits kept, anything else a dash.</summary>
-    public static string ExportPath(string title)
+    /// <summary>
+    /// The file in the Export folder named by a title: letters and digits kept, anything else a dash; with
+    /// <paramref name="copy"/> 2 or more, "NAME n.musicxml".
+    /// </summary>
+    public static string ExportPath(string title, int copy = 1)
     {
         var name = new string((title ?? "").Trim().Select(c => char.IsLetterOrDigit(c) || c is ' ' or '-' or '_' ? c : '-').ToArray()).Trim();
         if (name.Length == 0)
@@ -51,10 +56,16 @@ public static class ScoreFileFolders
             name = name[..60];
         }
 
-        string path = Path.Combine(ExportFolder, name + ".musicxml");
-        for (int n = 2; File.Exists(path) && n < 1000; n++)
+        return Path.Combine(ExportFolder, copy < 2 ? name + ".musicxml" : $"{name} {copy}.musicxml");
+    }
+
+    /// <summary>The first name of <see cref="ExportPath"/> for the title that no file has yet.</summary>
+    public static string FreeExportPath(string title)
+    {
+        string path = ExportPath(title);
+        for (int n = 2; Core.FileKind.Of(path, followLinks: false) != Core.FileKind.Kind.Missing && n < 1000; n++)
         {
-            path = Path.Combine(ExportFolder, $"{name} {n}.musicxml");
+            path = ExportPath(title, n);
         }
 
         return path;

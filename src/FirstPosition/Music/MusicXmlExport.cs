@@ -66,11 +66,17 @@ public static class MusicXmlExport
     /// file is replaced only with <paramref name="overwrite"/>, and only when it is a regular file (see
     /// <see cref="Core.NewFile"/>).
     /// </summary>
-    public static Core.NewFile.Outcome ToFile(string path, string score, string title, int tempo, bool overwrite, out string error)
+    public static Core.NewFile.Outcome ToFile(string path, string score, string title, int tempo, bool overwrite, out string error, CancellationToken cancel = default)
     {
         string xml = ToXml(score, title, tempo);
         bool compressed = path.EndsWith(".mxl", StringComparison.OrdinalIgnoreCase);
-        return Core.NewFile.Write(path, overwrite, stream => Write(stream, xml, compressed), out error);
+        return Core.NewFile.Write(path, overwrite, stream =>
+        {
+            cancel.ThrowIfCancellationRequested();
+            Write(stream, xml, compressed);
+            // A stop asked for while writing leaves no file: the temporary goes.
+            cancel.ThrowIfCancellationRequested();
+        }, out error);
     }
 
     private static void Write(Stream file, string xml, bool compressed)

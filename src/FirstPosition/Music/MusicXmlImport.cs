@@ -26,6 +26,9 @@ public static class MusicXmlImport
     /// <summary>The deepest nesting of elements read; MusicXML itself never goes past ten levels.</summary>
     public const int MaxDepth = 40;
 
+    /// <summary>The longest title kept; longer ones are cut.</summary>
+    public const int MaxTitleLength = 200;
+
     /// <summary>The most attributes an element may have; MusicXML's richest elements have about twenty.</summary>
     public const int MaxAttributes = 100;
 
@@ -253,7 +256,9 @@ public static class MusicXmlImport
             }
         }
 
-        reading.Title = OneLine(!string.IsNullOrEmpty(workTitle) ? workTitle : movementTitle ?? "");
+        // A title is one line of a slot; a file's megabytes of title text would only slow every list that shows it.
+        string title = OneLine(!string.IsNullOrEmpty(workTitle) ? workTitle : movementTitle ?? "");
+        reading.Title = title.Length > MaxTitleLength ? title[..MaxTitleLength].TrimEnd() : title;
     }
 
     private static void ReadPart(XmlReader reader, Reading reading)

@@ -32,4 +32,9 @@ public enum EditorText
     ExportButton,
     Exported,
     ExportFailed,
+    Reading,
+    Writing,
+    ReplaceQuestion,
+    Replace,
+    KeepBoth,
 }

@@ -58,6 +58,15 @@ public static class EditorTexts
         [EditorText.ExportButton] = ["Export file", "파일로 내보내기", "ファイルに書き出す", "匯出檔案", "导出文件"],
         [EditorText.Exported] = ["Exported to", "내보낸 파일", "書き出し先", "已匯出至", "已导出至"],
         [EditorText.ExportFailed] = ["The file could not be written.", "파일을 쓸 수 없습니다.", "ファイルを書き込めません。", "無法寫入檔案。", "无法写入文件。"],
+        [EditorText.Reading] = ["Reading", "읽는 중", "読み込み中", "讀取中", "读取中"],
+        [EditorText.Writing] = ["Writing", "쓰는 중", "書き出し中", "寫入中", "写入中"],
+        [EditorText.ReplaceQuestion] =
+        [
+            "The Export folder already has a file of this name.\nReplace it?", "내보내기 폴더에 같은 이름의 파일이 있습니다.\n바꿀까요?",
+            "書き出しフォルダーに同じ名前のファイルがあります。\n置き換えますか？", "匯出資料夾中已有同名檔案。\n要取代嗎？", "导出文件夹中已有同名文件。\n要替换吗？",
+        ],
+        [EditorText.Replace] = ["Replace", "바꾸기", "置き換える", "取代", "替换"],
+        [EditorText.KeepBoth] = ["Keep both", "둘 다 두기", "両方残す", "兩者都保留", "都保留"],
     }.ToFrozenDictionary();
 
     /// <summary>Every caption in the language <paramref name="languageType"/> selects.</summary>

@@ -115,10 +115,20 @@ public sealed class Engine
     /// <summary>The tooltip shown for the hovered icon-only button, in the UI language, or null.</summary>
     public string? Tooltip => _tooltip is not null && _hovered is { IsPressed: false } w && w.Owner.IsShown && OpenList is null ? _tooltip : null;
 
-    /// <summary>Seconds until a timer of the engine falls due (a tooltip about to show), or null when none runs; a host
-    /// that waits for input while idle wakes by then.</summary>
-    public float? SecondsUntilDue =>
-        _hovered is not null && _tooltip is null && _hoverSeconds < TooltipDelay && TooltipOf(_hovered.Owner) is not null ? TooltipDelay - _hoverSeconds : null;
+    /// <summary>Seconds until a timer of the engine falls due (a tooltip about to show, a scene polling its work), or null
+    /// when none runs; a host that waits for input while idle wakes by then.</summary>
+    public float? SecondsUntilDue
+    {
+        get
+        {
+            float? tooltip = _hovered is not null && _tooltip is null && _hoverSeconds < TooltipDelay && TooltipOf(_hovered.Owner) is not null ? TooltipDelay - _hoverSeconds : null;
+            return (tooltip, Scene?.PollSeconds) switch
+            {
+                ({ } t, { } p) => Math.Min(t, p),
+                (var t, var p) => t ?? p,
+            };
+        }
+    }
 
     /// <summary>The button the <see cref="Tooltip"/> belongs to.</summary>
     public Selectable? TooltipOwner => Tooltip is null ? null : _hovered;

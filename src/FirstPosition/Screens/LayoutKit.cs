@@ -105,13 +105,13 @@ internal sealed class LayoutKit<TText>(Scene scene)
         return o.Add(new Toggle(false, group) { DrawCheckBox = false });
     }
 
-    /// <summary>A full-screen veil that stops presses, with a centred card; starts hidden. Esc hides it.</summary>
-    public (SceneObject Popup, SceneObject Card) Popup(string name, float top, float height)
+    /// <summary>A full-screen veil that stops presses, with a centred card; starts hidden. Esc hides it, or runs <paramref name="close"/>.</summary>
+    public (SceneObject Popup, SceneObject Card) Popup(string name, float top, float height, Action? close = null)
     {
         var popup = Box(name, null, 0, 0, LayoutSize.Width, LayoutSize.Height);
         popup.Tag = name;
         popup.Add(new Image { Color = Palette.Dim });
-        popup.Add(new Popup());
+        popup.Add(new Popup(close));
         var card = Box("Card", popup, CardLeft, top, CardWidth, height);
         card.Add(new Image(PictureKeys.Card));
         popup.SetActive(false);

@@ -49,6 +49,26 @@ public sealed class EditorScreenshotTests(EditorWindow window) : IClassFixture<E
 
     [DisplayTheory]
     [MemberData(nameof(Languages))]
+    public void TheExportQuestionAndTheWorkPopupKeepEveryCaptionInItsRoom(int languageType)
+    {
+        window.Open(CustomNoteManager.SceneName, languageType);
+        var editor = window.Scene.Components.OfType<CustomNoteManager>().Single();
+        editor.BTLoadPopupHide();
+        editor.txtReplaceName!.Text = "Sample Music 12.musicxml";
+        editor.objReplacePopup!.SetActive(true);
+        window.Steps(2);
+        AssertTextsFit(window.Shot($"CustomNote-replace-{languageType}"), languageType, drawn: false);
+
+        editor.objReplacePopup.SetActive(false);
+        editor.txtWorkTitle!.Text = FirstPosition.Naming.EditorTexts.Get(FirstPosition.Naming.EditorText.Reading, (FirstPosition.Naming.Language)languageType) + "\nA rather long file name of a score.musicxml";
+        editor.txtWorkProgress!.Text = "●○○○○  12.3 s";
+        editor.objWorkPopup!.SetActive(true);
+        window.Steps(2);
+        AssertTextsFit(window.Shot($"CustomNote-work-{languageType}"), languageType, drawn: false);
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(Languages))]
     public void TheNoteSelectionDrawsEveryToggleWithEveryCaptionInItsRoom(int languageType)
     {
         window.Open(RandomNoteManager.SceneName, languageType);

@@ -1,6 +1,7 @@
 using FirstPosition.Editor;
 using FirstPosition.Music;
 using FirstPosition.Platform;
+using FirstPosition.Platform.Headless;
 using FirstPosition.Screens;
 using static FirstPosition.Tests.Editor.EditorFixture;
 
@@ -24,7 +25,7 @@ public sealed class ScoreFileTests
 
         host.Press("BTImportPopup");
         Assert.Equal(["minuet.musicxml"], host.Get<Dropdown>("ddImportFile").Options);
-        host.Press("BTImportFile");
+        Settled(host.Press("BTImportFile"));
 
         Assert.Equal([",Z60", ",Z60", ",L50", ",H40"], Tokens());
         Assert.False(host.Shown("objLoadPopup"));
@@ -45,7 +46,7 @@ public sealed class ScoreFileTests
         var host = ScoreEditor().Press("BTCancelLoad").AddTokens(",D40");
         WriteImport("broken.mxl", "PK\u0003\u0004 cut short");
 
-        host.Press("btOpenLoad").Press("BTImportPopup").Press("BTImportFile");
+        Settled(host.Press("btOpenLoad").Press("BTImportPopup").Press("BTImportFile"));
 
         Assert.Equal([",D40"], Tokens());
         Assert.True(host.Shown("objImportPopup"));
@@ -73,7 +74,7 @@ public sealed class ScoreFileTests
 
         Assert.False(ScoreDrop.Open(host.Engine, ["/tmp/picture.png"]));
         Assert.True(ScoreDrop.Open(host.Engine, ["/tmp/picture.png", path]));
-        host.Frame().Frame();
+        Settled(host.Frame().Frame());
 
         Assert.Equal(SceneNames.CustomNote, host.Scene.Name);
         Assert.True(host.Shown("objSavePopup"));
@@ -87,13 +88,104 @@ public sealed class ScoreFileTests
         var host = ScoreEditor().Press("BTCancelLoad").AddTokens(",D40#G31_J20");
         host.Press("btOpenSave").Type("txtPopupTitle0", "My/Tune").Type("txtPopupTempo0", "70");
 
-        host.Press("BTExportFile");
+        Settled(host.Press("BTExportFile"));
 
         string path = Path.Combine(ScoreFileFolders.ExportFolder, "My-Tune.musicxml");
         Assert.Contains(path, host.Text("txtSaveMessage"));
         var back = MusicXmlImport.FromFile(path);
         Assert.Equal(",Z60,Z60,D40#G31_J20", back.Score);
         Assert.Equal(("My/Tune", 70), (back.Title, back.Tempo));
+    }
+
+    [Theory]
+    [InlineData("BTReplaceFile", "new", 1)]
+    [InlineData("BTKeepBothFiles", "old", 2)]
+    [InlineData("BTReplaceCancel", "old", 1)]
+    public void AnExportAsksBeforeReplacingAFileOfTheSameName(string answer, string kept, int files)
+    {
+        var host = ScoreEditor().Press("BTCancelLoad").AddTokens(",D40");
+        host.Press("btOpenSave").Type("txtPopupTitle0", "Tune").Type("txtPopupTempo0", "70");
+        string path = Path.Combine(ScoreFileFolders.ExportFolder, "Tune.musicxml");
+        Directory.CreateDirectory(ScoreFileFolders.ExportFolder);
+        File.WriteAllText(path, "old");
+
+        host.Press("BTExportFile");
+        Assert.True(host.Shown("objReplacePopup"));
+        Assert.Equal("Tune.musicxml", host.Text("txtReplaceName"));
+        Assert.Equal("old", File.ReadAllText(path));
+        Settled(host.Press(answer));
+
+        Assert.False(host.Shown("objReplacePopup"));
+        Assert.Equal(kept, File.ReadAllText(path).StartsWith("<?xml", StringComparison.Ordinal) ? "new" : "old");
+        Assert.Equal(files, Directory.GetFiles(ScoreFileFolders.ExportFolder).Length);
+        if (answer == "BTKeepBothFiles")
+            Assert.Contains("Tune 2.musicxml", host.Text("txtSaveMessage"));
+    }
+
+    [Fact]
+    public void AnImportRunsBesideTheWindowShowsItIsWorkingAndCanBeCancelled()
+    {
+        var host = ScoreEditor().Press("BTCancelLoad").AddTokens(",D40");
+        WriteImport("minuet.musicxml", Minuet);
+        var editor = host.Scene.Components.OfType<CustomNoteManager>().Single();
+
+        host.Press("btOpenLoad").Press("BTImportPopup").Press("BTImportFile");
+        Assert.True(editor.Working);
+        Assert.True(host.Shown("objWorkPopup"));
+        Assert.Equal("Reading\nminuet.musicxml", host.Text("txtWorkTitle"));
+        Assert.NotNull(host.Engine.SecondsUntilDue);
+
+        // Esc stops it as the popup's cancel does: whatever the reading found is dropped.
+        host.Back();
+        Assert.False(host.Shown("objWorkPopup"));
+        Settled(host);
+        Assert.Equal([",D40"], Tokens());
+        Assert.True(host.Shown("objImportPopup"));
+        Assert.False(host.Shown("objSavePopup"));
+        Assert.Null(host.Engine.SecondsUntilDue);
+    }
+
+    [Fact]
+    public void TheWorstFileTheWindowCanBeGivenEndsWithinFiveSeconds()
+    {
+        var host = ScoreEditor().Press("BTCancelLoad");
+        var title = new string('x', 15_000_000);
+        WriteImport("long.musicxml", "<score-partwise><work><work-title>" + title + "</work-title></work><part><measure>"
+            + "<note><pitch><step>D</step><octave>4</octave></pitch><duration>1</duration><type>quarter</type></note></measure></part></score-partwise>");
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Settled(host.Press("btOpenLoad").Press("BTImportPopup").Press("BTImportFile"));
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"took {clock.Elapsed.TotalSeconds:0.0} s");
+        Assert.True(host.Shown("objSavePopup"));
+    }
+
+    [SkippableFact]
+    public void TheImportListShowsOnlyRegularFiles()
+    {
+        Needs.Linux();
+        var host = ScoreEditor();
+        WriteImport("real.musicxml", Minuet);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(ScoreFileFolders.ImportFolder, "pipe.musicxml")]))
+            mkfifo.WaitForExit();
+
+        host.Press("BTImportPopup");
+
+        Assert.Equal(["real.musicxml"], host.Get<Dropdown>("ddImportFile").Options);
+    }
+
+    // Frames until the editor's file work has ended, as the window's loop runs them.
+    private static SceneTestHost Settled(SceneTestHost host)
+    {
+        var editor = host.Scene.Components.OfType<CustomNoteManager>().Single();
+        for (int i = 0; editor.Working && i < 2000; i++)
+        {
+            Thread.Sleep(5);
+            host.Frame();
+        }
+
+        Assert.False(editor.Working, "the file work did not end");
+        return host;
     }
 
     private static string WriteImport(string name, string text)
