@@ -29,6 +29,20 @@ public static class SaveVersions
     /// <summary>The quiz journal: one game more with every save, so only its last game tells the version.</summary>
     public const string GrowingFileName = PracticeJournal.QuizFileName;
 
+    /// <summary>Where every version exports slot 0 to.</summary>
+    public static string ExportPath => Path.Combine(Platform.Services.Documents.Path, "Export", "loop.musicxml");
+
+    /// <summary>The version whose export <paramref name="text"/> is, looked for from <paramref name="from"/> to <paramref name="to"/>, or −1.</summary>
+    public static int ExportVersion(string? text, int from, int to)
+    {
+        for (var v = from; v <= to; v++)
+        {
+            if (text == MusicXmlExport.ToXml(Score(v, 0), Title(v, 0), int.Parse(Tempo(v), CultureInfo.InvariantCulture)))
+                return v;
+        }
+        return -1;
+    }
+
     /// <summary>Saves version <paramref name="v"/> of every file as the app would.</summary>
     public static void Save(int v)
     {
@@ -50,6 +64,9 @@ public static class SaveVersions
             store.SaveFile(slot, Title(v, slot), Tempo(v));
         }
         Window(v).Save();
+        // An export replacing the one before, as --export --overwrite does.
+        Directory.CreateDirectory(Path.GetDirectoryName(ExportPath)!);
+        MusicXmlSlots.Export(0, ExportPath, overwrite: true, out _);
         Ladder(v, -1).Write(TempoLadder.SharedFileName);
         for (var slot = 0; slot < Slots; slot++)
             Ladder(v, slot).Write(CustomPlayManager.LadderFileName(slot));

@@ -35,6 +35,8 @@ public static class NewFile
                 return Outcome.NotARegularFile;
             if (kind == FileKind.Kind.Regular && !overwrite)
                 return Outcome.Exists;
+            // A note still there is a dead run's: one writer per folder, and every write removes its own.
+            RemoveLeftover(TimeSpan.Zero);
             temporary = OneLineFile.TemporaryPath(full);
             noted = OneLineFile.Write(PendingName, temporary);
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -72,12 +74,14 @@ public static class NewFile
     }
 
     /// <summary>Removes the temporary a run that died while writing left behind, once it is stale; true when one went.</summary>
-    public static bool RemoveStale()
+    public static bool RemoveStale() => RemoveLeftover(OneLineFile.StaleAge);
+
+    private static bool RemoveLeftover(TimeSpan age)
     {
         var note = OneLineFile.PathFor(PendingName);
         try
         {
-            if (!FileKind.IsRegular(note, followLinks: false) || DateTime.UtcNow - File.GetLastWriteTimeUtc(note) < OneLineFile.StaleAge)
+            if (!FileKind.IsRegular(note, followLinks: false) || DateTime.UtcNow - File.GetLastWriteTimeUtc(note) < age)
                 return false;
             var temporary = OneLineFile.ReadFirstLine(PendingName, 4096);
             bool removed = false;

@@ -139,6 +139,21 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void AnImportNested200000DeepIsRefusedWithinFiveSeconds()
+    {
+        string path = Out("deep.musicxml");
+        File.WriteAllText(path, "<score-partwise><part><measure>" + string.Concat(Enumerable.Repeat("<note>", 200_000)));
+
+        var clock = Stopwatch.StartNew();
+        var (exit, output) = Run(Data, "--import", path, "--slot", "1");
+
+        Assert.Equal(1, exit);
+        AssertOneLine(output);
+        Assert.Contains("more than 40 levels deep", output);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"took {clock.Elapsed.TotalSeconds:0.0} s");
+    }
+
+    [Fact]
     public void AStaleExportTemporaryIsClearedAtTheNextStart()
     {
         ImportIntoSlotOne();

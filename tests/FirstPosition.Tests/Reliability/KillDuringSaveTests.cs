@@ -25,6 +25,7 @@ public sealed class KillDuringSaveTests : IDisposable
         var versions = SaveVersions.FileNames.ToDictionary(name => name, _ => 0);
         var changed = 0;
         var finished = 0;
+        var exportVersion = 0;
         var started = 0;
         for (var kill = 0; kill < kills; kill++)
         {
@@ -53,6 +54,9 @@ public sealed class KillDuringSaveTests : IDisposable
                 Assert.True(v >= 0 && OneLineFile.ReadFirstLine(CustomPlayManager.TempoFileName(slot)) == SaveVersions.Line(CustomPlayManager.TempoFileName(slot), v),
                     $"kill {kill}: slot {slot} is torn: score, title and tempo are not of one save");
             }
+            var exported = SaveVersions.ExportVersion(File.ReadAllText(SaveVersions.ExportPath), exportVersion, started);
+            Assert.True(exported >= 0, $"kill {kill}: the export holds no whole version");
+            exportVersion = exported;
             var games = PracticeJournal.ReadGames();
             Assert.True(File.ReadAllText(Path.Combine(_folder, SaveVersions.GrowingFileName)).Count(c => c == '\n') == 1, $"kill {kill}: the quiz journal is cut");
             Assert.InRange(SaveVersions.VersionOf(games[^1]), Math.Max(0, previous - 1), started);
@@ -60,12 +64,15 @@ public sealed class KillDuringSaveTests : IDisposable
         }
 
         var leftovers = Directory.GetFiles(_folder, "*.tmp");
-        foreach (var temporary in leftovers)
+        var exportLeftovers = Directory.GetFiles(Path.GetDirectoryName(SaveVersions.ExportPath)!, "*.tmp");
+        foreach (var temporary in leftovers.Concat(exportLeftovers).Append(Path.Combine(_folder, NewFile.PendingName)).Where(File.Exists))
             File.SetLastWriteTimeUtc(temporary, DateTime.UtcNow.AddMinutes(-2));
         FreshApp.NewProcess();
         _ = GameManager.GetInstance;
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
-        ReliabilityRun.Report("kill -9 during saves", $"{kills} kills over {SaveVersions.FileNames.Count() + 1} files, {changed} file changes seen, none cut, all {kills * SaveVersions.Slots} slots whole (score, title and tempo of one save; {finished} commits finished by the next start); {leftovers.Length} temporary files left behind, cleared at the next start once a minute old");
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(SaveVersions.ExportPath)!, "*.tmp"));
+        Assert.False(File.Exists(Path.Combine(_folder, NewFile.PendingName)));
+        ReliabilityRun.Report("kill -9 during saves", $"{kills} kills over {SaveVersions.FileNames.Count() + 1} files, {changed} file changes seen, none cut, all {kills * SaveVersions.Slots} slots whole (score, title and tempo of one save; {finished} commits finished by the next start), the export always a whole version; {leftovers.Length + exportLeftovers.Length} temporary files left behind ({exportLeftovers.Length} of the export), cleared at the next start once a minute old");
     }
 
     // Starts the save loop at a version, lets it save for a while, kills it; returns the last version it had begun.
