@@ -324,8 +324,8 @@ public sealed class Engine
             Guard(static w => w.Tap(), ringed);
     }
 
-    // The scene's shown screens in creation order; the first that uses the key ends its way.
-    private bool SendScreenKey(Func<IScreenKeys, bool> send)
+    // The scene's shown screens in creation order; the first that uses the key ends its way and is returned.
+    private Component? SendScreenKey(Func<IScreenKeys, bool> send)
     {
         var components = Scene!.Components;
         for (int i = 0; i < components.Count; i++)
@@ -335,10 +335,10 @@ public sealed class Engine
                 bool used = false;
                 Guard(() => used = send(screen));
                 if (used)
-                    return true;
+                    return components[i];
             }
         }
-        return false;
+        return null;
     }
 
     private bool Dispatch(Func<IKeyListener, bool> send)
@@ -389,21 +389,23 @@ public sealed class Engine
             bool back = _backPending && !CloseTopPopup();
             bool play = _playPending;
             _backPending = _playPending = false;
-            bool leaving = false;
+            Component? leaving = null;
             if (scene is { IsUnloaded: false })
             {
-                bool backUsed = back && SendScreenKey(static k => k.OnBack());
-                // A screen that the back key leaves does not run the rest of its frame.
-                leaving = backUsed && (PendingScene is not null || QuitRequested);
-                if (play && !backUsed)
+                var (pendingBefore, quitBefore) = (PendingScene, QuitRequested);
+                var backTaker = back ? SendScreenKey(static k => k.OnBack()) : null;
+                // A screen that the back key takes elsewhere does not run the rest of its frame.
+                if (backTaker is not null && (PendingScene != pendingBefore || QuitRequested != quitBefore))
+                    leaving = backTaker;
+                if (play && backTaker is null)
                     SendScreenKey(static k => k.OnPlay());
             }
-            if (scene is not null && !leaving)
+            if (scene is not null)
             {
                 for (int i = 0; i < _frameList.Count && !scene.IsUnloaded; i++)
                 {
                     var c = _frameList[i];
-                    if (c.Started && c.Owner.IsShown)
+                    if (c.Started && c.Owner.IsShown && c != leaving)
                         Guard(c, deltaSeconds);
                 }
                 _frameList.Clear();

@@ -153,11 +153,11 @@ public sealed class EngineTests
 
     [Theory]
     // What the first screen does with Back (leave, stay, or both screens pass it on), with Play pressed in the same frame or not.
-    [InlineData("leave", true, new[] { "first.back" }, "two")]
+    [InlineData("leave", true, new[] { "first.back", "second.update" }, "two")]
     [InlineData("stay", true, new[] { "first.back", "first.update", "second.update" }, "s")]
     [InlineData("pass", true, new[] { "first.back", "second.back", "first.play", "first.update", "second.update" }, "s")]
-    [InlineData("leave", false, new[] { "first.back" }, "two")]
-    public void BackGoesToTheFirstScreenThatUsesItAndALeavingScreenRunsNoMoreOfItsFrame(string onBack, bool alsoPlay, string[] calls, string sceneAfter)
+    [InlineData("leave", false, new[] { "first.back", "second.update" }, "two")]
+    public void BackGoesToTheFirstScreenThatUsesItAndTheScreenItTakesElsewhereRunsNoMoreOfItsFrame(string onBack, bool alsoPlay, string[] calls, string sceneAfter)
     {
         FreshApp.Reset();
         var log = new List<string>();
