@@ -105,9 +105,6 @@ public sealed class RandomNoteManager : Component, IScreenKeys
         return true;
     }
 
-    /// <inheritdoc/>
-    public bool OnPlay() => false;
-
     public void BTAll()
     {
         ClickSound();

@@ -112,9 +112,6 @@ public sealed class JournalManager : Component, IScreenKeys
         return true;
     }
 
-    /// <inheritdoc/>
-    public bool OnPlay() => false;
-
     /// <summary>Back to the title screen (also the back key).</summary>
     public void GoTitle()
     {

@@ -98,9 +98,6 @@ public sealed class TunerManager : Component, IScreenKeys
         return true;
     }
 
-    /// <inheritdoc/>
-    public bool OnPlay() => false;
-
     public override void Update(float deltaSeconds)
     {
         Game.SetPlayTime(deltaSeconds);

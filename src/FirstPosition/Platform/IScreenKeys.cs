@@ -10,6 +10,6 @@ public interface IScreenKeys
     /// <summary>The back key reached the screen. True when the screen used it.</summary>
     bool OnBack();
 
-    /// <summary>The play/stop shortcut reached the screen. True when the screen used it.</summary>
-    bool OnPlay();
+    /// <summary>The play/stop shortcut reached the screen. True when the screen used it; a screen without one leaves it.</summary>
+    bool OnPlay() => false;
 }

@@ -31,9 +31,6 @@ public sealed class CreatorManager : Component, IScreenKeys
         return true;
     }
 
-    /// <inheritdoc/>
-    public bool OnPlay() => false;
-
     /// <summary>Back to the title, with a click when the sound setting is on.</summary>
     public void GoTitle()
     {

@@ -135,9 +135,6 @@ public sealed class OptonManager : Component, IScreenKeys
         return true;
     }
 
-    /// <inheritdoc/>
-    public bool OnPlay() => false;
-
     public void BTLanguage()
     {
         ClickSound();

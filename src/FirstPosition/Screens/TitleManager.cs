@@ -127,9 +127,6 @@ public sealed partial class TitleManager : Component, IScreenKeys
         return true;
     }
 
-    /// <inheritdoc/>
-    public bool OnPlay() => false;
-
     /// <summary>Sets every label of the screen from the UI text table in the current language.</summary>
     public void ChangeLanguage()
     {

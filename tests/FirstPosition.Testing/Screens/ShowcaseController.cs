@@ -47,8 +47,6 @@ public sealed class ShowcaseController : Component, IScreenKeys
         return true;
     }
 
-    public bool OnPlay() => false;
-
     public override void Update(float deltaSeconds)
     {
         if (togAnimate is { IsOn: true } && sdProgress is not null)

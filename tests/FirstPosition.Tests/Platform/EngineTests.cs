@@ -206,8 +206,6 @@ public sealed class EngineTests
 
         public bool OnBack() => _back = true;
 
-        public bool OnPlay() => false;
-
         public override void Update(float deltaSeconds)
         {
             seen.Add(_back);
