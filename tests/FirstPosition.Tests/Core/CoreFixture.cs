@@ -4,7 +4,7 @@ using FirstPosition.Platform.Headless;
 
 namespace FirstPosition.Tests.Core;
 
-/// <summary>Fresh services, a fresh temporary documents folder and no singleton for every case.</summary>
+/// <summary>Fresh services, a fresh temporary documents folder and the app started on it for every case.</summary>
 public abstract class CoreFixture : IDisposable
 {
     protected CoreFixture()
@@ -28,7 +28,7 @@ public abstract class CoreFixture : IDisposable
 
     protected static string ReadFile(string name) => File.ReadAllText(FilePath(name));
 
-    /// <summary>Forgets the singleton but keeps the documents folder, as a new process would see it.</summary>
+    /// <summary>Starts the app again on the same documents folder, as a new process would: the files are read anew.</summary>
     protected static GameManager Restart()
     {
         FreshApp.NewProcess();

@@ -10,7 +10,7 @@ namespace FirstPosition.Tests.Screens;
 /// <summary>Fresh services and singletons, and the title scene on a headless host.</summary>
 internal static class TitleFixture
 {
-    /// <summary>A first run: an empty documents folder and fresh singletons.</summary>
+    /// <summary>A first run on a device of that language: an empty documents folder, the app started on it.</summary>
     public static void FirstRun(DeviceLanguage language = DeviceLanguage.Other)
     {
         FreshApp.Reset(language);
