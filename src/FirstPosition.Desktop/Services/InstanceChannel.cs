@@ -72,16 +72,7 @@ internal sealed class InstanceChannel : IDisposable
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified) { ReceiveTimeout = 2000, SendTimeout = 2000 };
             socket.Connect(new UnixDomainSocketEndPoint(path));
             socket.Send(Request);
-            var reply = new byte[Answer.Length];
-            int got = 0;
-            while (got < reply.Length)
-            {
-                int n = socket.Receive(reply, got, reply.Length - got, SocketFlags.None);
-                if (n == 0)
-                    break;
-                got += n;
-            }
-            return reply.AsSpan(0, got).SequenceEqual(Answer);
+            return Received(socket, Answer.Length).SequenceEqual(Answer);
         }
         catch (Exception e) when (e is SocketException or IOException)
         {
@@ -98,16 +89,7 @@ internal sealed class InstanceChannel : IDisposable
                 using var client = _listener.Accept();
                 client.ReceiveTimeout = 2000;
                 client.SendTimeout = 2000;
-                var request = new byte[Request.Length];
-                int got = 0;
-                while (got < request.Length)
-                {
-                    int n = client.Receive(request, got, request.Length - got, SocketFlags.None);
-                    if (n == 0)
-                        break;
-                    got += n;
-                }
-                if (got == request.Length && request.AsSpan().SequenceEqual(Request))
+                if (Received(client, Request.Length).SequenceEqual(Request))
                 {
                     Interlocked.Exchange(ref _asked, 1);
                     Woken?.Invoke();
@@ -121,6 +103,21 @@ internal sealed class InstanceChannel : IDisposable
                     return;
             }
         }
+    }
+
+    // Up to this many bytes, fewer when the other side stops sending.
+    private static byte[] Received(Socket socket, int count)
+    {
+        var bytes = new byte[count];
+        int got = 0;
+        while (got < count)
+        {
+            int n = socket.Receive(bytes, got, count - got, SocketFlags.None);
+            if (n == 0)
+                break;
+            got += n;
+        }
+        return bytes[..got];
     }
 
     public void Dispose()

@@ -165,7 +165,6 @@ public sealed partial class CustomNoteManager
         Language language = Game.languageType;
         if (!result.Succeeded)
         {
-
             string line = WrongOpen + Path.GetFileName(path) + ": " + ImportTexts.Failure(result.Failure, language) + "</color>";
             if (objImportPopup is { ActiveSelf: true } || objLoadPopup.ActiveSelf)
             {
