@@ -181,14 +181,22 @@ public sealed class CommandLineTests : IDisposable
         { ["--data-dir", "{file}/sub", "--frames", "1"], "--data-dir: cannot use" },
         { ["--scene", "\u001b]0;owned\u0007\u001b[2J"], "\\x1B]0;owned\\x07\\x1B[2J" },
         { ["--frames", "1\r\nFirstPosition: fine"], "'1\\r\\nFirstPosition: fine'" },
+        { ["--screenshot", "{fifo}", "--frames", "1"], "is not a regular file" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Refused))]
     public void OptionsThatCannotWorkAreRefusedWithOneEscapedLine(string[] args, string expected)
     {
         File.WriteAllText(Out("file"), "");
-        var (exit, output) = Run(null, args.Select(a => a.Replace("{file}", Out("file"))).ToArray());
+        if (args.Contains("{fifo}"))
+        {
+            Needs.Linux();
+            using var mkfifo = Process.Start("mkfifo", [Out("fifo.png")]);
+            mkfifo.WaitForExit();
+        }
+
+        var (exit, output) = Run(null, args.Select(a => a.Replace("{file}", Out("file")).Replace("{fifo}", Out("fifo.png"))).ToArray());
 
         Assert.Equal(2, exit);
         AssertOneLine(output);
