@@ -22,18 +22,28 @@ public static partial class FileKind
     {
         try
         {
-            if (OperatingSystem.IsLinux())
+            if (!s_noSystemCall && OperatingSystem.IsLinux())
                 return LinuxKind(path, followLinks);
-            if (OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD())
+            if (!s_noSystemCall && (OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD()))
                 return BsdKind(path, followLinks);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the system's call the file's attributes still tell files, folders and links apart.
+            s_noSystemCall = true;
+        }
+
+        try
+        {
             return AttributeKind(path, followLinks);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
-            or DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Kind.Missing;
+            return Kind.Other;
         }
     }
+
+    private static bool s_noSystemCall;
 
     /// <summary>True when <paramref name="path"/> is a regular file (through links when <paramref name="followLinks"/>).</summary>
     public static bool IsRegular(string path, bool followLinks = true) => Of(path, followLinks) == Kind.Regular;
@@ -70,7 +80,8 @@ public static partial class FileKind
         return FromMode(*(ushort*)(buffer + ModeOffset));
     }
 
-    private static Kind AttributeKind(string path, bool followLinks)
+    // What the file's attributes tell, where the system call is missing.
+    internal static Kind AttributeKind(string path, bool followLinks)
     {
         var info = new FileInfo(path);
         if (!info.Exists)
