@@ -22,6 +22,9 @@ public abstract class Component
     /// <summary>True when pointer presses stop at this component's object instead of passing to what lies below.</summary>
     public virtual bool BlocksPointer => false;
 
+    /// <summary>Seconds until the component has something to do at a set moment (a sound falling due), or null when nothing waits.</summary>
+    public virtual float? SecondsUntilDue => null;
+
     /// <summary>Runs when the scene has been built, before any start hook.</summary>
     public virtual void Awake()
     {

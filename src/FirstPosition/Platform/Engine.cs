@@ -115,18 +115,22 @@ public sealed class Engine
     /// <summary>The tooltip shown for the hovered icon-only button, in the UI language, or null.</summary>
     public string? Tooltip => _tooltip is not null && _hovered is { IsPressed: false } w && w.Owner.IsShown && OpenList is null ? _tooltip : null;
 
-    /// <summary>Seconds until a timer of the engine falls due (a tooltip about to show, a scene polling its work), or null
-    /// when none runs; a host that waits for input while idle wakes by then.</summary>
+    /// <summary>Seconds until a timer of the engine falls due (a tooltip about to show, a scene polling its work) or
+    /// a shown component has something to do (<see cref="Component.SecondsUntilDue"/>), or null when none waits; a
+    /// host that waits for input while idle wakes by then.</summary>
     public float? SecondsUntilDue
     {
         get
         {
-            float? tooltip = _hovered is not null && _tooltip is null && _hoverSeconds < TooltipDelay && TooltipOf(_hovered.Owner) is not null ? TooltipDelay - _hoverSeconds : null;
-            return (tooltip, Scene?.PollSeconds) switch
+            float? due = _hovered is not null && _tooltip is null && _hoverSeconds < TooltipDelay && TooltipOf(_hovered.Owner) is not null ? TooltipDelay - _hoverSeconds : null;
+            if (Scene?.PollSeconds is float poll && (due is null || poll < due))
+                due = poll;
+            foreach (var component in Scene?.Components ?? [])
             {
-                ({ } t, { } p) => Math.Min(t, p),
-                (var t, var p) => t ?? p,
-            };
+                if (component.Started && component.Owner.IsShown && component.SecondsUntilDue is float next && (due is null || next < due))
+                    due = next;
+            }
+            return due;
         }
     }
 

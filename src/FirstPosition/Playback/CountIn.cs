@@ -26,6 +26,10 @@ public sealed class CountIn
         _ticked = 0;
     }
 
+    /// <summary>Seconds until the next tick, or the bar's end after the last; null when not counting.</summary>
+    public float? SecondsUntilNext(float beatSeconds) =>
+        Running ? Math.Max(0f, (Math.Min(_ticked, Beats) * beatSeconds) - _seconds) : null;
+
     /// <summary>Stops counting without finishing the bar.</summary>
     public void End() => Running = false;
 

@@ -90,6 +90,10 @@ public sealed class NoteClock(CustomPlayManager store, Func<int> soundingCode)
         }
     }
 
+    /// <summary>Seconds until the current note ends (unless it is held) or the next beat falls, whichever comes first.</summary>
+    public double SecondsUntilNext =>
+        Math.Min(Holds?.Invoke() == true || store.GetCustomNoteTokenCount() == 0 && NoteTime == 0f ? double.PositiveInfinity : Math.Max(0d, NoteSeconds(NoteTime) - NoteBit), Math.Max(0d, BeatSeconds - FullBit));
+
     /// <summary>
     /// Runs the last <paramref name="seconds"/> of the frame: every note that falls due in them ends and the next
     /// begins (<see cref="NoteChanged"/>), every beat ticks (<see cref="Beat"/>), in the order they fall; a note and

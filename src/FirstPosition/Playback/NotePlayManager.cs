@@ -96,6 +96,10 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
 
     internal ViolinMirror Violin => _violin ??= new ViolinMirror(this, Game);
 
+    // While playing, the host must not sleep through a tick or a note that falls due with nothing on screen moving.
+    public override float? SecondsUntilDue =>
+        !notePlay ? null : Practice.countIn.Running ? Practice.countIn.SecondsUntilNext(60f / tempo) : (float)Clock.SecondsUntilNext;
+
     /// <summary>The accent band behind the sounding slot (a layout extra); null for none.</summary>
     public SceneObject? imgNoteHighlight;
 

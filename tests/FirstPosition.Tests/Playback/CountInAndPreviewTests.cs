@@ -64,6 +64,27 @@ public sealed class CountInAndPreviewTests
         Assert.Equal(5, beats.Count(b => b.Length > 0));
     }
 
+    // Nothing on screen moves between two ticks: a host that sleeps until the next input must still wake for each
+    // tick, then for the first note, then for each note and beat; stopped, nothing is due.
+    [Fact]
+    public void TheEngineSaysWhenTheNextTickOrNoteFallsDue()
+    {
+        var p = Open(PracticeOptions.Option.CountIn, metronomeSound: 0);
+        Assert.Null(p.Host.Engine.SecondsUntilDue);
+        p.Play();
+        float beat = 60f / p.Controller.tempo;
+
+        p.Frames(1, 0.1f);
+        Assert.Equal(beat - 0.1f, p.Host.Engine.SecondsUntilDue!.Value, 3);
+        p.Frames(3, beat);
+        Assert.Equal(beat - 0.1f, p.Host.Engine.SecondsUntilDue!.Value, 3);
+        p.Frames(1, beat);
+        Assert.True(p.Host.Engine.SecondsUntilDue!.Value <= beat);
+
+        p.Play();
+        Assert.Null(p.Host.Engine.SecondsUntilDue);
+    }
+
     [Fact]
     public void EachTickAndTheFirstNoteStartWhereTheirBeatFellWithinTheFrame()
     {
