@@ -28,7 +28,10 @@ internal static unsafe class SdlAudio
             {
                 Prepare();
                 if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
+                {
+                    AudioThreads.RaiseLibraryThreads();
                     return true;
+                }
                 problem = SDL_GetError() ?? "";
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)

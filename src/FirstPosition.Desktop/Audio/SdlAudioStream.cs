@@ -31,6 +31,7 @@ internal static unsafe class SdlAudioStream
     private static bool s_started;
     private static bool s_resting;
     private static bool s_resumed;
+    private static long s_wokenAt;
 
     [ThreadStatic]
     private static bool t_raised;
@@ -120,7 +121,7 @@ internal static unsafe class SdlAudioStream
         }
     }
 
-    /// <summary>Opens the device again after <see cref="Rest"/>; the stream goes on from the frame its clock gives the first new buffer. False when it cannot be opened.</summary>
+    /// <summary>Opens the device again after <see cref="Rest"/>; the stream goes on from the frame its clock gives this moment. False when it cannot be opened.</summary>
     public static bool Wake()
     {
         lock (s_gate)
@@ -130,6 +131,7 @@ internal static unsafe class SdlAudioStream
             foreach (var (_, clock) in s_mixers)
                 clock.Restart();
             Volatile.Write(ref s_lastFill, 0);
+            Volatile.Write(ref s_wokenAt, Stopwatch.GetTimestamp());
             Volatile.Write(ref s_resumed, true);
             if (!Open())
                 return false;
@@ -188,7 +190,7 @@ internal static unsafe class SdlAudioStream
         if (!t_raised)
         {
             t_raised = true;
-            RaisePriority();
+            AudioThreads.RaiseCurrent();
         }
         if (Volatile.Read(ref s_lastFill) != 0)
         {
@@ -203,12 +205,14 @@ internal static unsafe class SdlAudioStream
         var mixers = Volatile.Read(ref s_mixers);
         if (s_resumed)
         {
-            // The first buffer after a rest: the stream's frames catch up with the time the clocks give now.
+            // The first buffer after a rest: the stream's frames catch up with the time the clocks gave when the
+            // device was woken, so that what was timed since (on the same clocks) still lies ahead.
             s_resumed = false;
+            long woken = Volatile.Read(ref s_wokenAt);
             foreach (var (mixer, clock) in mixers)
             {
                 if (clock.IsRunning)
-                    mixer.SkipTo(clock.FrameAt(stamp));
+                    mixer.SkipTo(clock.FrameAt(woken));
             }
         }
         foreach (var (mixer, clock) in mixers)
@@ -233,35 +237,4 @@ internal static unsafe class SdlAudioStream
             done += n;
         }
     }
-
-    // A busy machine must not make the device wait for its buffer: the audio thread asks to run before ordinary
-    // work (allowed to root and to users granted it; otherwise it keeps its priority).
-    private static void RaisePriority()
-    {
-        if (!OperatingSystem.IsLinux())
-            return;
-        try
-        {
-            var param = new SchedParam { Priority = RealtimePriority };
-            if (SchedSetScheduler(0, SchedFifo, ref param) != 0)
-                _ = SetPriority(0, 0, -15);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-        }
-    }
-
-    private const int SchedFifo = 1;
-    private const int RealtimePriority = 10;
-
-    private struct SchedParam
-    {
-        public int Priority;
-    }
-
-    [DllImport("libc", EntryPoint = "sched_setscheduler")]
-    private static extern int SchedSetScheduler(int pid, int policy, ref SchedParam param);
-
-    [DllImport("libc", EntryPoint = "setpriority")]
-    private static extern int SetPriority(int which, int who, int priority);
 }

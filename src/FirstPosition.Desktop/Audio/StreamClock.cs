@@ -3,19 +3,28 @@ namespace FirstPosition.Desktop.Audio;
 /// <summary>
 /// Maps wall-clock timestamps (<see cref="System.Diagnostics.Stopwatch"/> ticks) to stream frames. The audio
 /// thread tells it, at each buffer, when that buffer's first frame was asked for; the earliest such moment relative
-/// to the frame count, over the last two windows, is the mapping (a callback can come late, never early), so the
-/// jitter of the audio thread's wake-ups does not reach the schedule, and the device's own clock is followed.
-/// The first buffers, which a device asks for in a burst to fill itself, are left out.
+/// to the frame count, over the last two windows, is where the device stands (a callback can come late, never
+/// early), so the jitter of the audio thread's wake-ups does not reach the schedule. The first buffers, which a
+/// device asks for in a burst to fill itself, are left out. The mapping takes that estimate as it forms over the
+/// stream's first second; after that it moves towards it by at most <see cref="MaxSlew"/>, so sounds already timed
+/// on it keep their spacing while it follows the device's clock and a reopened device.
 /// </summary>
 public sealed class StreamClock(int sampleRate, long ticksPerSecond)
 {
+    /// <summary>The fastest the mapping moves towards the device: 100 parts in a million, far below hearing, above a sound card's drift.</summary>
+    public const double MaxSlew = 1e-4;
+
     private readonly double _ticksPerFrame = ticksPerSecond / (double)sampleRate;
     private readonly long _window = ticksPerSecond;
     private readonly long _warmUp = ticksPerSecond / 2;
+    // Past this the device is somewhere else altogether (another device, a stall): the mapping jumps.
+    private readonly long _farOff = ticksPerSecond / 20;
     private long _firstStamp = long.MinValue;
     private long _windowStart = long.MinValue;
     private long _previousBest = long.MaxValue;
     private long _best = long.MaxValue;
+    private long _lastStamp = long.MinValue;
+    private long _settledAt = long.MinValue;
     private long _published = long.MinValue;
 
     /// <summary>True once a buffer has been seen.</summary>
@@ -24,6 +33,8 @@ public sealed class StreamClock(int sampleRate, long ticksPerSecond)
     /// <summary>The audio thread: a buffer starting at <paramref name="frame"/> was asked for at <paramref name="stamp"/>.</summary>
     public void Observe(long stamp, long frame)
     {
+        long since = _lastStamp == long.MinValue ? 0 : stamp - _lastStamp;
+        _lastStamp = stamp;
         if (_firstStamp == long.MinValue)
             _firstStamp = stamp;
         if (stamp - _firstStamp < _warmUp)
@@ -39,14 +50,32 @@ public sealed class StreamClock(int sampleRate, long ticksPerSecond)
         {
             _best = offset;
         }
-        Volatile.Write(ref _published, Math.Min(_previousBest, _best));
+        long target = Math.Min(_previousBest, _best);
+        long published = _published;
+        if (_settledAt == long.MinValue)
+            _settledAt = stamp + _window;
+        // Until its first window is over the estimate is still forming, and nothing was timed on it yet.
+        if (stamp < _settledAt || Math.Abs(target - published) > _farOff)
+        {
+            published = target;
+        }
+        else
+        {
+            long step = (long)(since * MaxSlew);
+            published += Math.Clamp(target - published, -step, step);
+        }
+        Volatile.Write(ref _published, published);
     }
 
     /// <summary>
     /// The device was closed and opened again: its first buffers are left out once more, and until its own buffers
     /// say otherwise the mapping stays as it was (the stream's frames are moved on to it, see <see cref="Mixer.SkipTo"/>).
     /// </summary>
-    public void Restart() => _firstStamp = long.MinValue;
+    public void Restart()
+    {
+        _firstStamp = long.MinValue;
+        _lastStamp = long.MinValue;
+    }
 
     /// <summary>The stream frame being mixed at <paramref name="stamp"/> (any thread); 0 before the first buffer.</summary>
     public long FrameAt(long stamp)

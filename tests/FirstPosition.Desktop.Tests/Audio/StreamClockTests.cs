@@ -57,4 +57,59 @@ public sealed class StreamClockTests
         long probe = reopened + (2 * TicksPerSecond);
         Assert.InRange(clock.FrameAt(probe), Expected(probe) - 1, Expected(probe) + 5);
     }
+
+    // A reopened device settles a few milliseconds off the old mapping (its first burst, its start-up): the mapping
+    // follows it no faster than MaxSlew, so sounds timed a second apart on it stay a second apart to 0.15 ms, and
+    // it has reached the device after a minute and a half.
+    [Theory]
+    [InlineData(0.008)]
+    [InlineData(-0.008)]
+    public void AfterAReopenTheMappingMovesToTheDeviceSlowly(double settlesLater)
+    {
+        var clock = new StreamClock(Rate, TicksPerSecond);
+        long start = 3 * TicksPerSecond;
+        for (long frame = 0; frame < Rate * 3; frame += 331)
+            clock.Observe(start + (frame * TicksPerSecond / Rate), frame);
+
+        clock.Restart();
+        long reopened = start + (63 * TicksPerSecond);
+        long skippedTo = clock.FrameAt(reopened);
+        long late = (long)(settlesLater * TicksPerSecond);
+        long previous = clock.FrameAt(reopened);
+        long previousStamp = reopened;
+        for (long frame = skippedTo; frame < skippedTo + (Rate * 90); frame += 331)
+        {
+            long stamp = reopened + late + ((frame - skippedTo) * TicksPerSecond / Rate);
+            clock.Observe(stamp, frame);
+            if (stamp - previousStamp >= TicksPerSecond)
+            {
+                long now = clock.FrameAt(stamp);
+                Assert.InRange(now - previous - ((stamp - previousStamp) * Rate / TicksPerSecond), -7, 7);
+                (previous, previousStamp) = (now, stamp);
+            }
+        }
+
+        long end = reopened + late + (89 * TicksPerSecond);
+        long device = skippedTo + ((end - reopened - late) * Rate / TicksPerSecond);
+        Assert.InRange(clock.FrameAt(end), device - 2, device + 2);
+    }
+
+    // A device whose clock runs 50 parts in a million fast is followed: after two minutes the mapping is within a
+    // millisecond of it.
+    [Fact]
+    public void FollowsADeviceClockThatDrifts()
+    {
+        var clock = new StreamClock(Rate, TicksPerSecond);
+        long start = 5 * TicksPerSecond;
+        const double Fast = 1.00005;
+        long last = 0;
+        for (long frame = 0; frame < Rate * 120; frame += 331)
+        {
+            last = start + (long)(frame * TicksPerSecond / (Rate * Fast));
+            clock.Observe(last, frame);
+        }
+
+        long device = (long)((last - start) * Rate * Fast / TicksPerSecond);
+        Assert.InRange(clock.FrameAt(last), device - 44, device + 44);
+    }
 }

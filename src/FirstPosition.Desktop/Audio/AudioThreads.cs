@@ -1,0 +1,65 @@
+using System.Runtime.InteropServices;
+
+namespace FirstPosition.Desktop.Audio;
+
+/// <summary>
+/// A busy machine must not make the sound device wait for its buffer: the audio thread, and the sound library's own
+/// thread that tells it when the server wants more, ask to run before ordinary work (Linux; allowed to root and to
+/// users granted real-time priority, otherwise they keep theirs).
+/// </summary>
+internal static class AudioThreads
+{
+    // The PulseAudio client library's event thread, as SDL names it.
+    private const string PulseThread = "PulseMainloop";
+    private const int SchedFifo = 1;
+    private const int RealtimePriority = 10;
+
+    /// <summary>Raises the calling thread.</summary>
+    public static void RaiseCurrent()
+    {
+        if (OperatingSystem.IsLinux())
+            Raise(0);
+    }
+
+    /// <summary>Raises the sound library's event thread, once it runs.</summary>
+    public static void RaiseLibraryThreads()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            foreach (string task in Directory.EnumerateDirectories("/proc/self/task"))
+            {
+                if (int.TryParse(Path.GetFileName(task), out int id) && File.ReadAllText(Path.Combine(task, "comm")).Trim() == PulseThread)
+                    Raise(id);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static void Raise(int thread)
+    {
+        try
+        {
+            var param = new SchedParam { Priority = RealtimePriority };
+            if (SchedSetScheduler(thread, SchedFifo, ref param) != 0)
+                _ = SetPriority(0, thread, -15);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    private struct SchedParam
+    {
+        public int Priority;
+    }
+
+    [DllImport("libc", EntryPoint = "sched_setscheduler")]
+    private static extern int SchedSetScheduler(int pid, int policy, ref SchedParam param);
+
+    [DllImport("libc", EntryPoint = "setpriority")]
+    private static extern int SetPriority(int which, int who, int priority);
+}
