@@ -19,6 +19,9 @@ public sealed class ClipStore : IDisposable
     /// </summary>
     public const long BudgetBytes = 24L * 1024 * 1024;
 
+    // Ten minutes at 48 kHz: a longer file is cut there rather than held whole.
+    private const int MaxFrames = 48000 * 600;
+
     private readonly IAppLog _log;
     private readonly string _folder;
     private readonly int _sampleRate;
@@ -128,49 +131,63 @@ public sealed class ClipStore : IDisposable
     {
         if (!File.Exists(path))
             return null;
-        float[] mono;
-        int rate;
         try
         {
             using var reader = new VorbisReader(path);
-            (mono, rate) = (ReadMono(reader), reader.SampleRate);
+            if (reader.SampleRate <= 0)
+                return null;
+            if (reader.SampleRate == sampleRate)
+                return ToShorts(ReadMono(reader));
+            return Resample(ReadMono(reader), reader.SampleRate, sampleRate) is { } converted ? ToShorts(converted) : null;
         }
         catch (Exception e) when (e is ArgumentException or InvalidDataException or InvalidOperationException or IndexOutOfRangeException or NotSupportedException or EndOfStreamException)
         {
             // Not a Vorbis stream, or a damaged one.
             return null;
         }
-        if (mono.Length == 0 || rate <= 0)
-            return null;
-        if (rate != sampleRate)
+    }
+
+    // Straight into an array of the stream's length: decoding runs while sounds play, and garbage collections
+    // (which hold up the audio thread) are kept few.
+    private static float[] ReadMono(VorbisReader reader)
+    {
+        int channels = Math.Max(1, reader.Channels);
+        long total = reader.TotalSamples;
+        var mono = new float[total is > 0 and <= MaxFrames ? total : 1 << 16];
+        var buffer = new float[4096 * channels];
+        int length = 0, read;
+        while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
         {
-            if (Resample(mono, rate, sampleRate) is not { } converted)
-                return null;
-            mono = converted;
+            int frames = read / channels;
+            if (length + frames > mono.Length)
+            {
+                if (mono.Length >= MaxFrames)
+                    break;
+                Array.Resize(ref mono, (int)Math.Min(MaxFrames, Math.Max(mono.Length * 2L, length + frames)));
+            }
+            frames = Math.Min(frames, mono.Length - length);
+            for (int f = 0; f < frames; f++)
+            {
+                float sum = 0f;
+                for (int c = 0; c < channels; c++)
+                    sum += buffer[(f * channels) + c];
+                mono[length + f] = sum / channels;
+            }
+            length += frames;
         }
+        if (length < mono.Length)
+            Array.Resize(ref mono, length);
+        return mono;
+    }
+
+    private static short[]? ToShorts(float[] mono)
+    {
+        if (mono.Length == 0)
+            return null;
         var samples = new short[mono.Length];
         for (int i = 0; i < mono.Length; i++)
             samples[i] = (short)Math.Clamp(MathF.Round(mono[i] * 32768f), short.MinValue, short.MaxValue);
         return samples;
-    }
-
-    private static float[] ReadMono(VorbisReader reader)
-    {
-        int channels = Math.Max(1, reader.Channels);
-        var decoded = new List<float>(reader.TotalSamples is > 0 and < int.MaxValue ? (int)reader.TotalSamples : 1 << 16);
-        var buffer = new float[4096 * channels];
-        int read;
-        while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
-        {
-            for (int i = 0; i + channels <= read; i += channels)
-            {
-                float sum = 0f;
-                for (int c = 0; c < channels; c++)
-                    sum += buffer[i + c];
-                decoded.Add(sum / channels);
-            }
-        }
-        return [.. decoded];
     }
 
     // SDL's own resampler; null when it fails.
