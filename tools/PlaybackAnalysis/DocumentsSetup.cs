@@ -12,7 +12,8 @@ namespace FirstPosition.Tools.PlaybackAnalysis;
 
 /// <summary>
 /// Fills a documents folder, through the app's own settings and slot code, so that the title's user-score
-/// popup starts the chosen tune at the chosen tempo: the tune copied into a user slot with that tempo.
+/// popup starts the chosen tune at the chosen tempo: the tune copied into a user slot with that tempo, the
+/// count-in switched on when chosen.
 /// </summary>
 internal static class DocumentsSetup
 {
@@ -40,6 +41,7 @@ internal static class DocumentsSetup
         store.SetEndPos(NotePlayManager.WholeScoreEnd);
         store.LoadFile(choice.FileNum);
         store.SaveFile(PlaybackChoice.Slot, choice.Tune.Names[0], choice.Tempo.ToString(CultureInfo.InvariantCulture));
+        PracticeOptions.Set(PracticeOptions.Option.CountIn, choice.CountIn);
 
         // What follows reads the folder afresh, as the app does when it starts.
         FreshApp.NewProcess();

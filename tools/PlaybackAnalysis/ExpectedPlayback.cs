@@ -10,6 +10,9 @@ namespace FirstPosition.Tools.PlaybackAnalysis;
 /// <summary>A note the playback starts: seconds after Play, the violin sample it sounds, and when the screen silences it.</summary>
 internal readonly record struct ExpectedNote(double Seconds, int Sample, double End);
 
+/// <summary>A tick of the count-in: seconds after Play, and whether it is the accented first one.</summary>
+internal readonly record struct ExpectedTick(double Seconds, bool Accent);
+
 /// <summary>
 /// What the app should sound, taken from the app itself: the same documents folder driven headless through the
 /// title and the playback screen with frames of half a millisecond, recording when each sample starts.
@@ -18,15 +21,19 @@ internal sealed class ExpectedPlayback
 {
     private const float FrameSeconds = 0.0005f;
 
-    private ExpectedPlayback(IReadOnlyList<ExpectedNote> notes, double endSeconds, int tempo)
+    private ExpectedPlayback(IReadOnlyList<ExpectedNote> notes, IReadOnlyList<ExpectedTick> ticks, double endSeconds, int tempo)
     {
         Notes = notes;
+        Ticks = ticks;
         EndSeconds = endSeconds;
         Tempo = tempo;
     }
 
     /// <summary>The notes of the chosen bars, in order.</summary>
     public IReadOnlyList<ExpectedNote> Notes { get; }
+
+    /// <summary>The count-in's ticks, in order; none without a count-in.</summary>
+    public IReadOnlyList<ExpectedTick> Ticks { get; }
 
     /// <summary>When the last chosen bar ends.</summary>
     public double EndSeconds { get; }
@@ -67,9 +74,10 @@ internal sealed class ExpectedPlayback
         var controller = host.Scene.Components.OfType<NotePlayManager>().Single();
         if (!controller.notePlay)
             throw new InvalidOperationException("The play key did not start the playback.");
-        double end = EndBeats(choice) * 60.0 / controller.tempo;
+        double end = (EndBeats(choice) + (choice.CountIn ? CountIn.Beats : 0)) * 60.0 / controller.tempo;
 
         var notes = new List<ExpectedNote>();
+        var ticks = new List<ExpectedTick>();
         int seen = 0;
         for (long frame = 0; frame * (double)FrameSeconds <= end; frame++)
         {
@@ -84,9 +92,11 @@ internal sealed class ExpectedPlayback
                 string[] call = audio.Calls[seen].Split(':');
                 if (call[0] == "OneShot" && SampleOf(call[2]) is int sample && now < end)
                     notes.Add(new ExpectedNote(now, sample, end));
+                else if (call[0] == "OneShot" && call[2] is SoundKeys.Tick or SoundKeys.TickAccent && notes.Count == 0)
+                    ticks.Add(new ExpectedTick(now, call[2] == SoundKeys.TickAccent));
             }
         }
-        return new ExpectedPlayback(notes, end, controller.tempo);
+        return new ExpectedPlayback(notes, ticks, end, controller.tempo);
     }
 
     // Beats from Play to the end of the chosen bars: the lead-in before the tune, then its first bars.

@@ -15,16 +15,17 @@ internal readonly record struct NoteMatch(int Index, long Frame, double Misfit, 
     private const int Length = 2048;
     private const double Search = 0.03;
 
-    public static List<NoteMatch> Find(Recording recording, IReadOnlyList<ExpectedNote> notes, ClipSamples clips)
+    /// <param name="before">Seconds of other sounds (a count-in) from the first sound to the first note: it is searched for over all of them.</param>
+    public static List<NoteMatch> Find(Recording recording, IReadOnlyList<ExpectedNote> notes, ClipSamples clips, double before = 0)
     {
         var found = new List<NoteMatch>();
         float[] x = recording.Samples;
         int rate = recording.SampleRate;
-        long first = FirstLoud(x);
+        long first = before > 0 ? FirstSound(x) : FirstLoud(x);
         if (notes.Count == 0 || first < 0)
             return found;
-        long predicted = first;
-        double window = 0.06;
+        long predicted = first + (long)(before * rate);
+        double window = before > 0 ? before + 0.5 : 0.06;
         for (int i = 0; i < notes.Count; i++)
         {
             if (found.Count > 0)
@@ -34,7 +35,8 @@ internal readonly record struct NoteMatch(int Index, long Frame, double Misfit, 
                 window = Search;
             }
             float[] clip = clips.Of(notes[i].Sample);
-            var match = Best(x, clip, predicted - (long)(window * rate), predicted + (long)(Search * rate / 3));
+            double after = found.Count == 0 && before > 0 ? 0.5 : Search / 3;
+            var match = Best(x, clip, predicted - (long)(window * rate), predicted + (long)(after * rate));
             if (match is { } m && m.Misfit < 0.5)
                 found.Add(new NoteMatch(i, m.Frame, m.Misfit, m.Gain));
         }
@@ -86,6 +88,16 @@ internal readonly record struct NoteMatch(int Index, long Frame, double Misfit, 
             error += d * d;
         }
         return g <= 0 ? null : (best, Math.Sqrt(error / (g * g * energy)), g);
+    }
+
+    private static long FirstSound(float[] x)
+    {
+        for (long i = 0; i < x.Length; i++)
+        {
+            if (Math.Abs(x[i]) > 0.002f)
+                return i;
+        }
+        return -1;
     }
 
     // The first sound that holds (a note, not a click): loud, and still sounding 0.1 to 0.2 s later.

@@ -5,8 +5,8 @@ using FirstPosition.Screens;
 
 namespace FirstPosition.Tools.PlaybackAnalysis;
 
-/// <summary>What to play: a library tune (title tab 1..4, entry index from 0), the tempo, how many bars and which layout.</summary>
-internal sealed record PlaybackChoice(int Tab, int Entry, int Tempo, int Bars, string Scene)
+/// <summary>What to play: a library tune (title tab 1..4, entry index from 0), the tempo, how many bars, which layout and whether a bar is counted in.</summary>
+internal sealed record PlaybackChoice(int Tab, int Entry, int Tempo, int Bars, string Scene, bool CountIn = false)
 {
     /// <summary>The user slot the tune is copied into, so that the title starts it at the chosen tempo.</summary>
     public const int Slot = 1;
@@ -21,7 +21,7 @@ internal sealed record PlaybackChoice(int Tab, int Entry, int Tempo, int Bars, s
     /// <summary>The title widgets a user taps to start the slot: the user-score menu entry, then the slot's load button.</summary>
     public IReadOnlyList<string> Presses { get; } = ["BTUserTraining", "BTLoad" + Slot.ToString(CultureInfo.InvariantCulture)];
 
-    /// <summary>Reads --tab, --entry, --tempo, --bars and --scene; the rest of the arguments is returned. Null and a message for a bad value.</summary>
+    /// <summary>Reads --tab, --entry, --tempo, --bars, --scene and --count-in; the rest of the arguments is returned. Null and a message for a bad value.</summary>
     public static (PlaybackChoice? Choice, List<string> Others, string? Error) Parse(IReadOnlyList<string> args)
     {
         var choice = Default;
@@ -45,6 +45,9 @@ internal sealed record PlaybackChoice(int Tab, int Entry, int Tempo, int Bars, s
                 case "--scene" when next is not null:
                     choice = choice with { Scene = next };
                     i++;
+                    break;
+                case "--count-in":
+                    choice = choice with { CountIn = true };
                     break;
                 case "--tab" or "--entry" or "--tempo" or "--bars" or "--scene":
                     return (null, rest, $"{args[i]} needs a {(args[i] == "--scene" ? "scene name" : "whole number")}");

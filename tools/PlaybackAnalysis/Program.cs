@@ -8,7 +8,7 @@ using FirstPosition.Tools.PlaybackAnalysis;
 //   analyse FILE [--rate R] [--channels C] [--list] [choice]   starts, timing, breaks, clicks and pitches of a recording (WAV, or raw s16le)
 //   latency SOURCE [--plays N] [--gap S]   Space on the focused window to the first sound on the recording source
 //   onsets FILE [--rate R] [--channels C]   the onset times of a recording, one a line, in seconds
-// choice: --tab 1..4 --entry N (from 0) --tempo BPM --bars N --scene Memorize|FullNote
+// choice: --tab 1..4 --entry N (from 0) --tempo BPM --bars N --scene Memorize|FullNote --count-in
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
@@ -98,7 +98,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Inv
 }
 
 var clips = new ClipSamples();
-var matches = NoteMatch.Find(recording, expected.Notes, clips);
+var matches = NoteMatch.Find(recording, expected.Notes, clips, expected.Ticks.Count > 0 && expected.Notes.Count > 0 ? expected.Notes[0].Seconds - expected.Ticks[0].Seconds : 0);
 var line = TempoLine.Fit(expected.Notes, matches, recording.SampleRate);
 if (list)
 {
@@ -116,6 +116,12 @@ var sorted = line.Sorted;
 if (sorted.Count > 0)
 {
     Console.WriteLine($"start deviation from the fitted tempo line: median {1000 * sorted[sorted.Count / 2]:0.00} ms, worst {1000 * sorted[^1]:0.00} ms over {sorted.Count} notes (slope {line.Slope:0.00000})");
+}
+if (expected.Ticks.Count > 0 && matches.Count >= 2)
+{
+    var ticks = TickMatch.Find(recording, expected.Ticks, line, clips);
+    Console.WriteLine($"count-in ticks against their beats on the notes' tempo line: {string.Join(", ", ticks.Select(t => $"tick {t.Index + 1} {Signed(t.OffMs, 2)} ms"))}" +
+        (ticks.Count == 0 ? "" : $"; worst {ticks.Max(t => Math.Abs(t.OffMs)):0.00} ms") + (ticks.Count < expected.Ticks.Count ? $"; {expected.Ticks.Count - ticks.Count} not found" : ""));
 }
 var breaks = Breaks.Find(recording, expected.Notes, matches, clips);
 Console.WriteLine(breaks.Count == 0
@@ -149,7 +155,7 @@ static string Signed(double value, int decimals)
 static int Usage()
 {
     Console.Error.WriteLine("usage: PlaybackAnalysis prepare DIR [choice] | analyse FILE [--rate R] [--channels C] [--list] [choice] | latency SOURCE [--plays N] [--gap S]");
-    Console.Error.WriteLine("choice: --tab 1..4 --entry N (from 0) --tempo BPM --bars N --scene Memorize|FullNote");
+    Console.Error.WriteLine("choice: --tab 1..4 --entry N (from 0) --tempo BPM --bars N --scene Memorize|FullNote --count-in");
     return 2;
 }
 
