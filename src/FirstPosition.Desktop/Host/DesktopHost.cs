@@ -19,7 +19,7 @@ namespace FirstPosition.Desktop.Host;
 internal sealed unsafe class DesktopHost : IDisposable
 {
     /// <summary>The scene shape the app's window opens for, before its first scene is known (most scenes are portrait).</summary>
-    public static readonly Vector2 OpensFor = new(1080, 1920);
+    public static readonly Vector2 OpensFor = LayoutSize.Portrait;
 
     /// <summary>The longest idle wait while a camera's frames or a recording device's samples come from threads of
     /// their own, which the wait does not see.</summary>
@@ -158,7 +158,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     /// <summary>Opens the window for the current scene and shows it.</summary>
     public void Open((int Width, int Height)? size = null)
     {
-        OpenWindow(_engine.Scene?.Size ?? new Vector2(1080, 1920), size);
+        OpenWindow(_engine.Scene?.Size ?? LayoutSize.Portrait, size);
         Show();
     }
 
@@ -175,7 +175,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         _open = SdlWindow.IsOpen;
         if (!_open)
             throw new InvalidOperationException("The window is not open.");
-        var scene = _engine.Scene?.Size ?? new Vector2(1080, 1920);
+        var scene = _engine.Scene?.Size ?? LayoutSize.Portrait;
         ScalePercent = remembered?.ScalePercent ?? UiScale.Default;
         if (remembered is not null && remembered.Landscape == (scene.X > scene.Y))
         {

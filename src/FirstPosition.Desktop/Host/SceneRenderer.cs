@@ -42,7 +42,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>How the scene sat in the window at the last draw, in window (screen) coordinates.</summary>
-    public Letterbox Box { get; private set; } = Letterbox.Fit(new Vector2(1080, 1920), 1080, 1920);
+    public Letterbox Box { get; private set; } = Letterbox.Fit(LayoutSize.Portrait, (int)LayoutSize.Width, (int)LayoutSize.Height);
 
     /// <summary>Images held, for the benchmarks.</summary>
     public int TextureCount => _pictureImages.Count + _labelImages.Count + _chromeImages.Count + _fieldImages.Count + _cameras.Count;

@@ -46,7 +46,7 @@ public sealed class JournalLayout : ISceneLayout
 
         JournalManager? manager = null;
         LayoutParts.IconButton(scene, "btTitle", new Rect(24f, 28f, 96f, 96f), PictureKeys.IconBack, () => manager?.GoTitle());
-        Own(Text("txtSceneTitle", null, new Rect(144f, 28f, 792f, 96f), 52f, Palette.Text), ScreenText.Journal);
+        Own(Text("txtSceneTitle", null, new Rect(144f, 28f, 792f, 96f), TypeScale.Title, Palette.Text), ScreenText.Journal);
 
         var empty = new Label[5];
 

@@ -23,7 +23,7 @@ public sealed class TunerLayout : ISceneLayout
 
         TunerManager? manager = null;
         LayoutParts.IconButton(scene, "btTitle", new Rect(24f, 28f, 96f, 96f), PictureKeys.IconBack, () => manager?.GoTitle());
-        Own(Text("txtSceneTitle", null, new Rect(144f, 28f, 792f, 96f), 52f, Palette.Text), ScreenText.Tuner);
+        Own(Text("txtSceneTitle", null, new Rect(144f, 28f, 792f, 96f), TypeScale.Title, Palette.Text), ScreenText.Tuner);
 
         var card = LayoutParts.Box(scene, "TunerCard", null, new Rect(30f, 160f, 1020f, 1080f), color: Palette.Panel, radius: Palette.ControlRadius);
         LayoutParts.Box(scene, "imgDial", card, new Rect(90f, 70f, 840f, 440f), PictureKeys.TunerDial);

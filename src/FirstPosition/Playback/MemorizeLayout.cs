@@ -13,13 +13,13 @@ public sealed class MemorizeLayout : ISceneLayout
     public const int NoteViewCount = 7;
 
     /// <summary>The room of the violin, with its hand and bow: the whole width between the note name and the fields.</summary>
-    public static readonly Rect ViolinRoom = new(0f, 624f, 1080f, 976f);
+    public static readonly Rect ViolinRoom = new(0f, 624f, LayoutSize.Width, 976f);
 
     /// <summary>
     /// The room of the violin turned a quarter: it stands as large as it lies from the staff card down to the
     /// fields' captions, taking the note name's row.
     /// </summary>
-    public static readonly Rect TurnedViolinRoom = new(0f, 516f, 1080f, 1104f);
+    public static readonly Rect TurnedViolinRoom = new(0f, 516f, LayoutSize.Width, 1104f);
 
     /// <summary>The note name's place above the lying violin.</summary>
     public static readonly Rect NoteNameRect = new(140f, 516f, 800f, 104f);

@@ -12,7 +12,7 @@ namespace FirstPosition.Quiz;
 public sealed class SpeedGameLayout : ISceneLayout
 {
     /// <summary>Layout units per violin-picture unit: the fingerboard spans the screen's width.</summary>
-    public const float ViolinScale = 1080f / FingerboardGeometry.Width;
+    public const float ViolinScale = LayoutSize.Width / FingerboardGeometry.Width;
 
     /// <summary>Where the fingerboard's middle stands.</summary>
     public static readonly Vector2 ViolinCentre = new(540f, 1080f);
