@@ -106,6 +106,17 @@ public sealed class SdlAudioPlayer : IAudioPlayer, IDisposable
 
     public void Stop(int sourceId, float secondsLate) => Stop(sourceId, FrameFor(secondsLate));
 
+    public void PlaySamples(int sourceId, string key, float[] samples, int sampleRate)
+    {
+        if (IsSilent || !Wake() || samples.Length == 0 || sampleRate < 8000)
+            return;
+        var mixed = Recording.WaveFile.Resample(samples, sampleRate, SampleRate);
+        var pcm = new short[mixed.Length];
+        for (int i = 0; i < pcm.Length; i++)
+            pcm[i] = (short)Math.Round(Math.Clamp(float.IsFinite(mixed[i]) ? mixed[i] : 0f, -1f, 1f) * 32767f);
+        Mixer.Post(MixKind.Play, sourceId, new Clip(key, pcm), Mixer.AtOnce, publish: !FrameClock.InFrame);
+    }
+
     /// <summary>Decodes the clips in the order given unless they are loaded; the clips wanted before may make room for them.</summary>
     public void Prepare(IReadOnlyList<string> clipKeys) => _clips?.Prepare(clipKeys);
 

@@ -121,6 +121,9 @@ internal sealed class DeferredAudioPlayer : IAudioPlayer, IDisposable
 
     public void Dispose() => (_inner as IDisposable)?.Dispose();
 
+    // A recording is asked for by a click: the device opens for it like for any first sound.
+    public void PlaySamples(int sourceId, string key, float[] samples, int sampleRate) => Ready()?.PlaySamples(sourceId, key, samples, sampleRate);
+
     private IAudioPlayer? Ready()
     {
         Open();

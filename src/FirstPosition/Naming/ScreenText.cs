@@ -118,6 +118,6 @@ internal enum ScreenText
     PerformNothing,
     PerformListen,
     PerformWithScore,
-    PerformStopListening,
+    PerformRecordingUnreadable,
     JournalCleanShare,
 }

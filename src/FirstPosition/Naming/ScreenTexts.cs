@@ -271,7 +271,10 @@ internal static class ScreenTexts
         ],
         [ScreenText.PerformListen] = ["Listen", "듣기", "聴く", "聆聽", "聆听"],
         [ScreenText.PerformWithScore] = ["With the score's sound", "악보 소리와 함께", "楽譜の音と一緒に", "同時播放樂譜的聲音", "同时播放乐谱的声音"],
-        [ScreenText.PerformStopListening] = ["Stop", "멈춤", "停止", "停止", "停止"],
+        [ScreenText.PerformRecordingUnreadable] =
+        [
+            "The recording cannot be read", "녹음을 읽을 수 없습니다", "録音を読み込めません", "無法讀取錄音", "无法读取录音",
+        ],
         [ScreenText.JournalCleanShare] = ["{0}% clean", "{0}% 정확", "{0}% 正確", "{0}% 正確", "{0}% 正确"],
         [ScreenText.JournalIntonation] = ["Intonation, last 30 days", "음정, 최근 30일", "音程・直近30日", "音準・最近30天", "音准・最近30天"],
         [ScreenText.JournalStringName] = ["{0} string", "{0}현", "{0}線", "{0}弦", "{0}弦"],

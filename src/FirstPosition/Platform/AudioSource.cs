@@ -47,6 +47,9 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Cuts what the source plays and plays these mono samples (a recording).</summary>
+    public void PlaySamples(string key, float[] samples, int sampleRate) => Services.Audio.PlaySamples(Id, key, samples, sampleRate);
+
     /// <summary>Ends every sound the source started.</summary>
     public void Stop()
     {

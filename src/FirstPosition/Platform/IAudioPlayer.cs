@@ -43,4 +43,12 @@ public interface IAudioPlayer
 
     /// <summary><see cref="Stop(int)"/>, due <paramref name="secondsLate"/> before the frame's time.</summary>
     void Stop(int sourceId, float secondsLate) => Stop(sourceId);
+
+    /// <summary>
+    /// Plays mono samples at <paramref name="sampleRate"/> on the source's voice, cutting what it played (a recording
+    /// played back); <paramref name="key"/> names them. A player that sounds nothing plays nothing.
+    /// </summary>
+    void PlaySamples(int sourceId, string key, float[] samples, int sampleRate)
+    {
+    }
 }

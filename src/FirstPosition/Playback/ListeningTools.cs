@@ -68,7 +68,13 @@ public sealed class ListeningTools
     private float _summaryLeft;
 
     /// <summary>True while the clock holds the sounding note because it has not been heard yet.</summary>
-    public bool WaitingForNote => _waitForNote && listener.IsOpen && _running() && _targetMidi != 0 && !_hit;
+    public bool WaitingForNote => !Replaying && _waitForNote && listener.IsOpen && _running() && _targetMidi != 0 && !_hit;
+
+    /// <summary>True while a recorded pass plays back: nothing waits, and the score sounds only <see cref="ReplayWithScore"/>.</summary>
+    public bool Replaying { get; set; }
+
+    /// <summary>While replaying, the score's own samples play alongside the recording.</summary>
+    public bool ReplayWithScore { get; set; }
 
     /// <summary>True while a performance is graded: the microphone stays open for it.</summary>
     public bool Performing
@@ -85,7 +91,7 @@ public sealed class ListeningTools
     /// True while the clock waits for the learner's notes: the score's samples stay silent, or the microphone
     /// would hear the app's own note and move on by itself.
     /// </summary>
-    public bool LearnerPlays => (_waitForNote || _performing) && listener.IsOpen;
+    public bool LearnerPlays => Replaying ? !ReplayWithScore : (_waitForNote || _performing) && listener.IsOpen;
 
     /// <summary>True once the sounding note was heard played (a rest counts as heard).</summary>
     public bool NoteHeard => _hit;
@@ -284,7 +290,7 @@ public sealed class ListeningTools
         }
     }
 
-    private void ClearMarks()
+    internal void ClearMarks()
     {
         for (int s = 0; s < NotePlayManager.NOTE_VIEW_MAX; s++)
         {

@@ -37,7 +37,15 @@ public sealed partial class NotePlayManager
 
         SoundLate(null);
         Staff.NoteStarted(change.PlayPos);
-        Listening.NoteChanged(change.Token, change.Tied, endedSlot, change.PassEnded);
+        if (Perform.ListeningBack)
+        {
+            Perform.ReplayNote(change.PlayPos - 1);
+            _replayOver |= change.PassEnded;
+        }
+        else
+        {
+            Listening.NoteChanged(change.Token, change.Tied, endedSlot, change.PassEnded);
+        }
         if (change.PassEnded)
         {
             Perform.PassEnded();

@@ -119,6 +119,8 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
     private static GameManager Game => GameManager.GetInstance;
 
     private readonly PracticeMeter _practice = new();
+    private double _replayLead;
+    private bool _replayOver;
     private string _practiceKind = "";
 
     private static CustomPlayManager Store => CustomPlayManager.GetInstance;
@@ -128,7 +130,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
         _practiceKind = PracticeKind.OfPlayback(Game.trainingType, Game.customFileNum, Game.sampleFileNum);
         Practice.Start(new PracticeScreen(Game, Store, Clock, txtTempo, txtTempoDefault, txtNoteName, imgViolinBackGround.Owner, noteViewCount, () => myAudio, () => acTempo, () => notePlay));
         Listening.Start(Clock, Presenter, Slots, Game, _practiceKind, () => notePlay && !Practice.countIn.Running);
-        Perform.Start(Listening, Staff, Store, Game, () => tempo, _practiceKind);
+        Perform.Start(Listening, Staff, Store, Game, () => tempo, _practiceKind, Replay);
         Presenter.NameNotes();
         ChangeLanguage();
 
@@ -213,11 +215,26 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
             Clock.FullBit = 0d;
             forNotes = overshoot;
         }
+        else if (_replayLead > 0d)
+        {
+            // A recording played back: the first note waits for where the learner played it.
+            _replayLead -= passed;
+            if (_replayLead > 0d)
+            {
+                return;
+            }
+
+            Clock.NoteBit = 0d;
+            Clock.FullBit = 0d;
+            forNotes = -_replayLead;
+            _replayLead = 0d;
+        }
 
         Clock.Advance(forNotes);
-        // A performance is one pass: the screen stops at its end while the last note is graded.
-        if (Perform.PassOver)
+        // A performance is one pass, and so is its playback: the screen stops at its end.
+        if (Perform.PassOver || _replayOver)
         {
+            _replayOver = false;
             StopPlaying();
             return;
         }
@@ -297,8 +314,25 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
         ClickSound();
     }
 
+    // A performance's recording plays back from now, the score from the first note of its range after <paramref name="lead"/> seconds.
+    private void Replay(double lead, float[] samples, int rate)
+    {
+        Store.InitCustomPlayPos();
+        Clock.Resume(Services.Audio.StreamNow);
+        Clock.NoteTime = 0f;
+        Clock.NoteBit = 0d;
+        Clock.FullBit = 0d;
+        _replayLead = Math.Max(1e-6, lead);
+        _replayOver = false;
+        FindPlayButton()?.ChangeImg(1);
+        notePlay = true;
+        Staff.Restart();
+        myAudio?.PlaySamples("recording", samples, rate);
+    }
+
     private void StopPlaying()
     {
+        _replayLead = 0d;
         FindPlayButton()?.ChangeImg(0);
         notePlay = false;
         _practice.Flush();

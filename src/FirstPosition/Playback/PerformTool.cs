@@ -38,6 +38,13 @@ public sealed class PerformTool : IDisposable
     /// <summary>The target line across the tempo curve.</summary>
     public SceneObject? imgPerformTarget;
 
+    /// <summary>Plays the pass's recording with the staff in step; the switch beside it adds the score's own sound.</summary>
+    public Button? btPerformListen;
+    public Toggle? togPerformWithScore;
+
+    /// <summary>The line that says the recording could not be played.</summary>
+    public Label? txtPerformRecording;
+
     /// <summary>The strip's and the curve's room on the card, in card units.</summary>
     public Rect stripRect;
     public Rect curveRect;
@@ -58,6 +65,11 @@ public sealed class PerformTool : IDisposable
     private int _previewed;
     private double _finishAt = double.NaN;
     private string _recording = "";
+    private double _recordStart;
+    private double _anchor;
+    private Action<double, float[], int>? _replay;
+    private Task<(float[] Samples, int Rate, string Problem)>? _loading;
+    private GradedNote[] _lastGraded = [];
 
     /// <summary>True when Play begins a performance: the switch is on and the microphone open.</summary>
     public bool Armed => _on && _listening.listener.IsOpen;
@@ -71,11 +83,16 @@ public sealed class PerformTool : IDisposable
     /// <summary>The notes graded so far in the pass playing or last played.</summary>
     public ReadOnlySpan<GradedNote> Graded => _grading?.Grader is { } grader ? grader.Graded : [];
 
+    /// <summary>True while the last pass's recording plays back with the staff in step.</summary>
+    public bool ListeningBack { get; private set; }
+
     /// <summary>The last pass's report, or null.</summary>
     public PerformanceReport? Report { get; private set; }
 
-    internal void Start(ListeningTools listening, StaffWindow staff, CustomPlayManager store, GameManager game, Func<int> tempo, string practiceKind)
+    /// <param name="replay">Starts the score from the first note of its range after the given seconds, the recording's samples (at their rate) from now.</param>
+    internal void Start(ListeningTools listening, StaffWindow staff, CustomPlayManager store, GameManager game, Func<int> tempo, string practiceKind, Action<double, float[], int> replay)
     {
+        _replay = replay;
         _listening = listening;
         _staff = staff;
         _store = store;
@@ -84,6 +101,7 @@ public sealed class PerformTool : IDisposable
         _practiceKind = practiceKind;
         _grading = new PassGrading(listening.listener);
         objPerformReport?.SetActive(false);
+        togPerformWithScore?.SetIsOnWithoutNotify(false);
         _on = PracticeOptions.Get(PracticeOptions.Option.Perform);
         PracticeSwitch.Bind(togPerform, PracticeOptions.Option.Perform, on =>
         {
@@ -117,6 +135,7 @@ public sealed class PerformTool : IDisposable
         }
 
         _notes = PerformanceScore.From(tokens);
+        _lastGraded = [];
         _steps = [.. _notes.Select(n => NoteToken.StaffStep(tokens[n.Number - 1]))];
         if (_notes.Length == 0)
         {
@@ -135,6 +154,7 @@ public sealed class PerformTool : IDisposable
         {
             _recorder.Begin(listener.SampleRate, DateTime.Now);
             _recording = _recorder.Name ?? "";
+            _recordStart = listener.Seconds;
             listener.Tap = _recorder;
         }
     }
@@ -142,6 +162,26 @@ public sealed class PerformTool : IDisposable
     /// <summary>Each frame, after the listener read: notes graded now are marked; a pass over is reported once its last note settled.</summary>
     internal void Frame()
     {
+        if (_loading is { IsCompleted: true } loading)
+        {
+            _loading = null;
+            var (samples, rate, problem) = loading.Result;
+            if (problem.Length > 0)
+            {
+                Services.Log.Write($"perform: cannot play the recording {_recording}: {problem}");
+                ShowRecordingProblem(true);
+            }
+            else if (!_running)
+            {
+                objPerformReport?.SetActive(false);
+                ListeningBack = true;
+                _listening.Replaying = true;
+                _listening.ReplayWithScore = togPerformWithScore?.IsOn ?? false;
+                _listening.ClearMarks();
+                _replay?.Invoke(_anchor - _recordStart, samples, rate);
+            }
+        }
+
         if (!_running || _grading?.Grader is not { } grader)
         {
             return;
@@ -176,6 +216,57 @@ public sealed class PerformTool : IDisposable
         if (_running && !PassOver)
         {
             Cancel();
+        }
+
+        if (ListeningBack)
+        {
+            ListeningBack = false;
+            _listening.Replaying = false;
+            objPerformReport?.SetActive(Report is not null);
+        }
+    }
+
+    /// <summary>While listening back, a note began (score token <paramref name="token"/>): its grade is shown at once.</summary>
+    internal void ReplayNote(int token)
+    {
+        if (!ListeningBack)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _lastGraded.Length; i++)
+        {
+            if (_lastGraded[i].Note.Number - 1 == token)
+            {
+                Mark(i, _lastGraded[i]);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Plays the last pass's recording back with the staff's cursor and marks in step; read off the main thread.</summary>
+    public void BTPerformListen()
+    {
+        if (_running || ListeningBack || _loading is not null || _recording.Length == 0)
+        {
+            return;
+        }
+
+        ShowRecordingProblem(false);
+        string path = RecordingFolder.PathOf(_recording);
+        _loading = Task.Run(() =>
+        {
+            // The writer may still be finishing the file.
+            _recorder.WaitIdle(TimeSpan.FromSeconds(5));
+            return WaveFile.TryRead(path, out var samples, out int rate, out string problem) ? (samples, rate, "") : (samples, rate, problem);
+        });
+    }
+
+    private void ShowRecordingProblem(bool shown)
+    {
+        if (txtPerformRecording is not null)
+        {
+            txtPerformRecording.Text = shown ? ScreenTexts.Get(ScreenText.PerformRecordingUnreadable, _game.languageType) : "";
         }
     }
 
@@ -214,7 +305,7 @@ public sealed class PerformTool : IDisposable
         int token = g.Note.Number - 1;
         int slot = PlaybackRules.SlotOfToken(token, _staff.Count);
         // Only while its slot still shows it: the window may have moved on.
-        if (_staff.TokenIn(slot) == token)
+        if (_staff.TokenIn(slot) == token && index < _steps.Length)
         {
             _listening.ShowMark(slot, _steps[index], VerdictMarks.Text(g.Verdict), VerdictMarks.Ink(g.Verdict));
         }
@@ -240,6 +331,8 @@ public sealed class PerformTool : IDisposable
         }
 
         var graded = grader.Graded;
+        _lastGraded = graded.ToArray();
+        _anchor = grader.Anchor;
         var report = PerformanceReport.Of(graded, grader.SecondsPerBeat > 0 ? 60 / grader.SecondsPerBeat : _tempo());
         Report = report;
         ShowReport(report, heard);
@@ -301,6 +394,9 @@ public sealed class PerformTool : IDisposable
         }
 
         ShowBars(report);
+        ShowRecordingProblem(false);
+        btPerformListen?.Owner.SetActive(heard && _recording.Length > 0);
+        togPerformWithScore?.Owner.SetActive(heard && _recording.Length > 0);
         objPerformReport.SetActive(true);
     }
 

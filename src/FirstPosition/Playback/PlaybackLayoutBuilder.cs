@@ -329,7 +329,7 @@ internal sealed class PlaybackLayoutBuilder
     {
         var p = Controller.Perform;
         var size = _scene.Size;
-        const float cardHeight = 900f;
+        const float cardHeight = 940f;
         var card = Box("objPerformReport", null, new Rect((size.X - cardWidth) / 2f, (size.Y - cardHeight) / 2f, cardWidth, cardHeight), PictureKeys.Card);
         card.Get<Image>()!.RaycastTarget = true;
         float inner = cardWidth - 80f;
@@ -354,7 +354,19 @@ internal sealed class PlaybackLayoutBuilder
         }
 
         p.txtPerformTempo = Text("txtPerformTempo", card, new Rect(40, 500, inner, 50), "", 30f, Palette.Text);
-        p.txtPerformStrings = Text("txtPerformStrings", card, new Rect(40, 556, inner, 200), "", 28f, Palette.Text);
+        p.txtPerformStrings = Text("txtPerformStrings", card, new Rect(40, 556, inner, 124), "", 28f, Palette.Text);
+
+        var listen = _scene.Create("btPerformListen", card);
+        listen.Pivot = Vector2.Zero;
+        listen.Place(40, 694, 280, 80);
+        p.btPerformListen = listen.Add(new Button(p.BTPerformListen));
+        Caption("btPerformListenCaption", listen, new Rect(12, 0, 256, 80), ScreenText.PerformListen, 32f, Palette.Text);
+        var withScore = _scene.Create("togPerformWithScore", card);
+        withScore.Pivot = Vector2.Zero;
+        withScore.Place(344, 694, inner - 304, 80);
+        p.togPerformWithScore = withScore.Add(new Toggle());
+        Caption("togPerformWithScoreCaption", withScore, new Rect(84, 0, inner - 388, 80), ScreenText.PerformWithScore, 28f, Palette.Text).Alignment = TextAlignment.MiddleLeft;
+        p.txtPerformRecording = Text("txtPerformRecording", card, new Rect(40, 778, inner, 36), "", 24f, Palette.Wrong);
         var close = _scene.Create("btPerformClose", card);
         close.Pivot = Vector2.Zero;
         close.Place((cardWidth - 320f) / 2f, cardHeight - 116f, 320f, 90f);

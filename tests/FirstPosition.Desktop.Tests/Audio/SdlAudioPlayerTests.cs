@@ -25,6 +25,23 @@ public sealed class SdlAudioPlayerTests
         Assert.Empty(log.Lines);
     }
 
+    // A recording played back: its samples at their own rate play on the source's voice until Stop.
+    [SkippableFact]
+    public void RecordedSamplesPlayOnTheSourceUntilStopped()
+    {
+        var log = new MemoryLog();
+        using var player = new SdlAudioPlayer(log);
+        Needs.SoundDevice(!player.IsSilent);
+        Assert.True(Eventually(() => player.Clock.IsRunning), "the stream never ran");
+
+        player.PlaySamples(2, "recording", ViolinTone.Make(69, 0, 3, 44100), 44100);
+        Assert.True(Eventually(() => player.Mixer.SoundingCount(2) == 1), "the recording never started");
+        player.Stop(2);
+
+        Assert.True(Eventually(() => player.Mixer.IsIdle), "stop did not end the recording");
+        Assert.Empty(log.Lines);
+    }
+
     // The device closes while everything is quiet; a sound asked for long after still starts, on the stream's
     // timeline as it would have run on, and the rest is not taken for a buffer asked for late.
     [SkippableFact]

@@ -109,7 +109,7 @@ public static class TonePass
         {
             var tone = ViolinTone.Make(note.Midi, note.Cents, note.Seconds, rate);
             int from = (int)((lead + note.Start) * rate);
-            for (int i = 0; i < tone.Length && from + i < output.Length; i++)
+            for (int i = Math.Max(0, -from); i < tone.Length && from + i < output.Length; i++)
             {
                 output[from + i] += tone[i] * Math.Min(1f, Math.Min(i, tone.Length - i) / (float)fade);
             }

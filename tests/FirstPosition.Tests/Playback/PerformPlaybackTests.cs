@@ -68,7 +68,61 @@ public sealed class PerformPlaybackTests
         Assert.Equal(48000, rate);
         // From the first tick of the count-in to the last note's end and the moment its grade waited for.
         Assert.InRange(recorded.Length / 48000.0, 4 + 16, 4 + 16 + 1);
+
+        // Listen back: the recording plays, the score runs silent from where the learner began, each note's mark shows as it comes.
+        scene.Audio.Clear();
+        c.Perform.BTPerformListen();
+        WaitFor(scene, () => c.Perform.ListeningBack);
+        Assert.Equal(recorded.Length, scene.Audio.PlayedSamples.Length);
+        Assert.Contains(scene.Audio.Calls, call => call.StartsWith("Samples:", StringComparison.Ordinal));
+        // The learner began four beats in, after the count-in.
+        scene.Frames(60 * 3, Frame);
+        Assert.Equal(0, PlaybackScene.Store.customPlayPos);
+        scene.Frames(60 * 2 + 20, Frame);
+        Assert.True(c.notePlay);
+        Assert.Equal(2, PlaybackScene.Store.customPlayPos);
+        scene.Frames(60, Frame);
+        var shown = c.Listening.txtIntonation.Where(m => m is { ActiveSelf: true }).Select(m => m!.Children[0].Get<Label>()!.Text).ToList();
+        Assert.Contains(VerdictMarks.Text(NoteVerdict.Late), shown);
+        scene.Frames(60 * 14, Frame);
+        Assert.False(c.notePlay);
+        Assert.False(c.Perform.ListeningBack);
+        Assert.DoesNotContain(scene.Clips(), clip => clip.StartsWith("violin.", StringComparison.Ordinal));
+
+        // With the score's sound it plays alongside; a cut recording is refused and left as it is.
+        c.Perform.togPerformWithScore!.IsOn = true;
+        c.Perform.BTPerformListen();
+        WaitFor(scene, () => c.Perform.ListeningBack);
+        scene.Frames(60 * 5, Frame);
+        Assert.Contains(scene.Clips(), clip => clip.StartsWith("violin.", StringComparison.Ordinal));
+        scene.Play();
+        Assert.False(c.Perform.ListeningBack);
+        string path = RecordingFolder.PathOf(pass.Recording);
+        File.WriteAllBytes(path, File.ReadAllBytes(path)[..1000]);
+        c.Perform.BTPerformListen();
+        for (int i = 0; i < 300 && c.Perform.txtPerformRecording!.Text.Length == 0; i++)
+        {
+            Thread.Sleep(5);
+            scene.Frames(1, Frame);
+        }
+
+        Assert.Equal("The recording cannot be read", c.Perform.txtPerformRecording!.Text);
+        Assert.False(c.Perform.ListeningBack);
+        Assert.Equal(1000, new FileInfo(path).Length);
+        Assert.Single(PerformanceJournal.Read());
         c.Listening.listener.Close();
+    }
+
+    // The recording is read off the main thread: frames pass until it plays.
+    private static void WaitFor(PlaybackScene scene, Func<bool> done)
+    {
+        for (int i = 0; i < 500 && !done(); i++)
+        {
+            Thread.Sleep(5);
+            scene.Frames(1, Frame);
+        }
+
+        Assert.True(done());
     }
 
     [Fact]

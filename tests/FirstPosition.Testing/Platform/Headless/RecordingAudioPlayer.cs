@@ -42,6 +42,15 @@ public sealed class RecordingAudioPlayer : IAudioPlayer
 
     public void Stop(int sourceId, float secondsLate) => Add($"Stop:{sourceId}", secondsLate);
 
+    /// <summary>The samples of the latest <see cref="PlaySamples"/>.</summary>
+    public float[] PlayedSamples { get; private set; } = [];
+
+    public void PlaySamples(int sourceId, string key, float[] samples, int sampleRate)
+    {
+        PlayedSamples = samples;
+        Add($"Samples:{sourceId}:{key}", 0f);
+    }
+
     /// <summary>The clips of the latest <see cref="Prepare"/>.</summary>
     public IReadOnlyList<string> Prepared { get; private set; } = [];
 
