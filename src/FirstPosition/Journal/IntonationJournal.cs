@@ -56,8 +56,8 @@ public static class IntonationJournal
         return passes;
     }
 
-    // "n.c": notes measured, then tenths of a cent.
-    private static bool TryString(string text, out int notes, out double cents)
+    /// <summary>A string's "n.c": notes measured, then tenths of a cent; false for damage.</summary>
+    internal static bool TryString(string text, out int notes, out double cents)
     {
         cents = 0;
         var pair = text.Split('.');
@@ -87,15 +87,21 @@ public static class IntonationJournal
             }
 
             text.Append(p.Day.ToString("yyyyMMdd", CultureInfo.InvariantCulture)).Append(',').Append(p.Kind);
-            for (int s = 0; s < ViolinStrings.Count; s++)
-            {
-                int notes = s < p.Notes.Count ? Math.Max(0, p.Notes[s]) : 0;
-                double cents = s < p.AverageCents.Count && double.IsFinite(p.AverageCents[s]) ? p.AverageCents[s] : 0;
-                int tenths = (int)Math.Clamp(Math.Round(cents * 10, MidpointRounding.AwayFromZero), -MaxTenths, MaxTenths);
-                text.Append(',').Append(notes.ToString(CultureInfo.InvariantCulture)).Append('.').Append(tenths.ToString(CultureInfo.InvariantCulture));
-            }
+            AppendStrings(text, p.Notes, p.AverageCents);
         }
 
         return OneLineFile.Write(FileName, text.ToString());
+    }
+
+    /// <summary>Each string's ",n.c" for G, D, A and E.</summary>
+    internal static void AppendStrings(StringBuilder text, IReadOnlyList<int> notesPerString, IReadOnlyList<double> averageCents)
+    {
+        for (int s = 0; s < ViolinStrings.Count; s++)
+        {
+            int notes = s < notesPerString.Count ? Math.Max(0, notesPerString[s]) : 0;
+            double cents = s < averageCents.Count && double.IsFinite(averageCents[s]) ? averageCents[s] : 0;
+            int tenths = (int)Math.Clamp(Math.Round(cents * 10, MidpointRounding.AwayFromZero), -MaxTenths, MaxTenths);
+            text.Append(',').Append(notes.ToString(CultureInfo.InvariantCulture)).Append('.').Append(tenths.ToString(CultureInfo.InvariantCulture));
+        }
     }
 }

@@ -22,7 +22,6 @@ public static class PerformanceJournal
     public const int RecentDays = 30;
 
     private const int MaxNotes = 4000;
-    private const int MaxTenths = 500;
     private const string Digits = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/";
 
     /// <summary>The passes kept, oldest first.</summary>
@@ -64,15 +63,10 @@ public static class PerformanceJournal
         var cents = new double[ViolinStrings.Count];
         for (int s = 0; s < ViolinStrings.Count; s++)
         {
-            var pair = parts[6 + s].Split('.');
-            if (pair.Length != 2
-                || !int.TryParse(pair[0], NumberStyles.None, CultureInfo.InvariantCulture, out notes[s]) || notes[s] > MaxNotes
-                || !int.TryParse(pair[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int tenths) || Math.Abs(tenths) > MaxTenths)
+            if (!IntonationJournal.TryString(parts[6 + s], out notes[s], out cents[s]) || notes[s] > MaxNotes)
             {
                 return null;
             }
-
-            cents[s] = tenths / 10.0;
         }
 
         return new PerformanceRecord(day, parts[1], parts[2], tempo, kept / 10.0, [.. parts[5].Select(c => (NoteVerdict)Digits.IndexOf(c))], notes, cents);
@@ -106,13 +100,7 @@ public static class PerformanceJournal
                 text.Append(Digits[(int)v & (Digits.Length - 1)]);
             }
 
-            for (int s = 0; s < ViolinStrings.Count; s++)
-            {
-                int notes = s < p.Notes.Count ? Math.Clamp(p.Notes[s], 0, MaxNotes) : 0;
-                double cents = s < p.AverageCents.Count && double.IsFinite(p.AverageCents[s]) ? p.AverageCents[s] : 0;
-                int tenths = (int)Math.Clamp(Math.Round(cents * 10, MidpointRounding.AwayFromZero), -MaxTenths, MaxTenths);
-                text.Append(',').Append(notes.ToString(c)).Append('.').Append(tenths.ToString(c));
-            }
+            IntonationJournal.AppendStrings(text, [.. p.Notes.Select(n => Math.Min(n, MaxNotes))], p.AverageCents);
         }
 
         return OneLineFile.Write(FileName, text.ToString());

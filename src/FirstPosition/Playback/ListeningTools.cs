@@ -68,7 +68,7 @@ public sealed class ListeningTools
     private float _summaryLeft;
 
     /// <summary>True while the clock holds the sounding note because it has not been heard yet.</summary>
-    public bool WaitingForNote => !Replaying && _waitForNote && listener.IsOpen && _running() && _targetMidi != 0 && !_hit;
+    public bool WaitingForNote => !Replaying && !_performing && _waitForNote && listener.IsOpen && _running() && _targetMidi != 0 && !_hit;
 
     /// <summary>True while a recorded pass plays back: nothing waits, and the score sounds only <see cref="ReplayWithScore"/>.</summary>
     public bool Replaying { get; set; }
@@ -76,7 +76,7 @@ public sealed class ListeningTools
     /// <summary>While replaying, the score's own samples play alongside the recording.</summary>
     public bool ReplayWithScore { get; set; }
 
-    /// <summary>True while a performance is graded: the microphone stays open for it.</summary>
+    /// <summary>True while Perform is on: the microphone stays open for it, and the score keeps its tempo (nothing waits).</summary>
     public bool Performing
     {
         get => _performing;

@@ -139,6 +139,17 @@ public sealed class PerformPlaybackTests
         Assert.True(scene.Controller.Perform.objPerformReport is null || !scene.Controller.Perform.objPerformReport.ActiveSelf);
         scene.Controller.Listening.listener.Close();
 
+        // With waiting on too, a performance still keeps its tempo: after the count-in and three silent seconds, three notes have gone by.
+        var (both, _) = Open(perform: true);
+        PracticeOptions.Set(PracticeOptions.Option.WaitForNote, true);
+        both.Host.Load(FirstPosition.Screens.SceneNames.Memorize);
+        both.Frames(1, Frame);
+        Assert.True(both.Controller.Perform.Armed);
+        both.Play().Frames(60 * 7 + 10, Frame);
+        Assert.False(both.Controller.Listening.WaitingForNote);
+        Assert.Equal(4, PlaybackScene.Store.customPlayPos);
+        both.Controller.Listening.listener.Close();
+
         // Off: no forced count-in, no microphone, the samples sound.
         var (off, offMic) = Open(perform: false);
         off.Play().Frames(30, Frame);
