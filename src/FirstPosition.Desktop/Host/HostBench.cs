@@ -56,6 +56,8 @@ internal static class HostBench
         cpu = process.TotalProcessorTime - cpu0;
         Print($"paced-turns {frames} engine-fps {frames / wall.Elapsed.TotalSeconds:0.0} drawn-fps {(host.FramesDrawn - drawn0) / wall.Elapsed.TotalSeconds:0.0} " +
             $"late-turns {late} longest-turn-ms {longest.TotalMilliseconds:0.0} whole-repaints {host.FullFrames - full0} cpu-percent-of-one-core {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.0}");
+        var (pw, ph) = SdlWindow.PixelSize;
+        Print($"window {pw}x{ph} full-screen {SdlWindow.IsFullScreen}");
         PrintMemory(host);
     }
 
