@@ -94,7 +94,6 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
     /// <summary>The score's clock, on the sound stream's time.</summary>
     public NoteClock Clock => _clock ??= NewClock();
 
-    internal ViolinMirror Violin => _violin ??= new ViolinMirror(this, Game);
 
     // While playing, the host must not sleep through a tick or a note that falls due with nothing on screen moving.
     public override float? SecondsUntilDue =>
@@ -114,7 +113,6 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
 
     private NoteClock? _clock;
 
-    private ViolinMirror? _violin;
 
     private static GameManager Game => GameManager.GetInstance;
 
@@ -356,23 +354,10 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
         objRepeatRest.SetActive(false);
     }
 
-    /// <summary>Turns the violin a quarter and remembers it.</summary>
-    public void PushRotateViolin() => Violin.PushRotateViolin();
-
-    /// <summary>Turns the mirror a quarter (the other way while it is flipped) and remembers it.</summary>
-    public void BTRotateCameraZ() => Violin.BTRotateCameraZ();
-
-    /// <summary>Flips the mirror and remembers it.</summary>
-    public void BTRotateCameraX() => Violin.BTRotateCameraX();
-
     /// <summary>Opens the vertical layout.</summary>
     public void GoMemorizeScene()
     {
-        _practice.Flush();
-        Perform.Stopped();
-        Listening.Stop();
-        myAudio?.Stop();
-        Violin.ReleaseCamera();
+        Leave();
         ClickSound();
         Services.Screen.Use(ScreenOrientation.Portrait);
         Game.SetIsHorizon(false);
@@ -382,11 +367,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
     /// <summary>Opens the horizontal layout.</summary>
     public void GoFullNoteScene()
     {
-        _practice.Flush();
-        Perform.Stopped();
-        Listening.Stop();
-        myAudio?.Stop();
-        Violin.ReleaseCamera();
+        Leave();
         ClickSound();
         Services.Screen.Use(ScreenOrientation.Landscape);
         Game.SetIsHorizon(true);
@@ -396,15 +377,21 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
     /// <summary>Back to the title screen (also the back key).</summary>
     public void GoTitle()
     {
+        Leave();
+        Store.InitCustomPlayPos();
+        s_leadInLoaded = null;
+        ClickSound();
+        this.OpenTitle();
+    }
+
+    // Leaving the screen: the practice time is kept, the microphone, the sounds and the camera stop.
+    private void Leave()
+    {
         _practice.Flush();
         Perform.Stopped();
         Listening.Stop();
         myAudio?.Stop();
         Violin.ReleaseCamera();
-        Store.InitCustomPlayPos();
-        s_leadInLoaded = null;
-        ClickSound();
-        this.OpenTitle();
     }
 
     /// <summary>Opens the promotion link.</summary>
@@ -418,17 +405,6 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
             myAudio?.PlayOneShot(acClick);
         }
     }
-
-    /// <summary>One quarter turn of the violin; its labels and the "img360" object turn back to stay upright.</summary>
-    public void RotateViolin() => Violin.RotateViolin();
-
-    /// <summary>One quarter turn of the mirror about its own axis.</summary>
-    public void RotateCameraZ() => Violin.RotateCameraZ();
-
-    /// <summary>One flip of the mirror about its own x axis.</summary>
-    public void RotateCameraX() => Violin.RotateCameraX();
-
-    internal bool MirrorShown => Violin.MirrorShown;
 
     // Found once per screen: playing a note walks no scene tree.
     private LitTargets Targets => _targets ??= new LitTargets(Scene, acViolin);

@@ -293,6 +293,62 @@ public sealed class NoteClockTests
         }
     }
 
+    // The clock by itself: what falls in one long frame comes out in time order, each at its own moment.
+    [Fact]
+    public void NotesTiesBeatsAndTheEndOfAPassComeOutInTheOrderTheyFall()
+    {
+        var (clock, log, advance) = ClockOn(",H40+H40,I30");
+
+        advance(3.6);
+
+        Assert.Equal(["0:,H40", "1:+H40 tied", "1:beat", "2:,I30", "2:beat", "2.5:end", "2.5:,H40", "3.5:+H40 tied", "3.5:beat"], log);
+        Assert.Equal(0.1, clock.NoteBit, 9);
+    }
+
+    [Fact]
+    public void AHeldNoteWaitsWhileTheBeatGoesOnAndEndsAtTheStartOfTheFrameThatLetsItGo()
+    {
+        var (clock, log, advance) = ClockOn(",H40,I40");
+        bool hold = true;
+        clock.Holds = () => hold && log.Count > 0;
+
+        advance(3.0);
+        Assert.Equal(["0:,H40", "1:beat", "2:beat", "3:beat"], log);
+        Assert.Equal(1.0, clock.NoteBit, 9);
+
+        hold = false;
+        log.Clear();
+        advance(0.25);
+        Assert.Equal(["0:,I40"], log);
+        Assert.Equal(0.25, clock.NoteBit, 9);
+    }
+
+    // A clock at tempo 60 on a store holding the score; each step is logged as "moment:what", the moment counted
+    // in seconds from the start of the frame that advance runs.
+    private static (NoteClock Clock, List<string> Log, Action<double> Advance) ClockOn(string score)
+    {
+        PlaybackScene.Reset();
+        var store = PlaybackScene.Store;
+        store.ClearCustomPlay();
+        store.PasteCustomPlay(score);
+        int sounding = 0;
+        double frame = 0;
+        var log = new List<string>();
+        var clock = new NoteClock(store, () => sounding) { Tempo = 60 };
+        string Moment(float late) => Math.Round(frame - late, 3).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        clock.NoteChanged += c =>
+        {
+            sounding = c.Tied ? sounding : FirstPosition.Music.NoteToken.PitchCode(c.Token);
+            log.Add(Moment(c.SecondsLate) + ":" + (c.PassEnded ? "end" : c.Token + (c.Tied ? " tied" : "")));
+        };
+        clock.Beat += late => log.Add(Moment(late) + ":beat");
+        return (clock, log, seconds =>
+        {
+            frame = seconds;
+            clock.Advance(seconds);
+        });
+    }
+
     [Fact]
     public void AnEmptyScorePlaysNothingAndNeverSpins()
     {
