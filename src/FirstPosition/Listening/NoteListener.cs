@@ -33,6 +33,9 @@ public sealed class NoteListener
     // Quieter than the pitch gate, a stretch counts as silence.
     private static readonly double GatePower = Math.Pow(10, (PitchDetector.GateDb - 10) / 10);
 
+    /// <summary>The held note repeats at least this well while nothing disturbs it.</summary>
+    public const double HeldClarity = 0.9;
+
     /// <summary>The longest scratch looked for before a bowed note repeats at its period.</summary>
     public const double ScratchSeconds = 0.05;
 
@@ -360,6 +363,21 @@ public sealed class NoteListener
             while (at - step >= limit && Power(at - step, segment) >= GatePower * segment)
             {
                 at -= step;
+            }
+        }
+        else if (held > 0)
+        {
+            // The new note's attack already disturbs the held note before its own pitch comes clear: it began where
+            // the held note last repeated cleanly.
+            int own = Math.Max((int)(2 * held) + 1, rate / 200);
+            long limit = Math.Max(earliest, at - (long)(ScratchSeconds * rate));
+            for (long x = at - own; x >= limit; x -= step)
+            {
+                if (Repeats(x, own, held) >= HeldClarity)
+                {
+                    at = Math.Min(at, x + own);
+                    break;
+                }
             }
         }
 
