@@ -27,6 +27,29 @@ public sealed class JournalScreenTests
     }
 
     [Fact]
+    public void APerformedPieceShowsItsShareOfCleanNotesOverThirtyDaysBesideItsMinutes()
+    {
+        using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
+        var today = PracticeJournal.Today;
+        PracticeJournal.AddSeconds("L100", today, 1200);
+        PracticeJournal.AddSeconds("U0", today, 600);
+        PerformanceRecord Pass(DateOnly day, int clean, int faulty) =>
+            new(day, "L100", "", 90, 90, [.. Enumerable.Repeat(FirstPosition.Listening.NoteVerdict.Clean, clean), .. Enumerable.Repeat(FirstPosition.Listening.NoteVerdict.Late, faulty)], [0, 0, 0, 0], [0, 0, 0, 0]);
+        PerformanceJournal.Add(Pass(today, 6, 2));
+        PerformanceJournal.Add(Pass(today.AddDays(-3), 3, 1));
+        // Older than 30 days: not counted.
+        PerformanceJournal.Add(Pass(today.AddDays(-31), 0, 10));
+
+        var host = new SceneTestHost();
+        host.Load(SceneNames.Journal).Frame();
+        var journal = host.Get<JournalManager>("JournalManager");
+
+        Assert.Equal(JournalManager.KindName("L100", 0), journal.txtMostName[0].Text);
+        Assert.Equal("75% clean", journal.txtMostClean[0].Text);
+        Assert.Equal("", journal.txtMostClean[1].Text);
+    }
+
+    [Fact]
     public void AWeekOfPracticeShowsAsBarsNamesLinesAndMissedNotes()
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));

@@ -146,6 +146,27 @@ public sealed class PerformanceGraderTests
     }
 
     [Fact]
+    public void ANotesGradeShowsOnceItsOwnHalfHasSettledAndIsWhatItIsGradedThen()
+    {
+        var faults = new Dictionary<int, Fault> { [1] = Fault.Late, [2] = Fault.Sharp, [3] = Fault.Missed, [5] = Fault.Early };
+        var heard = Heard(PlayedPass.Play(Twinkle, 90, 1, faults, seed: 6));
+        var grader = new PerformanceGrader(Twinkle, 90);
+        var previews = new List<GradedNote>();
+        for (double now = 0; now < 20; now += 1.0 / 60)
+        {
+            grader.Advance([.. heard.Where(h => h.StartSeconds <= now)], now);
+            if (grader.Preview([.. heard.Where(h => h.StartSeconds <= now)], now) is { } preview && previews.Count == grader.Graded.Length)
+            {
+                // Half the note and the settling time after it was due: before the note has ended.
+                Assert.True(now < preview.DueSeconds + (Twinkle[previews.Count].Beats * 60 / 90) + PerformanceGrader.SettleSeconds);
+                previews.Add(preview);
+            }
+        }
+
+        Assert.Equal(grader.Graded.ToArray(), previews);
+    }
+
+    [Fact]
     public void SilenceMissesEveryNoteOnceThePassIsOverAndAnEmptyScoreHasNothing()
     {
         var grader = new PerformanceGrader(Twinkle, 90);
