@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using FirstPosition.Core;
 using FirstPosition.Music;
 using FirstPosition.Naming;
 using FirstPosition.Platform;

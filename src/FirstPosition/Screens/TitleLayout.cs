@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using FirstPosition.Core;
 using FirstPosition.Music;
