@@ -39,10 +39,6 @@ internal sealed unsafe class DesktopHost : IDisposable
 
     private static readonly TimeSpan MinFrame = TimeSpan.FromSeconds(1.0 / 60);
 
-    // Every painted pixel costs the CPU; half the frame rate halves that, and the engine's frames (note clock,
-    // sounds) keep their 60 a second.
-    private static readonly TimeSpan MinDraw = TimeSpan.FromMilliseconds(28);
-
     private readonly Engine _engine;
     private readonly SceneRenderer _renderer;
     private readonly PointerRouter _pointer;
@@ -281,21 +277,13 @@ internal sealed unsafe class DesktopHost : IDisposable
             _surface.Resend();
             _lastDraw = now;
         }
-        bool tooSoon = wanted && !AlwaysDraw && !Unpaced && !_captureNext && now - _lastDraw < MinDraw;
         Sound?.Rest?.Turn(Stopwatch.GetTimestamp(), windowAtRest: !wanted);
-        if (wanted && !tooSoon)
+        if (wanted)
         {
             _drawPending = false;
             if (_busyFrames > 0)
                 _busyFrames--;
             Draw(now);
-        }
-        else if (wanted)
-        {
-            _drawPending = true;
-            // The rest of the frame; events wait in the queue meanwhile.
-            var spent = _clock.Elapsed - now;
-            Thread.Sleep(spent < MinFrame ? MinFrame - spent : TimeSpan.FromMilliseconds(1));
         }
         else
         {
