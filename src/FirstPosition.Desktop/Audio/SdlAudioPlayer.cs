@@ -23,6 +23,12 @@ public sealed class SdlAudioPlayer : IAudioPlayer, IDisposable
     /// </summary>
     public const double LeadSeconds = 0.025;
 
+    /// <summary>
+    /// The least lead a call of the current frame due at the frame's own time needs to start at its sample: the
+    /// device buffer being mixed when the frame began, and the frame's work.
+    /// </summary>
+    public const double FirstLeadSeconds = (SdlAudioStream.DeviceFrames / (double)SampleRate) + 0.003;
+
     /// <summary>How late a play may start while its clip loads.</summary>
     public static readonly TimeSpan MaxWait = TimeSpan.FromMilliseconds(400);
 
@@ -122,6 +128,8 @@ public sealed class SdlAudioPlayer : IAudioPlayer, IDisposable
 
     /// <summary>The stream frame being mixed when the current frame began; null until the stream's clock has settled.</summary>
     public StreamTime? StreamNow => IsSilent || !Clock.IsRunning ? null : new StreamTime(Clock.FrameAt(FrameStamp()), SampleRate);
+
+    public float HeadStartSeconds => IsSilent ? 0f : (float)(LeadSeconds - FirstLeadSeconds);
 
     /// <summary>The stream frame a call of the current frame, due <paramref name="secondsLate"/> before it, takes effect at.</summary>
     public long FrameFor(float secondsLate) =>

@@ -86,6 +86,8 @@ internal sealed class DeferredAudioPlayer : IAudioPlayer, IDisposable
 
     public StreamTime? StreamNow => _inner?.StreamNow;
 
+    public float HeadStartSeconds => _inner?.HeadStartSeconds ?? 0f;
+
     public void Play(int sourceId, string clipKey, float secondsLate)
     {
         if (Ready() is { } inner)

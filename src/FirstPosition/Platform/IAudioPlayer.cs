@@ -35,6 +35,13 @@ public interface IAudioPlayer
     /// </summary>
     StreamTime? StreamNow => null;
 
+    /// <summary>
+    /// How much less than its fixed lead a call of the current frame due at the frame's own time still needs: a
+    /// clock that starts on the stream (Play) counts that much as passed already, so its first sound comes that much
+    /// sooner after the press, whole, and the rest keep their spacing. 0 for a player without a timeline.
+    /// </summary>
+    float HeadStartSeconds => 0f;
+
     /// <summary><see cref="Play(int, string)"/>, due <paramref name="secondsLate"/> before the frame's time.</summary>
     void Play(int sourceId, string clipKey, float secondsLate) => Play(sourceId, clipKey);
 

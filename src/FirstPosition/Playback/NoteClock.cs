@@ -81,12 +81,13 @@ public sealed class NoteClock(CustomPlayManager store, Func<int> soundingCode)
     }
 
     /// <summary>Play, between two frames: the time the clock runs from now on is counted from this moment of the stream.</summary>
-    public void Resume(StreamTime? stream)
+    /// <param name="headStart">Seconds of the stream counted as passed already (<see cref="IAudioPlayer.HeadStartSeconds"/>).</param>
+    public void Resume(StreamTime? stream, float headStart = 0f)
     {
-        if (stream is { } now && (_stream is not { } last || now.SampleRate != last.SampleRate || now.Sample > last.Sample))
+        if (stream is { } now && (_stream is not { } last || now.SampleRate != last.SampleRate || now.Sample >= last.Sample))
         {
-            _stream = now;
-            Now = now.Seconds;
+            _stream = now with { Sample = now.Sample - (long)Math.Round(Math.Max(0f, headStart) * (double)now.SampleRate) };
+            Now = _stream.Value.Seconds;
         }
     }
 

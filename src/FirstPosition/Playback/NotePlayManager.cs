@@ -297,7 +297,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
                 tempo = PlaybackRules.ClampTempo(shownTempo);
             }
 
-            Clock.Resume(Services.Audio.StreamNow);
+            Clock.Resume(Services.Audio.StreamNow, Services.Audio.HeadStartSeconds);
             Practice.BeginLadder();
             Practice.BeginCountIn(Perform.Armed);
             Listening.BeginRun();

@@ -26,6 +26,26 @@ public sealed class NoteClockTests
         Assert.Equal(0.25f, s.Controller.noteBit);
     }
 
+    // A player that needs less than its full lead for a sound due at once lets Play count that much as passed: the
+    // first note is due that much before the Play frame's stream time, and every later note keeps its spacing from it.
+    [Fact]
+    public void AHeadStartMovesTheWholeRunEarlierAndKeepsItsSpacing()
+    {
+        var s = PlaybackScene.Open(",H40,I40,H40", settings: g => g.metronomeSound = 0);
+        s.Frames(1, 0.25f);
+        s.Audio.HeadStartSeconds = 0.0125f;
+        long atPlay = s.Audio.StreamNow!.Value.Sample;
+        s.Play();
+        s.Audio.Clear();
+        s.Frames(9, 0.25f);
+
+        var due = s.Audio.Calls.Zip(s.Audio.Due).Where(c => c.First.StartsWith("OneShot:", StringComparison.Ordinal)).Select(c => c.Second!.Value).ToList();
+        int rate = RecordingAudioPlayer.SampleRate;
+        long quarter = rate * 60 / s.Controller.tempo;
+        Assert.Equal(atPlay - (long)Math.Round(0.0125 * rate), due[0]);
+        Assert.Equal([due[0], due[0] + quarter, due[0] + (2 * quarter)], due.Take(3));
+    }
+
     // The player decodes these ahead; a sound switched off asks for none.
     [Theory]
     [InlineData(1, "7 8", "0")]

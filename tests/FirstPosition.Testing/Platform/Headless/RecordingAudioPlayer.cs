@@ -26,6 +26,9 @@ public sealed class RecordingAudioPlayer : IAudioPlayer
 
     public StreamTime? StreamNow => _sample is long sample ? new StreamTime(sample, SampleRate) : null;
 
+    /// <summary>What the player offers a clock that starts on its stream; 0 unless a test sets it.</summary>
+    public float HeadStartSeconds { get; set; }
+
     /// <summary>Moves the stream on by a frame's time (starting it at 0 on the first call).</summary>
     public void Advance(float seconds) =>
         _sample = (_sample ?? 0) + (float.IsFinite(seconds) && seconds > 0f ? (long)Math.Round(seconds * (double)SampleRate) : 0);
