@@ -42,6 +42,8 @@ internal static class DocumentsSetup
         store.LoadFile(choice.FileNum);
         store.SaveFile(PlaybackChoice.Slot, choice.Tune.Names[0], choice.Tempo.ToString(CultureInfo.InvariantCulture));
         PracticeOptions.Set(PracticeOptions.Option.CountIn, choice.CountIn);
+        if (choice.Score is { } score)
+            File.WriteAllText(Path.Combine(folder, "CustomPlay" + PlaybackChoice.Slot.ToString(CultureInfo.InvariantCulture) + ".Dat"), score + "\n");
 
         // What follows reads the folder afresh, as the app does when it starts.
         FreshApp.NewProcess();

@@ -99,6 +99,43 @@ internal sealed class ExpectedPlayback
         return new ExpectedPlayback(notes, ticks, end, controller.tempo);
     }
 
+    /// <summary>
+    /// The violin sample each Play of a row of presses starts with, played headless the same way: Play and Stop
+    /// alternate <paramref name="gapSeconds"/> apart, as the latency measurement presses them; null for a Play that
+    /// sounds no note within its gap.
+    /// </summary>
+    public static IReadOnlyList<int?> FirstNotesOfPlays(PlaybackChoice choice, int plays, double gapSeconds)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "FirstPosition-expected-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            DocumentsSetup.Write(folder, choice);
+            var host = new SceneTestHost();
+            host.Load(SceneNames.Title).Frame();
+            foreach (string press in choice.Presses)
+                host.Press(press);
+            for (int i = 0; i < 10 && host.Scene.Name != choice.Scene; i++)
+                host.Frame();
+            host.Frames(3);
+            var first = new List<int?>();
+            int frames = (int)Math.Round(gapSeconds / FrameSeconds);
+            for (int p = 0; p < (plays * 2) - 1; p++)
+            {
+                host.Audio.Clear();
+                host.PlayKey(FrameSeconds);
+                for (int f = 0; f < frames; f++)
+                    host.Frame(FrameSeconds);
+                if (p % 2 == 0)
+                    first.Add(host.Audio.Calls.Select(c => c.Split(':')).Where(c => c[0] == "OneShot").Select(c => SampleOf(c[2])).FirstOrDefault(s => s is not null));
+            }
+            return first;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     // Beats from Play to the end of the chosen bars: the lead-in before the tune, then its first bars.
     private static double EndBeats(PlaybackChoice choice)
     {

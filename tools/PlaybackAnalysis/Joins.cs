@@ -3,7 +3,8 @@ namespace FirstPosition.Tools.PlaybackAnalysis;
 /// <summary>
 /// Clicks where one sound gives way to another: the energy above 5 kHz in the 2 ms around each join (a note
 /// cutting the one before, and the final Stop) against the median of 2 ms windows inside the notes on either
-/// side, and against the same 2 ms had both notes sounded on uncut (their clips added), in dB. A cut at full
+/// side, and against the same 2 ms had both notes sounded on uncut (their clips added), in dB; the Stop is where the
+/// last note falls silent. A cut at full
 /// amplitude is a step, which shows there as a burst; a fade does not.
 /// </summary>
 internal static class Joins
@@ -38,12 +39,25 @@ internal static class Joins
                 uncut.Add(10 * Math.Log10(Math.Max(join, 1e-20) / both));
         }
 
-        // The Stop: the sound's last audible sample closes its fade.
-        long end = recording.Samples.Length - 1;
-        while (end > 0 && Math.Abs(recording.Samples[end]) < 1e-4f)
-            end--;
+        // The Stop: the last note's sound falls silent, and its last audible sample before that closes the fade (what
+        // sounds later, the click of leaving the screen, is another sound).
+        long end = -1;
+        if (matches.Count > 0)
+        {
+            int quiet = (int)(0.02 * rate);
+            long run = 0;
+            for (long i = matches[^1].Frame + (int)(0.3 * rate); i < recording.Samples.Length; i++)
+            {
+                run = Math.Abs(recording.Samples[i]) < 1e-4f ? run + 1 : 0;
+                if (run >= quiet)
+                {
+                    end = i - run;
+                    break;
+                }
+            }
+        }
         double? stopDb = null, stopAt = null;
-        if (matches.Count > 0 && end > matches[^1].Frame + (int)(0.3 * rate))
+        if (end > matches[^1].Frame + (int)(0.3 * rate))
         {
             double reference = Inside(hf, end - (int)(0.25 * rate), end - (int)(0.02 * rate), w);
             double worst = 0;

@@ -5,8 +5,8 @@ using FirstPosition.Screens;
 
 namespace FirstPosition.Tools.PlaybackAnalysis;
 
-/// <summary>What to play: a library tune (title tab 1..4, entry index from 0), the tempo, how many bars, which layout and whether a bar is counted in.</summary>
-internal sealed record PlaybackChoice(int Tab, int Entry, int Tempo, int Bars, string Scene, bool CountIn = false)
+/// <summary>What to play: a library tune (title tab 1..4, entry index from 0) or a score of its own in the tune's place, the tempo, how many bars, which layout and whether a bar is counted in.</summary>
+internal sealed record PlaybackChoice(int Tab, int Entry, int Tempo, int Bars, string Scene, bool CountIn = false, string? Score = null)
 {
     /// <summary>The user slot the tune is copied into, so that the title starts it at the chosen tempo.</summary>
     public const int Slot = 1;
@@ -49,6 +49,10 @@ internal sealed record PlaybackChoice(int Tab, int Entry, int Tempo, int Bars, s
                 case "--count-in":
                     choice = choice with { CountIn = true };
                     break;
+                case "--score" when next is not null:
+                    choice = choice with { Score = next };
+                    i++;
+                    break;
                 case "--tab" or "--entry" or "--tempo" or "--bars" or "--scene":
                     return (null, rest, $"{args[i]} needs a {(args[i] == "--scene" ? "scene name" : "whole number")}");
                 default:
@@ -70,6 +74,8 @@ internal sealed record PlaybackChoice(int Tab, int Entry, int Tempo, int Bars, s
             return $"--tempo must be {PlaybackRules.MinTempo}..{PlaybackRules.MaxTempo}";
         if (Bars < 1)
             return "--bars must be 1 or more";
+        if (Score is { } score && (score.Length == 0 || score.Length % NoteToken.Width != 0))
+            return "--score must be note tokens, four characters each";
         if (Scene is not (SceneNames.Memorize or SceneNames.FullNote))
             return $"--scene must be {SceneNames.Memorize} or {SceneNames.FullNote}";
         return null;

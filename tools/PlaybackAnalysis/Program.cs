@@ -6,7 +6,7 @@ using FirstPosition.Tools.PlaybackAnalysis;
 // Measures a recording of the playback screen against what the app should play; scripts/record-playback runs it.
 //   prepare DIR [choice]             fill a documents folder and print the title presses and the seconds to record
 //   analyse FILE [--rate R] [--channels C] [--list] [choice]   starts, timing, breaks, clicks and pitches of a recording (WAV, or raw s16le)
-//   latency SOURCE [--plays N] [--gap S]   Space on the focused window to the first sound on the recording source
+//   latency SOURCE [--plays N] [--gap S] [choice]   Space on the focused window to the first sound, and to the first note, on the recording source
 //   onsets FILE [--rate R] [--channels C]   the onset times of a recording, one a line, in seconds
 // choice: --tab 1..4 --entry N (from 0) --tempo BPM --bars N --scene Memorize|FullNote --count-in
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
@@ -25,16 +25,26 @@ if (args.Length >= 2 && args[0] == "latency")
 {
     int plays = 5;
     double gap = 1.2;
-    for (int i = 2; i + 1 < args.Length; i += 2)
+    var (latencyChoice, others, latencyError) = PlaybackChoice.Parse(args[2..]);
+    if (latencyChoice is null || latencyError is not null)
     {
-        if (args[i] == "--plays" && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int p) && p > 0)
+        Console.Error.WriteLine(latencyError);
+        return 2;
+    }
+    for (int i = 0; i + 1 < others.Count; i += 2)
+    {
+        if (others[i] == "--plays" && int.TryParse(others[i + 1], CultureInfo.InvariantCulture, out int p) && p > 0)
             plays = p;
-        else if (args[i] == "--gap" && double.TryParse(args[i + 1], CultureInfo.InvariantCulture, out double g) && g > 0)
+        else if (others[i] == "--gap" && double.TryParse(others[i + 1], CultureInfo.InvariantCulture, out double g) && g > 0)
             gap = g;
         else
             return Usage();
     }
-    return Latency.Run(args[1], plays, gap);
+    if (others.Count % 2 != 0)
+        return Usage();
+    var latencyClips = new ClipSamples();
+    var firstNotes = ExpectedPlayback.FirstNotesOfPlays(latencyChoice, plays, gap).Select(s => s is int n ? latencyClips.Of(n) : null).ToList();
+    return Latency.Run(args[1], plays, gap, firstNotes);
 }
 if (args.Length < 2 || args[0] is not ("prepare" or "analyse"))
     return Usage();
@@ -154,7 +164,7 @@ static string Signed(double value, int decimals)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: PlaybackAnalysis prepare DIR [choice] | analyse FILE [--rate R] [--channels C] [--list] [choice] | latency SOURCE [--plays N] [--gap S]");
+    Console.Error.WriteLine("usage: PlaybackAnalysis prepare DIR [choice] | analyse FILE [--rate R] [--channels C] [--list] [choice] | latency SOURCE [--plays N] [--gap S] [choice]");
     Console.Error.WriteLine("choice: --tab 1..4 --entry N (from 0) --tempo BPM --bars N --scene Memorize|FullNote --count-in");
     return 2;
 }
