@@ -42,13 +42,16 @@ internal sealed class ExpectedPlayback
     public int Tempo { get; }
 
     /// <summary>The chosen tune in a fresh temporary documents folder, played headless.</summary>
-    public static ExpectedPlayback Of(PlaybackChoice choice)
+    public static ExpectedPlayback Of(PlaybackChoice choice) => InFolder(choice, () => Play(choice));
+
+    // The chosen documents in a fresh temporary folder while the run lasts.
+    private static T InFolder<T>(PlaybackChoice choice, Func<T> run)
     {
         string folder = Path.Combine(Path.GetTempPath(), "FirstPosition-expected-" + Guid.NewGuid().ToString("N"));
         try
         {
             DocumentsSetup.Write(folder, choice);
-            return Play(choice);
+            return run();
         }
         finally
         {
@@ -56,7 +59,8 @@ internal sealed class ExpectedPlayback
         }
     }
 
-    private static ExpectedPlayback Play(PlaybackChoice choice)
+    // The title's presses open the chosen screen, as the script presses them.
+    private static SceneTestHost OpenScreen(PlaybackChoice choice)
     {
         var host = new SceneTestHost();
         host.Load(SceneNames.Title).Frame();
@@ -67,7 +71,12 @@ internal sealed class ExpectedPlayback
         if (host.Scene.Name != choice.Scene)
             throw new InvalidOperationException($"The title opened {host.Scene.Name}, not {choice.Scene}.");
         host.Frames(3);
+        return host;
+    }
 
+    private static ExpectedPlayback Play(PlaybackChoice choice)
+    {
+        var host = OpenScreen(choice);
         var audio = host.Audio;
         audio.Clear();
         host.PlayKey(FrameSeconds);
@@ -104,37 +113,22 @@ internal sealed class ExpectedPlayback
     /// alternate <paramref name="gapSeconds"/> apart, as the latency measurement presses them; null for a Play that
     /// sounds no note within its gap.
     /// </summary>
-    public static IReadOnlyList<int?> FirstNotesOfPlays(PlaybackChoice choice, int plays, double gapSeconds)
+    public static IReadOnlyList<int?> FirstNotesOfPlays(PlaybackChoice choice, int plays, double gapSeconds) => InFolder(choice, () =>
     {
-        string folder = Path.Combine(Path.GetTempPath(), "FirstPosition-expected-" + Guid.NewGuid().ToString("N"));
-        try
+        var host = OpenScreen(choice);
+        var first = new List<int?>();
+        int frames = (int)Math.Round(gapSeconds / FrameSeconds);
+        for (int p = 0; p < (plays * 2) - 1; p++)
         {
-            DocumentsSetup.Write(folder, choice);
-            var host = new SceneTestHost();
-            host.Load(SceneNames.Title).Frame();
-            foreach (string press in choice.Presses)
-                host.Press(press);
-            for (int i = 0; i < 10 && host.Scene.Name != choice.Scene; i++)
-                host.Frame();
-            host.Frames(3);
-            var first = new List<int?>();
-            int frames = (int)Math.Round(gapSeconds / FrameSeconds);
-            for (int p = 0; p < (plays * 2) - 1; p++)
-            {
-                host.Audio.Clear();
-                host.PlayKey(FrameSeconds);
-                for (int f = 0; f < frames; f++)
-                    host.Frame(FrameSeconds);
-                if (p % 2 == 0)
-                    first.Add(host.Audio.Calls.Select(c => c.Split(':')).Where(c => c[0] == "OneShot").Select(c => SampleOf(c[2])).FirstOrDefault(s => s is not null));
-            }
-            return first;
+            host.Audio.Clear();
+            host.PlayKey(FrameSeconds);
+            for (int f = 0; f < frames; f++)
+                host.Frame(FrameSeconds);
+            if (p % 2 == 0)
+                first.Add(host.Audio.Calls.Select(c => c.Split(':')).Where(c => c[0] == "OneShot").Select(c => SampleOf(c[2])).FirstOrDefault(s => s is not null));
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+        return (IReadOnlyList<int?>)first;
+    });
 
     // Beats from Play to the end of the chosen bars: the lead-in before the tune, then its first bars.
     private static double EndBeats(PlaybackChoice choice)

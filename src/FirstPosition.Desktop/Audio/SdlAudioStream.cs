@@ -18,7 +18,7 @@ internal static unsafe class SdlAudioStream
 {
     public const int SampleRate = 44100;
 
-    /// <summary>The device buffer asked for: short enough for a prompt first note, long enough to ride out a busy machine.</summary>
+    /// <summary>The device buffer asked for, 10 ms: short enough for the first note to sound within 20 ms of its key.</summary>
     public const int DeviceFrames = 441;
 
     private const int ScratchFrames = 4096;
