@@ -70,8 +70,9 @@ public sealed class ScoreTextWindow
 
     /// <summary>
     /// The notes of the row that holds token <paramref name="current"/> (the first row in view when none) by
-    /// <paramref name="noteName"/> of their note index, accidental before the name as stored, a rest as "–", the
-    /// current one in red; empty when the names are off. Call after <see cref="Render"/>.
+    /// <paramref name="noteName"/> of their note index, accidental before the name as stored, a rest as "–", a token
+    /// of no staff pitch (pasted or edited text) as "?", the current one in red; empty when the names are off. Call
+    /// after <see cref="Render"/>.
     /// </summary>
     public string RowNames(CustomPlayManager store, int count, int current, Func<int, string> noteName)
     {
@@ -90,9 +91,10 @@ public sealed class ScoreTextWindow
                 _text.Append("  ");
             }
 
-            string name = NoteToken.IsRest(token)
-                ? "–"
-                : NoteToken.Accidental(token) switch { > 0 => "#", < 0 => "b", _ => "" } + noteName(PlaybackRules.NoteIndexOfStep(NoteToken.StaffStep(token)));
+            int step = NoteToken.StaffStep(token);
+            string name = NoteToken.IsRest(token) ? "–"
+                : step == 0 ? "?"
+                : NoteToken.Accidental(token) switch { > 0 => "#", < 0 => "b", _ => "" } + noteName(PlaybackRules.NoteIndexOfStep(step));
             CustomNoteManager.AppendToken(_text, name, pos == current);
         }
 

@@ -300,14 +300,14 @@ public sealed class ScoreEditorTests
     }
 
     [Theory]
-    [InlineData(4, "Sol  La  Si  Do  Re  Mi  Fa  Sol  La  Si", "Do♯  –  <color=#ff0000>Si♭</color>")]
-    [InlineData(1, "솔  라  시  도  레  미  파  솔  라  시", "도♯  –  <color=#ff0000>시♭</color>")]
+    [InlineData(4, "Sol  La  Si  Do  Re  Mi  Fa  Sol  La  Si", "Do♯  –  <color=#ff0000>Si♭</color>  ?  ?")]
+    [InlineData(1, "솔  라  시  도  레  미  파  솔  라  시", "도♯  –  <color=#ff0000>시♭</color>  ?  ?")]
     [InlineData(0, "", "")]
     public void UnderTheTokensTheCurrentRowsNotesAreNamedInTheChosenSystem(int noteNameType, string firstRow, string lastRow)
     {
         var host = EmptyScore();
         Game.noteNameType = (NamingSystem)noteNameType;
-        Clipboard.Text = ",H40,I40,J40,K40,L40,M40,N40,O40,P40,Q40#D40,Z40_J40";
+        Clipboard.Text = ",H40,I40,J40,K40,L40,M40,N40,O40,P40,Q40#D40,Z40_J40#Y70Z999";
         host.Press("btPaste");
 
         Assert.Equal(firstRow, MusicSigns.ForDrawing(host.Text("txtScoreNames")));
