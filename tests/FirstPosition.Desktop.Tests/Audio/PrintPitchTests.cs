@@ -176,6 +176,8 @@ public sealed partial class PrintPitchTests
         // No sound server at this address, and no sound card for ALSA behind it.
         start.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(data, "none");
         start.Environment["ALSA_CONFIG_PATH"] = Path.Combine(data, "none.conf");
+        // The PipeWire client library, installed without PipeWire's own config, writes warnings of its own to stderr.
+        start.Environment["PIPEWIRE_DEBUG"] = "0";
         try
         {
             using var process = Process.Start(start)!;
