@@ -61,6 +61,10 @@ internal static unsafe class SdlAudio
         // opens again whenever it rests.
         if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("PULSE_MEMPOOL_DISABLE") is not { Length: > 0 })
             _ = SetEnv("PULSE_MEMPOOL_DISABLE", "1", 0);
+        // Where PipeWire's library is installed but no PipeWire server runs, SDL tries it first and the library
+        // prints its missing-config warnings straight to the terminal; a user's own debug level is kept.
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("PIPEWIRE_DEBUG") is not { Length: > 0 })
+            _ = SetEnv("PIPEWIRE_DEBUG", "0", 0);
     }
 
     // The sound library reads the native environment, which Environment.SetEnvironmentVariable does not change.
