@@ -103,7 +103,7 @@ public sealed class InputFieldTests
     [Fact]
     public void EndEditFiresWhenTheFocusMoves()
     {
-        Services.Reset();
+        FreshApp.Reset();
         var registry = new SceneRegistry().Register("f", () => new FieldLayout());
         var host = new SceneTestHost(registry).Load("f");
         var ended = new List<string>();

@@ -11,7 +11,7 @@ public sealed class KeyRuleTests
 
     private SceneTestHost Host()
     {
-        Services.Reset();
+        FreshApp.Reset();
         var host = new SceneTestHost(new SceneRegistry().Register("s", () => new Layout(_reached))).Load("s");
         host.Frame();
         return host;
@@ -128,7 +128,7 @@ public sealed class KeyRuleTests
     [Fact]
     public void APopupThatItsScreenHidesAtStartIsNotClosedByEscInTheFirstFrame()
     {
-        Services.Reset();
+        FreshApp.Reset();
         var host = new SceneTestHost(new SceneRegistry().Register("s", () => new Layout(_reached, hidePopupAtStart: true))).Load("s");
         Assert.True(host.Find("popup").ActiveSelf);
 

@@ -11,7 +11,7 @@ public sealed class KeyboardFocusTests
 
     private SceneTestHost Host()
     {
-        Services.Reset();
+        FreshApp.Reset();
         var host = new SceneTestHost(new SceneRegistry().Register("s", () => new Layout(_pressed))).Load("s");
         host.Frame();
         return host;

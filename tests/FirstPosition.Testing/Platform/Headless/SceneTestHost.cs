@@ -5,7 +5,8 @@ namespace FirstPosition.Platform.Headless;
 
 /// <summary>
 /// Runs scenes without a window for tests: load a scene, press widgets by tag or name, advance frames with
-/// chosen frame times, read widgets and the recorded audio. Call <see cref="Services.Reset"/> before creating it.
+/// chosen frame times, read widgets and the recorded audio. Start the app with <see cref="Testing.FreshApp.Reset"/>
+/// before creating it: the engine reads the app's UI language, and a case must not lean on an earlier one's start.
 /// </summary>
 /// <remarks>Exceptions from hooks and handlers reach the test.</remarks>
 public sealed class SceneTestHost
