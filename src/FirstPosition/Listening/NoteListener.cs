@@ -8,7 +8,7 @@ namespace FirstPosition.Listening;
 /// has held for <see cref="HoldReadings"/> readings, so a bow change or one stray reading changes nothing, and a held
 /// note starts again (an onset) on a sharp rise in level. The held note's cents come from a longer window read every
 /// <see cref="HopSeconds"/>, which is exact to a cent or two. Each note's start is found after the fact, from where
-/// its pitch or its level began. Buffers are made at <see cref="Open"/>; frames allocate nothing.
+/// the sound the held note does not explain began to rise, else from where its pitch or its level began. Buffers are made at <see cref="Open"/>; frames allocate nothing.
 /// </summary>
 public sealed class NoteListener
 {
@@ -23,6 +23,9 @@ public sealed class NoteListener
 
     /// <summary>Short readings a new pitch must hold before it counts.</summary>
     public const int HoldReadings = 3;
+
+    /// <summary>The hold's readings must agree this well (cents, highest to lowest) for a new pitch to count.</summary>
+    public const double GlideCents = 15;
 
     /// <summary>Short windows less periodic than this name no note: a new note comes clear of the old one's end sooner than the long window's threshold.</summary>
     public const double FastClarity = 0.5;
@@ -57,6 +60,7 @@ public sealed class NoteListener
     private readonly double[] _cents = new double[SmoothWindows];
     private readonly double[] _sorted = new double[SmoothWindows];
     private readonly double[] _levels = new double[LevelHistory];
+    private readonly double[] _recent = new double[HoldReadings];
     private IMicrophone? _microphone;
     private PitchDetector? _detector;
     private PitchDetector? _fast;
@@ -78,6 +82,8 @@ public sealed class NoteListener
     private long _windows;
     private long _taken;
     private float[] _history = [];
+    private double[] _blocks = [];
+    private double[] _sortedBlocks = [];
     private long _lastStart;
 
     /// <summary>True between a successful <see cref="Open"/> and <see cref="Close"/>.</summary>
@@ -176,6 +182,8 @@ public sealed class NoteListener
             _hop = (int)(rate * HopSeconds);
             _fastHop = (int)(rate * FastHopSeconds);
             _history = new float[rate / 4];
+            _blocks = new double[(int)(OnsetSeconds * 1000) + 1];
+            _sortedBlocks = new double[_blocks.Length];
         }
 
         Reset();
@@ -327,8 +335,11 @@ public sealed class NoteListener
             _candidateFirst = _taken;
         }
 
+        _recent[_candidateCount % HoldReadings] = reading.Midi;
         // A murky reading (two notes in the window) needs a longer hold: a blip between two of the same must not count.
-        if (++_candidateCount >= HoldReadings && (reading.Clarity >= PitchDetector.MinClarity || _candidateCount >= 2 * HoldReadings))
+        // A pitch still sliding (an attack that scoops up to the note) is not yet the note.
+        if (++_candidateCount >= HoldReadings && (reading.Clarity >= PitchDetector.MinClarity || _candidateCount >= 2 * HoldReadings)
+            && (Spread() <= GlideCents / 100 || _candidateCount >= 3 * HoldReadings))
         {
             _candidate = 0;
             _candidateCount = 0;
@@ -336,12 +347,155 @@ public sealed class NoteListener
         }
     }
 
+    private double Spread()
+    {
+        double low = double.MaxValue, high = double.MinValue;
+        foreach (double m in _recent)
+        {
+            low = Math.Min(low, m);
+            high = Math.Max(high, m);
+        }
+
+        return high - low;
+    }
+
     private int SilenceReadings => (int)Math.Round(SilenceSeconds / FastHopSeconds);
+
+    // A new pitch began where what does not repeat at the held note's period (all of the sound, out of silence)
+    // first rose towards the level it has at the window that heard the new pitch: the new note's attack, found
+    // before its own pitch comes clear. Without such a rise, where the sound stops repeating at the new period.
+    private double PitchStart(long first, int heard)
+    {
+        int rate = _fast!.SampleRate;
+        double held = Note != 0 ? rate / MidiHz(Note + (Cents / 100)) : 0;
+        // A period back from the earliest sample must still be in the history.
+        long reach = (long)Math.Ceiling(held * 1.02) + 2;
+        long earliest = Math.Max(Math.Max(_taken - _history.Length, 0) + reach, Math.Max(_lastStart, first - (long)(OnsetSeconds * rate)));
+        long onset = Onset(earliest, first, held);
+        return (onset >= 0 ? onset : PeriodStart(first, heard)) / (double)rate;
+    }
+
+    /// <summary>How far back from the window that heard a new pitch its attack is looked for.</summary>
+    public const double OnsetSeconds = 0.15;
+
+    // A rise this many times the quiet before it is an attack.
+    private const double OnsetRise = 4;
+
+    // The held note's drift looked past, in cents either way of its pitch.
+    private const double DriftCents = 5;
+
+    // What the held note leaves is taken from its quietest tenth: a held note's leftover swells and dips.
+    private const double QuietShare = 0.1;
+
+    // The attack is where the leftover has risen this share of the way, in decibels, to the window's level...
+    private const double RiseShare = 0.35;
+
+    // ...and below that, on down while it still falls this many decibels a millisecond.
+    private const double SlopeDb = 0.1;
+
+    // The quietest floor counted: far below any microphone's noise.
+    private static readonly double FloorPower = Math.Pow(10, -9);
+
+    private long Onset(long earliest, long first, double held)
+    {
+        int rate = _fast!.SampleRate;
+        int block = Math.Max(1, rate / 1000);
+        int count = (int)Math.Min(_blocks.Length, (first - earliest) / block);
+        if (count < 8)
+        {
+            return -1;
+        }
+
+        long from = first - (count * (long)block);
+        double step = Math.Pow(2, DriftCents / 1200);
+        for (int b = 0; b < count; b++)
+        {
+            // The held note drifts by a few cents: it is the least left at any period near its own.
+            long at = from + (b * (long)block);
+            double least = Residual(at, block, held);
+            if (held > 0)
+            {
+                least = Math.Min(least, Math.Min(Residual(at, block, held * step), Residual(at, block, held / step)));
+                least = Math.Min(least, Math.Min(Residual(at, block, held * step * step), Residual(at, block, held / step / step)));
+            }
+
+            _blocks[b] = Math.Max(least / block, FloorPower);
+        }
+
+        // Three blocks smoothed; the level the window heard is that of its last few.
+        const int smooth = 3;
+        double loud = 0;
+        for (int b = count - 5; b < count; b++)
+        {
+            loud = Math.Max(loud, Smoothed(b, smooth, count));
+        }
+
+        // What the held note leaves (or the silence) before the window.
+        var sorted = _sortedBlocks.AsSpan(0, count - 5);
+        _blocks.AsSpan(0, count - 5).CopyTo(sorted);
+        sorted.Sort();
+        double quiet = sorted[(int)(sorted.Length * QuietShare)];
+        if (loud < OnsetRise * quiet)
+        {
+            return -1;
+        }
+
+        // The last crossing before the window counts.
+        double threshold = quiet * Math.Pow(loud / quiet, RiseShare);
+        int start = count - 1;
+        while (start > 0 && Smoothed(start - 1, smooth, count) >= threshold)
+        {
+            start--;
+        }
+
+        // Below the crossing, on down the attack's slope to where it leaves the quiet.
+        double fall = Math.Pow(10, -SlopeDb / 10);
+        while (start > 1 && Smoothed(start - 2, smooth, count) < fall * Smoothed(start - 1, smooth, count))
+        {
+            start--;
+        }
+
+        return from + (start * (long)block);
+    }
+
+    private double Smoothed(int b, int smooth, int count)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int i = Math.Max(0, b - (smooth / 2)); i <= Math.Min(count - 1, b + (smooth / 2)); i++, n++)
+        {
+            sum += _blocks[i];
+        }
+
+        return sum / n;
+    }
+
+    // The power of what does not repeat at the period (all of the sound for none) over the samples from at.
+    private double Residual(long at, int length, double period)
+    {
+        int n = _history.Length;
+        double power = 0;
+        int whole = (int)period;
+        double part = period - whole;
+        for (long i = at; i < at + length; i++)
+        {
+            double v = _history[i % n];
+            if (period > 0)
+            {
+                long j = i - whole;
+                v -= ((1 - part) * _history[j % n]) + (part * _history[(j - 1) % n]);
+            }
+
+            power += v * v;
+        }
+
+        return power;
+    }
 
     // A new pitch began where, going back from the window that first heard it, the sound stops repeating at its
     // period better than at the held note's: silence, or the note before. Out of silence, the bow's scratch before
     // the note repeats is its start too.
-    private double PitchStart(long first, int heard)
+    private long PeriodStart(long first, int heard)
     {
         int rate = _fast!.SampleRate;
         double period = rate / MidiHz(heard);
@@ -381,7 +535,7 @@ public sealed class NoteListener
             }
         }
 
-        return Math.Max(at, _lastStart) / (double)rate;
+        return Math.Max(at, _lastStart);
     }
 
     // A note bowed again began at the dip in level before the rise.
@@ -447,7 +601,7 @@ public sealed class NoteListener
         return squares > 0 ? 2 * cross / squares : 0;
     }
 
-    private static double MidiHz(int midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
+    private static double MidiHz(double midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
 
     // A long reading: the held note's cents.
     private void Measure(PitchReading reading)

@@ -8,14 +8,16 @@ public sealed class OtherViolinTests
     public OtherViolinTests() => FreshApp.Reset();
 
     [SkippableTheory]
-    [InlineData("TimGM6mb", "silence", 80, 50)]
-    [InlineData("TimGM6mb", "change", 80, 50)]
-    [InlineData("TimGM6mb", "leap", 80, 50)]
-    [InlineData("TimGM6mb", "quiet", 80, 50)]
-    // This one's violin takes longer to speak over the note before it.
-    [InlineData("MuseScoreGeneral", "silence", 80, 10)]
-    [InlineData("MuseScoreGeneral", "quiet", 100, 70)]
-    public void EveryNoteIsNamedSoonAfterItBeginsWithItsStart(string soundFont, string kind, double worstDelayMs, double worstStartMs)
+    [InlineData("TimGM6mb", "silence", 80, 10, 0)]
+    [InlineData("TimGM6mb", "change", 80, 10, 0)]
+    [InlineData("TimGM6mb", "leap", 80, 10, 0)]
+    [InlineData("TimGM6mb", "quiet", 80, 10, 0)]
+    [InlineData("MuseScoreGeneral", "silence", 80, 10, 0)]
+    // This one's violin fades the note before out over the new one, which stays the quieter for 60 ms and more.
+    [InlineData("MuseScoreGeneral", "change", 130, 70, 2)]
+    [InlineData("MuseScoreGeneral", "leap", 170, 95, 7)]
+    [InlineData("MuseScoreGeneral", "quiet", 100, 40, 0)]
+    public void EveryNoteIsNamedSoonAfterItBeginsWithItsStart(string soundFont, string kind, double worstDelayMs, double worstStartMs, int extraNotes)
     {
         FluidViolin.Need(soundFont);
         var (_, notes, db) = ListenerCases.All.Single(c => c.Label == kind);
@@ -28,9 +30,11 @@ public sealed class OtherViolinTests
         var found = ListenerCases.Measure(samples, notes, 48000, out int extra);
 
         Assert.All(found, f => Assert.True(f.Named, $"{f.Midi} not named"));
-        Assert.All(found, f => Assert.True(f.DelayMs <= worstDelayMs, $"{f.Midi} named after {f.DelayMs:0} ms"));
-        Assert.All(found, f => Assert.True(Math.Abs(f.StartErrorMs) <= worstStartMs, $"{f.Midi} start {f.StartErrorMs:0} ms off"));
-        Assert.InRange(extra, 0, 3);
+        // Readings come every 5 ms: a delay of exactly the limit is within it.
+        Assert.All(found, f => Assert.True(Math.Round(f.DelayMs) <= worstDelayMs, $"{f.Midi} named after {f.DelayMs:0} ms"));
+        Assert.All(found, f => Assert.True(Math.Round(Math.Abs(f.StartErrorMs)) <= worstStartMs, $"{f.Midi} start {f.StartErrorMs:0} ms off"));
+        // Notes named that were not played: the crossfade of the other violin, heard as a note between.
+        Assert.InRange(extra, 0, extraNotes);
         Services.Microphone = new NoMicrophone();
     }
 }
