@@ -121,11 +121,13 @@ public sealed class PerformTool : IDisposable
     {
         Cancel();
         objPerformReport?.SetActive(false);
-        var listener = _listening.listener;
-        if (!_on || !listener.IsOpen || _grading is null)
+        // A press before the screen has started (its parts are not handed over yet) has nothing to grade.
+        if (!_on || _grading is null || !_listening.listener.IsOpen)
         {
             return;
         }
+
+        var listener = _listening.listener;
 
         int count = _store.GetCustomNoteTokenCount();
         var tokens = new string[count];

@@ -5,6 +5,7 @@ using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Playback;
 using FirstPosition.Recording;
+using FirstPosition.Screens;
 
 namespace FirstPosition.Tests.Playback;
 
@@ -24,6 +25,21 @@ public sealed class PerformPlaybackTests
         });
         scene.Frames(1, Frame);
         return (scene, mic);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Memorize)]
+    [InlineData(SceneNames.FullNote)]
+    public void PlayPressedBeforeTheScreenHasStartedIsHarmlessWithPerformOn(string sceneName)
+    {
+        PlaybackScene.Reset();
+        Services.Microphone = new FakeMicrophone(48000);
+        PracticeOptions.Set(PracticeOptions.Option.Perform, true);
+        var host = new SceneTestHost();
+        // The screen's start runs in the next frame: a click can come before it.
+        host.Load(sceneName);
+        host.Scene.Components.OfType<NotePlayManager>().Single().BTPlay();
+        host.Frames(3);
     }
 
     [Fact]
