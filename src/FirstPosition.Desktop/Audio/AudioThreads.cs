@@ -4,13 +4,15 @@ namespace FirstPosition.Desktop.Audio;
 
 /// <summary>
 /// A busy machine must not make the sound device wait for its buffer: the audio thread, and the sound library's own
-/// thread that tells it when the server wants more, ask to run before ordinary work (Linux; allowed to root and to
+/// threads that tell it when the server wants more, ask to run before ordinary work (Linux; allowed to root and to
 /// users granted real-time priority, otherwise they keep theirs).
 /// </summary>
 internal static class AudioThreads
 {
-    // The PulseAudio client library's event thread, as SDL names it.
-    private const string PulseThread = "PulseMainloop";
+    // The PulseAudio client library's event thread, and SDL's thread that watches it for new devices: SDL starts the
+    // watcher at the lowest priority, yet it takes the event thread's lock at every buffer the server asks for, so
+    // on a busy machine the audio thread waited behind it (buffers asked for up to 390 ms late).
+    private static readonly string[] LibraryThreads = ["PulseMainloop", "PulseHotplug"];
     private const int SchedFifo = 1;
     private const int RealtimePriority = 10;
 
@@ -21,7 +23,7 @@ internal static class AudioThreads
             Raise(0);
     }
 
-    /// <summary>Raises the sound library's event thread, once it runs.</summary>
+    /// <summary>Raises the sound library's threads, once they run.</summary>
     public static void RaiseLibraryThreads()
     {
         if (!OperatingSystem.IsLinux())
@@ -30,7 +32,7 @@ internal static class AudioThreads
         {
             foreach (string task in Directory.EnumerateDirectories("/proc/self/task"))
             {
-                if (int.TryParse(Path.GetFileName(task), out int id) && File.ReadAllText(Path.Combine(task, "comm")).Trim() == PulseThread)
+                if (int.TryParse(Path.GetFileName(task), out int id) && LibraryThreads.Contains(File.ReadAllText(Path.Combine(task, "comm")).Trim()))
                     Raise(id);
             }
         }
