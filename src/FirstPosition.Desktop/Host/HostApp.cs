@@ -80,6 +80,7 @@ internal static class HostApp
         host.AlwaysDraw = options.Frames > 0;
 
         bool pressed = options.Presses.Count == 0;
+        bool appEnded = true;
         bool started = false;
         if (channel is not null)
             channel.Woken = SdlWindow.Wake;
@@ -128,13 +129,22 @@ internal static class HostApp
                 return 0;
             }
             if (options.Frames > 0 && host.FramesDrawn >= options.Frames)
+            {
+                appEnded = false;
                 break;
+            }
         }
         audio.Dispose();
         if (host.Memory is { } kept)
             kept.Save(host.Remember());
         if (options.ScreenshotPath is { } path)
         {
+            // The window is gone once the app was ended from inside (End, the close button): no frame to draw.
+            if (appEnded)
+            {
+                Console.Error.WriteLine($"FirstPosition: --screenshot: the app ended before its frames were drawn; '{ConsoleText.Shown(path)}' is not written");
+                return 1;
+            }
             try
             {
                 host.Capture().SavePng(path);

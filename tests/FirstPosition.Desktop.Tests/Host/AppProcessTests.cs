@@ -54,6 +54,18 @@ public sealed class AppProcessTests
     }
 
     [DisplayFact]
+    public void AScreenshotOfAnAppEndedFromInsideIsRefusedInOneLine()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), "FirstPosition-ended-" + Guid.NewGuid().ToString("N") + ".png");
+        var (exit, output) = RunApp("--scene", "title", "--press", "BTEnd", "--frames", "100", "--screenshot", shot);
+        Assert.Equal(1, exit);
+        Assert.Single(output.TrimEnd().Split('\n'));
+        Assert.StartsWith("FirstPosition: --screenshot: the app ended", output);
+        Assert.DoesNotContain(" at ", output);
+        Assert.False(File.Exists(shot));
+    }
+
+    [DisplayFact]
     public void AWindowTheSceneRefusesIsNamedInOneLine()
     {
         var (exit, output) = RunApp("--scene", "title", "--window", "1600x900", "--frames", "3");
