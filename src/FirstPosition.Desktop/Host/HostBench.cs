@@ -56,8 +56,7 @@ internal static class HostBench
         cpu = process.TotalProcessorTime - cpu0;
         Print($"paced-turns {frames} engine-fps {frames / wall.Elapsed.TotalSeconds:0.0} drawn-fps {(host.FramesDrawn - drawn0) / wall.Elapsed.TotalSeconds:0.0} " +
             $"late-turns {late} longest-turn-ms {longest.TotalMilliseconds:0.0} whole-repaints {host.FullFrames - full0} cpu-percent-of-one-core {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.0}");
-        var (pw, ph) = SdlWindow.PixelSize;
-        Print($"window {pw}x{ph} full-screen {SdlWindow.IsFullScreen}");
+        PrintWindow();
         PrintMemory(host);
     }
 
@@ -72,6 +71,7 @@ internal static class HostBench
         {
         }
         var memory = MemoryLines(host);
+        PrintWindow();
         process.Refresh();
         var cpu0 = process.TotalProcessorTime;
         long drawn0 = host.FramesDrawn, turns0 = host.Turns;
@@ -85,6 +85,13 @@ internal static class HostBench
             $"turns {host.Turns - turns0} waits-for-events {host.WaitsForEvents} sound-device {SoundState(host.Sound)}");
         foreach (string line in memory)
             Print(line);
+    }
+
+    // Where the window's pixels go: straight to the window system, or through a GPU renderer (which maps a GL driver).
+    private static void PrintWindow()
+    {
+        var (pw, ph) = SdlWindow.PixelSize;
+        Print($"window {pw}x{ph} full-screen {SdlWindow.IsFullScreen} video {SdlWindow.VideoDriver} pixels-through {SdlWindow.PixelsThrough ?? "window-system"}");
     }
 
     // Not opened until a sound or the user asks for it; without a device it stays silent; an open one rests when quiet.

@@ -81,6 +81,22 @@ internal static unsafe class SdlWindow
         SDL_SyncWindow(s_window);
     }
 
+    /// <summary>The window system SDL talks to ("x11", "wayland", "windows", "cocoa").</summary>
+    public static string VideoDriver => SDL_GetCurrentVideoDriver() ?? "none";
+
+    /// <summary>
+    /// The GPU renderer SDL copies the window's pixels through, or null where the window system takes them itself.
+    /// SDL 3.5 has no buffer of its own for a Wayland window, so there its surface is a renderer's texture.
+    /// </summary>
+    public static string? PixelsThrough
+    {
+        get
+        {
+            SDL_Renderer* renderer = s_window == null ? null : SDL_GetRenderer(s_window);
+            return renderer == null ? null : SDL_GetRendererName(renderer) ?? "unknown";
+        }
+    }
+
     /// <summary>The window's size in window coordinates.</summary>
     public static (int Width, int Height) Size
     {
