@@ -76,6 +76,12 @@ internal static class HostApp
         host.Show(remembered);
         // Showing waits until the window is mapped.
         var mapped = SinceStart();
+        // A window nothing can be painted into would stay invisible (on Wayland SDL needs a GPU renderer for it).
+        if (SdlWindow.SurfaceError() is { } noSurface)
+        {
+            Console.Error.WriteLine($"FirstPosition: the window has no surface to paint in ({ConsoleText.Shown(noSurface)}).");
+            return 2;
+        }
         // --frames counts drawn frames, and an idle window draws none while it waits.
         host.AlwaysDraw = options.Frames > 0;
 

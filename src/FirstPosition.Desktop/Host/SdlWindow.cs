@@ -97,6 +97,14 @@ internal static unsafe class SdlWindow
         }
     }
 
+    /// <summary>Why the window has no pixels to paint into (SDL makes them at the first ask), or null when it has.</summary>
+    public static string? SurfaceError()
+    {
+        if (s_window == null)
+            return "no window";
+        return SDL_GetWindowSurface(s_window) == null ? SDL_GetError() ?? "no reason given" : null;
+    }
+
     /// <summary>The window's size in window coordinates.</summary>
     public static (int Width, int Height) Size
     {

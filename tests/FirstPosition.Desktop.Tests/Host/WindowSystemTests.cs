@@ -45,12 +45,27 @@ public sealed partial class WindowSystemTests
         string shot = Path.Combine(AppContext.BaseDirectory, "screenshots", $"title-{system}.png");
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         File.Delete(shot);
-        var (exit, output) = Run(weston, "--frames", "3", "--screenshot", shot);
+        var (exit, output) = Run(App(weston, "--frames", "3", "--screenshot", shot));
         Assert.True(exit == 0, output + weston?.Log);
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
         Assert.Equal(Size, $"{bitmap.Width}x{bitmap.Height}");
         Assert.True(bitmap.Pixels.Distinct().Count() > 100, "the title is painted");
+    }
+
+    [SkippableFact]
+    public void AWaylandWindowWithNoWayToItsPixelsSaysSoAndEnds()
+    {
+        using var weston = new HeadlessWeston();
+        var start = App(weston, "--frames", "3", "--screenshot", Path.Combine(Path.GetTempPath(), "FirstPosition-" + Guid.NewGuid().ToString("N") + ".png"));
+        // As on a system without any GL: no renderer SDL could copy the pixels through.
+        start.Environment["SDL_RENDER_DRIVER"] = "no-such-renderer";
+
+        var (exit, output) = Run(start);
+
+        Assert.Equal(2, exit);
+        Assert.Single(output.TrimEnd().Split('\n'));
+        Assert.StartsWith("FirstPosition: the window has no surface to paint in", output);
     }
 
     // The idle title's window line, and every file the process mapped while it idled after it.
@@ -94,12 +109,14 @@ public sealed partial class WindowSystemTests
         }
     }
 
-    private static (int ExitCode, string Output) Run(HeadlessWeston? weston, params string[] args)
+    private static (int ExitCode, string Output) Run(ProcessStartInfo start)
     {
         var data = NewDataDir();
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(data);
         try
         {
-            using var process = Process.Start(App(weston, [.. args, "--data-dir", data]))!;
+            using var process = Process.Start(start)!;
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(60_000))
