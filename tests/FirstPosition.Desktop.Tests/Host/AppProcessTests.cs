@@ -9,13 +9,26 @@ public sealed class AppProcessTests
 
     private static (int ExitCode, string Output) RunOnDisplay(string? display, params string[] args)
     {
-        string exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "FirstPosition.Desktop.exe" : "FirstPosition.Desktop");
-        var data = Path.Combine(Path.GetTempPath(), "FirstPosition-app-" + Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = App(args);
         if (display is not null)
             start.Environment["DISPLAY"] = display;
+        return Run(start);
+    }
+
+    /// <summary>The built app with these arguments, its output read by <see cref="Run"/>.</summary>
+    internal static ProcessStartInfo App(params string[] args)
+    {
+        string exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "FirstPosition.Desktop.exe" : "FirstPosition.Desktop");
+        var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string a in args)
             start.ArgumentList.Add(a);
+        return start;
+    }
+
+    /// <summary>Runs the app on a documents folder of its own, removed after; fails the test when it does not end.</summary>
+    internal static (int ExitCode, string Output) Run(ProcessStartInfo start)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "FirstPosition-app-" + Guid.NewGuid().ToString("N"));
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(data);
         try

@@ -37,7 +37,7 @@ public sealed partial class WindowSystemTests
         }
         else
         {
-            // SDL 3.5 keeps no buffer of its own for a Wayland window; nowhere else may a renderer carry the pixels.
+            // Only for a Wayland window does SDL 3.5 keep no buffer of its own and copy the pixels through a renderer.
             Assert.Equal("wayland", system);
             Assert.NotEmpty(gl);
         }
@@ -45,7 +45,7 @@ public sealed partial class WindowSystemTests
         string shot = Path.Combine(AppContext.BaseDirectory, "screenshots", $"title-{system}.png");
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         File.Delete(shot);
-        var (exit, output) = Run(App(weston, "--frames", "3", "--screenshot", shot));
+        var (exit, output) = AppProcessTests.Run(App(weston, "--frames", "3", "--screenshot", shot));
         Assert.True(exit == 0, output + weston?.Log);
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
@@ -61,7 +61,7 @@ public sealed partial class WindowSystemTests
         // As on a system without any GL: no renderer SDL could copy the pixels through.
         start.Environment["SDL_RENDER_DRIVER"] = "no-such-renderer";
 
-        var (exit, output) = Run(start);
+        var (exit, output) = AppProcessTests.Run(start);
 
         Assert.Equal(2, exit);
         Assert.Single(output.TrimEnd().Split('\n'));
@@ -109,41 +109,9 @@ public sealed partial class WindowSystemTests
         }
     }
 
-    private static (int ExitCode, string Output) Run(ProcessStartInfo start)
-    {
-        var data = NewDataDir();
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(data);
-        try
-        {
-            using var process = Process.Start(start)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(60_000))
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail("the app did not end");
-            }
-            return (process.ExitCode, stdout.Result + stderr.Result);
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
-
     private static ProcessStartInfo App(HeadlessWeston? weston, params string[] args)
     {
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "FirstPosition.Desktop"))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add("--window");
-        start.ArgumentList.Add(Size);
-        foreach (string a in args)
-            start.ArgumentList.Add(a);
+        var start = AppProcessTests.App(["--window", Size, .. args]);
         if (weston is not null)
             weston.Serve(start);
         else
