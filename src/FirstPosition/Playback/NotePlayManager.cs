@@ -3,7 +3,6 @@ using FirstPosition.Journal;
 using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Naming;
-using FirstPosition.Screens;
 
 namespace FirstPosition.Playback;
 
@@ -171,13 +170,6 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
         txtStartNoteNumDefault.Placeholder = NumberTexts.Of(1);
         txtEndNoteNumDefault.Placeholder = NumberTexts.Of(Math.Max(1, ScoreLength()));
         PrepareSamples();
-    }
-
-    /// <inheritdoc/>
-    public bool OnBack()
-    {
-        GoTitle();
-        return true;
     }
 
     /// <summary>Space plays or stops, as the play button does.</summary>
@@ -353,49 +345,6 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
         Store.startRest = select;
         objRepeatRest.SetActive(false);
     }
-
-    /// <summary>Opens the vertical layout.</summary>
-    public void GoMemorizeScene()
-    {
-        Leave();
-        ClickSound();
-        Services.Screen.Use(ScreenOrientation.Portrait);
-        Game.SetIsHorizon(false);
-        LoadScene(SceneNames.Memorize);
-    }
-
-    /// <summary>Opens the horizontal layout.</summary>
-    public void GoFullNoteScene()
-    {
-        Leave();
-        ClickSound();
-        Services.Screen.Use(ScreenOrientation.Landscape);
-        Game.SetIsHorizon(true);
-        LoadScene(SceneNames.FullNote);
-    }
-
-    /// <summary>Back to the title screen (also the back key).</summary>
-    public void GoTitle()
-    {
-        Leave();
-        Store.InitCustomPlayPos();
-        s_leadInLoaded = null;
-        ClickSound();
-        this.OpenTitle();
-    }
-
-    // Leaving the screen: the practice time is kept, the microphone, the sounds and the camera stop.
-    private void Leave()
-    {
-        _practice.Flush();
-        Perform.Stopped();
-        Listening.Stop();
-        myAudio?.Stop();
-        Violin.ReleaseCamera();
-    }
-
-    /// <summary>Opens the promotion link.</summary>
-    public void BTMovingBanner() => OutsideLinks.Open(OutsideAddresses.Current.PromotionLink);
 
     /// <summary>Plays the click when the sound option is on.</summary>
     public void ClickSound()

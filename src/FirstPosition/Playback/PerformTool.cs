@@ -1,9 +1,7 @@
-using System.Globalization;
 using FirstPosition.Core;
 using FirstPosition.Journal;
 using FirstPosition.Listening;
 using FirstPosition.Music;
-using FirstPosition.Naming;
 using FirstPosition.Platform;
 using FirstPosition.Recording;
 
@@ -17,37 +15,10 @@ namespace FirstPosition.Playback;
 /// </summary>
 public sealed class PerformTool : IDisposable
 {
-    /// <summary>The most bars the report's strip and tempo curve show one by one; longer passes group bars.</summary>
-    public const int MaxBars = 24;
-
     public Toggle? togPerform;
 
-    /// <summary>The end-of-pass report card and its parts.</summary>
-    public SceneObject? objPerformReport;
-    public Label? txtPerformClean;
-    public Label? txtPerformFaults;
-    public Label? txtPerformTempo;
-    public Label? txtPerformStrings;
-
-    /// <summary>One cell per bar (or group of bars) of the strip: its colour by how clean it was, its label the faulty notes.</summary>
-    public readonly SceneObject?[] imgPerformBars = new SceneObject?[MaxBars];
-
-    /// <summary>One column per bar of the tempo curve, its height the tempo kept against the target line.</summary>
-    public readonly SceneObject?[] imgPerformTempo = new SceneObject?[MaxBars];
-
-    /// <summary>The target line across the tempo curve.</summary>
-    public SceneObject? imgPerformTarget;
-
-    /// <summary>Plays the pass's recording with the staff in step; the switch beside it adds the score's own sound.</summary>
-    public Button? btPerformListen;
-    public Toggle? togPerformWithScore;
-
-    /// <summary>The line that says the recording could not be played.</summary>
-    public Label? txtPerformRecording;
-
-    /// <summary>The strip's and the curve's room on the card, in card units.</summary>
-    public Rect stripRect;
-    public Rect curveRect;
+    /// <summary>The end-of-pass report card.</summary>
+    public PerformReportCard Card { get; } = new();
 
     private readonly PassRecorder _recorder = new();
     private ListeningTools _listening = null!;
@@ -100,8 +71,7 @@ public sealed class PerformTool : IDisposable
         _tempo = tempo;
         _practiceKind = practiceKind;
         _grading = new PassGrading(listening.listener);
-        objPerformReport?.SetActive(false);
-        togPerformWithScore?.SetIsOnWithoutNotify(false);
+        Card.Reset();
         _on = PracticeOptions.Get(PracticeOptions.Option.Perform);
         PracticeSwitch.Bind(togPerform, PracticeOptions.Option.Perform, on =>
         {
@@ -120,7 +90,7 @@ public sealed class PerformTool : IDisposable
     internal void BeginRun(double leadSeconds)
     {
         Cancel();
-        objPerformReport?.SetActive(false);
+        Card.SetShown(false);
         // A press before the screen has started (its parts are not handed over yet) has nothing to grade.
         if (!_on || _grading is null || !_listening.listener.IsOpen)
         {
@@ -171,14 +141,14 @@ public sealed class PerformTool : IDisposable
             if (problem.Length > 0)
             {
                 Services.Log.Write($"perform: cannot play the recording {_recording}: {problem}");
-                ShowRecordingProblem(true);
+                Card.ShowRecordingProblem(true, _game.languageType);
             }
             else if (!_running)
             {
-                objPerformReport?.SetActive(false);
+                Card.SetShown(false);
                 ListeningBack = true;
                 _listening.Replaying = true;
-                _listening.ReplayWithScore = togPerformWithScore?.IsOn ?? false;
+                _listening.ReplayWithScore = Card.WithScore;
                 _listening.ClearMarks();
                 _replay?.Invoke(_anchor - _recordStart, samples, rate);
             }
@@ -224,7 +194,7 @@ public sealed class PerformTool : IDisposable
         {
             ListeningBack = false;
             _listening.Replaying = false;
-            objPerformReport?.SetActive(Report is not null);
+            Card.SetShown(Report is not null);
         }
     }
 
@@ -254,7 +224,7 @@ public sealed class PerformTool : IDisposable
             return;
         }
 
-        ShowRecordingProblem(false);
+        Card.ShowRecordingProblem(false, _game.languageType);
         string path = RecordingFolder.PathOf(_recording);
         _loading = Task.Run(() =>
         {
@@ -263,17 +233,6 @@ public sealed class PerformTool : IDisposable
             return WaveFile.TryRead(path, out var samples, out int rate, out string problem) ? (samples, rate, "") : (samples, rate, problem);
         });
     }
-
-    private void ShowRecordingProblem(bool shown)
-    {
-        if (txtPerformRecording is not null)
-        {
-            txtPerformRecording.Text = shown ? ScreenTexts.Get(ScreenText.PerformRecordingUnreadable, _game.languageType) : "";
-        }
-    }
-
-    /// <summary>Closes the report card.</summary>
-    public void BTPerformClose() => objPerformReport?.SetActive(false);
 
     public void Dispose() => _recorder.Dispose();
 
@@ -337,7 +296,8 @@ public sealed class PerformTool : IDisposable
         _anchor = grader.Anchor;
         var report = PerformanceReport.Of(graded, grader.SecondsPerBeat > 0 ? 60 / grader.SecondsPerBeat : _tempo());
         Report = report;
-        ShowReport(report, heard);
+        double kept = AssessmentText.KeptTempo(graded);
+        Card.Show(report, heard, kept, _recording.Length > 0, _game.languageType);
         if (heard)
         {
             var notes = new int[ViolinStrings.Count];
@@ -355,114 +315,7 @@ public sealed class PerformTool : IDisposable
             }
 
             PerformanceJournal.Add(new PerformanceRecord(PracticeJournal.Today, _practiceKind, _recording, (int)Math.Round(report.TargetTempo),
-                AssessmentText.KeptTempo(graded), verdicts, notes, averages));
-        }
-    }
-
-    private void ShowReport(PerformanceReport report, bool heard)
-    {
-        if (objPerformReport is null)
-        {
-            return;
-        }
-
-        var language = _game.languageType;
-        var c = CultureInfo.InvariantCulture;
-        if (txtPerformClean is not null)
-        {
-            txtPerformClean.Text = heard
-                ? string.Format(c, ScreenTexts.Get(ScreenText.PerformClean, language), report.Count(NoteVerdict.Clean), report.Notes)
-                : ScreenTexts.Get(ScreenText.PerformNothing, language);
-        }
-
-        if (txtPerformFaults is not null)
-        {
-            txtPerformFaults.Text = string.Format(c, ScreenTexts.Get(ScreenText.PerformFaults, language),
-                report.Count(NoteVerdict.Early), report.Count(NoteVerdict.Late), report.Count(NoteVerdict.Sharp),
-                report.Count(NoteVerdict.Flat), report.Count(NoteVerdict.Wrong), report.Count(NoteVerdict.Missed));
-        }
-
-        double kept = AssessmentText.KeptTempo(Graded);
-        if (txtPerformTempo is not null)
-        {
-            txtPerformTempo.Text = double.IsNaN(kept)
-                ? string.Format(c, ScreenTexts.Get(ScreenText.PerformTempoNone, language), Math.Round(report.TargetTempo))
-                : string.Format(c, ScreenTexts.Get(ScreenText.PerformTempo, language), Math.Round(kept), Math.Round(report.TargetTempo));
-        }
-
-        if (txtPerformStrings is not null)
-        {
-            txtPerformStrings.Text = report.Intonation.Summary(language);
-        }
-
-        ShowBars(report);
-        ShowRecordingProblem(false);
-        btPerformListen?.Owner.SetActive(heard && _recording.Length > 0);
-        togPerformWithScore?.Owner.SetActive(heard && _recording.Length > 0);
-        objPerformReport.SetActive(true);
-    }
-
-    // Each cell a bar, or a group of bars when the pass has more than fit.
-    private void ShowBars(PerformanceReport report)
-    {
-        int bars = report.Bars.Count;
-        int group = Math.Max(1, (bars + MaxBars - 1) / MaxBars);
-        int cells = (bars + group - 1) / group;
-        float width = cells == 0 ? 0 : stripRect.Width / cells;
-        for (int k = 0; k < MaxBars; k++)
-        {
-            imgPerformBars[k]?.SetActive(k < cells);
-            imgPerformTempo[k]?.SetActive(false);
-            if (k >= cells)
-            {
-                continue;
-            }
-
-            int notes = 0, clean = 0;
-            double tempoSum = 0;
-            int tempos = 0;
-            for (int b = k * group; b < Math.Min(bars, (k + 1) * group); b++)
-            {
-                notes += report.Bars[b].Notes;
-                clean += report.Bars[b].Clean;
-                if (!double.IsNaN(report.Bars[b].KeptTempo))
-                {
-                    tempoSum += report.Bars[b].KeptTempo;
-                    tempos++;
-                }
-            }
-
-            if (imgPerformBars[k] is { } cell)
-            {
-                cell.Position = new System.Numerics.Vector2(stripRect.X + (k * width) + 2, stripRect.Y);
-                cell.Size = new System.Numerics.Vector2(Math.Max(4, width - 4), stripRect.Height);
-                if (cell.Get<Image>() is { } image)
-                {
-                    image.Color = clean == notes ? Palette.Right : clean * 2 >= notes ? Palette.Accent : Palette.Wrong;
-                }
-
-                if (cell.Children.Count > 0 && cell.Children[0].Get<Label>() is { } label)
-                {
-                    label.Owner.Size = cell.Size;
-                    label.Text = NumberTexts.Of(notes - clean);
-                }
-            }
-
-            if (tempos > 0 && imgPerformTempo[k] is { } column && report.TargetTempo > 0)
-            {
-                // The target sits at mid height; the room spans half to one and a half times it.
-                double share = Math.Clamp((tempoSum / tempos / report.TargetTempo) - 0.5, 0.02, 1);
-                float height = (float)(share * curveRect.Height);
-                column.Position = new System.Numerics.Vector2(curveRect.X + (k * width) + (width * 0.3f), curveRect.Bottom - height);
-                column.Size = new System.Numerics.Vector2(Math.Max(3, width * 0.4f), height);
-                column.SetActive(true);
-            }
-        }
-
-        if (imgPerformTarget is { } target)
-        {
-            target.Position = new System.Numerics.Vector2(curveRect.X, curveRect.Y + (curveRect.Height / 2) - 1);
-            target.Size = new System.Numerics.Vector2(curveRect.Width, 3);
+                kept, verdicts, notes, averages));
         }
     }
 }

@@ -327,7 +327,7 @@ internal sealed class PlaybackLayoutBuilder
     // The end-of-pass report of a performance: what was clean and what not, a strip of bars, the tempo kept, each string.
     private void PerformCard(float cardWidth)
     {
-        var p = Controller.Perform;
+        var p = Controller.Perform.Card;
         var size = _scene.Size;
         const float cardHeight = 940f;
         var card = Box("objPerformReport", null, new Rect((size.X - cardWidth) / 2f, (size.Y - cardHeight) / 2f, cardWidth, cardHeight), PictureKeys.Card);
@@ -342,7 +342,7 @@ internal sealed class PlaybackLayoutBuilder
         Box("imgPerformCurve", card, p.curveRect, null, Palette.Control, 8f);
         var target = Box("imgPerformTarget", card, new Rect(40, 414, inner, 3), null, Palette.Accent);
         p.imgPerformTarget = target;
-        for (int k = 0; k < PerformTool.MaxBars; k++)
+        for (int k = 0; k < PerformReportCard.MaxBars; k++)
         {
             var cell = Box("imgPerformBar" + k, card, new Rect(p.stripRect.X, p.stripRect.Y, 10, p.stripRect.Height), null, Palette.Right, 6f);
             Text("txtPerformBar" + k, cell, new Rect(0, 0, 10, p.stripRect.Height), "", 24f, Palette.Ink);
@@ -359,7 +359,7 @@ internal sealed class PlaybackLayoutBuilder
         var listen = _scene.Create("btPerformListen", card);
         listen.Pivot = Vector2.Zero;
         listen.Place(40, 694, 280, 80);
-        p.btPerformListen = listen.Add(new Button(p.BTPerformListen));
+        p.btPerformListen = listen.Add(new Button(Controller.Perform.BTPerformListen));
         Caption("btPerformListenCaption", listen, new Rect(12, 0, 256, 80), ScreenText.PerformListen, 32f, Palette.Text);
         var withScore = _scene.Create("togPerformWithScore", card);
         withScore.Pivot = Vector2.Zero;

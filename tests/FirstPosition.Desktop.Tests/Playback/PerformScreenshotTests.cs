@@ -54,7 +54,7 @@ public sealed class PerformScreenshotTests(PlaybackWindow window) : IClassFixtur
         try
         {
             bool shotMarks = false;
-            for (int f = 0; f < 60 * 26 && !c.Perform.objPerformReport!.ActiveSelf; f++)
+            for (int f = 0; f < 60 * 26 && !c.Perform.Card.objPerformReport!.ActiveSelf; f++)
             {
                 mic.Capture(Frame);
                 window.Engine.Frame(Frame);
@@ -72,15 +72,15 @@ public sealed class PerformScreenshotTests(PlaybackWindow window) : IClassFixtur
             }
 
             Assert.True(shotMarks);
-            Assert.True(c.Perform.objPerformReport!.ActiveSelf);
+            Assert.True(c.Perform.Card.objPerformReport!.ActiveSelf);
             window.Steps(2);
             var report = window.Shot($"{scene}-perform-report-{languageType}");
             Assert.Equal(
                 [.. Enumerable.Range(0, notes.Length).Select(i => PlayedPass.Expected(faults.GetValueOrDefault(i)))],
                 c.Perform.Graded.ToArray().Select(g => g.Verdict).ToArray());
-            var problems = window.ShrunkLabels(languageType, c.Perform.objPerformReport);
+            var problems = window.ShrunkLabels(languageType, c.Perform.Card.objPerformReport);
             Assert.True(problems.Count == 0, string.Join("\n", problems));
-            Assert.Empty(window.UndrawnLabels(report, c.Perform.objPerformReport).Undrawn);
+            Assert.Empty(window.UndrawnLabels(report, c.Perform.Card.objPerformReport).Undrawn);
         }
         finally
         {

@@ -53,13 +53,13 @@ public sealed class PerformPlaybackTests
         mic.PlayClip(TonePass.Render(played, 48000, lead: 4.0 - (Frame * 2)));
         var c = scene.Controller;
         int marks = 0;
-        for (int f = 0; f < 60 * 24 && !(c.Perform.objPerformReport?.ActiveSelf ?? false); f++)
+        for (int f = 0; f < 60 * 24 && !(c.Perform.Card.objPerformReport?.ActiveSelf ?? false); f++)
         {
             scene.Frames(1, Frame);
             marks = Math.Max(marks, c.Listening.txtIntonation.Count(m => m is { ActiveSelf: true }));
         }
 
-        Assert.True(c.Perform.objPerformReport!.ActiveSelf, $"running {c.Perform.Running} over {c.Perform.PassOver} graded {c.Perform.Graded.Length} playing {c.notePlay} pos {PlaybackScene.Store.customPlayPos} heard {c.Listening.listener.Seconds}");
+        Assert.True(c.Perform.Card.objPerformReport!.ActiveSelf, $"running {c.Perform.Running} over {c.Perform.PassOver} graded {c.Perform.Graded.Length} playing {c.notePlay} pos {PlaybackScene.Store.customPlayPos} heard {c.Listening.listener.Seconds}");
         Assert.False(c.notePlay);
         Assert.Equal(
             [.. Enumerable.Range(0, Twinkle.Length).Select(i => PlayedPass.Expected(faults.GetValueOrDefault(i)))],
@@ -68,8 +68,8 @@ public sealed class PerformPlaybackTests
         // The count-in ticked; the score's own samples stayed silent.
         Assert.Contains(c.Practice.acTempoAccent, scene.Clips());
         Assert.DoesNotContain(scene.Clips(), clip => clip.StartsWith("violin.", StringComparison.Ordinal));
-        Assert.Equal("10 of 14 notes clean", c.Perform.txtPerformClean!.Text);
-        Assert.Equal("Early 0 · Late 1 · Sharp 1 · Flat 0 · Wrong 0 · Missed 2", c.Perform.txtPerformFaults!.Text);
+        Assert.Equal("10 of 14 notes clean", c.Perform.Card.txtPerformClean!.Text);
+        Assert.Equal("Early 0 · Late 1 · Sharp 1 · Flat 0 · Wrong 0 · Missed 2", c.Perform.Card.txtPerformFaults!.Text);
 
         var pass = Assert.Single(PerformanceJournal.Read());
         Assert.Equal(10, pass.Clean);
@@ -106,7 +106,7 @@ public sealed class PerformPlaybackTests
         Assert.DoesNotContain(scene.Clips(), clip => clip.StartsWith("violin.", StringComparison.Ordinal));
 
         // With the score's sound it plays alongside; a cut recording is refused and left as it is.
-        c.Perform.togPerformWithScore!.IsOn = true;
+        c.Perform.Card.togPerformWithScore!.IsOn = true;
         c.Perform.BTPerformListen();
         WaitFor(scene, () => c.Perform.ListeningBack);
         scene.Frames(60 * 5, Frame);
@@ -116,13 +116,13 @@ public sealed class PerformPlaybackTests
         string path = RecordingFolder.PathOf(pass.Recording);
         File.WriteAllBytes(path, File.ReadAllBytes(path)[..1000]);
         c.Perform.BTPerformListen();
-        for (int i = 0; i < 300 && c.Perform.txtPerformRecording!.Text.Length == 0; i++)
+        for (int i = 0; i < 300 && c.Perform.Card.txtPerformRecording!.Text.Length == 0; i++)
         {
             Thread.Sleep(5);
             scene.Frames(1, Frame);
         }
 
-        Assert.Equal("The recording cannot be read", c.Perform.txtPerformRecording!.Text);
+        Assert.Equal("The recording cannot be read", c.Perform.Card.txtPerformRecording!.Text);
         Assert.False(c.Perform.ListeningBack);
         Assert.Equal(1000, new FileInfo(path).Length);
         Assert.Single(PerformanceJournal.Read());
@@ -152,7 +152,7 @@ public sealed class PerformPlaybackTests
         scene.Frames(60, Frame);
         Assert.False(scene.Controller.Perform.Running);
         Assert.Empty(PerformanceJournal.Read());
-        Assert.True(scene.Controller.Perform.objPerformReport is null || !scene.Controller.Perform.objPerformReport.ActiveSelf);
+        Assert.True(scene.Controller.Perform.Card.objPerformReport is null || !scene.Controller.Perform.Card.objPerformReport.ActiveSelf);
         scene.Controller.Listening.listener.Close();
 
         // With waiting on too, a performance still keeps its tempo: after the count-in and three silent seconds, three notes have gone by.
