@@ -8,7 +8,8 @@ namespace FirstPosition.Listening;
 /// has held for <see cref="HoldReadings"/> readings, so a bow change or one stray reading changes nothing, and a held
 /// note starts again (an onset) on a sharp rise in level. The held note's cents come from a longer window read every
 /// <see cref="HopSeconds"/>, which is exact to a cent or two. Each note's start is found after the fact, from where
-/// the sound the held note does not explain began to rise, else from where its pitch or its level began. Buffers are made at <see cref="Open"/>; frames allocate nothing.
+/// the sound the held note does not explain began to rise, else from where its pitch or its level began. Buffers are
+/// made at <see cref="Open"/>; frames allocate nothing.
 /// </summary>
 public sealed class NoteListener
 {
