@@ -176,9 +176,16 @@ public sealed class PerformTool : IDisposable
     /// <summary>The score's range has been played through: the pass ends once its last note could still be heard.</summary>
     internal void PassEnded()
     {
-        if (_running && !PassOver)
+        // The window has gone back to the start and cleared its slots: the notes it shows again get their marks back.
+        if (ListeningBack)
+        {
+            MarkShown(_lastGraded);
+        }
+        else if (_running && !PassOver)
         {
             _finishAt = _listening.listener.Seconds + PerformanceGrader.SettleSeconds;
+            MarkShown(Graded);
+            _previewed = _marked;
         }
     }
 
@@ -259,6 +266,14 @@ public sealed class PerformTool : IDisposable
         }
 
         _previewed = Math.Max(_previewed, _marked);
+    }
+
+    private void MarkShown(ReadOnlySpan<GradedNote> graded)
+    {
+        for (int i = 0; i < graded.Length; i++)
+        {
+            Mark(i, graded[i]);
+        }
     }
 
     private void Mark(int index, GradedNote g)

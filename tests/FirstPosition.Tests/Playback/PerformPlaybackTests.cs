@@ -14,10 +14,10 @@ public sealed class PerformPlaybackTests
     private const float Frame = 1f / 60f;
     private static readonly ScoreNote[] Twinkle = PlayedPass.Notes(PlayedPass.Twinkle);
 
-    private static (PlaybackScene Scene, FakeMicrophone Mic) Open(bool perform)
+    private static (PlaybackScene Scene, FakeMicrophone Mic) Open(bool perform, int endPos = NotePlayManager.WholeScoreEnd)
     {
         var mic = new FakeMicrophone(48000);
-        var scene = PlaybackScene.Open(PlayedPass.Twinkle, settings: game =>
+        var scene = PlaybackScene.Open(PlayedPass.Twinkle, endPos: endPos, settings: game =>
         {
             Services.Microphone = mic;
             PracticeOptions.Set(PracticeOptions.Option.Perform, perform);
@@ -126,6 +126,45 @@ public sealed class PerformPlaybackTests
         Assert.False(c.Perform.ListeningBack);
         Assert.Equal(1000, new FileInfo(path).Length);
         Assert.Single(PerformanceJournal.Read());
+        c.Listening.listener.Close();
+    }
+
+    // The window goes back to the start when the pass ends: what it then shows must keep its marks.
+    [Theory]
+    [InlineData(6)]
+    [InlineData(3)]
+    public void AfterThePassEveryShownNoteKeepsItsMark(int endPos)
+    {
+        var (scene, mic) = Open(perform: true, endPos);
+        var notes = Twinkle[..endPos];
+        var faults = new Dictionary<int, Fault> { [1] = Fault.Late };
+        scene.Play();
+        mic.PlayClip(TonePass.Render(PlayedPass.Play(notes, 60, 0.02, faults, seed: 5), 48000, lead: 4.0 - (Frame * 2)));
+        var c = scene.Controller;
+        for (int f = 0; f < 60 * 16 && !(c.Perform.Card.objPerformReport?.ActiveSelf ?? false); f++)
+        {
+            scene.Frames(1, Frame);
+        }
+
+        Assert.True(c.Perform.Card.objPerformReport!.ActiveSelf);
+        var graded = c.Perform.Graded.ToArray();
+        Assert.Equal(endPos, graded.Length);
+        int shown = 0;
+        for (int s = 0; s < c.Staff.Count; s++)
+        {
+            int token = c.Staff.TokenIn(s);
+            if (token < 0 || token >= graded.Length)
+            {
+                continue;
+            }
+
+            shown++;
+            var mark = c.Listening.txtIntonation[s]!;
+            Assert.True(mark.ActiveSelf, $"note {token + 1} in slot {s} has no mark");
+            Assert.Equal(VerdictMarks.Text(graded[token].Verdict), mark.Children[0].Get<Label>()!.Text);
+        }
+
+        Assert.Equal(Math.Min(endPos, c.Staff.Count), shown);
         c.Listening.listener.Close();
     }
 

@@ -22,7 +22,8 @@ internal sealed class PlaybackScene
     public static CustomPlayManager Store => CustomPlayManager.GetInstance;
 
     /// <summary>Fresh state with <paramref name="score"/> in user slot 0, then the scene loaded and started.</summary>
-    public static PlaybackScene Open(string score, string scene = SceneNames.Memorize, Action<GameManager>? settings = null, SceneRegistry? registry = null)
+    /// <param name="endPos">The range's last note ("To note"), the whole score by default.</param>
+    public static PlaybackScene Open(string score, string scene = SceneNames.Memorize, Action<GameManager>? settings = null, SceneRegistry? registry = null, int endPos = NotePlayManager.WholeScoreEnd)
     {
         Reset();
         var game = Game;
@@ -35,7 +36,7 @@ internal sealed class PlaybackScene
         var store = Store;
         store.startRest = 0;
         store.SetStartPos(1);
-        store.SetEndPos(NotePlayManager.WholeScoreEnd);
+        store.SetEndPos(endPos);
         store.InitNoteData();
 
         var host = new SceneTestHost(registry);
