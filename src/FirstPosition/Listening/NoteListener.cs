@@ -515,7 +515,7 @@ public sealed class NoteListener
         if (Note == 0)
         {
             long limit = Math.Max(earliest, at - (long)(ScratchSeconds * rate));
-            while (at - step >= limit && Power(at - step, segment) >= GatePower * segment)
+            while (at - step >= limit && Residual(at - step, segment, 0) >= GatePower * segment)
             {
                 at -= step;
             }
@@ -571,19 +571,7 @@ public sealed class NoteListener
     private bool Belongs(long at, int segment, double period, double held)
     {
         double repeats = Repeats(at, segment, period);
-        return Power(at, segment) >= GatePower * segment && repeats >= StartClarity && (held == 0 || repeats > Repeats(at, segment, held));
-    }
-
-    private double Power(long at, int segment)
-    {
-        double power = 0;
-        for (long i = at; i < at + segment; i++)
-        {
-            float v = _history[i % _history.Length];
-            power += v * (double)v;
-        }
-
-        return power;
+        return Residual(at, segment, 0) >= GatePower * segment && repeats >= StartClarity && (held == 0 || repeats > Repeats(at, segment, held));
     }
 
     // The normalised square difference of the segment at a whole lag near the period.
