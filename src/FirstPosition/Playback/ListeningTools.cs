@@ -23,6 +23,9 @@ public sealed class ListeningTools
     /// <summary>A note heard after its time was up stays this long, so its green stop shows.</summary>
     public const float HitShowSeconds = 0.25f;
 
+    /// <summary>Room left between a mark and the staff or note under it, in staff spaces.</summary>
+    public const float MarkGap = 0.2f;
+
     /// <summary>How long the pass's summary card stays.</summary>
     public const float SummarySeconds = 10f;
 
@@ -32,7 +35,7 @@ public sealed class ListeningTools
     /// <summary>The practice tools' line that no microphone answered.</summary>
     public Label? txtMicrophone;
 
-    /// <summary>The deviation marks above the slots' heads, on paper pads.</summary>
+    /// <summary>The deviation and verdict marks above the slots' notes.</summary>
     public readonly SceneObject?[] txtIntonation = new SceneObject?[NotePlayManager.NOTE_VIEW_MAX];
 
     /// <summary>One staff space of the marks' card, in layout units.</summary>
@@ -268,9 +271,18 @@ public sealed class ListeningTools
             return;
         }
 
-        // Above the head, and above its stem when the stem goes up.
-        float lift = intonationSpace * (step <= StaffGeometry.LastUprightStep ? 4.4f : 1.6f);
-        float y = Math.Max(head.Owner.Position.Y - lift, (mark.Size.Y / 2f) - (intonationSpace * 1.2f));
+        // Clear of the staff: above its top line and above whatever of the note rises higher (stem, head, sign),
+        // as far as the card's margin above the staff allows.
+        float space = intonationSpace;
+        float headY = head.Owner.Position.Y;
+        float top = Math.Min(StaffGeometry.FrameY(StaffGeometry.TopLineHeight) - (StaffGeometry.LineThickness / 2f),
+            (headY / space) - (step is > 0 and <= StaffGeometry.LastUprightStep ? StaffGeometry.StemLength : StaffGeometry.HeadHeight / 2f)) * space;
+        if (_slots.Signs[slot] is { Shown: true } sign)
+        {
+            top = Math.Min(top, headY + sign.Owner.Position.Y - (StaffGeometry.NotePivot.Y * head.Owner.Size.Y) - (sign.Owner.Pivot.Y * sign.Owner.Size.Y));
+        }
+
+        float y = Math.Max(top - (space * MarkGap) - (mark.Size.Y / 2f), (mark.Size.Y / 2f) - (space * StaffBuilder.TopMargin));
         mark.Position = new System.Numerics.Vector2(head.Owner.Position.X, y);
         if (mark.Children.Count > 0 && mark.Children[0].Get<Label>() is { } label)
         {

@@ -20,6 +20,9 @@ public sealed class NotebSharpView : StaffView
     public Vector2 FlatSize;
     public Vector2 FlatPivot = new(0.5f, 0.5f);
 
+    /// <summary>True while a sharp or a flat is drawn.</summary>
+    public bool Shown => ShownPicture is { } picture && picture != spaceObj;
+
     /// <summary>Shows the sign of the token's prefix, or blank.</summary>
     public void ShowbSharp(string token)
     {

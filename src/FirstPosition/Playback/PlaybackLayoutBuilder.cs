@@ -289,12 +289,11 @@ internal sealed class PlaybackLayoutBuilder
         Caption("btPracticeToolsCloseCaption", close, new Rect(12, 0, 296, 96), ScreenText.Close, 36f, Palette.Text);
     }
 
-    // The deviation above a played note, on a paper pad so that it reads over the staff lines; shown by the controller.
+    // The deviation or verdict above a played note, clear of the staff; shown by the controller.
     private SceneObject IntonationMark(string name, SceneObject slot, float space)
     {
         var mark = _scene.Create(name, slot);
         mark.Size = new Vector2(space * 3.6f, space * 1.7f);
-        mark.Add(new Image { Color = Palette.Paper, CornerRadius = space * 0.5f, RaycastTarget = false });
         var text = _scene.Create(name + "Text", mark);
         text.Pivot = Vector2.Zero;
         text.Place(0, 0, mark.Size.X, mark.Size.Y);

@@ -37,11 +37,14 @@ internal sealed class StaffBuilder(Scene scene)
         return moved;
     }
 
+    /// <summary>The card's room above the staff frame, in staff spaces.</summary>
+    public const float TopMargin = 1.2f;
+
     private static StaffCard Measure(SceneObject paper, float width, int slots, float space)
     {
         float firstSlotX = Margin(space) + (StaffGeometry.ClefWidth * space) + (space * 0.3f);
         float pitch = (width - Margin(space) - firstSlotX) / slots;
-        return new StaffCard(paper, space * 1.2f, StaffGeometry.FrameHeight * space, firstSlotX, pitch, space);
+        return new StaffCard(paper, space * TopMargin, StaffGeometry.FrameHeight * space, firstSlotX, pitch, space);
     }
 
     private static float Margin(float space) => space * 0.8f;

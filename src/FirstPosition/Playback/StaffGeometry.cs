@@ -28,6 +28,9 @@ public static class StaffGeometry
     /// <summary>The highest step drawn with the upright set (A4); from B4 on, stems go down.</summary>
     public const int LastUprightStep = 9;
 
+    /// <summary>Height of the top staff line (F5) above the bottom line.</summary>
+    public const float TopLineHeight = 4f;
+
     /// <summary>Top of the shared frame, above the bottom line.</summary>
     public const float FrameTop = 6.5f;
 

@@ -192,4 +192,38 @@ public sealed class ListeningPlaybackTests
         Assert.Equal("No note was heard in this pass", scene.Controller.Listening.txtIntonationSummary!.Text);
         Assert.Empty(IntonationJournal.Read());
     }
+
+    // The marks sit on the staff card where they can hide nothing of the staff: no line, no stem, no head, no sign.
+    [Theory]
+    [InlineData(FirstPosition.Screens.SceneNames.Memorize)]
+    [InlineData(FirstPosition.Screens.SceneNames.FullNote)]
+    public void AMarkStandsClearOfTheStaffLinesAndOfItsNote(string sceneName)
+    {
+        var scene = PlaybackScene.Open(",I40", sceneName);
+        var c = scene.Controller;
+        float space = c.Listening.intonationSpace;
+        var mark = c.Listening.txtIntonation[0]!;
+        float topLine = (StaffGeometry.FrameY(StaffGeometry.TopLineHeight) - (StaffGeometry.LineThickness / 2f)) * space;
+        foreach (char prefix in ",#_")
+        {
+            for (int step = 1; step <= StaffGeometry.StepCount; step++)
+            {
+                string token = $"{prefix}{FirstPosition.Music.NoteToken.LetterOfStep(step)}40";
+                c.imgNoteView[0].ShowNote(token);
+                c.imgbSharpView[0].ShowbSharp(token);
+                c.Listening.ShowMark(0, step, "+12", Palette.WrongInk);
+                float top = mark.Position.Y - (mark.Pivot.Y * mark.Size.Y);
+                float bottom = top + mark.Size.Y;
+                var head = c.imgNoteView[0].Owner;
+                float noteTop = head.Position.Y - ((StaffGeometry.IsUpright(step) ? StaffGeometry.StemLength : StaffGeometry.HeadHeight / 2f) * space);
+                var sign = c.imgbSharpView[0].Owner;
+                float signTop = head.Position.Y - (StaffGeometry.NotePivot.Y * head.Size.Y) + sign.Position.Y - (sign.Pivot.Y * sign.Size.Y);
+                bool atCardTop = top <= (-StaffBuilder.TopMargin * space) + 0.01f;
+                Assert.True(bottom <= topLine, $"{token}: the mark reaches {bottom} below the top line at {topLine}");
+                Assert.True(bottom <= noteTop, $"{token}: the mark reaches {bottom} below the note's top at {noteTop}");
+                Assert.True(prefix == ',' || bottom <= signTop || atCardTop, $"{token}: the mark covers its sign");
+                Assert.True(top >= (-StaffBuilder.TopMargin * space) - 0.01f, $"{token}: the mark leaves the card");
+            }
+        }
+    }
 }
