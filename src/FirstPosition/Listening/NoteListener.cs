@@ -34,14 +34,14 @@ public sealed class NoteListener
     /// <summary>Going back from a new note, the sound is still the note while it repeats at its period this well.</summary>
     public const double StartClarity = 0.5;
 
-    // Quieter than the pitch gate, a stretch counts as silence.
-    private static readonly double GatePower = Math.Pow(10, (PitchDetector.GateDb - 10) / 10);
-
     /// <summary>The held note repeats at least this well while nothing disturbs it.</summary>
     public const double HeldClarity = 0.9;
 
     /// <summary>The longest scratch looked for before a bowed note repeats at its period.</summary>
     public const double ScratchSeconds = 0.05;
+
+    /// <summary>How far back from the window that heard a new pitch its attack is looked for.</summary>
+    public const double OnsetSeconds = 0.15;
 
     /// <summary>Unpitched this long, the held note is over.</summary>
     public const double SilenceSeconds = 0.06;
@@ -58,10 +58,9 @@ public sealed class NoteListener
     // Readings of the level kept to find where a note began: the short window's span and the hold, twice over.
     private const int LevelHistory = 32;
 
-    private readonly double[] _cents = new double[SmoothWindows];
-    private readonly double[] _sorted = new double[SmoothWindows];
     private readonly double[] _levels = new double[LevelHistory];
-    private readonly double[] _recent = new double[HoldReadings];
+    private readonly PitchHold _hold = new();
+    private readonly CentsMedian _median = new();
     private IMicrophone? _microphone;
     private PitchDetector? _detector;
     private PitchDetector? _fast;
@@ -72,20 +71,12 @@ public sealed class NoteListener
     private int _hop;
     private int _sinceFast;
     private int _fastHop;
-    private int _centsCount;
-    private int _centsNext;
-    private int _candidate;
-    private int _candidateCount;
-    private long _candidateFirst;
     private int _unpitched;
     private long _readings;
     private long _onsetReading;
     private long _windows;
-    private long _taken;
-    private float[] _history = [];
-    private double[] _blocks = [];
-    private double[] _sortedBlocks = [];
-    private long _lastStart;
+    private SampleHistory? _history;
+    private NoteStartFinder? _starts;
 
     /// <summary>True between a successful <see cref="Open"/> and <see cref="Close"/>.</summary>
     public bool IsOpen => _microphone is not null;
@@ -112,7 +103,7 @@ public sealed class NoteListener
     public int SampleRate => _detector?.SampleRate ?? 0;
 
     /// <summary>Seconds of sound taken since <see cref="Open"/>: the listener's own clock.</summary>
-    public double Seconds => _detector is null ? 0 : _taken / (double)_detector.SampleRate;
+    public double Seconds => _detector is null || _history is null ? 0 : _history.Taken / (double)_detector.SampleRate;
 
     /// <summary>Where every sample read also goes (the pass's recording), or null.</summary>
     public ISampleSink? Tap { get; set; }
@@ -182,9 +173,8 @@ public sealed class NoteListener
             _read = new float[rate / 10];
             _hop = (int)(rate * HopSeconds);
             _fastHop = (int)(rate * FastHopSeconds);
-            _history = new float[rate / 4];
-            _blocks = new double[(int)(OnsetSeconds * 1000) + 1];
-            _sortedBlocks = new double[_blocks.Length];
+            _history = new SampleHistory(rate);
+            _starts = new NoteStartFinder(_history, rate, _fast.WindowLength + (SilenceReadings * _fastHop));
         }
 
         Reset();
@@ -244,7 +234,7 @@ public sealed class NoteListener
     /// <summary>Reads samples as if captured (tests and tools that have their own input).</summary>
     public void Take(ReadOnlySpan<float> samples)
     {
-        if (_detector is null || _fast is null)
+        if (_detector is null || _fast is null || _history is null)
         {
             return;
         }
@@ -256,16 +246,11 @@ public sealed class NoteListener
             // The window slides left by what arrives.
             _window.AsSpan(k).CopyTo(_window);
             samples[..k].CopyTo(_window.AsSpan(length - k));
-            for (int i = 0; i < k; i++)
-            {
-                _history[(_taken + i) % _history.Length] = samples[i];
-            }
-
+            _history.Add(samples[..k]);
             samples = samples[k..];
             _filled = Math.Min(length, _filled + k);
             _sinceHop += k;
             _sinceFast += k;
-            _taken += k;
             if (_sinceFast >= _fastHop)
             {
                 _sinceFast = 0;
@@ -303,8 +288,7 @@ public sealed class NoteListener
 
         if (!reading.HasPitch)
         {
-            _candidate = 0;
-            _candidateCount = 0;
+            _hold.Clear();
             if (++_unpitched >= span && Note != 0)
             {
                 Note = 0;
@@ -315,282 +299,26 @@ public sealed class NoteListener
         }
 
         _unpitched = 0;
-        int heard = reading.NearestMidi;
         if (Note != 0 && Math.Abs(reading.CentsFrom(Note)) < KeepCents)
         {
-            _candidate = 0;
-            _candidateCount = 0;
+            _hold.Clear();
             // Not within the note's own attack: the quiet it rises from must be after the attack.
             if (rise && index - _onsetReading > 2 * span)
             {
-                Begin(Note, RiseStart(index), reading.CentsFrom(Note));
+                Begin(Note, _starts!.RiseStart(), reading.CentsFrom(Note));
             }
 
             return;
         }
 
-        if (heard != _candidate)
+        if (_hold.Held(reading, _history!.Taken))
         {
-            _candidate = heard;
-            _candidateCount = 0;
-            _candidateFirst = _taken;
+            int heard = reading.NearestMidi;
+            Begin(heard, _starts!.PitchStart(_hold.First, heard, Note, Cents), reading.CentsFrom(heard));
         }
-
-        _recent[_candidateCount % HoldReadings] = reading.Midi;
-        // A murky reading (two notes in the window) needs a longer hold: a blip between two of the same must not count.
-        // A pitch still sliding (an attack that scoops up to the note) is not yet the note.
-        if (++_candidateCount >= HoldReadings && (reading.Clarity >= PitchDetector.MinClarity || _candidateCount >= 2 * HoldReadings)
-            && (Spread() <= GlideCents / 100 || _candidateCount >= 3 * HoldReadings))
-        {
-            _candidate = 0;
-            _candidateCount = 0;
-            Begin(heard, PitchStart(_candidateFirst, heard), reading.CentsFrom(heard));
-        }
-    }
-
-    private double Spread()
-    {
-        double low = double.MaxValue, high = double.MinValue;
-        foreach (double m in _recent)
-        {
-            low = Math.Min(low, m);
-            high = Math.Max(high, m);
-        }
-
-        return high - low;
     }
 
     private int SilenceReadings => (int)Math.Round(SilenceSeconds / FastHopSeconds);
-
-    // A new pitch began where what does not repeat at the held note's period (all of the sound, out of silence)
-    // first rose towards the level it has at the window that heard the new pitch: the new note's attack, found
-    // before its own pitch comes clear. Without such a rise, where the sound stops repeating at the new period.
-    private double PitchStart(long first, int heard)
-    {
-        int rate = _fast!.SampleRate;
-        double held = Note != 0 ? rate / MidiHz(Note + (Cents / 100)) : 0;
-        // A period back from the earliest sample must still be in the history.
-        long reach = (long)Math.Ceiling(held * 1.02) + 2;
-        long earliest = Math.Max(Math.Max(_taken - _history.Length, 0) + reach, Math.Max(_lastStart, first - (long)(OnsetSeconds * rate)));
-        long onset = Onset(earliest, first, held);
-        return (onset >= 0 ? onset : PeriodStart(first, heard)) / (double)rate;
-    }
-
-    /// <summary>How far back from the window that heard a new pitch its attack is looked for.</summary>
-    public const double OnsetSeconds = 0.15;
-
-    // A rise this many times the quiet before it is an attack.
-    private const double OnsetRise = 4;
-
-    // The held note's drift looked past, in cents either way of its pitch.
-    private const double DriftCents = 5;
-
-    // What the held note leaves is taken from its quietest tenth: a held note's leftover swells and dips.
-    private const double QuietShare = 0.1;
-
-    // The attack is where the leftover has risen this share of the way, in decibels, to the window's level...
-    private const double RiseShare = 0.35;
-
-    // ...and below that, on down while it still falls this many decibels a millisecond.
-    private const double SlopeDb = 0.1;
-
-    // The quietest floor counted: far below any microphone's noise.
-    private static readonly double FloorPower = Math.Pow(10, -9);
-
-    private long Onset(long earliest, long first, double held)
-    {
-        int rate = _fast!.SampleRate;
-        int block = Math.Max(1, rate / 1000);
-        int count = (int)Math.Min(_blocks.Length, (first - earliest) / block);
-        if (count < 8)
-        {
-            return -1;
-        }
-
-        long from = first - (count * (long)block);
-        double step = Math.Pow(2, DriftCents / 1200);
-        for (int b = 0; b < count; b++)
-        {
-            // The held note drifts by a few cents: it is the least left at any period near its own.
-            long at = from + (b * (long)block);
-            double least = Residual(at, block, held);
-            if (held > 0)
-            {
-                least = Math.Min(least, Math.Min(Residual(at, block, held * step), Residual(at, block, held / step)));
-                least = Math.Min(least, Math.Min(Residual(at, block, held * step * step), Residual(at, block, held / step / step)));
-            }
-
-            _blocks[b] = Math.Max(least / block, FloorPower);
-        }
-
-        // Three blocks smoothed; the level the window heard is that of its last few.
-        const int smooth = 3;
-        double loud = 0;
-        for (int b = count - 5; b < count; b++)
-        {
-            loud = Math.Max(loud, Smoothed(b, smooth, count));
-        }
-
-        // What the held note leaves (or the silence) before the window.
-        var sorted = _sortedBlocks.AsSpan(0, count - 5);
-        _blocks.AsSpan(0, count - 5).CopyTo(sorted);
-        sorted.Sort();
-        double quiet = sorted[(int)(sorted.Length * QuietShare)];
-        if (loud < OnsetRise * quiet)
-        {
-            return -1;
-        }
-
-        // The last crossing before the window counts.
-        double threshold = quiet * Math.Pow(loud / quiet, RiseShare);
-        int start = count - 1;
-        while (start > 0 && Smoothed(start - 1, smooth, count) >= threshold)
-        {
-            start--;
-        }
-
-        // Below the crossing, on down the attack's slope to where it leaves the quiet.
-        double fall = Math.Pow(10, -SlopeDb / 10);
-        while (start > 1 && Smoothed(start - 2, smooth, count) < fall * Smoothed(start - 1, smooth, count))
-        {
-            start--;
-        }
-
-        return from + (start * (long)block);
-    }
-
-    private double Smoothed(int b, int smooth, int count)
-    {
-        double sum = 0;
-        int n = 0;
-        for (int i = Math.Max(0, b - (smooth / 2)); i <= Math.Min(count - 1, b + (smooth / 2)); i++, n++)
-        {
-            sum += _blocks[i];
-        }
-
-        return sum / n;
-    }
-
-    // The power of what does not repeat at the period (all of the sound for none) over the samples from at.
-    private double Residual(long at, int length, double period)
-    {
-        int n = _history.Length;
-        double power = 0;
-        int whole = (int)period;
-        double part = period - whole;
-        for (long i = at; i < at + length; i++)
-        {
-            double v = _history[i % n];
-            if (period > 0)
-            {
-                long j = i - whole;
-                v -= ((1 - part) * _history[j % n]) + (part * _history[(j - 1) % n]);
-            }
-
-            power += v * v;
-        }
-
-        return power;
-    }
-
-    // A new pitch began where, going back from the window that first heard it, the sound stops repeating at its
-    // period better than at the held note's: silence, or the note before. Out of silence, the bow's scratch before
-    // the note repeats is its start too.
-    private long PeriodStart(long first, int heard)
-    {
-        int rate = _fast!.SampleRate;
-        double period = rate / MidiHz(heard);
-        // The octave above repeats at the held note's period too: only its own is asked.
-        double held = Note != 0 && (heard < Note || (heard - Note) % 12 != 0) ? rate / MidiHz(Note) : 0;
-        int segment = Math.Max((int)(2 * Math.Max(period, held)) + 1, rate / 200);
-        long latest = first - segment;
-        long earliest = Math.Max(Math.Max(0, _taken - _history.Length), Math.Max(_lastStart, latest - (rate / 5)));
-        long step = Math.Max(1, rate / 2000);
-        long at = latest;
-        while (at - step >= earliest && Belongs(at - step, segment, period, held))
-        {
-            at -= step;
-        }
-
-        if (Note == 0)
-        {
-            long limit = Math.Max(earliest, at - (long)(ScratchSeconds * rate));
-            while (at - step >= limit && Residual(at - step, segment, 0) >= GatePower * segment)
-            {
-                at -= step;
-            }
-        }
-        else if (held > 0)
-        {
-            // The new note's attack already disturbs the held note before its own pitch comes clear: it began where
-            // the held note last repeated cleanly.
-            int own = Math.Max((int)(2 * held) + 1, rate / 200);
-            long limit = Math.Max(earliest, at - (long)(ScratchSeconds * rate));
-            for (long x = at - own; x >= limit; x -= step)
-            {
-                if (Repeats(x, own, held) >= HeldClarity)
-                {
-                    at = Math.Min(at, x + own);
-                    break;
-                }
-            }
-        }
-
-        return Math.Max(at, _lastStart);
-    }
-
-    // A note bowed again began at the dip in level before the rise.
-    private double RiseStart(long index)
-    {
-        int rate = _fast!.SampleRate;
-        int block = Math.Max(1, rate / 1000);
-        long latest = _taken - block;
-        long earliest = Math.Max(Math.Max(0, _taken - _history.Length), Math.Max(_lastStart, latest - (_fast.WindowLength + (SilenceReadings * _fastHop))));
-        long lowest = latest;
-        double lowestPower = double.MaxValue;
-        for (long at = latest; at >= earliest; at -= block)
-        {
-            double power = 0;
-            for (long i = at; i < at + block; i++)
-            {
-                float v = _history[i % _history.Length];
-                power += v * (double)v;
-            }
-
-            if (power < lowestPower)
-            {
-                lowestPower = power;
-                lowest = at;
-            }
-        }
-
-        return lowest / (double)rate;
-    }
-
-    // True when the samples from <paramref name="at"/> sound and repeat at the period, better than at the held note's.
-    private bool Belongs(long at, int segment, double period, double held)
-    {
-        double repeats = Repeats(at, segment, period);
-        return Residual(at, segment, 0) >= GatePower * segment && repeats >= StartClarity && (held == 0 || repeats > Repeats(at, segment, held));
-    }
-
-    // The normalised square difference of the segment at a whole lag near the period.
-    private double Repeats(long at, int segment, double period)
-    {
-        int lag = (int)Math.Round(period);
-        double cross = 0, squares = 0;
-        int n = _history.Length;
-        for (long i = at; i < at + segment - lag; i++)
-        {
-            double a = _history[i % n], b = _history[(i + lag) % n];
-            cross += a * b;
-            squares += (a * a) + (b * b);
-        }
-
-        return squares > 0 ? 2 * cross / squares : 0;
-    }
-
-    private static double MidiHz(double midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
 
     // A long reading: the held note's cents.
     private void Measure(PitchReading reading)
@@ -605,7 +333,7 @@ public sealed class NoteListener
     // Until the long window has heard the note, its cents are the short window's.
     private void Begin(int note, double start, double cents)
     {
-        _lastStart = (long)(start * _fast!.SampleRate) + 1;
+        _starts!.Began(start);
         Note = note;
         Onsets++;
         _onsetReading = _readings - 1;
@@ -616,13 +344,7 @@ public sealed class NoteListener
 
     private void Steady(double cents)
     {
-        _cents[_centsNext] = cents;
-        _centsNext = (_centsNext + 1) % SmoothWindows;
-        _centsCount = Math.Min(SmoothWindows, _centsCount + 1);
-        var sorted = _sorted.AsSpan(0, _centsCount);
-        _cents.AsSpan(0, _centsCount).CopyTo(sorted);
-        sorted.Sort();
-        Cents = Median(sorted);
+        Cents = _median.Add(cents);
         SteadyWindow?.Invoke(Note, cents);
     }
 
@@ -636,8 +358,7 @@ public sealed class NoteListener
 
     private void ClearCents()
     {
-        _centsCount = 0;
-        _centsNext = 0;
+        _median.Clear();
         Cents = 0;
     }
 
@@ -646,14 +367,13 @@ public sealed class NoteListener
         _filled = 0;
         _sinceHop = 0;
         _sinceFast = 0;
-        _candidate = 0;
-        _candidateCount = 0;
+        _hold.Clear();
         _unpitched = 0;
         _readings = 0;
         _onsetReading = 0;
         _windows = 0;
-        _taken = 0;
-        _lastStart = 0;
+        _history?.Reset();
+        _starts?.Reset();
         Array.Fill(_levels, -120.0);
         Note = 0;
         Onsets = 0;

@@ -1,0 +1,68 @@
+namespace FirstPosition.Listening;
+
+/// <summary>The last quarter second heard, by sample index since the listener opened, and how it repeats.</summary>
+internal sealed class SampleHistory
+{
+    private readonly float[] _samples;
+
+    public SampleHistory(int rate) => _samples = new float[rate / 4];
+
+    /// <summary>Samples kept.</summary>
+    public int Length => _samples.Length;
+
+    /// <summary>Samples taken since <see cref="Reset"/>: the index the next one gets.</summary>
+    public long Taken { get; private set; }
+
+    /// <summary>The earliest index still kept.</summary>
+    public long Earliest => Math.Max(0, Taken - _samples.Length);
+
+    public void Add(ReadOnlySpan<float> samples)
+    {
+        for (int i = 0; i < samples.Length; i++)
+        {
+            _samples[(Taken + i) % _samples.Length] = samples[i];
+        }
+
+        Taken += samples.Length;
+    }
+
+    public void Reset() => Taken = 0;
+
+    /// <summary>The power of what does not repeat at the period (all of the sound for none) over the samples from <paramref name="at"/>.</summary>
+    public double Residual(long at, int length, double period)
+    {
+        int n = _samples.Length;
+        double power = 0;
+        int whole = (int)period;
+        double part = period - whole;
+        for (long i = at; i < at + length; i++)
+        {
+            double v = _samples[i % n];
+            if (period > 0)
+            {
+                long j = i - whole;
+                v -= ((1 - part) * _samples[j % n]) + (part * _samples[(j - 1) % n]);
+            }
+
+            power += v * v;
+        }
+
+        return power;
+    }
+
+    /// <summary>The normalised square difference of the segment at a whole lag near the period.</summary>
+    public double Repeats(long at, int segment, double period)
+    {
+        int lag = (int)Math.Round(period);
+        double cross = 0, squares = 0;
+        int n = _samples.Length;
+        for (long i = at; i < at + segment - lag; i++)
+        {
+            double a = _samples[i % n], b = _samples[(i + lag) % n];
+            cross += a * b;
+            squares += (a * a) + (b * b);
+        }
+
+        return squares > 0 ? 2 * cross / squares : 0;
+    }
+}
