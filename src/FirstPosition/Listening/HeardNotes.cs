@@ -20,6 +20,23 @@ public sealed class HeardNotes(int capacity = 8192)
 
     public ReadOnlySpan<HeardNote> Notes => _notes.AsSpan(0, _count);
 
+    /// <summary>True when any note heard went on sounding as a played note.</summary>
+    public bool AnyHeld
+    {
+        get
+        {
+            foreach (var note in Notes)
+            {
+                if (note.Held)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>A note began at <paramref name="startSeconds"/>, first heard at <paramref name="pitch"/>; past the capacity it is dropped.</summary>
     public void Begin(double startSeconds, double pitch)
     {
@@ -36,7 +53,7 @@ public sealed class HeardNotes(int capacity = 8192)
             startSeconds = Math.Max(startSeconds, _notes[_count - 1].StartSeconds);
         }
 
-        _notes[_count++] = new HeardNote(startSeconds, pitch);
+        _notes[_count++] = new HeardNote(startSeconds, pitch) { Held = false };
     }
 
     /// <summary>A steady window of the note begun last, at <paramref name="pitch"/> (fractional MIDI).</summary>
@@ -54,10 +71,25 @@ public sealed class HeardNotes(int capacity = 8192)
         _notes[_count - 1] = _notes[_count - 1] with { Pitch = NoteListener.Median(sorted) };
     }
 
+    /// <summary>The note begun last went on sounding: it was played, not a tick.</summary>
+    public void Hold()
+    {
+        if (_count > 0)
+        {
+            _notes[_count - 1] = _notes[_count - 1] with { Held = true };
+        }
+    }
+
     /// <summary>Adds a note whose pitch is known (tests, tools).</summary>
     public void Add(HeardNote note)
     {
+        int before = _count;
         Begin(note.StartSeconds, note.Pitch);
+        if (_count > before)
+        {
+            _notes[_count - 1] = _notes[_count - 1] with { Held = note.Held };
+        }
+
         _windowCount = PitchWindows;
     }
 

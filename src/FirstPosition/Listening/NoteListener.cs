@@ -49,6 +49,12 @@ public sealed class NoteListener
     /// <summary>A level this much above the quietest of the last <see cref="SilenceSeconds"/> starts the held note again.</summary>
     public const double RiseDb = 9;
 
+    /// <summary>A note still this loud <see cref="SustainSeconds"/> after it began, against its loudest, was played: a tick has died away by then.</summary>
+    public const double SustainDb = 15;
+
+    /// <summary>How long after its start a note is asked whether it still sounds.</summary>
+    public const double SustainSeconds = 0.06;
+
     /// <summary>Long windows the shown deviation is the median of.</summary>
     public const int SmoothWindows = 5;
 
@@ -77,6 +83,7 @@ public sealed class NoteListener
     private long _windows;
     private SampleHistory? _history;
     private NoteStartFinder? _starts;
+    private long _sustainAt = -1;
 
     /// <summary>True between a successful <see cref="Open"/> and <see cref="Close"/>.</summary>
     public bool IsOpen => _microphone is not null;
@@ -110,6 +117,9 @@ public sealed class NoteListener
 
     /// <summary>A note began (a new pitch held, or the held one bowed again): the note and when it began, in <see cref="Seconds"/>.</summary>
     public event Action<int, double>? NoteBegan;
+
+    /// <summary>The note begun last still sounds <see cref="SustainSeconds"/> after its start, within <see cref="SustainDb"/> of its loudest.</summary>
+    public event Action? NoteHeld;
 
     /// <summary>A window that held the held note: the note and that window's cents from it.</summary>
     public event Action<int, double>? SteadyWindow;
@@ -285,6 +295,10 @@ public sealed class NoteListener
         bool rise = index >= span && reading.LevelDb - quietest >= RiseDb;
         _levels[index % LevelHistory] = reading.LevelDb;
         LevelDb = reading.LevelDb;
+        if (_sustainAt >= 0 && (Note == 0 || _history!.Taken >= _sustainAt))
+        {
+            Sustained(index, reading.LevelDb);
+        }
 
         if (!reading.HasPitch)
         {
@@ -330,10 +344,34 @@ public sealed class NoteListener
         }
     }
 
+    // Asked once per note: a note gone, or died away against the loudest window mostly after its start, was no played note.
+    private void Sustained(long index, double level)
+    {
+        long start = _sustainAt - (long)(SustainSeconds * _fast!.SampleRate);
+        _sustainAt = -1;
+        if (Note == 0)
+        {
+            return;
+        }
+
+        long back = Math.Min(LevelHistory - 1, Math.Min(index, (_history!.Taken - start - (_fast.WindowLength / 2)) / _fastHop));
+        double loudest = level;
+        for (long i = 1; i <= back; i++)
+        {
+            loudest = Math.Max(loudest, _levels[(index - i) % LevelHistory]);
+        }
+
+        if (level >= loudest - SustainDb)
+        {
+            NoteHeld?.Invoke();
+        }
+    }
+
     // Until the long window has heard the note, its cents are the short window's.
     private void Begin(int note, double start, double cents)
     {
         _starts!.Began(start);
+        _sustainAt = (long)(start * _fast!.SampleRate) + 1 + (long)(SustainSeconds * _fast.SampleRate);
         Note = note;
         Onsets++;
         _onsetReading = _readings - 1;
@@ -374,6 +412,7 @@ public sealed class NoteListener
         _windows = 0;
         _history?.Reset();
         _starts?.Reset();
+        _sustainAt = -1;
         Array.Fill(_levels, -120.0);
         Note = 0;
         Onsets = 0;

@@ -14,6 +14,7 @@ public sealed class PassGrading
         _listener = listener;
         listener.NoteBegan += (note, start) => Heard.Begin(start, note + (listener.Cents / 100));
         listener.SteadyWindow += (note, cents) => Heard.Window(note + (cents / 100));
+        listener.NoteHeld += Heard.Hold;
     }
 
     public HeardNotes Heard { get; } = new();
@@ -21,11 +22,14 @@ public sealed class PassGrading
     /// <summary>The pass being graded, or null.</summary>
     public PerformanceGrader? Grader { get; private set; }
 
-    /// <summary>Starts grading <paramref name="notes"/> at <paramref name="tempo"/>; notes heard before <paramref name="earliest"/> (listener seconds) are not playing.</summary>
-    public void Begin(ScoreNote[] notes, double tempo, double earliest)
+    /// <summary>
+    /// Starts grading <paramref name="notes"/> at <paramref name="tempo"/>; notes heard before <paramref name="earliest"/> (listener seconds) are
+    /// not playing; <paramref name="dueStart"/> is where the score has its first note, when known.
+    /// </summary>
+    public void Begin(ScoreNote[] notes, double tempo, double earliest, double dueStart = double.NaN)
     {
         Heard.Clear();
-        Grader = new PerformanceGrader(notes, tempo, earliest);
+        Grader = new PerformanceGrader(notes, tempo, earliest, dueStart);
     }
 
     /// <summary>Grades what is due by the listener's clock; the number of notes graded.</summary>
@@ -51,7 +55,7 @@ public sealed class PassGrading
             grading.Advance();
         }
 
-        if (grading.Heard.Count == 0)
+        if (!grading.Heard.AnyHeld)
         {
             return null;
         }

@@ -7,7 +7,8 @@ namespace FirstPosition.Listening;
 /// <see cref="StartSeconds"/>, or <see cref="StartShare"/> of the note when that is shorter). A heard note serves one
 /// score note only, so a repeated note counts only when it was bowed again. A note is graded once its time and
 /// <see cref="SettleSeconds"/> have passed, when nothing heard later can change its grade: graded live or from a
-/// file, the same sound gives the same verdicts. Nothing is allocated after construction.
+/// file, the same sound gives the same verdicts. Only notes that went on sounding (<see cref="HeardNote.Held"/>) are
+/// playing: a metronome's tick is no wrong note. Nothing is allocated after construction.
 /// </summary>
 public sealed class PerformanceGrader
 {
@@ -31,14 +32,17 @@ public sealed class PerformanceGrader
     private readonly GradedNote[] _graded;
     private readonly double _secondsPerBeat;
     private readonly double _earliest;
+    private readonly double _dueStart;
     private int _count;
     private int _nextHeard;
 
     /// <param name="notes">The score's notes.</param>
     /// <param name="tempo">Beats a minute of the grid.</param>
     /// <param name="earliestStart">Heard notes beginning before this (seconds of captured sound) are not playing (tuning, the count-in).</param>
-    public PerformanceGrader(ScoreNote[] notes, double tempo, double earliestStart = 0)
+    /// <param name="dueStart">Where the first note is due by the score's own clock, when known: a pass in which nothing was played has every note missed from there.</param>
+    public PerformanceGrader(ScoreNote[] notes, double tempo, double earliestStart = 0, double dueStart = double.NaN)
     {
+        _dueStart = dueStart;
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(tempo);
         _notes = notes;
         _graded = new GradedNote[notes.Length];
@@ -89,7 +93,15 @@ public sealed class PerformanceGrader
     }
 
     /// <summary>Grades every note left: the pass is over (a file read to its end).</summary>
-    public void Finish(ReadOnlySpan<HeardNote> heard) => Advance(heard, double.PositiveInfinity);
+    public void Finish(ReadOnlySpan<HeardNote> heard)
+    {
+        if (_notes.Length > 0 && double.IsNaN(Anchor) && !TryAnchor(heard, double.PositiveInfinity) && !double.IsNaN(_dueStart))
+        {
+            Anchor = _dueStart;
+        }
+
+        Advance(heard, double.PositiveInfinity);
+    }
 
     // The first note played sets the grid, once its pitch has settled: it is the earliest of the score's first notes it is an attempt at.
     private bool TryAnchor(ReadOnlySpan<HeardNote> heard, double now)
@@ -106,6 +118,11 @@ public sealed class PerformanceGrader
             if (now < first.StartSeconds + SettleSeconds)
             {
                 return false;
+            }
+
+            if (!first.Held)
+            {
+                continue;
             }
 
             int note = 0;
@@ -173,6 +190,11 @@ public sealed class PerformanceGrader
             if (t < due - before)
             {
                 _nextHeard = k + 1;
+                continue;
+            }
+
+            if (!h.Held)
+            {
                 continue;
             }
 

@@ -100,7 +100,8 @@ public sealed class PerformReportCard
 
         if (txtPerformStrings is not null)
         {
-            txtPerformStrings.Text = report.Intonation.Summary(language);
+            // Its own line for a pass without a measured note would say nothing was heard, against the lines above.
+            txtPerformStrings.Text = report.Intonation.Total > 0 ? report.Intonation.Summary(language) : "";
         }
 
         ShowBars(report);

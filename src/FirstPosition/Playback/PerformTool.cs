@@ -116,7 +116,7 @@ public sealed class PerformTool : IDisposable
 
         // Tuning before the last beat of the count-in is not the first note.
         double beat = 60.0 / Math.Max(1, _tempo());
-        _grading.Begin(_notes, _tempo(), listener.Seconds + Math.Max(0, leadSeconds - (beat / 2)));
+        _grading.Begin(_notes, _tempo(), listener.Seconds + Math.Max(0, leadSeconds - (beat / 2)), listener.Seconds + Math.Max(0, leadSeconds));
         _marked = 0;
         _previewed = 0;
         _finishAt = double.NaN;
@@ -293,7 +293,7 @@ public sealed class PerformTool : IDisposable
         _finishAt = double.NaN;
         _listening.listener.Tap = null;
         var grader = _grading!.Grader!;
-        bool heard = _grading.Heard.Count > 0;
+        bool heard = _grading.Heard.AnyHeld;
         _grading.Finish();
         MarkGraded(grader);
         if (heard)
