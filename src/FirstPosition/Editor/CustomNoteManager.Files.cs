@@ -47,6 +47,9 @@ public sealed partial class CustomNoteManager
     private string? _importedTitle;
     private string? _importedTempo;
 
+    /// <inheritdoc/>
+    public override float? SecondsUntilDue => _work is null ? null : WorkPollSeconds;
+
     /// <summary>Opens the list of the Import folder's files.</summary>
     public void BTImportPopup()
     {
@@ -120,7 +123,6 @@ public sealed partial class CustomNoteManager
 
         ShowProgress(0);
         objWorkPopup?.SetActive(true);
-        Scene.PollSeconds = WorkPollSeconds;
         _work = new FileWork(work);
     }
 
@@ -139,7 +141,6 @@ public sealed partial class CustomNoteManager
         }
 
         _work = null;
-        Scene.PollSeconds = null;
         objWorkPopup?.SetActive(false);
         done();
     }

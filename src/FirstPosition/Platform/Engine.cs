@@ -115,7 +115,7 @@ public sealed partial class Engine
     /// <summary>The tooltip shown for the hovered icon-only button, in the UI language, or null.</summary>
     public string? Tooltip => _tooltip is not null && _hovered is { IsPressed: false } w && w.Owner.IsShown && OpenList is null ? _tooltip : null;
 
-    /// <summary>Seconds until a timer of the engine falls due (a tooltip about to show, a scene polling its work) or
+    /// <summary>Seconds until a timer of the engine falls due (a tooltip about to show) or
     /// a shown component has something to do (<see cref="Component.SecondsUntilDue"/>), or null when none waits; a
     /// host that waits for input while idle wakes by then.</summary>
     public float? SecondsUntilDue
@@ -123,8 +123,6 @@ public sealed partial class Engine
         get
         {
             float? due = _hovered is not null && _tooltip is null && _hoverSeconds < TooltipDelay && TooltipOf(_hovered.Owner) is not null ? TooltipDelay - _hoverSeconds : null;
-            if (Scene?.PollSeconds is float poll && (due is null || poll < due))
-                due = poll;
             foreach (var component in Scene?.Components ?? [])
             {
                 if (component.Started && component.Owner.IsShown && component.SecondsUntilDue is float next && (due is null || next < due))

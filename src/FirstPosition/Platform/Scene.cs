@@ -135,12 +135,6 @@ public sealed class Scene
     /// <summary>Tells the host to redraw.</summary>
     public void MarkChanged() => Revision++;
 
-    /// <summary>
-    /// While set, the host runs a frame at least this often even when nothing else happens: a controller waiting
-    /// on work of another thread sees it end, and shows that it goes on.
-    /// </summary>
-    public float? PollSeconds { get; set; }
-
     internal void OnComponentAdded(Component component)
     {
         _components.Add(component);

@@ -23,8 +23,8 @@ public sealed partial class NotePlayManager
         }
     }
 
-    private static int ReadNumber(string typed, string placeholder, int fallback) =>
-        PlaybackRules.ParseTyped(typed.Length != 0 ? typed : placeholder) ?? fallback;
+    private static int ReadNumber(string typed, string shownDefault, int fallback) =>
+        PlaybackRules.ParseTyped(typed.Length != 0 ? typed : shownDefault) ?? fallback;
 
     // The samples of the loaded notes get decoded ahead, so that no note waits for its sound.
     private void PrepareSamples()
