@@ -17,7 +17,7 @@ internal static class AssessFile
         Platform.Services.Log = new FileAppLog(documents.Path, Console.Error);
         string path = options.AssessPath!;
         var (score, slotTempo) = CustomPlayManager.ReadSlot(options.Slot);
-        var notes = score is null ? [] : PerformanceScore.From([.. NoteToken.Split(score)]);
+        var notes = score is null ? [] : PerformanceScore.OfScore(score, options.Transpose ?? 0);
         if (notes.Length == 0)
         {
             Console.Error.WriteLine($"FirstPosition: slot {options.Slot + 1} holds no notes to play");

@@ -40,6 +40,9 @@ internal sealed record HostOptions
     /// <summary>The tempo of an assessment instead of the slot's, or 0.</summary>
     public int Tempo { get; init; }
 
+    /// <summary>Semitones the assessed score is moved by, as the title's Transpose moves it for the pass (null: not given).</summary>
+    public int? Transpose { get; init; }
+
     /// <summary>The user slot 0..9 of an import or an assessment (given as 1..10, as the app numbers them), or −1.</summary>
     public int Slot { get; init; } = -1;
 
@@ -74,9 +77,10 @@ internal sealed record HostOptions
           --export N FILE           write user slot N (1..10) as MusicXML (.mxl compressed, else plain) and leave
           --overwrite               let --export replace an existing FILE
           --print-pitch SECONDS     print the note the microphone hears every 100 ms for SECONDS, then leave
-          --assess FILE --slot N [--tempo BPM]
-                                    grade a recorded pass (WAV) against user slot N's score at its tempo (or BPM):
-                                    one line per note, then a summary; exit 1 when the file, the slot or the playing is missing
+          --assess FILE --slot N [--tempo BPM] [--transpose SEMITONES]
+                                    grade a recorded pass (WAV) against user slot N's score at its tempo (or BPM),
+                                    moved as it was played (-24..24, as the title's Transpose): one line per note,
+                                    then a summary; exit 1 when the file, the slot or the playing is missing
           --version                 print the version and leave
           --help                    show this list
         """;
@@ -168,6 +172,15 @@ internal sealed record HostOptions
                         Tempo = ParseInt(bpm) is >= 1 and <= 400 ? ParseInt(bpm) : throw new FormatException($"--tempo needs beats a minute from 1 to 400, not '{bpm}'"),
                     };
                     break;
+                case "--transpose":
+                    string steps = Value();
+                    options = options with
+                    {
+                        Transpose = int.TryParse(steps, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int moved) && moved is >= -24 and <= 24
+                            ? moved
+                            : throw new FormatException($"--transpose needs semitones from -24 to 24, not '{ConsoleText.Shown(steps)}'"),
+                    };
+                    break;
                 case "--slot":
                     options = options with { Slot = SlotNumber(option, Value()) };
                     break;
@@ -200,6 +213,8 @@ internal sealed record HostOptions
             throw new FormatException("--slot goes with --import FILE or --assess FILE");
         if (options.AssessPath is null && options.Tempo > 0)
             throw new FormatException("--tempo goes with --assess FILE");
+        if (options.AssessPath is null && options.Transpose is not null)
+            throw new FormatException("--transpose goes with --assess FILE");
         if (options.ImportPath is not null && options.Export is not null)
             throw new FormatException("--import and --export cannot be used together");
         if (options.Overwrite && options.Export is null)

@@ -37,6 +37,10 @@ public static class PerformanceScore
         return [.. notes];
     }
 
+    /// <summary>The notes of a stored score string moved by <paramref name="keyChange"/> semitones, as the playback screen hands its tokens out.</summary>
+    public static ScoreNote[] OfScore(string score, int keyChange) =>
+        From([.. NoteToken.Split(score).Select(t => NoteToken.ApplyKeyChange(t, keyChange))]);
+
     /// <summary>The MIDI note a token with a pitch stands for.</summary>
     public static int MidiOf(string token) => StaffPitches.MidiOfDiatonic(StaffPitches.DiatonicOf(NoteToken.StaffStep(token)), NoteToken.Accidental(token));
 

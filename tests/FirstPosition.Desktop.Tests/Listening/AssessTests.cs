@@ -88,6 +88,34 @@ public sealed partial class AssessTests
         }
     }
 
+    // A pass played a whole tone up, as the title's Transpose at +2 has the screen show and grade it.
+    [Theory]
+    [InlineData(new[] { "--transpose", "2" }, true)]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--transpose", "-1" }, false)]
+    public void ATransposedPassIsGradedAgainstTheScoreMovedAsItWasPlayed(string[] transpose, bool clean)
+    {
+        string data = Folder();
+        try
+        {
+            var moved = PerformanceScore.OfScore(PlayedPass.Twinkle, 2);
+            var sound = SampledPass.Render(PlayedPass.Play(moved, 90, 0.8, new Dictionary<int, Fault>()));
+
+            var (exit, lines, errors) = Run(data, ["--assess", Wav(data, sound, SampledPass.SampleRate), "--slot", "3", .. transpose]);
+
+            Assert.True(exit == 0, errors);
+            Assert.Equal(moved.Length + 1, lines.Count);
+            // Against unmoved pitches no note is clean.
+            Assert.All(lines.Take(moved.Length), l => Assert.Equal(clean, VerdictOf(l) == NoteVerdict.Clean));
+            if (clean)
+                Assert.StartsWith("n=1 want=B4 heard=B4 ", lines[0]);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     public static TheoryData<string, int, string> Refusals() => new()
     {
         { "missing", 1, "cannot read '{wav}': no such file" },
@@ -98,6 +126,8 @@ public sealed partial class AssessTests
         { "noslot", 2, "--assess needs --slot N (1..10)" },
         { "tempo", 2, "--tempo needs beats a minute from 1 to 400, not '0'" },
         { "tempoalone", 2, "--tempo goes with --assess FILE" },
+        { "transpose", 2, "--transpose needs semitones from -24 to 24, not 'up'" },
+        { "transposealone", 2, "--transpose goes with --assess FILE" },
     };
 
     [Theory]
@@ -121,6 +151,8 @@ public sealed partial class AssessTests
                 "noslot" => ["--assess", wav],
                 "tempo" => ["--assess", wav, "--slot", "3", "--tempo", "0"],
                 "tempoalone" => ["--tempo", "90"],
+                "transpose" => ["--assess", wav, "--slot", "3", "--transpose", "up"],
+                "transposealone" => ["--transpose", "2"],
                 _ => ["--assess", wav, "--slot", "3"],
             };
 

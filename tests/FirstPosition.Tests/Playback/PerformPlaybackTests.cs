@@ -14,7 +14,7 @@ public sealed class PerformPlaybackTests
     private const float Frame = 1f / 60f;
     private static readonly ScoreNote[] Twinkle = PlayedPass.Notes(PlayedPass.Twinkle);
 
-    private static (PlaybackScene Scene, FakeMicrophone Mic) Open(bool perform, int endPos = NotePlayManager.WholeScoreEnd)
+    private static (PlaybackScene Scene, FakeMicrophone Mic) Open(bool perform, int endPos = NotePlayManager.WholeScoreEnd, Action<GameManager>? settings = null)
     {
         var mic = new FakeMicrophone(48000);
         var scene = PlaybackScene.Open(PlayedPass.Twinkle, endPos: endPos, settings: game =>
@@ -22,6 +22,7 @@ public sealed class PerformPlaybackTests
             Services.Microphone = mic;
             PracticeOptions.Set(PracticeOptions.Option.Perform, perform);
             game.SetMetronomeSound(false);
+            settings?.Invoke(game);
         });
         scene.Frames(1, Frame);
         return (scene, mic);
@@ -165,6 +166,29 @@ public sealed class PerformPlaybackTests
         }
 
         Assert.Equal(Math.Min(endPos, c.Staff.Count), shown);
+        c.Listening.listener.Close();
+    }
+
+    // Played a whole tone up with the title's Transpose at +2: the screen and the offline grader both want the moved pitches.
+    [Fact]
+    public void ATransposedPassIsGradedAgainstTheMovedPitchesOnTheScreenAndOffline()
+    {
+        var (scene, mic) = Open(perform: true, settings: game => game.SetKeyChange(2));
+        var moved = PerformanceScore.OfScore(PlayedPass.Twinkle, 2);
+        Assert.Equal(Twinkle.Select(n => n.Midi + 2), moved.Select(n => n.Midi));
+        var faults = new Dictionary<int, Fault> { [3] = Fault.Flat };
+        var sound = TonePass.Render(PlayedPass.Play(moved, 60, 0.02, faults, seed: 4), 48000, lead: 4.0 - (Frame * 2));
+        scene.Play();
+        mic.PlayClip(sound);
+        var c = scene.Controller;
+        for (int f = 0; f < 60 * 24 && !(c.Perform.Card.objPerformReport?.ActiveSelf ?? false); f++)
+        {
+            scene.Frames(1, Frame);
+        }
+
+        var expected = Enumerable.Range(0, moved.Length).Select(i => PlayedPass.Expected(faults.GetValueOrDefault(i))).ToArray();
+        Assert.Equal(expected, c.Perform.Graded.ToArray().Select(g => g.Verdict).ToArray());
+        Assert.Equal(expected, PassGrading.Grade(sound, 48000, moved, 60)!.Select(g => g.Verdict).ToArray());
         c.Listening.listener.Close();
     }
 
