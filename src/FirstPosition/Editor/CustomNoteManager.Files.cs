@@ -55,7 +55,7 @@ public sealed partial class CustomNoteManager
     {
         ClickSound();
         _importFiles = ScoreFileFolders.ImportFiles();
-        ddImportFile?.SetOptions(_importFiles.Select(Path.GetFileName).Select(n => n ?? ""));
+        ddImportFile?.SetOptions(_importFiles.Select(ScoreFileFolders.ShownName));
         ddImportFile?.SetValueWithoutNotify(0);
         if (ddImportFile is not null)
         {

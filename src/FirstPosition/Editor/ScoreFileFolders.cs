@@ -8,6 +8,9 @@ public static class ScoreFileFolders
     /// <summary>The most files the import list shows.</summary>
     public const int MaxListed = 200;
 
+    /// <summary>The longest file name the import list shows whole.</summary>
+    public const int ShownNameLength = 64;
+
     private static readonly string[] Extensions = [".musicxml", ".mxl", ".xml"];
 
     /// <summary>Where the import list looks for files.</summary>
@@ -37,6 +40,24 @@ public static class ScoreFileFolders
         {
             return [];
         }
+    }
+
+    /// <summary>
+    /// A file's name as the import list shows it: a longer name keeps its start and its end (the extension)
+    /// around an ellipsis, since a name without spaces cannot wrap and would shrink out of sight.
+    /// </summary>
+    public static string ShownName(string path)
+    {
+        var name = Path.GetFileName(path) ?? "";
+        var letters = System.Globalization.StringInfo.ParseCombiningCharacters(name);
+        if (letters.Length <= ShownNameLength)
+        {
+            return name;
+        }
+
+        int tail = ShownNameLength / 3;
+        int head = ShownNameLength - tail - 1;
+        return name[..letters[head]] + "…" + name[letters[^tail]..];
     }
 
     /// <summary>

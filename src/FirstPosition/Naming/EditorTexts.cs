@@ -47,8 +47,8 @@ public static class EditorTexts
         [EditorText.ImportFrom] = ["Files in", "가져올 폴더", "読み込むフォルダー", "匯入資料夾", "导入文件夹"],
         [EditorText.ImportNone] =
         [
-            "No .musicxml or .mxl file yet: put one in", ".musicxml 또는 .mxl 파일을 이 폴더에 넣으세요", ".musicxmlか.mxlファイルをこのフォルダーに入れてください",
-            "請將.musicxml或.mxl檔案放入此資料夾", "请将.musicxml或.mxl文件放入此文件夹",
+            "No .musicxml, .mxl or .xml file yet: put one in", ".musicxml, .mxl 또는 .xml 파일을 이 폴더에 넣으세요",
+            ".musicxml、.mxl、.xmlファイルをこのフォルダーに入れてください", "請將.musicxml、.mxl或.xml檔案放入此資料夾", "请将.musicxml、.mxl或.xml文件放入此文件夹",
         ],
         [EditorText.ImportedChooseSlot] =
         [

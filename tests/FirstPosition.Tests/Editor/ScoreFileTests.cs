@@ -174,6 +174,22 @@ public sealed class ScoreFileTests
         Assert.Equal(["real.musicxml"], host.Get<Dropdown>("ddImportFile").Options);
     }
 
+    [Theory]
+    [InlineData("Minuet.musicxml", "Minuet.musicxml")]
+    [InlineData("Minuet_in_G_major_for_violin_first_position_arranged_by_the_teacher_final_copy.musicxml",
+        "Minuet_in_G_major_for_violin_first_positio…r_final_copy.musicxml")]
+    [InlineData("연습곡_연습곡_연습곡_연습곡_연습곡_연습곡_연습곡_연습곡_연습곡_연습곡_연습곡_연습곡_연습곡_마지막.xml",
+        "연습곡_연습곡_연습곡_연습곡_연습곡_연습곡_연습곡_연습곡_연습곡_연습곡_연습곡_연습곡_연습곡_마지막.xml")]
+    public void ALongFileNameInTheImportListKeepsItsStartAndExtension(string name, string shown)
+    {
+        var host = ScoreEditor();
+        WriteImport(name, Minuet);
+
+        host.Press("BTImportPopup");
+
+        Assert.Equal([shown], host.Get<Dropdown>("ddImportFile").Options);
+    }
+
     // Frames until the editor's file work has ended, as the window's loop runs them.
     private static SceneTestHost Settled(SceneTestHost host)
     {
