@@ -61,6 +61,16 @@ public sealed class NoteListener
     // A pitch this close to the held note still belongs to it, so a note near a quarter tone does not flicker.
     private const double KeepCents = 60;
 
+    // What the held note leaves names a new note only when it is at least this share of the sound's power.
+    private const double LeftShare = 0.1;
+
+    // The note before fades out under a new one for this long after the new one is named: it is not heard anew then.
+    private const double FadeSeconds = 0.1;
+
+    // Two notes sounding together repeat at a common period a little longer than either; what the held note leaves
+    // takes the shortest period that repeats nearly as well.
+    private const double LeftPeakShare = 0.75;
+
     // Readings of the level kept to find where a note began: the short window's span and the hold, twice over.
     private const int LevelHistory = 32;
 
@@ -70,6 +80,11 @@ public sealed class NoteListener
     private IMicrophone? _microphone;
     private PitchDetector? _detector;
     private PitchDetector? _fast;
+    private PitchDetector? _left;
+    private float[] _leftover = [];
+    private HeldNoteRemover? _remover;
+    private int _previous;
+    private long _fadeUntil;
     private float[] _read = [];
     private float[] _window = [];
     private int _filled;
@@ -184,6 +199,9 @@ public sealed class NoteListener
             _hop = (int)(rate * HopSeconds);
             _fastHop = (int)(rate * FastHopSeconds);
             _history = new SampleHistory(rate);
+            _left = new PitchDetector(rate, _fast.WindowLength, FastClarity, LeftPeakShare);
+            _leftover = new float[_fast.WindowLength];
+            _remover = new HeldNoteRemover(_history);
             _starts = new NoteStartFinder(_history, rate, _fast.WindowLength + (SilenceReadings * _fastHop));
         }
 
@@ -300,6 +318,13 @@ public sealed class NoteListener
             Sustained(index, reading.LevelDb);
         }
 
+        bool multiple = IsMultiple(reading, HeldMidi) || (_history!.Taken < _fadeUntil && IsFading(reading));
+        if (Note != 0 && (!reading.HasPitch || multiple || Math.Abs(reading.CentsFrom(Note)) < KeepCents) && Left() is { HasPitch: true } left)
+        {
+            reading = left;
+            multiple = false;
+        }
+
         if (!reading.HasPitch)
         {
             _hold.Clear();
@@ -325,6 +350,13 @@ public sealed class NoteListener
             return;
         }
 
+        // The held note disturbed by a new one, or the one before fading under it, repeats at twice its period and more:
+        // that is no note of its own.
+        if (multiple)
+        {
+            return;
+        }
+
         if (_hold.Held(reading, _history!.Taken))
         {
             int heard = reading.NearestMidi;
@@ -333,6 +365,62 @@ public sealed class NoteListener
     }
 
     private int SilenceReadings => (int)Math.Round(SilenceSeconds / FastHopSeconds);
+
+    private double HeldMidi => Note + (Cents / 100);
+
+    // True when the reading's period is two, three or four of the note's.
+    private bool IsMultiple(PitchReading reading, double midi)
+    {
+        if (midi <= 0 || !reading.HasPitch)
+        {
+            return false;
+        }
+
+        for (int k = 2; k <= 4; k++)
+        {
+            if (Math.Abs(reading.Midi - (midi - (12 * Math.Log2(k)))) * 100 < KeepCents)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // True when the reading is the note before, or a multiple of its period.
+    private bool IsFading(PitchReading reading) =>
+        _previous != 0 && reading.HasPitch && (Math.Abs(reading.CentsFrom(_previous)) < KeepCents || IsMultiple(reading, _previous));
+
+    // The pitch of what the held note leaves of the short window, when that is a new note: loud enough against the
+    // whole, neither the held note nor the one before it (still fading), and a multiple of the held note's period only
+    // when it repeats as clearly as a note on its own does.
+    private PitchReading Left()
+    {
+        int length = _leftover.Length;
+        double period = _fast!.SampleRate / MidiHz(HeldMidi);
+        long at = _history!.Taken - length;
+        if (at - (long)(period * 1.02) - 2 < _history.Earliest)
+        {
+            return default;
+        }
+
+        double share = _remover!.Remove(at, period, _leftover);
+        if (share < LeftShare)
+        {
+            return default;
+        }
+
+        var left = _left!.Detect(_leftover);
+        if (!left.HasPitch || Math.Abs(left.CentsFrom(Note)) < KeepCents || IsFading(left)
+            || (IsMultiple(left, HeldMidi) && left.Clarity < PitchDetector.MinClarity))
+        {
+            return default;
+        }
+
+        return left;
+    }
+
+    private static double MidiHz(double midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
 
     // A long reading: the held note's cents.
     private void Measure(PitchReading reading)
@@ -372,6 +460,12 @@ public sealed class NoteListener
     {
         _starts!.Began(start);
         _sustainAt = (long)(start * _fast!.SampleRate) + 1 + (long)(SustainSeconds * _fast.SampleRate);
+        if (note != Note)
+        {
+            _previous = Note;
+            _fadeUntil = _history!.Taken + (long)(FadeSeconds * _fast.SampleRate);
+        }
+
         Note = note;
         Onsets++;
         _onsetReading = _readings - 1;
@@ -415,6 +509,8 @@ public sealed class NoteListener
         _sustainAt = -1;
         Array.Fill(_levels, -120.0);
         Note = 0;
+        _previous = 0;
+        _fadeUntil = 0;
         Onsets = 0;
         LevelDb = -120;
         ClearCents();

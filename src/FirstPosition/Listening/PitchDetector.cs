@@ -28,13 +28,16 @@ public sealed class PitchDetector
     private readonly double[] _nsdf;
     private readonly int _minLag;
     private readonly double _minClarity;
+    private readonly double _peakShare;
 
     /// <param name="sampleRate">Samples a second of the input.</param>
     /// <param name="windowLength">Samples in a window; about 46 ms by default.</param>
     /// <param name="minClarity">Windows less periodic have no pitch; <see cref="MinClarity"/> by default.</param>
-    public PitchDetector(int sampleRate, int windowLength = 0, double minClarity = MinClarity)
+    /// <param name="peakShare">A key maximum this close to the highest is the period; <see cref="PeakShare"/> by default.</param>
+    public PitchDetector(int sampleRate, int windowLength = 0, double minClarity = MinClarity, double peakShare = PeakShare)
     {
         _minClarity = minClarity;
+        _peakShare = peakShare;
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
         SampleRate = sampleRate;
         WindowLength = windowLength > 0 ? windowLength : (int)(sampleRate * 0.046);
@@ -81,7 +84,7 @@ public sealed class PitchDetector
                 {
                     highest = Math.Max(highest, _nsdf[t]);
                 }
-                else if (_nsdf[t] >= PeakShare * highest)
+                else if (_nsdf[t] >= _peakShare * highest)
                 {
                     first = t;
                     break;

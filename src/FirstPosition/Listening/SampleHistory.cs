@@ -65,4 +65,38 @@ internal sealed class SampleHistory
 
         return squares > 0 ? 2 * cross / squares : 0;
     }
+
+    /// <summary>Over the samples from <paramref name="at"/>: their power, and their products with, and the power of, the samples a period before.</summary>
+    public void Fit(long at, int length, double period, out double xx, out double xd, out double dd)
+    {
+        int n = _samples.Length;
+        int whole = (int)period;
+        double part = period - whole;
+        xx = 0;
+        xd = 0;
+        dd = 0;
+        for (long i = at; i < at + length; i++)
+        {
+            double v = _samples[i % n];
+            long j = i - whole;
+            double d = ((1 - part) * _samples[j % n]) + (part * _samples[(j - 1) % n]);
+            xx += v * v;
+            xd += v * d;
+            dd += d * d;
+        }
+    }
+
+    /// <summary>The samples from <paramref name="at"/> less <paramref name="gain"/> times the samples a period before.</summary>
+    public void Subtract(long at, double period, double gain, Span<float> into)
+    {
+        int n = _samples.Length;
+        int whole = (int)period;
+        double part = period - whole;
+        for (int k = 0; k < into.Length; k++)
+        {
+            long i = at + k, j = i - whole;
+            double d = ((1 - part) * _samples[j % n]) + (part * _samples[(j - 1) % n]);
+            into[k] = (float)(_samples[i % n] - (gain * d));
+        }
+    }
 }

@@ -1,0 +1,79 @@
+using FirstPosition.Listening;
+
+namespace FirstPosition.Tests.Listening;
+
+// A legato change where the old note fades out slowly over a new one that swells in without an attack of its own,
+// made from harmonic partials: the new note must be named while the old one still sounds, from its true start.
+public sealed class CrossfadeTests
+{
+    private const int Rate = 48000;
+    private const double Change = 0.5;
+
+    // Partials of a bowed string: falling 1/k, the fundamental a little weaker than the second for low notes.
+    private static double Tone(double hz, double t, double phase)
+    {
+        double sum = 0;
+        for (int k = 1; k * hz < Rate / 2.5 && k <= 12; k++)
+        {
+            sum += Math.Sin((2 * Math.PI * k * hz * t) + (phase * k)) / k;
+        }
+
+        return sum;
+    }
+
+    private static double Hz(double midi) => 440 * Math.Pow(2, (midi - 69) / 12);
+
+    /// <summary>The old note alone, then from <see cref="Change"/> fading out over fadeMs while the new one swells in over swellMs.</summary>
+    public static float[] Crossfade(double from, double to, double fadeMs, double swellMs, double seconds = 1)
+    {
+        var samples = new float[(int)(seconds * Rate)];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double t = i / (double)Rate, since = t - Change;
+            double old = since < 0 ? 1 : Math.Max(0, 1 - (since * 1000 / fadeMs));
+            double rise = since < 0 ? 0 : Math.Min(1, since * 1000 / swellMs);
+            samples[i] = (float)(0.02 * ((old * Tone(Hz(from), t, 0)) + (rise * Tone(Hz(to), t, 1.3))));
+        }
+
+        return samples;
+    }
+
+    // Each note named: its note, when it was named and the start given, in seconds.
+    public static List<(int Note, double At, double Start)> Hear(float[] samples)
+    {
+        var listener = new NoteListener();
+        listener.OpenFor(Rate);
+        var began = new List<(int, double, double)>();
+        listener.NoteBegan += (note, start) => began.Add((note, listener.Seconds, start));
+        for (int at = 0; at < samples.Length; at += Rate / 60)
+        {
+            listener.Take(samples.AsSpan(at, Math.Min(Rate / 60, samples.Length - at)));
+        }
+
+        return began;
+    }
+
+    [Theory]
+    [InlineData(69.05, 74.1)]
+    [InlineData(72, 74)]
+    [InlineData(76.1, 72)]
+    [InlineData(64, 71)]
+    [InlineData(79, 77)]
+    public void ANoteThatSwellsInUnderTheOldOneIsNamedSoonFromItsStart(double from, double to)
+    {
+        var began = Hear(Crossfade(from, to, fadeMs: 120, swellMs: 50));
+
+        Assert.Equal([(int)Math.Round(from), (int)Math.Round(to)], began.Select(b => b.Note).ToArray());
+        Assert.InRange((began[1].At - Change) * 1000, 0, 60);
+        Assert.InRange((began[1].Start - Change) * 1000, -10, 10);
+    }
+
+    [Fact]
+    public void TheOctaveBelowIsANoteOfItsOwn()
+    {
+        var began = Hear(Crossfade(69, 57, fadeMs: 60, swellMs: 30));
+
+        Assert.Equal([69, 57], began.Select(b => b.Note).ToArray());
+        Assert.InRange((began[1].At - Change) * 1000, 0, 80);
+    }
+}
