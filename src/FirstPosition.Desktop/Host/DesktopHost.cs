@@ -43,7 +43,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly PointerRouter _pointer;
     private readonly InputTranslator _translator;
-    private readonly WindowSurface _surface = new();
+    private IWindowPixels _surface = new WindowSurface();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private TimeSpan _lastTurn;
     private bool _waited;
@@ -135,6 +135,12 @@ internal sealed unsafe class DesktopHost : IDisposable
         return (d.Width, d.Height);
     }
 
+    /// <summary>Why the window has no pixels to paint into, or null when it has.</summary>
+    public string? NoPixels => _surface.Unavailable;
+
+    /// <summary>How the window's pixels reach the screen (<see cref="IWindowPixels.Through"/>).</summary>
+    public string PixelsThrough => _surface.Through;
+
     /// <summary>Pictures and widget backgrounds the draws had to paint themselves (not painted ahead or cached).</summary>
     public long PaintedWhileDrawing => _renderer.PaintedWhileDrawing;
 
@@ -182,6 +188,14 @@ internal sealed unsafe class DesktopHost : IDisposable
             FitWindow(scene, centre: true, ScalePercent);
         }
         _sceneSize = scene;
+        // SDL's own surface for a Wayland window is a GPU renderer's texture, which loads a GL driver.
+        if (_surface is WindowSurface && SdlWindow.VideoDriver == "wayland")
+        {
+            if (WaylandPixels.Open(out string why) is { } shared)
+                _surface = shared;
+            else
+                Platform.Services.Log.Write($"wayland: the window's pixels go through SDL's renderer ({why})");
+        }
         SdlWindow.Show();
         if (remembered is { FullScreen: true })
             ToggleFullScreen();

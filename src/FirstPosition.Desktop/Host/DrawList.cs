@@ -67,7 +67,7 @@ internal sealed class DrawList : IDisposable
     /// Paints the frame over <paramref name="background"/> into the window's pixels, all of it when
     /// <paramref name="fresh"/> says they are not the last frame's, and sends what it painted to the screen.
     /// </summary>
-    public void End(WindowSurface surface, SKCanvas canvas, SKColor background, bool fresh)
+    public void End(IWindowPixels surface, SKCanvas canvas, SKColor background, bool fresh)
     {
         int width = surface.Width, height = surface.Height;
         if (width != _width || height != _height || fresh)

@@ -11,6 +11,21 @@ internal sealed class FrameCapture(int width, int height, byte[] rgba)
 
     public byte[] Rgba { get; } = rgba;
 
+    /// <summary>A window's pixels read off its canvas; they are opaque whatever its format keeps in the fourth byte.</summary>
+    public static unsafe FrameCapture? Of(SKSurface surface, int width, int height)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var rgba = new byte[width * height * 4];
+        fixed (byte* p = rgba)
+        {
+            if (!surface.ReadPixels(info, (nint)p, width * 4, 0, 0))
+                return null;
+        }
+        for (int i = 3; i < rgba.Length; i += 4)
+            rgba[i] = 255;
+        return new FrameCapture(width, height, rgba);
+    }
+
     /// <summary>The colour at a pixel as (r, g, b); black outside the frame.</summary>
     public (byte R, byte G, byte B) Pixel(int x, int y)
     {

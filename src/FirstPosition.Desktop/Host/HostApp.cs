@@ -77,7 +77,7 @@ internal static class HostApp
         // Showing waits until the window is mapped.
         var mapped = SinceStart();
         // A window nothing can be painted into would stay invisible (on Wayland SDL needs a GPU renderer for it).
-        if (SdlWindow.SurfaceError() is { } noSurface)
+        if (host.NoPixels is { } noSurface)
         {
             Console.Error.WriteLine($"FirstPosition: the window has no surface to paint in ({ConsoleText.Shown(noSurface)}).");
             return 2;

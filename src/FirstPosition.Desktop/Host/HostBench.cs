@@ -56,7 +56,7 @@ internal static class HostBench
         cpu = process.TotalProcessorTime - cpu0;
         Print($"paced-turns {frames} engine-fps {frames / wall.Elapsed.TotalSeconds:0.0} drawn-fps {(host.FramesDrawn - drawn0) / wall.Elapsed.TotalSeconds:0.0} " +
             $"late-turns {late} longest-turn-ms {longest.TotalMilliseconds:0.0} whole-repaints {host.FullFrames - full0} cpu-percent-of-one-core {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.0}");
-        PrintWindow();
+        PrintWindow(host);
         PrintMemory(host);
     }
 
@@ -71,7 +71,7 @@ internal static class HostBench
         {
         }
         var memory = MemoryLines(host);
-        PrintWindow();
+        PrintWindow(host);
         process.Refresh();
         var cpu0 = process.TotalProcessorTime;
         long drawn0 = host.FramesDrawn, turns0 = host.Turns;
@@ -88,10 +88,10 @@ internal static class HostBench
     }
 
     // Where the window's pixels go: straight to the window system, or through a GPU renderer (which maps a GL driver).
-    private static void PrintWindow()
+    private static void PrintWindow(DesktopHost host)
     {
         var (pw, ph) = SdlWindow.PixelSize;
-        Print($"window {pw}x{ph} full-screen {SdlWindow.IsFullScreen} video {SdlWindow.VideoDriver} pixels-through {SdlWindow.PixelsThrough ?? "window-system"}");
+        Print($"window {pw}x{ph} full-screen {SdlWindow.IsFullScreen} video {SdlWindow.VideoDriver} pixels-through {host.PixelsThrough}");
     }
 
     // Not opened until a sound or the user asks for it; without a device it stays silent; an open one rests when quiet.

@@ -95,7 +95,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the engine's scene into the window's pixels and sends what changed to the screen.</summary>
-    public void Draw(Engine engine, WindowSurface surface, Vector2 hover)
+    public void Draw(Engine engine, IWindowPixels surface, Vector2 hover)
     {
         var canvas = surface.Canvas(out bool fresh);
         if (canvas is null)

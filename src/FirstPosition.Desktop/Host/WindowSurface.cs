@@ -9,7 +9,7 @@ namespace FirstPosition.Desktop.Host;
 /// format is one Skia paints (32-bit BGRA or RGBA), else painted in a bitmap of the app's and converted at each
 /// update. The pixels stay between frames, so a frame paints only what changed and sends only those rects.
 /// </summary>
-internal sealed unsafe class WindowSurface : IDisposable
+internal sealed unsafe class WindowSurface : IWindowPixels
 {
     private SDL_Surface* _sdl;
     private SKSurface? _skia;
@@ -20,10 +20,10 @@ internal sealed unsafe class WindowSurface : IDisposable
 
     public int Height { get; private set; }
 
-    /// <summary>
-    /// The canvas over the window's current surface, made anew when the window's size changed; true in
-    /// <paramref name="fresh"/> when its pixels are not the last frame's. Null while the window has no surface.
-    /// </summary>
+    public string Through => SdlWindow.PixelsThrough ?? "window-system";
+
+    public string? Unavailable => SdlWindow.SurfaceError();
+
     public SKCanvas? Canvas(out bool fresh)
     {
         fresh = false;
@@ -67,7 +67,6 @@ internal sealed unsafe class WindowSurface : IDisposable
         return _skia.Canvas;
     }
 
-    /// <summary>Sends these pixel rects of the canvas to the screen (the whole window when <paramref name="count"/> is 0).</summary>
     public void Present(ReadOnlySpan<SKRectI> rects)
     {
         var window = SdlWindow.Handle;
@@ -103,23 +102,7 @@ internal sealed unsafe class WindowSurface : IDisposable
             SDL_UpdateWindowSurface(SdlWindow.Handle);
     }
 
-    /// <summary>The surface's pixels as straight RGBA, top row first.</summary>
-    public FrameCapture? Read()
-    {
-        if (_skia is null)
-            return null;
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var rgba = new byte[Width * Height * 4];
-        fixed (byte* p = rgba)
-        {
-            if (!_skia.ReadPixels(info, (nint)p, Width * 4, 0, 0))
-                return null;
-        }
-        // The window's pixels are opaque whatever its format keeps in the fourth byte.
-        for (int i = 3; i < rgba.Length; i += 4)
-            rgba[i] = 255;
-        return new FrameCapture(Width, Height, rgba);
-    }
+    public FrameCapture? Read() => _skia is null ? null : FrameCapture.Of(_skia, Width, Height);
 
     public void Dispose() => Release();
 
