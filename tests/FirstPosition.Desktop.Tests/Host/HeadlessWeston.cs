@@ -1,10 +1,12 @@
 using System.Diagnostics;
+using SkiaSharp;
 
 namespace FirstPosition.Desktop.Tests.Host;
 
 /// <summary>
-/// A private Wayland compositor without a screen (weston's headless backend) in a runtime folder of its own,
-/// stopped with the test. The test is skipped where weston is not installed.
+/// A private Wayland compositor without a screen (weston's headless backend, painting on the CPU so that its
+/// screenshots show what it was given) in a runtime folder of its own, stopped with the test. The test is skipped
+/// where weston is not installed.
 /// </summary>
 internal sealed class HeadlessWeston : IDisposable
 {
@@ -20,7 +22,7 @@ internal sealed class HeadlessWeston : IDisposable
         if (OperatingSystem.IsLinux())
             Directory.CreateDirectory(RuntimeDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var start = new ProcessStartInfo("weston") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in new[] { "--backend=headless-backend.so", "--socket=" + Socket, "--width=1280", "--height=1024", "--idle-time=0", "--log=" + LogPath })
+        foreach (string a in new[] { "--backend=headless-backend.so", "--socket=" + Socket, "--width=1280", "--height=1024", "--idle-time=0", "--use-pixman", "--debug", "--log=" + LogPath })
         {
             start.ArgumentList.Add(a);
         }
@@ -58,6 +60,27 @@ internal sealed class HeadlessWeston : IDisposable
                 return "(no log)";
             }
         }
+    }
+
+    /// <summary>What the compositor shows now, as its own screenshot tool saves it (--debug lets that tool in).</summary>
+    public SKBitmap Screenshot()
+    {
+        string folder = Path.Combine(RuntimeDir, "shot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var start = new ProcessStartInfo("weston-screenshooter") { UseShellExecute = false, WorkingDirectory = folder, RedirectStandardError = true };
+        Serve(start);
+        using (var shooter = Process.Start(start)!)
+        {
+            string error = shooter.StandardError.ReadToEnd();
+            if (!shooter.WaitForExit(10_000))
+                shooter.Kill();
+            Assert.True(shooter.ExitCode == 0, "weston-screenshooter: " + error);
+        }
+        string file = Assert.Single(Directory.GetFiles(folder, "*.png"));
+        var bitmap = SKBitmap.Decode(file);
+        Directory.Delete(folder, recursive: true);
+        Assert.NotNull(bitmap);
+        return bitmap;
     }
 
     /// <summary>Points a process at this compositor, and at no X display.</summary>
