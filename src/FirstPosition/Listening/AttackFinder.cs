@@ -21,6 +21,11 @@ internal sealed class AttackFinder
     // ...and below that, on down while it still falls this many decibels a millisecond.
     private const double SlopeDb = 0.1;
 
+    // The two points of a swell's rise, as shares of its amplitude above the quiet at the window, and how far back
+    // from the lower one its start may be put (blocks).
+    private const double SwellLow = 0.25, SwellHigh = 0.6;
+    private const int MaxSwellBlocks = 30;
+
     // Three blocks smoothed.
     private const int Smooth = 3;
 
@@ -93,13 +98,45 @@ internal sealed class AttackFinder
 
         // Below the crossing, on down the attack's slope to where it leaves the quiet.
         double fall = Math.Pow(10, -SlopeDb / 10);
+        int crossing = start;
         while (start > 1 && Smoothed(start - 2, count) < fall * Smoothed(start - 1, count))
         {
             start--;
         }
 
-        return from + (start * (long)block);
+        // Out of silence the first rise is the start; under a held note the new one may swell in below what it leaves.
+        return from + ((held > 0 ? Math.Min(start, Swell(crossing, count, quiet, loud)) : start) * (long)block);
     }
+
+    // A note that swells in (a slow bow, a crossfade) stays under the quiet for its first milliseconds: its amplitude
+    // above the quiet grows about linearly, so the line through two points of its rise, taken back to none, is where
+    // it began. A sharp attack's line is steep and changes nothing.
+    private int Swell(int crossing, int count, double quiet, double loud)
+    {
+        double full = Math.Sqrt(loud - quiet);
+        int high = count - 1;
+        while (high > crossing && Amplitude(high - 1, count, quiet) >= SwellHigh * full)
+        {
+            high--;
+        }
+
+        int low = Math.Min(crossing, high);
+        while (low > 0 && Amplitude(low, count, quiet) > SwellLow * full)
+        {
+            low--;
+        }
+
+        double a = Amplitude(low, count, quiet), b = Amplitude(high, count, quiet);
+        if (high <= low || b <= a)
+        {
+            return crossing;
+        }
+
+        int back = (int)Math.Round(a / (b - a) * (high - low));
+        return Math.Max(0, low - Math.Min(back, MaxSwellBlocks));
+    }
+
+    private double Amplitude(int b, int count, double quiet) => Math.Sqrt(Math.Max(0, Smoothed(b, count) - quiet));
 
     private double Smoothed(int b, int count)
     {

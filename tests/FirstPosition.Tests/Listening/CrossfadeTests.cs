@@ -23,7 +23,10 @@ public sealed class CrossfadeTests
 
     private static double Hz(double midi) => 440 * Math.Pow(2, (midi - 69) / 12);
 
-    /// <summary>The old note alone, then from <see cref="Change"/> fading out over fadeMs while the new one swells in over swellMs.</summary>
+    /// <summary>
+    /// The old note alone, then from <see cref="Change"/> fading out over fadeMs while the new one swells in over
+    /// swellMs, its amplitude growing as the square of the time (a bow's speed and weight building up).
+    /// </summary>
     public static float[] Crossfade(double from, double to, double fadeMs, double swellMs, double seconds = 1)
     {
         var samples = new float[(int)(seconds * Rate)];
@@ -31,7 +34,7 @@ public sealed class CrossfadeTests
         {
             double t = i / (double)Rate, since = t - Change;
             double old = since < 0 ? 1 : Math.Max(0, 1 - (since * 1000 / fadeMs));
-            double rise = since < 0 ? 0 : Math.Min(1, since * 1000 / swellMs);
+            double rise = since < 0 ? 0 : Math.Pow(Math.Min(1, since * 1000 / swellMs), 2);
             samples[i] = (float)(0.02 * ((old * Tone(Hz(from), t, 0)) + (rise * Tone(Hz(to), t, 1.3))));
         }
 
@@ -54,17 +57,23 @@ public sealed class CrossfadeTests
     }
 
     [Theory]
-    [InlineData(69.05, 74.1)]
-    [InlineData(72, 74)]
-    [InlineData(76.1, 72)]
-    [InlineData(64, 71)]
-    [InlineData(79, 77)]
-    public void ANoteThatSwellsInUnderTheOldOneIsNamedSoonFromItsStart(double from, double to)
+    [InlineData(69.05, 74.1, 50)]
+    [InlineData(72, 74, 50)]
+    [InlineData(76.1, 72, 50)]
+    [InlineData(64, 71, 50)]
+    [InlineData(79, 77, 50)]
+    [InlineData(69.05, 74.1, 70)]
+    [InlineData(72, 74, 70)]
+    [InlineData(76.1, 72, 70)]
+    [InlineData(64, 71, 70)]
+    [InlineData(79, 77, 70)]
+    public void ANoteThatSwellsInUnderTheOldOneIsNamedSoonFromItsStart(double from, double to, double swellMs)
     {
-        var began = Hear(Crossfade(from, to, fadeMs: 120, swellMs: 50));
+        var began = Hear(Crossfade(from, to, fadeMs: 120, swellMs));
 
         Assert.Equal([(int)Math.Round(from), (int)Math.Round(to)], began.Select(b => b.Note).ToArray());
-        Assert.InRange((began[1].At - Change) * 1000, 0, 60);
+        // The slower swell is at a quarter of its amplitude 35 ms in.
+        Assert.InRange((began[1].At - Change) * 1000, 0, swellMs > 50 ? 80 : 60);
         Assert.InRange((began[1].Start - Change) * 1000, -10, 10);
     }
 

@@ -14,9 +14,9 @@ public sealed class OtherViolinTests
     [InlineData("TimGM6mb", "quiet", 80, 10, 0)]
     [InlineData("MuseScoreGeneral", "silence", 80, 10, 0)]
     // This one's violin fades the note before out over the new one, which stays the quieter for 60 ms and more.
-    [InlineData("MuseScoreGeneral", "change", 115, 35, 0)]
+    [InlineData("MuseScoreGeneral", "change", 115, 25, 0)]
     [InlineData("MuseScoreGeneral", "leap", 170, 95, 0)]
-    [InlineData("MuseScoreGeneral", "quiet", 100, 40, 0)]
+    [InlineData("MuseScoreGeneral", "quiet", 100, 25, 0)]
     public void EveryNoteIsNamedSoonAfterItBeginsWithItsStart(string soundFont, string kind, double worstDelayMs, double worstStartMs, int extraNotes)
     {
         FluidViolin.Need(soundFont);
