@@ -14,7 +14,6 @@ internal sealed unsafe class WaylandBuffer : IDisposable
     private static readonly nint s_listener = ReleaseListener();
 
     private readonly List<SKRectI> _stale = [];
-    private readonly int _height;
     private readonly long _bytes;
     private nint _proxy;
     private nint _memory;
@@ -26,7 +25,6 @@ internal sealed unsafe class WaylandBuffer : IDisposable
         _memory = memory;
         _busy = busy;
         Stride = stride;
-        _height = height;
         _bytes = (long)stride * height;
         _stale.Add(new SKRectI(0, 0, stride / 4, height));
     }
