@@ -70,21 +70,26 @@ public static partial class Program
         ScreenSaverInhibitor? inhibitor = null;
         try
         {
-            return HostApp.Run(options, () =>
+            return HostApp.Run(options, (audio, input) =>
             {
                 // A healthy start prints nothing: what the services have to say goes to app.log.
                 var log = new FileAppLog(documents.Path, null);
-                Platform.Services.Documents = documents;
-                Platform.Services.Log = log;
-                Platform.Services.Device = new DesktopDeviceInfo();
-                Platform.Services.Random = new SystemRandomSource();
-                Platform.Services.Clipboard = new SdlClipboard();
-                Platform.Services.Browser = new DesktopBrowser(log);
-                Platform.Services.Cameras = new FlashCapCameraService(log);
-                Platform.Services.Microphone = new SystemMicrophone(log);
                 inhibitor = new ScreenSaverInhibitor(log);
-                Platform.Services.Screen = new DesktopScreen(inhibitor);
-                return () => new SdlAudioPlayer(log, terminal: Console.Error);
+                var services = new AppServices
+                {
+                    Documents = documents,
+                    Log = log,
+                    Device = new DesktopDeviceInfo(),
+                    Random = new SystemRandomSource(),
+                    Clipboard = new SdlClipboard(log),
+                    Browser = new DesktopBrowser(log),
+                    Cameras = new FlashCapCameraService(log),
+                    Microphone = new SystemMicrophone(log),
+                    Screen = new DesktopScreen(inhibitor),
+                    Audio = audio,
+                    Input = input,
+                };
+                return (services, () => new SdlAudioPlayer(log, terminal: Console.Error));
             }, channel);
         }
         finally

@@ -9,7 +9,6 @@ using FirstPosition.Testing;
 // leap), the error of the start the listener gives, and how many notes of a fast quiet scale it named.
 const int Rate = 48000;
 var c = CultureInfo.InvariantCulture;
-Services.Log = new MemoryLog();
 Console.WriteLine("soundfont         case     notes named  median_ms  worst_ms  start_err_median_ms  start_err_worst_ms  extra");
 foreach (var (name, path) in FluidViolin.SoundFonts)
 {

@@ -17,11 +17,10 @@ namespace FirstPosition.Tools.PlaybackAnalysis;
 /// </summary>
 internal static class DocumentsSetup
 {
-    public static void Write(string folder, PlaybackChoice choice)
+    public static AppServices Write(string folder, PlaybackChoice choice)
     {
         Directory.CreateDirectory(folder);
-        FreshApp.Reset();
-        Services.Documents = new FixedDocumentsFolder(folder);
+        var services = FreshApp.Start(TestServices.Build() with { Documents = new FixedDocumentsFolder(folder) });
 
         var game = GameManager.GetInstance;
         game.languageType = Language.English;
@@ -41,11 +40,12 @@ internal static class DocumentsSetup
         store.SetEndPos(NotePlayManager.WholeScoreEnd);
         store.LoadFile(choice.FileNum);
         store.SaveFile(PlaybackChoice.Slot, choice.Tune.Names[0], choice.Tempo.ToString(CultureInfo.InvariantCulture));
-        PracticeOptions.Set(PracticeOptions.Option.CountIn, choice.CountIn);
+        PracticeOptions.Set(services.Files, PracticeOptions.Option.CountIn, choice.CountIn);
         if (choice.Score is { } score)
             File.WriteAllText(Path.Combine(folder, "CustomPlay" + PlaybackChoice.Slot.ToString(CultureInfo.InvariantCulture) + ".Dat"), score + "\n");
 
         // What follows reads the folder afresh, as the app does when it starts.
-        FreshApp.NewProcess();
+        FreshApp.NewProcess(services);
+        return services;
     }
 }

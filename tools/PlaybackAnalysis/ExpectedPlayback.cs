@@ -42,16 +42,15 @@ internal sealed class ExpectedPlayback
     public int Tempo { get; }
 
     /// <summary>The chosen tune in a fresh temporary documents folder, played headless.</summary>
-    public static ExpectedPlayback Of(PlaybackChoice choice) => InFolder(choice, () => Play(choice));
+    public static ExpectedPlayback Of(PlaybackChoice choice) => InFolder(choice, services => Play(services, choice));
 
     // The chosen documents in a fresh temporary folder while the run lasts.
-    private static T InFolder<T>(PlaybackChoice choice, Func<T> run)
+    private static T InFolder<T>(PlaybackChoice choice, Func<AppServices, T> run)
     {
         string folder = Path.Combine(Path.GetTempPath(), "FirstPosition-expected-" + Guid.NewGuid().ToString("N"));
         try
         {
-            DocumentsSetup.Write(folder, choice);
-            return run();
+            return run(DocumentsSetup.Write(folder, choice));
         }
         finally
         {
@@ -60,9 +59,9 @@ internal sealed class ExpectedPlayback
     }
 
     // The title's presses open the chosen screen, as the script presses them.
-    private static SceneTestHost OpenScreen(PlaybackChoice choice)
+    private static SceneTestHost OpenScreen(AppServices services, PlaybackChoice choice)
     {
-        var host = new SceneTestHost();
+        var host = new SceneTestHost(services);
         host.Load(SceneNames.Title).Frame();
         foreach (string press in choice.Presses)
             host.Press(press);
@@ -74,9 +73,9 @@ internal sealed class ExpectedPlayback
         return host;
     }
 
-    private static ExpectedPlayback Play(PlaybackChoice choice)
+    private static ExpectedPlayback Play(AppServices services, PlaybackChoice choice)
     {
-        var host = OpenScreen(choice);
+        var host = OpenScreen(services, choice);
         var audio = host.Audio;
         audio.Clear();
         host.PlayKey(FrameSeconds);
@@ -113,9 +112,9 @@ internal sealed class ExpectedPlayback
     /// alternate <paramref name="gapSeconds"/> apart, as the latency measurement presses them; null for a Play that
     /// sounds no note within its gap.
     /// </summary>
-    public static IReadOnlyList<int?> FirstNotesOfPlays(PlaybackChoice choice, int plays, double gapSeconds) => InFolder(choice, () =>
+    public static IReadOnlyList<int?> FirstNotesOfPlays(PlaybackChoice choice, int plays, double gapSeconds) => InFolder(choice, services =>
     {
-        var host = OpenScreen(choice);
+        var host = OpenScreen(services, choice);
         var first = new List<int?>();
         int frames = (int)Math.Round(gapSeconds / FrameSeconds);
         for (int p = 0; p < (plays * 2) - 1; p++)

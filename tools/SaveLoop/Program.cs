@@ -9,13 +9,12 @@ if (args.Length != 2 || !int.TryParse(args[1], System.Globalization.CultureInfo.
     Console.Error.WriteLine("usage: SaveLoop FOLDER FIRST");
     return 2;
 }
-Services.Reset();
-Services.Documents = new FixedDocumentsFolder(args[0]);
-AppStart.Open();
+var services = TestServices.Build() with { Documents = new FixedDocumentsFolder(args[0]) };
+AppStart.Open(services);
 for (var v = first; v < int.MaxValue; v++)
 {
     Console.Out.WriteLine(v);
     Console.Out.Flush();
-    SaveVersions.Save(v);
+    SaveVersions.Save(services.Files, v);
 }
 return 0;

@@ -2,6 +2,7 @@ using System.Globalization;
 using FirstPosition.Core;
 using FirstPosition.Journal;
 using FirstPosition.Music;
+using FirstPosition.Platform;
 using FirstPosition.Playback;
 
 namespace FirstPosition.Tools.SaveLoop;
@@ -29,8 +30,8 @@ public static class SaveVersions
     /// <summary>The quiz journal: one game more with every save, so only its last game tells the version.</summary>
     public const string GrowingFileName = PracticeJournal.QuizFileName;
 
-    /// <summary>Where every version exports slot 0 to.</summary>
-    public static string ExportPath => Path.Combine(Platform.Services.Documents.Path, "Export", "loop.musicxml");
+    /// <summary>Where every version exports slot 0 to, in the documents folder of <paramref name="files"/>.</summary>
+    public static string ExportPath(AppFiles files) => Path.Combine(files.Folder, "Export", "loop.musicxml");
 
     /// <summary>The version whose export <paramref name="text"/> is, looked for from <paramref name="from"/> to <paramref name="to"/>, or −1.</summary>
     public static int ExportVersion(string? text, int from, int to)
@@ -43,8 +44,8 @@ public static class SaveVersions
         return -1;
     }
 
-    /// <summary>Saves version <paramref name="v"/> of every file as the app would.</summary>
-    public static void Save(int v)
+    /// <summary>Saves version <paramref name="v"/> of every file into <paramref name="files"/> as the app would.</summary>
+    public static void Save(AppFiles files, int v)
     {
         var game = GameManager.GetInstance;
         game.bestRecord = v % 9000;
@@ -63,17 +64,17 @@ public static class SaveVersions
             store.PasteCustomPlay(Score(v, slot));
             store.SaveFile(slot, Title(v, slot), Tempo(v));
         }
-        Window(v).Save();
+        Window(v).Save(files);
         // An export replacing the one before, as --export --overwrite does.
-        Directory.CreateDirectory(Path.GetDirectoryName(ExportPath)!);
-        MusicXmlSlots.Export(0, ExportPath, overwrite: true, out _);
-        Ladder(v, -1).Write(TempoLadder.SharedFileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(ExportPath(files))!);
+        MusicXmlSlots.Export(files, 0, ExportPath(files), overwrite: true, out _);
+        Ladder(v, -1).Write(files, TempoLadder.SharedFileName);
         for (var slot = 0; slot < Slots; slot++)
-            Ladder(v, slot).Write(CustomPlayManager.LadderFileName(slot));
-        PracticeOptions.Set((PracticeOptions.Option)(v % 3), PracticeOn(v));
+            Ladder(v, slot).Write(files, CustomPlayManager.LadderFileName(slot));
+        PracticeOptions.Set(files, (PracticeOptions.Option)(v % 3), PracticeOn(v));
         // A whole day's seconds: saving the version again leaves the day as it was.
-        PracticeJournal.AddSeconds(PracticeKind.Random, FirstDay.AddDays(v), FullDay);
-        PracticeJournal.AddGame(new QuizGameRecord(FirstDay, PracticeKind.SpeedGame, v % 100_000, 0, []));
+        PracticeJournal.AddSeconds(files, PracticeKind.Random, FirstDay.AddDays(v), FullDay);
+        PracticeJournal.AddGame(files, new QuizGameRecord(FirstDay, PracticeKind.SpeedGame, v % 100_000, 0, []));
     }
 
     /// <summary>The version a quiz journal game was saved by (as far as the count it keeps goes).</summary>

@@ -15,8 +15,7 @@ public class SceneFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Services.Reset();
-        _engine = new Engine(ShowcaseLayout.WithApp());
+        _engine = new Engine(ShowcaseLayout.WithApp(), TestServices.Build());
         _engine.LoadNow(ShowcaseLayout.SceneName);
         _engine.Scene!.Find("togAnimate")!.Get<Toggle>()!.IsOn = true;
         _pointer = new PointerRouter(_engine);

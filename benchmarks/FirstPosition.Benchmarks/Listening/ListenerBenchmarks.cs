@@ -18,15 +18,13 @@ public class ListenerBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        FreshApp.Reset();
         var microphone = new FakeMicrophone(48000);
-        Services.Microphone = microphone;
         microphone.TryOpen(out _);
         microphone.PlayNote(69, 7);
         microphone.Capture(0.1);
         microphone.Read(_window);
         _window.AsSpan(0, _frame.Length).CopyTo(_frame);
-        _listener = new NoteListener();
+        _listener = new NoteListener(microphone, new MemoryLog());
         _listener.Open();
         _detector = new PitchDetector(48000);
     }

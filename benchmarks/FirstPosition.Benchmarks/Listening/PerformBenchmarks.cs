@@ -22,8 +22,6 @@ public class PerformBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        FreshApp.Reset();
-        Services.Microphone = new FakeMicrophone(Rate);
         var once = PlayedPass.Notes(PlayedPass.Twinkle);
         var score = string.Concat(Enumerable.Repeat(PlayedPass.Twinkle, 550));
         // One time through is 16 beats, 640 frames: the sound repeats and stays on the grid.
@@ -31,7 +29,7 @@ public class PerformBenchmarks
         var sound = TonePass.Render(played, Rate, lead: 0, tail: 0);
         _pass = new float[16 * 60 * Rate / 90];
         sound.AsSpan(0, Math.Min(sound.Length, _pass.Length)).CopyTo(_pass);
-        _listener = new NoteListener();
+        _listener = new NoteListener(new FakeMicrophone(Rate), new MemoryLog());
         _listener.Open();
         _grading = new PassGrading(_listener);
         _grading.Begin(PlayedPass.Notes(score), 90, 0);

@@ -16,8 +16,7 @@ public class ScoreStoreBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        FreshApp.Reset();
-        Services.Random = new SystemRandomSource(1);
+        FreshApp.Start(TestServices.Build() with { Random = new SystemRandomSource(1) });
         var game = GameManager.GetInstance;
         for (int i = 0; i < GameManager.RANDOM_FINGER_CNT; i++)
         {

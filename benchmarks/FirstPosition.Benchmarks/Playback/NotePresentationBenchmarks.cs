@@ -22,14 +22,13 @@ public class NotePresentationBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        FreshApp.Reset();
-        Services.Audio = new SilentAudio();
+        var services = FreshApp.Start(TestServices.Build() with { Audio = new SilentAudio() });
         var store = CustomPlayManager.GetInstance;
         store.SetStartPos(0);
         store.SetEndPos(100000000);
         store.startRest = 0;
         store.InitNoteData();
-        var engine = new Engine(SceneRegistry.FromApp()) { LanguageSource = GameManager.UiLanguage };
+        var engine = new Engine(SceneRegistry.FromApp(), services) { LanguageSource = GameManager.UiLanguage };
         engine.LoadNow(SceneNames.Memorize);
         engine.Frame(0f);
         _controller = engine.Scene!.Components.OfType<NotePlayManager>().Single();

@@ -28,15 +28,14 @@ public class PlaybackFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        FreshApp.Reset();
-        Services.Audio = new SilentAudio();
+        var services = FreshApp.Start(TestServices.Build() with { Audio = new SilentAudio() });
         GameManager.GetInstance.tempo = Tempo;
         var store = CustomPlayManager.GetInstance;
         store.SetStartPos(0);
         store.SetEndPos(100000000);
         store.startRest = 0;
         store.InitNoteData();
-        _engine = new Engine(SceneRegistry.FromApp()) { LanguageSource = GameManager.UiLanguage };
+        _engine = new Engine(SceneRegistry.FromApp(), services) { LanguageSource = GameManager.UiLanguage };
         _engine.LoadNow(Scene);
         _engine.Frame(0f);
         _engine.Scene!.Components.OfType<NotePlayManager>().Single().BTPlay();

@@ -13,10 +13,9 @@ internal static class AssessFile
 {
     public static int Run(HostOptions options, DesktopDocumentsFolder documents)
     {
-        Platform.Services.Documents = documents;
-        Platform.Services.Log = new FileAppLog(documents.Path, Console.Error);
+        var files = new Platform.AppFiles(documents, new FileAppLog(documents.Path, Console.Error));
         string path = options.AssessPath!;
-        var (score, slotTempo) = CustomPlayManager.ReadSlot(options.Slot);
+        var (score, slotTempo) = CustomPlayManager.ReadSlot(files, options.Slot);
         var notes = score is null ? [] : PerformanceScore.OfScore(score, options.Transpose ?? 0);
         if (notes.Length == 0)
         {

@@ -64,7 +64,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     public DesktopHost(Engine engine, TextPainter text, ArtLibrary art)
     {
         _engine = engine;
-        _renderer = new SceneRenderer(text, new PictureSource(art));
+        _renderer = new SceneRenderer(text, new PictureSource(art, engine.Services.Log));
         _pointer = new PointerRouter(engine);
         _translator = new InputTranslator(engine, _pointer, _renderer);
         _translator.FullScreenToggled += ToggleFullScreen;
@@ -325,7 +325,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         _waited = true;
         // A camera's frames, and a recording device's samples, come from their own threads, which do not end the
         // wait: it is short while one is shown or open (a closed device has no sample rate).
-        if (_renderer.HasCameras || Platform.Services.Microphone.SampleRate > 0)
+        if (_renderer.HasCameras || _engine.Services.Microphone.SampleRate > 0)
         {
             Wait(minimised ? TimeSpan.FromMilliseconds(100) : IdlePoll);
             return;

@@ -11,16 +11,15 @@ namespace FirstPosition.Desktop.Host;
 /// <summary>Boots the engine in a window: picks the first scene, runs the loop, and serves the test and benchmark switches.</summary>
 internal static class HostApp
 {
-    /// <summary>The scene the app opens with.</summary>
-
-    /// <summary>Runs the app; <paramref name="setUpServices"/> fills <see cref="Platform.Services"/> (off the main thread, while the window opens) and returns how to open the audio player.</summary>
+    /// <summary>
+    /// Runs the app; <paramref name="setUpServices"/> builds the app's services around the audio player and the input
+    /// it is given (off the main thread, while the window opens) and says how to open the real audio player.
     /// <paramref name="channel"/> brings the window to the front when a second start asks.
-    public static int Run(HostOptions options, Func<Func<IAudioPlayer>> setUpServices, Services.InstanceChannel? channel = null)
+    /// </summary>
+    public static int Run(HostOptions options, Func<IAudioPlayer, IInput, (AppServices Services, Func<IAudioPlayer> OpenAudio)> setUpServices, Services.InstanceChannel? channel = null)
     {
         var audio = new DeferredAudioPlayer();
-        Platform.Services.Audio = audio;
         var input = new DesktopInput();
-        Platform.Services.Input = input;
 
         try
         {
@@ -37,11 +36,11 @@ internal static class HostApp
         // first frame is painted for the window it will have (none of it touches the window).
         var ready = Task.Run(() =>
         {
-            var audioOpener = setUpServices();
-            App.AppStart.Open();
-            // The font file and the art load beside the scene (after the services: the painter logs a bad font file).
+            var (services, audioOpener) = setUpServices(audio, input);
+            App.AppStart.Open(services);
+            // The font file and the art load beside the scene.
             var painters = Task.Run(() => (new TextPainter(), new ArtLibrary()));
-            var engine = new Engine(SceneRegistry.FromApp()) { ThrowOnError = false, LanguageSource = Core.GameManager.UiLanguage };
+            var engine = new Engine(SceneRegistry.FromApp(), services) { ThrowOnError = false, LanguageSource = Core.GameManager.UiLanguage };
             string first = SceneNames.Title;
             if (options.Scene is { } asked && engine.Registry.Contains(asked))
                 first = asked;
@@ -49,9 +48,11 @@ internal static class HostApp
                 Console.Error.WriteLine($"--scene: no scene named {ConsoleText.Shown(options.Scene)}; the title opens");
             var scene = engine.LoadNow(first);
             // A window size asked for on the command line wins over the one the user left for this shape of screen.
-            var memory = options.WindowSize is null ? Core.WindowMemory.Load() : null;
+            var memory = options.WindowSize is null ? Core.WindowMemory.Load(services.Files) : null;
             var remembered = memory?.For(scene.Size.X > scene.Size.Y);
             var (painter, art) = painters.GetAwaiter().GetResult();
+            if (painter.Faces.Trouble is { } noFont)
+                services.Log.Write(noFont);
             var host = new DesktopHost(engine, painter, art);
             var firstSize = remembered is { FullScreen: false } r ? (r.Width, r.Height) : options.WindowSize;
             var firstWindow = DesktopHost.FirstWindowSize(scene.Size, firstSize, monitor);
@@ -95,7 +96,7 @@ internal static class HostApp
             if (channel?.TakeRequest() == true)
             {
                 SdlWindow.Raise();
-                Platform.Services.Log.Write("A second start on this documents folder brought the window to the front");
+                engine.Services.Log.Write("A second start on this documents folder brought the window to the front");
             }
             if (host.FramesDrawn == 1 && !started)
             {
@@ -142,7 +143,7 @@ internal static class HostApp
         }
         audio.Dispose();
         if (host.Memory is { } kept)
-            kept.Save(host.Remember());
+            kept.Save(engine.Services.Files, host.Remember());
         if (options.ScreenshotPath is { } path)
         {
             // The window is gone once the app was ended from inside (End, the close button): no frame to draw.

@@ -5,7 +5,7 @@ using SkiaSharp;
 namespace FirstPosition.Desktop.Host;
 
 /// <summary>Paints picture keys for the renderer through the art library (from any thread); an unknown key draws nothing and is logged once.</summary>
-internal sealed class PictureSource(ArtLibrary art)
+internal sealed class PictureSource(ArtLibrary art, IAppLog log)
 {
     private readonly HashSet<string> _reported = [];
 
@@ -18,7 +18,7 @@ internal sealed class PictureSource(ArtLibrary art)
         lock (_reported)
             first = _reported.Add(key);
         if (first)
-            Platform.Services.Log.Write($"art: no picture for key {key}");
+            log.Write($"art: no picture for key {key}");
         return null;
     }
 }

@@ -10,12 +10,11 @@ internal static class ScoreFiles
 {
     public static int Run(HostOptions options, DesktopDocumentsFolder documents)
     {
-        Platform.Services.Documents = documents;
-        Platform.Services.Log = new FileAppLog(documents.Path, Console.Error);
-        OneLineFile.TidyAtStart();
+        var files = new Platform.AppFiles(documents, new FileAppLog(documents.Path, Console.Error));
+        OneLineFile.TidyAtStart(files);
         if (options.ImportPath is { } path)
         {
-            var result = MusicXmlSlots.Import(path, options.Slot);
+            var result = MusicXmlSlots.Import(files, path, options.Slot);
             if (!result.Succeeded)
             {
                 Console.Error.WriteLine($"FirstPosition: cannot import '{ConsoleText.Shown(path)}': {ImportTexts.Failure(result.Failure, 0)}");
@@ -29,7 +28,7 @@ internal static class ScoreFiles
 
         var (slot, file) = options.Export!.Value;
         string shown = ConsoleText.Shown(file);
-        string? failure = MusicXmlSlots.Export(slot, file, options.Overwrite, out string error) switch
+        string? failure = MusicXmlSlots.Export(files, slot, file, options.Overwrite, out string error) switch
         {
             ExportOutcome.Exported => null,
             ExportOutcome.EmptySlot => "the slot is empty",

@@ -6,9 +6,9 @@ namespace FirstPosition.Desktop.Services;
 
 /// <summary>
 /// The system clipboard through the window's library. Before the window exists, and when the system clipboard
-/// fails, the text is kept in the process so copy and paste still work inside the app.
+/// fails, the text is kept in the process so copy and paste still work inside the app; a failed copy is logged.
 /// </summary>
-public sealed class SdlClipboard : IClipboard
+public sealed class SdlClipboard(IAppLog log) : IClipboard
 {
     /// <summary>Longest text taken from or given to the clipboard, in characters; longer text is cut.</summary>
     public const int MaxLength = 1 << 20;
@@ -33,6 +33,6 @@ public sealed class SdlClipboard : IClipboard
             text = text.Replace("\0", "");
         _local = text;
         if (SdlWindow.IsOpen && !SDL_SetClipboardText(text))
-            Platform.Services.Log.Write($"clipboard: the text could not be copied ({SDL_GetError() ?? ""})");
+            log.Write($"clipboard: the text could not be copied ({SDL_GetError() ?? ""})");
     }
 }

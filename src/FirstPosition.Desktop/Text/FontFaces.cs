@@ -35,7 +35,7 @@ public sealed class FontFaces : IDisposable
         _data = File.Exists(path) ? SKData.Create(path) : null;
         IsBundled = _data is not null && Face(0) != SKTypeface.Default;
         if (!IsBundled)
-            FirstPosition.Platform.Services.Log.Write($"text: font collection {path} could not be read; using the system's default font");
+            Trouble = $"text: font collection {path} could not be read; using the system's default font";
     }
 
     /// <summary>Where the app ships its font collection.</summary>
@@ -43,6 +43,9 @@ public sealed class FontFaces : IDisposable
 
     /// <summary>True when the faces come from the bundled file.</summary>
     public bool IsBundled { get; }
+
+    /// <summary>The log line that says why the bundled collection is not used, or null when it is.</summary>
+    public string? Trouble { get; }
 
     /// <summary>
     /// The bundled collection, loaded once for the whole process (labels and the words inside pictures alike): each

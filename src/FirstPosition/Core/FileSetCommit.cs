@@ -20,17 +20,17 @@ public static class FileSetCommit
     /// Replaces each file's content with its line. False, with every file as it was, when any of them cannot be
     /// written; true once the record is in place (a rename that then fails is finished at the next start).
     /// </summary>
-    public static bool Write(string recordName, IReadOnlyList<(string FileName, string Line)> files) => Write(recordName, files, int.MaxValue);
+    public static bool Write(AppFiles files, string recordName, IReadOnlyList<(string FileName, string Line)> lines) => Write(files, recordName, lines, int.MaxValue);
 
     // Stops after the given number of steps, as a crash there would: the kill-at-every-step test walks them all.
-    internal static bool Write(string recordName, IReadOnlyList<(string FileName, string Line)> files, int steps)
+    internal static bool Write(AppFiles files, string recordName, IReadOnlyList<(string FileName, string Line)> lines, int steps)
     {
         var temporaries = new List<string>();
-        foreach (var (name, line) in files)
+        foreach (var (name, line) in lines)
         {
             if (steps-- <= 0)
                 return false;
-            if (OneLineFile.WriteTemporary(name, line) is not { } temporary)
+            if (OneLineFile.WriteTemporary(files, name, line) is not { } temporary)
             {
                 temporaries.ForEach(OneLineFile.TryDelete);
                 return false;
@@ -39,18 +39,18 @@ public static class FileSetCommit
         }
         if (steps-- <= 0)
             return false;
-        if (!OneLineFile.Write(recordName, string.Join(Separator, temporaries.Select(Path.GetFileName))))
+        if (!OneLineFile.Write(files, recordName, string.Join(Separator, temporaries.Select(Path.GetFileName))))
         {
             temporaries.ForEach(OneLineFile.TryDelete);
             return false;
         }
-        return Finish(recordName, steps) is not null;
+        return Finish(files, recordName, steps) is not null;
     }
 
     /// <summary>Finishes every commit an interrupted run left; returns how many there were.</summary>
-    public static int RecoverAll()
+    public static int RecoverAll(AppFiles files)
     {
-        var folder = Services.Documents.Path;
+        var folder = files.Folder;
         var finished = 0;
         try
         {
@@ -58,23 +58,23 @@ public static class FileSetCommit
                 return 0;
             foreach (var path in Directory.EnumerateFiles(folder, ".*" + RecordSuffix))
             {
-                if (Finish(Path.GetFileName(path), int.MaxValue) is true)
+                if (Finish(files, Path.GetFileName(path), int.MaxValue) is true)
                     finished++;
             }
         }
         catch (Exception e) when (OneLineFile.IsFileTrouble(e))
         {
-            Services.Log.Write($"Could not finish an interrupted save: {e.Message}");
+            files.Log.Write($"Could not finish an interrupted save: {e.Message}");
         }
         return finished;
     }
 
     /// <summary>The temporaries that commit records still name.</summary>
-    internal static HashSet<string> PendingTemporaries()
+    internal static HashSet<string> PendingTemporaries(AppFiles files)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var path in Directory.EnumerateFiles(Services.Documents.Path, ".*" + RecordSuffix))
-            names.UnionWith(Temporaries(OneLineFile.ReadFirstLine(Path.GetFileName(path), 64 * 1024)));
+        foreach (var path in Directory.EnumerateFiles(files.Folder, ".*" + RecordSuffix))
+            names.UnionWith(Temporaries(OneLineFile.ReadFirstLine(files, Path.GetFileName(path), 64 * 1024)));
         return names;
     }
 
@@ -82,10 +82,10 @@ public static class FileSetCommit
 
     // True when the files are in place and the record is gone; null when the steps ran out; false on a failure
     // (the record stays for the next start).
-    private static bool? Finish(string recordName, int steps)
+    private static bool? Finish(AppFiles files, string recordName, int steps)
     {
-        var folder = Services.Documents.Path;
-        var line = OneLineFile.ReadFirstLine(recordName, 64 * 1024);
+        var folder = files.Folder;
+        var line = OneLineFile.ReadFirstLine(files, recordName, 64 * 1024);
         var temporaries = Temporaries(line);
         try
         {
@@ -107,7 +107,7 @@ public static class FileSetCommit
         }
         catch (Exception e) when (OneLineFile.IsFileTrouble(e))
         {
-            Services.Log.Write($"Could not finish the save {recordName}: {e.Message}");
+            files.Log.Write($"Could not finish the save {recordName}: {e.Message}");
             return false;
         }
     }

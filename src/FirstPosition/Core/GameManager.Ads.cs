@@ -38,7 +38,7 @@ public sealed partial class GameManager
     public void RequestBanner()
     {
         bannerView?.Destroy();
-        var size = AdSdk.AnchoredAdaptiveBannerSize(Services.Screen.Width);
+        var size = AdSdk.AnchoredAdaptiveBannerSize(_screen.Width);
         bannerView = AdSdk.CreateBanner(OutsideAddresses.Current.AdIdentifier, size, AdPosition.Bottom);
         bannerView.Loaded += HandleAdLoaded;
         bannerView.FailedToLoad += HandleAdFailedToLoad;
@@ -91,7 +91,7 @@ public sealed partial class GameManager
         if (interstitial?.IsLoaded() == true)
             interstitial.Show();
         else
-            Services.Log.Write("Interstitial is not ready yet");
+            _files.Log.Write("Interstitial is not ready yet");
     }
 
     /// <summary>Shows the rewarded ad when it has loaded; otherwise logs that it is not ready.</summary>
@@ -100,45 +100,45 @@ public sealed partial class GameManager
         if (rewardedAd?.IsLoaded() == true)
             rewardedAd.Show();
         else
-            Services.Log.Write("Rewarded ad is not ready yet");
+            _files.Log.Write("Rewarded ad is not ready yet");
     }
 
-    public void HandleAdLoaded() => Services.Log.Write("HandleAdLoaded event received");
+    public void HandleAdLoaded() => _files.Log.Write("HandleAdLoaded event received");
 
     public void HandleAdFailedToLoad(string message) =>
-        Services.Log.Write("HandleFailedToReceiveAd event received with message: " + message);
+        _files.Log.Write("HandleFailedToReceiveAd event received with message: " + message);
 
-    public void HandleAdOpened() => Services.Log.Write("HandleAdOpened event received");
+    public void HandleAdOpened() => _files.Log.Write("HandleAdOpened event received");
 
-    public void HandleAdClosed() => Services.Log.Write("HandleAdClosed event received");
+    public void HandleAdClosed() => _files.Log.Write("HandleAdClosed event received");
 
-    public void HandleAdLeftApplication() => Services.Log.Write("HandleAdLeftApplication event received");
+    public void HandleAdLeftApplication() => _files.Log.Write("HandleAdLeftApplication event received");
 
-    public void HandleInterstitialLoaded() => Services.Log.Write("HandleInterstitialLoaded event received");
+    public void HandleInterstitialLoaded() => _files.Log.Write("HandleInterstitialLoaded event received");
 
     public void HandleInterstitialFailedToLoad(string message) =>
-        Services.Log.Write("HandleInterstitialFailedToLoad event received with message: " + message);
+        _files.Log.Write("HandleInterstitialFailedToLoad event received with message: " + message);
 
-    public void HandleInterstitialOpened() => Services.Log.Write("HandleInterstitialOpened event received");
+    public void HandleInterstitialOpened() => _files.Log.Write("HandleInterstitialOpened event received");
 
-    public void HandleInterstitialClosed() => Services.Log.Write("HandleInterstitialClosed event received");
+    public void HandleInterstitialClosed() => _files.Log.Write("HandleInterstitialClosed event received");
 
-    public void HandleInterstitialLeftApplication() => Services.Log.Write("HandleInterstitialLeftApplication event received");
+    public void HandleInterstitialLeftApplication() => _files.Log.Write("HandleInterstitialLeftApplication event received");
 
-    public void HandleRewardedAdLoaded() => Services.Log.Write("HandleRewardedAdLoaded event received");
+    public void HandleRewardedAdLoaded() => _files.Log.Write("HandleRewardedAdLoaded event received");
 
     public void HandleRewardedAdFailedToLoad(string message) =>
-        Services.Log.Write("HandleRewardedAdFailedToLoad event received with message: " + message);
+        _files.Log.Write("HandleRewardedAdFailedToLoad event received with message: " + message);
 
-    public void HandleRewardedAdOpening() => Services.Log.Write("HandleRewardedAdOpening event received");
+    public void HandleRewardedAdOpening() => _files.Log.Write("HandleRewardedAdOpening event received");
 
     public void HandleRewardedAdFailedToShow(string message) =>
-        Services.Log.Write("HandleRewardedAdFailedToShow event received with message: " + message);
+        _files.Log.Write("HandleRewardedAdFailedToShow event received with message: " + message);
 
-    public void HandleRewardedAdClosed() => Services.Log.Write("HandleRewardedAdClosed event received");
+    public void HandleRewardedAdClosed() => _files.Log.Write("HandleRewardedAdClosed event received");
 
     public void HandleUserEarnedReward(AdReward reward) =>
-        Services.Log.Write("HandleRewardedAdRewarded event received for "
+        _files.Log.Write("HandleRewardedAdRewarded event received for "
             + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
 
     private static void ResetAdStart() => adStarted = false;

@@ -17,13 +17,13 @@ public sealed partial class GameManager
     public string? GetOptionString() => readStringFromFile(OptionFileName);
 
     /// <summary>Replaces the named file's content with <paramref name="str"/> and one line end.</summary>
-    public void writeStringToFile(string str, string filename) => OneLineFile.Write(filename, str);
+    public void writeStringToFile(string str, string filename) => OneLineFile.Write(_files, filename, str);
 
     /// <summary>The first line of the named file without its line end; null when the file is missing or empty.</summary>
-    public string? readStringFromFile(string filename) => OneLineFile.ReadFirstLine(filename);
+    public string? readStringFromFile(string filename) => OneLineFile.ReadFirstLine(_files, filename);
 
     /// <summary>The full path of a file in the documents folder.</summary>
-    public string pathForDocumentsFile(string filename) => OneLineFile.PathFor(filename);
+    public string pathForDocumentsFile(string filename) => _files.PathFor(filename);
 
     /// <summary>Adds the frame's elapsed seconds to the play-time counter.</summary>
     public void SetPlayTime(float frameTime)
@@ -127,7 +127,7 @@ public sealed partial class GameManager
 
     private void InitOption()
     {
-        switch (Services.Device.Language)
+        switch (_device.Language)
         {
             case DeviceLanguage.Korean:
                 languageType = Language.Korean;

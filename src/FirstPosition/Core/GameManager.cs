@@ -25,6 +25,10 @@ public sealed partial class GameManager
 
     private static GameManager? instance;
 
+    private readonly AppFiles _files;
+    private readonly IDeviceInfo _device;
+    private readonly IScreen _screen;
+
     public int playTimeSec;
     public float playTimeMS;
     public int bestRecord;
@@ -62,8 +66,11 @@ public sealed partial class GameManager
     public int cameraRotZ = 1;
     public int cameraRotX = 1;
 
-    private GameManager()
+    private GameManager(AppFiles files, IDeviceInfo device, IScreen screen)
     {
+        _files = files;
+        _device = device;
+        _screen = screen;
         InitNamingTables();
     }
 
@@ -75,12 +82,16 @@ public sealed partial class GameManager
         set => instance = value;
     }
 
-    /// <summary>A state object as the files leave it: what interrupted saves and recordings left is tidied, then "Option.Dat" and "RandomFinger.Dat" are read.</summary>
-    public static GameManager FromFiles()
+    /// <summary>
+    /// A state object as the files leave it: what interrupted saves and recordings left is tidied, then "Option.Dat"
+    /// and "RandomFinger.Dat" are read; a first run takes its language from <paramref name="device"/>, the banner its
+    /// width from <paramref name="screen"/>.
+    /// </summary>
+    public static GameManager FromFiles(AppFiles files, IDeviceInfo device, IScreen screen)
     {
-        var game = new GameManager();
-        OneLineFile.TidyAtStart();
-        Recording.RecordingFolder.TidyAtStart();
+        var game = new GameManager(files, device, screen);
+        OneLineFile.TidyAtStart(files);
+        Recording.RecordingFolder.TidyAtStart(files);
         game.LoadFile();
         game.LoadFingerFile();
         return game;

@@ -21,8 +21,11 @@ public static class NewFile
     /// <summary>The documents folder's note of the temporary being written, for the start-up clean-up.</summary>
     public const string PendingName = ".export.pending";
 
-    /// <summary>Writes what <paramref name="write"/> puts in the stream to <paramref name="path"/>; <paramref name="error"/> says why it could not.</summary>
-    public static Outcome Write(string path, bool overwrite, Action<Stream> write, out string error)
+    /// <summary>
+    /// Writes what <paramref name="write"/> puts in the stream to <paramref name="path"/>, noting the temporary in the
+    /// documents folder of <paramref name="files"/>; <paramref name="error"/> says why it could not.
+    /// </summary>
+    public static Outcome Write(AppFiles files, string path, bool overwrite, Action<Stream> write, out string error)
     {
         error = "";
         string? temporary = null;
@@ -36,9 +39,9 @@ public static class NewFile
             if (kind == FileKind.Kind.Regular && !overwrite)
                 return Outcome.Exists;
             // A note still there is a dead run's: one writer per folder, and every write removes its own.
-            RemoveLeftover(TimeSpan.Zero);
+            RemoveLeftover(files, TimeSpan.Zero);
             temporary = OneLineFile.TemporaryPath(full);
-            noted = OneLineFile.Write(PendingName, temporary);
+            noted = OneLineFile.Write(files, PendingName, temporary);
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 write(stream);
@@ -69,21 +72,21 @@ public static class NewFile
         {
             OneLineFile.TryDelete(temporary);
             if (noted)
-                OneLineFile.TryDelete(OneLineFile.PathFor(PendingName));
+                OneLineFile.TryDelete(files.PathFor(PendingName));
         }
     }
 
     /// <summary>Removes the temporary a run that died while writing left behind, once it is stale; true when one went.</summary>
-    public static bool RemoveStale() => RemoveLeftover(OneLineFile.StaleAge);
+    public static bool RemoveStale(AppFiles files) => RemoveLeftover(files, OneLineFile.StaleAge);
 
-    private static bool RemoveLeftover(TimeSpan age)
+    private static bool RemoveLeftover(AppFiles files, TimeSpan age)
     {
-        var note = OneLineFile.PathFor(PendingName);
+        var note = files.PathFor(PendingName);
         try
         {
             if (!FileKind.IsRegular(note, followLinks: false) || DateTime.UtcNow - File.GetLastWriteTimeUtc(note) < age)
                 return false;
-            var temporary = OneLineFile.ReadFirstLine(PendingName, 4096);
+            var temporary = OneLineFile.ReadFirstLine(files, PendingName, 4096);
             bool removed = false;
             if (temporary is not null && Path.IsPathFullyQualified(temporary) && OneLineFile.IsTemporaryName(Path.GetFileName(temporary))
                 && FileKind.IsRegular(temporary, followLinks: false))
@@ -96,7 +99,7 @@ public static class NewFile
         }
         catch (Exception e) when (OneLineFile.IsFileTrouble(e))
         {
-            Services.Log.Write($"Could not clear an export's temporary file: {e.Message}");
+            files.Log.Write($"Could not clear an export's temporary file: {e.Message}");
             return false;
         }
     }

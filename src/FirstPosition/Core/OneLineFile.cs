@@ -18,9 +18,6 @@ public static partial class OneLineFile
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
-    /// <summary>The full path of <paramref name="fileName"/> in the documents folder.</summary>
-    public static string PathFor(string fileName) => Path.Combine(Services.Documents.Path, fileName);
-
     /// <summary>
     /// The first line of the file without its line end ("\n", "\r\n" or "\r") and without one leading
     /// byte-order mark; the empty text when that line is empty; null when the file does not exist or holds
@@ -28,9 +25,9 @@ public static partial class OneLineFile
     /// for the user, and is kept: <see cref="Write"/> never replaces it in this run. A line longer than
     /// <paramref name="maxChars"/> is cut there.
     /// </summary>
-    public static string? ReadFirstLine(string fileName, int maxChars = DefaultMaxChars)
+    public static string? ReadFirstLine(AppFiles files, string fileName, int maxChars = DefaultMaxChars)
     {
-        var path = PathFor(fileName);
+        var path = files.PathFor(fileName);
         try
         {
             switch (FileKind.Of(path))
@@ -52,7 +49,7 @@ public static partial class OneLineFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
-            Services.Log.Write($"Could not read {fileName}, keeping it as it is: {e.Message}");
+            files.Log.Write($"Could not read {fileName}, keeping it as it is: {e.Message}");
             FileNotices.CouldNotRead(path);
             return null;
         }
@@ -65,13 +62,13 @@ public static partial class OneLineFile
     /// tells the user the first time, and returns false; it never throws. A file that could not be read is
     /// not written.
     /// </summary>
-    public static bool Write(string fileName, string line)
+    public static bool Write(AppFiles files, string fileName, string line)
     {
-        var path = PathFor(fileName);
+        var path = files.PathFor(fileName);
         string? tempPath = null;
         try
         {
-            tempPath = WriteTemporary(fileName, line);
+            tempPath = WriteTemporary(files, fileName, line);
             if (tempPath is null)
                 return false;
             File.Move(tempPath, path, overwrite: true);
@@ -79,7 +76,7 @@ public static partial class OneLineFile
         }
         catch (Exception e) when (IsFileTrouble(e))
         {
-            Failed(fileName, tempPath, e);
+            Failed(files, fileName, tempPath, e);
             return false;
         }
     }
@@ -90,12 +87,12 @@ public static partial class OneLineFile
     /// the same log line and notice as a failed <see cref="Write"/> and nothing left behind, when it cannot, when
     /// the file is one that could not be read, or when something other than a file stands at its name.
     /// </summary>
-    public static string? WriteTemporary(string fileName, string line)
+    public static string? WriteTemporary(AppFiles files, string fileName, string line)
     {
-        var path = PathFor(fileName);
+        var path = files.PathFor(fileName);
         if (FileNotices.IsKept(path))
         {
-            Services.Log.Write($"Not writing {fileName}: it could not be read and is kept as it is");
+            files.Log.Write($"Not writing {fileName}: it could not be read and is kept as it is");
             return null;
         }
         string? tempPath = null;
@@ -116,7 +113,7 @@ public static partial class OneLineFile
         }
         catch (Exception e) when (IsFileTrouble(e))
         {
-            Failed(fileName, tempPath, e);
+            Failed(files, fileName, tempPath, e);
             return null;
         }
     }
@@ -132,11 +129,11 @@ public static partial class OneLineFile
     public static bool IsFileTrouble(Exception e) =>
         e is IOException or UnauthorizedAccessException or System.Security.SecurityException or ArgumentException or NotSupportedException;
 
-    private static void Failed(string fileName, string? tempPath, Exception e)
+    private static void Failed(AppFiles files, string fileName, string? tempPath, Exception e)
     {
-        Services.Log.Write($"Could not write {fileName}: {e.Message}");
+        files.Log.Write($"Could not write {fileName}: {e.Message}");
         TryDelete(tempPath);
-        FileNotices.CouldNotWrite(Services.Documents.Path);
+        FileNotices.CouldNotWrite(files.Folder);
     }
 
     /// <summary>True when <paramref name="name"/> is a temporary file name of the app's own (".NAME.HEX.tmp").</summary>
@@ -146,11 +143,11 @@ public static partial class OneLineFile
     /// What a start does before reading any file: finishes the saves of several files a crash interrupted
     /// after their commit point, then clears what unfinished saves and exports left.
     /// </summary>
-    public static void TidyAtStart()
+    public static void TidyAtStart(AppFiles files)
     {
-        FileSetCommit.RecoverAll();
-        NewFile.RemoveStale();
-        RemoveStaleTemporaries();
+        FileSetCommit.RecoverAll(files);
+        NewFile.RemoveStale(files);
+        RemoveStaleTemporaries(files);
     }
 
     /// <summary>
@@ -158,12 +155,12 @@ public static partial class OneLineFile
     /// as <see cref="Write"/> names them) once they are older than <see cref="StaleAge"/>; no other file.
     /// Returns how many went.
     /// </summary>
-    public static int RemoveStaleTemporaries() =>
+    public static int RemoveStaleTemporaries(AppFiles files) =>
         // A commit that could not be finished yet still needs its temporaries.
-        Directory.Exists(Services.Documents.Path) ? RemoveStaleTemporaries(Services.Documents.Path, FileSetCommit.PendingTemporaries()) : 0;
+        Directory.Exists(files.Folder) ? RemoveStaleTemporaries(files, files.Folder, FileSetCommit.PendingTemporaries(files)) : 0;
 
     /// <summary>The same for another folder of the app's (the recordings), keeping the names in <paramref name="kept"/>.</summary>
-    public static int RemoveStaleTemporaries(string folder, IReadOnlySet<string>? kept = null)
+    public static int RemoveStaleTemporaries(AppFiles files, string folder, IReadOnlySet<string>? kept = null)
     {
         var removed = 0;
         try
@@ -182,7 +179,7 @@ public static partial class OneLineFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
-            Services.Log.Write($"Could not clear old temporary files: {e.Message}");
+            files.Log.Write($"Could not clear old temporary files: {e.Message}");
         }
         return removed;
     }

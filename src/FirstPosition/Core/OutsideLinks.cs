@@ -18,10 +18,10 @@ public static class OutsideLinks
             ? OutsideAddresses.ManualScheme + ManualLanguages[language.Column()] + "/" + page
             : address;
 
-    /// <summary>Opens <paramref name="address"/> in the UI language, or tells the user that nothing could.</summary>
-    public static void Open(string address)
+    /// <summary>Opens <paramref name="address"/> in the UI language with <paramref name="browser"/>, or tells the user that nothing could.</summary>
+    public static void Open(IBrowser browser, string address)
     {
-        if (!Services.Browser.Open(ForOpening(address, GameManager.GetInstance.languageType), FileNotices.CouldNotOpen))
+        if (!browser.Open(ForOpening(address, GameManager.GetInstance.languageType), FileNotices.CouldNotOpen))
             FileNotices.CouldNotOpen();
     }
 }

@@ -1,3 +1,5 @@
+using FirstPosition.Platform;
+
 namespace FirstPosition.Core;
 
 /// <summary>
@@ -34,23 +36,23 @@ public static class PracticeOptions
     private const int Count = 6;
 
     /// <summary>True when the extra is turned on.</summary>
-    public static bool Get(Option option)
+    public static bool Get(AppFiles files, Option option)
     {
-        string? line = OneLineFile.ReadFirstLine(FileName);
+        string? line = OneLineFile.ReadFirstLine(files, FileName);
         int i = (int)option;
         return line is not null && i < line.Length && line[i] == '1';
     }
 
     /// <summary>Turns an extra on or off and saves the file.</summary>
-    public static void Set(Option option, bool on)
+    public static void Set(AppFiles files, Option option, bool on)
     {
         var digits = new char[Count];
         for (int i = 0; i < Count; i++)
         {
-            digits[i] = Get((Option)i) ? '1' : '0';
+            digits[i] = Get(files, (Option)i) ? '1' : '0';
         }
 
         digits[(int)option] = on ? '1' : '0';
-        OneLineFile.Write(FileName, new string(digits));
+        OneLineFile.Write(files, FileName, new string(digits));
     }
 }

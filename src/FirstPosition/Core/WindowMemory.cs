@@ -1,3 +1,5 @@
+using FirstPosition.Platform;
+
 namespace FirstPosition.Core;
 
 /// <summary>
@@ -11,12 +13,12 @@ public sealed record WindowMemory(WindowState? Portrait, WindowState? Landscape)
     public const string OtherFileName = "WindowOther.Dat";
 
     /// <summary>What the two files hold; the window left last wins for its shape.</summary>
-    public static WindowMemory Load()
+    public static WindowMemory Load(AppFiles files)
     {
         var memory = new WindowMemory(null, null);
-        if (WindowState.Parse(OneLineFile.ReadFirstLine(OtherFileName, 200)) is { } other)
+        if (WindowState.Parse(OneLineFile.ReadFirstLine(files, OtherFileName, 200)) is { } other)
             memory = memory.With(other);
-        return WindowState.Load() is { } last ? memory.With(last) : memory;
+        return WindowState.Load(files) is { } last ? memory.With(last) : memory;
     }
 
     /// <summary>The window to show for a screen of this shape, or null when none of that shape was left.</summary>
@@ -36,12 +38,12 @@ public sealed record WindowMemory(WindowState? Portrait, WindowState? Landscape)
     }
 
     /// <summary>Stores the window left at the end: it is the last one, and the other shape's stays beside it.</summary>
-    public bool Save(WindowState left)
+    public bool Save(AppFiles files, WindowState left)
     {
         var kept = With(left).For(!left.Landscape);
-        bool saved = left.Save();
+        bool saved = left.Save(files);
         if (kept is not null)
-            saved &= OneLineFile.Write(OtherFileName, kept.Format());
+            saved &= OneLineFile.Write(files, OtherFileName, kept.Format());
         return saved;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Core;
 
@@ -11,7 +12,7 @@ public sealed record WindowState(int Width, int Height, int X, int Y, bool FullS
     public const string FileName = "Window.Dat";
 
     /// <summary>The stored state, or null when there is none or it does not read as one.</summary>
-    public static WindowState? Load() => Parse(OneLineFile.ReadFirstLine(FileName, 200));
+    public static WindowState? Load(AppFiles files) => Parse(OneLineFile.ReadFirstLine(files, FileName, 200));
 
     /// <summary>A state from its line, or null when the line is not seven whole numbers with a usable size.</summary>
     public static WindowState? Parse(string? line)
@@ -35,7 +36,7 @@ public sealed record WindowState(int Width, int Height, int X, int Y, bool FullS
         .Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>Writes the state (safely: a cut-off write leaves the old file).</summary>
-    public bool Save() => OneLineFile.Write(FileName, Format());
+    public bool Save(AppFiles files) => OneLineFile.Write(files, FileName, Format());
 
     /// <summary>
     /// Where the window goes on the monitors given (x, y, width, height each): its stored corner when the

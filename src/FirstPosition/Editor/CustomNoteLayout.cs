@@ -99,7 +99,7 @@ public sealed class CustomNoteLayout : ISceneLayout
         var replace = ReplacePopup(kit, () => m);
         var work = WorkPopup(kit, () => m);
 
-        m = new CustomNoteManager
+        m = new CustomNoteManager(scene.Services)
         {
             txtFullNote = score.Text,
             txtPos = txtPos,
@@ -330,12 +330,12 @@ public sealed class CustomNoteLayout : ISceneLayout
             string n = i.ToString(CultureInfo.InvariantCulture);
             numbers[i] = kit.SlotNumber("txtPopupSlotNum" + n, card, 40, y + 8, 84);
             titles[i] = kit.Box("txtPopupTitle" + n, card, 140, y, 450, 100)
-                .Add(new InputField(InputContentType.Standard, 60) { FontSize = TypeScale.Body });
+                .Add(new InputField(kit.Scene.Services.Clipboard, InputContentType.Standard, 60) { FontSize = TypeScale.Body });
             refused[i] = kit.Box("objTempoRefused" + n, card, 602, y - 8, 166, 116);
             refused[i].Add(new Image { Color = Palette.Wrong, CornerRadius = 34, RaycastTarget = false });
             refused[i].SetActive(false);
             tempos[i] = kit.Box("txtPopupTempo" + n, card, 610, y, 150, 100)
-                .Add(new InputField(InputContentType.IntegerNumber, 3) { FontSize = TypeScale.Body });
+                .Add(new InputField(kit.Scene.Services.Clipboard, InputContentType.IntegerNumber, 3) { FontSize = TypeScale.Body });
             kit.OwnCaption(kit.Button("BTPupupSave" + n, card, 780, y, 140, 100, () => m().BTPupupSave(slot)), EditorText.Save);
         }
 

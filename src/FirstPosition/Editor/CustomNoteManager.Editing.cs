@@ -100,7 +100,7 @@ public sealed partial class CustomNoteManager
     public void BTCopy()
     {
         ClickSound();
-        Services.Clipboard.SetText(PlainScore());
+        _services.Clipboard.SetText(PlainScore());
         processColorText();
         showNoteView(cursorPos - 1);
     }
@@ -109,7 +109,7 @@ public sealed partial class CustomNoteManager
     public void BTPaste()
     {
         BTClear();
-        string text = (Services.Clipboard.GetText() ?? "").Trim();
+        string text = (_services.Clipboard.GetText() ?? "").Trim();
         if (text.Length <= MaxPasteCharacters)
         {
             Store.PasteCustomPlay(text);

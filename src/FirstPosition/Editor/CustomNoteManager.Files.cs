@@ -54,7 +54,7 @@ public sealed partial class CustomNoteManager
     public void BTImportPopup()
     {
         ClickSound();
-        _importFiles = ScoreFileFolders.ImportFiles();
+        _importFiles = ScoreFileFolders.ImportFiles(_services.Files);
         ddImportFile?.SetOptions(_importFiles.Select(ScoreFileFolders.ShownName));
         ddImportFile?.SetValueWithoutNotify(0);
         if (ddImportFile is not null)
@@ -62,7 +62,7 @@ public sealed partial class CustomNoteManager
             ddImportFile.Interactable = _importFiles.Count > 0;
         }
 
-        SetImportMessage(EditorTexts.Get(_importFiles.Count > 0 ? EditorText.ImportFrom : EditorText.ImportNone, Game.languageType) + "\n" + ScoreFileFolders.ImportFolder);
+        SetImportMessage(EditorTexts.Get(_importFiles.Count > 0 ? EditorText.ImportFrom : EditorText.ImportNone, Game.languageType) + "\n" + ScoreFileFolders.ImportFolder(_services.Files));
         objImportPopup?.SetActive(true);
     }
 
@@ -218,7 +218,7 @@ public sealed partial class CustomNoteManager
         string tempoText = slot < txtPopupTempo.Length ? txtPopupTempo[slot].Text : "";
         int tempo = IsSavableTempo(tempoText) ? int.Parse(tempoText.Trim(), CultureInfo.InvariantCulture) : MusicXmlImport.DefaultTempo;
         _pendingExport = (PlainScore(), title, tempo);
-        string path = ScoreFileFolders.ExportPath(title);
+        string path = ScoreFileFolders.ExportPath(_services.Files, title);
         if (Core.FileKind.Of(path, followLinks: false) != Core.FileKind.Kind.Missing)
         {
             AskToReplace(path);
@@ -235,7 +235,7 @@ public sealed partial class CustomNoteManager
         objReplacePopup?.SetActive(false);
         if (_pendingExport is { } pending)
         {
-            Export(ScoreFileFolders.ExportPath(pending.Title), overwrite: true);
+            Export(ScoreFileFolders.ExportPath(_services.Files, pending.Title), overwrite: true);
         }
     }
 
@@ -246,7 +246,7 @@ public sealed partial class CustomNoteManager
         objReplacePopup?.SetActive(false);
         if (_pendingExport is { } pending)
         {
-            Export(ScoreFileFolders.FreeExportPath(pending.Title), overwrite: false);
+            Export(ScoreFileFolders.FreeExportPath(_services.Files, pending.Title), overwrite: false);
         }
     }
 
@@ -281,8 +281,8 @@ public sealed partial class CustomNoteManager
             var outcome = Core.NewFile.Outcome.NotWritten;
             try
             {
-                Directory.CreateDirectory(ScoreFileFolders.ExportFolder);
-                outcome = MusicXmlExport.ToFile(path, export.Score, export.Title, export.Tempo, overwrite, out error, cancel);
+                Directory.CreateDirectory(ScoreFileFolders.ExportFolder(_services.Files));
+                outcome = MusicXmlExport.ToFile(_services.Files, path, export.Score, export.Title, export.Tempo, overwrite, out error, cancel);
             }
             catch (Exception e) when (Core.OneLineFile.IsFileTrouble(e))
             {
@@ -306,7 +306,7 @@ public sealed partial class CustomNoteManager
         Language language = Game.languageType;
         if (outcome != Core.NewFile.Outcome.Written)
         {
-            Services.Log.Write($"Could not export to {path}: {(error.Length > 0 ? error : outcome.ToString())}");
+            _services.Log.Write($"Could not export to {path}: {(error.Length > 0 ? error : outcome.ToString())}");
         }
 
         if (txtSaveMessage is not null)

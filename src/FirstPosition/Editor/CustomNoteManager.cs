@@ -15,6 +15,14 @@ namespace FirstPosition.Editor;
 /// </summary>
 public sealed partial class CustomNoteManager : Component, IKeyListener, IScreenKeys
 {
+    private readonly AppServices _services;
+
+    /// <summary>The score editor on the app's services.</summary>
+    public CustomNoteManager(AppServices services)
+    {
+        _services = services;
+    }
+
     /// <summary>The scene this controller runs.</summary>
     public const string SceneName = SceneNames.CustomNote;
 
@@ -194,7 +202,7 @@ public sealed partial class CustomNoteManager : Component, IKeyListener, IScreen
         GoTitle();
     }
 
-    public void BTMovingBanner() => OutsideLinks.Open(OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.PromotionLink);
 
     /// <summary>Plays the sample of a pitch code as a one-shot when sound is on; a code without a sample plays nothing.</summary>
     public void SoundViolin(int notePos)
@@ -263,7 +271,7 @@ public sealed partial class CustomNoteManager : Component, IKeyListener, IScreen
 
     private void GoTitle()
     {
-        this.OpenTitle();
+        this.OpenTitle(_services.Screen);
     }
 
     // The samples are named up front, so the first step sounds without waiting for a decode.
@@ -283,6 +291,6 @@ public sealed partial class CustomNoteManager : Component, IKeyListener, IScreen
             }
         }
 
-        Services.Audio.Prepare(clips);
+        _services.Audio.Prepare(clips);
     }
 }

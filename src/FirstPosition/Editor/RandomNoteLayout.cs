@@ -84,7 +84,7 @@ public sealed class RandomNoteLayout : ISceneLayout
         kit.OwnCaption(kit.Button("btSave", root, 550, 1590, 490, 110, () => m.BTSave()), EditorText.Save);
         var banner = kit.Banner(90, 1750, 900, 130, () => m.BTMovingBanner());
 
-        m = new RandomNoteManager
+        m = new RandomNoteManager(scene.Services)
         {
             togFinger = toggles,
             txtAll = txtAll,

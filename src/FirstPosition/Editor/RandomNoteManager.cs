@@ -14,6 +14,14 @@ namespace FirstPosition.Editor;
 /// </summary>
 public sealed class RandomNoteManager : Component, IScreenKeys
 {
+    private readonly AppServices _services;
+
+    /// <summary>The selection editor on the app's services.</summary>
+    public RandomNoteManager(AppServices services)
+    {
+        _services = services;
+    }
+
     /// <summary>The scene this controller runs.</summary>
     public const string SceneName = SceneNames.RandomNote;
 
@@ -200,7 +208,7 @@ public sealed class RandomNoteManager : Component, IScreenKeys
         GoTitle();
     }
 
-    public void BTMovingBanner() => OutsideLinks.Open(OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.PromotionLink);
 
     /// <summary>Names the staff letters in the chosen note naming system.</summary>
     public void viewNoteName()
@@ -239,6 +247,6 @@ public sealed class RandomNoteManager : Component, IScreenKeys
 
     private void GoTitle()
     {
-        this.OpenTitle();
+        this.OpenTitle(_services.Screen);
     }
 }

@@ -20,10 +20,10 @@ public static class IntonationJournal
     private const int MaxTenths = 500;
 
     /// <summary>The passes kept, oldest first.</summary>
-    public static List<IntonationRecord> Read()
+    public static List<IntonationRecord> Read(AppFiles files)
     {
         var passes = new List<IntonationRecord>();
-        string? line = OneLineFile.ReadFirstLine(FileName);
+        string? line = OneLineFile.ReadFirstLine(files, FileName);
         if (line is null)
         {
             return passes;
@@ -74,9 +74,9 @@ public static class IntonationJournal
     }
 
     /// <summary>Adds a pass and saves; false when it could not be saved.</summary>
-    public static bool Add(IntonationRecord pass)
+    public static bool Add(AppFiles files, IntonationRecord pass)
     {
-        var passes = Read();
+        var passes = Read(files);
         passes.Add(pass);
         var text = new StringBuilder();
         foreach (var p in passes.Skip(Math.Max(0, passes.Count - PassesKept)))
@@ -90,7 +90,7 @@ public static class IntonationJournal
             AppendStrings(text, p.Notes, p.AverageCents);
         }
 
-        return OneLineFile.Write(FileName, text.ToString());
+        return OneLineFile.Write(files, FileName, text.ToString());
     }
 
     /// <summary>Each string's ",n.c" for G, D, A and E.</summary>

@@ -42,7 +42,7 @@ public sealed class JournalLayout : ISceneLayout
     {
         _scene = scene;
         var controllerObject = scene.Create("JournalManager");
-        controllerObject.Add(new AudioSource());
+        controllerObject.Add(new AudioSource(scene.Services.Audio));
 
         JournalManager? manager = null;
         LayoutParts.IconButton(scene, "btTitle", new Rect(24f, 28f, 96f, 96f), PictureKeys.IconBack, () => manager?.GoTitle());
@@ -173,7 +173,7 @@ public sealed class JournalLayout : ISceneLayout
             marks[s] = LayoutParts.Box(scene, "imgStringMark" + s, row, new Rect(middle - 5f, 10f, 10f, 36f), color: Palette.Right, radius: 5f);
         }
 
-        manager = controllerObject.Add(new JournalManager
+        manager = controllerObject.Add(new JournalManager(scene.Services)
         {
             imgBars = barObjects,
             txtDays = days,

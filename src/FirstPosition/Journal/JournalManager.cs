@@ -18,6 +18,14 @@ namespace FirstPosition.Journal;
 /// </summary>
 public sealed class JournalManager : Component, IScreenKeys
 {
+    private readonly AppServices _services;
+
+    /// <summary>The journal screen on the app's services.</summary>
+    public JournalManager(AppServices services)
+    {
+        _services = services;
+    }
+
     /// <summary>The bar segments by chart day and practice group; the controller sets their heights.</summary>
     public required SceneObject[,] imgBars;
 
@@ -92,7 +100,7 @@ public sealed class JournalManager : Component, IScreenKeys
             label.Text = ScreenTexts.Format(ScreenText.JournalStringName, language, ViolinStrings.Names[s]);
         }
 
-        var summary = JournalSummary.Read(PracticeJournal.Today);
+        var summary = JournalSummary.Read(_services.Files, PracticeJournal.Today);
         ShowBars(summary);
         ShowMostPractised(summary, language);
         ShowQuizLines(summary);
@@ -120,7 +128,7 @@ public sealed class JournalManager : Component, IScreenKeys
             myAudio?.PlayOneShot(acClick);
         }
 
-        this.OpenTitle();
+        this.OpenTitle(_services.Screen);
     }
 
     /// <summary>The name the journal shows for a kind of practice.</summary>
@@ -194,7 +202,7 @@ public sealed class JournalManager : Component, IScreenKeys
 
     private void ShowMostPractised(JournalSummary summary, Language language)
     {
-        var clean = PerformanceJournal.RecentClean(PerformanceJournal.Read(), PracticeJournal.Today).ToDictionary(k => k.Kind, StringComparer.Ordinal);
+        var clean = PerformanceJournal.RecentClean(PerformanceJournal.Read(_services.Files), PracticeJournal.Today).ToDictionary(k => k.Kind, StringComparer.Ordinal);
         for (int i = 0; i < txtMostName.Length; i++)
         {
             bool shown = i < summary.MostPractised.Count;

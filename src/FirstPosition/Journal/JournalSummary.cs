@@ -1,3 +1,5 @@
+using FirstPosition.Platform;
+
 namespace FirstPosition.Journal;
 
 /// <summary>What the journal screen shows, worked out from the journal's files for a given day.</summary>
@@ -31,7 +33,7 @@ public sealed class JournalSummary
     public bool AnyIntonation => Intonation.Any(s => s.Notes > 0);
 
     /// <summary>The summary of the journal as it stands on <paramref name="today"/>.</summary>
-    public static JournalSummary Read(DateOnly today) => From(PracticeJournal.ReadDays(), PracticeJournal.ReadGames(), today, IntonationJournal.Read());
+    public static JournalSummary Read(AppFiles files, DateOnly today) => From(PracticeJournal.ReadDays(files), PracticeJournal.ReadGames(files), today, IntonationJournal.Read(files));
 
     public static JournalSummary From(
         IReadOnlyDictionary<DateOnly, Dictionary<string, int>> days, IReadOnlyList<QuizGameRecord> games, DateOnly today,

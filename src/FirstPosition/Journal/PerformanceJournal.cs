@@ -25,10 +25,10 @@ public static class PerformanceJournal
     private const string Digits = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/";
 
     /// <summary>The passes kept, oldest first.</summary>
-    public static List<PerformanceRecord> Read()
+    public static List<PerformanceRecord> Read(AppFiles files)
     {
         var passes = new List<PerformanceRecord>();
-        string? line = OneLineFile.ReadFirstLine(FileName);
+        string? line = OneLineFile.ReadFirstLine(files, FileName);
         if (line is null)
         {
             return passes;
@@ -73,9 +73,9 @@ public static class PerformanceJournal
     }
 
     /// <summary>Adds a pass and saves; false when it could not be saved.</summary>
-    public static bool Add(PerformanceRecord pass)
+    public static bool Add(AppFiles files, PerformanceRecord pass)
     {
-        var passes = Read();
+        var passes = Read(files);
         passes.Add(pass);
         var text = new StringBuilder();
         foreach (var p in passes.Skip(Math.Max(0, passes.Count - PassesKept)))
@@ -103,7 +103,7 @@ public static class PerformanceJournal
             IntonationJournal.AppendStrings(text, [.. p.Notes.Select(n => Math.Min(n, MaxNotes))], p.AverageCents);
         }
 
-        return OneLineFile.Write(FileName, text.ToString());
+        return OneLineFile.Write(files, FileName, text.ToString());
     }
 
     /// <summary>Per kind of practice, the clean notes and all notes of the passes of the last <see cref="RecentDays"/> days up to <paramref name="today"/>, most notes first.</summary>

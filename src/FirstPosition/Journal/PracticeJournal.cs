@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using FirstPosition.Core;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Journal;
 
@@ -27,10 +28,10 @@ public static class PracticeJournal
     public static DateOnly Today => DateOnly.FromDateTime(Clock());
 
     /// <summary>Seconds per kind for each day the journal holds.</summary>
-    public static SortedDictionary<DateOnly, Dictionary<string, int>> ReadDays()
+    public static SortedDictionary<DateOnly, Dictionary<string, int>> ReadDays(AppFiles files)
     {
         var days = new SortedDictionary<DateOnly, Dictionary<string, int>>();
-        string? line = OneLineFile.ReadFirstLine(DaysFileName);
+        string? line = OneLineFile.ReadFirstLine(files, DaysFileName);
         if (line is null)
         {
             return days;
@@ -61,14 +62,14 @@ public static class PracticeJournal
     }
 
     /// <summary>Adds <paramref name="seconds"/> of <paramref name="kind"/> to <paramref name="day"/> and saves; false when it could not be saved.</summary>
-    public static bool AddSeconds(string kind, DateOnly day, int seconds)
+    public static bool AddSeconds(AppFiles files, string kind, DateOnly day, int seconds)
     {
         if (seconds <= 0 || !PracticeKind.IsValid(kind))
         {
             return true;
         }
 
-        var days = ReadDays();
+        var days = ReadDays(files);
         var kinds = days.TryGetValue(day, out var k) ? k : days[day] = new Dictionary<string, int>(StringComparer.Ordinal);
         kinds[kind] = Math.Min(MaxSecondsPerDay, kinds.GetValueOrDefault(kind) + seconds);
 
@@ -89,14 +90,14 @@ public static class PracticeJournal
             }
         }
 
-        return OneLineFile.Write(DaysFileName, text.ToString());
+        return OneLineFile.Write(files, DaysFileName, text.ToString());
     }
 
     /// <summary>The finished quiz games, oldest first.</summary>
-    public static List<QuizGameRecord> ReadGames()
+    public static List<QuizGameRecord> ReadGames(AppFiles files)
     {
         var games = new List<QuizGameRecord>();
-        string? line = OneLineFile.ReadFirstLine(QuizFileName);
+        string? line = OneLineFile.ReadFirstLine(files, QuizFileName);
         if (line is null)
         {
             return games;
@@ -127,9 +128,9 @@ public static class PracticeJournal
     }
 
     /// <summary>Adds a finished game and saves; false when it could not be saved.</summary>
-    public static bool AddGame(QuizGameRecord game)
+    public static bool AddGame(AppFiles files, QuizGameRecord game)
     {
-        var games = ReadGames();
+        var games = ReadGames(files);
         games.Add(game);
         var text = new StringBuilder();
         foreach (var g in games.Skip(Math.Max(0, games.Count - GamesKept)))
@@ -145,14 +146,14 @@ public static class PracticeJournal
                 .AppendJoin('.', g.Missed.Select(c => c.ToString(CultureInfo.InvariantCulture)));
         }
 
-        return OneLineFile.Write(QuizFileName, text.ToString());
+        return OneLineFile.Write(files, QuizFileName, text.ToString());
     }
 
     /// <summary>How often each pitch code was missed in the last <paramref name="games"/> games of <paramref name="game"/>.</summary>
-    public static Dictionary<int, int> MissedCounts(string? game, int games = int.MaxValue)
+    public static Dictionary<int, int> MissedCounts(AppFiles files, string? game, int games = int.MaxValue)
     {
         var counts = new Dictionary<int, int>();
-        var all = ReadGames().Where(g => game is null || g.Game == game).ToList();
+        var all = ReadGames(files).Where(g => game is null || g.Game == game).ToList();
         foreach (var g in all.Skip(Math.Max(0, all.Count - games)))
         {
             foreach (int code in g.Missed)

@@ -5,7 +5,7 @@ namespace FirstPosition.Journal;
 /// loses at most the current minute. Time is booked on the day it was practised: the part before midnight
 /// goes to the old day.
 /// </summary>
-public sealed class PracticeMeter
+public sealed class PracticeMeter(Platform.AppFiles files)
 {
     /// <summary>How much practice is kept unwritten at most.</summary>
     public const float FlushSeconds = 60f;
@@ -51,7 +51,7 @@ public sealed class PracticeMeter
             return;
         }
 
-        PracticeJournal.AddSeconds(_kind, _day, whole);
+        PracticeJournal.AddSeconds(files, _kind, _day, whole);
         _seconds -= whole;
     }
 }

@@ -3,7 +3,7 @@ using FirstPosition.Platform;
 namespace FirstPosition.Listening;
 
 /// <summary>
-/// Hears notes from <see cref="Services.Microphone"/>: each <see cref="Frame"/> takes what was captured since the
+/// Hears notes from a recording device: each <see cref="Frame"/> takes what was captured since the
 /// last one. Notes are named from a short window read every <see cref="FastHopSeconds"/>: a new pitch counts once it
 /// has held for <see cref="HoldReadings"/> readings, so a bow change or one stray reading changes nothing, and a held
 /// note starts again (an onset) on a sharp rise in level. The held note's cents come from a longer window read every
@@ -77,6 +77,8 @@ public sealed class NoteListener
     private readonly double[] _levels = new double[LevelHistory];
     private readonly PitchHold _hold = new();
     private readonly CentsMedian _median = new();
+    private readonly IMicrophone _device;
+    private readonly IAppLog? _log;
     private IMicrophone? _microphone;
     private PitchDetector? _detector;
     private PitchDetector? _fast;
@@ -99,6 +101,19 @@ public sealed class NoteListener
     private SampleHistory? _history;
     private NoteStartFinder? _starts;
     private long _sustainAt = -1;
+
+    /// <summary>A listener on <paramref name="device"/>, whose failures go to <paramref name="log"/>.</summary>
+    public NoteListener(IMicrophone device, IAppLog log)
+    {
+        _device = device;
+        _log = log;
+    }
+
+    /// <summary>A listener without a recording device, fed through <see cref="Take"/> (a file).</summary>
+    public NoteListener()
+    {
+        _device = new NoMicrophone();
+    }
 
     /// <summary>True between a successful <see cref="Open"/> and <see cref="Close"/>.</summary>
     public bool IsOpen => _microphone is not null;
@@ -147,7 +162,7 @@ public sealed class NoteListener
             return true;
         }
 
-        var microphone = Services.Microphone;
+        var microphone = _device;
         bool opened;
         string problem;
         try
@@ -220,7 +235,7 @@ public sealed class NoteListener
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Services.Log.Write("microphone: close failed: " + e.Message);
+            _log?.Write("microphone: close failed: " + e.Message);
         }
     }
 
@@ -243,7 +258,7 @@ public sealed class NoteListener
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 // A device that failed (unplugged, say) is given up; the screen goes on without it.
-                Services.Log.Write("microphone: read failed: " + e.Message);
+                _log?.Write("microphone: read failed: " + e.Message);
                 Close();
                 Problem = e.Message;
                 return;

@@ -19,7 +19,7 @@ public sealed class TunerLayout : ISceneLayout
     {
         _scene = scene;
         var controllerObject = scene.Create("TunerManager");
-        controllerObject.Add(new AudioSource());
+        controllerObject.Add(new AudioSource(scene.Services.Audio));
 
         TunerManager? manager = null;
         LayoutParts.IconButton(scene, "btTitle", new Rect(24f, 28f, 96f, 96f), PictureKeys.IconBack, () => manager?.GoTitle());
@@ -63,7 +63,7 @@ public sealed class TunerLayout : ISceneLayout
             offsets[s] = Text("txtStringCents" + s, chip, new Rect(10f, 255f, width - 20f, 56f), 32f, Palette.Text);
         }
 
-        manager = controllerObject.Add(new TunerManager
+        manager = controllerObject.Add(new TunerManager(scene.Services)
         {
             txtNote = note,
             txtDetail = detail,

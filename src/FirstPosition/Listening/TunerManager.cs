@@ -16,6 +16,15 @@ namespace FirstPosition.Listening;
 /// </summary>
 public sealed class TunerManager : Component, IScreenKeys
 {
+    private readonly AppServices _services;
+
+    /// <summary>The tuner screen on the app's services: it listens through their recording device.</summary>
+    public TunerManager(AppServices services)
+    {
+        _services = services;
+        listener = new NoteListener(services.Microphone, services.Log);
+    }
+
     /// <summary>The lowest and highest MIDI note the screen has names for.</summary>
     public const int LowestMidi = 36, HighestMidi = 108;
 
@@ -33,7 +42,7 @@ public sealed class TunerManager : Component, IScreenKeys
     public AudioSource? myAudio;
 
     /// <summary>What the screen hears; open while the screen is shown.</summary>
-    public readonly NoteListener listener = new();
+    public readonly NoteListener listener;
 
     internal readonly List<(Label Label, ScreenText Text)> ownCaptions = [];
 
@@ -83,7 +92,7 @@ public sealed class TunerManager : Component, IScreenKeys
         bool open = listener.Open();
         if (!open)
         {
-            Services.Log.Write("tuner: " + listener.Problem);
+            _services.Log.Write("tuner: " + listener.Problem);
         }
 
         txtStatus.Text = ScreenTexts.Get(open ? ScreenText.TunerHint : ScreenText.TunerNoMicrophone, language);
@@ -134,7 +143,7 @@ public sealed class TunerManager : Component, IScreenKeys
             myAudio?.PlayOneShot(acClick);
         }
 
-        this.OpenTitle();
+        this.OpenTitle(_services.Screen);
     }
 
     /// <summary>The name of a MIDI note in a naming system (English letters when note names are off); a black key takes the preferred spelling.</summary>

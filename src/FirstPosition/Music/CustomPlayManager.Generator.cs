@@ -72,7 +72,7 @@ public sealed partial class CustomPlayManager
                     choices.Remove(duration);
                 }
 
-                duration = choices[Services.Random.Next(choices.Count)];
+                duration = choices[_random.Next(choices.Count)];
             }
 
             if (duration != 4)
@@ -110,7 +110,7 @@ public sealed partial class CustomPlayManager
 
     // One step of the walk: a pool token other than the previous one, at most r places from the previous
     // pick (anywhere before the first pick). The empty text when there is none; pos then stays.
-    private static string NextNote(string beforeNoteToken, ref int pos, IReadOnlyList<string> dic)
+    private string NextNote(string beforeNoteToken, ref int pos, IReadOnlyList<string> dic)
     {
         int range = NeighbourhoodRange(dic.Count);
         int low = pos == -1 ? 0 : Math.Max(0, pos - range);
@@ -130,7 +130,7 @@ public sealed partial class CustomPlayManager
             return string.Empty;
         }
 
-        int n = Services.Random.Next(candidates);
+        int n = _random.Next(candidates);
         for (int k = low; k <= high; k++)
         {
             if (!string.Equals(dic[k], beforeNoteToken, StringComparison.Ordinal) && n-- == 0)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using FirstPosition.Core;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Music;
 
@@ -23,9 +24,9 @@ public sealed partial class CustomPlayManager
     /// none): the default score for an empty slot 0, null for another empty slot or an unreadable score; the tempo
     /// file's whole number 1..400, else 90.
     /// </summary>
-    public static (string? Score, int Tempo) ReadSlot(int slot)
+    public static (string? Score, int Tempo) ReadSlot(AppFiles files, int slot)
     {
-        string? score = OneLineFile.ReadFirstLine(ScoreFileName(slot));
+        string? score = OneLineFile.ReadFirstLine(files, ScoreFileName(slot));
         if (score is null && slot == 0)
         {
             score = MusicLibrary.DefaultScore;
@@ -36,7 +37,7 @@ public sealed partial class CustomPlayManager
             score = null;
         }
 
-        string tempoText = OneLineFile.ReadFirstLine(TempoFileName(slot)) ?? "";
+        string tempoText = OneLineFile.ReadFirstLine(files, TempoFileName(slot)) ?? "";
         int tempo = int.TryParse(tempoText.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) && t is >= 1 and <= 400 ? t : MusicXmlImport.DefaultTempo;
         return (score, tempo);
     }
@@ -85,7 +86,7 @@ public sealed partial class CustomPlayManager
             score.Append(_customDic[i]);
         }
 
-        SaveSlot(fileNum, score.ToString(), title, tempo);
+        SaveSlot(_files, fileNum, score.ToString(), title, tempo);
     }
 
     /// <summary>
@@ -94,7 +95,7 @@ public sealed partial class CustomPlayManager
     /// the whole new one. False, with every file as it was, when the slot number is outside 0..99 or a file
     /// could not be written.
     /// </summary>
-    public static bool SaveSlot(int fileNum, string score, string title, string tempo)
+    public static bool SaveSlot(AppFiles files, int fileNum, string score, string title, string tempo)
     {
         if (fileNum is < 0 or >= 100)
         {
@@ -103,7 +104,7 @@ public sealed partial class CustomPlayManager
 
         // In the score each break character becomes one space so the token boundaries stay where they were.
         string line = (score ?? string.Empty).Replace('\r', ' ').Replace('\n', ' ');
-        return FileSetCommit.Write(SlotCommitName(fileNum), SlotFiles(fileNum, line, title, tempo));
+        return FileSetCommit.Write(files, SlotCommitName(fileNum), SlotFiles(fileNum, line, title, tempo));
     }
 
     /// <summary>The commit record of a save of user slot <paramref name="fileNum"/>.</summary>
@@ -117,10 +118,10 @@ public sealed partial class CustomPlayManager
     ];
 
     /// <summary>The first line of a file in the documents folder, or null when there is none.</summary>
-    public string? readStringFromFile(string filename) => OneLineFile.ReadFirstLine(filename);
+    public string? readStringFromFile(string filename) => OneLineFile.ReadFirstLine(_files, filename);
 
     /// <summary>The full path of a file in the documents folder.</summary>
-    public string pathForDocumentsFile(string filename) => OneLineFile.PathFor(filename);
+    public string pathForDocumentsFile(string filename) => _files.PathFor(filename);
 
     private static string OneLine(string? text) =>
         (text ?? string.Empty).Replace("\r\n", " ").Replace('\r', ' ').Replace('\n', ' ');

@@ -22,6 +22,8 @@ public sealed partial class CustomPlayManager
     private static CustomPlayManager? instance;
 
     private readonly Dictionary<int, string> _customDic = new();
+    private readonly AppFiles _files;
+    private readonly IRandomSource _random;
 
     /// <summary>0-based index, in the source, of the first token a load copies.</summary>
     public int startPos;
@@ -50,8 +52,11 @@ public sealed partial class CustomPlayManager
     /// <summary>Play cursor: position of the next token to be played.</summary>
     public int customPlayPos;
 
-    internal CustomPlayManager()
+    /// <summary>A store on the user slots of <paramref name="files"/>, drawing generated notes from <paramref name="random"/>.</summary>
+    internal CustomPlayManager(AppFiles files, IRandomSource random)
     {
+        _files = files;
+        _random = random;
         (sampleScale, sampleMusicTempoScale) = Columns(MusicLibrary.Scales);
         var banks = MusicLibrary.Banks;
         (sampleMusic0, sampleMusicTempo0) = Columns(banks.Count > 0 ? banks[0] : []);

@@ -64,13 +64,13 @@ public static class MusicXmlExport
     /// <summary>
     /// Writes the score to a file: compressed (.mxl) when the name says so, plain MusicXML otherwise. An existing
     /// file is replaced only with <paramref name="overwrite"/>, and only when it is a regular file (see
-    /// <see cref="Core.NewFile"/>).
+    /// <see cref="Core.NewFile"/>; its temporary is noted in the documents folder of <paramref name="files"/>).
     /// </summary>
-    public static Core.NewFile.Outcome ToFile(string path, string score, string title, int tempo, bool overwrite, out string error, CancellationToken cancel = default)
+    public static Core.NewFile.Outcome ToFile(Platform.AppFiles files, string path, string score, string title, int tempo, bool overwrite, out string error, CancellationToken cancel = default)
     {
         string xml = ToXml(score, title, tempo);
         bool compressed = path.EndsWith(".mxl", StringComparison.OrdinalIgnoreCase);
-        return Core.NewFile.Write(path, overwrite, stream =>
+        return Core.NewFile.Write(files, path, overwrite, stream =>
         {
             cancel.ThrowIfCancellationRequested();
             Write(stream, xml, compressed);

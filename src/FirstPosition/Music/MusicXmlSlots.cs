@@ -1,5 +1,6 @@
 using System.Globalization;
 using FirstPosition.Core;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Music;
 
@@ -7,7 +8,7 @@ namespace FirstPosition.Music;
 public static class MusicXmlSlots
 {
     /// <summary>Imports a file into user slot <paramref name="slot"/> (0..9); on any failure the slot's files stay as they were.</summary>
-    public static MusicXmlImportResult Import(string path, int slot)
+    public static MusicXmlImportResult Import(AppFiles files, string path, int slot)
     {
         if (slot is < 0 or > 9)
         {
@@ -15,7 +16,7 @@ public static class MusicXmlSlots
         }
 
         var result = MusicXmlImport.FromFile(path);
-        if (result.Succeeded && !CustomPlayManager.SaveSlot(slot, result.Score, result.Title, result.Tempo.ToString(CultureInfo.InvariantCulture)))
+        if (result.Succeeded && !CustomPlayManager.SaveSlot(files, slot, result.Score, result.Title, result.Tempo.ToString(CultureInfo.InvariantCulture)))
         {
             return result with { Failure = MusicXmlFailure.NotWritten };
         }
@@ -28,7 +29,7 @@ public static class MusicXmlSlots
     /// an existing file is replaced only with <paramref name="overwrite"/>. <paramref name="error"/> says why a file
     /// could not be written.
     /// </summary>
-    public static ExportOutcome Export(int slot, string path, bool overwrite, out string error)
+    public static ExportOutcome Export(AppFiles files, int slot, string path, bool overwrite, out string error)
     {
         error = "";
         if (slot is < 0 or > 9)
@@ -36,14 +37,14 @@ public static class MusicXmlSlots
             return ExportOutcome.EmptySlot;
         }
 
-        var (score, tempo) = CustomPlayManager.ReadSlot(slot);
+        var (score, tempo) = CustomPlayManager.ReadSlot(files, slot);
         if (score is null)
         {
             return ExportOutcome.EmptySlot;
         }
 
-        string title = OneLineFile.ReadFirstLine(CustomPlayManager.TitleFileName(slot)) ?? "";
-        return MusicXmlExport.ToFile(path, score, title, tempo, overwrite, out error) switch
+        string title = OneLineFile.ReadFirstLine(files, CustomPlayManager.TitleFileName(slot)) ?? "";
+        return MusicXmlExport.ToFile(files, path, score, title, tempo, overwrite, out error) switch
         {
             NewFile.Outcome.Written => ExportOutcome.Exported,
             NewFile.Outcome.Exists => ExportOutcome.Exists,

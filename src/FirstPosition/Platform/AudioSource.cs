@@ -1,11 +1,11 @@
 namespace FirstPosition.Platform;
 
 /// <summary>
-/// A screen's voice on <see cref="Services.Audio"/>: <see cref="Play"/> cuts what the source plays and starts
+/// A screen's voice on the app's audio player: <see cref="Play"/> cuts what the source plays and starts
 /// <see cref="Clip"/>; a one-shot overlaps whatever plays; <see cref="Stop"/> ends everything the source started.
 /// Clips are sound keys (<see cref="SoundKeys"/>); an empty clip plays nothing.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource(IAudioPlayer audio) : Component
 {
     private static int s_lastId;
 
@@ -29,9 +29,9 @@ public sealed class AudioSource : Component
         if (!string.IsNullOrEmpty(Clip))
         {
             if (SecondsLate is float late)
-                Services.Audio.Play(Id, Clip, late);
+                audio.Play(Id, Clip, late);
             else
-                Services.Audio.Play(Id, Clip);
+                audio.Play(Id, Clip);
         }
     }
 
@@ -41,21 +41,21 @@ public sealed class AudioSource : Component
         if (!string.IsNullOrEmpty(clip))
         {
             if (SecondsLate is float late)
-                Services.Audio.PlayOneShot(Id, clip, late);
+                audio.PlayOneShot(Id, clip, late);
             else
-                Services.Audio.PlayOneShot(Id, clip);
+                audio.PlayOneShot(Id, clip);
         }
     }
 
     /// <summary>Cuts what the source plays and plays these mono samples (a recording).</summary>
-    public void PlaySamples(string key, float[] samples, int sampleRate) => Services.Audio.PlaySamples(Id, key, samples, sampleRate);
+    public void PlaySamples(string key, float[] samples, int sampleRate) => audio.PlaySamples(Id, key, samples, sampleRate);
 
     /// <summary>Ends every sound the source started.</summary>
     public void Stop()
     {
         if (SecondsLate is float late)
-            Services.Audio.Stop(Id, late);
+            audio.Stop(Id, late);
         else
-            Services.Audio.Stop(Id);
+            audio.Stop(Id);
     }
 }

@@ -19,8 +19,18 @@ public sealed partial class Engine
     private bool _backPending;
     private bool _playPending;
 
-    /// <summary>An engine on the given layouts.</summary>
-    public Engine(SceneRegistry registry) => Registry = registry;
+    /// <summary>An engine on the given layouts, running its scenes on <paramref name="services"/>.</summary>
+    public Engine(SceneRegistry registry, AppServices services)
+    {
+        Registry = registry;
+        Services = services;
+    }
+
+    /// <summary>
+    /// The services the scenes' layouts hand to the components they build. A host that starts the app afresh in
+    /// the same window (a test's) gives the new ones here; scenes loaded after that run on them.
+    /// </summary>
+    public AppServices Services { get; set; }
 
     /// <summary>The layouts by scene name.</summary>
     public SceneRegistry Registry { get; }

@@ -16,9 +16,12 @@ public sealed class InputField : Selectable
     private int _anchor;
     private float _fontSize = 36f;
 
-    /// <summary>A field of the given kind and limit (0 = no limit).</summary>
-    public InputField(InputContentType contentType = InputContentType.Standard, int characterLimit = 0)
+    private readonly IClipboard _clipboard;
+
+    /// <summary>A field of the given kind and limit (0 = no limit) that copies to and pastes from <paramref name="clipboard"/>.</summary>
+    public InputField(IClipboard clipboard, InputContentType contentType = InputContentType.Standard, int characterLimit = 0)
     {
+        _clipboard = clipboard;
         ContentType = contentType;
         CharacterLimit = Math.Max(0, characterLimit);
     }
@@ -175,7 +178,7 @@ public sealed class InputField : Selectable
     public void Copy()
     {
         if (HasSelection)
-            Services.Clipboard.SetText(SelectedText);
+            _clipboard.SetText(SelectedText);
     }
 
     /// <summary>Puts the selection on the clipboard and deletes it.</summary>
@@ -188,7 +191,7 @@ public sealed class InputField : Selectable
     }
 
     /// <summary>Types the clipboard's text.</summary>
-    public void Paste() => Insert(Services.Clipboard.GetText() ?? "");
+    public void Paste() => Insert(_clipboard.GetText() ?? "");
 
     /// <inheritdoc/>
     public override void PointerDown(Vector2 local)

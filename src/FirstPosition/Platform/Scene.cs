@@ -25,6 +25,9 @@ public sealed class Scene
     /// <summary>The engine that runs the scene; null for a scene built on its own.</summary>
     public Engine? Engine { get; }
 
+    /// <summary>The services the layout hands to the components it builds: those of the engine.</summary>
+    public AppServices Services => Engine?.Services ?? throw new InvalidOperationException($"Scene {Name} is run by no engine, so it has no services.");
+
     /// <summary>The root objects in drawing order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 

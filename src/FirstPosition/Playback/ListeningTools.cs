@@ -12,8 +12,11 @@ namespace FirstPosition.Playback;
 /// is heard within <see cref="WaitCents"/> (its stop turns green), and marking how far each played note was from
 /// its pitch, with each string's mean at the end of a pass, kept in the journal.
 /// </summary>
-public sealed class ListeningTools
+public sealed class ListeningTools(AppServices services)
 {
+    private readonly AppFiles _files = services.Files;
+    private readonly IAppLog _log = services.Log;
+
     /// <summary>A note counts as played this close to its pitch, in its own octave.</summary>
     public const double WaitCents = 25;
 
@@ -46,7 +49,7 @@ public sealed class ListeningTools
     public Label? txtIntonationSummary;
 
     /// <summary>What the screen hears while a listening option is on.</summary>
-    public readonly NoteListener listener = new();
+    public readonly NoteListener listener = new(services.Microphone, services.Log);
 
     /// <summary>The measured notes of the pass playing now.</summary>
     public readonly IntonationPass intonation = new();
@@ -119,14 +122,14 @@ public sealed class ListeningTools
             _markTexts[c + 50] = Listening.TunerManager.Signed(c);
         }
 
-        _waitForNote = PracticeOptions.Get(PracticeOptions.Option.WaitForNote);
-        _markIntonation = PracticeOptions.Get(PracticeOptions.Option.Intonation);
-        PracticeSwitch.Bind(togWaitForNote, PracticeOptions.Option.WaitForNote, on =>
+        _waitForNote = PracticeOptions.Get(_files, PracticeOptions.Option.WaitForNote);
+        _markIntonation = PracticeOptions.Get(_files, PracticeOptions.Option.Intonation);
+        PracticeSwitch.Bind(_files, togWaitForNote, PracticeOptions.Option.WaitForNote, on =>
         {
             _waitForNote = on;
             ListenIfChosen();
         });
-        PracticeSwitch.Bind(togIntonation, PracticeOptions.Option.Intonation, on =>
+        PracticeSwitch.Bind(_files, togIntonation, PracticeOptions.Option.Intonation, on =>
         {
             _markIntonation = on;
             ListenIfChosen();
@@ -146,7 +149,7 @@ public sealed class ListeningTools
             _onsetsAtHit = 0;
             if (!listener.Open())
             {
-                Services.Log.Write("playback: listening needs a recording device: " + listener.Problem);
+                _log.Write("playback: listening needs a recording device: " + listener.Problem);
             }
         }
         else if (!wanted && listener.IsOpen)
@@ -335,7 +338,7 @@ public sealed class ListeningTools
                 averages[s] = intonation.Average(s);
             }
 
-            IntonationJournal.Add(new IntonationRecord(PracticeJournal.Today, _practiceKind, notes, averages));
+            IntonationJournal.Add(_files, new IntonationRecord(PracticeJournal.Today, _practiceKind, notes, averages));
         }
 
         intonation.Clear();

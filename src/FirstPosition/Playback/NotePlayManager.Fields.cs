@@ -31,7 +31,7 @@ public sealed partial class NotePlayManager
     {
         var store = Store;
         int count = store.GetCustomNoteTokenCount();
-        Services.Audio.Prepare(Game.GetSoundOn() ? PlaybackRules.ScoreClips(Enumerable.Range(0, count).Select(store.GetCustomPlayToken)) : []);
+        _services.Audio.Prepare(Game.GetSoundOn() ? PlaybackRules.ScoreClips(Enumerable.Range(0, count).Select(store.GetCustomPlayToken)) : []);
     }
 
     private static int ScoreLength()

@@ -19,7 +19,7 @@ public sealed partial class NotePlayManager
     {
         Leave();
         ClickSound();
-        Services.Screen.Use(ScreenOrientation.Portrait);
+        _services.Screen.Use(ScreenOrientation.Portrait);
         Game.SetIsHorizon(false);
         LoadScene(SceneNames.Memorize);
     }
@@ -29,7 +29,7 @@ public sealed partial class NotePlayManager
     {
         Leave();
         ClickSound();
-        Services.Screen.Use(ScreenOrientation.Landscape);
+        _services.Screen.Use(ScreenOrientation.Landscape);
         Game.SetIsHorizon(true);
         LoadScene(SceneNames.FullNote);
     }
@@ -41,7 +41,7 @@ public sealed partial class NotePlayManager
         Store.InitCustomPlayPos();
         s_leadInLoaded = null;
         ClickSound();
-        this.OpenTitle();
+        this.OpenTitle(_services.Screen);
     }
 
     // Leaving the screen: the practice time is kept, the microphone, the sounds and the camera stop.
@@ -55,5 +55,5 @@ public sealed partial class NotePlayManager
     }
 
     /// <summary>Opens the promotion link.</summary>
-    public void BTMovingBanner() => OutsideLinks.Open(OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.PromotionLink);
 }

@@ -15,6 +15,18 @@ namespace FirstPosition.Playback;
 /// </summary>
 public sealed partial class NotePlayManager : Component, IScreenKeys
 {
+    private readonly AppServices _services;
+
+    /// <summary>The playback screen on the app's services.</summary>
+    public NotePlayManager(AppServices services)
+    {
+        _services = services;
+        _practice = new PracticeMeter(services.Files);
+        Practice = new PracticeTools(services.Files);
+        Listening = new ListeningTools(services);
+        Perform = new PerformTool(services);
+    }
+
     /// <summary>Position codes of the fingerboard (labels and buttons).</summary>
     public const int FINGER_CNT = FingerboardGeometry.PositionCount;
 
@@ -82,13 +94,13 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
     public float fullBit { get => (float)Clock.FullBit; set => Clock.FullBit = value; }
 
     /// <summary>The tempo ladder, the count-in and the next-note preview.</summary>
-    public PracticeTools Practice { get; } = new();
+    public PracticeTools Practice { get; }
 
     /// <summary>Playing along with the microphone.</summary>
-    public ListeningTools Listening { get; } = new();
+    public ListeningTools Listening { get; }
 
     /// <summary>A pass played by the learner and graded.</summary>
-    public PerformTool Perform { get; } = new();
+    public PerformTool Perform { get; }
 
     /// <summary>The score's clock, on the sound stream's time.</summary>
     public NoteClock Clock => _clock ??= NewClock();
@@ -115,7 +127,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
 
     private static GameManager Game => GameManager.GetInstance;
 
-    private readonly PracticeMeter _practice = new();
+    private readonly PracticeMeter _practice;
     private double _replayLead;
     private bool _replayOver;
     private string _practiceKind = "";
@@ -138,7 +150,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
         Violin.Start(Game.GetMirror() && !Game.isHorizon);
 
         myAudio = GetComponent<AudioSource>();
-        Services.Screen.NeverSleep = Game.GetScreenOn();
+        _services.Screen.NeverSleep = Game.GetScreenOn();
         FindPlayButton()?.ChangeImg(0);
 
         for (int code = 0; code < FINGER_CNT; code++)
@@ -149,7 +161,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
             }
         }
 
-        Services.Input.MultiTouchEnabled = true;
+        _services.Input.MultiTouchEnabled = true;
 
         Targets.Bow?.Owner.SetActive(Game.GetViewStickImg());
 
@@ -181,7 +193,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
 
     public override void Update(float deltaSeconds)
     {
-        double passed = Clock.Sync(Services.Audio.StreamNow, deltaSeconds);
+        double passed = Clock.Sync(_services.Audio.StreamNow, deltaSeconds);
         Game.ScreenFrame(deltaSeconds, objMovingBanner);
 
         Listening.Frame(deltaSeconds);
@@ -289,7 +301,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
                 tempo = PlaybackRules.ClampTempo(shownTempo);
             }
 
-            Clock.Resume(Services.Audio.StreamNow, Services.Audio.HeadStartSeconds);
+            Clock.Resume(_services.Audio.StreamNow, _services.Audio.HeadStartSeconds);
             Practice.BeginLadder();
             Practice.BeginCountIn(Perform.Armed);
             Listening.BeginRun();
@@ -308,7 +320,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
     private void Replay(double lead, float[] samples, int rate)
     {
         Store.InitCustomPlayPos();
-        Clock.Resume(Services.Audio.StreamNow);
+        Clock.Resume(_services.Audio.StreamNow);
         Clock.NoteTime = 0f;
         Clock.NoteBit = 0d;
         Clock.FullBit = 0d;

@@ -13,14 +13,17 @@ namespace FirstPosition.Playback;
 /// and marked on the staff, the pass is recorded into the recordings folder, and at its end a card reports it and
 /// the journal keeps it.
 /// </summary>
-public sealed class PerformTool : IDisposable
+public sealed class PerformTool(AppServices services) : IDisposable
 {
+    private readonly AppFiles _files = services.Files;
+    private readonly IAppLog _log = services.Log;
+
     public Toggle? togPerform;
 
     /// <summary>The end-of-pass report card.</summary>
     public PerformReportCard Card { get; } = new();
 
-    private readonly PassRecorder _recorder = new();
+    private readonly PassRecorder _recorder = new(services.Files);
     private ListeningTools _listening = null!;
     private StaffWindow _staff = null!;
     private CustomPlayManager _store = null!;
@@ -72,8 +75,8 @@ public sealed class PerformTool : IDisposable
         _practiceKind = practiceKind;
         _grading = new PassGrading(listening.listener);
         Card.Reset();
-        _on = PracticeOptions.Get(PracticeOptions.Option.Perform);
-        PracticeSwitch.Bind(togPerform, PracticeOptions.Option.Perform, on =>
+        _on = PracticeOptions.Get(_files, PracticeOptions.Option.Perform);
+        PracticeSwitch.Bind(_files, togPerform, PracticeOptions.Option.Perform, on =>
         {
             _on = on;
             if (!on)
@@ -140,7 +143,7 @@ public sealed class PerformTool : IDisposable
             var (samples, rate, problem) = loading.Result;
             if (problem.Length > 0)
             {
-                Services.Log.Write($"perform: cannot play the recording {_recording}: {problem}");
+                _log.Write($"perform: cannot play the recording {_recording}: {problem}");
                 Card.ShowRecordingProblem(true, _game.languageType);
             }
             else if (!_running)
@@ -232,7 +235,7 @@ public sealed class PerformTool : IDisposable
         }
 
         Card.ShowRecordingProblem(false, _game.languageType);
-        string path = RecordingFolder.PathOf(_recording);
+        string path = RecordingFolder.PathOf(_files, _recording);
         _loading = Task.Run(() =>
         {
             // The writer may still be finishing the file.
@@ -329,7 +332,7 @@ public sealed class PerformTool : IDisposable
                 verdicts[i] = graded[i].Verdict;
             }
 
-            PerformanceJournal.Add(new PerformanceRecord(PracticeJournal.Today, _practiceKind, _recording, (int)Math.Round(report.TargetTempo),
+            PerformanceJournal.Add(_files, new PerformanceRecord(PracticeJournal.Today, _practiceKind, _recording, (int)Math.Round(report.TargetTempo),
                 kept, verdicts, notes, averages));
         }
     }

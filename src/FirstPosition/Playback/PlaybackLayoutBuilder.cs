@@ -23,8 +23,8 @@ internal sealed class PlaybackLayoutBuilder
     {
         _scene = scene;
         var controllerObject = scene.Create("NotePlayManager");
-        controllerObject.Add(new AudioSource());
-        Controller = controllerObject.Add(new NotePlayManager());
+        controllerObject.Add(new AudioSource(scene.Services.Audio));
+        Controller = controllerObject.Add(new NotePlayManager(scene.Services));
         for (int i = 0; i < SoundKeys.ViolinCount; i++)
         {
             Controller.acViolin[i] = SoundKeys.Violin(i);
@@ -76,7 +76,7 @@ internal sealed class PlaybackLayoutBuilder
         var o = _scene.Create(name, parent);
         o.Pivot = Vector2.Zero;
         o.Place(rect.X, rect.Y, rect.Width, rect.Height);
-        return o.Add(new InputField(InputContentType.IntegerNumber, characterLimit) { FontSize = 44f });
+        return o.Add(new InputField(_scene.Services.Clipboard, InputContentType.IntegerNumber, characterLimit) { FontSize = 44f });
     }
 
     /// <summary>The tempo, first-note and last-note fields, in a row starting at <paramref name="origin"/>.</summary>
@@ -188,7 +188,7 @@ internal sealed class PlaybackLayoutBuilder
         o.Size = new Vector2(rect.Width, rect.Height);
         o.Position = rect.Center;
         var view = o.Add(new CameraView());
-        var camera = o.Add(new SelfCamera { display = view });
+        var camera = o.Add(new SelfCamera(_scene.Services.Cameras) { display = view });
         c.rawCamera = view;
         Box("MirrorFrame", o, new Rect(0, 0, rect.Width, rect.Height), PictureKeys.MirrorFrame);
         // Beside the mirror, not on it: the mirror's turns and flips must not turn the line.

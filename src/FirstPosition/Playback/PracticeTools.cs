@@ -6,8 +6,10 @@ using FirstPosition.Platform;
 namespace FirstPosition.Playback;
 
 /// <summary>The practice tools of the playback screen: the tempo ladder, the count-in, the next-note preview and their popup.</summary>
-public sealed class PracticeTools
+public sealed class PracticeTools(AppFiles files)
 {
+    private readonly AppFiles _files = files;
+
     /// <summary>The ladder of the loaded score.</summary>
     public TempoLadder ladder = new();
 
@@ -60,7 +62,7 @@ public sealed class PracticeTools
             EndLadder();
         }
 
-        ladder.Write(_ladderFile);
+        ladder.Write(_files, _ladderFile);
     }
 
     /// <summary>Takes the typed start, step and target (a field left empty or unreadable keeps its value) and keeps them.</summary>
@@ -69,7 +71,7 @@ public sealed class PracticeTools
         ladder.Start = Typed(txtLadderStart, ladder.Start, PlaybackRules.MinTempo, PlaybackRules.MaxTempo);
         ladder.Step = Typed(txtLadderStep, ladder.Step, 1, TempoLadder.MaxStep);
         ladder.Target = Typed(txtLadderTarget, ladder.Target, PlaybackRules.MinTempo, PlaybackRules.MaxTempo);
-        ladder.Write(_ladderFile);
+        ladder.Write(_files, _ladderFile);
         ShowLadderSettings();
     }
 
@@ -77,7 +79,7 @@ public sealed class PracticeTools
     {
         _screen = screen;
         _ladderFile = TempoLadder.FileName(_screen.Game.trainingType, _screen.Game.customFileNum);
-        ladder = TempoLadder.Read(_ladderFile);
+        ladder = TempoLadder.Read(_files, _ladderFile);
         objPracticeTools?.SetActive(false);
         txtLadder?.Owner.SetActive(false);
         ShowLadderSettings();
@@ -94,9 +96,9 @@ public sealed class PracticeTools
             }
         }
 
-        _preview = PracticeOptions.Get(PracticeOptions.Option.NextNotePreview);
-        PracticeSwitch.Bind(togCountIn, PracticeOptions.Option.CountIn, null);
-        PracticeSwitch.Bind(togPreview, PracticeOptions.Option.NextNotePreview, on =>
+        _preview = PracticeOptions.Get(_files, PracticeOptions.Option.NextNotePreview);
+        PracticeSwitch.Bind(_files, togCountIn, PracticeOptions.Option.CountIn, null);
+        PracticeSwitch.Bind(_files, togPreview, PracticeOptions.Option.NextNotePreview, on =>
         {
             _preview = on;
             ShowPreview();
@@ -117,7 +119,7 @@ public sealed class PracticeTools
     // Play: the count-in when it is switched on, or <paramref name="always"/> (a performance: its grid needs the learner to know where the first beat is).
     internal void BeginCountIn(bool always = false)
     {
-        if (always || PracticeOptions.Get(PracticeOptions.Option.CountIn))
+        if (always || PracticeOptions.Get(_files, PracticeOptions.Option.CountIn))
         {
             countIn.Begin();
         }

@@ -7,7 +7,7 @@ namespace FirstPosition.Playback;
 /// The mirror view: at start-up, in the vertical layout with the mirror option on, it shows the last
 /// front-facing camera of the device list. Failures end the walk silently.
 /// </summary>
-public sealed class SelfCamera : Component
+public sealed class SelfCamera(ICameraService cameras) : Component
 {
     public ICameraFeed? tex;
     public CameraView? display;
@@ -25,14 +25,14 @@ public sealed class SelfCamera : Component
 
         try
         {
-            foreach (var device in Services.Cameras.Devices)
+            foreach (var device in cameras.Devices)
             {
                 if (!device.IsFrontFacing)
                 {
                     continue;
                 }
 
-                var feed = Services.Cameras.Open(device.Name);
+                var feed = cameras.Open(device.Name);
                 if (feed is null)
                 {
                     return;

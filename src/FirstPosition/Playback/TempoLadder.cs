@@ -1,6 +1,7 @@
 using System.Globalization;
 using FirstPosition.Core;
 using FirstPosition.Music;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Playback;
 
@@ -41,10 +42,10 @@ public sealed class TempoLadder
         trainingType == TrainingType.UserScore ? CustomPlayManager.LadderFileName(Math.Clamp(customFileNum, 0, 9)) : SharedFileName;
 
     /// <summary>The ladder stored in <paramref name="fileName"/>; a missing or damaged file gives the defaults, switched off.</summary>
-    public static TempoLadder Read(string fileName)
+    public static TempoLadder Read(AppFiles files, string fileName)
     {
         var ladder = new TempoLadder();
-        string? line = OneLineFile.ReadFirstLine(fileName);
+        string? line = OneLineFile.ReadFirstLine(files, fileName);
         if (line is { Length: >= 10 } && Number(line, 0) is int start && Number(line, 3) is int step && Number(line, 6) is int target
             && start >= PlaybackRules.MinTempo && target >= PlaybackRules.MinTempo && step is >= 1 and <= MaxStep && line[9] is '0' or '1')
         {
@@ -58,7 +59,7 @@ public sealed class TempoLadder
     }
 
     /// <summary>Saves the settings (not the running state) to <paramref name="fileName"/>.</summary>
-    public void Write(string fileName) => OneLineFile.Write(fileName, string.Create(CultureInfo.InvariantCulture,
+    public void Write(AppFiles files, string fileName) => OneLineFile.Write(files, fileName, string.Create(CultureInfo.InvariantCulture,
         $"{PlaybackRules.ClampTempo(Start):D3}{Math.Clamp(Step, 1, MaxStep):D3}{PlaybackRules.ClampTempo(Target):D3}{(Armed ? 1 : 0)}"));
 
     /// <summary>A Play: when armed, the ladder runs from its first pass; returns the tempo to play at, or null when it is not armed.</summary>

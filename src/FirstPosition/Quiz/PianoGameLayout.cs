@@ -21,7 +21,7 @@ public sealed class PianoGameLayout : ISceneLayout
 
     public void Build(Scene scene)
     {
-        var b = new QuizLayoutBuilder<PianoManager>(scene);
+        var b = new QuizLayoutBuilder<PianoManager>(scene, s => new PianoManager(s));
         b.TopBar(2);
         b.Staff(new Rect(200f, 150f, 680f, 372f));
         b.StatusRow(546f);

@@ -7,7 +7,7 @@ namespace FirstPosition.Quiz;
 /// The pitch-names game, scene "PianoGame": the staff shows a note and the player presses its key on a
 /// one-octave piano keyboard, for one minute. It keeps no best score.
 /// </summary>
-public sealed class PianoManager : QuizManager
+public sealed class PianoManager(AppServices services) : QuizManager(services)
 {
     /// <summary>The scene this controller runs.</summary>
     public const string SceneName = SceneNames.PianoGame;

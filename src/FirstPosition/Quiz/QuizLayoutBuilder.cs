@@ -12,7 +12,7 @@ namespace FirstPosition.Quiz;
 /// Each layout adds its answer places between the banner and the play button.
 /// </summary>
 internal sealed class QuizLayoutBuilder<T>
-    where T : QuizManager, new()
+    where T : QuizManager
 {
     /// <summary>The portrait layout's size.</summary>
     public static readonly Vector2 Size = LayoutSize.Portrait;
@@ -22,12 +22,12 @@ internal sealed class QuizLayoutBuilder<T>
 
     private readonly Scene _scene;
 
-    public QuizLayoutBuilder(Scene scene)
+    public QuizLayoutBuilder(Scene scene, Func<AppServices, T> controller)
     {
         _scene = scene;
         var controllerObject = scene.Create(typeof(T).Name);
-        controllerObject.Add(new AudioSource());
-        Controller = controllerObject.Add(new T());
+        controllerObject.Add(new AudioSource(scene.Services.Audio));
+        Controller = controllerObject.Add(controller(scene.Services));
     }
 
     public T Controller { get; }

@@ -15,6 +15,15 @@ namespace FirstPosition.Quiz;
 /// </summary>
 public abstract class QuizManager : Component, IScreenKeys
 {
+    private protected readonly AppServices _services;
+
+    /// <summary>A quiz screen on the app's services.</summary>
+    protected QuizManager(AppServices services)
+    {
+        _services = services;
+        _meter = new PracticeMeter(services.Files);
+    }
+
     /// <summary>Tag of the ready / go / time-over banner.</summary>
     public const string ReadyGoTag = "imgReadyGo";
 
@@ -67,7 +76,7 @@ public abstract class QuizManager : Component, IScreenKeys
     /// <summary>The journal's key of this game.</summary>
     protected abstract string PracticeKind { get; }
 
-    private readonly PracticeMeter _meter = new();
+    private readonly PracticeMeter _meter;
     private readonly List<int> _missed = [];
 
     // The weights of the pool while the weighted draw is on, taken when a game starts; null for the uniform draw.
@@ -82,7 +91,7 @@ public abstract class QuizManager : Component, IScreenKeys
         FindPlayButton()?.ChangeImg(0);
         FindReadyGo()?.ShowReadyGo(0);
         ShowLabels();
-        Services.Input.MultiTouchEnabled = true;
+        _services.Input.MultiTouchEnabled = true;
         ClearBoard();
 
         Language languageType = Game.languageType;
@@ -98,11 +107,11 @@ public abstract class QuizManager : Component, IScreenKeys
 
         if (togWeighted is { } weighted)
         {
-            weighted.SetIsOnWithoutNotify(PracticeOptions.Get(PracticeOptions.Option.WeightedQuiz));
-            weighted.ValueChanged += on => PracticeOptions.Set(PracticeOptions.Option.WeightedQuiz, on);
+            weighted.SetIsOnWithoutNotify(PracticeOptions.Get(_services.Files, PracticeOptions.Option.WeightedQuiz));
+            weighted.ValueChanged += on => PracticeOptions.Set(_services.Files, PracticeOptions.Option.WeightedQuiz, on);
         }
 
-        Services.Audio.Prepare([acClick, .. acSound, acTimeUp]);
+        _services.Audio.Prepare([acClick, .. acSound, acTimeUp]);
     }
 
     /// <inheritdoc/>
@@ -217,10 +226,10 @@ public abstract class QuizManager : Component, IScreenKeys
         var pool = QuizRules.Pool(Game.GetViewSemiTone());
         if (_weights is { } weights && weights.Length == pool.Count)
         {
-            return pool[QuizRules.WeightedIndex(weights, Services.Random.Next(_weightSum))];
+            return pool[QuizRules.WeightedIndex(weights, _services.Random.Next(_weightSum))];
         }
 
-        return pool[Services.Random.Next(pool.Count)];
+        return pool[_services.Random.Next(pool.Count)];
     }
 
     /// <summary>The pitch code of a token.</summary>
@@ -255,7 +264,7 @@ public abstract class QuizManager : Component, IScreenKeys
         ShowRecord();
         notePlay = false;
         _meter.Flush();
-        PracticeJournal.AddGame(new QuizGameRecord(PracticeJournal.Today, PracticeKind, quizOCount, quizXCount, [.. _missed]));
+        PracticeJournal.AddGame(_services.Files, new QuizGameRecord(PracticeJournal.Today, PracticeKind, quizOCount, quizXCount, [.. _missed]));
         PlaySound(acTimeUp);
     }
 
@@ -269,11 +278,11 @@ public abstract class QuizManager : Component, IScreenKeys
     {
         _meter.Flush();
         ClickSound();
-        this.OpenTitle();
+        this.OpenTitle(_services.Screen);
     }
 
     /// <summary>Opens the promotion link.</summary>
-    public void BTMovingBanner() => OutsideLinks.Open(OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.PromotionLink);
 
     /// <summary>Lights the place of an answer, or puts it back at rest when <paramref name="isClear"/>; other codes do nothing.</summary>
     public abstract void ProcessNoteName(int note, bool isClear);
@@ -302,7 +311,7 @@ public abstract class QuizManager : Component, IScreenKeys
             return;
         }
 
-        var weights = QuizRules.Weights(QuizRules.Pool(Game.GetViewSemiTone()), PracticeJournal.MissedCounts(PracticeKind, QuizRules.WeightedGames));
+        var weights = QuizRules.Weights(QuizRules.Pool(Game.GetViewSemiTone()), PracticeJournal.MissedCounts(_services.Files, PracticeKind, QuizRules.WeightedGames));
         _weights = weights;
         _weightSum = weights.Sum();
     }

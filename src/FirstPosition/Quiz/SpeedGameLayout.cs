@@ -21,7 +21,7 @@ public sealed class SpeedGameLayout : ISceneLayout
 
     public void Build(Scene scene)
     {
-        var b = new QuizLayoutBuilder<SpeedManager>(scene);
+        var b = new QuizLayoutBuilder<SpeedManager>(scene, s => new SpeedManager(s));
         var c = b.Controller;
         b.TopBar(1);
         b.IconButton("btRotateViolin", new Rect(960f, 28f, 96f, 96f), PictureKeys.IconRotate, c.PushRotateViolin);

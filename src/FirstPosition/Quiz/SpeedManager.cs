@@ -8,7 +8,7 @@ namespace FirstPosition.Quiz;
 /// The speed game, scene "Game": the staff shows a note and the player touches its stop on the drawn
 /// fingerboard, for one minute. The most right answers of a game are the app's best score.
 /// </summary>
-public sealed class SpeedManager : QuizManager
+public sealed class SpeedManager(AppServices services) : QuizManager(services)
 {
     /// <summary>The scene this controller runs.</summary>
     public const string SceneName = SceneNames.SpeedGame;

@@ -10,7 +10,7 @@ namespace FirstPosition.Recording;
 /// recording once the pass is over (a crash leaves only a temporary, cleared at the next start). A pass longer than
 /// <see cref="MaxSeconds"/> keeps its first <see cref="MaxSeconds"/>. <see cref="Write"/> allocates nothing.
 /// </summary>
-public sealed class PassRecorder : ISampleSink, IDisposable
+public sealed class PassRecorder(AppFiles files) : ISampleSink, IDisposable
 {
     public const double MaxSeconds = 20 * 60;
 
@@ -68,7 +68,7 @@ public sealed class PassRecorder : ISampleSink, IDisposable
             _written = 0;
             _taken = 0;
             _limit = (long)(MaxSeconds * sampleRate);
-            _name = RecordingFolder.NewName(local);
+            _name = RecordingFolder.NewName(files, local);
             _open = true;
             _finish = false;
             _cancel = false;
@@ -209,8 +209,8 @@ public sealed class PassRecorder : ISampleSink, IDisposable
             {
                 if (open && file is null && temporary is null && name is not null && name != failed && !cancel)
                 {
-                    Directory.CreateDirectory(RecordingFolder.Path);
-                    target = RecordingFolder.PathOf(name);
+                    Directory.CreateDirectory(RecordingFolder.Path(files));
+                    target = RecordingFolder.PathOf(files, name);
                     temporary = OneLineFile.TemporaryPath(target);
                     file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
                     WaveFile.WriteHeader(file, _rate, 0);
@@ -258,7 +258,7 @@ public sealed class PassRecorder : ISampleSink, IDisposable
                         File.Move(temporary, target, overwrite: false);
                         temporary = null;
                         kept = System.IO.Path.GetFileName(target);
-                        RecordingFolder.Trim(kept);
+                        RecordingFolder.Trim(files, kept);
                     }
 
                     Done(kept, report: true);
@@ -266,7 +266,7 @@ public sealed class PassRecorder : ISampleSink, IDisposable
             }
             catch (Exception e) when (OneLineFile.IsFileTrouble(e))
             {
-                Services.Log.Write("Could not write the recording: " + e.Message);
+                files.Log.Write("Could not write the recording: " + e.Message);
                 failed = name;
                 file?.Dispose();
                 file = null;
@@ -308,7 +308,7 @@ public sealed class PassRecorder : ISampleSink, IDisposable
         }
     }
 
-    private static void Delete(string? path)
+    private void Delete(string? path)
     {
         try
         {
@@ -319,7 +319,7 @@ public sealed class PassRecorder : ISampleSink, IDisposable
         }
         catch (Exception e) when (OneLineFile.IsFileTrouble(e))
         {
-            Services.Log.Write("Could not remove a recording's temporary: " + e.Message);
+            files.Log.Write("Could not remove a recording's temporary: " + e.Message);
         }
     }
 }

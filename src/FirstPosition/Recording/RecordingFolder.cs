@@ -18,17 +18,17 @@ public static partial class RecordingFolder
 
     public const long MaxBytes = 400L * 1024 * 1024;
 
-    public static string Path => System.IO.Path.Combine(Services.Documents.Path, FolderName);
+    public static string Path(AppFiles files) => System.IO.Path.Combine(files.Folder, FolderName);
 
     /// <summary>The full path of a recording's file name.</summary>
-    public static string PathOf(string name) => System.IO.Path.Combine(Path, name);
+    public static string PathOf(AppFiles files, string name) => System.IO.Path.Combine(Path(files), name);
 
     /// <summary>A new recording's name for a pass begun at <paramref name="local"/>, not yet taken.</summary>
-    public static string NewName(DateTime local)
+    public static string NewName(AppFiles files, DateTime local)
     {
         string stem = "Pass-" + local.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string name = stem + ".wav";
-        for (int n = 2; File.Exists(PathOf(name)); n++)
+        for (int n = 2; File.Exists(PathOf(files, name)); n++)
         {
             name = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".wav";
         }
@@ -40,34 +40,35 @@ public static partial class RecordingFolder
     public static bool IsRecordingName(string name) => RecordingName().IsMatch(name);
 
     /// <summary>The recordings kept, oldest first.</summary>
-    public static IReadOnlyList<string> Names()
+    public static IReadOnlyList<string> Names(AppFiles files)
     {
         try
         {
-            if (!Directory.Exists(Path))
+            var folder = Path(files);
+            if (!Directory.Exists(folder))
             {
                 return [];
             }
 
-            return [.. Directory.EnumerateFiles(Path, "Pass-*.wav").Select(System.IO.Path.GetFileName).OfType<string>()
+            return [.. Directory.EnumerateFiles(folder, "Pass-*.wav").Select(System.IO.Path.GetFileName).OfType<string>()
                 .Where(IsRecordingName).Order(StringComparer.Ordinal)];
         }
         catch (Exception e) when (OneLineFile.IsFileTrouble(e))
         {
-            Services.Log.Write("Could not list the recordings: " + e.Message);
+            files.Log.Write("Could not list the recordings: " + e.Message);
             return [];
         }
     }
 
     /// <summary>Removes the oldest recordings beyond the count and the size; <paramref name="keep"/> (the newest) stays whatever its size.</summary>
-    public static int Trim(string keep)
+    public static int Trim(AppFiles files, string keep)
     {
-        var names = Names().Where(n => n != keep).ToList();
+        var names = Names(files).Where(n => n != keep).ToList();
         long Size(string name)
         {
             try
             {
-                return new FileInfo(PathOf(name)).Length;
+                return new FileInfo(PathOf(files, name)).Length;
             }
             catch (Exception e) when (OneLineFile.IsFileTrouble(e))
             {
@@ -84,13 +85,13 @@ public static partial class RecordingFolder
             long size = Size(oldest);
             try
             {
-                File.Delete(PathOf(oldest));
+                File.Delete(PathOf(files, oldest));
                 total -= size;
                 removed++;
             }
             catch (Exception e) when (OneLineFile.IsFileTrouble(e))
             {
-                Services.Log.Write($"Could not remove the old recording {oldest}: {e.Message}");
+                files.Log.Write($"Could not remove the old recording {oldest}: {e.Message}");
             }
         }
 
@@ -98,7 +99,7 @@ public static partial class RecordingFolder
     }
 
     /// <summary>At start: what interrupted recordings left behind goes.</summary>
-    public static int TidyAtStart() => OneLineFile.RemoveStaleTemporaries(Path);
+    public static int TidyAtStart(AppFiles files) => OneLineFile.RemoveStaleTemporaries(files, Path(files));
 
     [GeneratedRegex(@"^Pass-\d{8}-\d{6}(-\d+)?\.wav$", RegexOptions.CultureInvariant)]
     private static partial Regex RecordingName();

@@ -37,7 +37,7 @@ public sealed class CreatorLayout : ISceneLayout
         var about = b.Text("txtAbout", root, Left, 330, Right - Left, 56, TypeScale.Body);
         about.Text = ScreenTexts.Get(ScreenText.CreditsAbout, language);
         var version = b.Text("txtVersion", root, Left, 390, Right - Left, 44, TypeScale.Small);
-        version.Text = ScreenTexts.Format(ScreenText.CreditsVersion, language, Services.Device.Version);
+        version.Text = ScreenTexts.Format(ScreenText.CreditsVersion, language, scene.Services.Device.Version);
         version.Color = Palette.SecondaryText;
 
         float y = 460;
@@ -72,6 +72,6 @@ public sealed class CreatorLayout : ISceneLayout
         // Hidden until the promotion rule shows it; this screen leaves the rule as the title decided it.
         var banner = b.Banner(90, 1770, 900, 130, () => m.BTMovingBanner());
 
-        m = b.Finish(root, new CreatorManager { objMovingBanner = banner });
+        m = b.Finish(root, new CreatorManager(scene.Services) { objMovingBanner = banner });
     }
 }

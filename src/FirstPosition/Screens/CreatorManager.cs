@@ -9,6 +9,14 @@ namespace FirstPosition.Screens;
 /// </summary>
 public sealed class CreatorManager : Component, IScreenKeys
 {
+    private readonly AppServices _services;
+
+    /// <summary>The credits screen on the app's services.</summary>
+    public CreatorManager(AppServices services)
+    {
+        _services = services;
+    }
+
     public string acClick = SoundKeys.Click;
     public AudioSource? myAudio;
     public required SceneObject objMovingBanner;
@@ -35,7 +43,7 @@ public sealed class CreatorManager : Component, IScreenKeys
     public void GoTitle()
     {
         ClickSound();
-        this.OpenTitle();
+        this.OpenTitle(_services.Screen);
     }
 
     /// <summary>Plays the click when the stored sound setting is on.</summary>
@@ -45,5 +53,5 @@ public sealed class CreatorManager : Component, IScreenKeys
             myAudio?.PlayOneShot(acClick);
     }
 
-    public void BTMovingBanner() => OutsideLinks.Open(OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.PromotionLink);
 }

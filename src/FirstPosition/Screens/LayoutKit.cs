@@ -142,7 +142,7 @@ internal sealed class LayoutKit<TText>(Scene scene)
     public TManager Finish<TManager>(SceneObject root, TManager manager)
         where TManager : Component
     {
-        root.Add(new AudioSource { Clip = SoundKeys.Click });
+        root.Add(new AudioSource(Scene.Services.Audio) { Clip = SoundKeys.Click });
         root.Add(manager);
         return manager;
     }

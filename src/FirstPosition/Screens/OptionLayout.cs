@@ -83,7 +83,7 @@ public sealed class OptionLayout : ISceneLayout
         var (fingerList, fingerEntries) = NamingList(b, "objInstSyllableBack", "BTSelectInstSyllableName", 7, PitchNames.GetInstrumentSyllableName,
             NamingSamples.Fingers, type => m.BTSelectInstSyllableName(type));
 
-        m = b.Finish(root, new OptonManager
+        m = b.Finish(root, new OptonManager(scene.Services)
         {
             togScreenOn = toggles[0],
             togHand = toggles[1],

@@ -13,6 +13,14 @@ namespace FirstPosition.Screens;
 /// </summary>
 public sealed class OptonManager : Component, IScreenKeys
 {
+    private readonly AppServices _services;
+
+    /// <summary>The options screen on the app's services.</summary>
+    public OptonManager(AppServices services)
+    {
+        _services = services;
+    }
+
     /// <summary>Number of help pictures.</summary>
     public const int HELP_IMG_COUNT = 10;
 
@@ -230,7 +238,7 @@ public sealed class OptonManager : Component, IScreenKeys
         GoTitle();
     }
 
-    public void BTMovingBanner() => OutsideLinks.Open(OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.PromotionLink);
 
     /// <summary>Sets every caption in the language being edited, which is in force from now on until Cancel.</summary>
     public void ChangeLanguage()
@@ -293,6 +301,6 @@ public sealed class OptonManager : Component, IScreenKeys
 
     private void GoTitle()
     {
-        this.OpenTitle();
+        this.OpenTitle(_services.Screen);
     }
 }

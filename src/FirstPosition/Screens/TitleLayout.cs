@@ -64,7 +64,7 @@ public sealed partial class TitleLayout : ISceneLayout
         var step = BuildStepPopup();
         var notice = BuildNotice();
 
-        var manager = new TitleManager
+        var manager = new TitleManager(scene.Services)
         {
             txtVersion = txtVersion,
             txtBTStepTraining = menu.StepTraining,
@@ -107,7 +107,7 @@ public sealed partial class TitleLayout : ISceneLayout
             uiCaptions = _uiCaptions,
             ownCaptions = _ownCaptions,
         };
-        root.Add(new AudioSource { Clip = SoundKeys.Click });
+        root.Add(new AudioSource(scene.Services.Audio) { Clip = SoundKeys.Click });
         root.Add(manager);
         foreach (var (button, handler) in _bindings)
             button.Clicked += () => handler(manager);

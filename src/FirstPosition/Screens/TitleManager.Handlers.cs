@@ -76,13 +76,13 @@ public sealed partial class TitleManager
 
     public void GameEnd() => Quit();
 
-    public void BTMainManual() => OutsideLinks.Open(OutsideAddresses.Current.MainManual);
+    public void BTMainManual() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.MainManual);
 
-    public void BTNoteEditManual() => OutsideLinks.Open(OutsideAddresses.Current.NoteEditManual);
+    public void BTNoteEditManual() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.NoteEditManual);
 
-    public void BTFacebook() => OutsideLinks.Open(OutsideAddresses.Current.SocialPage);
+    public void BTFacebook() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.SocialPage);
 
-    public void BTMovingBanner() => OutsideLinks.Open(OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.PromotionLink);
 
     public void ReadNotice()
     {

@@ -13,6 +13,14 @@ namespace FirstPosition.Screens;
 /// </summary>
 public sealed partial class TitleManager : Component, IScreenKeys
 {
+    private readonly AppServices _services;
+
+    /// <summary>The title screen on the app's services.</summary>
+    public TitleManager(AppServices services)
+    {
+        _services = services;
+    }
+
     /// <summary>The ten slot numbers of the user score popup.</summary>
     public readonly string[] number = ["①", "②", "③", "④", "⑤", "⑥", "⑦", "⑧", "⑨", "⑩"];
 
@@ -102,7 +110,7 @@ public sealed partial class TitleManager : Component, IScreenKeys
         Game.OffMovingBanner();
 
         PortraitScreen();
-        txtVersion.Text = Services.Device.Version;
+        txtVersion.Text = _services.Device.Version;
         objNotice.SetActive(!Game.GetNoticeRead() && Game.languageType == Language.Korean);
 
         var store = Store;
@@ -176,5 +184,5 @@ public sealed partial class TitleManager : Component, IScreenKeys
 
     private static string KeyChangeText() => Game.keyChange.ToString(CultureInfo.InvariantCulture);
 
-    private static void PortraitScreen() => Services.Screen.UsePortrait();
+    private void PortraitScreen() => _services.Screen.UsePortrait();
 }

@@ -138,9 +138,7 @@ public sealed partial class PrintPitchTests
         var sounds = samples.Select(s => OggClip.Read(SoundKeys.Violin(s), 0.3, 0.6)).ToList();
         Assert.All(sounds, s => Assert.Equal(microphone.SampleRate, OggClip.Format(SoundKeys.Violin(0)).SampleRate));
         using var server = new MicrophoneTests.ServerOverride(microphone);
-        var before = FirstPosition.Platform.Services.Microphone;
-        FirstPosition.Platform.Services.Microphone = new FirstPosition.Desktop.Audio.PulseMicrophone(new MicrophoneTests.ListLog());
-        var listener = new FirstPosition.Listening.NoteListener();
+        var listener = new FirstPosition.Listening.NoteListener(new FirstPosition.Desktop.Audio.PulseMicrophone(new MicrophoneTests.ListLog()), new MicrophoneTests.ListLog());
         var held = new List<int>();
         try
         {
@@ -162,7 +160,6 @@ public sealed partial class PrintPitchTests
         finally
         {
             listener.Close();
-            FirstPosition.Platform.Services.Microphone = before;
         }
     }
 

@@ -31,7 +31,7 @@ public sealed class EditorScreenshotTests(EditorWindow window) : IClassFixture<E
         AssertTextsFit(loadFrame, languageType, drawn: false);
 
         var editor = window.Scene.Components.OfType<CustomNoteManager>().Single();
-        FirstPosition.Platform.Services.Clipboard.SetText(",D40,H40!H51_J30,Z40,Q60");
+        window.Services.Clipboard.SetText(",D40,H40!H51_J30,Z40,Q60");
         editor.BTLoadPopupHide();
         editor.BTPaste();
         editor.AddCursorPosBT(1);

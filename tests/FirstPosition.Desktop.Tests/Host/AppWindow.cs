@@ -5,7 +5,7 @@ using FirstPosition.Desktop.Host;
 using FirstPosition.Desktop.Text;
 using FirstPosition.Music;
 using FirstPosition.Platform;
-using AppServices = FirstPosition.Platform.Services;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Desktop.Tests.Host;
 
@@ -14,16 +14,17 @@ public abstract class AppWindow : IDisposable
 {
     protected AppWindow(SceneRegistry registry)
     {
-        FreshApp.Reset();
         Input = new DesktopInput();
-        AppServices.Input = Input;
-        Engine = new Engine(registry) { LanguageSource = GameManager.UiLanguage };
+        Engine = new Engine(registry, FreshApp.Start(TestServices.Build() with { Input = Input })) { LanguageSource = GameManager.UiLanguage };
         Text = new TextPainter();
         // Tests run the loop turn by turn: an idle turn waits for events no longer than a poll would.
         Host = new DesktopHost(Engine, Text, new ArtLibrary()) { IdleWait = DesktopHost.IdlePoll };
     }
 
     internal DesktopInput Input { get; }
+
+    /// <summary>The services the app in the window runs on now.</summary>
+    internal AppServices Services => Engine.Services;
 
     internal Engine Engine { get; }
 
@@ -141,10 +142,14 @@ public abstract class AppWindow : IDisposable
         Steps(3);
     }
 
-    /// <summary>Fresh services that keep this window's input, and settings and scores as on a first run on a device of that language.</summary>
-    protected void ResetApp(DeviceLanguage language = DeviceLanguage.Other)
+    /// <summary>
+    /// Fresh services that keep this window's input, with <paramref name="microphone"/> as the recording device (none
+    /// by default) and <paramref name="random"/> as the random source when given, and settings and scores as on a first
+    /// run on a device of that language; the scenes loaded next run on them.
+    /// </summary>
+    protected internal void ResetApp(DeviceLanguage language = DeviceLanguage.Other, IMicrophone? microphone = null, IRandomSource? random = null)
     {
-        FreshApp.Reset(language);
-        AppServices.Input = Input;
+        var services = TestServices.Build(language) with { Input = Input, Microphone = microphone ?? new NoMicrophone() };
+        Engine.Services = FreshApp.Start(random is null ? services : services with { Random = random });
     }
 }

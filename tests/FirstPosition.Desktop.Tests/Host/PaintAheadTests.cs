@@ -5,7 +5,7 @@ using FirstPosition.Desktop.Text;
 using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Screens;
-using AppServices = FirstPosition.Platform.Services;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Desktop.Tests.Host;
 
@@ -34,10 +34,8 @@ public sealed class PaintAheadTests
     // As the app starts: the scene and its first frame's paint are ready before the window opens.
     private static (FrameCapture Frame, long Painted) FirstFrame(string sceneName, bool ahead)
     {
-        FreshApp.Reset();
         var input = new DesktopInput();
-        AppServices.Input = input;
-        var engine = new Engine(ShowcaseLayout.WithApp()) { LanguageSource = GameManager.UiLanguage };
+        var engine = new Engine(ShowcaseLayout.WithApp(), FreshApp.Start(TestServices.Build() with { Input = input })) { LanguageSource = GameManager.UiLanguage };
         using var text = new TextPainter();
         using var host = new DesktopHost(engine, text, new ArtLibrary());
         var scene = engine.LoadNow(sceneName);

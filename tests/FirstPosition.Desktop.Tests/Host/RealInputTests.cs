@@ -3,7 +3,7 @@ using System.Numerics;
 using FirstPosition.Desktop.Host;
 using FirstPosition.Desktop.Services;
 using FirstPosition.Platform;
-using AppServices = FirstPosition.Platform.Services;
+using FirstPosition.Platform.Headless;
 
 namespace FirstPosition.Desktop.Tests.Host;
 
@@ -61,8 +61,7 @@ public sealed class RealInputTests(RealInputWindow fixture) : IClassFixture<Real
     {
         var x = fixture.X;
         Needs.FakeInput(x);
-        Window.Reset();
-        AppServices.Clipboard = new SdlClipboard();
+        Window.Reset(new SdlClipboard(new MemoryLog()));
         var fieldObject = Window.Scene.Find("fldTitle")!;
         var field = fieldObject.Get<InputField>()!;
         Click(x, fieldObject, null);
@@ -83,7 +82,7 @@ public sealed class RealInputTests(RealInputWindow fixture) : IClassFixture<Real
         Settle();
         Assert.Equal("나あ", field.SelectedText);
         Chord(x, 'c');
-        Assert.Equal("나あ", AppServices.Clipboard.GetText());
+        Assert.Equal("나あ", Window.Services.Clipboard.GetText());
         TapSym(x, XTest.End);
         Chord(x, 'v');
         Assert.Equal("나あ나あ", field.Text);

@@ -4,6 +4,7 @@ using FirstPosition.Desktop.Host;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Screens;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Desktop.Tests.Host;
 
@@ -16,8 +17,8 @@ public sealed class ScaledHitTests
     [InlineData(200)]
     public void APressAtAWidgetsMiddleHitsItAtEveryScale(int percent)
     {
-        FreshApp.Reset();
-        var host = new SceneTestHost(ShowcaseLayout.WithApp()).Load(ShowcaseLayout.SceneName);
+        var services = FreshApp.Start();
+        var host = new SceneTestHost(services, ShowcaseLayout.WithApp()).Load(ShowcaseLayout.SceneName);
         var fit = WindowSizing.Fit(1080, 1920, 1920, 1080);
         var (w, h) = UiScale.Apply(fit, percent, (7680, 4320));
         var box = Letterbox.Fit(host.Scene.Size, w, h);

@@ -4,7 +4,6 @@ using FirstPosition.Desktop.Host;
 using FirstPosition.Desktop.Text;
 using FirstPosition.Platform;
 using FirstPosition.Screens;
-using AppServices = FirstPosition.Platform.Services;
 
 namespace FirstPosition.Desktop.Tests.Host;
 
@@ -21,11 +20,9 @@ public sealed class SceneShapeTests
     [DisplayFact]
     public void ALandscapeSceneTurnsTheWindowAndAPortraitSceneTurnsItBack()
     {
-        AppServices.Reset();
         var input = new DesktopInput();
-        AppServices.Input = input;
         var registry = ShowcaseLayout.WithApp().Register("wide", () => new WideLayout());
-        var engine = new Engine(registry);
+        var engine = new Engine(registry, TestServices.Build() with { Input = input });
         using var text = new TextPainter();
         using var host = new DesktopHost(engine, text, new ArtLibrary());
         engine.LoadNow(ShowcaseLayout.SceneName);

@@ -17,9 +17,11 @@ public sealed class ShowcaseWindow : AppWindow
 
     internal ShowcaseController Controller => Scene.Find("Showcase")!.Get<ShowcaseController>()!;
 
-    /// <summary>Reloads the showcase so a test starts from its first state.</summary>
-    internal void Reset()
+    /// <summary>Reloads the showcase so a test starts from its first state, copying to and pasting from <paramref name="clipboard"/> when given.</summary>
+    internal void Reset(IClipboard? clipboard = null)
     {
+        if (clipboard is not null)
+            Engine.Services = Engine.Services with { Clipboard = clipboard };
         Engine.LoadNow(ShowcaseLayout.SceneName);
         Steps(2);
     }

@@ -3,8 +3,8 @@ using FirstPosition.Desktop.Host;
 using FirstPosition.Desktop.Services;
 using FirstPosition.Desktop.Text;
 using FirstPosition.Platform;
-using AppServices = FirstPosition.Platform.Services;
 using SkiaSharp;
+using FirstPosition.Platform.Headless;
 
 namespace FirstPosition.Desktop.Tests.Host;
 
@@ -134,9 +134,8 @@ public sealed class ShowcaseWindowTests(ShowcaseWindow window) : IClassFixture<S
     [DisplayFact]
     public void OddWindowSizesMinimisingAndAHugePasteNeitherCrashNorStopTheDrawing()
     {
-        window.Reset();
-        var clipboard = new SdlClipboard();
-        AppServices.Clipboard = clipboard;
+        var clipboard = new SdlClipboard(new MemoryLog());
+        window.Reset(clipboard);
         foreach (var (w, h) in new[] { (1, 1), (7000, 90), (90, 7000), (ShowcaseWindow.Width, ShowcaseWindow.Height) })
         {
             window.Host.Resize(w, h);

@@ -19,8 +19,6 @@ public sealed class JournalWindow : AppWindow
         Engine.LoadNow(SceneNames.Journal);
         OpenWindow(675, 1200);
     }
-
-    internal new void ResetApp(DeviceLanguage language = DeviceLanguage.Other) => base.ResetApp(language);
 }
 
 /// <summary>The journal after a week of practice, in every UI language.</summary>
@@ -40,16 +38,16 @@ public sealed class JournalScreenshotTests(JournalWindow window) : IClassFixture
             for (int k = 0; k < kinds.Length; k++)
             {
                 if ((d + k) % 3 != 0)
-                    PracticeJournal.AddSeconds(kinds[k], today.AddDays(-d), 120 + (((d * 7) + (k * 13)) % 11 * 60));
+                    PracticeJournal.AddSeconds(window.Services.Files, kinds[k], today.AddDays(-d), 120 + (((d * 7) + (k * 13)) % 11 * 60));
             }
 
-            PracticeJournal.AddGame(new QuizGameRecord(today.AddDays(-d), PracticeKind.SpeedGame, 12 + d, d % 3, [15, 45, 80]));
-            PracticeJournal.AddGame(new QuizGameRecord(today.AddDays(-d), PracticeKind.PianoGame, 18 - d, 1, [125]));
+            PracticeJournal.AddGame(window.Services.Files, new QuizGameRecord(today.AddDays(-d), PracticeKind.SpeedGame, 12 + d, d % 3, [15, 45, 80]));
+            PracticeJournal.AddGame(window.Services.Files, new QuizGameRecord(today.AddDays(-d), PracticeKind.PianoGame, 18 - d, 1, [125]));
         }
 
         // G in tune, D sharp, A a little flat, E never played.
-        IntonationJournal.Add(new IntonationRecord(today, "L100", [40, 25, 1, 0], [3.2, 18.4, -6.0, 0]));
-        IntonationJournal.Add(new IntonationRecord(today.AddDays(-1), "U0", [360, 5, 0, 0], [-4.0, 22.0, 0, 0]));
+        IntonationJournal.Add(window.Services.Files, new IntonationRecord(today, "L100", [40, 25, 1, 0], [3.2, 18.4, -6.0, 0]));
+        IntonationJournal.Add(window.Services.Files, new IntonationRecord(today.AddDays(-1), "U0", [360, 5, 0, 0], [-4.0, 22.0, 0, 0]));
 
         window.Engine.LoadNow(SceneNames.Journal);
         window.Engine.Frame(0f);

@@ -3,6 +3,7 @@ using FirstPosition.Listening;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Recording;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Desktop.Tests.Listening;
 
@@ -30,8 +31,7 @@ public sealed class PerformanceSoundTests
     // Heard frame by frame as the playback screen hears the microphone.
     private static GradedNote[] Live(IMicrophone microphone, Action<double> pass, double seconds)
     {
-        Platform.Services.Microphone = microphone;
-        var listener = new NoteListener();
+        var listener = new NoteListener(microphone, new MemoryLog());
         Assert.True(listener.Open(), listener.Problem);
         var grading = new PassGrading(listener);
         grading.Begin(Twinkle, 90, 0);
@@ -47,7 +47,6 @@ public sealed class PerformanceSoundTests
         finally
         {
             listener.Close();
-            Platform.Services.Microphone = new NoMicrophone();
         }
 
         grading.Finish();
@@ -58,7 +57,7 @@ public sealed class PerformanceSoundTests
     [MemberData(nameof(Passes))]
     public void APassIsGradedAliveFromTheSamplesAndByTheCommandLineAlike(string faultText, int seed)
     {
-        FreshApp.Reset();
+        var services = FreshApp.Start();
         var faults = FaultsOf(faultText);
         var sound = SampledPass.Render(PlayedPass.Play(Twinkle, 90, 1.0, faults, seed));
         int rate = SampledPass.SampleRate;
@@ -83,7 +82,7 @@ public sealed class PerformanceSoundTests
         int rate = SampledPass.SampleRate;
         using var device = VirtualMicrophone.Start(rate);
         using var server = new MicrophoneTests.ServerOverride(device);
-        FreshApp.Reset();
+        var services = FreshApp.Start();
         var log = new MemoryLog();
         bool playing = false;
 

@@ -18,8 +18,6 @@ public sealed class TunerWindow : AppWindow
         Engine.LoadNow(SceneNames.Tuner);
         OpenWindow(675, 1200);
     }
-
-    internal new void ResetApp(DeviceLanguage language = DeviceLanguage.Other) => base.ResetApp(language);
 }
 
 /// <summary>The tuner hearing an A in tune in every UI language, and with no microphone in English, Korean and Japanese.</summary>
@@ -31,16 +29,13 @@ public sealed class TunerScreenshotTests(TunerWindow window) : IClassFixture<Tun
     [MemberData(nameof(Cases))]
     public void TheTunerIsDrawnWithEveryTextInItsRoom(int languageType, bool microphone)
     {
-        window.ResetApp();
+        var mic = new FakeMicrophone();
+        window.ResetApp(microphone: microphone ? mic : null);
         var game = GameManager.GetInstance;
         game.languageType = (Language)languageType;
         game.noteNameType = languageType switch { 1 => NamingSystem.KoreanSolfege, 2 => NamingSystem.JapaneseSolfege, 3 or 4 => NamingSystem.ChineseSolfege, _ => NamingSystem.English };
-        var mic = new FakeMicrophone();
         if (microphone)
-        {
-            Platform.Services.Microphone = mic;
             mic.PlayNote(69, 2);
-        }
 
         window.Engine.LoadNow(SceneNames.Tuner);
         window.Engine.Frame(0f);
@@ -61,7 +56,6 @@ public sealed class TunerScreenshotTests(TunerWindow window) : IClassFixture<Tun
         var c = microphone ? Palette.Right : Palette.Control;
         Assert.True(Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B) < 40, $"the A chip is {p} at {x},{y}");
         tuner.listener.Close();
-        Platform.Services.Microphone = new NoMicrophone();
     }
 
     // A window at rest waits for events, which a recording device's samples are not: while the tuner listens,
@@ -69,9 +63,8 @@ public sealed class TunerScreenshotTests(TunerWindow window) : IClassFixture<Tun
     [DisplayFact]
     public void WhileListeningTheLoopDoesNotSleepUntilTheNextEvent()
     {
-        window.ResetApp();
         var mic = new FakeMicrophone();
-        Platform.Services.Microphone = mic;
+        window.ResetApp(microphone: mic);
         window.Engine.LoadNow(SceneNames.Tuner);
         window.Steps(30);
         var host = window.Host;
@@ -92,7 +85,6 @@ public sealed class TunerScreenshotTests(TunerWindow window) : IClassFixture<Tun
         {
             host.IdleWait = idleWait;
             window.Scene.Components.OfType<TunerManager>().Single().listener.Close();
-            Platform.Services.Microphone = new NoMicrophone();
         }
     }
 }

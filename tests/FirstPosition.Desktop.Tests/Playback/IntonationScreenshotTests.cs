@@ -32,10 +32,9 @@ public sealed class IntonationScreenshotTests(PlaybackWindow window) : IClassFix
             g.languageType = (Language)languageType;
             g.trainingType = 0;
             g.customFileNum = 0;
-            Platform.Services.Microphone = mic;
-            PracticeOptions.Set(PracticeOptions.Option.Intonation, true);
-            OneLineFile.Write(CustomPlayManager.ScoreFileName(0), ",F40,I40,L40,M40,I40,H40");
-        });
+            PracticeOptions.Set(window.Services.Files, PracticeOptions.Option.Intonation, true);
+            OneLineFile.Write(window.Services.Files, CustomPlayManager.ScoreFileName(0), ",F40,I40,L40,M40,I40,H40");
+        }, microphone: mic);
         var c = window.Controller;
         c.BTPlay();
         try
@@ -69,7 +68,6 @@ public sealed class IntonationScreenshotTests(PlaybackWindow window) : IClassFix
         {
             c.BTPlay();
             c.Listening.listener.Close();
-            Platform.Services.Microphone = new NoMicrophone();
         }
     }
 
@@ -83,12 +81,11 @@ public sealed class IntonationScreenshotTests(PlaybackWindow window) : IClassFix
         {
             g.trainingType = 0;
             g.customFileNum = 0;
-            Platform.Services.Microphone = mic;
-            PracticeOptions.Set(PracticeOptions.Option.WaitForNote, true);
+            PracticeOptions.Set(window.Services.Files, PracticeOptions.Option.WaitForNote, true);
             // A whole note heard at once: its stop stays green for the rest of its four seconds, however slowly
             // the window's own frames come.
-            OneLineFile.Write(CustomPlayManager.ScoreFileName(0), ",I60,L40");
-        });
+            OneLineFile.Write(window.Services.Files, CustomPlayManager.ScoreFileName(0), ",I60,L40");
+        }, microphone: mic);
         var c = window.Controller;
         mic.PlayNote(69, 5);
         c.BTPlay();
@@ -111,15 +108,13 @@ public sealed class IntonationScreenshotTests(PlaybackWindow window) : IClassFix
 
         window.Open(scene, _ =>
         {
-            Platform.Services.Microphone = new FakeMicrophone(refusal: "busy");
-            PracticeOptions.Set(PracticeOptions.Option.WaitForNote, true);
-        });
+            PracticeOptions.Set(window.Services.Files, PracticeOptions.Option.WaitForNote, true);
+        }, microphone: new FakeMicrophone(refusal: "busy"));
         window.Controller.Practice.BTPracticeTools();
         window.Steps(2);
         var tools = window.Shot($"{scene}-tools-no-microphone");
         Assert.True(window.Controller.Listening.txtMicrophone!.Owner.IsShown);
         Assert.Empty(window.UndrawnLabels(tools, window.Controller.Practice.objPracticeTools!).Undrawn);
-        Platform.Services.Microphone = new NoMicrophone();
     }
 
     private void Run(int frames, FakeMicrophone mic)

@@ -35,10 +35,9 @@ public sealed class PerformScreenshotTests(PlaybackWindow window) : IClassFixtur
             g.languageType = (Language)languageType;
             g.trainingType = 0;
             g.customFileNum = 0;
-            Platform.Services.Microphone = mic;
-            PracticeOptions.Set(PracticeOptions.Option.Perform, true);
-            OneLineFile.Write(CustomPlayManager.ScoreFileName(0), PlayedPass.Twinkle);
-        });
+            PracticeOptions.Set(window.Services.Files, PracticeOptions.Option.Perform, true);
+            OneLineFile.Write(window.Services.Files, CustomPlayManager.ScoreFileName(0), PlayedPass.Twinkle);
+        }, microphone: mic);
         var c = window.Controller;
         c.Practice.BTPracticeTools();
         window.Steps(2);
@@ -90,7 +89,6 @@ public sealed class PerformScreenshotTests(PlaybackWindow window) : IClassFixtur
             }
 
             c.Listening.listener.Close();
-            Platform.Services.Microphone = new NoMicrophone();
         }
     }
 }

@@ -8,6 +8,7 @@ using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Playback;
 using FirstPosition.Screens;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Desktop.Tests.Playback;
 
@@ -24,23 +25,22 @@ public sealed class PerformTicksTests
     [MemberData(nameof(Passes))]
     public void TicksTheMicrophoneHearsAreNoNotesOfThePass(string faultText)
     {
-        FreshApp.Reset();
         var mic = new FakeMicrophone(Rate);
+        var services = FreshApp.Start(TestServices.Build() with { Microphone = mic });
         var game = GameManager.GetInstance;
         game.tempo = 60;
         game.trainingType = 0;
         game.customFileNum = 0;
         game.SetMetronomeSound(true);
-        Platform.Services.Microphone = mic;
-        PracticeOptions.Set(PracticeOptions.Option.Perform, true);
-        Directory.CreateDirectory(Platform.Services.Documents.Path);
-        File.WriteAllText(Path.Combine(Platform.Services.Documents.Path, CustomPlayManager.ScoreFileName(0)), PlayedPass.Twinkle + "\n");
+        PracticeOptions.Set(services.Files, PracticeOptions.Option.Perform, true);
+        Directory.CreateDirectory(services.Documents.Path);
+        File.WriteAllText(services.Files.PathFor(CustomPlayManager.ScoreFileName(0)), PlayedPass.Twinkle + "\n");
         var store = CustomPlayManager.GetInstance;
         store.startRest = 0;
         store.SetStartPos(1);
         store.SetEndPos(EndPos);
         store.InitNoteData();
-        var host = new SceneTestHost();
+        var host = new SceneTestHost(services);
         host.Load(SceneNames.Memorize);
         host.Frames(2, Frame);
         var c = host.Scene.Components.OfType<NotePlayManager>().Single();
@@ -89,7 +89,7 @@ public sealed class PerformTicksTests
             Assert.Equal(ScreenTexts.Get(ScreenText.PerformNothing, Language.English), card.txtPerformClean!.Text);
             Assert.Equal("Early 0 · Late 0 · Sharp 0 · Flat 0 · Wrong 0 · Missed 6", card.txtPerformFaults!.Text);
             Assert.Equal("", card.txtPerformStrings!.Text);
-            Assert.Empty(PerformanceJournal.Read());
+            Assert.Empty(PerformanceJournal.Read(services.Files));
         }
         else
         {
@@ -99,7 +99,6 @@ public sealed class PerformTicksTests
         }
 
         c.Listening.listener.Close();
-        Platform.Services.Microphone = new NoMicrophone();
     }
 
     private static float[] Clip(Dictionary<string, float[]> clips, string key)

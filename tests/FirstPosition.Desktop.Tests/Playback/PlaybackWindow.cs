@@ -23,10 +23,13 @@ public sealed class PlaybackWindow : AppWindow
 
     internal NotePlayManager Controller => Scene.Components.OfType<NotePlayManager>().Single();
 
-    /// <summary>Opens a playback scene on fresh settings, with the score the title prepares on a first run (the default score).</summary>
-    internal void Open(string scene, Action<GameManager> settings)
+    /// <summary>
+    /// Opens a playback scene on fresh settings and services with <paramref name="microphone"/> as the recording device,
+    /// with the score the title prepares on a first run (the default score).
+    /// </summary>
+    internal void Open(string scene, Action<GameManager> settings, IMicrophone? microphone = null)
     {
-        Fresh(settings);
+        Fresh(settings, microphone);
         Engine.LoadNow(scene);
         if (scene == SceneNames.FullNote)
             Host.Resize(LandscapeWidth, LandscapeHeight);
@@ -36,9 +39,9 @@ public sealed class PlaybackWindow : AppWindow
         Steps(3);
     }
 
-    private void Fresh(Action<GameManager> settings)
+    private void Fresh(Action<GameManager> settings, IMicrophone? microphone = null)
     {
-        ResetApp();
+        ResetApp(microphone: microphone);
         var game = GameManager.GetInstance;
         game.tempo = 60;
         game.metronomeSound = 0;

@@ -25,8 +25,8 @@ public sealed class PracticeToolsScreenshotTests(PlaybackWindow window) : IClass
         window.Open(scene, g =>
         {
             g.languageType = (Language)languageType;
-            OneLineFile.Write(FirstPosition.Playback.TempoLadder.FileName(g.trainingType, g.customFileNum), "0600100901");
-            PracticeOptions.Set(PracticeOptions.Option.NextNotePreview, true);
+            OneLineFile.Write(window.Services.Files, FirstPosition.Playback.TempoLadder.FileName(g.trainingType, g.customFileNum), "0600100901");
+            PracticeOptions.Set(window.Services.Files, PracticeOptions.Option.NextNotePreview, true);
         });
         var c = window.Controller;
         c.Practice.BTPracticeTools();

@@ -3,7 +3,6 @@ using FirstPosition.Desktop.Tests.Host;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Quiz;
-using AppServices = FirstPosition.Platform.Services;
 using FirstPosition.Naming;
 
 namespace FirstPosition.Desktop.Tests.Quiz;
@@ -26,8 +25,7 @@ public sealed class QuizWindow : AppWindow
     /// <summary>Opens a quiz scene on fresh settings in a UI language, its naming systems as a first run there sets them.</summary>
     internal void Open(string scene, int languageType, Action<GameManager>? settings = null)
     {
-        ResetApp();
-        AppServices.Random = new SystemRandomSource(7);
+        ResetApp(random: new SystemRandomSource(7));
         var game = GameManager.GetInstance;
         game.languageType = (Language)languageType;
         int naming = languageType switch { 1 => 1, 2 => 5, 3 or 4 => 6, _ => 0 };

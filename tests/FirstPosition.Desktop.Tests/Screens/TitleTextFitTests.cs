@@ -5,8 +5,8 @@ using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Screens;
-using AppServices = FirstPosition.Platform.Services;
 using FirstPosition.Naming;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Desktop.Tests.Screens;
 
@@ -29,10 +29,10 @@ public sealed class TitleTextFitTests
     {
         foreach (string name in new[] { SceneNames.Option, SceneNames.Creator })
         {
-            FreshApp.Reset();
+            var services = FreshApp.Start();
             GameManager.GetInstance.languageType = (Language)languageType;
             // Every naming system on the selectors in turn, so that each label and sample is measured on its button.
-            var host = new SceneTestHost(TitleWindow.Registry());
+            var host = new SceneTestHost(services, TitleWindow.Registry());
             host.Load(name).Frame();
             if (host.Scene.Find("Option")?.Get<OptonManager>() is { } options)
             {
@@ -76,7 +76,7 @@ public sealed class TitleTextFitTests
     // The title with every screen present, every popup filled and shown, and a long title in every slot.
     private static Scene TitleIn(int languageType)
     {
-        FreshApp.Reset();
+        var services = FreshApp.Start();
         var game = GameManager.GetInstance;
         game.languageType = (Language)languageType;
         var store = CustomPlayManager.GetInstance;
@@ -84,7 +84,7 @@ public sealed class TitleTextFitTests
         for (int slot = 0; slot < 10; slot++)
             store.SaveFile(slot, "Meditation from Thaïs, arranged", "90");
 
-        var host = new SceneTestHost(TitleWindow.Registry("Game", "PianoGame", "CustomNote", "RandomNote", "Option", "Creator"));
+        var host = new SceneTestHost(services, TitleWindow.Registry("Game", "PianoGame", "CustomNote", "RandomNote", "Option", "Creator"));
         host.Load(SceneNames.Title).Frame();
         var manager = host.Get<TitleManager>("Title");
         manager.BTSelectTempo();

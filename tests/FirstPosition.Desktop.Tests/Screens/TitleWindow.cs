@@ -4,7 +4,6 @@ using FirstPosition.Desktop.Tests.Host;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Screens;
-using AppServices = FirstPosition.Platform.Services;
 using FirstPosition.Naming;
 
 namespace FirstPosition.Desktop.Tests.Screens;

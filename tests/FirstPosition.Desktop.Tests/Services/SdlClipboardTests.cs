@@ -9,7 +9,7 @@ public sealed class SdlClipboardTests
     public void WithoutAWindowTheTextStaysInTheApp()
     {
         Assert.False(SdlWindow.IsOpen);
-        var clipboard = new SdlClipboard();
+        var clipboard = new SdlClipboard(new FirstPosition.Platform.Headless.MemoryLog());
 
         Assert.Equal("", clipboard.GetText());
         clipboard.SetText(",C4_#D3_");
@@ -23,7 +23,7 @@ public sealed class SdlClipboardTests
         SdlWindow.Open(64, 64, "clipboard");
         try
         {
-            var clipboard = new SdlClipboard();
+            var clipboard = new SdlClipboard(new FirstPosition.Platform.Headless.MemoryLog());
             Assert.NotNull(clipboard.GetText());
 
             string huge = string.Concat(Enumerable.Repeat(",C4_", 2500));

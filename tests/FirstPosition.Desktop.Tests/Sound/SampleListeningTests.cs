@@ -16,8 +16,7 @@ public sealed class SampleListeningTests
         string key = SoundKeys.Violin(sample);
         var (rate, _, _) = OggClip.Format(key);
         var microphone = new FakeMicrophone(rate);
-        Platform.Services.Microphone = microphone;
-        var listener = new NoteListener();
+        var listener = new NoteListener(microphone, new MemoryLog());
         Assert.True(listener.Open());
         var notes = new HashSet<int>();
         var cents = new List<double>();
@@ -41,6 +40,5 @@ public sealed class SampleListeningTests
         cents.Sort();
         Assert.InRange(NoteListener.Median(cents.ToArray()), -8, 8);
         listener.Close();
-        Platform.Services.Microphone = new NoMicrophone();
     }
 }

@@ -11,11 +11,7 @@ public sealed class GlyphCoverageTests : IDisposable
 
     private readonly FontFaces _faces;
 
-    public GlyphCoverageTests()
-    {
-        FirstPosition.Platform.Services.Reset();
-        _faces = FontFaces.Load();
-    }
+    public GlyphCoverageTests() => _faces = FontFaces.Load();
 
     public void Dispose() => _faces.Dispose();
 

@@ -11,11 +11,7 @@ public sealed class TextPainterTests : IDisposable
 
     private readonly TextPainter _painter;
 
-    public TextPainterTests()
-    {
-        FirstPosition.Platform.Services.Reset();
-        _painter = new TextPainter();
-    }
+    public TextPainterTests() => _painter = new TextPainter();
 
     public void Dispose() => _painter.Dispose();
 
@@ -104,15 +100,13 @@ public sealed class TextPainterTests : IDisposable
     [Fact]
     public void AMissingFontFileFallsBackToASystemFace()
     {
-        var log = new FirstPosition.Platform.Headless.MemoryLog();
-        FirstPosition.Platform.Services.Log = log;
         using var faces = FontFaces.Load(Path.Combine(Path.GetTempPath(), "no-such-font.ttc"));
         using var painter = new TextPainter(faces);
 
         var bitmap = painter.Paint("Option", 200, 60, 36f, TextAlignment.MiddleCenter, Ink, 0);
 
         Assert.False(faces.IsBundled);
-        Assert.Single(log.Lines);
+        Assert.Contains("no-such-font.ttc", faces.Trouble);
         Assert.Equal((200, 60), (bitmap.Width, bitmap.Height));
     }
 

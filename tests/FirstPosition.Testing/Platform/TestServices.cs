@@ -2,25 +2,22 @@ using FirstPosition.Platform.Headless;
 
 namespace FirstPosition.Platform;
 
-/// <summary>Headless fakes for every service slot.</summary>
+/// <summary>The app's services as tests build them: headless fakes, each case its own.</summary>
 public static class TestServices
 {
-    extension(Services)
+    /// <summary>
+    /// A fake for every service, on a fresh temporary documents folder, as a device of <paramref name="language"/>.
+    /// A case that needs another one replaces it with <c>with</c>.
+    /// </summary>
+    public static AppServices Build(DeviceLanguage language = DeviceLanguage.Other) => new()
     {
-        /// <summary>Puts headless fakes in every slot (a fresh temporary documents folder included).</summary>
-        public static void Reset()
-        {
-            Services.Documents = new TempDocumentsFolder();
-            Services.Random = new SystemRandomSource();
-            Services.Device = new FakeDeviceInfo();
-            Services.Log = new MemoryLog();
-            Services.Clipboard = new MemoryClipboard();
-            Services.Browser = new RecordingBrowser();
-            Services.Screen = new FakeScreen();
-            Services.Audio = new RecordingAudioPlayer();
-            Services.Cameras = new NoCameraService();
-            Services.Input = new ScriptedInput();
-            Services.Microphone = new NoMicrophone();
-        }
-    }
+        Documents = new TempDocumentsFolder(),
+        Device = new FakeDeviceInfo { Language = language },
+        Log = new MemoryLog(),
+        Clipboard = new MemoryClipboard(),
+        Browser = new RecordingBrowser(),
+        Screen = new FakeScreen(),
+        Audio = new RecordingAudioPlayer(),
+        Input = new ScriptedInput(),
+    };
 }

@@ -3,7 +3,7 @@ using FirstPosition.Platform;
 namespace FirstPosition.Screens;
 
 /// <summary>The showcase's controller: counts presses, animates the progress bar while asked, opens the popup, shows a camera when there is one.</summary>
-public sealed class ShowcaseController : Component, IScreenKeys
+public sealed class ShowcaseController(ICameraService cameras) : Component, IScreenKeys
 {
     public Label? txtTitle;
     public Label? txtCount;
@@ -28,11 +28,11 @@ public sealed class ShowcaseController : Component, IScreenKeys
     public override void Start()
     {
         _audio = GetComponent<AudioSource>();
-        foreach (var device in Services.Cameras.Devices)
+        foreach (var device in cameras.Devices)
         {
             if (!device.IsFrontFacing)
                 continue;
-            var feed = Services.Cameras.Open(device.Name);
+            var feed = cameras.Open(device.Name);
             if (feed is null)
                 break;
             rawCamera!.Feed?.Dispose();

@@ -18,8 +18,8 @@ public sealed class ShowcaseLayout : ISceneLayout
     public void Build(Scene scene)
     {
         var root = scene.Create("Showcase").Place(0, 0, 1080, 1920);
-        var controller = root.Add(new ShowcaseController());
-        root.Add(new AudioSource());
+        var controller = root.Add(new ShowcaseController(scene.Services.Cameras));
+        root.Add(new AudioSource(scene.Services.Audio));
 
         controller.txtTitle = AddLabel(scene, root, "txtTitle", 40, 30, 1000, 100, "Widgets", 64);
         AddLabel(scene, root, "txtRich", 40, 140, 1000, 150,
@@ -49,9 +49,9 @@ public sealed class ShowcaseLayout : ISceneLayout
         controller.sdVolume = scene.Create("sdVolume", root).Place(40, 1380, 700, 80).Add(new Slider(0.4f));
         controller.sdProgress = scene.Create("sdProgress", root).Place(40, 1490, 700, 36).Add(new Slider(0.25f, displayOnly: true));
 
-        var tempo = scene.Create("fldTempo", root).Place(40, 1560, 330, 110).Add(new InputField(InputContentType.IntegerNumber, 4));
+        var tempo = scene.Create("fldTempo", root).Place(40, 1560, 330, 110).Add(new InputField(scene.Services.Clipboard, InputContentType.IntegerNumber, 4));
         tempo.Placeholder = "90";
-        var title = scene.Create("fldTitle", root).Place(400, 1560, 340, 110).Add(new InputField(InputContentType.Standard, 40));
+        var title = scene.Create("fldTitle", root).Place(400, 1560, 340, 110).Add(new InputField(scene.Services.Clipboard, InputContentType.Standard, 40));
         title.Placeholder = "Title";
 
         var mirror = scene.Create("rawCamera", root).Place(40, 1700, 330, 190);

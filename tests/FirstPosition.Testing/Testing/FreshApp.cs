@@ -2,26 +2,27 @@ using FirstPosition.App;
 using FirstPosition.Core;
 using FirstPosition.Music;
 using FirstPosition.Platform;
-using FirstPosition.Platform.Headless;
 
 namespace FirstPosition.Testing;
 
-/// <summary>The app as a test starts it: fresh services and no settings, score store or playback left from another case.</summary>
+/// <summary>The app as a test starts it on services of its own, with no settings, score store or playback left from another case.</summary>
 public static class FreshApp
 {
-    /// <summary>A first run on a device of the given language: headless fakes in every service slot, an empty documents folder, the app started on it.</summary>
-    public static void Reset(DeviceLanguage deviceLanguage = DeviceLanguage.Other)
+    /// <summary>A first run on fresh fakes (<see cref="TestServices.Build"/>) of a device of the given language; the services it runs on.</summary>
+    public static AppServices Start(DeviceLanguage deviceLanguage = DeviceLanguage.Other) => Start(TestServices.Build(deviceLanguage));
+
+    /// <summary>The app started on <paramref name="services"/>, as the host starts it; returns them.</summary>
+    public static AppServices Start(AppServices services)
     {
-        Services.Reset();
-        ((FakeDeviceInfo)Services.Device).Language = deviceLanguage;
-        NewProcess();
+        NewProcess(services);
+        return services;
     }
 
-    /// <summary>The app starting again on the same documents folder, as the host starts it: the services kept, the files read anew.</summary>
-    public static void NewProcess()
+    /// <summary>The app starting again on the same services and documents folder, as a new process would: the files are read anew.</summary>
+    public static void NewProcess(AppServices services)
     {
         GameManager.ResetForTests();
         CustomPlayManager.ResetForTests();
-        AppStart.Open();
+        AppStart.Open(services);
     }
 }

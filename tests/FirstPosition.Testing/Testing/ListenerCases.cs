@@ -42,8 +42,7 @@ public static class ListenerCases
     /// <summary>Hears the sound in 60 Hz frames; for each note, when the listener first named it after its start (before the next note's end).</summary>
     public static List<Found> Measure(float[] samples, IReadOnlyList<SynthNote> notes, int rate, out int extra)
     {
-        Services.Microphone = new FakeMicrophone(rate);
-        var listener = new NoteListener();
+        var listener = new NoteListener(new FakeMicrophone(rate), new MemoryLog());
         listener.Open();
         var began = new List<(int Note, double At, double Start)>();
         listener.NoteBegan += (note, start) => began.Add((note, listener.Seconds, start));

@@ -7,37 +7,37 @@ namespace FirstPosition.Tests.Core;
 /// <summary>Fresh services, a fresh temporary documents folder and the app started on it for every case.</summary>
 public abstract class CoreFixture : IDisposable
 {
-    protected CoreFixture()
-    {
-        FreshApp.Reset();
-    }
+    /// <summary>The case's own services, the app started on them.</summary>
+    protected AppServices Services { get; } = FreshApp.Start();
 
-    protected static string Folder => Services.Documents.Path;
+    protected AppFiles Files => Services.Files;
 
-    protected static MemoryLog Log => (MemoryLog)Services.Log;
+    protected string Folder => Services.Documents.Path;
 
-    protected static string FilePath(string name) => Path.Combine(Folder, name);
+    protected MemoryLog Log => (MemoryLog)Services.Log;
 
-    protected static void WriteFile(string name, string text) => WriteBytes(name, System.Text.Encoding.UTF8.GetBytes(text));
+    protected string FilePath(string name) => Path.Combine(Folder, name);
 
-    protected static void WriteBytes(string name, byte[] bytes)
+    protected void WriteFile(string name, string text) => WriteBytes(name, System.Text.Encoding.UTF8.GetBytes(text));
+
+    protected void WriteBytes(string name, byte[] bytes)
     {
         Directory.CreateDirectory(Folder);
         File.WriteAllBytes(FilePath(name), bytes);
     }
 
-    protected static string ReadFile(string name) => File.ReadAllText(FilePath(name));
+    protected string ReadFile(string name) => File.ReadAllText(FilePath(name));
 
     /// <summary>Starts the app again on the same documents folder, as a new process would: the files are read anew.</summary>
-    protected static GameManager Restart()
+    protected GameManager Restart()
     {
-        FreshApp.NewProcess();
+        FreshApp.NewProcess(Services);
         return GameManager.GetInstance;
     }
 
     public void Dispose()
     {
-        FreshApp.NewProcess();
+        FreshApp.NewProcess(Services);
         if (Directory.Exists(Folder))
             Directory.Delete(Folder, recursive: true);
         GC.SuppressFinalize(this);

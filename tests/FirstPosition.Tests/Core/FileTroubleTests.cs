@@ -3,6 +3,7 @@ using FirstPosition.Music;
 using FirstPosition.Naming;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Core;
 
@@ -60,10 +61,10 @@ public sealed class FileTroubleTests : CoreFixture
     {
         ((FakeDeviceInfo)Services.Device).Language = DeviceLanguage.Korean;
         WriteFile(GameManager.OptionFileName, "1");
-        var host = new SceneTestHost();
+        var host = new SceneTestHost(Services);
         using (Unreadable(GameManager.OptionFileName))
         {
-            FreshApp.NewProcess();
+            FreshApp.NewProcess(Services);
             host.Load("title");
         }
         host.Frame();
@@ -82,10 +83,10 @@ public sealed class FileTroubleTests : CoreFixture
     public void TheNoticeGoesByItselfAndOutlivesASceneChange()
     {
         WriteFile(GameManager.OptionFileName, "1");
-        var host = new SceneTestHost();
+        var host = new SceneTestHost(Services);
         using (Unreadable(GameManager.OptionFileName))
         {
-            FreshApp.NewProcess();
+            FreshApp.NewProcess(Services);
             host.Load("title");
         }
         host.Frame().Frame(FileNotices.ShowSeconds / 2);
@@ -101,10 +102,9 @@ public sealed class FileTroubleTests : CoreFixture
     {
         WriteFile("blocker", "a file where the folder should be");
         var folder = Path.Combine(FilePath("blocker"), "data");
-        var documents = Services.Documents;
         try
         {
-            Services.Documents = new FixedDocumentsFolder(folder);
+            FreshApp.Start(Services with { Documents = new FixedDocumentsFolder(folder) });
             var game = GameManager.GetInstance;
             FileNotices.Advance(0);
             Assert.Null(FileNotices.Showing);
@@ -121,7 +121,7 @@ public sealed class FileTroubleTests : CoreFixture
         }
         finally
         {
-            Services.Documents = documents;
+            FreshApp.NewProcess(Services);
         }
     }
 
@@ -167,6 +167,6 @@ public sealed class FileTroubleTests : CoreFixture
     }
 
     // Held open without sharing, the file cannot be opened for reading, even by root.
-    private static FileStream Unreadable(string fileName) =>
+    private FileStream Unreadable(string fileName) =>
         new(FilePath(fileName), FileMode.Open, FileAccess.ReadWrite, FileShare.None);
 }

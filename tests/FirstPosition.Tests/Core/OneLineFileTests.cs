@@ -1,6 +1,7 @@
 using System.Text;
 using FirstPosition.Core;
 using FirstPosition.Naming;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Tests.Core;
 
@@ -31,7 +32,7 @@ public sealed class OneLineFileTests : CoreFixture
         if (content is not null)
             WriteBytes("Some.Dat", content);
 
-        Assert.Equal(expected, OneLineFile.ReadFirstLine("Some.Dat"));
+        Assert.Equal(expected, OneLineFile.ReadFirstLine(Files, "Some.Dat"));
         Assert.Equal(expected, GameManager.GetInstance.readStringFromFile("Some.Dat"));
     }
 
@@ -41,8 +42,8 @@ public sealed class OneLineFileTests : CoreFixture
         var line = new string('7', 1024 * 1024);
         WriteFile("Long.Dat", line + "\nnext");
 
-        Assert.Equal(line, OneLineFile.ReadFirstLine("Long.Dat"));
-        Assert.Equal("777", OneLineFile.ReadFirstLine("Long.Dat", maxChars: 3));
+        Assert.Equal(line, OneLineFile.ReadFirstLine(Files, "Long.Dat"));
+        Assert.Equal("777", OneLineFile.ReadFirstLine(Files, "Long.Dat", maxChars: 3));
     }
 
     [Fact]
@@ -61,7 +62,7 @@ public sealed class OneLineFileTests : CoreFixture
     {
         WriteFile("Some.Dat", "a much longer old line\nand a second one\n");
 
-        Assert.True(OneLineFile.Write("Some.Dat", "new"));
+        Assert.True(OneLineFile.Write(Files, "Some.Dat", "new"));
 
         Assert.Equal("new\n", ReadFile("Some.Dat"));
         Assert.Equal(["Some.Dat"], Directory.GetFiles(Folder).Select(Path.GetFileName));
@@ -73,7 +74,7 @@ public sealed class OneLineFileTests : CoreFixture
     {
         Directory.CreateDirectory(FilePath("Option.Dat"));
 
-        Assert.False(OneLineFile.Write("Option.Dat", "1"));
+        Assert.False(OneLineFile.Write(Files, "Option.Dat", "1"));
 
         Assert.Single(Log.Lines);
         Assert.StartsWith("Could not write Option.Dat", Log.Lines[0]);
@@ -85,7 +86,7 @@ public sealed class OneLineFileTests : CoreFixture
     {
         Directory.CreateDirectory(FilePath("Option.Dat"));
 
-        Assert.Null(OneLineFile.ReadFirstLine("Option.Dat"));
+        Assert.Null(OneLineFile.ReadFirstLine(Files, "Option.Dat"));
         Assert.Equal((NamingSystem)3, GameManager.GetInstance.fingerNameType);
     }
 
@@ -99,9 +100,9 @@ public sealed class OneLineFileTests : CoreFixture
             var length = random.Next(200);
             for (var i = 0; i < length; i++)
                 text.Append((char)random.Next(0x20, 0xD7FF));
-            OneLineFile.Write("Some.Dat", text.ToString());
+            OneLineFile.Write(Files, "Some.Dat", text.ToString());
 
-            Assert.Equal(text.ToString(), OneLineFile.ReadFirstLine("Some.Dat"));
+            Assert.Equal(text.ToString(), OneLineFile.ReadFirstLine(Files, "Some.Dat"));
         }
     }
 }

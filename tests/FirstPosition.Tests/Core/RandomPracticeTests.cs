@@ -6,7 +6,7 @@ public sealed class RandomPracticeTests : CoreFixture
 {
     private const string DefaultSelection = "10010011001001100100100110010011001001001";
 
-    public static TheoryData<string?, string, string> Files => new()
+    public static TheoryData<string?, string, string> SelectionFiles => new()
     {
         { null, DefaultSelection, "00" },
         { "", DefaultSelection, "00" },
@@ -25,7 +25,7 @@ public sealed class RandomPracticeTests : CoreFixture
     };
 
     [Theory]
-    [MemberData(nameof(Files))]
+    [MemberData(nameof(SelectionFiles))]
     public void TheSelectionFileIsReadOneCharacterPerElement(string? content, string fingers, string notes)
     {
         if (content is not null)

@@ -1,6 +1,8 @@
 using System.Text;
 using FirstPosition.Core;
 using FirstPosition.Music;
+using FirstPosition.Platform;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Core;
 
@@ -17,27 +19,27 @@ public sealed class SaveAndLoadAgreeTests : CoreFixture
     [InlineData("\u2028\u0085", "\u2028\u0085")]
     public void TextReadsBackAsWritten(string written, string read)
     {
-        OneLineFile.Write("Some.Dat", written);
+        OneLineFile.Write(Files, "Some.Dat", written);
 
-        Assert.Equal(read, OneLineFile.ReadFirstLine("Some.Dat"));
+        Assert.Equal(read, OneLineFile.ReadFirstLine(Files, "Some.Dat"));
     }
 
     [Fact]
     public void LoneSurrogatesReadBackAsReplacementCharacters()
     {
         // Built here: a test runner cannot carry a lone surrogate in a case's data.
-        OneLineFile.Write("Some.Dat", "\uD800x" + "\uDC00");
+        OneLineFile.Write(Files, "Some.Dat", "\uD800x" + "\uDC00");
 
-        Assert.Equal("\uFFFDx\uFFFD", OneLineFile.ReadFirstLine("Some.Dat"));
+        Assert.Equal("\uFFFDx\uFFFD", OneLineFile.ReadFirstLine(Files, "Some.Dat"));
     }
 
     [Fact]
     public void AByteOrderMarkOfTheTextIsWrittenBehindOneAndOnlyOneIsDropped()
     {
-        OneLineFile.Write("Some.Dat", "\uFEFF42");
+        OneLineFile.Write(Files, "Some.Dat", "\uFEFF42");
 
         Assert.Equal("\uFEFF\uFEFF42\n", Encoding.UTF8.GetString(File.ReadAllBytes(FilePath("Some.Dat"))));
-        OneLineFile.Write("Some.Dat", "42");
+        OneLineFile.Write(Files, "Some.Dat", "42");
         Assert.Equal("42\n"u8.ToArray(), File.ReadAllBytes(FilePath("Some.Dat")));
     }
 
@@ -48,11 +50,11 @@ public sealed class SaveAndLoadAgreeTests : CoreFixture
         for (var round = 0; round < 2000; round++)
         {
             var text = AnyUnicode.Text(random, random.Next(40));
-            OneLineFile.Write("Some.Dat", text);
+            OneLineFile.Write(Files, "Some.Dat", text);
 
             var expected = AnyUnicode.Storable(text);
             var end = expected.IndexOfAny(['\r', '\n']);
-            Assert.Equal(end < 0 ? expected : expected[..end], OneLineFile.ReadFirstLine("Some.Dat"));
+            Assert.Equal(end < 0 ? expected : expected[..end], OneLineFile.ReadFirstLine(Files, "Some.Dat"));
         }
     }
 
@@ -73,7 +75,7 @@ public sealed class SaveAndLoadAgreeTests : CoreFixture
             var score = string.Concat(Enumerable.Range(0, store.GetCustomNoteTokenCount()).Select(store.GetCustomPlayToken));
 
             store.SaveFile(slot, title, tempo);
-            FreshApp.NewProcess();
+            FreshApp.NewProcess(Services);
             var read = CustomPlayManager.GetInstance;
             read.startRest = 0;
             read.LoadFile(slot);
@@ -118,7 +120,7 @@ public sealed class SaveAndLoadAgreeTests : CoreFixture
         store.PasteCustomPlay("\uFEFF,A4,B40,C40");
         store.SaveFile(3, "\uFEFFTitle", "90");
 
-        FreshApp.NewProcess();
+        FreshApp.NewProcess(Services);
         var read = CustomPlayManager.GetInstance;
         read.startRest = 0;
         read.LoadFile(3);

@@ -3,6 +3,7 @@ using FirstPosition.Core;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Naming;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Core;
 
@@ -407,11 +408,10 @@ public sealed class SettingsFileTests : CoreFixture
     [Fact]
     public void AFolderThatCannotBeWrittenKeepsTheValuesAndLogsOneLine()
     {
-        var documents = Services.Documents;
         WriteFile("blocker", "a file where the folder should be");
         try
         {
-            Services.Documents = new FixedDocumentsFolder(Path.Combine(FilePath("blocker"), "data"));
+            FreshApp.Start(Services with { Documents = new FixedDocumentsFolder(Path.Combine(FilePath("blocker"), "data")) });
             var game = GameManager.GetInstance;
 
             Assert.True(game.SetBestRecord(77));
@@ -424,7 +424,7 @@ public sealed class SettingsFileTests : CoreFixture
         }
         finally
         {
-            Services.Documents = documents;
+            FreshApp.NewProcess(Services);
         }
     }
 

@@ -1,4 +1,5 @@
 using FirstPosition.Core;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Tests.Core;
 
@@ -28,9 +29,9 @@ public sealed class WindowStateTests : CoreFixture
     public void TheStateIsStoredInItsOwnFileAndReadBack()
     {
         var state = new WindowState(600, 1066, -40, 25, FullScreen: true, Landscape: false, ScalePercent: 125);
-        Assert.True(state.Save());
+        Assert.True(state.Save(Files));
         Assert.Equal("600,1066,-40,25,1,0,125\n", ReadFile(WindowState.FileName));
-        Assert.Equal(state, WindowState.Load());
+        Assert.Equal(state, WindowState.Load(Files));
     }
 
     [Theory]
@@ -68,7 +69,7 @@ public sealed class WindowStateTests : CoreFixture
     public void AnUnreadableFileGivesNoStateAndIsKept()
     {
         WriteBytes(WindowState.FileName, [0xFF, 0xFE, 0x00, 0x2C]);
-        Assert.Null(WindowState.Load());
+        Assert.Null(WindowState.Load(Files));
         Assert.True(File.Exists(FilePath(WindowState.FileName)));
     }
 
@@ -82,15 +83,15 @@ public sealed class WindowStateTests : CoreFixture
         // Two starts on a portrait screen, each leaving the portrait window it showed.
         for (int start = 0; start < 2; start++)
         {
-            var memory = WindowMemory.Load();
+            var memory = WindowMemory.Load(Files);
             Assert.Equal(start == 0 ? null : portrait with { X = portrait.X - 1 }, memory.For(landscape: false));
             Assert.Equal(landscape, memory.For(landscape: true));
-            Assert.True(memory.Save(portrait));
+            Assert.True(memory.Save(Files, portrait));
             Assert.Equal(portrait.Format() + "\n", ReadFile(WindowState.FileName));
             portrait = portrait with { X = portrait.X + 1 };
         }
 
-        var later = WindowMemory.Load();
+        var later = WindowMemory.Load(Files);
         Assert.Equal(landscape, later.For(landscape: true));
         Assert.Equal(portrait with { X = portrait.X - 1 }, later.For(landscape: false));
     }

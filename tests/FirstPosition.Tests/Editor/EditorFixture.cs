@@ -16,17 +16,12 @@ internal static class EditorFixture
 
     public static CustomPlayManager Store => CustomPlayManager.GetInstance;
 
-    public static MemoryClipboard Clipboard => (MemoryClipboard)Services.Clipboard;
+    public static MemoryClipboard Clipboard(this SceneTestHost host) => (MemoryClipboard)host.Services.Clipboard;
 
-    /// <summary>The score editor after its start (the load popup open), on a first run unless <paramref name="fresh"/> is false.</summary>
-    public static SceneTestHost ScoreEditor(bool fresh = true)
+    /// <summary>The score editor after its start (the load popup open), on a first run, or on <paramref name="services"/> the app already runs on.</summary>
+    public static SceneTestHost ScoreEditor(AppServices? services = null)
     {
-        if (fresh)
-        {
-            FreshApp.Reset();
-        }
-
-        var host = Host();
+        var host = Host(services ?? FreshApp.Start());
         host.Load(SceneNames.Title).Frame().Press("BTUserNoteEdit").Frame().Frame();
         Assert.Equal(SceneNames.CustomNote, host.Scene.Name);
         return host;
@@ -35,15 +30,10 @@ internal static class EditorFixture
     /// <summary>The score editor with its load popup closed: an empty score, the cursor at 0.</summary>
     public static SceneTestHost EmptyScore() => ScoreEditor().Press("BTCancelLoad");
 
-    /// <summary>The random-note editor after its start.</summary>
-    public static SceneTestHost NoteSelection(bool fresh = true)
+    /// <summary>The random-note editor after its start, on a first run or on <paramref name="services"/> the app already runs on.</summary>
+    public static SceneTestHost NoteSelection(AppServices? services = null)
     {
-        if (fresh)
-        {
-            FreshApp.Reset();
-        }
-
-        var host = Host();
+        var host = Host(services ?? FreshApp.Start());
         host.Load(SceneNames.Title).Frame().Press("BTRandomNoteEdit").Frame().Frame();
         Assert.Equal(SceneNames.RandomNote, host.Scene.Name);
         return host;
@@ -86,23 +76,23 @@ internal static class EditorFixture
         Enumerable.Range(0, Store.GetCustomNoteTokenCount()).Select(i => Store.customDic[i]).ToArray();
 
     /// <summary>Writes a user slot's score file as an earlier save would have.</summary>
-    public static void StoredSlot(int slot, string score, string? title = null, string? tempo = null)
+    public static void StoredSlot(AppFiles files, int slot, string score, string? title = null, string? tempo = null)
     {
-        OneLineFile.Write(CustomPlayManager.ScoreFileName(slot), score);
+        OneLineFile.Write(files, CustomPlayManager.ScoreFileName(slot), score);
         if (title is not null)
         {
-            OneLineFile.Write(CustomPlayManager.TitleFileName(slot), title);
+            OneLineFile.Write(files, CustomPlayManager.TitleFileName(slot), title);
         }
 
         if (tempo is not null)
         {
-            OneLineFile.Write(CustomPlayManager.TempoFileName(slot), tempo);
+            OneLineFile.Write(files, CustomPlayManager.TempoFileName(slot), tempo);
         }
     }
 
     public static int OneShots(this SceneTestHost host) => host.Audio.Calls.Count(c => c.StartsWith("OneShot:", StringComparison.Ordinal));
 
-    private static SceneTestHost Host()
+    private static SceneTestHost Host(AppServices services)
     {
         var registry = SceneRegistry.FromApp();
         foreach (var name in new[] { SceneNames.Memorize, SceneNames.FullNote })
@@ -110,7 +100,7 @@ internal static class EditorFixture
             registry.Register(name, () => new EmptyLayout());
         }
 
-        return new SceneTestHost(registry);
+        return new SceneTestHost(services, registry);
     }
 
     private sealed class EmptyLayout : ISceneLayout

@@ -2,6 +2,7 @@ using FirstPosition.Core;
 using FirstPosition.Editor;
 using FirstPosition.Screens;
 using static FirstPosition.Tests.Editor.EditorFixture;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Tests.Editor;
 
@@ -114,7 +115,7 @@ public sealed class NoteSelectionTests
         host.Press("btSave").Frame();
 
         Assert.Equal(SceneNames.Title, host.Scene.Name);
-        Assert.Equal(new string('0', 41) + "01", OneLineFile.ReadFirstLine(GameManager.RandomFingerFileName));
+        Assert.Equal(new string('0', 41) + "01", OneLineFile.ReadFirstLine(host.Services.Files, GameManager.RandomFingerFileName));
         Assert.Equal(0, Game.GetRandomFinger(0));
         Assert.Equal(1, Game.GetRandomNote(1));
     }
@@ -129,7 +130,7 @@ public sealed class NoteSelectionTests
         host.Press("BTRandomNoteEdit").Frame().Frame().Press("btLineA").Back().Frame();
         Assert.Equal(SceneNames.Title, host.Scene.Name);
 
-        Assert.Null(OneLineFile.ReadFirstLine(GameManager.RandomFingerFileName));
+        Assert.Null(OneLineFile.ReadFirstLine(host.Services.Files, GameManager.RandomFingerFileName));
         Assert.Equal(Enumerable.Range(0, 41).Select(i => NaturalSlots.Contains(i) ? 1 : 0), Enumerable.Range(0, 41).Select(Game.GetRandomFinger));
         Assert.Equal(0, Game.GetRandomNote(0));
     }

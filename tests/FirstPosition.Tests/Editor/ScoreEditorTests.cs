@@ -211,7 +211,7 @@ public sealed class ScoreEditorTests
 
         host.Press("btCopy");
 
-        Assert.Equal(",D40,E40,F40", Clipboard.Text);
+        Assert.Equal(",D40,E40,F40", host.Clipboard().Text);
         Assert.Equal(3 - backSteps, host.Editor().cursorPos);
     }
 
@@ -224,7 +224,7 @@ public sealed class ScoreEditorTests
     public void PasteTakesWholeTokensAndOtherwiseLeavesAnEmptyScore(string clipboard, string[] expected)
     {
         var host = EmptyScore().AddTokens(",A40,B40,C40");
-        Clipboard.Text = clipboard;
+        host.Clipboard().Text = clipboard;
 
         host.Press("btPaste");
 
@@ -238,7 +238,7 @@ public sealed class ScoreEditorTests
     public void AHugeClipboardTextIsNotPasted()
     {
         var host = EmptyScore();
-        Clipboard.Text = string.Concat(Enumerable.Repeat(",D40", (CustomNoteManager.MaxPasteCharacters / 4) + 1));
+        host.Clipboard().Text = string.Concat(Enumerable.Repeat(",D40", (CustomNoteManager.MaxPasteCharacters / 4) + 1));
 
         host.Press("btPaste");
 
@@ -255,7 +255,7 @@ public sealed class ScoreEditorTests
     public void ATokenOutsideTheGrammarShowsAndStepsSafely(string odd)
     {
         var host = EmptyScore();
-        Clipboard.Text = ",D40" + odd + ",E40";
+        host.Clipboard().Text = ",D40" + odd + ",E40";
         host.Press("btPaste");
         var editor = host.Editor();
 
@@ -273,7 +273,7 @@ public sealed class ScoreEditorTests
     public void TheScoreTextScrollsToKeepTheRedTokenInView()
     {
         var host = EmptyScore();
-        Clipboard.Text = string.Concat(Enumerable.Range(0, 80).Select(i => "," + (char)('A' + (i % 17)) + "40"));
+        host.Clipboard().Text = string.Concat(Enumerable.Range(0, 80).Select(i => "," + (char)('A' + (i % 17)) + "40"));
         host.Press("btPaste");
         var editor = host.Editor();
 
@@ -307,7 +307,7 @@ public sealed class ScoreEditorTests
     {
         var host = EmptyScore();
         Game.noteNameType = (NamingSystem)noteNameType;
-        Clipboard.Text = ",H40,I40,J40,K40,L40,M40,N40,O40,P40,Q40#D40,Z40_J40#Y70Z999";
+        host.Clipboard().Text = ",H40,I40,J40,K40,L40,M40,N40,O40,P40,Q40#D40,Z40_J40#Y70Z999";
         host.Press("btPaste");
 
         Assert.Equal(firstRow, MusicSigns.ForDrawing(host.Text("txtScoreNames")));
@@ -338,6 +338,6 @@ public sealed class ScoreEditorTests
         host.Back().Frame();
 
         Assert.Equal(SceneNames.Title, host.Scene.Name);
-        Assert.Null(OneLineFile.ReadFirstLine(CustomPlayManager.ScoreFileName(0)));
+        Assert.Null(OneLineFile.ReadFirstLine(host.Services.Files, CustomPlayManager.ScoreFileName(0)));
     }
 }

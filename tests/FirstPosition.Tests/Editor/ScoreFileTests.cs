@@ -19,9 +19,9 @@ public sealed class ScoreFileTests
     public void AFileOfTheImportListOpensInTheEditorWithTheSavePopupOfferingItsTitleAndTempo()
     {
         var host = ScoreEditor();
-        StoredSlot(1, ",D40", "Taken", "60");
-        WriteImport("minuet.musicxml", Minuet);
-        WriteImport("notes.txt", "not listed");
+        StoredSlot(host.Services.Files, 1, ",D40", "Taken", "60");
+        WriteImport(host, "minuet.musicxml", Minuet);
+        WriteImport(host, "notes.txt", "not listed");
 
         host.Press("BTImportPopup");
         Assert.Equal(["minuet.musicxml"], host.Get<Dropdown>("ddImportFile").Options);
@@ -36,15 +36,15 @@ public sealed class ScoreFileTests
         Assert.Contains("2 notes", host.Text("txtSaveMessage"));
 
         host.Press("BTPupupSave2").Frame();
-        Assert.Equal(",Z60,Z60,L50,H40", FirstPosition.Core.OneLineFile.ReadFirstLine(CustomPlayManager.ScoreFileName(2)));
-        Assert.Equal("Minuet", FirstPosition.Core.OneLineFile.ReadFirstLine(CustomPlayManager.TitleFileName(2)));
+        Assert.Equal(",Z60,Z60,L50,H40", FirstPosition.Core.OneLineFile.ReadFirstLine(host.Services.Files, CustomPlayManager.ScoreFileName(2)));
+        Assert.Equal("Minuet", FirstPosition.Core.OneLineFile.ReadFirstLine(host.Services.Files, CustomPlayManager.TitleFileName(2)));
     }
 
     [Fact]
     public void AnUnreadableFileSaysWhyAndKeepsTheScore()
     {
         var host = ScoreEditor().Press("BTCancelLoad").AddTokens(",D40");
-        WriteImport("broken.mxl", "PK\u0003\u0004 cut short");
+        WriteImport(host, "broken.mxl", "PK\u0003\u0004 cut short");
 
         Settled(host.Press("btOpenLoad").Press("BTImportPopup").Press("BTImportFile"));
 
@@ -59,7 +59,7 @@ public sealed class ScoreFileTests
         var host = ScoreEditor().Press("BTImportPopup");
 
         Assert.Empty(host.Get<Dropdown>("ddImportFile").Options);
-        Assert.Contains(ScoreFileFolders.ImportFolder, host.Text("txtImportMessage"));
+        Assert.Contains(ScoreFileFolders.ImportFolder(host.Services.Files), host.Text("txtImportMessage"));
         host.Back();
         Assert.False(host.Shown("objImportPopup"));
         Assert.True(host.Shown("objLoadPopup"));
@@ -70,7 +70,7 @@ public sealed class ScoreFileTests
     {
         var host = ScoreEditor().Press("BTCancelLoad").Back().Frame();
         Assert.Equal(SceneNames.Title, host.Scene.Name);
-        string path = WriteImport("dropped.musicxml", Minuet);
+        string path = WriteImport(host, "dropped.musicxml", Minuet);
 
         Assert.False(ScoreDrop.Open(host.Engine, ["/tmp/picture.png"]));
         Assert.True(ScoreDrop.Open(host.Engine, ["/tmp/picture.png", path]));
@@ -90,7 +90,7 @@ public sealed class ScoreFileTests
 
         Settled(host.Press("BTExportFile"));
 
-        string path = Path.Combine(ScoreFileFolders.ExportFolder, "My-Tune.musicxml");
+        string path = Path.Combine(ScoreFileFolders.ExportFolder(host.Services.Files), "My-Tune.musicxml");
         Assert.Contains(path, host.Text("txtSaveMessage"));
         var back = MusicXmlImport.FromFile(path);
         Assert.Equal(",Z60,Z60,D40#G31_J20", back.Score);
@@ -105,8 +105,8 @@ public sealed class ScoreFileTests
     {
         var host = ScoreEditor().Press("BTCancelLoad").AddTokens(",D40");
         host.Press("btOpenSave").Type("txtPopupTitle0", "Tune").Type("txtPopupTempo0", "70");
-        string path = Path.Combine(ScoreFileFolders.ExportFolder, "Tune.musicxml");
-        Directory.CreateDirectory(ScoreFileFolders.ExportFolder);
+        string path = Path.Combine(ScoreFileFolders.ExportFolder(host.Services.Files), "Tune.musicxml");
+        Directory.CreateDirectory(ScoreFileFolders.ExportFolder(host.Services.Files));
         File.WriteAllText(path, "old");
 
         host.Press("BTExportFile");
@@ -117,7 +117,7 @@ public sealed class ScoreFileTests
 
         Assert.False(host.Shown("objReplacePopup"));
         Assert.Equal(kept, File.ReadAllText(path).StartsWith("<?xml", StringComparison.Ordinal) ? "new" : "old");
-        Assert.Equal(files, Directory.GetFiles(ScoreFileFolders.ExportFolder).Length);
+        Assert.Equal(files, Directory.GetFiles(ScoreFileFolders.ExportFolder(host.Services.Files)).Length);
         if (answer == "BTKeepBothFiles")
             Assert.Contains("Tune 2.musicxml", host.Text("txtSaveMessage"));
     }
@@ -126,7 +126,7 @@ public sealed class ScoreFileTests
     public void AnImportRunsBesideTheWindowShowsItIsWorkingAndCanBeCancelled()
     {
         var host = ScoreEditor().Press("BTCancelLoad").AddTokens(",D40");
-        WriteImport("minuet.musicxml", Minuet);
+        WriteImport(host, "minuet.musicxml", Minuet);
         var editor = host.Scene.Components.OfType<CustomNoteManager>().Single();
 
         host.Press("btOpenLoad").Press("BTImportPopup").Press("BTImportFile");
@@ -150,7 +150,7 @@ public sealed class ScoreFileTests
     {
         var host = ScoreEditor().Press("BTCancelLoad");
         var title = new string('x', 15_000_000);
-        WriteImport("long.musicxml", "<score-partwise><work><work-title>" + title + "</work-title></work><part><measure>"
+        WriteImport(host, "long.musicxml", "<score-partwise><work><work-title>" + title + "</work-title></work><part><measure>"
             + "<note><pitch><step>D</step><octave>4</octave></pitch><duration>1</duration><type>quarter</type></note></measure></part></score-partwise>");
 
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -165,8 +165,8 @@ public sealed class ScoreFileTests
     {
         Needs.Linux();
         var host = ScoreEditor();
-        WriteImport("real.musicxml", Minuet);
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(ScoreFileFolders.ImportFolder, "pipe.musicxml")]))
+        WriteImport(host, "real.musicxml", Minuet);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(ScoreFileFolders.ImportFolder(host.Services.Files), "pipe.musicxml")]))
             mkfifo.WaitForExit();
 
         host.Press("BTImportPopup");
@@ -204,10 +204,10 @@ public sealed class ScoreFileTests
         return host;
     }
 
-    private static string WriteImport(string name, string text)
+    private static string WriteImport(SceneTestHost host, string name, string text)
     {
-        Directory.CreateDirectory(ScoreFileFolders.ImportFolder);
-        string path = Path.Combine(ScoreFileFolders.ImportFolder, name);
+        Directory.CreateDirectory(ScoreFileFolders.ImportFolder(host.Services.Files));
+        string path = Path.Combine(ScoreFileFolders.ImportFolder(host.Services.Files), name);
         File.WriteAllText(path, text);
         return path;
     }

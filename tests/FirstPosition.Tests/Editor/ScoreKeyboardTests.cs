@@ -93,11 +93,11 @@ public sealed class ScoreKeyboardTests
         Assert.Equal([",D40", ",F40"], Tokens());
 
         engine.Key(UiKey.Copy, true);
-        Assert.Equal(",D40,F40", Clipboard.Text);
+        Assert.Equal(",D40,F40", host.Clipboard().Text);
         engine.Key(UiKey.Delete, false);
         Assert.Equal([",D40"], Tokens());
 
-        Clipboard.Text = ",A40,B40,C40";
+        host.Clipboard().Text = ",A40,B40,C40";
         engine.Key(UiKey.Paste, true);
         Assert.Equal([",A40", ",B40", ",C40"], Tokens());
     }

@@ -4,6 +4,7 @@ using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Screens;
 using static FirstPosition.Tests.Editor.EditorFixture;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Editor;
 
@@ -13,11 +14,11 @@ public sealed class ScoreSlotTests
     [Fact]
     public void ThePopupsListEverySlotAndShowTheCurrentOneInBlue()
     {
-        FreshApp();
-        StoredSlot(2, ",D40,E40", "Two notes", "120");
-        StoredSlot(4, ",D40");
+        var services = FreshApp.Start();
+        StoredSlot(services.Files, 2, ",D40,E40", "Two notes", "120");
+        StoredSlot(services.Files, 4, ",D40");
         Game.customFileNum = 2;
-        var host = ScoreEditor(fresh: false);
+        var host = ScoreEditor(services);
 
         Assert.Equal("Sample Music", host.Text("txtLoadPopupTitle0"));
         Assert.Equal("Two notes", host.Text("txtLoadPopupTitle2"));
@@ -39,9 +40,9 @@ public sealed class ScoreSlotTests
     [Fact]
     public void LoadingASlotMakesItCurrentAndShowsItsScore()
     {
-        FreshApp();
-        StoredSlot(6, ",D40,E40,F40", "Mine", "100");
-        var host = ScoreEditor(fresh: false);
+        var services = FreshApp.Start();
+        StoredSlot(services.Files, 6, ",D40,E40,F40", "Mine", "100");
+        var host = ScoreEditor(services);
 
         host.Press("BTLoad6");
 
@@ -66,9 +67,9 @@ public sealed class ScoreSlotTests
     [Fact]
     public void ALoadOfAShorterScorePullsTheCursorBackToItsEnd()
     {
-        FreshApp();
-        StoredSlot(1, ",D40,E40");
-        var host = ScoreEditor(fresh: false).Press("BTCancelLoad").AddTokens(",A40,B40,C40,D40,E40");
+        var services = FreshApp.Start();
+        StoredSlot(services.Files, 1, ",D40,E40");
+        var host = ScoreEditor(services).Press("BTCancelLoad").AddTokens(",A40,B40,C40,D40,E40");
         Assert.Equal(5, host.Editor().cursorPos);
 
         host.Press("btOpenLoad").Press("BTLoad1");
@@ -89,9 +90,9 @@ public sealed class ScoreSlotTests
         host.Press("btOpenSave").Type("txtPopupTitle3", "Twinkle").Type("txtPopupTempo3", "100").Press("BTPupupSave3").Frame();
 
         Assert.Equal(SceneNames.Title, host.Scene.Name);
-        Assert.Equal(",H40,H40,L40,L40", OneLineFile.ReadFirstLine(CustomPlayManager.ScoreFileName(3)));
-        Assert.Equal("Twinkle", OneLineFile.ReadFirstLine(CustomPlayManager.TitleFileName(3)));
-        Assert.Equal("100", OneLineFile.ReadFirstLine(CustomPlayManager.TempoFileName(3)));
+        Assert.Equal(",H40,H40,L40,L40", OneLineFile.ReadFirstLine(host.Services.Files, CustomPlayManager.ScoreFileName(3)));
+        Assert.Equal("Twinkle", OneLineFile.ReadFirstLine(host.Services.Files, CustomPlayManager.TitleFileName(3)));
+        Assert.Equal("100", OneLineFile.ReadFirstLine(host.Services.Files, CustomPlayManager.TempoFileName(3)));
         Assert.Equal(3, Game.customFileNum);
         host.Press("BTUserTraining");
         Assert.Equal("<color=#0000FF>④</color>", host.Text("txtLoadPopupSlotNum3"));
@@ -121,14 +122,14 @@ public sealed class ScoreSlotTests
         Assert.True(host.Shown("txtTempoRefused"));
         Assert.Equal("Tempo must be a whole number from 1 to 400.", host.Text("txtTempoRefused"));
         Assert.True(host.Get<InputField>("txtPopupTempo5").IsFocused);
-        Assert.Null(OneLineFile.ReadFirstLine(CustomPlayManager.ScoreFileName(5)));
+        Assert.Null(OneLineFile.ReadFirstLine(host.Services.Files, CustomPlayManager.ScoreFileName(5)));
         Assert.Equal(0, Game.customFileNum);
 
         host.Type("txtPopupTempo5", "400");
         Assert.False(host.Shown("objTempoRefused5"));
         Assert.False(host.Shown("txtTempoRefused"));
         host.Press("BTPupupSave5").Frame();
-        Assert.Equal("400", OneLineFile.ReadFirstLine(CustomPlayManager.TempoFileName(5)));
+        Assert.Equal("400", OneLineFile.ReadFirstLine(host.Services.Files, CustomPlayManager.TempoFileName(5)));
     }
 
     [Theory]
@@ -147,14 +148,12 @@ public sealed class ScoreSlotTests
     [Fact]
     public void AStoredTempoTheFieldCannotHoldShowsEmptyAndMustBeTypedAgain()
     {
-        FreshApp();
-        StoredSlot(7, ",D40", "Odd", "fast");
-        var host = ScoreEditor(fresh: false).Press("BTCancelLoad").Press("btOpenSave");
+        var services = FreshApp.Start();
+        StoredSlot(services.Files, 7, ",D40", "Odd", "fast");
+        var host = ScoreEditor(services).Press("BTCancelLoad").Press("btOpenSave");
 
         Assert.Equal("", host.Text("txtPopupTempo7"));
         host.Press("BTPupupSave7");
         Assert.True(host.Shown("objTempoRefused7"));
     }
-
-    private static void FreshApp() => Testing.FreshApp.Reset();
 }

@@ -9,16 +9,21 @@ internal sealed class JournalFixture : IDisposable
 {
     public JournalFixture(DateTime start)
     {
-        FreshApp.Reset();
+        Services = FreshApp.Start();
         Now = start;
         PracticeJournal.Clock = () => Now;
     }
 
+    /// <summary>The case's own services, the app started on them.</summary>
+    public AppServices Services { get; }
+
+    public AppFiles Files => Services.Files;
+
     public DateTime Now { get; set; }
 
-    public static string PathOf(string fileName) => Path.Combine(Services.Documents.Path, fileName);
+    public string PathOf(string fileName) => Services.Files.PathFor(fileName);
 
-    public static void WriteRaw(string fileName, string text)
+    public void WriteRaw(string fileName, string text)
     {
         Directory.CreateDirectory(Services.Documents.Path);
         File.WriteAllText(PathOf(fileName), text);

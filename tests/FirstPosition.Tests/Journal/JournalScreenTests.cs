@@ -5,6 +5,7 @@ using FirstPosition.Platform.Headless;
 using FirstPosition.Quiz;
 using FirstPosition.Screens;
 using FirstPosition.Tests.Quiz;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Journal;
 
@@ -14,7 +15,7 @@ public sealed class JournalScreenTests
     public void OnAFirstRunEveryCardSaysThereIsNothingYetAndBackReturns()
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
-        var host = new SceneTestHost();
+        var host = new SceneTestHost(f.Services);
         host.Load(SceneNames.Title).Frame();
         host.Press("BTJournal").Frame().Frame();
         Assert.Equal(SceneNames.Journal, host.Scene.Name);
@@ -31,16 +32,16 @@ public sealed class JournalScreenTests
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
         var today = PracticeJournal.Today;
-        PracticeJournal.AddSeconds("L100", today, 1200);
-        PracticeJournal.AddSeconds("U0", today, 600);
+        PracticeJournal.AddSeconds(f.Files, "L100", today, 1200);
+        PracticeJournal.AddSeconds(f.Files, "U0", today, 600);
         PerformanceRecord Pass(DateOnly day, int clean, int faulty) =>
             new(day, "L100", "", 90, 90, [.. Enumerable.Repeat(FirstPosition.Listening.NoteVerdict.Clean, clean), .. Enumerable.Repeat(FirstPosition.Listening.NoteVerdict.Late, faulty)], [0, 0, 0, 0], [0, 0, 0, 0]);
-        PerformanceJournal.Add(Pass(today, 6, 2));
-        PerformanceJournal.Add(Pass(today.AddDays(-3), 3, 1));
+        PerformanceJournal.Add(f.Files, Pass(today, 6, 2));
+        PerformanceJournal.Add(f.Files, Pass(today.AddDays(-3), 3, 1));
         // Older than 30 days: not counted.
-        PerformanceJournal.Add(Pass(today.AddDays(-31), 0, 10));
+        PerformanceJournal.Add(f.Files, Pass(today.AddDays(-31), 0, 10));
 
-        var host = new SceneTestHost();
+        var host = new SceneTestHost(f.Services);
         host.Load(SceneNames.Journal).Frame();
         var journal = host.Get<JournalManager>("JournalManager");
 
@@ -56,12 +57,12 @@ public sealed class JournalScreenTests
         var today = PracticeJournal.Today;
         for (int d = 0; d < 7; d++)
         {
-            PracticeJournal.AddSeconds("L100", today.AddDays(-d), 600 + (d * 60));
-            PracticeJournal.AddGame(new QuizGameRecord(today.AddDays(-d), PracticeKind.SpeedGame, 10 + d, 2, [15, 80]));
+            PracticeJournal.AddSeconds(f.Files, "L100", today.AddDays(-d), 600 + (d * 60));
+            PracticeJournal.AddGame(f.Files, new QuizGameRecord(today.AddDays(-d), PracticeKind.SpeedGame, 10 + d, 2, [15, 80]));
         }
 
-        PracticeJournal.AddSeconds("U0", today, 1800);
-        var host = new SceneTestHost();
+        PracticeJournal.AddSeconds(f.Files, "U0", today, 1800);
+        var host = new SceneTestHost(f.Services);
         host.Load(SceneNames.Journal).Frame();
         var journal = host.Get<JournalManager>("JournalManager");
 
@@ -101,7 +102,7 @@ public sealed class JournalScreenTests
     [InlineData(3, 3, 0, "?")]
     public void AMissedNoteIsNamedWithItsOctaveAndDrawnSignInTheChosenSystem(int code, int noteNameType, int semiToneb, string drawn)
     {
-        FreshApp.Reset();
+        FreshApp.Start();
         var game = FirstPosition.Core.GameManager.GetInstance;
         game.noteNameType = (NamingSystem)noteNameType;
         game.semiToneb = semiToneb;
@@ -113,9 +114,9 @@ public sealed class JournalScreenTests
     public void ADamagedIntonationFileStillShowsThePassesThatRead()
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
-        JournalFixture.WriteRaw(IntonationJournal.FileName,
+        f.WriteRaw(IntonationJournal.FileName,
             "20261225,L100,4.120,0.0,0.0,0.0;garbage;20261224,XX,1.1,1.1,1.1,1.1;20261224,U0,4.-80,2.300,0.0,0.0;20261223,R,1.9999,0.0,0.0,0.0");
-        var host = new SceneTestHost();
+        var host = new SceneTestHost(f.Services);
         host.Load(SceneNames.Journal).Frame();
         var journal = host.Get<JournalManager>("JournalManager");
 
@@ -138,10 +139,10 @@ public sealed class JournalScreenTests
         q.Host.Press("imgPianoSol");
         q.Frames(61, 1f);
 
-        var game = Assert.Single(PracticeJournal.ReadGames());
+        var game = Assert.Single(PracticeJournal.ReadGames(q.Host.Services.Files));
         Assert.Equal((PracticeKind.PianoGame, 1, 1), (game.Game, game.Right, game.Wrong));
         Assert.Equal([10], game.Missed);
-        Assert.Equal(60, PracticeJournal.ReadDays()[PracticeJournal.Today][PracticeKind.PianoGame]);
+        Assert.Equal(60, PracticeJournal.ReadDays(q.Host.Services.Files)[PracticeJournal.Today][PracticeKind.PianoGame]);
     }
 
     [Fact]
@@ -151,8 +152,8 @@ public sealed class JournalScreenTests
         var p = Playback.PlaybackScene.Open(",A40,B40,C40,D40");
         PracticeJournal.Clock = () => new DateTime(2026, 12, 25, 9, 0, 0);
         p.Play().Frames(90, 1f);
-        Assert.Equal(60, PracticeJournal.ReadDays()[PracticeJournal.Today]["U0"]);
+        Assert.Equal(60, PracticeJournal.ReadDays(p.Services.Files)[PracticeJournal.Today]["U0"]);
         p.Play();
-        Assert.Equal(90, PracticeJournal.ReadDays()[PracticeJournal.Today]["U0"]);
+        Assert.Equal(90, PracticeJournal.ReadDays(p.Services.Files)[PracticeJournal.Today]["U0"]);
     }
 }

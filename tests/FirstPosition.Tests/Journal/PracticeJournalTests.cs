@@ -1,4 +1,5 @@
 using FirstPosition.Journal;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Tests.Journal;
 
@@ -10,35 +11,35 @@ public sealed class PracticeJournalTests
     public void SecondsAddUpPerDayAndKindAndReadBack()
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 24, 10, 0, 0));
-        PracticeJournal.AddSeconds("L307", Day, 90);
-        PracticeJournal.AddSeconds("L307", Day, 30);
-        PracticeJournal.AddSeconds(PracticeKind.SpeedGame, Day.AddDays(1), 61);
+        PracticeJournal.AddSeconds(f.Files, "L307", Day, 90);
+        PracticeJournal.AddSeconds(f.Files, "L307", Day, 30);
+        PracticeJournal.AddSeconds(f.Files, PracticeKind.SpeedGame, Day.AddDays(1), 61);
 
-        var days = PracticeJournal.ReadDays();
+        var days = PracticeJournal.ReadDays(f.Files);
         Assert.Equal(120, days[Day]["L307"]);
         Assert.Equal(61, days[Day.AddDays(1)][PracticeKind.SpeedGame]);
-        Assert.Equal("20261224L307=120;20261225QS=61\n", File.ReadAllText(JournalFixture.PathOf(PracticeJournal.DaysFileName)));
+        Assert.Equal("20261224L307=120;20261225QS=61\n", File.ReadAllText(f.PathOf(PracticeJournal.DaysFileName)));
     }
 
     [Fact]
     public void TheMeterWritesEachMinuteAndBooksTheTimeBeforeMidnightOnTheOldDay()
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 24, 23, 59, 0));
-        var meter = new PracticeMeter();
+        var meter = new PracticeMeter(f.Files);
         for (int i = 0; i < 59; i++)
             meter.Run("R", 0.5f);
-        Assert.Empty(PracticeJournal.ReadDays());
+        Assert.Empty(PracticeJournal.ReadDays(f.Files));
 
         f.Now = new DateTime(2026, 12, 25, 0, 0, 10);
         meter.Run("R", 0.5f);
-        Assert.Equal(29, PracticeJournal.ReadDays()[Day]["R"]);
+        Assert.Equal(29, PracticeJournal.ReadDays(f.Files)[Day]["R"]);
 
         for (int i = 0; i < 120; i++)
             meter.Run("R", 0.5f);
-        Assert.Equal(60, PracticeJournal.ReadDays()[Day.AddDays(1)]["R"]);
+        Assert.Equal(60, PracticeJournal.ReadDays(f.Files)[Day.AddDays(1)]["R"]);
         meter.Run("R", 0.75f);
         meter.Flush();
-        Assert.Equal(61, PracticeJournal.ReadDays()[Day.AddDays(1)]["R"]);
+        Assert.Equal(61, PracticeJournal.ReadDays(f.Files)[Day.AddDays(1)]["R"]);
         Assert.Equal(0.25f, meter.Pending, 3);
     }
 
@@ -46,10 +47,10 @@ public sealed class PracticeJournalTests
     public void ANewKindWritesWhatTheLastOneCounted()
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
-        var meter = new PracticeMeter();
+        var meter = new PracticeMeter(f.Files);
         meter.Run("U3", 20f);
         meter.Run(PracticeKind.PianoGame, 1f);
-        Assert.Equal(20, PracticeJournal.ReadDays()[Day]["U3"]);
+        Assert.Equal(20, PracticeJournal.ReadDays(f.Files)[Day]["U3"]);
     }
 
     [Theory]
@@ -62,8 +63,8 @@ public sealed class PracticeJournalTests
     public void ADamagedJournalReadsAsWhatIsLeftOfIt(string line, string expected)
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
-        JournalFixture.WriteRaw(PracticeJournal.DaysFileName, line + "\n");
-        var read = PracticeJournal.ReadDays()
+        f.WriteRaw(PracticeJournal.DaysFileName, line + "\n");
+        var read = PracticeJournal.ReadDays(f.Files)
             .SelectMany(d => d.Value.Select(k => $"{d.Key:yyyyMMdd}:{k.Key}={k.Value}"));
         Assert.Equal(expected, string.Join(";", read));
     }
@@ -72,12 +73,12 @@ public sealed class PracticeJournalTests
     public void AWriteCutOffByACrashLeavesTheJournalAsItWas()
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
-        PracticeJournal.AddSeconds("R", Day, 300);
+        PracticeJournal.AddSeconds(f.Files, "R", Day, 300);
         // What a crash between writing the new text and moving it into place leaves behind.
-        JournalFixture.WriteRaw("." + PracticeJournal.DaysFileName + ".0123456789abcdef0123456789abcdef.tmp", "20261224R=30");
-        Assert.Equal(300, PracticeJournal.ReadDays()[Day]["R"]);
-        PracticeJournal.AddSeconds("R", Day, 60);
-        Assert.Equal(360, PracticeJournal.ReadDays()[Day]["R"]);
+        f.WriteRaw("." + PracticeJournal.DaysFileName + ".0123456789abcdef0123456789abcdef.tmp", "20261224R=30");
+        Assert.Equal(300, PracticeJournal.ReadDays(f.Files)[Day]["R"]);
+        PracticeJournal.AddSeconds(f.Files, "R", Day, 60);
+        Assert.Equal(360, PracticeJournal.ReadDays(f.Files)[Day]["R"]);
     }
 
     [Fact]
@@ -85,13 +86,13 @@ public sealed class PracticeJournalTests
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
         for (int i = 0; i < PracticeJournal.GamesKept + 3; i++)
-            PracticeJournal.AddGame(new QuizGameRecord(Day, i % 2 == 0 ? PracticeKind.SpeedGame : PracticeKind.PianoGame, i, 2, [15, 80]));
+            PracticeJournal.AddGame(f.Files, new QuizGameRecord(Day, i % 2 == 0 ? PracticeKind.SpeedGame : PracticeKind.PianoGame, i, 2, [15, 80]));
 
-        var games = PracticeJournal.ReadGames();
+        var games = PracticeJournal.ReadGames(f.Files);
         Assert.Equal(PracticeJournal.GamesKept, games.Count);
         Assert.Equal(3, games[0].Right);
         Assert.Equal([15, 80], games[^1].Missed);
-        Assert.Equal(2, PracticeJournal.MissedCounts(PracticeKind.SpeedGame, games: 2)[15]);
+        Assert.Equal(2, PracticeJournal.MissedCounts(f.Files, PracticeKind.SpeedGame, games: 2)[15]);
     }
 
     [Theory]
@@ -101,7 +102,7 @@ public sealed class PracticeJournalTests
     public void DamagedGameEntriesAreSkipped(string line, int games)
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
-        JournalFixture.WriteRaw(PracticeJournal.QuizFileName, line + "\n");
-        Assert.Equal(games, PracticeJournal.ReadGames().Count);
+        f.WriteRaw(PracticeJournal.QuizFileName, line + "\n");
+        Assert.Equal(games, PracticeJournal.ReadGames(f.Files).Count);
     }
 }

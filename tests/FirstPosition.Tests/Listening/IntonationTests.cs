@@ -3,6 +3,7 @@ using FirstPosition.Journal;
 using FirstPosition.Listening;
 using FirstPosition.Platform;
 using FirstPosition.Naming;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Listening;
 
@@ -62,15 +63,15 @@ public sealed class IntonationTests
     [Fact]
     public void PassesAreKeptInTheirOwnFileAndTheOlderJournalFilesStayAsTheyWere()
     {
-        FreshApp.Reset();
+        var services = FreshApp.Start();
         var day = new DateOnly(2026, 12, 25);
-        PracticeJournal.AddSeconds("U0", day, 600);
-        string days = File.ReadAllText(Path.Combine(Services.Documents.Path, PracticeJournal.DaysFileName));
+        PracticeJournal.AddSeconds(services.Files, "U0", day, 600);
+        string days = File.ReadAllText(Path.Combine(services.Documents.Path, PracticeJournal.DaysFileName));
 
-        Assert.True(IntonationJournal.Add(new IntonationRecord(day, "L307", [0, 2, 5, 0], [0, -3.25, 12.04, 0])));
-        Assert.True(IntonationJournal.Add(new IntonationRecord(day, "U0", [1, 0, 0, 0], [-80, 0, 0, 0])));
+        Assert.True(IntonationJournal.Add(services.Files, new IntonationRecord(day, "L307", [0, 2, 5, 0], [0, -3.25, 12.04, 0])));
+        Assert.True(IntonationJournal.Add(services.Files, new IntonationRecord(day, "U0", [1, 0, 0, 0], [-80, 0, 0, 0])));
 
-        var kept = IntonationJournal.Read();
+        var kept = IntonationJournal.Read(services.Files);
         Assert.Equal(2, kept.Count);
         Assert.Equal("L307", kept[0].Kind);
         Assert.Equal([0, 2, 5, 0], kept[0].Notes);
@@ -78,8 +79,8 @@ public sealed class IntonationTests
         Assert.Equal(12.0, kept[0].AverageCents[2], 3);
         // Beyond a quarter tone is stored as the most a note can be off.
         Assert.Equal(-50, kept[1].AverageCents[0], 3);
-        Assert.Equal(days, File.ReadAllText(Path.Combine(Services.Documents.Path, PracticeJournal.DaysFileName)));
-        Assert.Equal(600, PracticeJournal.ReadDays()[day]["U0"]);
+        Assert.Equal(days, File.ReadAllText(Path.Combine(services.Documents.Path, PracticeJournal.DaysFileName)));
+        Assert.Equal(600, PracticeJournal.ReadDays(services.Files)[day]["U0"]);
     }
 
     [Theory]
@@ -87,11 +88,11 @@ public sealed class IntonationTests
     [InlineData("20261225,U0,1.5,0.0,0.0,0.0;;;20261225,R,1.5,0.0,0.0,0.0.1")]
     public void DamagedEntriesAreSkippedAndTheRestReads(string line)
     {
-        FreshApp.Reset();
-        Directory.CreateDirectory(Services.Documents.Path);
-        File.WriteAllText(Path.Combine(Services.Documents.Path, IntonationJournal.FileName), line + "\n");
+        var services = FreshApp.Start();
+        Directory.CreateDirectory(services.Documents.Path);
+        File.WriteAllText(Path.Combine(services.Documents.Path, IntonationJournal.FileName), line + "\n");
 
-        var kept = Assert.Single(IntonationJournal.Read());
+        var kept = Assert.Single(IntonationJournal.Read(services.Files));
         Assert.Equal("U0", kept.Kind);
         Assert.Equal(0.5, kept.AverageCents[0], 3);
     }
@@ -99,17 +100,17 @@ public sealed class IntonationTests
     [Fact]
     public void AnOlderPracticeFileReadsTheListeningToolsAsOffAndKeepsItsOwn()
     {
-        FreshApp.Reset();
-        Directory.CreateDirectory(Services.Documents.Path);
-        File.WriteAllText(Path.Combine(Services.Documents.Path, PracticeOptions.FileName), "101\n");
+        var services = FreshApp.Start();
+        Directory.CreateDirectory(services.Documents.Path);
+        File.WriteAllText(Path.Combine(services.Documents.Path, PracticeOptions.FileName), "101\n");
 
-        Assert.False(PracticeOptions.Get(PracticeOptions.Option.WaitForNote));
-        Assert.False(PracticeOptions.Get(PracticeOptions.Option.Intonation));
-        PracticeOptions.Set(PracticeOptions.Option.Intonation, true);
+        Assert.False(PracticeOptions.Get(services.Files, PracticeOptions.Option.WaitForNote));
+        Assert.False(PracticeOptions.Get(services.Files, PracticeOptions.Option.Intonation));
+        PracticeOptions.Set(services.Files, PracticeOptions.Option.Intonation, true);
 
-        Assert.True(PracticeOptions.Get(PracticeOptions.Option.CountIn));
-        Assert.False(PracticeOptions.Get(PracticeOptions.Option.NextNotePreview));
-        Assert.True(PracticeOptions.Get(PracticeOptions.Option.WeightedQuiz));
-        Assert.True(PracticeOptions.Get(PracticeOptions.Option.Intonation));
+        Assert.True(PracticeOptions.Get(services.Files, PracticeOptions.Option.CountIn));
+        Assert.False(PracticeOptions.Get(services.Files, PracticeOptions.Option.NextNotePreview));
+        Assert.True(PracticeOptions.Get(services.Files, PracticeOptions.Option.WeightedQuiz));
+        Assert.True(PracticeOptions.Get(services.Files, PracticeOptions.Option.Intonation));
     }
 }

@@ -1,19 +1,18 @@
 using FirstPosition.Listening;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Listening;
 
 public sealed class NoteListenerTests
 {
-    private readonly FakeMicrophone _mic;
-    private readonly NoteListener _listener = new();
+    private readonly FakeMicrophone _mic = new(48000);
+    private readonly NoteListener _listener;
 
     public NoteListenerTests()
     {
-        FreshApp.Reset();
-        _mic = new FakeMicrophone(48000);
-        Services.Microphone = _mic;
+        _listener = new NoteListener(_mic, new MemoryLog());
         Assert.True(_listener.Open());
     }
 
@@ -132,14 +131,12 @@ public sealed class NoteListenerTests
     [Fact]
     public void ARefusedOrAbsentDeviceSaysWhyAndFramesDoNothing()
     {
-        Services.Microphone = new FakeMicrophone(refusal: "Device busy.");
-        var refused = new NoteListener();
+        var refused = new NoteListener(new FakeMicrophone(refusal: "Device busy."), new MemoryLog());
         Assert.False(refused.Open());
         Assert.Equal("Device busy.", refused.Problem);
         refused.Frame();
 
-        Services.Microphone = new NoMicrophone();
-        var none = new NoteListener();
+        var none = new NoteListener(new NoMicrophone(), new MemoryLog());
         Assert.False(none.Open());
         Assert.Equal("No recording device.", none.Problem);
         Assert.False(none.IsOpen);

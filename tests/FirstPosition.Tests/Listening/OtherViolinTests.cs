@@ -1,12 +1,10 @@
-using FirstPosition.Platform;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Listening;
 
 // Violins the listener was never tuned on, rendered by fluidsynth: every note named, soon, with its start.
 public sealed class OtherViolinTests
 {
-    public OtherViolinTests() => FreshApp.Reset();
-
     [SkippableTheory]
     [InlineData("TimGM6mb", "silence", 80, 10, 0)]
     [InlineData("TimGM6mb", "change", 80, 10, 0)]
@@ -35,6 +33,5 @@ public sealed class OtherViolinTests
         Assert.All(found, f => Assert.True(Math.Round(Math.Abs(f.StartErrorMs)) <= worstStartMs, $"{f.Midi} start {f.StartErrorMs:0} ms off"));
         // Notes named that were not played: the crossfade of the other violin, heard as a note between.
         Assert.InRange(extra, 0, extraNotes);
-        Services.Microphone = new NoMicrophone();
     }
 }

@@ -4,6 +4,7 @@ using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Screens;
 using FirstPosition.Naming;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Listening;
 
@@ -47,11 +48,9 @@ public sealed class TunerTests
 
     private static (SceneTestHost Host, TunerManager Tuner) OpenTuner(FakeMicrophone? mic, int noteNameType = 3)
     {
-        FreshApp.Reset();
+        var services = FreshApp.Start();
         GameManager.GetInstance.noteNameType = (NamingSystem)noteNameType;
-        if (mic is not null)
-            Services.Microphone = mic;
-        var host = new SceneTestHost();
+        var host = new SceneTestHost(mic is null ? services : services with { Microphone = mic });
         host.Load(SceneNames.Title).Frame();
         host.Press("BTTuner").Frame().Frame();
         Assert.Equal(SceneNames.Tuner, host.Scene.Name);

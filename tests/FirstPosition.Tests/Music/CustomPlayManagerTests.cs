@@ -3,6 +3,7 @@ using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using static FirstPosition.Tests.Music.MusicFixture;
 using FirstPosition.Core;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Music;
 
@@ -11,10 +12,8 @@ public sealed class CustomPlayManagerTests
     [Fact]
     public void TheStartSetsThePortraitResolutionAndReadingTheStoreChangesNothing()
     {
-        FreshApp.Reset();
         var screen = new FakeScreen { Width = 720, Height = 500 };
-        Services.Screen = screen;
-        FreshApp.NewProcess();
+        FreshApp.Start(TestServices.Build() with { Screen = screen });
         Assert.Equal((720, 1280, true), (screen.Width, screen.Height, screen.FullScreen));
         screen.SetResolution(600, 400, false);
 

@@ -282,16 +282,15 @@ public sealed class GeneratorTests
     [Fact]
     public void DrawsComeFromTheRandomSource()
     {
-        var store = Store();
-        Services.Random = new SystemRandomSource(42);
+        var store = Store(seed: 42);
         store.CreateRandomData(13);
         var first = Tokens(store);
 
-        Services.Random = new SystemRandomSource(42);
+        store = Store(seed: 42);
         store.CreateRandomData(13);
         Assert.Equal(first, Tokens(store));
 
-        Services.Random = new FirstChoice();
+        store = Store(random: new FirstChoice());
         store.CreateRandomData(13);
         Assert.Equal(",A40", store.customDic[0]);
         Assert.Equal("#A40", store.customDic[1]);

@@ -8,14 +8,12 @@ namespace FirstPosition.Tests.Music;
 /// <summary>Fresh services, settings and score store for one case.</summary>
 internal static class MusicFixture
 {
-    public static CustomPlayManager Store(int? seed = null)
+    /// <summary>The store of a fresh start, drawing from <paramref name="random"/>, else a source seeded with <paramref name="seed"/>, else the system's.</summary>
+    public static CustomPlayManager Store(int? seed = null, IRandomSource? random = null)
     {
-        FreshApp.Reset();
-        if (seed is int value)
-        {
-            Services.Random = new SystemRandomSource(value);
-        }
-
+        var services = TestServices.Build();
+        random ??= seed is int value ? new SystemRandomSource(value) : null;
+        FreshApp.Start(random is null ? services : services with { Random = random });
         return CustomPlayManager.GetInstance;
     }
 
@@ -35,8 +33,9 @@ internal static class MusicFixture
 
     public static void WriteSlotFile(string fileName, byte[] content)
     {
-        Directory.CreateDirectory(Services.Documents.Path);
-        File.WriteAllBytes(Path.Combine(Services.Documents.Path, fileName), content);
+        var path = CustomPlayManager.GetInstance.pathForDocumentsFile(fileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, content);
     }
 
     public static void WriteSlotFile(string fileName, string line) =>
@@ -44,7 +43,7 @@ internal static class MusicFixture
 
     public static string? ReadFile(string fileName)
     {
-        var path = Path.Combine(Services.Documents.Path, fileName);
+        var path = CustomPlayManager.GetInstance.pathForDocumentsFile(fileName);
         return File.Exists(path) ? File.ReadAllText(path) : null;
     }
 }

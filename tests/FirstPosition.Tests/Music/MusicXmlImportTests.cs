@@ -155,9 +155,9 @@ public sealed class MusicXmlImportTests
     [Fact]
     public void AnExternalEntityIsNotRead()
     {
-        FreshApp.Reset();
-        string secret = Path.Combine(Services.Documents.Path, "secret.txt");
-        Directory.CreateDirectory(Services.Documents.Path);
+        var services = FreshApp.Start();
+        string secret = Path.Combine(services.Documents.Path, "secret.txt");
+        Directory.CreateDirectory(services.Documents.Path);
         File.WriteAllText(secret, "<pitch><step>C</step><octave>4</octave></pitch>");
         string text = $"<?xml version=\"1.0\"?><!DOCTYPE s [<!ENTITY x SYSTEM \"file://{secret}\">]>"
             + "<score-partwise><part id=\"P1\"><measure><note>&x;<duration>1</duration><type>quarter</type></note></measure></part></score-partwise>";
@@ -168,9 +168,9 @@ public sealed class MusicXmlImportTests
     [Fact]
     public void AFileOverTheLimitIsRefusedWithoutReadingIt()
     {
-        FreshApp.Reset();
-        Directory.CreateDirectory(Services.Documents.Path);
-        string path = Path.Combine(Services.Documents.Path, "huge.musicxml");
+        var services = FreshApp.Start();
+        Directory.CreateDirectory(services.Documents.Path);
+        string path = Path.Combine(services.Documents.Path, "huge.musicxml");
         using (var file = File.Create(path))
             file.SetLength(100L * 1024 * 1024);
 
@@ -208,42 +208,42 @@ public sealed class MusicXmlImportTests
     [InlineData("empty")]
     public void AFailedImportLeavesTheSlotAsItWas(string kind)
     {
-        FreshApp.Reset();
-        CustomPlayManager.SaveSlot(4, ",D40,E40", "Mine", "100");
-        string path = Path.Combine(Services.Documents.Path, "in.musicxml");
+        var services = FreshApp.Start();
+        CustomPlayManager.SaveSlot(services.Files, 4, ",D40,E40", "Mine", "100");
+        string path = Path.Combine(services.Documents.Path, "in.musicxml");
         if (kind == "broken")
             File.WriteAllText(path, "<score-partwise><part><measure><note>");
         else if (kind == "empty")
             File.WriteAllText(path, "");
 
-        var result = MusicXmlSlots.Import(path, 4);
+        var result = MusicXmlSlots.Import(services.Files, path, 4);
 
         Assert.False(result.Succeeded);
-        Assert.Equal(",D40,E40", OneLineFile.ReadFirstLine(CustomPlayManager.ScoreFileName(4)));
-        Assert.Equal("Mine", OneLineFile.ReadFirstLine(CustomPlayManager.TitleFileName(4)));
-        Assert.Equal("100", OneLineFile.ReadFirstLine(CustomPlayManager.TempoFileName(4)));
+        Assert.Equal(",D40,E40", OneLineFile.ReadFirstLine(services.Files, CustomPlayManager.ScoreFileName(4)));
+        Assert.Equal("Mine", OneLineFile.ReadFirstLine(services.Files, CustomPlayManager.TitleFileName(4)));
+        Assert.Equal("100", OneLineFile.ReadFirstLine(services.Files, CustomPlayManager.TempoFileName(4)));
     }
 
     [Fact]
     public void AnImportFillsTheSlotAndAnExportWritesItBack()
     {
-        FreshApp.Reset();
-        string path = Path.Combine(Services.Documents.Path, "in.mxl");
-        Directory.CreateDirectory(Services.Documents.Path);
+        var services = FreshApp.Start();
+        string path = Path.Combine(services.Documents.Path, "in.mxl");
+        Directory.CreateDirectory(services.Documents.Path);
         File.WriteAllBytes(path, Compressed(Score("<work><work-title>Etude</work-title></work>",
             "<sound tempo=\"72\"/>" + Note("<pitch><step>D</step><octave>5</octave></pitch>", 8, "half"))));
 
-        var result = MusicXmlSlots.Import(path, 6);
+        var result = MusicXmlSlots.Import(services.Files, path, 6);
 
         Assert.True(result.Succeeded);
-        Assert.Equal(",Z60,Z60,L50", OneLineFile.ReadFirstLine(CustomPlayManager.ScoreFileName(6)));
-        Assert.Equal("Etude", OneLineFile.ReadFirstLine(CustomPlayManager.TitleFileName(6)));
-        Assert.Equal("72", OneLineFile.ReadFirstLine(CustomPlayManager.TempoFileName(6)));
+        Assert.Equal(",Z60,Z60,L50", OneLineFile.ReadFirstLine(services.Files, CustomPlayManager.ScoreFileName(6)));
+        Assert.Equal("Etude", OneLineFile.ReadFirstLine(services.Files, CustomPlayManager.TitleFileName(6)));
+        Assert.Equal("72", OneLineFile.ReadFirstLine(services.Files, CustomPlayManager.TempoFileName(6)));
 
-        string back = Path.Combine(Services.Documents.Path, "out.musicxml");
-        Assert.Equal(ExportOutcome.Exported, MusicXmlSlots.Export(6, back, overwrite: false, out _));
+        string back = Path.Combine(services.Documents.Path, "out.musicxml");
+        Assert.Equal(ExportOutcome.Exported, MusicXmlSlots.Export(services.Files, 6, back, overwrite: false, out _));
         Assert.Equal(result.Score, MusicXmlImport.FromFile(back).Score);
-        Assert.Equal(ExportOutcome.EmptySlot, MusicXmlSlots.Export(8, Path.Combine(Services.Documents.Path, "other.musicxml"), overwrite: false, out _));
+        Assert.Equal(ExportOutcome.EmptySlot, MusicXmlSlots.Export(services.Files, 8, Path.Combine(services.Documents.Path, "other.musicxml"), overwrite: false, out _));
     }
 
     private static MusicXmlImportResult Import(params string[] notes) => Import(string.Concat(notes), divisions: 4);

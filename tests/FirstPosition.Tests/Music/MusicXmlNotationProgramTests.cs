@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using FirstPosition.Music;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Tests.Music;
 
@@ -19,7 +20,7 @@ public sealed class MusicXmlNotationProgramTests
         try
         {
             string score = Path.Combine(folder, "tune" + extension), midi = Path.Combine(folder, "tune.mid");
-            Assert.Equal(FirstPosition.Core.NewFile.Outcome.Written, MusicXmlExport.ToFile(score, tune.Score, tune.Names[0], 90, overwrite: false, out _));
+            Assert.Equal(FirstPosition.Core.NewFile.Outcome.Written, MusicXmlExport.ToFile(TestServices.Build().Files, score, tune.Score, tune.Names[0], 90, overwrite: false, out _));
 
             var start = new ProcessStartInfo(Program) { RedirectStandardError = true, RedirectStandardOutput = true };
             start.ArgumentList.Add("-o");

@@ -117,7 +117,7 @@ public sealed class UserSlotTests
     public void ASlotThatCannotBeWrittenWholeKeepsItsFilesAndTheScoreInMemory()
     {
         var store = Store();
-        Directory.CreateDirectory(FirstPosition.Platform.Services.Documents.Path);
+        Directory.CreateDirectory(Path.GetDirectoryName(store.pathForDocumentsFile("CustomPlay1.Dat"))!);
         File.WriteAllText(store.pathForDocumentsFile("CustomPlay1.Dat"), "old\n");
         Directory.CreateDirectory(store.pathForDocumentsFile("CustomPlayTitle1.Dat"));
         store.PasteCustomPlay(",D40");

@@ -17,7 +17,7 @@ public sealed class GameManagerNamingTests : CoreFixture
     [InlineData(DeviceLanguage.ChineseTraditional, "Option", "Do", "G")]
     public void FirstRunSpeaksTheDeviceLanguage(DeviceLanguage device, string optionText, string noteC, string openG)
     {
-        Services.Device = new FakeDeviceInfo { Language = device };
+        ((FakeDeviceInfo)Services.Device).Language = device;
 
         var manager = Restart();
 

@@ -9,11 +9,11 @@ public sealed class AudioSourceTests
     [Fact]
     public void PlayCutsOneShotsOverlapAndStopEndsTheSourcesOwnSounds()
     {
-        Services.Reset();
-        var audio = (RecordingAudioPlayer)Services.Audio;
+        var services = TestServices.Build();
+        var audio = (RecordingAudioPlayer)services.Audio;
         var scene = new Scene("t", new Vector2(1080, 1920));
-        var source = scene.Create("screen").Add(new AudioSource());
-        var other = scene.Create("other").Add(new AudioSource());
+        var source = scene.Create("screen").Add(new AudioSource(services.Audio));
+        var other = scene.Create("other").Add(new AudioSource(services.Audio));
         Assert.NotEqual(source.Id, other.Id);
 
         source.Clip = SoundKeys.Violin(7);
@@ -34,9 +34,9 @@ public sealed class AudioSourceTests
     [InlineData("")]
     public void AnEmptyClipPlaysNothing(string? clip)
     {
-        Services.Reset();
-        var audio = (RecordingAudioPlayer)Services.Audio;
-        var source = new Scene("t", Vector2.One).Create("s").Add(new AudioSource { Clip = clip });
+        var services = TestServices.Build();
+        var audio = (RecordingAudioPlayer)services.Audio;
+        var source = new Scene("t", Vector2.One).Create("s").Add(new AudioSource(services.Audio) { Clip = clip });
         source.Play();
         source.PlayOneShot(clip);
         Assert.Empty(audio.Calls);

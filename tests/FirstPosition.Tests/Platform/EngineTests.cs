@@ -1,6 +1,7 @@
 using System.Numerics;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Platform;
 
@@ -42,7 +43,7 @@ public sealed class EngineTests
 
     private SceneTestHost Host()
     {
-        FreshApp.Reset();
+        var services = FreshApp.Start();
         var registry = new SceneRegistry()
             .Register("one", () => new Layout(s =>
             {
@@ -56,7 +57,7 @@ public sealed class EngineTests
                 s.Create("b").Add(new Recorder(_log, "b"));
                 s.Create("c").Add(new Recorder(_log, "c"));
             }));
-        return new SceneTestHost(registry);
+        return new SceneTestHost(services, registry);
     }
 
     [Fact]
@@ -104,28 +105,28 @@ public sealed class EngineTests
         var host = Host().Load("one");
         host.Engine.LoadScene("nowhere");
         Assert.Null(host.Engine.PendingScene);
-        Assert.Contains(((MemoryLog)Services.Log).Lines, l => l.Contains("nowhere"));
+        Assert.Contains(((MemoryLog)host.Services.Log).Lines, l => l.Contains("nowhere"));
     }
 
     [Fact]
     public void AFailingHookIsLoggedWhenTheHostAsksForIt()
     {
-        FreshApp.Reset();
+        var services = FreshApp.Start();
         var registry = new SceneRegistry().Register("bad", () => new Layout(s => s.Create("x").Add(new Failing())));
-        var engine = new Engine(registry) { ThrowOnError = false };
+        var engine = new Engine(registry, services) { ThrowOnError = false };
         engine.LoadNow("bad");
         engine.Frame(0.1f);
         engine.Frame(0.1f);
-        Assert.Equal(2, ((MemoryLog)Services.Log).Lines.Count(l => l.Contains("update broke")));
+        Assert.Equal(2, ((MemoryLog)services.Log).Lines.Count(l => l.Contains("update broke")));
     }
 
     [Fact]
     public void TheBackKeyIsDownForOneFrame()
     {
         var seen = new List<bool>();
-        FreshApp.Reset();
+        var services = FreshApp.Start();
         var registry = new SceneRegistry().Register("s", () => new Layout(s => s.Create("x").Add(new BackWatcher(seen))));
-        var host = new SceneTestHost(registry).Load("s");
+        var host = new SceneTestHost(services, registry).Load("s");
         host.Frame().Back().Frame();
         Assert.Equal([false, true, false], seen);
     }
@@ -133,9 +134,9 @@ public sealed class EngineTests
     [Fact]
     public void TheUiLanguageFollowsItsSourceAfterEveryLoadAndFrameAndRedraws()
     {
-        FreshApp.Reset();
+        var services = FreshApp.Start();
         int language = 2;
-        var engine = new Engine(new SceneRegistry().Register("s", () => new Layout(s => s.Create("x")))) { LanguageSource = () => language };
+        var engine = new Engine(new SceneRegistry().Register("s", () => new Layout(s => s.Create("x"))), services) { LanguageSource = () => language };
         engine.LoadNow("s");
         Assert.Equal(2, engine.LanguageType);
 
@@ -159,7 +160,7 @@ public sealed class EngineTests
     [InlineData("leave", false, new[] { "first.back", "second.update" }, "two")]
     public void BackGoesToTheFirstScreenThatUsesItAndTheScreenItTakesElsewhereRunsNoMoreOfItsFrame(string onBack, bool alsoPlay, string[] calls, string sceneAfter)
     {
-        FreshApp.Reset();
+        var services = FreshApp.Start();
         var log = new List<string>();
         var registry = new SceneRegistry()
             .Register("s", () => new Layout(s =>
@@ -168,7 +169,7 @@ public sealed class EngineTests
                 s.Create("second").Add(new KeyScreen(log, "second", onBack == "pass" ? "pass" : "stay"));
             }))
             .Register("two", () => new Layout(s => s.Create("x")));
-        var host = new SceneTestHost(registry).Load("s").Frame();
+        var host = new SceneTestHost(services, registry).Load("s").Frame();
         log.Clear();
 
         host.Engine.Key(UiKey.Back);

@@ -1,16 +1,16 @@
 using System.Numerics;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Platform;
 
 public sealed class InputFieldTests
 {
-    private static InputField Field(InputContentType type = InputContentType.Standard, int limit = 0)
-    {
-        Services.Reset();
-        return new Scene("t", new Vector2(1080, 1920)).Create("f").Add(new InputField(type, limit));
-    }
+    private readonly MemoryClipboard _clipboard = new();
+
+    private InputField Field(InputContentType type = InputContentType.Standard, int limit = 0) =>
+        new Scene("t", new Vector2(1080, 1920)).Create("f").Add(new InputField(_clipboard, type, limit));
 
     [Theory]
     [InlineData(InputContentType.IntegerNumber, 0, "1a2-3 ４", "123")]
@@ -56,7 +56,7 @@ public sealed class InputFieldTests
     public void ClipboardCopyCutAndPaste()
     {
         var field = Field();
-        var clipboard = (MemoryClipboard)Services.Clipboard;
+        var clipboard = _clipboard;
         field.Insert("hello");
         field.Copy();
         Assert.Equal("", clipboard.Text);
@@ -82,7 +82,7 @@ public sealed class InputFieldTests
     public void AHugePasteIsKeptWithinTheLimit(InputContentType type, int limit, int expectedLength)
     {
         var field = Field(type, limit);
-        ((MemoryClipboard)Services.Clipboard).Text = new string('7', 10_000);
+        _clipboard.Text = new string('7', 10_000);
         field.Paste();
         Assert.Equal(expectedLength, field.Text.Length);
         field.Paste();
@@ -103,9 +103,9 @@ public sealed class InputFieldTests
     [Fact]
     public void EndEditFiresWhenTheFocusMoves()
     {
-        FreshApp.Reset();
+        var services = FreshApp.Start();
         var registry = new SceneRegistry().Register("f", () => new FieldLayout());
-        var host = new SceneTestHost(registry).Load("f");
+        var host = new SceneTestHost(services, registry).Load("f");
         var ended = new List<string>();
         var field = host.Get<InputField>("tempo");
         field.EndEdit += ended.Add;
@@ -123,6 +123,6 @@ public sealed class InputFieldTests
         public Vector2 Size => new(1080, 1920);
 
         public void Build(Scene scene) =>
-            scene.Create("tempo").Place(100, 100, 400, 100).Add(new InputField(InputContentType.IntegerNumber, 3));
+            scene.Create("tempo").Place(100, 100, 400, 100).Add(new InputField(scene.Services.Clipboard, InputContentType.IntegerNumber, 3));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Platform;
 
@@ -11,8 +12,8 @@ public sealed class KeyRuleTests
 
     private SceneTestHost Host()
     {
-        FreshApp.Reset();
-        var host = new SceneTestHost(new SceneRegistry().Register("s", () => new Layout(_reached))).Load("s");
+        var services = FreshApp.Start();
+        var host = new SceneTestHost(services, new SceneRegistry().Register("s", () => new Layout(_reached))).Load("s");
         host.Frame();
         return host;
     }
@@ -128,8 +129,8 @@ public sealed class KeyRuleTests
     [Fact]
     public void APopupThatItsScreenHidesAtStartIsNotClosedByEscInTheFirstFrame()
     {
-        FreshApp.Reset();
-        var host = new SceneTestHost(new SceneRegistry().Register("s", () => new Layout(_reached, hidePopupAtStart: true))).Load("s");
+        var services = FreshApp.Start();
+        var host = new SceneTestHost(services, new SceneRegistry().Register("s", () => new Layout(_reached, hidePopupAtStart: true))).Load("s");
         Assert.True(host.Find("popup").ActiveSelf);
 
         host.Back();
@@ -141,8 +142,8 @@ public sealed class KeyRuleTests
     [Fact]
     public void EscWithoutASceneDoesNothing()
     {
-        Services.Reset();
-        var engine = new Engine(new SceneRegistry());
+        var services = TestServices.Build();
+        var engine = new Engine(new SceneRegistry(), services);
         Assert.False(engine.Key(UiKey.Back));
         Assert.False(engine.Key(UiKey.Play));
         engine.Frame(0.1f);
@@ -186,9 +187,9 @@ public sealed class KeyRuleTests
             var root = scene.Create("root").Place(0, 0, 1080, 1920);
             root.Tag = "root";
             scene.Create("list", root).Place(100, 100, 400, 100).Add(new Dropdown(["one", "two", "three"]));
-            scene.Create("field", root).Place(100, 300, 400, 100).Add(new InputField(InputContentType.Standard, 3));
+            scene.Create("field", root).Place(100, 300, 400, 100).Add(new InputField(scene.Services.Clipboard, InputContentType.Standard, 3));
             // A digits-only field never takes a space.
-            scene.Create("digits", root).Place(100, 450, 400, 100).Add(new InputField(InputContentType.IntegerNumber, 3));
+            scene.Create("digits", root).Place(100, 450, 400, 100).Add(new InputField(scene.Services.Clipboard, InputContentType.IntegerNumber, 3));
             var popup = scene.Create("popup", root).Place(0, 0, 1080, 1920);
             var watcher = root.Add(new Watcher(reached, popup, hidePopupAtStart));
             popup.Add(new Popup(watcher.ClosePopup));

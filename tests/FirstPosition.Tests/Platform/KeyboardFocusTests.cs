@@ -1,6 +1,7 @@
 using System.Numerics;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Platform;
 
@@ -11,8 +12,8 @@ public sealed class KeyboardFocusTests
 
     private SceneTestHost Host()
     {
-        FreshApp.Reset();
-        var host = new SceneTestHost(new SceneRegistry().Register("s", () => new Layout(_pressed))).Load("s");
+        var services = FreshApp.Start();
+        var host = new SceneTestHost(services, new SceneRegistry().Register("s", () => new Layout(_pressed))).Load("s");
         host.Frame();
         return host;
     }
@@ -169,7 +170,7 @@ public sealed class KeyboardFocusTests
             Add(scene, root, "turned", 700, 1500, 300, 100, new Button()).Owner.Turn(90);
             scene.Create("slider", root).Place(100, 900, 600, 80).Add(new Slider(0.5f));
             scene.Create("bar", root).Place(100, 1000, 600, 40).Add(new Slider(0.5f, displayOnly: true));
-            scene.Create("field", root).Place(100, 700, 400, 100).Add(new InputField());
+            scene.Create("field", root).Place(100, 700, 400, 100).Add(new InputField(scene.Services.Clipboard));
             Add(scene, root, "b", 600, 96, 300, 100, new Button(() => pressed.Add("b")));
             Add(scene, root, "a", 100, 100, 300, 100, new Button(() => pressed.Add("a")));
             scene.Create("list", root).Place(100, 400, 400, 100).Add(new Dropdown(["one", "two", "three", "four"]));

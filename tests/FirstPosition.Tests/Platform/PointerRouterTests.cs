@@ -1,6 +1,7 @@
 using System.Numerics;
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Platform;
 
@@ -21,8 +22,8 @@ public sealed class PointerRouterTests
 
     private static SceneTestHost Host()
     {
-        FreshApp.Reset();
-        return new SceneTestHost(new SceneRegistry().Register("p", () => new Layout())).Load("p");
+        var services = FreshApp.Start();
+        return new SceneTestHost(services, new SceneRegistry().Register("p", () => new Layout())).Load("p");
     }
 
     [Fact]

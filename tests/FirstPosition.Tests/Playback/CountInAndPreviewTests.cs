@@ -31,13 +31,16 @@ public sealed class CountInAndPreviewTests
         Assert.Equal(time - (CountIn.Beats * beat), overshoot, 4);
     }
 
-    private static PlaybackScene Open(PracticeOptions.Option? option = null, int metronomeSound = 1) =>
-        PlaybackScene.Open(",A40,B40,C40,D40", settings: g =>
+    private static PlaybackScene Open(PracticeOptions.Option? option = null, int metronomeSound = 1)
+    {
+        var services = TestServices.Build();
+        return PlaybackScene.Open(",A40,B40,C40,D40", services: services, settings: g =>
         {
             g.metronomeSound = metronomeSound;
             if (option is { } on)
-                PracticeOptions.Set(on, true);
+                PracticeOptions.Set(services.Files, on, true);
         });
+    }
 
     [Fact]
     public void TheCountInTicksABarWithAnAccentedFirstBeatAndTheFirstNoteComesAfterIt()

@@ -15,11 +15,11 @@ public sealed class ListeningPlaybackTests
     {
         mic ??= new FakeMicrophone();
         var microphone = mic;
-        var scene = PlaybackScene.Open(score, settings: _ =>
+        var services = TestServices.Build() with { Microphone = microphone };
+        var scene = PlaybackScene.Open(score, services: services, settings: _ =>
         {
-            Services.Microphone = microphone;
-            PracticeOptions.Set(PracticeOptions.Option.WaitForNote, wait);
-            PracticeOptions.Set(PracticeOptions.Option.Intonation, intonation);
+            PracticeOptions.Set(services.Files, PracticeOptions.Option.WaitForNote, wait);
+            PracticeOptions.Set(services.Files, PracticeOptions.Option.Intonation, intonation);
         });
         scene.Frames(1, Frame);
         return (scene, mic);
@@ -123,7 +123,7 @@ public sealed class ListeningPlaybackTests
     public void OffByDefaultNothingListens()
     {
         var mic = new FakeMicrophone();
-        var scene = PlaybackScene.Open(",I40,L40", settings: _ => Services.Microphone = mic);
+        var scene = PlaybackScene.Open(",I40,L40", services: TestServices.Build() with { Microphone = mic });
         scene.Play().Frames(70, Frame);
 
         Assert.Equal(0, mic.Opens);
@@ -142,7 +142,7 @@ public sealed class ListeningPlaybackTests
         Assert.True(mic.IsOpen);
         scene.Controller.Listening.togWaitForNote.IsOn = false;
         Assert.False(mic.IsOpen);
-        Assert.True(PracticeOptions.Get(PracticeOptions.Option.CountIn) == false);
+        Assert.True(PracticeOptions.Get(scene.Services.Files, PracticeOptions.Option.CountIn) == false);
     }
 
     [Fact]
@@ -172,7 +172,7 @@ public sealed class ListeningPlaybackTests
         Assert.True(card.ActiveSelf);
         Assert.Equal("A string notes 12 cents sharp on average\nE string notes 6 cents flat on average", scene.Controller.Listening.txtIntonationSummary!.Text);
 
-        var kept = Assert.Single(IntonationJournal.Read());
+        var kept = Assert.Single(IntonationJournal.Read(scene.Services.Files));
         Assert.Equal("U0", kept.Kind);
         Assert.Equal([0, 0, 3, 1], kept.Notes);
         Assert.Equal(12, kept.AverageCents[2], 0.6);
@@ -190,7 +190,7 @@ public sealed class ListeningPlaybackTests
         scene.Play().Frames(125, Frame);
 
         Assert.Equal("No note was heard in this pass", scene.Controller.Listening.txtIntonationSummary!.Text);
-        Assert.Empty(IntonationJournal.Read());
+        Assert.Empty(IntonationJournal.Read(scene.Services.Files));
     }
 
     // The marks sit on the staff card where they can hide nothing of the staff: no line, no stem, no head, no sign.

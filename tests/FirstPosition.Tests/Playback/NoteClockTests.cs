@@ -1,6 +1,7 @@
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Playback;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Playback;
 
@@ -58,7 +59,7 @@ public sealed class NoteClockTests
         Assert.Equal(Keys(atOpen), s.Audio.Prepared);
 
         // Play loads the score again from its slot.
-        File.WriteAllText(Path.Combine(Services.Documents.Path, FirstPosition.Music.CustomPlayManager.ScoreFileName(0)), ",A40\n");
+        File.WriteAllText(s.Services.Files.PathFor(FirstPosition.Music.CustomPlayManager.ScoreFileName(0)), ",A40\n");
         s.Play();
 
         Assert.Equal(Keys(atPlay), s.Audio.Prepared);
@@ -304,7 +305,7 @@ public sealed class NoteClockTests
     [InlineData(new long[] { 0, -1, 12000 }, new double[] { 0.25, 0.25, 0.25 })]
     public void EachFrameRunsTheStreamsOwnTimeOrTheFramesWithoutAStream(long[] readings, double[] seconds)
     {
-        PlaybackScene.Reset();
+        var services = FreshApp.Start();
         var clock = new NoteClock(PlaybackScene.Store, () => 0);
         for (int i = 0; i < readings.Length; i++)
         {
@@ -347,7 +348,7 @@ public sealed class NoteClockTests
     // in seconds from the start of the frame that advance runs.
     private static (NoteClock Clock, List<string> Log, Action<double> Advance) ClockOn(string score)
     {
-        PlaybackScene.Reset();
+        var services = FreshApp.Start();
         var store = PlaybackScene.Store;
         store.ClearCustomPlay();
         store.PasteCustomPlay(score);

@@ -6,6 +6,7 @@ using FirstPosition.Platform.Headless;
 using FirstPosition.Playback;
 using FirstPosition.Recording;
 using FirstPosition.Screens;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Playback;
 
@@ -17,10 +18,10 @@ public sealed class PerformPlaybackTests
     private static (PlaybackScene Scene, FakeMicrophone Mic) Open(bool perform, int endPos = NotePlayManager.WholeScoreEnd, Action<GameManager>? settings = null)
     {
         var mic = new FakeMicrophone(48000);
-        var scene = PlaybackScene.Open(PlayedPass.Twinkle, endPos: endPos, settings: game =>
+        var services = TestServices.Build() with { Microphone = mic };
+        var scene = PlaybackScene.Open(PlayedPass.Twinkle, endPos: endPos, services: services, settings: game =>
         {
-            Services.Microphone = mic;
-            PracticeOptions.Set(PracticeOptions.Option.Perform, perform);
+            PracticeOptions.Set(services.Files, PracticeOptions.Option.Perform, perform);
             game.SetMetronomeSound(false);
             settings?.Invoke(game);
         });
@@ -33,10 +34,9 @@ public sealed class PerformPlaybackTests
     [InlineData(SceneNames.FullNote)]
     public void PlayPressedBeforeTheScreenHasStartedIsHarmlessWithPerformOn(string sceneName)
     {
-        PlaybackScene.Reset();
-        Services.Microphone = new FakeMicrophone(48000);
-        PracticeOptions.Set(PracticeOptions.Option.Perform, true);
-        var host = new SceneTestHost();
+        var services = FreshApp.Start(TestServices.Build() with { Microphone = new FakeMicrophone(48000) });
+        PracticeOptions.Set(services.Files, PracticeOptions.Option.Perform, true);
+        var host = new SceneTestHost(services);
         // The screen's start runs in the next frame: a click can come before it.
         host.Load(sceneName);
         host.Scene.Components.OfType<NotePlayManager>().Single().BTPlay();
@@ -72,16 +72,16 @@ public sealed class PerformPlaybackTests
         Assert.Equal("10 of 14 notes clean", c.Perform.Card.txtPerformClean!.Text);
         Assert.Equal("Early 0 · Late 1 · Sharp 1 · Flat 0 · Wrong 0 · Missed 2", c.Perform.Card.txtPerformFaults!.Text);
 
-        var pass = Assert.Single(PerformanceJournal.Read());
+        var pass = Assert.Single(PerformanceJournal.Read(scene.Services.Files));
         Assert.Equal(10, pass.Clean);
         Assert.Equal("U0", pass.Kind);
         // The recording is written off the main thread.
-        for (int i = 0; i < 200 && !RecordingFolder.Names().Contains(pass.Recording); i++)
+        for (int i = 0; i < 200 && !RecordingFolder.Names(scene.Services.Files).Contains(pass.Recording); i++)
         {
             Thread.Sleep(10);
         }
 
-        Assert.True(WaveFile.TryRead(RecordingFolder.PathOf(pass.Recording), out var recorded, out int rate, out string problem), problem);
+        Assert.True(WaveFile.TryRead(RecordingFolder.PathOf(scene.Services.Files, pass.Recording), out var recorded, out int rate, out string problem), problem);
         Assert.Equal(48000, rate);
         // From the first tick of the count-in to the last note's end and the moment its grade waited for.
         Assert.InRange(recorded.Length / 48000.0, 4 + 16, 4 + 16 + 1);
@@ -114,7 +114,7 @@ public sealed class PerformPlaybackTests
         Assert.Contains(scene.Clips(), clip => clip.StartsWith("violin.", StringComparison.Ordinal));
         scene.Play();
         Assert.False(c.Perform.ListeningBack);
-        string path = RecordingFolder.PathOf(pass.Recording);
+        string path = RecordingFolder.PathOf(scene.Services.Files, pass.Recording);
         File.WriteAllBytes(path, File.ReadAllBytes(path)[..1000]);
         c.Perform.BTPerformListen();
         for (int i = 0; i < 300 && c.Perform.Card.txtPerformRecording!.Text.Length == 0; i++)
@@ -126,7 +126,7 @@ public sealed class PerformPlaybackTests
         Assert.Equal("The recording cannot be read", c.Perform.Card.txtPerformRecording!.Text);
         Assert.False(c.Perform.ListeningBack);
         Assert.Equal(1000, new FileInfo(path).Length);
-        Assert.Single(PerformanceJournal.Read());
+        Assert.Single(PerformanceJournal.Read(scene.Services.Files));
         c.Listening.listener.Close();
     }
 
@@ -214,13 +214,13 @@ public sealed class PerformPlaybackTests
         scene.Play();
         scene.Frames(60, Frame);
         Assert.False(scene.Controller.Perform.Running);
-        Assert.Empty(PerformanceJournal.Read());
+        Assert.Empty(PerformanceJournal.Read(scene.Services.Files));
         Assert.True(scene.Controller.Perform.Card.objPerformReport is null || !scene.Controller.Perform.Card.objPerformReport.ActiveSelf);
         scene.Controller.Listening.listener.Close();
 
         // With waiting on too, a performance still keeps its tempo: after the count-in and three silent seconds, three notes have gone by.
         var (both, _) = Open(perform: true);
-        PracticeOptions.Set(PracticeOptions.Option.WaitForNote, true);
+        PracticeOptions.Set(both.Services.Files, PracticeOptions.Option.WaitForNote, true);
         both.Host.Load(FirstPosition.Screens.SceneNames.Memorize);
         both.Frames(1, Frame);
         Assert.True(both.Controller.Perform.Armed);

@@ -23,29 +23,28 @@ internal sealed class PlaybackScene
 
     /// <summary>Fresh state with <paramref name="score"/> in user slot 0, then the scene loaded and started.</summary>
     /// <param name="endPos">The range's last note ("To note"), the whole score by default.</param>
-    public static PlaybackScene Open(string score, string scene = SceneNames.Memorize, Action<GameManager>? settings = null, SceneRegistry? registry = null, int endPos = NotePlayManager.WholeScoreEnd)
+    /// <param name="services">What the app runs on, fresh fakes by default.</param>
+    public static PlaybackScene Open(string score, string scene = SceneNames.Memorize, Action<GameManager>? settings = null, SceneRegistry? registry = null, int endPos = NotePlayManager.WholeScoreEnd, AppServices? services = null)
     {
-        Reset();
+        services = FreshApp.Start(services ?? TestServices.Build());
         var game = Game;
         game.tempo = 60;
         game.trainingType = 0;
         game.customFileNum = 0;
         settings?.Invoke(game);
-        Directory.CreateDirectory(Services.Documents.Path);
-        File.WriteAllText(Path.Combine(Services.Documents.Path, CustomPlayManager.ScoreFileName(0)), score + "\n");
+        Directory.CreateDirectory(services.Documents.Path);
+        File.WriteAllText(services.Files.PathFor(CustomPlayManager.ScoreFileName(0)), score + "\n");
         var store = Store;
         store.startRest = 0;
         store.SetStartPos(1);
         store.SetEndPos(endPos);
         store.InitNoteData();
 
-        var host = new SceneTestHost(registry);
+        var host = new SceneTestHost(services, registry);
         host.Load(scene);
         host.Frame(0f);
         return new PlaybackScene(host);
     }
-
-    public static void Reset() => FreshApp.Reset();
 
     /// <summary>A registry whose "Memorize" scene has a staff window of <paramref name="slots"/> slots.</summary>
     public static SceneRegistry WithSlots(int slots) =>
@@ -64,6 +63,9 @@ internal sealed class PlaybackScene
     }
 
     public RecordingAudioPlayer Audio => Host.Audio;
+
+    /// <summary>The services the scene runs on.</summary>
+    public AppServices Services => Host.Services;
 
     /// <summary>The clips started so far (one-shots), in order.</summary>
     public List<string> Clips() =>

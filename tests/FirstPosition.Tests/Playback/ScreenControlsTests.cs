@@ -5,6 +5,7 @@ using FirstPosition.Naming;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
 using FirstPosition.Screens;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Playback;
 
@@ -161,13 +162,13 @@ public sealed class ScreenControlsTests
     [Fact]
     public void TheScreenPlaysTheScoreItWasGivenAndLoadsNoneOfItsOwn()
     {
-        PlaybackScene.Reset();
-        var host = new FirstPosition.Platform.Headless.SceneTestHost();
+        var services = FreshApp.Start();
+        var host = new FirstPosition.Platform.Headless.SceneTestHost(services);
         host.Load(SceneNames.Memorize);
         host.Frame(0f);
 
         Assert.Equal(0, PlaybackScene.Store.GetCustomNoteTokenCount());
-        Assert.False(File.Exists(Path.Combine(Services.Documents.Path, GameManager.OptionFileName)));
+        Assert.False(File.Exists(Path.Combine(services.Documents.Path, GameManager.OptionFileName)));
         Assert.False(host.Scene.Components.OfType<NotePlayManager>().Single().notePlay);
     }
 
@@ -410,7 +411,7 @@ public sealed class ScreenControlsTests
 
         Assert.Equal(0, PlaybackScene.Game.violinRot360);
         Assert.True(s.Controller.imgViolinBackGround.Owner.WorldOrientation.ApproximatelyEquals(Orientation.Identity));
-        Assert.Contains("100", File.ReadAllText(Path.Combine(Services.Documents.Path, GameManager.OptionFileName)), StringComparison.Ordinal);
+        Assert.Contains("100", File.ReadAllText(s.Services.Files.PathFor(GameManager.OptionFileName)), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -442,13 +443,8 @@ public sealed class ScreenControlsTests
     [Fact]
     public void WithTheMirrorTheCameraTakesTheViolinsPlaceAndShowsTheLastFrontCamera()
     {
-        PlaybackScene.Reset();
         var cameras = new FakeCameras(("back", false), ("front1", true), ("front2", true));
-        var s = PlaybackScene.Open(",H40", settings: g =>
-        {
-            g.mirror = 1;
-            Services.Cameras = cameras;
-        });
+        var s = PlaybackScene.Open(",H40", settings: g => g.mirror = 1, services: TestServices.Build() with { Cameras = cameras });
 
         var violin = s.Controller.imgViolinBackGround.Owner;
         Assert.True(violin.WorldPosition.Y > 1920f);
@@ -481,13 +477,8 @@ public sealed class ScreenControlsTests
     [Fact]
     public void LeavingTheScreenGivesTheCameraBack()
     {
-        PlaybackScene.Reset();
         var cameras = new FakeCameras(("front", true));
-        var s = PlaybackScene.Open(",H40", settings: g =>
-        {
-            g.mirror = 1;
-            Services.Cameras = cameras;
-        });
+        var s = PlaybackScene.Open(",H40", settings: g => g.mirror = 1, services: TestServices.Build() with { Cameras = cameras });
 
         s.Host.Press("btFullNote");
 
@@ -497,17 +488,12 @@ public sealed class ScreenControlsTests
     [Fact]
     public void ACameraListThatFailsLeavesTheMirrorEmptyWithALineThatSaysSo()
     {
-        PlaybackScene.Reset();
-        var s = PlaybackScene.Open(",H40", settings: g =>
-        {
-            g.mirror = 1;
-            Services.Cameras = new BrokenCameras();
-        });
+        var s = PlaybackScene.Open(",H40", settings: g => g.mirror = 1, services: TestServices.Build() with { Cameras = new BrokenCameras() });
 
         Assert.Null(s.Controller.rawCamera!.Feed);
         Assert.True(s.Controller.rawCamera.Owner.IsShown);
         Assert.Equal(ScreenTexts.Get(ScreenText.NoCamera, 0), s.Host.Text("txtNoCamera"));
-        Assert.Empty(((FirstPosition.Platform.Headless.MemoryLog)Services.Log).Lines);
+        Assert.Empty(((FirstPosition.Platform.Headless.MemoryLog)s.Services.Log).Lines);
     }
 
     [Theory]
@@ -531,7 +517,7 @@ public sealed class ScreenControlsTests
             // The banner's line speaks the UI language; a press on it still opens the link.
             Assert.Equal(ScreenTexts.Get(ScreenText.PromotionLine, (Language)language), s.Host.Text("txtMovingBanner"));
             s.Host.Press("objMovingBanner");
-            Assert.Equal([OutsideLinks.ForOpening(OutsideAddresses.Current.PromotionLink, GameManager.GetInstance.languageType)], ((FirstPosition.Platform.Headless.RecordingBrowser)Services.Browser).Opened);
+            Assert.Equal([OutsideLinks.ForOpening(OutsideAddresses.Current.PromotionLink, GameManager.GetInstance.languageType)], ((FirstPosition.Platform.Headless.RecordingBrowser)s.Services.Browser).Opened);
         }
     }
 
@@ -563,7 +549,7 @@ public sealed class ScreenControlsTests
         s.Host.Frame(0f);
         Assert.Equal(SceneNames.FullNote, s.Host.Scene.Name);
         Assert.True(PlaybackScene.Game.isHorizon);
-        Assert.Equal(ScreenOrientation.Landscape, Services.Screen.Orientation);
+        Assert.Equal(ScreenOrientation.Landscape, s.Services.Screen.Orientation);
         Assert.Equal(1, PlaybackScene.Store.customPlayPos);
         Assert.Equal(12, s.Controller.noteViewCount);
 
@@ -575,7 +561,7 @@ public sealed class ScreenControlsTests
 
         s.Host.Back();
         Assert.Equal(0, PlaybackScene.Store.customPlayPos);
-        Assert.Equal(ScreenOrientation.Portrait, Services.Screen.Orientation);
+        Assert.Equal(ScreenOrientation.Portrait, s.Services.Screen.Orientation);
     }
 
     [Fact]
@@ -593,8 +579,8 @@ public sealed class ScreenControlsTests
     public void TheScreenSleepFollowsTheAlwaysOnOption()
     {
         var s = PlaybackScene.Open(",H40", settings: g => g.screenOn = 1);
-        Assert.True(Services.Screen.NeverSleep);
-        Assert.True(Services.Input.MultiTouchEnabled);
+        Assert.True(s.Services.Screen.NeverSleep);
+        Assert.True(s.Services.Input.MultiTouchEnabled);
     }
 
     private sealed class FakeCameras(params (string Name, bool Front)[] devices) : ICameraService

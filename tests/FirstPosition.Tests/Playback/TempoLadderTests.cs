@@ -2,6 +2,7 @@ using FirstPosition.Core;
 using FirstPosition.Music;
 using FirstPosition.Playback;
 using FirstPosition.Testing;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Tests.Playback;
 
@@ -44,9 +45,9 @@ public sealed class TempoLadderTests
     [InlineData("9990019991", 400, 1, 400, true)]
     public void AStoredLadderReadsBackAndADamagedOneGivesTheDefaultsSwitchedOff(string line, int start, int step, int target, bool armed)
     {
-        FreshApp.Reset();
-        OneLineFile.Write("Ladder.Dat", line);
-        var ladder = TempoLadder.Read("Ladder.Dat");
+        var services = FreshApp.Start();
+        OneLineFile.Write(services.Files, "Ladder.Dat", line);
+        var ladder = TempoLadder.Read(services.Files, "Ladder.Dat");
         Assert.Equal((start, step, target, armed), (ladder.Start, ladder.Step, ladder.Target, ladder.Armed));
     }
 
@@ -77,7 +78,7 @@ public sealed class TempoLadderTests
     {
         var p = Armed();
         var c = p.Controller;
-        Assert.Equal("0600301201", File.ReadAllText(Path.Combine(FirstPosition.Platform.Services.Documents.Path, "CustomPlayLadder.Dat")).TrimEnd());
+        Assert.Equal("0600301201", File.ReadAllText(p.Services.Files.PathFor("CustomPlayLadder.Dat")).TrimEnd());
         p.Play();
         Assert.Equal(60, c.tempo);
         Assert.Equal("60 → 120, pass 1", c.Practice.txtLadder!.Text);
@@ -107,7 +108,7 @@ public sealed class TempoLadderTests
         Assert.False(p.Controller.Practice.ladder.Armed);
         Assert.False(p.Controller.Practice.ladder.Running);
         Assert.False(p.Controller.Practice.togLadder!.IsOn);
-        Assert.EndsWith("0", File.ReadAllText(Path.Combine(FirstPosition.Platform.Services.Documents.Path, "CustomPlayLadder.Dat")).TrimEnd());
+        Assert.EndsWith("0", File.ReadAllText(p.Services.Files.PathFor("CustomPlayLadder.Dat")).TrimEnd());
         p.Play().Play();
         Assert.Equal(75, p.Controller.tempo);
     }

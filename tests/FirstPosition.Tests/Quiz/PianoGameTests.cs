@@ -21,7 +21,7 @@ public sealed class PianoGameTests
         // Slot 0 names Do (C), slot 7 the black key Do♯.
         Assert.Equal(QuizScene.Game.GetFingerName(3), c.fingerObj[0].Text);
         Assert.Equal(QuizScene.Game.GetFingerName(22), c.fingerObj[7].Text);
-        Assert.True(Services.Input.MultiTouchEnabled);
+        Assert.True(q.Host.Services.Input.MultiTouchEnabled);
     }
 
     [Fact]

@@ -15,8 +15,8 @@ public sealed class QuizNavigationTests
     [InlineData("BTSyllableNameGame", PianoManager.SceneName, typeof(PianoManager))]
     public void TheTitleButtonOpensTheGameAndEscapeComesBack(string button, string scene, Type controller)
     {
-        FreshApp.Reset();
-        var host = new SceneTestHost();
+        var services = FreshApp.Start();
+        var host = new SceneTestHost(services);
         host.Load(SceneNames.Title).Frame();
 
         host.Press(button).Frame();
@@ -26,6 +26,6 @@ public sealed class QuizNavigationTests
 
         host.Back().Frame();
         Assert.Equal(SceneNames.Title, host.Scene.Name);
-        Assert.Equal(ScreenOrientation.Portrait, Services.Screen.Orientation);
+        Assert.Equal(ScreenOrientation.Portrait, services.Screen.Orientation);
     }
 }

@@ -29,14 +29,16 @@ internal sealed class QuizScene
 
     public PianoManager Piano => (PianoManager)Controller;
 
-    /// <summary>Fresh state, then the scene loaded and started; each question comes from the next token of <paramref name="questions"/>.</summary>
-    public static QuizScene Open(string scene, IEnumerable<string>? questions = null, Action<GameManager>? settings = null)
+    /// <summary>
+    /// Fresh state, then the scene loaded and started; each question comes from the next token of <paramref name="questions"/>,
+    /// or from <paramref name="random"/> when given.
+    /// </summary>
+    public static QuizScene Open(string scene, IEnumerable<string>? questions = null, Action<GameManager>? settings = null, IRandomSource? random = null)
     {
-        FreshApp.Reset();
+        var services = FreshApp.Start();
         settings?.Invoke(Game);
         var draws = new QueuedDraws(Game.GetViewSemiTone(), questions ?? []);
-        Services.Random = draws;
-        var host = new SceneTestHost(TitleStandIn());
+        var host = new SceneTestHost(services with { Random = random ?? draws }, TitleStandIn());
         host.Load(scene).Frame(0f);
         return new QuizScene(host, draws);
     }

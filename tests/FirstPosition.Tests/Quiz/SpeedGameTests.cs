@@ -2,6 +2,7 @@ using FirstPosition.Core;
 using FirstPosition.Platform;
 using FirstPosition.Playback;
 using FirstPosition.Quiz;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Quiz;
 
@@ -78,7 +79,7 @@ public sealed class SpeedGameTests
         int best = Math.Max(stored, right);
         Assert.Equal(record, q.BadgeShown);
         Assert.Equal(": " + best, q.Controller.txtNewRecord.Text);
-        FreshApp.NewProcess();
+        FreshApp.NewProcess(q.Host.Services);
         Assert.Equal(record ? right : 0, QuizScene.Game.bestRecord);
 
         q.Play();
@@ -119,7 +120,7 @@ public sealed class SpeedGameTests
         q.Host.Press("btRotateViolin");
         Assert.False(QuizScene.Game.isViolinRot);
         Assert.True(body.WorldOrientation.ApproximatelyEquals(Orientation.Identity));
-        FreshApp.NewProcess();
+        FreshApp.NewProcess(q.Host.Services);
         Assert.False(QuizScene.Game.isViolinRot);
     }
 

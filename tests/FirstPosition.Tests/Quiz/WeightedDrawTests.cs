@@ -44,17 +44,16 @@ public sealed class WeightedDrawTests
     public void TurnedOnTheNotesMissedInRecentGamesComeMoreOftenAndTheSwitchIsKept()
     {
         using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
-        var q = QuizScene.Open(SpeedManager.SceneName);
+        var q = QuizScene.Open(SpeedManager.SceneName, random: new SystemRandomSource(11));
         PracticeJournal.Clock = () => new DateTime(2026, 12, 25, 9, 0, 0);
         // Older games than the last ten do not count.
-        PracticeJournal.AddGame(new QuizGameRecord(PracticeJournal.Today, PracticeKind.SpeedGame, 0, 4, [10, 10, 10, 10]));
+        PracticeJournal.AddGame(q.Host.Services.Files, new QuizGameRecord(PracticeJournal.Today, PracticeKind.SpeedGame, 0, 4, [10, 10, 10, 10]));
         for (int i = 0; i < QuizRules.WeightedGames; i++)
-            PracticeJournal.AddGame(new QuizGameRecord(PracticeJournal.Today, PracticeKind.SpeedGame, 5, 1, [80]));
-        PracticeJournal.AddGame(new QuizGameRecord(PracticeJournal.Today, PracticeKind.PianoGame, 5, 1, [130]));
+            PracticeJournal.AddGame(q.Host.Services.Files, new QuizGameRecord(PracticeJournal.Today, PracticeKind.SpeedGame, 5, 1, [80]));
+        PracticeJournal.AddGame(q.Host.Services.Files, new QuizGameRecord(PracticeJournal.Today, PracticeKind.PianoGame, 5, 1, [130]));
 
         q.Host.Press("togWeighted");
-        Assert.True(PracticeOptions.Get(PracticeOptions.Option.WeightedQuiz));
-        Services.Random = new SystemRandomSource(11);
+        Assert.True(PracticeOptions.Get(q.Host.Services.Files, PracticeOptions.Option.WeightedQuiz));
         q.Play();
 
         var counts = new Dictionary<int, int>();

@@ -1,14 +1,16 @@
 using FirstPosition.Core;
 using FirstPosition.Platform;
 using FirstPosition.Recording;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Recording;
 
 public sealed class PassRecorderTests : IDisposable
 {
-    private readonly PassRecorder _recorder = new();
+    private readonly AppServices _services = FreshApp.Start();
+    private readonly PassRecorder _recorder;
 
-    public PassRecorderTests() => FreshApp.Reset();
+    public PassRecorderTests() => _recorder = new PassRecorder(_services.Files);
 
     public void Dispose() => _recorder.Dispose();
 
@@ -32,8 +34,8 @@ public sealed class PassRecorderTests : IDisposable
         return finished;
     }
 
-    private static string[] Files() =>
-        Directory.Exists(RecordingFolder.Path) ? [.. Directory.GetFiles(RecordingFolder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal)!] : [];
+    private string[] Files() =>
+        Directory.Exists(RecordingFolder.Path(_services.Files)) ? [.. Directory.GetFiles(RecordingFolder.Path(_services.Files)).Select(Path.GetFileName).Order(StringComparer.Ordinal)!] : [];
 
     [Fact]
     public void APassRoundTripsThroughItsFileWithItsLengthRateAndSamples()
@@ -44,7 +46,7 @@ public sealed class PassRecorderTests : IDisposable
 
         Assert.Equal("Pass-20270103-221530.wav", name);
         Assert.Equal([name!], Files());
-        Assert.True(WaveFile.TryRead(RecordingFolder.PathOf(name!), out var back, out int rate, out string problem), problem);
+        Assert.True(WaveFile.TryRead(RecordingFolder.PathOf(_services.Files, name!), out var back, out int rate, out string problem), problem);
         Assert.Equal(44100, rate);
         Assert.Equal(samples.Length, back.Length);
         for (int i = 0; i < samples.Length; i += 97)
@@ -74,14 +76,14 @@ public sealed class PassRecorderTests : IDisposable
     [Fact]
     public void TheFolderKeepsTheLastTwentyPassesUnderItsSizeAndNothingElseIsTouched()
     {
-        Directory.CreateDirectory(RecordingFolder.Path);
+        Directory.CreateDirectory(RecordingFolder.Path(_services.Files));
         for (int day = 1; day <= 20; day++)
         {
-            File.WriteAllBytes(RecordingFolder.PathOf($"Pass-202612{day:D2}-100000.wav"), new byte[100]);
+            File.WriteAllBytes(RecordingFolder.PathOf(_services.Files, $"Pass-202612{day:D2}-100000.wav"), new byte[100]);
         }
 
-        File.WriteAllText(RecordingFolder.PathOf("my notes.txt"), "mine");
-        File.WriteAllText(RecordingFolder.PathOf("Pass-old.wav"), "mine too");
+        File.WriteAllText(RecordingFolder.PathOf(_services.Files, "my notes.txt"), "mine");
+        File.WriteAllText(RecordingFolder.PathOf(_services.Files, "Pass-old.wav"), "mine too");
 
         string? name = Record(new float[4410], 44100, new DateTime(2027, 1, 3, 9, 0, 0));
 
@@ -94,47 +96,47 @@ public sealed class PassRecorderTests : IDisposable
         Assert.Contains("Pass-old.wav", kept);
 
         // Big passes: the oldest go until the folder is under its size again.
-        foreach (string old in RecordingFolder.Names().Where(n => n != name).Take(3))
+        foreach (string old in RecordingFolder.Names(_services.Files).Where(n => n != name).Take(3))
         {
-            using var big = File.OpenWrite(RecordingFolder.PathOf(old));
+            using var big = File.OpenWrite(RecordingFolder.PathOf(_services.Files, old));
             big.SetLength(RecordingFolder.MaxBytes / 2);
         }
 
         string? next = Record(new float[4410], 44100, new DateTime(2027, 1, 3, 9, 5, 0));
-        Assert.Equal(19, RecordingFolder.Names().Count);
-        Assert.Equal(next, RecordingFolder.Names()[^1]);
-        Assert.True(RecordingFolder.Names().Sum(n => new FileInfo(RecordingFolder.PathOf(n)).Length) <= RecordingFolder.MaxBytes);
+        Assert.Equal(19, RecordingFolder.Names(_services.Files).Count);
+        Assert.Equal(next, RecordingFolder.Names(_services.Files)[^1]);
+        Assert.True(RecordingFolder.Names(_services.Files).Sum(n => new FileInfo(RecordingFolder.PathOf(_services.Files, n)).Length) <= RecordingFolder.MaxBytes);
     }
 
     [Fact]
     public void AnInterruptedRecordingsTemporaryGoesAtTheNextStartAndAFreshOneStays()
     {
-        Directory.CreateDirectory(RecordingFolder.Path);
-        string stale = OneLineFile.TemporaryPath(RecordingFolder.PathOf("Pass-20270103-100000.wav"));
-        string fresh = OneLineFile.TemporaryPath(RecordingFolder.PathOf("Pass-20270103-100500.wav"));
+        Directory.CreateDirectory(RecordingFolder.Path(_services.Files));
+        string stale = OneLineFile.TemporaryPath(RecordingFolder.PathOf(_services.Files, "Pass-20270103-100000.wav"));
+        string fresh = OneLineFile.TemporaryPath(RecordingFolder.PathOf(_services.Files, "Pass-20270103-100500.wav"));
         File.WriteAllText(stale, "cut");
         File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddMinutes(-5));
         File.WriteAllText(fresh, "still being written");
-        File.WriteAllText(RecordingFolder.PathOf("keep.tmp"), "not ours");
+        File.WriteAllText(RecordingFolder.PathOf(_services.Files, "keep.tmp"), "not ours");
 
-        _ = GameManager.FromFiles();
+        _ = GameManager.FromFiles(_services.Files, _services.Device, _services.Screen);
 
         Assert.False(File.Exists(stale));
         Assert.True(File.Exists(fresh));
-        Assert.True(File.Exists(RecordingFolder.PathOf("keep.tmp")));
+        Assert.True(File.Exists(RecordingFolder.PathOf(_services.Files, "keep.tmp")));
     }
 
     [Fact]
     public void AFolderThatCannotBeWrittenLosesTheRecordingOnlyAndSaysSo()
     {
-        Directory.CreateDirectory(Services.Documents.Path);
+        Directory.CreateDirectory(_services.Documents.Path);
         // A file where the folder should be.
-        File.WriteAllText(RecordingFolder.Path, "in the way");
+        File.WriteAllText(RecordingFolder.Path(_services.Files), "in the way");
 
         string? name = Record(new float[4410], 44100, DateTime.Now);
 
         Assert.Null(name);
-        Assert.Equal("in the way", File.ReadAllText(RecordingFolder.Path));
-        Assert.Contains(((FirstPosition.Platform.Headless.MemoryLog)Services.Log).Lines, l => l.StartsWith("Could not write the recording", StringComparison.Ordinal));
+        Assert.Equal("in the way", File.ReadAllText(RecordingFolder.Path(_services.Files)));
+        Assert.Contains(((FirstPosition.Platform.Headless.MemoryLog)_services.Log).Lines, l => l.StartsWith("Could not write the recording", StringComparison.Ordinal));
     }
 }

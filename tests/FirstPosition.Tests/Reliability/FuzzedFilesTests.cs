@@ -3,6 +3,7 @@ using FirstPosition.Core;
 using FirstPosition.Music;
 using FirstPosition.Platform;
 using FirstPosition.Tools.SaveLoop;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Reliability;
 
@@ -26,22 +27,22 @@ public sealed class FuzzedFilesTests
         for (var round = 0; round < rounds; round++)
         {
             var random = new Random(round);
-            FreshApp.Reset();
-            Directory.CreateDirectory(Services.Documents.Path);
+            var services = FreshApp.Start();
+            Directory.CreateDirectory(services.Documents.Path);
             foreach (var name in files.Where(_ => random.Next(3) > 0))
             {
-                File.WriteAllBytes(Path.Combine(Services.Documents.Path, name), Content(random, name));
+                File.WriteAllBytes(Path.Combine(services.Documents.Path, name), Content(random, name));
                 written++;
             }
-            Services.Clipboard.SetText(Encoding.UTF8.GetString(Content(random, CustomPlayManager.ScoreFileName(0))));
+            services.Clipboard.SetText(Encoding.UTF8.GetString(Content(random, CustomPlayManager.ScoreFileName(0))));
 
             try
             {
-                FreshApp.NewProcess();
+                FreshApp.NewProcess(services);
                 var game = GameManager.GetInstance;
                 Assert.Equal(GameManager.OptionStringLength, game.BuildOptionString().Length);
                 var store = CustomPlayManager.GetInstance;
-                store.PasteCustomPlay(Services.Clipboard.GetText());
+                store.PasteCustomPlay(services.Clipboard.GetText());
                 for (var slot = 0; slot < SaveVersions.Slots; slot++)
                 {
                     store.LoadFile(slot);
@@ -50,7 +51,7 @@ public sealed class FuzzedFilesTests
                 if (round % 10 == 0)
                 {
                     foreach (var scene in scenes)
-                        new Monkey(round, scene).Run(steps: 15, keepFiles: true);
+                        new Monkey(round, scene).Run(steps: 15, keep: services);
                 }
             }
             catch (Exception e)

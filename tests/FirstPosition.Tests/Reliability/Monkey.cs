@@ -21,6 +21,7 @@ internal sealed class Monkey
     private readonly Random _random;
     private readonly string _firstScene;
     private readonly List<string> _steps = [];
+    private AppServices _services = null!;
     private SceneTestHost _host = null!;
 
     public Monkey(int seed, string firstScene)
@@ -44,16 +45,13 @@ internal sealed class Monkey
     public string LastSteps(int count) => string.Join("\n", _steps.Skip(Math.Max(0, _steps.Count - count)));
 
     /// <summary>
-    /// A fresh app (on an empty documents folder, or on the files there when <paramref name="keepFiles"/>),
+    /// A fresh app (on an empty documents folder, or on the files of <paramref name="keep"/> when given),
     /// opened on the first scene, then <paramref name="steps"/> random steps.
     /// </summary>
-    public void Run(int steps, bool keepFiles = false)
+    public void Run(int steps, AppServices? keep = null)
     {
-        if (keepFiles)
-            FreshApp.NewProcess();
-        else
-            FreshApp.Reset();
-        Services.Random = new SystemRandomSource(Seed);
+        _services = (keep ?? TestServices.Build()) with { Random = new SystemRandomSource(Seed) };
+        FreshApp.NewProcess(_services);
         Open();
         for (var i = 0; i < steps; i++)
         {
@@ -63,7 +61,7 @@ internal sealed class Monkey
             {
                 // The user ended the app: it starts again on the same files.
                 Note("app ended; start again");
-                FreshApp.NewProcess();
+                FreshApp.NewProcess(_services);
                 Open();
             }
         }
@@ -71,7 +69,7 @@ internal sealed class Monkey
 
     private void Open()
     {
-        _host = new SceneTestHost();
+        _host = new SceneTestHost(_services);
         _host.Load(_firstScene);
         _host.Frame();
     }
@@ -247,7 +245,7 @@ internal sealed class Monkey
             _ => string.Concat(Score(3), AnyUnicode.Text(_random, 3), Score(2)),
         };
         Note($"clipboard {Escape(text)}");
-        Services.Clipboard.SetText(text);
+        _services.Clipboard.SetText(text);
     }
 
     private void Frames()

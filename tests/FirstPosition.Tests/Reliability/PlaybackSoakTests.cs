@@ -1,6 +1,7 @@
 using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Screens;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Reliability;
 
@@ -16,10 +17,9 @@ public sealed class PlaybackSoakTests
     public void AnHourOfPlayingKeepsManagedMemoryFlat(string scene)
     {
         var minutes = ReliabilityRun.Count(everyRun: 60, longForm: 600);
-        FreshApp.Reset();
         var audio = new CountingAudioPlayer();
-        Services.Audio = audio;
-        var host = new SceneTestHost().Load(scene).Frame();
+        var services = FreshApp.Start(TestServices.Build() with { Audio = audio });
+        var host = new SceneTestHost(services).Load(scene).Frame();
         host.PlayKey();
         host.Frames(FramesPerMinute);
         var playsAtStart = audio.Plays;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using FirstPosition.Core;
 using FirstPosition.Music;
 using FirstPosition.Platform;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Reliability;
 
@@ -14,26 +15,26 @@ public sealed class SlotSaveTests : IDisposable
 
     private string? _mount;
 
-    public SlotSaveTests() => FreshApp.Reset();
+    private AppServices _services = FreshApp.Start();
 
-    private static string[] SlotLines() =>
+    private string[] SlotLines() =>
     [
-        OneLineFile.ReadFirstLine(CustomPlayManager.ScoreFileName(Slot)) ?? "",
-        OneLineFile.ReadFirstLine(CustomPlayManager.TitleFileName(Slot)) ?? "",
-        OneLineFile.ReadFirstLine(CustomPlayManager.TempoFileName(Slot)) ?? "",
+        OneLineFile.ReadFirstLine(_services.Files, CustomPlayManager.ScoreFileName(Slot)) ?? "",
+        OneLineFile.ReadFirstLine(_services.Files, CustomPlayManager.TitleFileName(Slot)) ?? "",
+        OneLineFile.ReadFirstLine(_services.Files, CustomPlayManager.TempoFileName(Slot)) ?? "",
     ];
 
-    private static string[] LeftOver() =>
-        Directory.GetFiles(Services.Documents.Path).Select(Path.GetFileName).Where(n => n!.EndsWith(".tmp", StringComparison.Ordinal) || n.EndsWith(FileSetCommit.RecordSuffix, StringComparison.Ordinal)).ToArray()!;
+    private string[] LeftOver() =>
+        Directory.GetFiles(_services.Documents.Path).Select(Path.GetFileName).Where(n => n!.EndsWith(".tmp", StringComparison.Ordinal) || n.EndsWith(FileSetCommit.RecordSuffix, StringComparison.Ordinal)).ToArray()!;
 
-    private static bool SaveNew() => CustomPlayManager.SaveSlot(Slot, New[0], New[1], New[2]);
+    private bool SaveNew() => CustomPlayManager.SaveSlot(_services.Files, Slot, New[0], New[1], New[2]);
 
     // The next start, once whatever the stopped save left is older than the clean-up waits for.
-    private static void StartAgainLater()
+    private void StartAgainLater()
     {
-        foreach (var path in Directory.GetFiles(Services.Documents.Path))
+        foreach (var path in Directory.GetFiles(_services.Documents.Path))
             File.SetLastWriteTimeUtc(path, DateTime.UtcNow - OneLineFile.StaleAge - TimeSpan.FromSeconds(5));
-        FreshApp.NewProcess();
+        FreshApp.NewProcess(_services);
         _ = GameManager.GetInstance;
     }
 
@@ -44,10 +45,10 @@ public sealed class SlotSaveTests : IDisposable
         var outcomes = new List<string>();
         for (int steps = 0; ; steps++)
         {
-            FreshApp.Reset();
-            Assert.True(CustomPlayManager.SaveSlot(Slot, Old[0], Old[1], Old[2]));
+            _services = FreshApp.Start();
+            Assert.True(CustomPlayManager.SaveSlot(_services.Files, Slot, Old[0], Old[1], Old[2]));
 
-            bool finished = FileSetCommit.Write(CustomPlayManager.SlotCommitName(Slot), files, steps);
+            bool finished = FileSetCommit.Write(_services.Files, CustomPlayManager.SlotCommitName(Slot), files, steps);
             StartAgainLater();
 
             var lines = SlotLines();
@@ -77,9 +78,9 @@ public sealed class SlotSaveTests : IDisposable
         if (obstacle == "full disk")
             UseFullDisk(file);
         else
-            Assert.True(CustomPlayManager.SaveSlot(Slot, Old[0], Old[1], Old[2]));
+            Assert.True(CustomPlayManager.SaveSlot(_services.Files, Slot, Old[0], Old[1], Old[2]));
         string[] names = [CustomPlayManager.ScoreFileName(Slot), CustomPlayManager.TitleFileName(Slot), CustomPlayManager.TempoFileName(Slot)];
-        string blocked = OneLineFile.PathFor(names[file]);
+        string blocked = _services.Files.PathFor(names[file]);
         var before = SlotLines();
         if (obstacle == "folder")
         {
@@ -93,7 +94,7 @@ public sealed class SlotSaveTests : IDisposable
             File.Delete(blocked);
             MakeFifo(blocked);
             before[file] = "";
-            FreshApp.NewProcess();
+            FreshApp.NewProcess(_services);
         }
 
         var saving = Task.Run(SaveNew);
@@ -102,16 +103,16 @@ public sealed class SlotSaveTests : IDisposable
         Assert.False(saving.Result);
         Assert.Equal(before, SlotLines());
         Assert.Empty(LeftOver());
-        FreshApp.NewProcess();
+        FreshApp.NewProcess(_services);
         Assert.Equal(before, SlotLines());
     }
 
     [Fact]
     public void ASaveAfterAFailedOneWritesTheWholeSlot()
     {
-        Directory.CreateDirectory(OneLineFile.PathFor(CustomPlayManager.TitleFileName(Slot)));
+        Directory.CreateDirectory(_services.Files.PathFor(CustomPlayManager.TitleFileName(Slot)));
         Assert.False(SaveNew());
-        Directory.Delete(OneLineFile.PathFor(CustomPlayManager.TitleFileName(Slot)));
+        Directory.Delete(_services.Files.PathFor(CustomPlayManager.TitleFileName(Slot)));
 
         Assert.True(SaveNew());
 
@@ -131,9 +132,9 @@ public sealed class SlotSaveTests : IDisposable
             _mount = null;
             throw new SkipException("cannot mount a tmpfs here");
         }
-        Services.Documents = new FirstPosition.Platform.Headless.FixedDocumentsFolder(_mount);
-        FreshApp.NewProcess();
-        Assert.True(CustomPlayManager.SaveSlot(Slot, Old[0], Old[1], Old[2]));
+        _services = _services with { Documents = new FirstPosition.Platform.Headless.FixedDocumentsFolder(_mount) };
+        FreshApp.NewProcess(_services);
+        Assert.True(CustomPlayManager.SaveSlot(_services.Files, Slot, Old[0], Old[1], Old[2]));
         // Fill it, then free as many pages as temporaries may be written before the one that must fail.
         var filler = Path.Combine(_mount, "filler");
         using (var fill = new FileStream(filler, FileMode.Create))

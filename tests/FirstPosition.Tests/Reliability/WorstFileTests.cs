@@ -4,6 +4,7 @@ using System.Text;
 using FirstPosition.Core;
 using FirstPosition.Music;
 using FirstPosition.Platform;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Reliability;
 
@@ -16,7 +17,7 @@ public sealed class WorstFileTests : IDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("fp-worst-").FullName;
 
-    public WorstFileTests() => FreshApp.Reset();
+    private readonly AppServices _services = FreshApp.Start();
 
     // Each one close to the size limit, as an attacker would make it.
     public static TheoryData<string, MusicXmlFailure> Shapes => new()
@@ -101,8 +102,8 @@ public sealed class WorstFileTests : IDisposable
     public void AFifoInPlaceOfAStateFileIsKeptAndNeverWaitedOn()
     {
         Needs.Linux();
-        Directory.CreateDirectory(Services.Documents.Path);
-        Fifo(OneLineFile.PathFor(GameManager.OptionFileName));
+        Directory.CreateDirectory(_services.Documents.Path);
+        Fifo(_services.Files.PathFor(GameManager.OptionFileName));
 
         var start = Task.Run(() =>
         {
@@ -112,7 +113,7 @@ public sealed class WorstFileTests : IDisposable
         });
 
         Assert.True(start.Wait(Bound), "the start waited on the FIFO");
-        Assert.Equal(FileKind.Kind.Other, FileKind.Of(OneLineFile.PathFor(GameManager.OptionFileName)));
+        Assert.Equal(FileKind.Kind.Other, FileKind.Of(_services.Files.PathFor(GameManager.OptionFileName)));
     }
 
     [Fact]

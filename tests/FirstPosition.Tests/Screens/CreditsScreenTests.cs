@@ -9,9 +9,9 @@ namespace FirstPosition.Tests.Screens;
 /// <summary>The credits screen and the help button face.</summary>
 public sealed class CreditsScreenTests
 {
-    private static SceneTestHost CreditsScreen(SceneTestHost? title = null)
+    private static SceneTestHost CreditsScreen(AppServices services, SceneTestHost? title = null)
     {
-        var host = title ?? Title();
+        var host = title ?? services.Title();
         host.Load(SceneNames.Creator).Frame();
         return host;
     }
@@ -21,9 +21,9 @@ public sealed class CreditsScreenTests
     [InlineData(0, 0)]
     public void TheBackButtonReturnsToTheTitleWithAClickOnlyWhileTheSoundIsOn(int soundOn, int clicks)
     {
-        FirstRun();
-        StoredSettings(g => g.soundOn = soundOn);
-        var host = CreditsScreen();
+        var services = FirstRun();
+        services.StoredSettings(g => g.soundOn = soundOn);
+        var host = CreditsScreen(services);
         host.Audio.Clear();
         host.Press("BTBack").Frame();
 
@@ -34,29 +34,29 @@ public sealed class CreditsScreenTests
     [Fact]
     public void TheBackKeyReturnsToTheTitle()
     {
-        FirstRun();
-        var host = CreditsScreen().Back();
+        var services = FirstRun();
+        var host = CreditsScreen(services).Back();
         Assert.Equal(SceneNames.Title, host.Scene.Name);
-        Assert.Equal(ScreenOrientation.Portrait, Services.Screen.Orientation);
+        Assert.Equal(ScreenOrientation.Portrait, services.Screen.Orientation);
     }
 
     [Fact]
     public void OnceTheTitleHasDecidedTheBannerTheCreditsDoNotShowIt()
     {
-        FirstRun(DeviceLanguage.Korean);
+        var services = FirstRun(DeviceLanguage.Korean);
         Game.playTimeSec = 40;
-        var host = Title().Frame();
+        var host = services.Title().Frame();
         Assert.True(Game.isMovingBanner);
 
-        CreditsScreen(host).Frames(5, 1f);
+        CreditsScreen(services, host).Frames(5, 1f);
         Assert.False(host.Shown("objMovingBanner"));
     }
 
     [Fact]
     public void AKoreanUserSeesTheBannerOnTheFirstFrameAfter30SecondsOfUse()
     {
-        FirstRun(DeviceLanguage.Korean);
-        var host = CreditsScreen();
+        var services = FirstRun(DeviceLanguage.Korean);
+        var host = CreditsScreen(services);
         host.Frames(30, 1f);
         Assert.False(host.Shown("objMovingBanner"));
         host.Frame(1f);
@@ -68,9 +68,9 @@ public sealed class CreditsScreenTests
     [InlineData(2)]
     public void EveryCreditIsListedWithItsRoleInTheUILanguageAndTheVersionIsShown(int language)
     {
-        FirstRun();
+        var services = FirstRun();
         Game.languageType = (Language)language;
-        var host = CreditsScreen();
+        var host = CreditsScreen(services);
 
         var names = new List<string>();
         var roles = new List<string>();
@@ -83,7 +83,7 @@ public sealed class CreditsScreenTests
         });
         Assert.Equal(FirstPosition.Screens.Credits.All.Select(c => c.Version.Length > 0 ? c.Name + " " + c.Version : c.Name), names);
         Assert.Equal(FirstPosition.Screens.Credits.All.Select(c => ScreenTexts.Get(c.Role, (Language)language)), roles);
-        Assert.Contains(Services.Device.Version, host.Text("txtVersion"), StringComparison.Ordinal);
+        Assert.Contains(services.Device.Version, host.Text("txtVersion"), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -16,8 +16,8 @@ public sealed class EscOnScreensTests
     [InlineData("BTStepTraining", "objStepPopup")]
     public void EscOnTheTitleClosesTheOpenPopupAndTheNextEscEndsTheApp(string opener, string popup)
     {
-        FirstRun();
-        var host = Title();
+        var services = FirstRun();
+        var host = services.Title();
         host.Press(opener);
         Assert.True(host.Shown(popup));
 
@@ -33,8 +33,8 @@ public sealed class EscOnScreensTests
     [Fact]
     public void EscOnTheNoticeHidesItWithoutEndingTheAppOrCountingItAsRead()
     {
-        FirstRun(DeviceLanguage.Korean);
-        var host = Title();
+        var services = FirstRun(DeviceLanguage.Korean);
+        var host = services.Title();
         Assert.True(host.Shown("objNotice"));
 
         host.Back();

@@ -3,6 +3,7 @@ using FirstPosition.Platform;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Playback;
 using FirstPosition.Screens;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Screens;
 
@@ -15,8 +16,8 @@ public sealed class KeyboardOnEveryScreenTests
     [MemberData(nameof(Scenes))]
     public void TabReachesEveryWidgetOnceAndEveryPopupKeepsTheRingInside(string scene)
     {
-        FreshApp.Reset();
-        var host = new SceneTestHost();
+        var services = FreshApp.Start();
+        var host = new SceneTestHost(services);
         host.Load(scene).Frame().Frame();
         var popups = host.Scene.Components.OfType<Popup>().ToList();
         foreach (var popup in popups)
@@ -35,8 +36,8 @@ public sealed class KeyboardOnEveryScreenTests
     [Fact]
     public void ALibraryTuneIsChosenPlayedLeftAndTheAppEndedWithTheKeyboardAlone()
     {
-        FreshApp.Reset();
-        var host = new SceneTestHost();
+        var services = FreshApp.Start();
+        var host = new SceneTestHost(services);
         host.Load(SceneNames.Title).Frame();
 
         TabTo(host, "BTSampleTraining");

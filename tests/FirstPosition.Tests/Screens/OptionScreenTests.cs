@@ -15,9 +15,9 @@ public sealed class OptionScreenTests
     private static readonly string[] Overlays = ["objLanguage", "objSyllableBack", "objInstSyllableBack", "objMovingBanner"];
 
     // The options screen after its first frame; the playback screens are stand-ins.
-    private static SceneTestHost Options()
+    private static SceneTestHost Options(AppServices services)
     {
-        var host = Title();
+        var host = services.Title();
         host.Load(SceneNames.Option).Frame();
         return host;
     }
@@ -30,8 +30,8 @@ public sealed class OptionScreenTests
     [Fact]
     public void AFirstRunShowsTheDefaultsInEnglishWithEveryOverlayClosed()
     {
-        FirstRun();
-        var host = Options();
+        var services = FirstRun();
+        var host = Options(services);
 
         Assert.All(Overlays, o => Assert.False(host.Shown(o)));
         for (int i = 0; i < OptonManager.HELP_IMG_COUNT; i++)
@@ -52,16 +52,16 @@ public sealed class OptionScreenTests
     [Fact]
     public void TheBestScoreLineShowsTheStoredBest()
     {
-        FirstRun();
-        StoredSettings(g => g.bestRecord = 57);
-        Assert.Equal("Best Score : 57", Options().Text("txtBestScore"));
+        var services = FirstRun();
+        services.StoredSettings(g => g.bestRecord = 57);
+        Assert.Equal("Best Score : 57", Options(services).Text("txtBestScore"));
     }
 
     [Fact]
     public void PickingJapaneseTurnsTheScreenJapaneseAtOnceAndCancelBringsTheOldLanguageBack()
     {
-        FirstRun();
-        var host = Options().Press("BTLanguage");
+        var services = FirstRun();
+        var host = Options(services).Press("BTLanguage");
         string? stored = Game.GetOptionString();
         Assert.True(host.Shown("objLanguage"));
         host.Press("BTSelectLanguage2");
@@ -84,8 +84,8 @@ public sealed class OptionScreenTests
     [Fact]
     public void SaveStoresTheLanguageAndEveryOtherChoiceInTheSettingsFile()
     {
-        FirstRun();
-        var host = Options();
+        var services = FirstRun();
+        var host = Options(services);
         string? stored = Game.GetOptionString();
         host.Press("BTLanguage").Press("BTSelectLanguage1");
         host.Press("BTSyllableName").Press("BTSelectSyllableName8");
@@ -100,15 +100,15 @@ public sealed class OptionScreenTests
         // fingerNameType 0, noteNameType 8, screenOn 1, hand 0, stick 1, sound 0, ..., language 1 at 14, semitone b at 18, mirror at 23.
         Assert.Equal("08101010000000101111011110000100100100010001000100010000", Game.GetOptionString());
 
-        NewProcess();
+        services.NewProcess();
         Assert.Equal((Language.Korean, NamingSystem.German, NamingSystem.FingerNumbers), (Game.languageType, Game.noteNameType, Game.fingerNameType));
     }
 
     [Fact]
     public void SaveAlwaysStoresAndroidSoundAs0()
     {
-        FirstRun();
-        var host = Options();
+        var services = FirstRun();
+        var host = Options(services);
         Game.androidSound = 1;
         host.Press("BTSave");
 
@@ -119,8 +119,8 @@ public sealed class OptionScreenTests
     [Fact]
     public void TurningTheSoundOffLeavesThisScreensClicksOnUntilTheNextScreen()
     {
-        FirstRun();
-        var host = Options();
+        var services = FirstRun();
+        var host = Options(services);
         host.Audio.Clear();
         host.Press("togSound");
         host.Press("BTSave");
@@ -140,8 +140,8 @@ public sealed class OptionScreenTests
     [InlineData(4, true, null)]
     public void TheSemitoneCaptionFollowsItsToggleAlsoAfterALanguageChange(int language, bool on, string? english)
     {
-        FirstRun();
-        var host = Options();
+        var services = FirstRun();
+        var host = Options(services);
         host.Press("BTLanguage").Press("BTSelectLanguage" + language);
         if (on)
             host.Press("togSemiToneb");
@@ -159,8 +159,8 @@ public sealed class OptionScreenTests
     public void ANamingListClosesOnAPickAndItsButtonShowsTheLabelAndASample(string open, string list, string pick, string button,
         string label, string sample)
     {
-        FirstRun();
-        var host = Options().Press(open);
+        var services = FirstRun();
+        var host = Options(services).Press(open);
         Assert.True(host.Shown(list));
         host.Press(pick);
 
@@ -172,8 +172,8 @@ public sealed class OptionScreenTests
     [Fact]
     public void EachListOffersEveryChoiceInItsOwnNameAndLightsTheOneInForce()
     {
-        FirstRun();
-        var host = Options().Press("BTSyllableName");
+        var services = FirstRun();
+        var host = Options(services).Press("BTSyllableName");
         var manager = Manager(host);
 
         Assert.Equal(Enumerable.Range(0, 10).Select(PitchNames.GetSyllableName), manager.txtSyllableNameList.Select(l => l.Text));
@@ -187,8 +187,8 @@ public sealed class OptionScreenTests
     [Fact]
     public void AHelpPictureShowsOnlyWhileItsButtonIsHeld()
     {
-        FirstRun();
-        var host = Options();
+        var services = FirstRun();
+        var host = Options(services);
         var buttons = Enumerable.Range(0, 9).Select(i => ("BTHelp" + i, i)).Append(("BTHelpNames", 9)).Append(("BTHelpInstNames", 9));
         foreach (var (button, index) in buttons)
         {
@@ -209,8 +209,8 @@ public sealed class OptionScreenTests
     [Fact]
     public void TheBackKeyClosesAnOpenListFirstAndThenCancels()
     {
-        FirstRun();
-        var host = Options().Press("BTLanguage").Press("BTSelectLanguage3").Press("BTSyllableName");
+        var services = FirstRun();
+        var host = Options(services).Press("BTLanguage").Press("BTSelectLanguage3").Press("BTSyllableName");
         host.Back();
         Assert.False(host.Shown("objSyllableBack"));
         Assert.Equal(SceneNames.Option, host.Scene.Name);
@@ -223,21 +223,21 @@ public sealed class OptionScreenTests
     [Fact]
     public void TheBannerShowsForAKoreanUserAfter30SecondsOfUse()
     {
-        FirstRun(DeviceLanguage.Korean);
-        var host = Options();
+        var services = FirstRun(DeviceLanguage.Korean);
+        var host = Options(services);
         Assert.False(host.Shown("objMovingBanner"));
         host.Frames(31, 1f);
 
         Assert.True(host.Shown("objMovingBanner"));
         host.Press("objMovingBanner");
-        Assert.Equal([OutsideLinks.ForOpening(OutsideAddresses.Current.PromotionLink, GameManager.GetInstance.languageType)], ((RecordingBrowser)Services.Browser).Opened);
+        Assert.Equal([OutsideLinks.ForOpening(OutsideAddresses.Current.PromotionLink, GameManager.GetInstance.languageType)], ((RecordingBrowser)services.Browser).Opened);
     }
 
     [Fact]
     public void GermanNoteNamesAndFingerNumbersSavedHereShowOnThePlaybackScreen()
     {
-        FirstRun();
-        var host = new SceneTestHost();
+        var services = FirstRun();
+        var host = new SceneTestHost(services);
         host.Load(SceneNames.Title).Frame().Press("BTOption").Frame().Frame();
         host.Press("BTSyllableName").Press("BTSelectSyllableName8");
         host.Press("BTInstSyllableName").Press("BTSelectInstSyllableName0");

@@ -1,6 +1,7 @@
 using FirstPosition.Screens;
 using static FirstPosition.Tests.Screens.TitleFixture;
 using FirstPosition.Naming;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Tests.Screens;
 
@@ -27,7 +28,7 @@ public sealed class StepLevelNamesTests
     [InlineData(0, 9, "Lv.1  D string")]
     public void EachLevelIsNamedByTheStringsAndSemitonesOfItsPool(int level, int languageType, string name)
     {
-        FirstRun();
+        var services = FirstRun();
         Assert.Equal(name, StepLevelNames.All((Language)languageType)[level]);
     }
 

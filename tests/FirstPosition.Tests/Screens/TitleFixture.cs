@@ -10,22 +10,19 @@ namespace FirstPosition.Tests.Screens;
 /// <summary>Fresh services and singletons, and the title scene on a headless host.</summary>
 internal static class TitleFixture
 {
-    /// <summary>A first run on a device of that language: an empty documents folder, the app started on it.</summary>
-    public static void FirstRun(DeviceLanguage language = DeviceLanguage.Other)
-    {
-        FreshApp.Reset(language);
-    }
+    /// <summary>A first run on a device of that language: an empty documents folder, the app started on it; the services it runs on.</summary>
+    public static AppServices FirstRun(DeviceLanguage language = DeviceLanguage.Other) => FreshApp.Start(language);
 
-    /// <summary>The app starting again on the same documents folder.</summary>
-    public static void NewProcess() => FreshApp.NewProcess();
+    /// <summary>The app starting again on the same services and documents folder.</summary>
+    public static void NewProcess(this AppServices services) => FreshApp.NewProcess(services);
 
     /// <summary>Changes stored settings as an earlier run would have left them, then starts a new process.</summary>
-    public static void StoredSettings(Action<GameManager> change)
+    public static void StoredSettings(this AppServices services, Action<GameManager> change)
     {
         var game = GameManager.GetInstance;
         change(game);
         game.SaveFile();
-        NewProcess();
+        services.NewProcess();
     }
 
     public static GameManager Game => GameManager.GetInstance;
@@ -36,12 +33,12 @@ internal static class TitleFixture
     /// The title scene after its first frame. The playback layouts, and any other <paramref name="scenes"/>,
     /// are empty stand-ins so that only the title runs.
     /// </summary>
-    public static SceneTestHost Title(params string[] scenes)
+    public static SceneTestHost Title(this AppServices services, params string[] scenes)
     {
         var registry = SceneRegistry.FromApp();
         foreach (var name in scenes.Append("Memorize").Append("FullNote"))
             registry.Register(name, () => new EmptyLayout());
-        var host = new SceneTestHost(registry);
+        var host = new SceneTestHost(services, registry);
         host.Load(SceneNames.Title).Frame();
         return host;
     }

@@ -16,27 +16,27 @@ public sealed class TitleMenuTests
     [Fact]
     public void AFirstRunShowsTheMenuInEnglishWithEveryOverlayClosed()
     {
-        FirstRun();
-        var host = Title();
+        var services = FirstRun();
+        var host = services.Title();
 
         Assert.All(Popups, p => Assert.False(host.Shown(p)));
         Assert.False(host.Shown("objNotice"));
         Assert.False(host.Shown("objMovingBanner"));
-        Assert.Equal(Services.Device.Version, host.Text("txtVersion"));
+        Assert.Equal(services.Device.Version, host.Text("txtVersion"));
         Assert.Equal("<color=#77FF77>Step Training</color>", host.Text("txtBTStepTraining"));
         Assert.Equal("<color=#7777FF>Random Note Training</color>", host.Text("txtBTRandTraining"));
         Assert.Equal("User Note Training", host.Text("txtBTUserTraining"));
         Assert.Equal("<color=#77FF77>SampleNote Training</color>", host.Text("txtBTSampleTraining"));
         Assert.Equal("End", host.Text("txtBTEnd"));
-        Assert.Equal(Services.Screen.Width * 16 / 9, Services.Screen.Height);
-        Assert.Equal(ScreenOrientation.Portrait, Services.Screen.Orientation);
+        Assert.Equal(services.Screen.Width * 16 / 9, services.Screen.Height);
+        Assert.Equal(ScreenOrientation.Portrait, services.Screen.Orientation);
     }
 
     [Fact]
     public void OnAFirstRunTheSamplePopupOpensOnTheScaleTabWithEveryListAtEntry0()
     {
-        FirstRun();
-        var host = Title().Press("BTSampleTraining");
+        var services = FirstRun();
+        var host = services.Title().Press("BTSampleTraining");
 
         Assert.True(host.Shown("objViewSampleScale"));
         foreach (var group in new[] { "objViewSampleNote0", "objViewSampleNote1", "objViewSampleNote2", "objViewSampleNote3" })
@@ -48,8 +48,8 @@ public sealed class TitleMenuTests
     [Fact]
     public void TheSampleListsHoldTheLibraryNamesInTheUILanguage()
     {
-        FirstRun(DeviceLanguage.Japanese);
-        var host = Title();
+        var services = FirstRun(DeviceLanguage.Japanese);
+        var host = services.Title();
 
         var scales = host.List("ddSampleScale").Options;
         Assert.Equal(MusicLibrary.Scales.Count, scales.Count);
@@ -60,13 +60,13 @@ public sealed class TitleMenuTests
     [Fact]
     public void TheStepPopupShowsTheStoredLevelAndSpeed()
     {
-        FirstRun();
-        StoredSettings(g =>
+        var services = FirstRun();
+        services.StoredSettings(g =>
         {
             g.stepLevel = 9;
             g.stepSpeed = 2;
         });
-        var host = Title().Press("BTStepTraining");
+        var host = services.Title().Press("BTStepTraining");
 
         Assert.True(host.Shown("objStepPopup"));
         Assert.Equal(9, host.List("ddStep").Value);
@@ -81,8 +81,8 @@ public sealed class TitleMenuTests
     [InlineData("ddSampleScale", "BTScalePrevious", "BTScaleNext", 27)]
     public void PreviousAndNextMoveOneEntryAndStopAtTheEnds(string list, string previous, string next, int last)
     {
-        FirstRun();
-        var host = Title().Press("BTStepTraining").Press("BTSampleTraining");
+        var services = FirstRun();
+        var host = services.Title().Press("BTStepTraining").Press("BTSampleTraining");
         var dropdown = host.List(list);
         dropdown.Value = 0;
 
@@ -104,8 +104,8 @@ public sealed class TitleMenuTests
     [InlineData(4, "objViewSampleNote3")]
     public void ATabShowsItsListAloneAndIsNotRemembered(int tab, string group)
     {
-        FirstRun();
-        var host = Title().Press("BTSampleTraining").Press("BTSampleTab" + tab);
+        var services = FirstRun();
+        var host = services.Title().Press("BTSampleTraining").Press("BTSampleTab" + tab);
 
         Assert.True(host.Shown(group));
         Assert.Single(new[] { "objViewSampleScale", "objViewSampleNote0", "objViewSampleNote1", "objViewSampleNote2", "objViewSampleNote3" },
@@ -116,8 +116,8 @@ public sealed class TitleMenuTests
     [Fact]
     public void ATabOutside0To4HidesEveryList()
     {
-        FirstRun();
-        var host = Title().Press("BTSampleTraining");
+        var services = FirstRun();
+        var host = services.Title().Press("BTSampleTraining");
         host.Manager().BTViewSampleNoteComboList(5);
 
         Assert.False(host.Shown("ddSampleScale"));
@@ -127,8 +127,8 @@ public sealed class TitleMenuTests
     [Fact]
     public void StoredSelectionsPastTheListsOpenClampedAndStartRealEntries()
     {
-        FirstRun();
-        StoredSettings(g =>
+        var services = FirstRun();
+        services.StoredSettings(g =>
         {
             g.trainingType = (TrainingType)7;
             g.stepLevel = 99;
@@ -136,7 +136,7 @@ public sealed class TitleMenuTests
             g.sampleMusicTab = 9;
             g.sampleMusic2 = 1999;
         });
-        var host = Title().Press("BTStepTraining");
+        var host = services.Title().Press("BTStepTraining");
         Assert.Equal(StepLevelNames.LevelCount - 1, host.List("ddStep").Value);
         Assert.Equal(TitleLayout.StepSpeedCount - 1, host.List("ddSpeed").Value);
 
@@ -150,12 +150,12 @@ public sealed class TitleMenuTests
     [Fact]
     public void TheUserScorePopupShowsTitlesAndTheCurrentSlotNumberInBlue()
     {
-        FirstRun();
+        var services = FirstRun();
         Store.PasteCustomPlay(",C40");
         Store.SaveFile(4, "Gavotte", "90");
-        StoredSettings(g => g.customFileNum = 4);
+        services.StoredSettings(g => g.customFileNum = 4);
 
-        var host = Title().Press("BTUserTraining");
+        var host = services.Title().Press("BTUserTraining");
 
         Assert.Equal("<color=#0000FF>⑤</color>", host.Text("txtLoadPopupSlotNum4"));
         Assert.Equal("①", host.Text("txtLoadPopupSlotNum0"));
@@ -170,15 +170,15 @@ public sealed class TitleMenuTests
     [Fact]
     public void OnlySlotsWithSomethingToPlayCanBeChosen()
     {
-        FirstRun();
+        var services = FirstRun();
         Store.PasteCustomPlay(",C40,D40");
         Store.SaveFile(2, "", "90");
-        Directory.CreateDirectory(Services.Documents.Path);
-        File.WriteAllText(Path.Combine(Services.Documents.Path, "CustomPlay3.Dat"), ",C40,D4\n");
-        File.WriteAllText(Path.Combine(Services.Documents.Path, "CustomPlay4.Dat"), "\n");
-        NewProcess();
+        Directory.CreateDirectory(services.Documents.Path);
+        File.WriteAllText(Path.Combine(services.Documents.Path, "CustomPlay3.Dat"), ",C40,D4\n");
+        File.WriteAllText(Path.Combine(services.Documents.Path, "CustomPlay4.Dat"), "\n");
+        services.NewProcess();
 
-        var host = Title().Press("BTUserTraining");
+        var host = services.Title().Press("BTUserTraining");
         bool Choosable(int slot) => host.Get<Button>("BTLoad" + slot).Interactable;
 
         Assert.True(Choosable(0), "slot 0 plays the default score");
@@ -195,8 +195,8 @@ public sealed class TitleMenuTests
     [InlineData("BTCancelStep", "BTStepTraining", "objStepPopup")]
     public void CancelClosesItsPopupAndNothingStarts(string cancel, string open, string popup)
     {
-        FirstRun();
-        var host = Title().Press(open);
+        var services = FirstRun();
+        var host = services.Title().Press(open);
         Assert.True(host.Shown(popup));
 
         host.Press(cancel);
@@ -207,8 +207,8 @@ public sealed class TitleMenuTests
     [Fact]
     public void KoreanUsersAcceptTheNoticeOnceForGood()
     {
-        FirstRun(DeviceLanguage.Korean);
-        var host = Title();
+        var services = FirstRun(DeviceLanguage.Korean);
+        var host = services.Title();
         Assert.True(host.Shown("objNotice"));
         Assert.Equal("설        정", Game.GetLanguageText(4));
         Assert.Equal("<color=#7777FF>랜덤 악보 연습</color>", host.Text("txtBTRandTraining"));
@@ -216,19 +216,19 @@ public sealed class TitleMenuTests
         host.Press("BTReadNotice");
         Assert.False(host.Shown("objNotice"));
 
-        NewProcess();
-        Assert.False(Title().Shown("objNotice"));
+        services.NewProcess();
+        Assert.False(services.Title().Shown("objNotice"));
     }
 
     [Fact]
     public void DecliningTheNoticeEndsTheAppAndItComesBackNextTime()
     {
-        FirstRun(DeviceLanguage.Korean);
-        var host = Title().Press("BTReadNoticeNo");
+        var services = FirstRun(DeviceLanguage.Korean);
+        var host = services.Title().Press("BTReadNoticeNo");
         Assert.True(host.Engine.QuitRequested);
 
-        NewProcess();
-        Assert.True(Title().Shown("objNotice"));
+        services.NewProcess();
+        Assert.True(services.Title().Shown("objNotice"));
     }
 
     [Theory]
@@ -237,15 +237,15 @@ public sealed class TitleMenuTests
     [InlineData(DeviceLanguage.Chinese)]
     public void UsersOfOtherLanguagesNeverSeeTheNotice(DeviceLanguage language)
     {
-        FirstRun(language);
-        Assert.False(Title().Shown("objNotice"));
+        var services = FirstRun(language);
+        Assert.False(services.Title().Shown("objNotice"));
     }
 
     [Fact]
     public void TheBackKeyOnTheTitleEndsTheApp()
     {
-        FirstRun();
-        var host = Title();
+        var services = FirstRun();
+        var host = services.Title();
         Assert.False(host.Engine.QuitRequested);
         host.Back();
         Assert.True(host.Engine.QuitRequested);
@@ -254,8 +254,8 @@ public sealed class TitleMenuTests
     [Fact]
     public void EndEndsTheApp()
     {
-        FirstRun();
-        Assert.True(Title().Press("BTEnd").Engine.QuitRequested);
+        var services = FirstRun();
+        Assert.True(services.Title().Press("BTEnd").Engine.QuitRequested);
     }
 
     [Theory]
@@ -263,18 +263,18 @@ public sealed class TitleMenuTests
     [InlineData("BTFacebook", OutsideAddresses.DefaultSocialPage)]
     public void TheLinksOpenTheirAddressesInTheBrowser(string button, string address)
     {
-        FirstRun();
-        Title().Press(button);
-        Assert.Equal([OutsideLinks.ForOpening(address, Language.English)], ((RecordingBrowser)Services.Browser).Opened);
+        var services = FirstRun();
+        services.Title().Press(button);
+        Assert.Equal([OutsideLinks.ForOpening(address, Language.English)], ((RecordingBrowser)services.Browser).Opened);
     }
 
     [Fact]
     public void TheLinksFollowReplacedAddresses()
     {
-        FirstRun();
+        var services = FirstRun();
         OutsideAddresses.Current = new OutsideAddresses { MainManual = "https://example.org/help" };
-        Title().Press("BTMainManual");
-        Assert.Equal(["https://example.org/help"], ((RecordingBrowser)Services.Browser).Opened);
+        services.Title().Press("BTMainManual");
+        Assert.Equal(["https://example.org/help"], ((RecordingBrowser)services.Browser).Opened);
     }
 
     [Theory]
@@ -282,10 +282,10 @@ public sealed class TitleMenuTests
     [InlineData(2, "このページを表示するウェブブラウザーを起動できません。")]
     public void WithNothingToOpenTheManualALineInTheUiLanguageSaysSo(int languageType, string line)
     {
-        FirstRun();
-        var host = Title();
+        var services = FirstRun();
+        var host = services.Title();
         Game.languageType = (Language)languageType;
-        ((RecordingBrowser)Services.Browser).Missing = true;
+        ((RecordingBrowser)services.Browser).Missing = true;
 
         host.Press("BTMainManual").Frame();
 
@@ -296,23 +296,23 @@ public sealed class TitleMenuTests
     [Fact]
     public void AKoreanUserSeesThePromotionBannerAfter30SecondsAndItOpensThePromotionLink()
     {
-        FirstRun(DeviceLanguage.Korean);
-        var host = Title().Press("BTReadNotice");
+        var services = FirstRun(DeviceLanguage.Korean);
+        var host = services.Title().Press("BTReadNotice");
         host.Frames(29, 1f);
         Assert.False(host.Shown("objMovingBanner"));
 
         host.Frames(3, 1f);
         Assert.True(host.Shown("objMovingBanner"));
         host.Press("objMovingBanner");
-        Assert.Equal(["manual:ko/about.html"], ((RecordingBrowser)Services.Browser).Opened);
+        Assert.Equal(["manual:ko/about.html"], ((RecordingBrowser)services.Browser).Opened);
     }
 
     [Fact]
     public void ButtonsOfScreensTheAppDoesNotHaveAreNotShown()
     {
-        FirstRun();
+        var services = FirstRun();
         var registry = SceneRegistry.FromApp();
-        var host = Title();
+        var host = services.Title();
 
         foreach (var (button, scene) in ScreenButtons)
             Assert.Equal(registry.Contains(scene), host.Shown(button));
@@ -330,13 +330,13 @@ public sealed class TitleMenuTests
     [MemberData(nameof(ScreenButtonCases))]
     public void AScreenButtonOpensItsScreenOnceTheScreenExists(string button, string scene)
     {
-        FirstRun();
-        var host = Title("Game", "PianoGame", "CustomNote", "RandomNote", "Option", "Creator");
+        var services = FirstRun();
+        var host = services.Title("Game", "PianoGame", "CustomNote", "RandomNote", "Option", "Creator");
         Game.keyChange = 2;
         host.Press(button);
 
         Assert.Equal(scene, host.Engine.PendingScene);
-        Assert.Equal(ScreenOrientation.Portrait, Services.Screen.Orientation);
+        Assert.Equal(ScreenOrientation.Portrait, services.Screen.Orientation);
         if (scene is "CustomNote" or "RandomNote")
             Assert.Equal(0, Game.keyChange);
         if (scene == "CustomNote")
@@ -346,10 +346,10 @@ public sealed class TitleMenuTests
     [Fact]
     public void TheEditorManualButtonComesWithTheEditor()
     {
-        FirstRun();
-        var host = Title("CustomNote");
+        var services = FirstRun();
+        var host = services.Title("CustomNote");
         host.Press("BTNoteEditManual");
-        Assert.Equal(["manual:en/editor.html"], ((RecordingBrowser)Services.Browser).Opened);
+        Assert.Equal(["manual:en/editor.html"], ((RecordingBrowser)services.Browser).Opened);
     }
 
     private static readonly (string Button, string Scene)[] ScreenButtons =

@@ -3,6 +3,7 @@ using FirstPosition.Music;
 using FirstPosition.Platform.Headless;
 using FirstPosition.Screens;
 using static FirstPosition.Tests.Screens.TitleFixture;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Tests.Screens;
 
@@ -12,8 +13,8 @@ public sealed class TitleStartTests
     [Fact]
     public void LoadingEntry7OfTuneBank1RecordsItAndThePopupReopensOnIt()
     {
-        FirstRun();
-        var host = Title();
+        var services = FirstRun();
+        var host = services.Title();
         host.Press("BTSampleTraining").Press("BTSampleTab2").Select("ddSampleMusic1", 7).Press("BTLoad300");
 
         var game = Game;
@@ -40,8 +41,8 @@ public sealed class TitleStartTests
     [InlineData(500, "BTSampleTab4", "ddSampleMusic3", 9)]
     public void EveryBankLoadsItsChosenEntryWithTheLibraryTempo(int bankBase, string tab, string list, int entry)
     {
-        FirstRun();
-        var host = Title();
+        var services = FirstRun();
+        var host = services.Title();
         host.Press("BTSampleTraining").Press(tab).Select(list, entry).Press("BTLoad" + bankBase);
 
         int n = bankBase + entry;
@@ -50,7 +51,7 @@ public sealed class TitleStartTests
         Assert.Equal(int.Parse(Store.GetTempo(n)), Game.tempo);
         Assert.Equal(NoteToken.CountIn(LibraryScore(n)), Store.GetCustomNoteTokenCount());
 
-        NewProcess();
+        services.NewProcess();
         Assert.Equal(entry, BankSelection(Game, bankBase));
     }
 
@@ -62,8 +63,8 @@ public sealed class TitleStartTests
     [InlineData(4, 90)]
     public void StepTrainingPlaysTheChosenLevelAtTheTempoOfItsSpeed(int speed, int tempo)
     {
-        FirstRun();
-        var host = Title();
+        var services = FirstRun();
+        var host = services.Title();
         host.Press("BTStepTraining").Select("ddStep", 3).Select("ddSpeed", speed).Press("BTStepTrainingPlay");
 
         Assert.Equal(tempo, Game.tempo);
@@ -72,7 +73,7 @@ public sealed class TitleStartTests
         Assert.All(Tokens(Store), t => Assert.Contains(t[1], "ABCD"));
         Assert.Equal("Memorize", host.Engine.PendingScene);
 
-        NewProcess();
+        services.NewProcess();
         Assert.Equal(3, Game.stepLevel);
         Assert.Equal(speed, Game.stepSpeed);
     }
@@ -87,8 +88,8 @@ public sealed class TitleStartTests
     [Fact]
     public void RandomNoteTrainingPlaysTheSelectionAtTheButtonTempoWithoutSaving()
     {
-        FirstRun();
-        var host = Title();
+        var services = FirstRun();
+        var host = services.Title();
         host.Press("BTRandTraining");
         Assert.True(host.Shown("objTempoSelect"));
         host.Press("BTTempo60");
@@ -99,7 +100,7 @@ public sealed class TitleStartTests
         Assert.All(Tokens(Store), t => Assert.Equal(',', t[0]));
         Assert.Equal("Memorize", host.Engine.PendingScene);
 
-        NewProcess();
+        services.NewProcess();
         Assert.Equal(TrainingType.UserScore, Game.trainingType);
     }
 
@@ -114,19 +115,19 @@ public sealed class TitleStartTests
     [Fact]
     public void AUserSlotLoadsWithItsTempoAndBecomesTheCurrentSlot()
     {
-        FirstRun();
+        var services = FirstRun();
         Store.PasteCustomPlay(",C40,D40,E40");
         Store.SaveFile(3, "Minuet", "72");
-        NewProcess();
+        services.NewProcess();
 
-        var host = Title();
+        var host = services.Title();
         host.Press("BTUserTraining").Press("BTLoad3");
 
         Assert.Equal([",C40", ",D40", ",E40"], Tokens(Store));
         Assert.Equal(72, Game.tempo);
         Assert.Equal(TrainingType.UserScore, Game.trainingType);
         Assert.Equal("Memorize", host.Engine.PendingScene);
-        NewProcess();
+        services.NewProcess();
         Assert.Equal(3, Game.customFileNum);
     }
 
@@ -145,12 +146,12 @@ public sealed class TitleStartTests
     [Fact]
     public void ASlotWhoseTempoFileHoldsWordsStillStartsPlayable()
     {
-        FirstRun();
+        var services = FirstRun();
         Store.PasteCustomPlay(",C40");
         Store.SaveFile(2, "Sketch", "fast");
-        NewProcess();
+        services.NewProcess();
 
-        Title().Press("BTUserTraining").Press("BTLoad2");
+        services.Title().Press("BTUserTraining").Press("BTLoad2");
         Assert.Equal(TitleManager.FallbackTempo, Game.tempo);
     }
 
@@ -166,8 +167,8 @@ public sealed class TitleStartTests
     [MemberData(nameof(KeyChangeCases))]
     public void KeyChangeAddsUpAndOnlyTheGeneratedTrainingsResetIt(string start, string[] presses, int keyChange)
     {
-        FirstRun();
-        var host = Title();
+        var services = FirstRun();
+        var host = services.Title();
         host.Press("BTUserTraining");
         for (int i = 0; i < 3; i++)
             host.Press("BTKeyUpLoad");
@@ -183,8 +184,8 @@ public sealed class TitleStartTests
     [Fact]
     public void KeyChangeShowsTheSameSumInBothPopupsWithAMinusSign()
     {
-        FirstRun();
-        var host = Title();
+        var services = FirstRun();
+        var host = services.Title();
         host.Press("BTSampleTraining");
         for (int i = 0; i < 4; i++)
             host.Press("BTKeyDownSamplePopup");
@@ -208,9 +209,9 @@ public sealed class TitleStartTests
     [MemberData(nameof(EveryStart))]
     public void WithTheHorizontalLayoutChosenEveryStartOpensFullNote(string[] presses)
     {
-        FirstRun();
-        StoredSettings(g => g.isHorizon = true);
-        var host = Title();
+        var services = FirstRun();
+        services.StoredSettings(g => g.isHorizon = true);
+        var host = services.Title();
         foreach (var name in presses)
             host.Press(name);
 
@@ -222,29 +223,29 @@ public sealed class TitleStartTests
     [Fact]
     public void RestartingAfterSampleNotePracticeLoadsUserSlot0AndMakesItCurrent()
     {
-        FirstRun();
-        StoredSettings(g =>
+        var services = FirstRun();
+        services.StoredSettings(g =>
         {
             g.trainingType = TrainingType.SampleNote;
             g.customFileNum = 6;
         });
 
-        Title();
+        services.Title();
 
         Assert.Equal(NoteToken.Split(MusicLibrary.DefaultScore), Tokens(Store));
-        NewProcess();
+        services.NewProcess();
         Assert.Equal(0, Game.customFileNum);
     }
 
     [Fact]
     public void TheTitleTakesTheWholeScoreWithoutALeadInRest()
     {
-        FirstRun();
+        var services = FirstRun();
         Store.SetStartPos(5);
         Store.SetEndPos(8);
         Store.startRest = 3;
 
-        Title().Press("BTSampleTraining").Press("BTLoad100");
+        services.Title().Press("BTSampleTraining").Press("BTLoad100");
 
         Assert.Equal(0, Store.startRest);
         Assert.Equal(NoteToken.Split(MusicLibrary.Scales[0].Score), Tokens(Store));

@@ -4,6 +4,7 @@ using FirstPosition.Platform.Headless;
 using FirstPosition.Screens;
 using FirstPosition.Tests.Playback;
 using FirstPosition.Naming;
+using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Screens;
 
@@ -84,8 +85,8 @@ public sealed class TooltipTests
     {
         foreach (string scene in SceneRegistry.FromApp().Names)
         {
-            FreshApp.Reset();
-            var host = new SceneTestHost();
+            var services = FreshApp.Start();
+            var host = new SceneTestHost(services);
             host.Load(scene).Frame();
             foreach (var button in host.Scene.Components.OfType<Button>())
             {

@@ -3,6 +3,7 @@ using FirstPosition.Platform.Headless;
 using FirstPosition.Playback;
 using FirstPosition.Screens;
 using static FirstPosition.Tests.Screens.TitleFixture;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Tests.Screens;
 
@@ -20,8 +21,8 @@ public sealed class TypicalRunTests
     [MemberData(nameof(Starts))]
     public void AStartPlaysOnThePlaybackScreenAndEscLeadsBackAndOut(string start, string[] steps, int tempo)
     {
-        FirstRun();
-        var host = new SceneTestHost();
+        var services = FirstRun();
+        var host = new SceneTestHost(services);
         host.Load(SceneNames.Title).Frame();
         foreach (var step in steps)
         {

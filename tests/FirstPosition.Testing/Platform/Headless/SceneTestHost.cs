@@ -5,8 +5,8 @@ namespace FirstPosition.Platform.Headless;
 
 /// <summary>
 /// Runs scenes without a window for tests: load a scene, press widgets by tag or name, advance frames with
-/// chosen frame times, read widgets and the recorded audio. Start the app with <see cref="Testing.FreshApp.Reset"/>
-/// before creating it: the engine reads the app's UI language, and a case must not lean on an earlier one's start.
+/// chosen frame times, read widgets and the recorded audio. Start the app with <see cref="Testing.FreshApp.Start(AppServices)"/>
+/// on the same services before creating it: the engine reads the app's UI language, and a case must not lean on an earlier one's start.
 /// </summary>
 /// <remarks>Exceptions from hooks and handlers reach the test.</remarks>
 public sealed class SceneTestHost
@@ -14,10 +14,10 @@ public sealed class SceneTestHost
     /// <summary>The frame time <see cref="Frames"/> uses unless told otherwise: 60 frames per second.</summary>
     public const float DefaultFrameSeconds = 1f / 60f;
 
-    /// <summary>A host on the app's registered scene layouts, or on the given ones.</summary>
-    public SceneTestHost(SceneRegistry? registry = null)
+    /// <summary>A host on <paramref name="services"/> and the app's registered scene layouts, or on the given ones.</summary>
+    public SceneTestHost(AppServices services, SceneRegistry? registry = null)
     {
-        Engine = new Engine(registry ?? SceneRegistry.FromApp()) { ThrowOnError = true, LanguageSource = GameManager.UiLanguage };
+        Engine = new Engine(registry ?? SceneRegistry.FromApp(), services) { ThrowOnError = true, LanguageSource = GameManager.UiLanguage };
         Pointer = new PointerRouter(Engine);
     }
 
@@ -30,13 +30,16 @@ public sealed class SceneTestHost
     /// <summary>The scene now loaded.</summary>
     public Scene Scene => Engine.Scene ?? throw new InvalidOperationException("No scene is loaded.");
 
-    /// <summary>The audio fake of <see cref="Services.Audio"/>.</summary>
-    public RecordingAudioPlayer Audio => Services.Audio as RecordingAudioPlayer
-        ?? throw new InvalidOperationException("Services.Audio is not the recording fake.");
+    /// <summary>The services the scenes run on.</summary>
+    public AppServices Services => Engine.Services;
 
-    /// <summary>The input fake of <see cref="Services.Input"/>.</summary>
+    /// <summary>The audio fake of the services.</summary>
+    public RecordingAudioPlayer Audio => Services.Audio as RecordingAudioPlayer
+        ?? throw new InvalidOperationException("The audio player is not the recording fake.");
+
+    /// <summary>The input fake of the services.</summary>
     public ScriptedInput Input => Services.Input as ScriptedInput
-        ?? throw new InvalidOperationException("Services.Input is not the scripted fake.");
+        ?? throw new InvalidOperationException("The input is not the scripted fake.");
 
     /// <summary>Loads a scene at once; its creation hooks have run when this returns, its start hooks run in the next frame.</summary>
     public SceneTestHost Load(string sceneName)

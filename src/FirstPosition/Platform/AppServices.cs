@@ -1,0 +1,24 @@
+namespace FirstPosition.Platform;
+
+/// <summary>
+/// The platform services the app runs on, built once by the host (tests build their own with fakes) and handed
+/// to the engine, the app's long-lived objects and, through the scenes, to the components that use them. The
+/// random source, the cameras and the microphone have real defaults; every other service must be given.
+/// </summary>
+public sealed record AppServices
+{
+    public required IDocumentsFolder Documents { get; init; }
+    public IRandomSource Random { get; init; } = new SystemRandomSource();
+    public required IDeviceInfo Device { get; init; }
+    public required IAppLog Log { get; init; }
+    public required IClipboard Clipboard { get; init; }
+    public required IBrowser Browser { get; init; }
+    public required IScreen Screen { get; init; }
+    public required IAudioPlayer Audio { get; init; }
+    public ICameraService Cameras { get; init; } = new NoCameraService();
+    public required IInput Input { get; init; }
+    public IMicrophone Microphone { get; init; } = new NoMicrophone();
+
+    /// <summary>The documents folder with the log its file troubles go to.</summary>
+    public AppFiles Files => new(Documents, Log);
+}
