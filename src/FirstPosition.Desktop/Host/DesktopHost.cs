@@ -194,7 +194,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             if (WaylandPixels.Open(out string why) is { } shared)
                 _surface = shared;
             else
-                Platform.Services.Log.Write($"wayland: the window's pixels go through SDL's renderer ({why})");
+                _engine.Services.Log.Write($"wayland: the window's pixels go through SDL's renderer ({why})");
         }
         SdlWindow.Show();
         if (remembered is { FullScreen: true })

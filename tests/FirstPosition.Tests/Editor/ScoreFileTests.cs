@@ -183,7 +183,7 @@ public sealed class ScoreFileTests
     public void ALongFileNameInTheImportListKeepsItsStartAndExtension(string name, string shown)
     {
         var host = ScoreEditor();
-        WriteImport(name, Minuet);
+        WriteImport(host, name, Minuet);
 
         host.Press("BTImportPopup");
 
