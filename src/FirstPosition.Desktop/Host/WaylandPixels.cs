@@ -27,6 +27,7 @@ internal sealed unsafe class WaylandPixels : IWindowPixels
     private SKBitmap? _kept;
     private SKSurface? _skia;
     private bool _owed;
+    private bool _attached;
 
     private WaylandPixels(nint display, nint surface, nint queue, nint shm)
     {
@@ -115,11 +116,19 @@ internal sealed unsafe class WaylandPixels : IWindowPixels
         Send();
     }
 
-    // The compositor keeps what it was given; only a frame that found no free buffer is still to go.
+    // The compositor keeps what it was given, but what SDL and the decorations (subsurfaces) changed on the surface
+    // applies only at its next commit; a frame that found no free buffer goes out now.
     public void Resend()
     {
         if (_owed)
+        {
             Send();
+        }
+        else if (_attached)
+        {
+            WaylandClient.Request(_surface, WaylandClient.SurfaceCommit, []);
+            WaylandClient.Flush(_display);
+        }
     }
 
     public FrameCapture? Read() => _skia is null ? null : FrameCapture.Of(_skia, Width, Height);
@@ -161,6 +170,7 @@ internal sealed unsafe class WaylandPixels : IWindowPixels
             return;
         buffer.CatchUp(_kept.GetPixels());
         buffer.Attach(_surface);
+        _attached = true;
         if (WaylandClient.Version(_surface) >= WaylandClient.DamageBufferSince)
         {
             foreach (var r in _damage)
