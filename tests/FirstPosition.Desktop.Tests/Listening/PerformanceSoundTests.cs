@@ -57,7 +57,7 @@ public sealed class PerformanceSoundTests
     [MemberData(nameof(Passes))]
     public void APassIsGradedAliveFromTheSamplesAndByTheCommandLineAlike(string faultText, int seed)
     {
-        var services = FreshApp.Start();
+        FreshApp.Start();
         var faults = FaultsOf(faultText);
         var sound = SampledPass.Render(PlayedPass.Play(Twinkle, 90, 1.0, faults, seed));
         int rate = SampledPass.SampleRate;
@@ -82,7 +82,7 @@ public sealed class PerformanceSoundTests
         int rate = SampledPass.SampleRate;
         using var device = VirtualMicrophone.Start(rate);
         using var server = new MicrophoneTests.ServerOverride(device);
-        var services = FreshApp.Start();
+        FreshApp.Start();
         var log = new MemoryLog();
         bool playing = false;
 

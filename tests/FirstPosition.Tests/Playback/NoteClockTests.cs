@@ -305,7 +305,7 @@ public sealed class NoteClockTests
     [InlineData(new long[] { 0, -1, 12000 }, new double[] { 0.25, 0.25, 0.25 })]
     public void EachFrameRunsTheStreamsOwnTimeOrTheFramesWithoutAStream(long[] readings, double[] seconds)
     {
-        var services = FreshApp.Start();
+        FreshApp.Start();
         var clock = new NoteClock(PlaybackScene.Store, () => 0);
         for (int i = 0; i < readings.Length; i++)
         {
@@ -348,7 +348,7 @@ public sealed class NoteClockTests
     // in seconds from the start of the frame that advance runs.
     private static (NoteClock Clock, List<string> Log, Action<double> Advance) ClockOn(string score)
     {
-        var services = FreshApp.Start();
+        FreshApp.Start();
         var store = PlaybackScene.Store;
         store.ClearCustomPlay();
         store.PasteCustomPlay(score);
