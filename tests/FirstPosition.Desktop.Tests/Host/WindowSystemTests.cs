@@ -6,8 +6,8 @@ namespace FirstPosition.Desktop.Tests.Host;
 
 /// <summary>
 /// The app started as a user starts it, on X11 (an X server without GLX under scripts/test) and on a native
-/// Wayland compositor: the window opens on that system, paints the title, and maps a GL driver only where SDL
-/// sends the window's pixels through a GPU renderer, which it never does on X11.
+/// Wayland compositor: the window opens on that system, paints the title and maps no GL driver, and on Wayland
+/// the compositor shows what the app painted.
 /// </summary>
 public sealed partial class WindowSystemTests
 {
