@@ -100,7 +100,7 @@ public sealed class JournalManager : Component, IScreenKeys
             label.Text = ScreenTexts.Format(ScreenText.JournalStringName, language, ViolinStrings.Names[s]);
         }
 
-        var summary = JournalSummary.Read(_services.Files, PracticeJournal.Today);
+        var summary = JournalSummary.Read(_services.Files, PracticeJournal.Today(_services.Clock));
         ShowBars(summary);
         ShowMostPractised(summary, language);
         ShowQuizLines(summary);
@@ -202,7 +202,7 @@ public sealed class JournalManager : Component, IScreenKeys
 
     private void ShowMostPractised(JournalSummary summary, Language language)
     {
-        var clean = PerformanceJournal.RecentClean(PerformanceJournal.Read(_services.Files), PracticeJournal.Today).ToDictionary(k => k.Kind, StringComparer.Ordinal);
+        var clean = PerformanceJournal.RecentClean(PerformanceJournal.Read(_services.Files), PracticeJournal.Today(_services.Clock)).ToDictionary(k => k.Kind, StringComparer.Ordinal);
         for (int i = 0; i < txtMostName.Length; i++)
         {
             bool shown = i < summary.MostPractised.Count;

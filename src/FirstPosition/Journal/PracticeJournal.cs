@@ -21,11 +21,8 @@ public static class PracticeJournal
     // A day's total can never pass this, so a damaged number cannot grow without bound.
     private const int MaxSecondsPerDay = 24 * 60 * 60;
 
-    /// <summary>The local time; tests set their own.</summary>
-    public static Func<DateTime> Clock { get; set; } = () => DateTime.Now;
-
-    /// <summary>Today, by <see cref="Clock"/>.</summary>
-    public static DateOnly Today => DateOnly.FromDateTime(Clock());
+    /// <summary>Today, by <paramref name="clock"/>.</summary>
+    public static DateOnly Today(IClock clock) => DateOnly.FromDateTime(clock.Now);
 
     /// <summary>Seconds per kind for each day the journal holds.</summary>
     public static SortedDictionary<DateOnly, Dictionary<string, int>> ReadDays(AppFiles files)

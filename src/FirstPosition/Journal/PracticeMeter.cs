@@ -5,7 +5,7 @@ namespace FirstPosition.Journal;
 /// loses at most the current minute. Time is booked on the day it was practised: the part before midnight
 /// goes to the old day.
 /// </summary>
-public sealed class PracticeMeter(Platform.AppFiles files)
+public sealed class PracticeMeter(Platform.AppFiles files, Platform.IClock clock)
 {
     /// <summary>How much practice is kept unwritten at most.</summary>
     public const float FlushSeconds = 60f;
@@ -25,7 +25,7 @@ public sealed class PracticeMeter(Platform.AppFiles files)
             return;
         }
 
-        var today = PracticeJournal.Today;
+        var today = PracticeJournal.Today(clock);
         if (_seconds > 0f && (today != _day || kind != _kind))
         {
             // The part of a second left over belongs to the old day or kind and is dropped.

@@ -3,7 +3,7 @@ namespace FirstPosition.Platform;
 /// <summary>
 /// The platform services the app runs on, built once by the host (tests build their own with fakes) and handed
 /// to the engine, the app's long-lived objects and, through the scenes, to the components that use them. The
-/// random source, the cameras and the microphone have real defaults; every other service must be given.
+/// random source, the cameras, the microphone and the clock have real defaults; every other service must be given.
 /// </summary>
 public sealed record AppServices
 {
@@ -18,6 +18,7 @@ public sealed record AppServices
     public ICameraService Cameras { get; init; } = new NoCameraService();
     public required IInput Input { get; init; }
     public IMicrophone Microphone { get; init; } = new NoMicrophone();
+    public IClock Clock { get; init; } = new SystemClock();
 
     /// <summary>The documents folder with the log its file troubles go to.</summary>
     public AppFiles Files => new(Documents, Log);

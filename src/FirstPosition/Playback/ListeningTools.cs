@@ -16,6 +16,7 @@ public sealed class ListeningTools(AppServices services)
 {
     private readonly AppFiles _files = services.Files;
     private readonly IAppLog _log = services.Log;
+    private readonly IClock _time = services.Clock;
 
     /// <summary>A note counts as played this close to its pitch, in its own octave.</summary>
     public const double WaitCents = 25;
@@ -338,7 +339,7 @@ public sealed class ListeningTools(AppServices services)
                 averages[s] = intonation.Average(s);
             }
 
-            IntonationJournal.Add(_files, new IntonationRecord(PracticeJournal.Today, _practiceKind, notes, averages));
+            IntonationJournal.Add(_files, new IntonationRecord(PracticeJournal.Today(_time), _practiceKind, notes, averages));
         }
 
         intonation.Clear();

@@ -21,7 +21,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
     public NotePlayManager(AppServices services)
     {
         _services = services;
-        _practice = new PracticeMeter(services.Files);
+        _practice = new PracticeMeter(services.Files, services.Clock);
         Practice = new PracticeTools(services.Files);
         Listening = new ListeningTools(services);
         Perform = new PerformTool(services);

@@ -17,6 +17,7 @@ public sealed class PerformTool(AppServices services) : IDisposable
 {
     private readonly AppFiles _files = services.Files;
     private readonly IAppLog _log = services.Log;
+    private readonly IClock _clock = services.Clock;
 
     public Toggle? togPerform;
 
@@ -127,7 +128,7 @@ public sealed class PerformTool(AppServices services) : IDisposable
         _recording = "";
         if (listener.SampleRate > 0)
         {
-            _recorder.Begin(listener.SampleRate, DateTime.Now);
+            _recorder.Begin(listener.SampleRate, _clock.Now);
             _recording = _recorder.Name ?? "";
             _recordStart = listener.Seconds;
             listener.Tap = _recorder;
@@ -332,7 +333,7 @@ public sealed class PerformTool(AppServices services) : IDisposable
                 verdicts[i] = graded[i].Verdict;
             }
 
-            PerformanceJournal.Add(_files, new PerformanceRecord(PracticeJournal.Today, _practiceKind, _recording, (int)Math.Round(report.TargetTempo),
+            PerformanceJournal.Add(_files, new PerformanceRecord(PracticeJournal.Today(_clock), _practiceKind, _recording, (int)Math.Round(report.TargetTempo),
                 kept, verdicts, notes, averages));
         }
     }

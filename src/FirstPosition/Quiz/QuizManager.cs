@@ -21,7 +21,7 @@ public abstract class QuizManager : Component, IScreenKeys
     protected QuizManager(AppServices services)
     {
         _services = services;
-        _meter = new PracticeMeter(services.Files);
+        _meter = new PracticeMeter(services.Files, services.Clock);
     }
 
     /// <summary>Tag of the ready / go / time-over banner.</summary>
@@ -264,7 +264,7 @@ public abstract class QuizManager : Component, IScreenKeys
         ShowRecord();
         notePlay = false;
         _meter.Flush();
-        PracticeJournal.AddGame(_services.Files, new QuizGameRecord(PracticeJournal.Today, PracticeKind, quizOCount, quizXCount, [.. _missed]));
+        PracticeJournal.AddGame(_services.Files, new QuizGameRecord(PracticeJournal.Today(_services.Clock), PracticeKind, quizOCount, quizXCount, [.. _missed]));
         PlaySound(acTimeUp);
     }
 

@@ -31,7 +31,7 @@ public sealed class JournalScreenshotTests(JournalWindow window) : IClassFixture
     {
         window.ResetApp();
         GameManager.GetInstance.languageType = (Language)languageType;
-        var today = PracticeJournal.Today;
+        var today = PracticeJournal.Today(window.Services.Clock);
         string[] kinds = ["L307", "R", "U0", "S", "QS", "QP", "L100"];
         for (int d = 0; d < 7; d++)
         {

@@ -1,17 +1,19 @@
 using FirstPosition.Journal;
 using FirstPosition.Platform;
+using FirstPosition.Platform.Headless;
 using FirstPosition.Testing;
 
 namespace FirstPosition.Tests.Journal;
 
 /// <summary>A first run with the journal's clock under the test's hand.</summary>
-internal sealed class JournalFixture : IDisposable
+internal sealed class JournalFixture
 {
+    private readonly FakeClock _clock;
+
     public JournalFixture(DateTime start)
     {
-        Services = FreshApp.Start();
-        Now = start;
-        PracticeJournal.Clock = () => Now;
+        _clock = new FakeClock(start);
+        Services = FreshApp.Start(TestServices.Build() with { Clock = _clock });
     }
 
     /// <summary>The case's own services, the app started on them.</summary>
@@ -19,7 +21,14 @@ internal sealed class JournalFixture : IDisposable
 
     public AppFiles Files => Services.Files;
 
-    public DateTime Now { get; set; }
+    public DateTime Now
+    {
+        get => _clock.Now;
+        set => _clock.Now = value;
+    }
+
+    /// <summary>Today by the fixture's clock.</summary>
+    public DateOnly Today => PracticeJournal.Today(_clock);
 
     public string PathOf(string fileName) => Services.Files.PathFor(fileName);
 
@@ -28,6 +37,4 @@ internal sealed class JournalFixture : IDisposable
         Directory.CreateDirectory(Services.Documents.Path);
         File.WriteAllText(PathOf(fileName), text);
     }
-
-    public void Dispose() => PracticeJournal.Clock = () => DateTime.Now;
 }

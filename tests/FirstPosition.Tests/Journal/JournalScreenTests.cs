@@ -14,7 +14,7 @@ public sealed class JournalScreenTests
     [Fact]
     public void OnAFirstRunEveryCardSaysThereIsNothingYetAndBackReturns()
     {
-        using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
+        var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
         var host = new SceneTestHost(f.Services);
         host.Load(SceneNames.Title).Frame();
         host.Press("BTJournal").Frame().Frame();
@@ -30,8 +30,8 @@ public sealed class JournalScreenTests
     [Fact]
     public void APerformedPieceShowsItsShareOfCleanNotesOverThirtyDaysBesideItsMinutes()
     {
-        using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
-        var today = PracticeJournal.Today;
+        var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
+        var today = f.Today;
         PracticeJournal.AddSeconds(f.Files, "L100", today, 1200);
         PracticeJournal.AddSeconds(f.Files, "U0", today, 600);
         PerformanceRecord Pass(DateOnly day, int clean, int faulty) =>
@@ -53,8 +53,8 @@ public sealed class JournalScreenTests
     [Fact]
     public void AWeekOfPracticeShowsAsBarsNamesLinesAndMissedNotes()
     {
-        using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
-        var today = PracticeJournal.Today;
+        var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
+        var today = f.Today;
         for (int d = 0; d < 7; d++)
         {
             PracticeJournal.AddSeconds(f.Files, "L100", today.AddDays(-d), 600 + (d * 60));
@@ -113,7 +113,7 @@ public sealed class JournalScreenTests
     [Fact]
     public void ADamagedIntonationFileStillShowsThePassesThatRead()
     {
-        using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
+        var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
         f.WriteRaw(IntonationJournal.FileName,
             "20261225,L100,4.120,0.0,0.0,0.0;garbage;20261224,XX,1.1,1.1,1.1,1.1;20261224,U0,4.-80,2.300,0.0,0.0;20261223,R,1.9999,0.0,0.0,0.0");
         var host = new SceneTestHost(f.Services);
@@ -131,9 +131,8 @@ public sealed class JournalScreenTests
     [Fact]
     public void AFinishedQuizGameIsKeptWithItsMissedQuestionsAndItsTime()
     {
-        using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
-        var q = QuizScene.Open(PianoManager.SceneName, [",A40", ",C40"]);
-        PracticeJournal.Clock = () => new DateTime(2026, 12, 25, 9, 0, 0);
+        var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
+        var q = QuizScene.Open(PianoManager.SceneName, [",A40", ",C40"], services: f.Services);
         q.Play();
         q.Host.Press("imgPianoDo");
         q.Host.Press("imgPianoSol");
@@ -142,18 +141,17 @@ public sealed class JournalScreenTests
         var game = Assert.Single(PracticeJournal.ReadGames(q.Host.Services.Files));
         Assert.Equal((PracticeKind.PianoGame, 1, 1), (game.Game, game.Right, game.Wrong));
         Assert.Equal([10], game.Missed);
-        Assert.Equal(60, PracticeJournal.ReadDays(q.Host.Services.Files)[PracticeJournal.Today][PracticeKind.PianoGame]);
+        Assert.Equal(60, PracticeJournal.ReadDays(q.Host.Services.Files)[f.Today][PracticeKind.PianoGame]);
     }
 
     [Fact]
     public void PlayingAUserScoreBooksItsMinutesUnderItsSlotAndStopWritesTheRest()
     {
-        using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
-        var p = Playback.PlaybackScene.Open(",A40,B40,C40,D40");
-        PracticeJournal.Clock = () => new DateTime(2026, 12, 25, 9, 0, 0);
+        var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
+        var p = Playback.PlaybackScene.Open(",A40,B40,C40,D40", services: f.Services);
         p.Play().Frames(90, 1f);
-        Assert.Equal(60, PracticeJournal.ReadDays(p.Services.Files)[PracticeJournal.Today]["U0"]);
+        Assert.Equal(60, PracticeJournal.ReadDays(p.Services.Files)[f.Today]["U0"]);
         p.Play();
-        Assert.Equal(90, PracticeJournal.ReadDays(p.Services.Files)[PracticeJournal.Today]["U0"]);
+        Assert.Equal(90, PracticeJournal.ReadDays(p.Services.Files)[f.Today]["U0"]);
     }
 }

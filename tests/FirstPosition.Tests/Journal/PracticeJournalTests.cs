@@ -10,7 +10,7 @@ public sealed class PracticeJournalTests
     [Fact]
     public void SecondsAddUpPerDayAndKindAndReadBack()
     {
-        using var f = new JournalFixture(new DateTime(2026, 12, 24, 10, 0, 0));
+        var f = new JournalFixture(new DateTime(2026, 12, 24, 10, 0, 0));
         PracticeJournal.AddSeconds(f.Files, "L307", Day, 90);
         PracticeJournal.AddSeconds(f.Files, "L307", Day, 30);
         PracticeJournal.AddSeconds(f.Files, PracticeKind.SpeedGame, Day.AddDays(1), 61);
@@ -24,8 +24,8 @@ public sealed class PracticeJournalTests
     [Fact]
     public void TheMeterWritesEachMinuteAndBooksTheTimeBeforeMidnightOnTheOldDay()
     {
-        using var f = new JournalFixture(new DateTime(2026, 12, 24, 23, 59, 0));
-        var meter = new PracticeMeter(f.Files);
+        var f = new JournalFixture(new DateTime(2026, 12, 24, 23, 59, 0));
+        var meter = new PracticeMeter(f.Files, f.Services.Clock);
         for (int i = 0; i < 59; i++)
             meter.Run("R", 0.5f);
         Assert.Empty(PracticeJournal.ReadDays(f.Files));
@@ -46,8 +46,8 @@ public sealed class PracticeJournalTests
     [Fact]
     public void ANewKindWritesWhatTheLastOneCounted()
     {
-        using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
-        var meter = new PracticeMeter(f.Files);
+        var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
+        var meter = new PracticeMeter(f.Files, f.Services.Clock);
         meter.Run("U3", 20f);
         meter.Run(PracticeKind.PianoGame, 1f);
         Assert.Equal(20, PracticeJournal.ReadDays(f.Files)[Day]["U3"]);
@@ -62,7 +62,7 @@ public sealed class PracticeJournalTests
     [InlineData(";;20261224QP=7;", "20261224:QP=7")]
     public void ADamagedJournalReadsAsWhatIsLeftOfIt(string line, string expected)
     {
-        using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
+        var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
         f.WriteRaw(PracticeJournal.DaysFileName, line + "\n");
         var read = PracticeJournal.ReadDays(f.Files)
             .SelectMany(d => d.Value.Select(k => $"{d.Key:yyyyMMdd}:{k.Key}={k.Value}"));
@@ -72,7 +72,7 @@ public sealed class PracticeJournalTests
     [Fact]
     public void AWriteCutOffByACrashLeavesTheJournalAsItWas()
     {
-        using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
+        var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
         PracticeJournal.AddSeconds(f.Files, "R", Day, 300);
         // What a crash between writing the new text and moving it into place leaves behind.
         f.WriteRaw("." + PracticeJournal.DaysFileName + ".0123456789abcdef0123456789abcdef.tmp", "20261224R=30");
@@ -84,7 +84,7 @@ public sealed class PracticeJournalTests
     [Fact]
     public void GamesKeepTheirNumbersAndMissedNotesAndTheOldestGoFirst()
     {
-        using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
+        var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
         for (int i = 0; i < PracticeJournal.GamesKept + 3; i++)
             PracticeJournal.AddGame(f.Files, new QuizGameRecord(Day, i % 2 == 0 ? PracticeKind.SpeedGame : PracticeKind.PianoGame, i, 2, [15, 80]));
 
@@ -101,7 +101,7 @@ public sealed class PracticeJournalTests
     [InlineData("", 0)]
     public void DamagedGameEntriesAreSkipped(string line, int games)
     {
-        using var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
+        var f = new JournalFixture(new DateTime(2026, 12, 24, 12, 0, 0));
         f.WriteRaw(PracticeJournal.QuizFileName, line + "\n");
         Assert.Equal(games, PracticeJournal.ReadGames(f.Files).Count);
     }

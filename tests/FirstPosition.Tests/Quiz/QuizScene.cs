@@ -31,11 +31,11 @@ internal sealed class QuizScene
 
     /// <summary>
     /// Fresh state, then the scene loaded and started; each question comes from the next token of <paramref name="questions"/>,
-    /// or from <paramref name="random"/> when given.
+    /// or from <paramref name="random"/> when given; the app runs on <paramref name="services"/>, fresh fakes by default.
     /// </summary>
-    public static QuizScene Open(string scene, IEnumerable<string>? questions = null, Action<GameManager>? settings = null, IRandomSource? random = null)
+    public static QuizScene Open(string scene, IEnumerable<string>? questions = null, Action<GameManager>? settings = null, IRandomSource? random = null, AppServices? services = null)
     {
-        var services = FreshApp.Start();
+        services = FreshApp.Start(services ?? TestServices.Build());
         settings?.Invoke(Game);
         var draws = new QueuedDraws(Game.GetViewSemiTone(), questions ?? []);
         var host = new SceneTestHost(services with { Random = random ?? draws }, TitleStandIn());

@@ -43,14 +43,13 @@ public sealed class WeightedDrawTests
     [Fact]
     public void TurnedOnTheNotesMissedInRecentGamesComeMoreOftenAndTheSwitchIsKept()
     {
-        using var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
-        var q = QuizScene.Open(SpeedManager.SceneName, random: new SystemRandomSource(11));
-        PracticeJournal.Clock = () => new DateTime(2026, 12, 25, 9, 0, 0);
+        var f = new JournalFixture(new DateTime(2026, 12, 25, 9, 0, 0));
+        var q = QuizScene.Open(SpeedManager.SceneName, random: new SystemRandomSource(11), services: f.Services);
         // Older games than the last ten do not count.
-        PracticeJournal.AddGame(q.Host.Services.Files, new QuizGameRecord(PracticeJournal.Today, PracticeKind.SpeedGame, 0, 4, [10, 10, 10, 10]));
+        PracticeJournal.AddGame(q.Host.Services.Files, new QuizGameRecord(f.Today, PracticeKind.SpeedGame, 0, 4, [10, 10, 10, 10]));
         for (int i = 0; i < QuizRules.WeightedGames; i++)
-            PracticeJournal.AddGame(q.Host.Services.Files, new QuizGameRecord(PracticeJournal.Today, PracticeKind.SpeedGame, 5, 1, [80]));
-        PracticeJournal.AddGame(q.Host.Services.Files, new QuizGameRecord(PracticeJournal.Today, PracticeKind.PianoGame, 5, 1, [130]));
+            PracticeJournal.AddGame(q.Host.Services.Files, new QuizGameRecord(f.Today, PracticeKind.SpeedGame, 5, 1, [80]));
+        PracticeJournal.AddGame(q.Host.Services.Files, new QuizGameRecord(f.Today, PracticeKind.PianoGame, 5, 1, [130]));
 
         q.Host.Press("togWeighted");
         Assert.True(PracticeOptions.Get(q.Host.Services.Files, PracticeOptions.Option.WeightedQuiz));
