@@ -67,6 +67,9 @@ public sealed class PerformanceGrader
     /// <summary>Where score note <paramref name="index"/> is due; NaN before the anchor.</summary>
     public double DueSeconds(int index) => Anchor + ((_notes[index].StartBeat - _notes[0].StartBeat) * _secondsPerBeat);
 
+    /// <summary>Where the last score note ends on the grid, seconds of captured sound; NaN until the learner's first note is known.</summary>
+    public double EndSeconds => _notes.Length == 0 ? double.NaN : DueSeconds(_notes.Length - 1) + (_notes[^1].Beats * _secondsPerBeat);
+
     /// <summary>Grades the notes whose time is over at <paramref name="now"/> (seconds of captured sound); the number graded.</summary>
     public int Advance(ReadOnlySpan<HeardNote> heard, double now)
     {

@@ -187,7 +187,9 @@ public sealed class PerformTool(AppServices services) : IDisposable
         }
         else if (_running && !PassOver)
         {
-            _finishAt = _listening.listener.Seconds + PerformanceGrader.SettleSeconds;
+            // A learner who came in late still plays on to the end of the grid their first note set.
+            double now = _listening.listener.Seconds, end = _grading?.Grader?.EndSeconds ?? double.NaN;
+            _finishAt = (end > now ? end : now) + PerformanceGrader.SettleSeconds;
             MarkShown(Graded);
             _previewed = _marked;
         }

@@ -169,6 +169,30 @@ public sealed class PerformPlaybackTests
         c.Listening.listener.Close();
     }
 
+    // A learner who comes in late is graded on the grid of their first note to the end: the score's own time running
+    // out first does not cut their last notes off as missed.
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(3)]
+    public void ALateStartIsGradedToItsLastNote(double beatsLate)
+    {
+        var (scene, mic) = Open(perform: true);
+        var faults = new Dictionary<int, Fault> { [4] = Fault.Sharp };
+        var played = PlayedPass.Play(Twinkle, 60, 0.02 + beatsLate, faults, seed: 6);
+        scene.Play();
+        mic.PlayClip(TonePass.Render(played, 48000, lead: 4.0 - (Frame * 2)));
+        var c = scene.Controller;
+        for (int f = 0; f < 60 * 26 && !(c.Perform.Card.objPerformReport?.ActiveSelf ?? false); f++)
+        {
+            scene.Frames(1, Frame);
+        }
+
+        Assert.Equal(
+            [.. Enumerable.Range(0, Twinkle.Length).Select(i => PlayedPass.Expected(faults.GetValueOrDefault(i)))],
+            c.Perform.Graded.ToArray().Select(g => g.Verdict).ToArray());
+        c.Listening.listener.Close();
+    }
+
     // Played a whole tone up with the title's Transpose at +2: the screen and the offline grader both want the moved pitches.
     [Fact]
     public void ATransposedPassIsGradedAgainstTheMovedPitchesOnTheScreenAndOffline()
