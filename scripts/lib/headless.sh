@@ -22,8 +22,12 @@ headless_xvfb_pid=""
 headless_pulse_pid=""
 headless_pulse_dir=""
 headless_keeper_pid=""
+headless_mic_pid=""
+headless_mic_dir=""
+headless_mic_server=""
 headless_stop() {
   [ -n "$headless_xvfb_pid" ] && kill "$headless_xvfb_pid" 2>/dev/null
+  [ -n "$headless_mic_pid" ] && kill "$headless_mic_pid" 2>/dev/null
   [ -n "$headless_keeper_pid" ] && kill "$headless_keeper_pid" 2>/dev/null
   [ -n "$headless_pulse_pid" ] && kill "$headless_pulse_pid" 2>/dev/null
   true
@@ -64,4 +68,23 @@ headless_sound() {
   else
     echo "$(basename "$0"): PulseAudio did not start (see $headless_pulse_dir/log)" >&2
   fi
+}
+
+# A private PulseAudio whose default recording device hears what is played into its sink "violin" (the app's own
+# sounds go to another null sink, unheard): headless_mic_server is its address, for PULSE_SERVER. Always a server of
+# its own, so a desktop's sound settings are never touched.
+headless_microphone() {
+  command -v pulseaudio >/dev/null 2>&1 || return 1
+  headless_mic_dir=$(mktemp -d /tmp/firstposition-mic.XXXXXX)
+  HOME="$headless_mic_dir" XDG_RUNTIME_DIR="$headless_mic_dir" PULSE_RUNTIME_PATH="$headless_mic_dir/pulse" \
+    pulseaudio -n --daemonize=no --exit-idle-time=-1 --disallow-exit \
+      -L "module-null-sink sink_name=app_out" -L "module-null-sink sink_name=violin rate=48000 channels=1" \
+      -L "module-remap-source master=violin.monitor source_name=violin_mic" -L module-native-protocol-unix \
+      >"$headless_mic_dir/log" 2>&1 &
+  headless_mic_pid=$!
+  for _ in $(seq 50); do [ -S "$headless_mic_dir/pulse/native" ] && break; sleep 0.1; done
+  [ -S "$headless_mic_dir/pulse/native" ] || { echo "$(basename "$0"): PulseAudio did not start (see $headless_mic_dir/log)" >&2; return 1; }
+  headless_mic_server="unix:$headless_mic_dir/pulse/native"
+  PULSE_SERVER="$headless_mic_server" pactl set-default-sink app_out
+  PULSE_SERVER="$headless_mic_server" pactl set-default-source violin_mic
 }

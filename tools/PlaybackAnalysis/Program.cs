@@ -8,6 +8,8 @@ using FirstPosition.Tools.PlaybackAnalysis;
 //   analyse FILE [--rate R] [--channels C] [--list] [choice]   starts, timing, breaks, clicks and pitches of a recording (WAV, or raw s16le)
 //   latency SOURCE [--plays N] [--gap S] [choice]   Space on the focused window to the first sound, and to the first note, on the recording source
 //   onsets FILE [--rate R] [--channels C]   the onset times of a recording, one a line, in seconds
+//   perform DIR PASS.wav [--slot N --from A --to B --tempo BPM --lead S --faults "2:Late 6:Sharp" --language L --seed N]
+//                                    fill a documents folder for a performed pass and write the pass from the shipped samples
 // choice: --tab 1..4 --entry N (from 0) --tempo BPM --bars N --scene Memorize|FullNote --count-in
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -20,6 +22,9 @@ if (args.Length >= 2 && args[0] == "onsets")
         Console.WriteLine(at.ToString("0.0000", CultureInfo.InvariantCulture));
     return 0;
 }
+
+if (args.Length >= 3 && args[0] == "perform")
+    return PerformSetup.Run(args[1], args[2], args[3..]);
 
 if (args.Length >= 2 && args[0] == "latency")
 {
@@ -164,7 +169,7 @@ static string Signed(double value, int decimals)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: PlaybackAnalysis prepare DIR [choice] | analyse FILE [--rate R] [--channels C] [--list] [choice] | latency SOURCE [--plays N] [--gap S] [choice]");
+    Console.Error.WriteLine("usage: PlaybackAnalysis prepare DIR [choice] | analyse FILE [--rate R] [--channels C] [--list] [choice] | latency SOURCE [--plays N] [--gap S] [choice] | perform DIR PASS.wav [--slot N --from A --to B --tempo BPM --lead S --faults F --language L --seed N]");
     Console.Error.WriteLine("choice: --tab 1..4 --entry N (from 0) --tempo BPM --bars N --scene Memorize|FullNote --count-in");
     return 2;
 }

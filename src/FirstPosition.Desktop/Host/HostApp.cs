@@ -86,7 +86,7 @@ internal static class HostApp
         // --frames counts drawn frames, and an idle window draws none while it waits.
         host.AlwaysDraw = options.Frames > 0;
 
-        bool pressed = options.Presses.Count == 0;
+        bool pressed = options.Presses.Count == 0 && options.Typed.Count == 0;
         bool appEnded = true;
         bool started = false;
         if (channel is not null)
@@ -122,12 +122,14 @@ internal static class HostApp
             if (!pressed && host.Turns >= 2)
             {
                 pressed = true;
+                foreach (var (field, typedText) in options.Typed)
+                    TypeInto(engine, field, typedText);
                 foreach (string name in options.Presses)
                     PressWidget(engine, name);
             }
             if (options.BenchFrames > 0 && host.FramesDrawn >= 2 && pressed)
             {
-                HostBench.Frames(host, options.BenchFrames);
+                HostBench.Frames(host, options.BenchFrames, engine, options.BenchDelaySeconds, options.BenchAfterSeconds);
                 return 0;
             }
             if (options.BenchIdleSeconds > 0 && host.FramesDrawn >= 2 && pressed)
@@ -166,6 +168,13 @@ internal static class HostApp
     }
 
     private static TimeSpan SinceStart() => DateTime.Now - Process.GetCurrentProcess().StartTime;
+
+    private static void TypeInto(Engine engine, string field, string text)
+    {
+        var outcome = engine.Scene?.Type(field, text) ?? PressOutcome.NotShown;
+        if (outcome != PressOutcome.Pressed)
+            Console.Error.WriteLine($"--type: {ConsoleText.Shown(field)} was not typed into ({outcome})");
+    }
 
     private static void PressWidget(Engine engine, string tagOrName)
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Desktop.Host;
 
@@ -9,10 +10,18 @@ internal static class HostBench
     // The engine runs 60 frames a second; a turn this much later than that counts as a dropped frame.
     private static readonly TimeSpan LateTurn = TimeSpan.FromSeconds(1.5 / 60);
 
-    /// <summary>The cost of a frame drawn every turn, then the same scene at the app's own pace.</summary>
-    public static void Frames(DesktopHost host, int frames)
+    /// <summary>
+    /// After <paramref name="delaySeconds"/> at the app's own pace, the cost of a frame drawn every turn, then the same
+    /// scene at the app's own pace (with each thread's share of it); then, when <paramref name="afterSeconds"/> is
+    /// given, on at that pace until nothing moves and the memory again.
+    /// </summary>
+    public static void Frames(DesktopHost host, int frames, Engine? engine = null, double delaySeconds = 0, double afterSeconds = 0)
     {
         Invariant();
+        var delay = Stopwatch.StartNew();
+        while (delay.Elapsed.TotalSeconds < delaySeconds && host.Step())
+        {
+        }
         host.AlwaysDraw = true;
         host.Unpaced = true;
         for (int i = 0; i < 120; i++)
@@ -39,6 +48,9 @@ internal static class HostBench
         var longest = TimeSpan.Zero;
         process.Refresh();
         cpu0 = process.TotalProcessorTime;
+        var threads0 = ThreadTimes();
+        alloc0 = GC.GetAllocatedBytesForCurrentThread();
+        long allThreads0 = GC.GetTotalAllocatedBytes(precise: true);
         wall.Restart();
         var last = wall.Elapsed;
         for (int i = 0; i < frames; i++)
@@ -54,11 +66,89 @@ internal static class HostBench
         }
         process.Refresh();
         cpu = process.TotalProcessorTime - cpu0;
+        alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        long allThreads = GC.GetTotalAllocatedBytes(precise: true) - allThreads0;
         Print($"paced-turns {frames} engine-fps {frames / wall.Elapsed.TotalSeconds:0.0} drawn-fps {(host.FramesDrawn - drawn0) / wall.Elapsed.TotalSeconds:0.0} " +
-            $"late-turns {late} longest-turn-ms {longest.TotalMilliseconds:0.0} whole-repaints {host.FullFrames - full0} cpu-percent-of-one-core {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.0}");
+            $"late-turns {late} longest-turn-ms {longest.TotalMilliseconds:0.0} whole-repaints {host.FullFrames - full0} cpu-percent-of-one-core {100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.0} " +
+            $"alloc-bytes-per-turn {alloc / (double)frames:0.0} all-threads-alloc-kb-per-second {allThreads / 1024.0 / wall.Elapsed.TotalSeconds:0.0}");
+        PrintThreads(threads0, ThreadTimes(), wall.Elapsed, frames);
         PrintWindow(host);
         PrintMemory(host);
+        if (afterSeconds > 0 && engine is not null)
+            After(host, engine, afterSeconds);
     }
+
+    // On at the app's pace until no pass is being performed and a second has passed without a frame drawn (a pass
+    // played to its end, its card shown).
+    private static void After(DesktopHost host, Engine engine, double seconds)
+    {
+        var wall = Stopwatch.StartNew();
+        var drawnAt = wall.Elapsed;
+        long drawn = host.FramesDrawn;
+        while (wall.Elapsed.TotalSeconds < seconds && (Performing(engine) || wall.Elapsed - drawnAt < TimeSpan.FromSeconds(1)) && host.Step())
+        {
+            if (host.FramesDrawn != drawn || Performing(engine))
+            {
+                drawn = host.FramesDrawn;
+                drawnAt = wall.Elapsed;
+            }
+        }
+        Print($"after-seconds {wall.Elapsed.TotalSeconds:0.0} settled {(wall.Elapsed - drawnAt >= TimeSpan.FromSeconds(1) ? "yes" : "no")}");
+        foreach (string line in MemoryLines(host))
+            Print("after-" + line);
+    }
+
+    private static bool Performing(Engine engine) =>
+        engine.Scene?.Components.OfType<Playback.NotePlayManager>().Any(p => p.Perform.Running) == true;
+
+    // CPU time of each thread of the process over a run, grouped by name, the main thread apart: what the frames
+    // cost on the thread that draws them, and what other threads (sound, recording, the runtime's) spent beside it.
+    private static void PrintThreads(Dictionary<int, (string Name, double Seconds)> before, Dictionary<int, (string Name, double Seconds)> after, TimeSpan wall, int turns)
+    {
+        if (after.Count == 0)
+            return;
+        var byName = new Dictionary<string, double>();
+        foreach (var (id, (name, seconds)) in after)
+        {
+            string key = id == Environment.ProcessId ? "main" : name.Replace(' ', '_');
+            byName[key] = byName.GetValueOrDefault(key) + seconds - (before.TryGetValue(id, out var b) ? b.Seconds : 0);
+        }
+        Print($"main-thread-cpu-ms-per-turn {byName.GetValueOrDefault("main") * 1000 / turns:0.000} thread-cpu-percent " +
+            string.Join(" ", byName.Where(t => t.Value > 0).OrderByDescending(t => t.Value).Select(t => $"{t.Key} {100 * t.Value / wall.TotalSeconds:0.0}")));
+    }
+
+    // Each thread's name and CPU seconds so far, from /proc (nothing where there is none).
+    private static Dictionary<int, (string Name, double Seconds)> ThreadTimes()
+    {
+        var times = new Dictionary<int, (string, double)>();
+        try
+        {
+            foreach (string task in Directory.EnumerateDirectories("/proc/self/task"))
+            {
+                try
+                {
+                    // "tid (name) state ppid ...": utime and stime are the 12th and 13th fields after the name.
+                    string stat = File.ReadAllText(Path.Combine(task, "stat"));
+                    int open = stat.IndexOf('('), close = stat.LastIndexOf(')');
+                    var fields = stat[(close + 2)..].Split(' ');
+                    double ticks = double.Parse(fields[11], CultureInfo.InvariantCulture) + double.Parse(fields[12], CultureInfo.InvariantCulture);
+                    times[int.Parse(Path.GetFileName(task), CultureInfo.InvariantCulture)] = (stat[(open + 1)..close], ticks / ClockTicks);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException or ArgumentOutOfRangeException)
+                {
+                    // The thread ended meanwhile.
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            times.Clear();
+        }
+        return times;
+    }
+
+    // The clock ticks a second of /proc's CPU times (USER_HZ: 100 wherever the app runs).
+    private const double ClockTicks = 100;
 
     /// <summary>CPU of a screen where nothing moves, after the start's frames have settled.</summary>
     public static void Idle(DesktopHost host, double seconds)

@@ -13,6 +13,9 @@ internal sealed record HostOptions
     /// <summary>Widgets (tag or name) to tap once the first scene has started.</summary>
     public IReadOnlyList<string> Presses { get; init; } = [];
 
+    /// <summary>Fields (tag or name) and what to type into each once the first scene has started, before the presses.</summary>
+    public IReadOnlyList<(string Field, string Text)> Typed { get; init; } = [];
+
     /// <summary>Where to save a screenshot of the last frame before leaving, or null.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -24,6 +27,12 @@ internal sealed record HostOptions
 
     /// <summary>Redraws every frame and reports CPU time and allocations per frame over this many frames after a warm-up.</summary>
     public int BenchFrames { get; init; }
+
+    /// <summary>Seconds at the app's own pace before <see cref="BenchFrames"/> begins (a pass past its count-in), or 0.</summary>
+    public double BenchDelaySeconds { get; init; }
+
+    /// <summary>After <see cref="BenchFrames"/>, runs on at the app's pace until nothing moves (at most this many seconds) and reports the memory again; 0 for not.</summary>
+    public double BenchAfterSeconds { get; init; }
 
     /// <summary>Runs idle (nothing changes) for this many seconds and reports the CPU used.</summary>
     public double BenchIdleSeconds { get; init; }
@@ -66,12 +75,15 @@ internal sealed record HostOptions
         Usage: FirstPosition [options]
           --scene NAME              open this scene instead of the title
           --press NAME              tap this widget (tag or name) once the scene has started; may repeat
+          --type NAME TEXT          type TEXT into this field (tag or name) before the presses; may repeat
           --screenshot FILE.png     save the last frame as a PNG before leaving
           --frames N                leave after N frames (0: run until the window closes)
           --window WxH              the window's size at start
           --data-dir DIR            keep settings and scores in DIR (else FIRSTPOSITION_DATA_DIR, else the user's data folder)
           --exit-after-first-frame  leave after the first frame, printing when the window mapped and when it showed
           --bench-frames N          measure N frames, then leave
+          --bench-delay SECONDS     run this long at the app's pace before --bench-frames measures
+          --bench-after SECONDS     after --bench-frames, go on until nothing moves (at most SECONDS), measure the memory again
           --bench-idle SECONDS      measure idle CPU for this long, then leave
           --import FILE --slot N    import a MusicXML file (.musicxml, .xml, .mxl) into user slot N (1..10) and leave
           --export N FILE           write user slot N (1..10) as MusicXML (.mxl compressed, else plain) and leave
@@ -113,6 +125,7 @@ internal sealed record HostOptions
     {
         var options = new HostOptions();
         var presses = new List<string>();
+        var typed = new List<(string, string)>();
         for (int i = 0; i < args.Count; i++)
         {
             string option = args[i];
@@ -130,6 +143,13 @@ internal sealed record HostOptions
                 case "--press":
                     presses.Add(Value());
                     break;
+                case "--type":
+                    string field = Value();
+                    // The text may be anything a user could type, the empty text included.
+                    if (i + 1 >= args.Count)
+                        throw new FormatException("--type needs a field and the text to type (--help lists the options)");
+                    typed.Add((field, args[++i]));
+                    break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = Value() };
                     break;
@@ -141,6 +161,12 @@ internal sealed record HostOptions
                     break;
                 case "--bench-frames":
                     options = options with { BenchFrames = Count(option, Value()) };
+                    break;
+                case "--bench-delay":
+                    options = options with { BenchDelaySeconds = Seconds(option, Value()) };
+                    break;
+                case "--bench-after":
+                    options = options with { BenchAfterSeconds = Seconds(option, Value()) };
                     break;
                 case "--bench-idle":
                     options = options with { BenchIdleSeconds = Seconds(option, Value()) };
@@ -219,7 +245,9 @@ internal sealed record HostOptions
             throw new FormatException("--import and --export cannot be used together");
         if (options.Overwrite && options.Export is null)
             throw new FormatException("--overwrite goes with --export N FILE");
-        return options with { Presses = presses };
+        if ((options.BenchAfterSeconds > 0 || options.BenchDelaySeconds > 0) && options.BenchFrames == 0)
+            throw new FormatException("--bench-delay and --bench-after go with --bench-frames N");
+        return options with { Presses = presses, Typed = typed };
     }
 
     /// <summary>

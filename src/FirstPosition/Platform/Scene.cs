@@ -135,6 +135,27 @@ public sealed class Scene
         return PressOutcome.Pressed;
     }
 
+    /// <summary>
+    /// Types, as a user would, into the field of the shown object with this tag or name: it takes the focus, its text
+    /// is selected and replaced by what the field accepts of <paramref name="text"/>, and the focus leaves it.
+    /// </summary>
+    public PressOutcome Type(string tagOrName, string text)
+    {
+        var o = FindShownByTagOrName(tagOrName);
+        if (o is null)
+            return PressOutcome.NotShown;
+        if (o.Get<InputField>() is not { } field)
+            return PressOutcome.NotAWidget;
+        if (!field.Interactable)
+            return PressOutcome.NotInteractable;
+        field.Focus();
+        field.SelectAll();
+        field.Insert(text);
+        if (Engine is { } engine)
+            engine.Focused = null;
+        return PressOutcome.Pressed;
+    }
+
     /// <summary>Tells the host to redraw.</summary>
     public void MarkChanged() => Revision++;
 

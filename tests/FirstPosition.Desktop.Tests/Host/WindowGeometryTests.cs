@@ -56,6 +56,14 @@ public sealed class WindowGeometryTests
     }
 
     [Fact]
+    public void TypedTextsKeepTheirOrderAndMayBeEmpty()
+    {
+        var options = HostOptions.Parse(["--type", "txtTempo", "120", "--press", "imgPlay", "--type", "txtEndNoteNum", ""]);
+        Assert.Equal([("txtTempo", "120"), ("txtEndNoteNum", "")], options.Typed);
+        Assert.Equal(["imgPlay"], options.Presses);
+    }
+
+    [Fact]
     public void ImportAndExportNameTheSlotAsTheAppNumbersIt()
     {
         var import = HostOptions.Parse(["--import", "in.musicxml", "--slot", "10"]);
@@ -85,6 +93,9 @@ public sealed class WindowGeometryTests
     [InlineData(new[] { "--import", "a.mxl", "--slot", "0" }, "--slot needs a slot number from 1 to 10")]
     [InlineData(new[] { "--export", "11", "b.mxl" }, "--export needs a slot number from 1 to 10")]
     [InlineData(new[] { "--export", "2" }, "--export needs a value")]
+    [InlineData(new[] { "--type", "txtTempo" }, "--type needs a field and the text")]
+    [InlineData(new[] { "--bench-after", "30" }, "--bench-delay and --bench-after go with --bench-frames N")]
+    [InlineData(new[] { "--bench-frames", "60", "--bench-delay", "-1" }, "--bench-delay needs seconds")]
     public void ABadSwitchIsRefusedWithOneLine(string[] args, string message)
     {
         var error = Assert.Throws<FormatException>(() => HostOptions.Parse(args));

@@ -118,3 +118,36 @@ public static class TonePass
         return output;
     }
 }
+
+/// <summary>
+/// A played pass as sound made of recorded violin notes: each note its clip (by violin sample number, at least the
+/// seconds asked for, at <c>rate</c>) moved by its cents, ended by a short fade so a repeated note is bowed again.
+/// </summary>
+public static class ClipPass
+{
+    private const double FadeSeconds = 0.04;
+
+    public static float[] Render(IReadOnlyList<PlayedNote> played, int rate, Func<int, double, float[]> clip, double tailSeconds = 1.5)
+    {
+        double end = played.Max(p => p.Start + p.Seconds) + tailSeconds;
+        var output = new float[(int)(end * rate)];
+        foreach (var note in played)
+        {
+            int sample = Enumerable.Range(0, Platform.SoundKeys.ViolinCount).Single(i => Platform.SoundKeys.ViolinMidiNote(i) == note.Midi);
+            double ratio = Math.Pow(2, note.Cents / 1200);
+            var samples = clip(sample, (note.Seconds * ratio) + 0.1);
+            int from = (int)(note.Start * rate), length = (int)(note.Seconds * rate), fade = (int)(FadeSeconds * rate);
+            for (int i = 0; i < length && from + i < output.Length; i++)
+            {
+                double x = i * ratio;
+                int k = (int)x;
+                if (k + 1 >= samples.Length)
+                    break;
+                double v = samples[k] + ((samples[k + 1] - samples[k]) * (x - k));
+                double gain = Math.Min(1, (length - i) / (double)fade);
+                output[from + i] += (float)(v * gain);
+            }
+        }
+        return output;
+    }
+}

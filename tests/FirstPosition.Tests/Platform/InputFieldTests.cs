@@ -27,6 +27,24 @@ public sealed class InputFieldTests
         Assert.Equal(expected.Length, field.Caret);
     }
 
+    // As the command line's --type types it: the whole text is replaced by what the field accepts.
+    [Fact]
+    public void TypingIntoAFieldByNameReplacesItsText()
+    {
+        var field = Field(InputContentType.IntegerNumber, 3);
+        field.Insert("90");
+        var scene = field.Owner.Scene;
+        scene.Create("label");
+
+        Assert.Equal(PressOutcome.Pressed, scene.Type("f", "12a05"));
+        Assert.Equal("120", field.Text);
+        Assert.Equal(PressOutcome.NotShown, scene.Type("nothing", "1"));
+        Assert.Equal(PressOutcome.NotAWidget, scene.Type("label", "1"));
+        field.Interactable = false;
+        Assert.Equal(PressOutcome.NotInteractable, scene.Type("f", "7"));
+        Assert.Equal("120", field.Text);
+    }
+
     [Fact]
     public void EditingKeysWorkOnCharactersAndSelections()
     {
