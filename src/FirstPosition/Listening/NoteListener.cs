@@ -64,6 +64,10 @@ public sealed class NoteListener
     // What the held note leaves names a new note only when it is at least this share of the sound's power.
     private const double LeftShare = 0.1;
 
+    // The octave or more below the held note leaves its odd partials, most of its sound: what is left must be this
+    // share of the sound to be that note rather than what two notes sounding together repeat at.
+    private const double OwnShare = 0.3;
+
     // The note before fades out under a new one for this long after the new one is named: it is not heard anew then.
     private const double FadeSeconds = 0.1;
 
@@ -408,7 +412,7 @@ public sealed class NoteListener
 
     // The pitch of what the held note leaves of the short window, when that is a new note: loud enough against the
     // whole, neither the held note nor the one before it (still fading), and a multiple of the held note's period only
-    // when it repeats as clearly as a note on its own does.
+    // when it repeats as clearly as a note on its own does and is much of the sound.
     private PitchReading Left()
     {
         int length = _leftover.Length;
@@ -426,8 +430,8 @@ public sealed class NoteListener
         }
 
         var left = _left!.Detect(_leftover);
-        if (!left.HasPitch || Math.Abs(left.CentsFrom(Note)) < KeepCents || IsFading(left)
-            || (IsMultiple(left, HeldMidi) && left.Clarity < PitchDetector.MinClarity))
+        if (!left.HasPitch || Math.Abs(left.CentsFrom(Note)) < KeepCents || (_history.Taken < _fadeUntil && IsFading(left))
+            || (IsMultiple(left, HeldMidi) && (left.Clarity < HeldClarity || share < OwnShare)))
         {
             return default;
         }
