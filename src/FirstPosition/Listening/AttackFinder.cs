@@ -46,7 +46,8 @@ internal sealed class AttackFinder
     }
 
     /// <summary>The sample the attack began at, between <paramref name="earliest"/> and <paramref name="first"/>; -1 for none.</summary>
-    public long Find(long earliest, long first, double held)
+    /// <param name="swells">Whether the new note may swell in below what the held note leaves (it is no octave of it).</param>
+    public long Find(long earliest, long first, double held, bool swells)
     {
         int block = _block;
         int count = (int)Math.Min(_blocks.Length, (first - earliest) / block);
@@ -105,7 +106,7 @@ internal sealed class AttackFinder
         }
 
         // Out of silence the first rise is the start; under a held note the new one may swell in below what it leaves.
-        return from + ((held > 0 ? Math.Min(start, Swell(crossing, count, quiet, loud)) : start) * (long)block);
+        return from + ((held > 0 && swells ? Math.Min(start, Swell(crossing, count, quiet, loud)) : start) * (long)block);
     }
 
     // A note that swells in (a slow bow, a crossfade) stays under the quiet for its first milliseconds: its amplitude
@@ -132,8 +133,15 @@ internal sealed class AttackFinder
             return crossing;
         }
 
+        // Never before where the sound was last no louder than the quiet.
+        int quietBlock = low;
+        while (quietBlock > 0 && Smoothed(quietBlock, count) > quiet)
+        {
+            quietBlock--;
+        }
+
         int back = (int)Math.Round(a / (b - a) * (high - low));
-        return Math.Max(0, low - Math.Min(back, MaxSwellBlocks));
+        return Math.Max(quietBlock, low - Math.Min(back, MaxSwellBlocks));
     }
 
     private double Amplitude(int b, int count, double quiet) => Math.Sqrt(Math.Max(0, Smoothed(b, count) - quiet));

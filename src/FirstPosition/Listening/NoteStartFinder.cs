@@ -10,8 +10,12 @@ internal sealed class NoteStartFinder
     // Quieter than the pitch gate, a stretch counts as silence.
     private static readonly double GatePower = Math.Pow(10, (PitchDetector.GateDb - 10) / 10);
 
+    // How far back from the latest sample a held note's fade under its octave is looked for.
+    private const double FadeSeconds = 0.2;
+
     private readonly SampleHistory _history;
     private readonly AttackFinder _attack;
+    private readonly FadeFinder _fade;
     private readonly int _rate;
     private readonly int _riseReach;
     private long _lastStart;
@@ -21,6 +25,7 @@ internal sealed class NoteStartFinder
     {
         _history = history;
         _attack = new AttackFinder(history, rate);
+        _fade = new FadeFinder(history, rate);
         _rate = rate;
         _riseReach = riseReach;
     }
@@ -40,7 +45,19 @@ internal sealed class NoteStartFinder
         // A period back from the earliest sample must still be in the history.
         long reach = (long)Math.Ceiling(held * 1.02) + 2;
         long earliest = Math.Max(_history.Earliest + reach, Math.Max(_lastStart, first - (long)(NoteListener.OnsetSeconds * rate)));
-        long onset = _attack.Find(earliest, first, held);
+        long onset = -1;
+        int octaves = (heard - note) / 12;
+        bool octave = held > 0 && heard > note && (heard - note) % 12 == 0 && octaves <= 2;
+        if (octave)
+        {
+            // The octave above comes in without an attack of its own; it is named late, so the fade is looked for further back.
+            long from = Math.Max(_history.Earliest + reach, Math.Max(_lastStart, _history.Taken - (long)(FadeSeconds * rate)));
+            onset = _fade.Find(from, _history.Taken, held, octaves);
+        }
+
+        // A detuned octave leaves a little of the new note unexplained: its slow rise is no attack, so the earlier counts.
+        long attack = _attack.Find(earliest, first, held, swells: !octave);
+        onset = onset < 0 ? attack : attack < 0 ? onset : Math.Min(onset, attack);
         return (onset >= 0 ? onset : PeriodStart(first, heard, note)) / (double)rate;
     }
 

@@ -3,9 +3,12 @@ namespace FirstPosition.Listening;
 /// <summary>The last quarter second heard, by sample index since the listener opened, and how it repeats.</summary>
 internal sealed class SampleHistory
 {
+    /// <summary>How long the history is.</summary>
+    public const double Seconds = 0.25;
+
     private readonly float[] _samples;
 
-    public SampleHistory(int rate) => _samples = new float[rate / 4];
+    public SampleHistory(int rate) => _samples = new float[(int)(rate * Seconds)];
 
     /// <summary>Samples kept.</summary>
     public int Length => _samples.Length;

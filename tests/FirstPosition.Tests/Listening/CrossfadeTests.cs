@@ -24,16 +24,17 @@ public sealed class CrossfadeTests
     private static double Hz(double midi) => 440 * Math.Pow(2, (midi - 69) / 12);
 
     /// <summary>
-    /// The old note alone, then from <see cref="Change"/> fading out over fadeMs while the new one swells in over
-    /// swellMs, its amplitude growing as the square of the time (a bow's speed and weight building up).
+    /// The old note alone, then from <see cref="Change"/> fading out over fadeMs (evenly, or by 40 dB as a string rings
+    /// down) while the new one swells in over swellMs, its amplitude growing as the square of the time (a bow's speed
+    /// and weight building up).
     /// </summary>
-    public static float[] Crossfade(double from, double to, double fadeMs, double swellMs, double seconds = 1)
+    public static float[] Crossfade(double from, double to, double fadeMs, double swellMs, bool ringsDown = false, double seconds = 1)
     {
         var samples = new float[(int)(seconds * Rate)];
         for (int i = 0; i < samples.Length; i++)
         {
             double t = i / (double)Rate, since = t - Change;
-            double old = since < 0 ? 1 : Math.Max(0, 1 - (since * 1000 / fadeMs));
+            double old = since < 0 ? 1 : ringsDown ? Math.Pow(10, -2 * since * 1000 / fadeMs) : Math.Max(0, 1 - (since * 1000 / fadeMs));
             double rise = since < 0 ? 0 : Math.Pow(Math.Min(1, since * 1000 / swellMs), 2);
             samples[i] = (float)(0.02 * ((old * Tone(Hz(from), t, 0)) + (rise * Tone(Hz(to), t, 1.3))));
         }
@@ -84,5 +85,19 @@ public sealed class CrossfadeTests
 
         Assert.Equal([69, 57], began.Select(b => b.Note).ToArray());
         Assert.InRange((began[1].At - Change) * 1000, 0, 80);
+    }
+
+    // The octave above repeats at the held note's period: only the held note's other partials fading tell when it came in.
+    [Theory]
+    [InlineData(62, 74)]
+    [InlineData(57.1, 69.1)]
+    [InlineData(69, 81.25)]
+    [InlineData(64, 88)]
+    public void TheOctaveAboveIsDatedFromWhereTheNoteBelowBeganToFade(double from, double to)
+    {
+        var began = Hear(Crossfade(from, to, fadeMs: 120, swellMs: 50, ringsDown: true));
+
+        Assert.Equal([(int)Math.Round(from), (int)Math.Round(to)], began.Select(b => b.Note).ToArray());
+        Assert.InRange((began[1].Start - Change) * 1000, -10, 10);
     }
 }
