@@ -61,6 +61,11 @@ headless_sound() {
   for _ in $(seq 50); do [ -S "$headless_pulse_dir/pulse/native" ] && break; sleep 0.1; done
   if [ -S "$headless_pulse_dir/pulse/native" ]; then
     export PULSE_SERVER="unix:$headless_pulse_dir/pulse/native"
+    # headless_pulse_rt=1: the server's main thread, which passes every request and every buffer between its
+    # real-time mixing thread and the clients, runs real-time too (it is only raised in priority otherwise).
+    if [ "${headless_pulse_rt:-0}" = 1 ] && ! chrt -f -p 5 "$headless_pulse_pid" >/dev/null 2>&1; then
+      echo "$(basename "$0"): the sound server's main thread could not run real-time" >&2
+    fi
     # While no stream asks for a short latency the null sink runs in 2 s blocks, and a stream that opens waits for
     # the block to end, where a sound card starts it at once: a recorder asking for 10 ms keeps the blocks short.
     parec -d firstposition_null.monitor --latency-msec=10 --raw >/dev/null 2>&1 &

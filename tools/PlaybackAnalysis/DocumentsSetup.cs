@@ -13,7 +13,7 @@ namespace FirstPosition.Tools.PlaybackAnalysis;
 /// <summary>
 /// Fills a documents folder, through the app's own settings and slot code, so that the title's user-score
 /// popup starts the chosen tune at the chosen tempo: the tune copied into a user slot with that tempo, the
-/// count-in switched on when chosen.
+/// count-in and the tempo ladder switched on when chosen.
 /// </summary>
 internal static class DocumentsSetup
 {
@@ -41,6 +41,7 @@ internal static class DocumentsSetup
         store.LoadFile(choice.FileNum);
         store.SaveFile(PlaybackChoice.Slot, choice.Tune.Names[0], choice.Tempo.ToString(CultureInfo.InvariantCulture));
         PracticeOptions.Set(services.Files, PracticeOptions.Option.CountIn, choice.CountIn);
+        choice.Ladder?.Write(services.Files, TempoLadder.FileName(TrainingType.UserScore, PlaybackChoice.Slot));
         if (choice.Score is { } score)
             File.WriteAllText(Path.Combine(folder, "CustomPlay" + PlaybackChoice.Slot.ToString(CultureInfo.InvariantCulture) + ".Dat"), score + "\n");
 

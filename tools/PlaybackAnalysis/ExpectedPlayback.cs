@@ -7,22 +7,25 @@ using FirstPosition.Screens;
 
 namespace FirstPosition.Tools.PlaybackAnalysis;
 
-/// <summary>A note the playback starts: seconds after Play, the violin sample it sounds, and when the screen silences it.</summary>
-internal readonly record struct ExpectedNote(double Seconds, int Sample, double End);
+/// <summary>A note the playback starts: seconds after Play, the violin sample it sounds, when the screen silences it, and the tempo ladder's pass it belongs to (1 without a ladder) with that pass's tempo.</summary>
+internal readonly record struct ExpectedNote(double Seconds, int Sample, double End, int Pass = 1, int Tempo = 0);
 
 /// <summary>A tick of the count-in: seconds after Play, and whether it is the accented first one.</summary>
 internal readonly record struct ExpectedTick(double Seconds, bool Accent);
 
 /// <summary>
 /// What the app should sound, taken from the app itself: the same documents folder driven headless through the
-/// title and the playback screen with frames of half a millisecond, recording when each sample starts.
+/// title and the playback screen at the app's own frame rate, recording the stream sample each sound was due at.
 /// </summary>
 internal sealed class ExpectedPlayback
 {
-    private const float FrameSeconds = 0.0005f;
+    // The app's own frame: the sounds keep their samples whatever the frame, but the count-in adds its frames up in
+    // float, and a finer frame would add rounding the app does not have.
+    private const float FrameSeconds = 1f / 60;
 
-    private ExpectedPlayback(IReadOnlyList<ExpectedNote> notes, IReadOnlyList<ExpectedTick> ticks, double endSeconds, int tempo)
+    private ExpectedPlayback(IReadOnlyList<ExpectedNote> notes, IReadOnlyList<ExpectedTick> ticks, double endSeconds, int tempo, double passBeats)
     {
+        PassBeats = passBeats;
         Notes = notes;
         Ticks = ticks;
         EndSeconds = endSeconds;
@@ -37,6 +40,9 @@ internal sealed class ExpectedPlayback
 
     /// <summary>When the last chosen bar ends.</summary>
     public double EndSeconds { get; }
+
+    /// <summary>The beats of one pass of the whole score.</summary>
+    public double PassBeats { get; }
 
     /// <summary>The tempo the playback screen plays at.</summary>
     public int Tempo { get; }
@@ -79,10 +85,11 @@ internal sealed class ExpectedPlayback
         var audio = host.Audio;
         audio.Clear();
         host.PlayKey(FrameSeconds);
+        long origin = audio.StreamNow?.Sample ?? 0;
         var controller = host.Scene.Components.OfType<NotePlayManager>().Single();
         if (!controller.notePlay)
             throw new InvalidOperationException("The play key did not start the playback.");
-        double end = (EndBeats(choice) + (choice.CountIn ? CountIn.Beats : 0)) * 60.0 / controller.tempo;
+        double end = choice.Ladder is { } ladder ? LadderSeconds(ladder, choice.Passes) : (EndBeats(choice) + (choice.CountIn ? CountIn.Beats : 0)) * 60.0 / controller.tempo;
 
         var notes = new List<ExpectedNote>();
         var ticks = new List<ExpectedTick>();
@@ -92,19 +99,21 @@ internal sealed class ExpectedPlayback
             if (frame > 0)
                 host.Frame(FrameSeconds);
             double now = frame * (double)FrameSeconds;
-            // Every step silences what sounds, before a next note or for a rest.
-            if (seen < audio.Calls.Count && notes.Count > 0 && notes[^1].End > now)
-                notes[^1] = notes[^1] with { End = now };
             for (; seen < audio.Calls.Count; seen++)
             {
+                // When the call was due, not the frame that made it: the app starts each sound at that sample.
+                double due = audio.Due[seen] is long sample0 ? (sample0 - origin) / (double)RecordingAudioPlayer.SampleRate : now - audio.Lateness[seen];
+                // Every step silences what sounds, before a next note or for a rest.
+                if (notes.Count > 0 && notes[^1].End > due)
+                    notes[^1] = notes[^1] with { End = due };
                 string[] call = audio.Calls[seen].Split(':');
-                if (call[0] == "OneShot" && SampleOf(call[2]) is int sample && now < end)
-                    notes.Add(new ExpectedNote(now, sample, end));
+                if (call[0] == "OneShot" && SampleOf(call[2]) is int sample && due < end)
+                    notes.Add(new ExpectedNote(due, sample, end, controller.Practice.ladder.Running ? controller.Practice.ladder.Pass : 1, controller.tempo));
                 else if (call[0] == "OneShot" && call[2] is SoundKeys.Tick or SoundKeys.TickAccent && notes.Count == 0)
-                    ticks.Add(new ExpectedTick(now, call[2] == SoundKeys.TickAccent));
+                    ticks.Add(new ExpectedTick(due, call[2] == SoundKeys.TickAccent));
             }
         }
-        return new ExpectedPlayback(notes, ticks, end, controller.tempo);
+        return new ExpectedPlayback(notes, ticks, end, controller.tempo, ScoreBeats());
     }
 
     /// <summary>
@@ -128,6 +137,23 @@ internal sealed class ExpectedPlayback
         }
         return (IReadOnlyList<int?>)first;
     });
+
+    // The passes of the whole score, each at the tempo the ladder gives it.
+    private static double LadderSeconds(TempoLadder settings, int passes)
+    {
+        var ladder = new TempoLadder { Start = settings.Start, Step = settings.Step, Target = settings.Target, Armed = true };
+        double beats = ScoreBeats();
+        double seconds = 0;
+        int tempo = ladder.Begin() ?? settings.Start;
+        for (int p = 0; p < passes; p++)
+        {
+            seconds += beats * 60.0 / tempo;
+            tempo = ladder.NextPass() ?? tempo;
+        }
+        return seconds;
+    }
+
+    private static double ScoreBeats() => CustomPlayManager.GetInstance.customDic.Values.Sum(t => (double)NoteToken.NoteTime(t));
 
     // Beats from Play to the end of the chosen bars: the lead-in before the tune, then its first bars.
     private static double EndBeats(PlaybackChoice choice)

@@ -5,8 +5,12 @@ using FirstPosition.Screens;
 
 namespace FirstPosition.Tools.PlaybackAnalysis;
 
-/// <summary>What to play: a library tune (title tab 1..4, entry index from 0) or a score of its own in the tune's place, the tempo, how many bars, which layout and whether a bar is counted in.</summary>
-internal sealed record PlaybackChoice(int Tab, int Entry, int Tempo, int Bars, string Scene, bool CountIn = false, string? Score = null)
+/// <summary>
+/// What to play: a library tune (title tab 1..4, entry index from 0) or a score of its own in the tune's place, the
+/// tempo, how many bars, which layout, whether a bar is counted in, and whether the tempo ladder climbs through
+/// <see cref="Passes"/> passes of the whole score.
+/// </summary>
+internal sealed record PlaybackChoice(int Tab, int Entry, int Tempo, int Bars, string Scene, bool CountIn = false, string? Score = null, TempoLadder? Ladder = null, int Passes = 1)
 {
     /// <summary>The user slot the tune is copied into, so that the title starts it at the chosen tempo.</summary>
     public const int Slot = 1;
@@ -21,7 +25,7 @@ internal sealed record PlaybackChoice(int Tab, int Entry, int Tempo, int Bars, s
     /// <summary>The title widgets a user taps to start the slot: the user-score menu entry, then the slot's load button.</summary>
     public IReadOnlyList<string> Presses { get; } = ["BTUserTraining", "BTLoad" + Slot.ToString(CultureInfo.InvariantCulture)];
 
-    /// <summary>Reads --tab, --entry, --tempo, --bars, --scene and --count-in; the rest of the arguments is returned. Null and a message for a bad value.</summary>
+    /// <summary>Reads --tab, --entry, --tempo, --bars, --scene, --count-in, --score, --ladder START,STEP,TARGET and --passes; the rest of the arguments is returned. Null and a message for a bad value.</summary>
     public static (PlaybackChoice? Choice, List<string> Others, string? Error) Parse(IReadOnlyList<string> args)
     {
         var choice = Default;
@@ -32,6 +36,16 @@ internal sealed record PlaybackChoice(int Tab, int Entry, int Tempo, int Bars, s
             int? number = int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : null;
             switch (args[i])
             {
+                case "--passes" when number is int passes:
+                    choice = choice with { Passes = passes };
+                    i++;
+                    break;
+                case "--ladder" when ParseLadder(next) is { } ladder:
+                    choice = choice with { Ladder = ladder, Tempo = ladder.Start };
+                    i++;
+                    break;
+                case "--ladder":
+                    return (null, rest, "--ladder needs START,STEP,TARGET in beats a minute");
                 case "--tab" or "--entry" or "--tempo" or "--bars" when number is int n:
                     choice = args[i] switch
                     {
@@ -53,7 +67,7 @@ internal sealed record PlaybackChoice(int Tab, int Entry, int Tempo, int Bars, s
                     choice = choice with { Score = next };
                     i++;
                     break;
-                case "--tab" or "--entry" or "--tempo" or "--bars" or "--scene":
+                case "--tab" or "--entry" or "--tempo" or "--bars" or "--scene" or "--passes":
                     return (null, rest, $"{args[i]} needs a {(args[i] == "--scene" ? "scene name" : "whole number")}");
                 default:
                     rest.Add(args[i]);
@@ -74,10 +88,28 @@ internal sealed record PlaybackChoice(int Tab, int Entry, int Tempo, int Bars, s
             return $"--tempo must be {PlaybackRules.MinTempo}..{PlaybackRules.MaxTempo}";
         if (Bars < 1)
             return "--bars must be 1 or more";
+        if (Passes < 1)
+            return "--passes must be 1 or more";
+        if (Ladder is { } ladder && (ladder.Target < PlaybackRules.MinTempo || ladder.Target > PlaybackRules.MaxTempo || ladder.Step < 1 || ladder.Step > TempoLadder.MaxStep))
+            return $"--ladder: the target must be {PlaybackRules.MinTempo}..{PlaybackRules.MaxTempo} and the step 1..{TempoLadder.MaxStep}";
         if (Score is { } score && (score.Length == 0 || score.Length % NoteToken.Width != 0))
             return "--score must be note tokens, four characters each";
         if (Scene is not (SceneNames.Memorize or SceneNames.FullNote))
             return $"--scene must be {SceneNames.Memorize} or {SceneNames.FullNote}";
         return null;
+    }
+
+    private static TempoLadder? ParseLadder(string? text)
+    {
+        string[] parts = (text ?? "").Split(',');
+        if (parts.Length != 3)
+            return null;
+        int[] n = new int[3];
+        for (int i = 0; i < n.Length; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out n[i]))
+                return null;
+        }
+        return new TempoLadder { Start = n[0], Step = n[1], Target = n[2], Armed = true };
     }
 }

@@ -7,21 +7,12 @@ using FirstPosition.Tools.PlaybackAnalysis;
 //   prepare DIR [choice]             fill a documents folder and print the title presses and the seconds to record
 //   analyse FILE [--rate R] [--channels C] [--list] [choice]   starts, timing, breaks, clicks and pitches of a recording (WAV, or raw s16le)
 //   latency SOURCE [--plays N] [--gap S] [choice]   Space on the focused window to the first sound, and to the first note, on the recording source
-//   onsets FILE [--rate R] [--channels C]   the onset times of a recording, one a line, in seconds
 //   perform DIR PASS.wav [--slot N --from A --to B --tempo BPM --lead S --faults "2:Late 6:Sharp" --language L --seed N]
 //                                    fill a documents folder for a performed pass and write the pass from the shipped samples
-// choice: --tab 1..4 --entry N (from 0) --tempo BPM --bars N --scene Memorize|FullNote --count-in
+// choice: --tab 1..4 --entry N (from 0) --tempo BPM --bars N --scene Memorize|FullNote --count-in --score TOKENS
+//         --ladder START,STEP,TARGET --passes N
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-
-// The onsets alone, for runs whose tempo the app changes on its way (scripts/record-ladder).
-if (args.Length >= 2 && args[0] == "onsets")
-{
-    int onsetRate = args.Length >= 4 && args[2] == "--rate" && int.TryParse(args[3], CultureInfo.InvariantCulture, out int r) ? r : 44100;
-    foreach (double at in OnsetDetector.Find(Recording.Read(args[1], onsetRate, 1)))
-        Console.WriteLine(at.ToString("0.0000", CultureInfo.InvariantCulture));
-    return 0;
-}
 
 if (args.Length >= 3 && args[0] == "perform")
     return PerformSetup.Run(args[1], args[2], args[3..]);
@@ -123,7 +114,9 @@ if (list)
         Console.WriteLine($"  note {matches[m].Index + 1,3} {NoteName(note.Sample),-4} app {note.Seconds,7:0.0000} s, heard {matches[m].Frame / (double)recording.SampleRate,8:0.0000} s, off the line {Signed(1000 * line.Deviations[m], 2),7} ms, misfit {matches[m].Misfit:0.0000}");
     }
 }
-Console.WriteLine($"tune: {choice.Tune.Names[0]} (tab {choice.Tab}, entry {choice.Entry}), tempo {expected.Tempo}, {choice.Bars} bars, scene {choice.Scene}");
+Console.WriteLine(choice.Score is null
+    ? $"tune: {choice.Tune.Names[0]} (tab {choice.Tab}, entry {choice.Entry}), tempo {expected.Tempo}, {choice.Bars} bars, scene {choice.Scene}"
+    : $"score: {choice.Score}, tempo {expected.Tempo}{(choice.Ladder is null ? "" : $", {choice.Passes} passes of the ladder")}, scene {choice.Scene}");
 Console.WriteLine($"recording: {recording.Seconds:0.00} s at {recording.SampleRate} Hz");
 int exact = matches.Count(m => m.Misfit < 0.001);
 Console.WriteLine($"starts: {matches.Count} found of {expected.Notes.Count} expected, {exact} of them sample for sample equal to their clip");
@@ -131,6 +124,15 @@ var sorted = line.Sorted;
 if (sorted.Count > 0)
 {
     Console.WriteLine($"start deviation from the fitted tempo line: median {1000 * sorted[sorted.Count / 2]:0.00} ms, worst {1000 * sorted[^1]:0.00} ms over {sorted.Count} notes (slope {line.Slope:0.00000})");
+}
+if (choice.Ladder is not null)
+{
+    foreach (var pass in LadderPasses.Measure(expected.Notes, matches, expected.PassBeats, recording.SampleRate))
+    {
+        string down = pass.ScheduledOffMs is not double scheduled ? ""
+            : $", downbeat {(pass.OffMs is double off ? Signed(off, 2) + " ms" : "not found")} off the grid (the app's schedule {Signed(scheduled, 2)} ms)";
+        Console.WriteLine($"ladder pass {pass.Pass}: {pass.Tempo} bpm, measured {pass.MeasuredBpm:0.00} bpm over {pass.Found} of {pass.Notes} notes{down}");
+    }
 }
 if (expected.Ticks.Count > 0 && matches.Count >= 2)
 {
@@ -170,7 +172,7 @@ static string Signed(double value, int decimals)
 static int Usage()
 {
     Console.Error.WriteLine("usage: PlaybackAnalysis prepare DIR [choice] | analyse FILE [--rate R] [--channels C] [--list] [choice] | latency SOURCE [--plays N] [--gap S] [choice] | perform DIR PASS.wav [--slot N --from A --to B --tempo BPM --lead S --faults F --language L --seed N]");
-    Console.Error.WriteLine("choice: --tab 1..4 --entry N (from 0) --tempo BPM --bars N --scene Memorize|FullNote --count-in");
+    Console.Error.WriteLine("choice: --tab 1..4 --entry N (from 0) --tempo BPM --bars N --scene Memorize|FullNote --count-in --score TOKENS --ladder START,STEP,TARGET --passes N");
     return 2;
 }
 
