@@ -34,6 +34,12 @@ public sealed partial class CustomPlayManager
     /// <summary>Lead-in rest: 0 none, 1..6 the duration digit of a rest put before the copied tokens.</summary>
     public int startRest = 1;
 
+    /// <summary>
+    /// True while the score the playback screen's last Play loaded begins with a lead-in rest; the title's reload
+    /// has none, and the popup's choice alone does not change the score until the next Play.
+    /// </summary>
+    public bool LeadInLoaded { get; set; }
+
     /// <summary>Sample bank 0: scores and tempos (file numbers 200+).</summary>
     public readonly IReadOnlyList<string> sampleMusic0, sampleMusicTempo0;
 

@@ -1,4 +1,3 @@
-using FirstPosition.Music;
 using FirstPosition.Platform;
 
 namespace FirstPosition.Playback;
@@ -6,10 +5,6 @@ namespace FirstPosition.Playback;
 // The typed tempo and note range, and the loaded score they play.
 public sealed partial class NotePlayManager
 {
-    // The store whose score begins with a lead-in rest, if any: only a Play loads one, and the title
-    // reloads without. The popup's choice alone does not change the score until the next Play.
-    private static CustomPlayManager? s_leadInLoaded;
-
     // A typed tempo outside the range shows the tempo that plays (0 shows 1, 999 shows 400).
     private void ShowTempoInForce()
     {
@@ -38,7 +33,7 @@ public sealed partial class NotePlayManager
     {
         var store = Store;
         int count = store.GetCustomNoteTokenCount();
-        int leadIn = count > 0 && ReferenceEquals(s_leadInLoaded, store) ? 1 : 0;
+        int leadIn = count > 0 && store.LeadInLoaded ? 1 : 0;
         return Math.Max(0, store.startPos) + count - leadIn;
     }
 }

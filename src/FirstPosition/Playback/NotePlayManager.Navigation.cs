@@ -39,7 +39,7 @@ public sealed partial class NotePlayManager
     {
         Leave();
         Store.InitCustomPlayPos();
-        s_leadInLoaded = null;
+        Store.LeadInLoaded = false;
         ClickSound();
         this.OpenTitle(_services.Screen);
     }
@@ -55,5 +55,5 @@ public sealed partial class NotePlayManager
     }
 
     /// <summary>Opens the promotion link.</summary>
-    public void BTMovingBanner() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(_services, _services.Addresses.PromotionLink);
 }

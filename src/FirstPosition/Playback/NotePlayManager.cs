@@ -288,7 +288,7 @@ public sealed partial class NotePlayManager : Component, IScreenKeys
             Store.SetEndPos(last);
             Store.InitNoteData();
             PrepareSamples();
-            s_leadInLoaded = Store.startRest is >= 1 and <= 6 ? Store : null;
+            Store.LeadInLoaded = Store.startRest is >= 1 and <= 6;
 
             if (PlaybackRules.ParseTyped(txtTempo.Text) is int typedTempo)
             {
