@@ -8,7 +8,7 @@ namespace FirstPosition.Editor;
 public sealed partial class CustomNoteManager
 {
     /// <summary>A file to import as soon as the editor starts (a file dropped on another screen).</summary>
-    public static string? PendingImport { get; set; }
+    public string? PendingImport { get; set; }
 
     /// <summary>The import popup, over the load popup.</summary>
     public SceneObject? objImportPopup;

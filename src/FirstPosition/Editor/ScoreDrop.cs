@@ -25,8 +25,18 @@ public static class ScoreDrop
         var game = GameManager.GetInstance;
         game.InitKeyChange();
         game.trainingType = TrainingType.RandomNote;
-        CustomNoteManager.PendingImport = path;
         engine.LoadScene(CustomNoteManager.SceneName);
+        engine.SceneLoaded += HandOver;
         return true;
+
+        // The editor that opens takes the file when it starts; a scene other than the editor drops it.
+        void HandOver(Scene opened)
+        {
+            engine.SceneLoaded -= HandOver;
+            if (opened.Components.OfType<CustomNoteManager>().FirstOrDefault() is { } editor)
+            {
+                editor.PendingImport = path;
+            }
+        }
     }
 }
