@@ -13,7 +13,7 @@ internal static class AssessFile
 {
     public static int Run(HostOptions options, DesktopDocumentsFolder documents)
     {
-        var files = new Platform.AppFiles(documents, new FileAppLog(documents.Path, Console.Error));
+        var files = new Platform.AppFiles(documents, new FileAppLog(documents.Path, Console.Error), new Platform.FileNotices());
         string path = options.AssessPath!;
         var (score, slotTempo) = CustomPlayManager.ReadSlot(files, options.Slot);
         var notes = score is null ? [] : PerformanceScore.OfScore(score, options.Transpose ?? 0);

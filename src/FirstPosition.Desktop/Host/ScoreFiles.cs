@@ -10,7 +10,7 @@ internal static class ScoreFiles
 {
     public static int Run(HostOptions options, DesktopDocumentsFolder documents)
     {
-        var files = new Platform.AppFiles(documents, new FileAppLog(documents.Path, Console.Error));
+        var files = new Platform.AppFiles(documents, new FileAppLog(documents.Path, Console.Error), new Platform.FileNotices());
         OneLineFile.TidyAtStart(files);
         if (options.ImportPath is { } path)
         {

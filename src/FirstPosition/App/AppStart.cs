@@ -13,7 +13,7 @@ public static class AppStart
 {
     public static void Open(AppServices services)
     {
-        GameManager.GetInstance = GameManager.FromFiles(services.Files, services.Device, services.Screen);
+        GameManager.GetInstance = GameManager.FromFiles(services);
         var screen = services.Screen;
         int width = screen.Width;
         screen.SetResolution(width, width * 16 / 9, true);

@@ -20,7 +20,7 @@ public sealed class FileNoticeOverlay : ISceneOverlay
         bar.Add(new Image { Color = Palette.Panel });
         var line = scene.Create("txtFileNotice", bar).Place(Margin, 0, scene.Size.X - (2 * Margin), BarHeight);
         var text = line.Add(new Label("", 32f) { Color = Palette.Accent });
-        var notices = holder.Add(new FileNoticeBar(bar, text));
+        var notices = holder.Add(new FileNoticeBar(scene.Services.Notices, bar, text));
         bar.Add(new Button { DrawBackground = false }).Clicked += notices.BTDismiss;
         bar.SetActive(false);
     }

@@ -6,7 +6,8 @@ namespace FirstPosition.Core;
 
 public sealed partial class GameManager
 {
-    private static bool adStarted;
+    // The state object is built once per process, so its latch makes the start once per process.
+    private bool adStarted;
 
     /// <summary>The current banner ad, or null.</summary>
     public IBannerAd? bannerView;
@@ -30,7 +31,7 @@ public sealed partial class GameManager
             return;
         adStarted = true;
         AdSdk.SetAppPauseWhileAdShown(true);
-        AdSdk.Initialize(OutsideAddresses.Current.AdIdentifier);
+        AdSdk.Initialize(_adIdentifier);
         RequestBanner();
     }
 
@@ -39,7 +40,7 @@ public sealed partial class GameManager
     {
         bannerView?.Destroy();
         var size = AdSdk.AnchoredAdaptiveBannerSize(_screen.Width);
-        bannerView = AdSdk.CreateBanner(OutsideAddresses.Current.AdIdentifier, size, AdPosition.Bottom);
+        bannerView = AdSdk.CreateBanner(_adIdentifier, size, AdPosition.Bottom);
         bannerView.Loaded += HandleAdLoaded;
         bannerView.FailedToLoad += HandleAdFailedToLoad;
         bannerView.Opening += HandleAdOpened;
@@ -63,7 +64,7 @@ public sealed partial class GameManager
     public void RequestInterstitial()
     {
         interstitial?.Destroy();
-        interstitial = AdSdk.CreateInterstitial(OutsideAddresses.Current.AdIdentifier);
+        interstitial = AdSdk.CreateInterstitial(_adIdentifier);
         interstitial.Loaded += HandleInterstitialLoaded;
         interstitial.FailedToLoad += HandleInterstitialFailedToLoad;
         interstitial.Opening += HandleInterstitialOpened;
@@ -75,7 +76,7 @@ public sealed partial class GameManager
     /// <summary>Creates a rewarded ad and loads it.</summary>
     public void CreateAndLoadRewardedAd()
     {
-        rewardedAd = AdSdk.CreateRewardedAd(OutsideAddresses.Current.AdIdentifier);
+        rewardedAd = AdSdk.CreateRewardedAd(_adIdentifier);
         rewardedAd.Loaded += HandleRewardedAdLoaded;
         rewardedAd.FailedToLoad += HandleRewardedAdFailedToLoad;
         rewardedAd.Opening += HandleRewardedAdOpening;
@@ -140,6 +141,4 @@ public sealed partial class GameManager
     public void HandleUserEarnedReward(AdReward reward) =>
         _files.Log.Write("HandleRewardedAdRewarded event received for "
             + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
-
-    private static void ResetAdStart() => adStarted = false;
 }

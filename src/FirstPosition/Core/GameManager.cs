@@ -28,6 +28,7 @@ public sealed partial class GameManager
     private readonly AppFiles _files;
     private readonly IDeviceInfo _device;
     private readonly IScreen _screen;
+    private readonly string _adIdentifier;
 
     public int playTimeSec;
     public float playTimeMS;
@@ -66,11 +67,12 @@ public sealed partial class GameManager
     public int cameraRotZ = 1;
     public int cameraRotX = 1;
 
-    private GameManager(AppFiles files, IDeviceInfo device, IScreen screen)
+    private GameManager(AppServices services)
     {
-        _files = files;
-        _device = device;
-        _screen = screen;
+        _files = services.Files;
+        _device = services.Device;
+        _screen = services.Screen;
+        _adIdentifier = services.Addresses.AdIdentifier;
         InitNamingTables();
     }
 
@@ -84,12 +86,13 @@ public sealed partial class GameManager
 
     /// <summary>
     /// A state object as the files leave it: what interrupted saves and recordings left is tidied, then "Option.Dat"
-    /// and "RandomFinger.Dat" are read; a first run takes its language from <paramref name="device"/>, the banner its
-    /// width from <paramref name="screen"/>.
+    /// and "RandomFinger.Dat" are read; a first run takes its language from the services' device, the banner its
+    /// width from their screen.
     /// </summary>
-    public static GameManager FromFiles(AppFiles files, IDeviceInfo device, IScreen screen)
+    public static GameManager FromFiles(AppServices services)
     {
-        var game = new GameManager(files, device, screen);
+        var game = new GameManager(services);
+        var files = game._files;
         OneLineFile.TidyAtStart(files);
         Recording.RecordingFolder.TidyAtStart(files);
         game.LoadFile();
@@ -97,17 +100,8 @@ public sealed partial class GameManager
         return game;
     }
 
-    /// <summary>
-    /// Forgets the state object, the once-per-process ad start and any replaced addresses, so that the next
-    /// start begins afresh.
-    /// </summary>
-    internal static void ResetForTests()
-    {
-        instance = null;
-        ResetAdStart();
-        FileNotices.Reset();
-        OutsideAddresses.Current = new OutsideAddresses();
-    }
+    /// <summary>Forgets the state object, so that the next start begins afresh.</summary>
+    internal static void ResetForTests() => instance = null;
 
     partial void InitNamingTables();
 

@@ -50,7 +50,7 @@ public static partial class OneLineFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
             files.Log.Write($"Could not read {fileName}, keeping it as it is: {e.Message}");
-            FileNotices.CouldNotRead(path);
+            files.Notices.CouldNotRead(path);
             return null;
         }
     }
@@ -90,7 +90,7 @@ public static partial class OneLineFile
     public static string? WriteTemporary(AppFiles files, string fileName, string line)
     {
         var path = files.PathFor(fileName);
-        if (FileNotices.IsKept(path))
+        if (files.Notices.IsKept(path))
         {
             files.Log.Write($"Not writing {fileName}: it could not be read and is kept as it is");
             return null;
@@ -133,7 +133,7 @@ public static partial class OneLineFile
     {
         files.Log.Write($"Could not write {fileName}: {e.Message}");
         TryDelete(tempPath);
-        FileNotices.CouldNotWrite(files.Folder);
+        files.Notices.CouldNotWrite(files.Folder);
     }
 
     /// <summary>True when <paramref name="name"/> is a temporary file name of the app's own (".NAME.HEX.tmp").</summary>

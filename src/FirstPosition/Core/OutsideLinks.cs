@@ -18,10 +18,11 @@ public static class OutsideLinks
             ? OutsideAddresses.ManualScheme + ManualLanguages[language.Column()] + "/" + page
             : address;
 
-    /// <summary>Opens <paramref name="address"/> in the UI language with <paramref name="browser"/>, or tells the user that nothing could.</summary>
-    public static void Open(IBrowser browser, string address)
+    /// <summary>Opens <paramref name="address"/> in the UI language with the services' browser, or tells the user that nothing could.</summary>
+    public static void Open(AppServices services, string address)
     {
-        if (!browser.Open(ForOpening(address, GameManager.GetInstance.languageType), FileNotices.CouldNotOpen))
-            FileNotices.CouldNotOpen();
+        var notices = services.Notices;
+        if (!services.Browser.Open(ForOpening(address, GameManager.GetInstance.languageType), notices.CouldNotOpen))
+            notices.CouldNotOpen();
     }
 }

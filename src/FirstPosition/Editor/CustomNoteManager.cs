@@ -202,7 +202,7 @@ public sealed partial class CustomNoteManager : Component, IKeyListener, IScreen
         GoTitle();
     }
 
-    public void BTMovingBanner() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(_services, _services.Addresses.PromotionLink);
 
     /// <summary>Plays the sample of a pitch code as a one-shot when sound is on; a code without a sample plays nothing.</summary>
     public void SoundViolin(int notePos)

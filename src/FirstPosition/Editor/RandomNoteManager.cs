@@ -208,7 +208,7 @@ public sealed class RandomNoteManager : Component, IScreenKeys
         GoTitle();
     }
 
-    public void BTMovingBanner() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(_services, _services.Addresses.PromotionLink);
 
     /// <summary>Names the staff letters in the chosen note naming system.</summary>
     public void viewNoteName()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using FirstPosition.Platform;
 
 namespace FirstPosition.Naming;
 

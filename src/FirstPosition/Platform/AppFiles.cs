@@ -1,7 +1,7 @@
 namespace FirstPosition.Platform;
 
-/// <summary>The documents folder that holds the app's files, and the log their troubles are written to.</summary>
-public sealed record AppFiles(IDocumentsFolder Documents, IAppLog Log)
+/// <summary>The documents folder that holds the app's files, the log their troubles are written to and the notices that tell the user.</summary>
+public sealed record AppFiles(IDocumentsFolder Documents, IAppLog Log, FileNotices Notices)
 {
     /// <summary>Full path of the documents folder; it may not exist until the first write.</summary>
     public string Folder => Documents.Path;

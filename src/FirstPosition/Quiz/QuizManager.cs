@@ -282,7 +282,7 @@ public abstract class QuizManager : Component, IScreenKeys
     }
 
     /// <summary>Opens the promotion link.</summary>
-    public void BTMovingBanner() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(_services, _services.Addresses.PromotionLink);
 
     /// <summary>Lights the place of an answer, or puts it back at rest when <paramref name="isClear"/>; other codes do nothing.</summary>
     public abstract void ProcessNoteName(int note, bool isClear);

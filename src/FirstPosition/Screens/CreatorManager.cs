@@ -53,5 +53,5 @@ public sealed class CreatorManager : Component, IScreenKeys
             myAudio?.PlayOneShot(acClick);
     }
 
-    public void BTMovingBanner() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(_services, _services.Addresses.PromotionLink);
 }

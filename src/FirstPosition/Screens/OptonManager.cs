@@ -238,7 +238,7 @@ public sealed class OptonManager : Component, IScreenKeys
         GoTitle();
     }
 
-    public void BTMovingBanner() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(_services, _services.Addresses.PromotionLink);
 
     /// <summary>Sets every caption in the language being edited, which is in force from now on until Cancel.</summary>
     public void ChangeLanguage()

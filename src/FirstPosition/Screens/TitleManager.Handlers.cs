@@ -76,13 +76,13 @@ public sealed partial class TitleManager
 
     public void GameEnd() => Quit();
 
-    public void BTMainManual() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.MainManual);
+    public void BTMainManual() => OutsideLinks.Open(_services, _services.Addresses.MainManual);
 
-    public void BTNoteEditManual() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.NoteEditManual);
+    public void BTNoteEditManual() => OutsideLinks.Open(_services, _services.Addresses.NoteEditManual);
 
-    public void BTFacebook() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.SocialPage);
+    public void BTFacebook() => OutsideLinks.Open(_services, _services.Addresses.SocialPage);
 
-    public void BTMovingBanner() => OutsideLinks.Open(_services.Browser, OutsideAddresses.Current.PromotionLink);
+    public void BTMovingBanner() => OutsideLinks.Open(_services, _services.Addresses.PromotionLink);
 
     public void ReadNotice()
     {

@@ -108,10 +108,10 @@ public sealed class DesktopBrowserTests
     public void EveryDefaultPageShipsInEveryUiLanguage()
     {
         string folder = Path.Combine(AppContext.BaseDirectory, "assets", "manual");
-        var addresses = new FirstPosition.Core.OutsideAddresses();
+        var addresses = new FirstPosition.Platform.OutsideAddresses();
         foreach (string address in new[] { addresses.MainManual, addresses.NoteEditManual, addresses.SocialPage, addresses.PromotionLink })
         {
-            string page = FirstPosition.Core.OutsideAddresses.ManualPage(address)!;
+            string page = FirstPosition.Platform.OutsideAddresses.ManualPage(address)!;
             foreach (string language in FirstPosition.Core.OutsideLinks.ManualLanguages)
                 Assert.True(File.Exists(Path.Combine(folder, language, page)), language + "/" + page);
         }

@@ -18,7 +18,10 @@ public static class FreshApp
         return services;
     }
 
-    /// <summary>The app starting again on the same services and documents folder, as a new process would: the files are read anew.</summary>
+    /// <summary>
+    /// The app starting again on the same services and documents folder, as a new process would: the files are read
+    /// anew. The notices belong to the services and stay; a case that needs none gives new ones with <c>with</c>.
+    /// </summary>
     public static void NewProcess(AppServices services)
     {
         GameManager.ResetForTests();

@@ -36,8 +36,8 @@ public sealed class FileTroubleTests : CoreFixture
 
         Assert.Equal("the user's own line\n", ReadFile(fileName));
         Assert.Contains(Log.Lines, line => line.StartsWith("Could not read " + fileName, StringComparison.Ordinal));
-        FileNotices.Advance(0);
-        Assert.Equal((NoticeText.FileKept, fileName), FileNotices.Showing);
+        Services.Notices.Advance(0);
+        Assert.Equal((NoticeText.FileKept, fileName), Services.Notices.Showing);
     }
 
     [Fact]
@@ -106,18 +106,18 @@ public sealed class FileTroubleTests : CoreFixture
         {
             FreshApp.Start(Services with { Documents = new FixedDocumentsFolder(folder) });
             var game = GameManager.GetInstance;
-            FileNotices.Advance(0);
-            Assert.Null(FileNotices.Showing);
+            Services.Notices.Advance(0);
+            Assert.Null(Services.Notices.Showing);
 
             game.SaveFile();
             game.SaveFingerFile();
             CustomPlayManager.GetInstance.SaveFile(1, "t", "90");
 
-            FileNotices.Advance(0);
-            Assert.Equal((NoticeText.ChangesNotKept, folder), FileNotices.Showing);
-            FileNotices.Dismiss();
-            FileNotices.Advance(0);
-            Assert.Null(FileNotices.Showing);
+            Services.Notices.Advance(0);
+            Assert.Equal((NoticeText.ChangesNotKept, folder), Services.Notices.Showing);
+            Services.Notices.Dismiss();
+            Services.Notices.Advance(0);
+            Assert.Null(Services.Notices.Showing);
         }
         finally
         {

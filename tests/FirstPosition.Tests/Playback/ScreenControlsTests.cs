@@ -517,7 +517,7 @@ public sealed class ScreenControlsTests
             // The banner's line speaks the UI language; a press on it still opens the link.
             Assert.Equal(ScreenTexts.Get(ScreenText.PromotionLine, (Language)language), s.Host.Text("txtMovingBanner"));
             s.Host.Press("objMovingBanner");
-            Assert.Equal([OutsideLinks.ForOpening(OutsideAddresses.Current.PromotionLink, GameManager.GetInstance.languageType)], ((FirstPosition.Platform.Headless.RecordingBrowser)s.Services.Browser).Opened);
+            Assert.Equal([OutsideLinks.ForOpening(s.Services.Addresses.PromotionLink, GameManager.GetInstance.languageType)], ((FirstPosition.Platform.Headless.RecordingBrowser)s.Services.Browser).Opened);
         }
     }
 

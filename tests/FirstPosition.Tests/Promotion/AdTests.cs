@@ -47,6 +47,21 @@ public sealed class AdTests : CoreFixture
     }
 
     [Fact]
+    public void TheAdsAreNamedByTheIdentifierTheHostGives()
+    {
+        FreshApp.Start(Services with { Addresses = new OutsideAddresses { AdIdentifier = "host-given" } });
+        var sdk = new RecordingAdSdk();
+        var game = GameManager.GetInstance;
+        game.AdSdk = sdk;
+
+        game.Start();
+        game.RequestInterstitial();
+
+        Assert.Equal("host-given", sdk.Identifier);
+        Assert.All(sdk.Ads, a => Assert.Equal("host-given", a.AdUnitId));
+    }
+
+    [Fact]
     public void EveryLoadSendsTheFixedRequest()
     {
         var sdk = new RecordingAdSdk();

@@ -119,7 +119,7 @@ public sealed class PassRecorderTests : IDisposable
         File.WriteAllText(fresh, "still being written");
         File.WriteAllText(RecordingFolder.PathOf(_services.Files, "keep.tmp"), "not ours");
 
-        _ = GameManager.FromFiles(_services.Files, _services.Device, _services.Screen);
+        _ = GameManager.FromFiles(_services);
 
         Assert.False(File.Exists(stale));
         Assert.True(File.Exists(fresh));

@@ -230,7 +230,7 @@ public sealed class OptionScreenTests
 
         Assert.True(host.Shown("objMovingBanner"));
         host.Press("objMovingBanner");
-        Assert.Equal([OutsideLinks.ForOpening(OutsideAddresses.Current.PromotionLink, GameManager.GetInstance.languageType)], ((RecordingBrowser)services.Browser).Opened);
+        Assert.Equal([OutsideLinks.ForOpening(services.Addresses.PromotionLink, GameManager.GetInstance.languageType)], ((RecordingBrowser)services.Browser).Opened);
     }
 
     [Fact]

@@ -271,8 +271,7 @@ public sealed class TitleMenuTests
     [Fact]
     public void TheLinksFollowReplacedAddresses()
     {
-        var services = FirstRun();
-        OutsideAddresses.Current = new OutsideAddresses { MainManual = "https://example.org/help" };
+        var services = FreshApp.Start(TestServices.Build() with { Addresses = new OutsideAddresses { MainManual = "https://example.org/help" } });
         services.Title().Press("BTMainManual");
         Assert.Equal(["https://example.org/help"], ((RecordingBrowser)services.Browser).Opened);
     }
@@ -289,7 +288,7 @@ public sealed class TitleMenuTests
 
         host.Press("BTMainManual").Frame();
 
-        Assert.Equal((NoticeText.NothingOpens, ""), FileNotices.Showing);
+        Assert.Equal((NoticeText.NothingOpens, ""), services.Notices.Showing);
         Assert.Equal(line, NoticeTexts.Get(NoticeText.NothingOpens, (Language)languageType, ""));
     }
 

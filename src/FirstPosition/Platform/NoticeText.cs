@@ -1,4 +1,4 @@
-namespace FirstPosition.Naming;
+namespace FirstPosition.Platform;
 
 /// <summary>The one-line notices the app shows over any screen when its files cannot be used or a page cannot be opened.</summary>
 public enum NoticeText

@@ -1,6 +1,6 @@
-using FirstPosition.Core;
+using FirstPosition.Platform;
 
-namespace FirstPosition.Tests.Core;
+namespace FirstPosition.Tests.Platform;
 
 public sealed class OutsideAddressesTests
 {

@@ -1,4 +1,4 @@
-namespace FirstPosition.Core;
+namespace FirstPosition.Platform;
 
 /// <summary>
 /// The addresses the app opens and the ad identifier, in one place. An address is an absolute https address or a
@@ -21,9 +21,6 @@ public sealed class OutsideAddresses
     private readonly string _socialPage = DefaultSocialPage;
     private readonly string _promotionLink = DefaultPromotionLink;
     private readonly string _adIdentifier = DefaultAdIdentifier;
-
-    /// <summary>The settings in use; the host may replace them at start.</summary>
-    public static OutsideAddresses Current { get; set; } = new();
 
     /// <summary>The main manual, opened from the title menu.</summary>
     public string MainManual { get => _mainManual; init => _mainManual = AddressOr(value, DefaultMainManual); }
