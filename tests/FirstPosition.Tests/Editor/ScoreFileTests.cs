@@ -83,6 +83,22 @@ public sealed class ScoreFileTests
     }
 
     [Fact]
+    public void ADropWhoseEditorDidNotOpenIsNotImportedWhenTheEditorOpensLater()
+    {
+        var host = ScoreEditor().Press("BTCancelLoad").Back().Frame();
+        string path = WriteImport(host, "dropped.musicxml", Minuet);
+
+        Assert.True(ScoreDrop.Open(host.Engine, [path]));
+        host.Engine.LoadScene(SceneNames.Creator);
+        host.Frame().Frame();
+        Assert.Equal(SceneNames.Creator, host.Scene.Name);
+        Settled(host.Load(SceneNames.CustomNote).Frame());
+
+        Assert.True(host.Shown("objLoadPopup"));
+        Assert.False(host.Shown("objSavePopup"));
+    }
+
+    [Fact]
     public void ExportWritesTheScoreToTheExportFolderUnderTheSlotsTitle()
     {
         var host = ScoreEditor().Press("BTCancelLoad").AddTokens(",D40#G31_J20");
