@@ -25,8 +25,10 @@ headless_keeper_pid=""
 headless_mic_pid=""
 headless_mic_dir=""
 headless_mic_server=""
+headless_mic_keeper_pid=""
 headless_stop() {
   [ -n "$headless_xvfb_pid" ] && kill "$headless_xvfb_pid" 2>/dev/null
+  [ -n "$headless_mic_keeper_pid" ] && kill "$headless_mic_keeper_pid" 2>/dev/null
   [ -n "$headless_mic_pid" ] && kill "$headless_mic_pid" 2>/dev/null
   [ -n "$headless_keeper_pid" ] && kill "$headless_keeper_pid" 2>/dev/null
   [ -n "$headless_pulse_pid" ] && kill "$headless_pulse_pid" 2>/dev/null
@@ -92,4 +94,22 @@ headless_microphone() {
   headless_mic_server="unix:$headless_mic_dir/pulse/native"
   PULSE_SERVER="$headless_mic_server" pactl set-default-sink app_out
   PULSE_SERVER="$headless_mic_server" pactl set-default-source violin_mic
+  # As for the sink above: a recorder asking for 10 ms keeps the violin sink's blocks short, and once the first
+  # (long) block has passed, the app's recording starts at once as a sound card's does, not up to 2 s later with
+  # its clock that far behind the screen's.
+  PULSE_SERVER="$headless_mic_server" parec -d violin.monitor --latency-msec=10 --raw >/dev/null 2>&1 &
+  headless_mic_keeper_pid=$!
+  PULSE_SERVER="$headless_mic_server" timeout 5 parec -d violin_mic --latency-msec=10 --raw 2>/dev/null | head -c 1920 >/dev/null || true
+}
+
+# Waits (at most 10 s) until an app records from the microphone, so that a pass played into it starts at a known
+# moment: when the app's screen opens, Play follows at once.
+headless_microphone_listened() {
+  local mic
+  mic=$(PULSE_SERVER="$headless_mic_server" pactl list short sources 2>/dev/null | awk '$2 == "violin_mic" { print $1 }')
+  for _ in $(seq 100); do
+    PULSE_SERVER="$headless_mic_server" pactl list short source-outputs 2>/dev/null | awk -v m="$mic" '$2 == m { found = 1 } END { exit !found }' && return 0
+    sleep 0.1
+  done
+  return 1
 }
