@@ -21,10 +21,12 @@ internal sealed class HeldNoteRemover
     public double Remove(long at, double period, Span<float> into)
     {
         double bestLeft = double.MaxValue, bestPeriod = period, bestGain = 0, total = 0;
+        int offset = (int)(period * Drifts[^1]) + 2;
+        var run = _history.Run(at - offset, into.Length + offset);
         foreach (double drift in Drifts)
         {
             double p = period * drift;
-            _history.Fit(at, into.Length, p, out double xx, out double xd, out double dd);
+            SampleHistory.Fit(run, offset, into.Length, p, out double xx, out double xd, out double dd);
             total = xx;
             // A fading note's next period is a shrunken copy of its last; a growing one may not pass itself.
             double gain = dd > 0 ? Math.Clamp(xd / dd, 0, 1) : 0;
@@ -37,7 +39,7 @@ internal sealed class HeldNoteRemover
             }
         }
 
-        _history.Subtract(at, bestPeriod, bestGain, into);
+        SampleHistory.Subtract(run, offset, bestPeriod, bestGain, into);
         return total > 0 ? Math.Clamp(bestLeft / total, 0, 1) : 1;
     }
 }

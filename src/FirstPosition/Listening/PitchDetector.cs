@@ -131,7 +131,8 @@ public sealed class PitchDetector
         }
     }
 
-    private static double Dot(ReadOnlySpan<float> a, ReadOnlySpan<float> b)
+    /// <summary>The sum of the products of a and the first a.Length of b.</summary>
+    internal static double Dot(ReadOnlySpan<float> a, ReadOnlySpan<float> b)
     {
         int i = 0;
         double sum = 0;

@@ -7,8 +7,13 @@ internal sealed class SampleHistory
     public const double Seconds = 0.25;
 
     private readonly float[] _samples;
+    private readonly float[] _run;
 
-    public SampleHistory(int rate) => _samples = new float[(int)(rate * Seconds)];
+    public SampleHistory(int rate)
+    {
+        _samples = new float[(int)(rate * Seconds)];
+        _run = new float[_samples.Length];
+    }
 
     /// <summary>Samples kept.</summary>
     public int Length => _samples.Length;
@@ -69,37 +74,51 @@ internal sealed class SampleHistory
         return squares > 0 ? 2 * cross / squares : 0;
     }
 
-    /// <summary>Over the samples from <paramref name="at"/>: their power, and their products with, and the power of, the samples a period before.</summary>
+    /// <summary>
+    /// Over the samples from <paramref name="at"/>: their power, and their products with, and the power of, the samples
+    /// a period before (between whole samples, the line between the two).
+    /// </summary>
     public void Fit(long at, int length, double period, out double xx, out double xd, out double dd)
     {
-        int n = _samples.Length;
         int whole = (int)period;
-        double part = period - whole;
-        xx = 0;
-        xd = 0;
-        dd = 0;
-        for (long i = at; i < at + length; i++)
-        {
-            double v = _samples[i % n];
-            long j = i - whole;
-            double d = ((1 - part) * _samples[j % n]) + (part * _samples[(j - 1) % n]);
-            xx += v * v;
-            xd += v * d;
-            dd += d * d;
-        }
+        var run = Run(at - whole - 1, length + whole + 1);
+        Fit(run, whole + 1, length, period, out xx, out xd, out dd);
     }
 
-    /// <summary>The samples from <paramref name="at"/> less <paramref name="gain"/> times the samples a period before.</summary>
-    public void Subtract(long at, double period, double gain, Span<float> into)
+    /// <summary>As <see cref="Fit(long, int, double, out double, out double, out double)"/>, over run[offset..] already in one piece.</summary>
+    public static void Fit(ReadOnlySpan<float> run, int offset, int length, double period, out double xx, out double xd, out double dd)
     {
-        int n = _samples.Length;
+        int whole = (int)period;
+        double part = period - whole;
+        var x = run.Slice(offset, length);
+        var b = run.Slice(offset - whole, length);
+        var c = run.Slice(offset - whole - 1, length);
+        xx = PitchDetector.Dot(x, x);
+        xd = ((1 - part) * PitchDetector.Dot(x, b)) + (part * PitchDetector.Dot(x, c));
+        dd = ((1 - part) * (1 - part) * PitchDetector.Dot(b, b)) + (2 * part * (1 - part) * PitchDetector.Dot(b, c)) + (part * part * PitchDetector.Dot(c, c));
+    }
+
+    /// <summary>run[offset..] less <paramref name="gain"/> times the samples a period before, into <paramref name="into"/>.</summary>
+    public static void Subtract(ReadOnlySpan<float> run, int offset, double period, double gain, Span<float> into)
+    {
         int whole = (int)period;
         double part = period - whole;
         for (int k = 0; k < into.Length; k++)
         {
-            long i = at + k, j = i - whole;
-            double d = ((1 - part) * _samples[j % n]) + (part * _samples[(j - 1) % n]);
-            into[k] = (float)(_samples[i % n] - (gain * d));
+            int i = offset + k, j = i - whole;
+            into[k] = (float)(run[i] - (gain * (((1 - part) * run[j]) + (part * run[j - 1]))));
         }
+    }
+
+    /// <summary>The <paramref name="length"/> samples from <paramref name="from"/> in one piece, good until the next call.</summary>
+    public ReadOnlySpan<float> Run(long from, int length)
+    {
+        int n = _samples.Length;
+        length = Math.Min(length, n);
+        int start = (int)(from % n);
+        int first = Math.Min(length, n - start);
+        _samples.AsSpan(start, first).CopyTo(_run);
+        _samples.AsSpan(0, length - first).CopyTo(_run.AsSpan(first));
+        return _run.AsSpan(0, length);
     }
 }
