@@ -10,8 +10,8 @@ internal sealed class FadeFinder
     // The level is read every step over two of the held note's periods, at least this long.
     private const double StepSeconds = 0.002, SegmentSeconds = 0.005;
 
-    // A fall of less than this by the end is no fade, and it must be this much steeper than the drift before.
-    private const double FallDb = 3, SteeperDbPerMs = 0.05;
+    // A fall of less than this over its first FallSeconds is no fade, and it must be this much steeper than the drift before.
+    private const double FallDb = 3, SteeperDbPerMs = 0.05, FallSeconds = 0.05;
 
     private readonly SampleHistory _history;
     private readonly int _rate;
@@ -46,17 +46,21 @@ internal sealed class FadeFinder
             _levels[i] = 10 * Math.Log10(Math.Max(xx - (2 * xd) + dd, 1e-12));
         }
 
-        // Two lines joined at the knee: the level's drift before (a note dies away slowly on its own), its fall after.
+        // Two lines joined at the knee: the level's drift before (a note dies away slowly on its own), its fall after,
+        // over the fall's first milliseconds only: a fade ends in what the new note leaks and the room's noise.
         int best = -1;
         double bestError = double.MaxValue;
-        for (int knee = 3; knee < count - 3; knee++)
+        int fall = (int)(FallSeconds / StepSeconds);
+        for (int knee = 3; knee + (fall / 2) < count; knee++)
         {
-            if (!Fit(knee, count, out double before, out double after, out double error))
+            int end = Math.Min(count, knee + fall + 1);
+            if (!Fit(knee, end, out double before, out double after, out double error))
             {
                 continue;
             }
 
-            if (after < before - (SteeperDbPerMs * StepSeconds * 1000) && -after * (count - 1 - knee) >= FallDb && error < bestError)
+            error /= end;
+            if (after < before - (SteeperDbPerMs * StepSeconds * 1000) && -after * (end - 1 - knee) >= FallDb && error < bestError)
             {
                 bestError = error;
                 best = knee;

@@ -10,8 +10,9 @@ internal sealed class NoteStartFinder
     // Quieter than the pitch gate, a stretch counts as silence.
     private static readonly double GatePower = Math.Pow(10, (PitchDetector.GateDb - 10) / 10);
 
-    // How far back from the latest sample a held note's fade under its octave is looked for.
-    private const double FadeSeconds = 0.2;
+    // How far back from the latest sample a held note's fade under its octave is looked for, and how much later
+    // than the fade's knee an attack may still be the start.
+    private const double FadeSeconds = 0.2, FadeBlurSeconds = 0.03;
 
     private readonly SampleHistory _history;
     private readonly AttackFinder _attack;
@@ -55,9 +56,10 @@ internal sealed class NoteStartFinder
             onset = _fade.Find(from, _history.Taken, held, octaves);
         }
 
-        // A detuned octave leaves a little of the new note unexplained: its slow rise is no attack, so the earlier counts.
+        // An attack by the time the fade is seen to begin (its knee is blurred by the segments it is read over) is the
+        // start; a later one is a detuned octave coming clear of the held note, not its start.
         long attack = _attack.Find(earliest, first, held, swells: !octave);
-        onset = onset < 0 ? attack : attack < 0 ? onset : Math.Min(onset, attack);
+        onset = onset < 0 || (attack >= 0 && attack <= onset + (long)(FadeBlurSeconds * rate)) ? attack : onset;
         return (onset >= 0 ? onset : PeriodStart(first, heard, note)) / (double)rate;
     }
 

@@ -28,13 +28,13 @@ public sealed class CrossfadeTests
     /// down) while the new one swells in over swellMs, its amplitude growing as the square of the time (a bow's speed
     /// and weight building up).
     /// </summary>
-    public static float[] Crossfade(double from, double to, double fadeMs, double swellMs, bool ringsDown = false, double seconds = 1)
+    public static float[] Crossfade(double from, double to, double fadeMs, double swellMs, bool ringsDown = false, double floor = 0, double seconds = 1)
     {
         var samples = new float[(int)(seconds * Rate)];
         for (int i = 0; i < samples.Length; i++)
         {
             double t = i / (double)Rate, since = t - Change;
-            double old = since < 0 ? 1 : ringsDown ? Math.Pow(10, -2 * since * 1000 / fadeMs) : Math.Max(0, 1 - (since * 1000 / fadeMs));
+            double old = since < 0 ? 1 : Math.Max(floor * (1 + (0.25 * Math.Sin(2 * Math.PI * 15 * since))), ringsDown ? Math.Pow(10, -2 * since * 1000 / fadeMs) : Math.Max(0, 1 - (since * 1000 / fadeMs)));
             double rise = since < 0 ? 0 : Math.Pow(Math.Min(1, since * 1000 / swellMs), 2);
             samples[i] = (float)(0.02 * ((old * Tone(Hz(from), t, 0)) + (rise * Tone(Hz(to), t, 1.3))));
         }
@@ -93,9 +93,12 @@ public sealed class CrossfadeTests
     [InlineData(57.1, 69.1)]
     [InlineData(69, 81.25)]
     [InlineData(64, 88)]
-    public void TheOctaveAboveIsDatedFromWhereTheNoteBelowBeganToFade(double from, double to)
+    // The room rings on with the note below, 16 dB down and wavering: its fade ends there, long before the octave,
+    // swelling in slowly, is named.
+    [InlineData(62, 74.2, 0.16, 150)]
+    public void TheOctaveAboveIsDatedFromWhereTheNoteBelowBeganToFade(double from, double to, double floor = 0, double swellMs = 50)
     {
-        var began = Hear(Crossfade(from, to, fadeMs: 120, swellMs: 50, ringsDown: true));
+        var began = Hear(Crossfade(from, to, fadeMs: 120, swellMs, ringsDown: true, floor));
 
         Assert.Equal([(int)Math.Round(from), (int)Math.Round(to)], began.Select(b => b.Note).ToArray());
         Assert.InRange((began[1].Start - Change) * 1000, -10, 10);

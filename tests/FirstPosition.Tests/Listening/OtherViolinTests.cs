@@ -13,7 +13,7 @@ public sealed class OtherViolinTests
     [InlineData("MuseScoreGeneral", "silence", 80, 10, 0)]
     // This one's violin fades the note before out over the new one, which stays the quieter for 60 ms and more.
     [InlineData("MuseScoreGeneral", "change", 85, 25, 0)]
-    [InlineData("MuseScoreGeneral", "leap", 170, 60, 0)]
+    [InlineData("MuseScoreGeneral", "leap", 170, 45, 0)]
     [InlineData("MuseScoreGeneral", "quiet", 100, 25, 0)]
     public void EveryNoteIsNamedSoonAfterItBeginsWithItsStart(string soundFont, string kind, double worstDelayMs, double worstStartMs, int extraNotes)
     {
