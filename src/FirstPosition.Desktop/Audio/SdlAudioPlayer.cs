@@ -23,11 +23,8 @@ public sealed class SdlAudioPlayer : IAudioPlayer, IDisposable
     /// </summary>
     public const double LeadSeconds = 0.025;
 
-    /// <summary>
-    /// The least lead a call of the current frame due at the frame's own time needs to start at its sample: the
-    /// device buffer being mixed when the frame began, and the frame's work.
-    /// </summary>
-    public const double FirstLeadSeconds = (SdlAudioStream.DeviceFrames / (double)SampleRate) + 0.003;
+    /// <summary>The frame's own work, before its sounds reach the mixer.</summary>
+    public const double FrameWorkSeconds = 0.003;
 
     /// <summary>How late a play may start while its clip loads.</summary>
     public static readonly TimeSpan MaxWait = TimeSpan.FromMilliseconds(400);
@@ -129,7 +126,14 @@ public sealed class SdlAudioPlayer : IAudioPlayer, IDisposable
     /// <summary>The stream frame being mixed when the current frame began; null until the stream's clock has settled.</summary>
     public StreamTime? StreamNow => IsSilent || !Clock.IsRunning ? null : new StreamTime(Clock.FrameAt(FrameStamp()), SampleRate);
 
-    public float HeadStartSeconds => IsSilent ? 0f : (float)(LeadSeconds - FirstLeadSeconds);
+    public float HeadStartSeconds => IsSilent ? 0f : (float)Math.Max(0, LeadSeconds - FirstLeadSeconds);
+
+    /// <summary>
+    /// The least lead a call of the current frame due at the frame's own time needs to start at its sample: what the
+    /// stream has lately been filled past the clock's frame of the moment (a whole device buffer while that is not
+    /// known, as when the device has just opened and fills itself), and the frame's work.
+    /// </summary>
+    public double FirstLeadSeconds => ((Clock.AheadFrames ?? SdlAudioStream.DeviceFrames) / (double)SampleRate) + FrameWorkSeconds;
 
     /// <summary>The stream frame a call of the current frame, due <paramref name="secondsLate"/> before it, takes effect at.</summary>
     public long FrameFor(float secondsLate) =>

@@ -216,7 +216,7 @@ internal static unsafe class SdlAudioStream
             }
         }
         foreach (var (mixer, clock) in mixers)
-            clock.Observe(stamp, mixer.Position);
+            clock.Observe(stamp, mixer.Position, frames);
         for (int done = 0; done < frames;)
         {
             int n = Math.Min(ScratchFrames, frames - done);
