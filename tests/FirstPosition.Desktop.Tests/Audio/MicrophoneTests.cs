@@ -96,6 +96,41 @@ public sealed partial class MicrophoneTests
         }
     }
 
+    // A ramp a fragment long: a fragment lost, repeated or out of order breaks its steps, and the count tells them apart.
+    [SkippableFact]
+    public void EverySamplePlayedIsHeardOnceAndInOrder()
+    {
+        const int period = 480, played = 48000 * 2;
+        const float step = 0.4f / period;
+        using var virtualDevice = VirtualMicrophone.Start(48000);
+        using var server = new ServerOverride(virtualDevice);
+        var microphone = new PulseMicrophone(new ListLog());
+        try
+        {
+            Assert.True(microphone.TryOpen(out string problem), problem);
+            virtualDevice.Play([.. Enumerable.Range(0, played).Select(i => 0.1f + i % period * step)]);
+            var heard = new List<float>();
+            var into = new float[4096];
+            for (var until = DateTime.UtcNow.AddSeconds(8); DateTime.UtcNow < until && !(heard.Count > 0 && heard[^1] < 0.05f && heard.Any(x => x > 0.05f)); Thread.Sleep(10))
+                heard.AddRange(into.AsSpan(0, microphone.Read(into)).ToArray());
+
+            int start = heard.FindIndex(x => x > 0.05f);
+            Assert.True(start >= 0, "nothing of the ramp was heard");
+            int end = heard.FindIndex(start, x => x < 0.05f);
+            Assert.True(end > start, "the ramp did not end within 8 s");
+            Assert.Equal(played, end - start);
+            for (int i = start + 1; i < end; i++)
+            {
+                float want = (i - start) % period == 0 ? 0.1f : heard[i - 1] + step;
+                Assert.True(Math.Abs(heard[i] - want) < step / 4, $"sample {i - start}: {heard[i]} after {heard[i - 1]}");
+            }
+        }
+        finally
+        {
+            microphone.Close();
+        }
+    }
+
     [SkippableFact]
     public void ASoundServerThatGoesAwayWhileRecordingIsAFailureTheReaderHears()
     {
