@@ -3,8 +3,8 @@ using FirstPosition.Platform;
 namespace FirstPosition.Desktop.Audio;
 
 /// <summary>
-/// The default recording device the way this system reaches it best: PulseAudio's simple API where its client
-/// library is (Linux, under PulseAudio or PipeWire), else SDL3 (Windows, macOS, plain ALSA).
+/// The default recording device the way this system reaches it best: PulseAudio's own client library where it
+/// is (Linux, under PulseAudio or PipeWire), else SDL3 (Windows, macOS, plain ALSA).
 /// </summary>
 internal sealed class SystemMicrophone : IMicrophone, IDisposable
 {
