@@ -59,38 +59,15 @@ public sealed class NoteListener
     public const int SmoothWindows = 5;
 
     // A pitch this close to the held note still belongs to it, so a note near a quarter tone does not flicker.
-    private const double KeepCents = 60;
+    internal const double KeepCents = 60;
 
-    // What the held note leaves names a new note only when it is at least this share of the sound's power.
-    private const double LeftShare = 0.1;
-
-    // The octave or more below the held note leaves its odd partials, most of its sound: what is left must be this
-    // share of the sound to be that note rather than what two notes sounding together repeat at.
-    private const double OwnShare = 0.3;
-
-    // The note before fades out under a new one for this long after the new one is named: it is not heard anew then.
-    private const double FadeSeconds = 0.1;
-
-    // Two notes sounding together repeat at a common period a little longer than either; what the held note leaves
-    // takes the shortest period that repeats nearly as well.
-    private const double LeftPeakShare = 0.75;
-
-    // Readings of the level kept to find where a note began: the short window's span and the hold, twice over.
-    private const int LevelHistory = 32;
-
-    private readonly double[] _levels = new double[LevelHistory];
     private readonly PitchHold _hold = new();
     private readonly CentsMedian _median = new();
-    private readonly IMicrophone _device;
-    private readonly IAppLog? _log;
-    private IMicrophone? _microphone;
+    private readonly MicrophoneInput _input;
     private PitchDetector? _detector;
     private PitchDetector? _fast;
-    private PitchDetector? _left;
-    private float[] _leftover = [];
-    private HeldNoteRemover? _remover;
-    private int _previous;
-    private long _fadeUntil;
+    private LeftoverReader? _leftover;
+    private ReadingLevels? _levels;
     private float[] _read = [];
     private float[] _window = [];
     private int _filled;
@@ -104,26 +81,18 @@ public sealed class NoteListener
     private long _windows;
     private SampleHistory? _history;
     private NoteStartFinder? _starts;
-    private long _sustainAt = -1;
 
     /// <summary>A listener on <paramref name="device"/>, whose failures go to <paramref name="log"/>.</summary>
-    public NoteListener(IMicrophone device, IAppLog log)
-    {
-        _device = device;
-        _log = log;
-    }
+    public NoteListener(IMicrophone device, IAppLog log) => _input = new MicrophoneInput(device, log);
 
     /// <summary>A listener without a recording device, fed through <see cref="Take"/> (a file).</summary>
-    public NoteListener()
-    {
-        _device = new NoMicrophone();
-    }
+    public NoteListener() => _input = new MicrophoneInput(new NoMicrophone(), null);
 
     /// <summary>True between a successful <see cref="Open"/> and <see cref="Close"/>.</summary>
-    public bool IsOpen => _microphone is not null;
+    public bool IsOpen => _input.IsOpen;
 
     /// <summary>Why the last <see cref="Open"/> failed; empty after a success.</summary>
-    public string Problem { get; private set; } = "";
+    public string Problem => _input.Problem;
 
     /// <summary>The held note as a MIDI number, 0 while nothing is heard.</summary>
     public int Note { get; private set; }
@@ -166,35 +135,11 @@ public sealed class NoteListener
             return true;
         }
 
-        var microphone = _device;
-        bool opened;
-        string problem;
-        try
+        if (!_input.Open(out int rate))
         {
-            opened = microphone.TryOpen(out problem);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            opened = false;
-            problem = e.Message;
-        }
-
-        if (!opened)
-        {
-            Problem = problem.Length > 0 ? problem : "The recording device did not open.";
             return false;
         }
 
-        int rate = microphone.SampleRate;
-        if (rate is < 8000 or > 384000)
-        {
-            microphone.Close();
-            Problem = $"The recording device gives {rate} samples a second.";
-            return false;
-        }
-
-        _microphone = microphone;
-        Problem = "";
         Prepare(rate);
         return true;
     }
@@ -218,9 +163,8 @@ public sealed class NoteListener
             _hop = (int)(rate * HopSeconds);
             _fastHop = (int)(rate * FastHopSeconds);
             _history = new SampleHistory(rate);
-            _left = new PitchDetector(rate, _fast.WindowLength, FastClarity, LeftPeakShare);
-            _leftover = new float[_fast.WindowLength];
-            _remover = new HeldNoteRemover(_history);
+            _leftover = new LeftoverReader(_history, rate, _fast.WindowLength);
+            _levels = new ReadingLevels(_history, rate, _fast.WindowLength, _fastHop, SilenceReadings);
             _starts = new NoteStartFinder(_history, rate, _fast.WindowLength + (SilenceReadings * _fastHop));
         }
 
@@ -230,23 +174,14 @@ public sealed class NoteListener
     /// <summary>Closes the recording device; what is held is forgotten.</summary>
     public void Close()
     {
-        var microphone = _microphone;
-        _microphone = null;
         Reset();
-        try
-        {
-            microphone?.Close();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            _log?.Write("microphone: close failed: " + e.Message);
-        }
+        _input.Close();
     }
 
     /// <summary>Reads what was captured since the last frame.</summary>
     public void Frame()
     {
-        if (_microphone is not { } microphone)
+        if (!IsOpen)
         {
             return;
         }
@@ -254,17 +189,10 @@ public sealed class NoteListener
         // A second at most: a device that never runs dry must not hold the frame.
         for (int chunk = 0; chunk < 10; chunk++)
         {
-            int count;
-            try
+            int count = _input.Read(_read);
+            if (count < 0)
             {
-                count = Math.Clamp(microphone.Read(_read), 0, _read.Length);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // A device that failed (unplugged, say) is given up; the screen goes on without it.
-                _log?.Write("microphone: read failed: " + e.Message);
-                Close();
-                Problem = e.Message;
+                Reset();
                 return;
             }
 
@@ -322,23 +250,16 @@ public sealed class NoteListener
     private void Name(PitchReading reading)
     {
         long index = _readings++;
-        double quietest = double.MaxValue;
         int span = SilenceReadings;
-        for (int i = 1; i <= Math.Min(span, index); i++)
-        {
-            quietest = Math.Min(quietest, _levels[(index - i) % LevelHistory]);
-        }
-
-        bool rise = index >= span && reading.LevelDb - quietest >= RiseDb;
-        _levels[index % LevelHistory] = reading.LevelDb;
+        bool rise = _levels!.Add(index, reading.LevelDb);
         LevelDb = reading.LevelDb;
-        if (_sustainAt >= 0 && (Note == 0 || _history!.Taken >= _sustainAt))
+        if (_levels.Sustained(index, reading.LevelDb, Note != 0))
         {
-            Sustained(index, reading.LevelDb);
+            NoteHeld?.Invoke();
         }
 
-        bool multiple = IsMultiple(reading, HeldMidi) || (_history!.Taken < _fadeUntil && IsFading(reading));
-        if (Note != 0 && (!reading.HasPitch || multiple || Math.Abs(reading.CentsFrom(Note)) < KeepCents) && Left() is { HasPitch: true } left)
+        bool multiple = _leftover!.IsNoNote(reading, HeldMidi);
+        if (Note != 0 && (!reading.HasPitch || multiple || Math.Abs(reading.CentsFrom(Note)) < KeepCents) && _leftover.Read(Note, HeldMidi) is { HasPitch: true } left)
         {
             reading = left;
             multiple = false;
@@ -387,60 +308,6 @@ public sealed class NoteListener
 
     private double HeldMidi => Note + (Cents / 100);
 
-    // True when the reading's period is two, three or four of the note's.
-    private bool IsMultiple(PitchReading reading, double midi)
-    {
-        if (midi <= 0 || !reading.HasPitch)
-        {
-            return false;
-        }
-
-        for (int k = 2; k <= 4; k++)
-        {
-            if (Math.Abs(reading.Midi - (midi - (12 * Math.Log2(k)))) * 100 < KeepCents)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    // True when the reading is the note before, or a multiple of its period.
-    private bool IsFading(PitchReading reading) =>
-        _previous != 0 && reading.HasPitch && (Math.Abs(reading.CentsFrom(_previous)) < KeepCents || IsMultiple(reading, _previous));
-
-    // The pitch of what the held note leaves of the short window, when that is a new note: loud enough against the
-    // whole, neither the held note nor the one before it (still fading), and a multiple of the held note's period only
-    // when it repeats as clearly as a note on its own does and is much of the sound.
-    private PitchReading Left()
-    {
-        int length = _leftover.Length;
-        double period = _fast!.SampleRate / MidiHz(HeldMidi);
-        long at = _history!.Taken - length;
-        if (at - (long)(period * 1.02) - 2 < _history.Earliest)
-        {
-            return default;
-        }
-
-        double share = _remover!.Remove(at, period, _leftover);
-        if (share < LeftShare)
-        {
-            return default;
-        }
-
-        var left = _left!.Detect(_leftover);
-        if (!left.HasPitch || Math.Abs(left.CentsFrom(Note)) < KeepCents || (_history.Taken < _fadeUntil && IsFading(left))
-            || (IsMultiple(left, HeldMidi) && (left.Clarity < HeldClarity || share < OwnShare)))
-        {
-            return default;
-        }
-
-        return left;
-    }
-
-    private static double MidiHz(double midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
-
     // A long reading: the held note's cents.
     private void Measure(PitchReading reading)
     {
@@ -451,38 +318,14 @@ public sealed class NoteListener
         }
     }
 
-    // Asked once per note: a note gone, or died away against the loudest window mostly after its start, was no played note.
-    private void Sustained(long index, double level)
-    {
-        long start = _sustainAt - (long)(SustainSeconds * _fast!.SampleRate);
-        _sustainAt = -1;
-        if (Note == 0)
-        {
-            return;
-        }
-
-        long back = Math.Min(LevelHistory - 1, Math.Min(index, (_history!.Taken - start - (_fast.WindowLength / 2)) / _fastHop));
-        double loudest = level;
-        for (long i = 1; i <= back; i++)
-        {
-            loudest = Math.Max(loudest, _levels[(index - i) % LevelHistory]);
-        }
-
-        if (level >= loudest - SustainDb)
-        {
-            NoteHeld?.Invoke();
-        }
-    }
-
     // Until the long window has heard the note, its cents are the short window's.
     private void Begin(int note, double start, double cents)
     {
         _starts!.Began(start);
-        _sustainAt = (long)(start * _fast!.SampleRate) + 1 + (long)(SustainSeconds * _fast.SampleRate);
+        _levels!.Began(start);
         if (note != Note)
         {
-            _previous = Note;
-            _fadeUntil = _history!.Taken + (long)(FadeSeconds * _fast.SampleRate);
+            _leftover!.Changed(Note);
         }
 
         Note = note;
@@ -525,11 +368,9 @@ public sealed class NoteListener
         _windows = 0;
         _history?.Reset();
         _starts?.Reset();
-        _sustainAt = -1;
-        Array.Fill(_levels, -120.0);
+        _levels?.Reset();
         Note = 0;
-        _previous = 0;
-        _fadeUntil = 0;
+        _leftover?.Reset();
         Onsets = 0;
         LevelDb = -120;
         ClearCents();

@@ -10,7 +10,7 @@ public sealed class CrossfadeTests
     private const double Change = 0.5;
 
     // Partials of a bowed string: falling 1/k, the fundamental a little weaker than the second for low notes.
-    private static double Tone(double hz, double t, double phase)
+    internal static double Tone(double hz, double t, double phase)
     {
         double sum = 0;
         for (int k = 1; k * hz < Rate / 2.5 && k <= 12; k++)
@@ -21,7 +21,7 @@ public sealed class CrossfadeTests
         return sum;
     }
 
-    private static double Hz(double midi) => 440 * Math.Pow(2, (midi - 69) / 12);
+    internal static double Hz(double midi) => 440 * Math.Pow(2, (midi - 69) / 12);
 
     /// <summary>
     /// The old note alone, then from <see cref="Change"/> fading out over fadeMs (evenly, or by 40 dB as a string rings
