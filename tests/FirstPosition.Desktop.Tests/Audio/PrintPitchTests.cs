@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using FirstPosition.Desktop.Tests.Host;
 using FirstPosition.Desktop.Tests.Sound;
 using FirstPosition.Naming;
 using FirstPosition.Platform;
@@ -57,11 +58,7 @@ public sealed partial class PrintPitchTests
                 lines.Add(line);
             }
             reader.Wait();
-            if (!process.WaitForExit(60_000))
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail("the app did not end");
-            }
+            ProcessEnd.Await(process);
             return (process.ExitCode, lines, errors.Result);
         }
         finally

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using FirstPosition.Desktop.Tests.Host;
 
 namespace FirstPosition.Desktop.Tests.Audio;
 
@@ -55,7 +56,7 @@ internal sealed class VirtualMicrophone : IDisposable
             Thread.Sleep(50);
         if (!File.Exists(socket))
         {
-            Stop(server);
+            ProcessEnd.Stop(server);
             string log = Path.Combine(folder, "log");
             throw new InvalidOperationException("PulseAudio did not start: " + (File.Exists(log) ? File.ReadAllText(log) : "no log"));
         }
@@ -76,9 +77,9 @@ internal sealed class VirtualMicrophone : IDisposable
     public void Dispose()
     {
         _stopping = true;
-        Stop(_player);
+        ProcessEnd.Stop(_player);
         _feeder.Join(5000);
-        Stop(_server);
+        ProcessEnd.Stop(_server);
         try
         {
             Directory.Delete(_folder, recursive: true);
@@ -101,20 +102,6 @@ internal sealed class VirtualMicrophone : IDisposable
         return Process.Start(start)!;
     }
 
-    private static void Stop(Process process)
-    {
-        try
-        {
-            if (!process.HasExited)
-                process.Kill(entireProcessTree: true);
-            process.WaitForExit(5000);
-        }
-        catch (InvalidOperationException)
-        {
-            // Already gone.
-        }
-        process.Dispose();
-    }
 
     // Writes in 20 ms steps; the player takes them at the sink's pace, so a step of silence keeps time while nothing is queued.
     private void Feed()

@@ -36,11 +36,7 @@ public sealed class AppProcessTests
             using var process = Process.Start(start)!;
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(60_000))
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail("the app did not end");
-            }
+            ProcessEnd.Await(process);
             return (process.ExitCode, stdout.Result + stderr.Result);
         }
         finally

@@ -93,18 +93,7 @@ internal sealed class HeadlessWeston : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            if (!_weston.HasExited)
-            {
-                _weston.Kill(entireProcessTree: true);
-                _weston.WaitForExit(5000);
-            }
-        }
-        catch (InvalidOperationException)
-        {
-        }
-        _weston.Dispose();
+        ProcessEnd.Stop(_weston);
         try
         {
             Directory.Delete(RuntimeDir, recursive: true);

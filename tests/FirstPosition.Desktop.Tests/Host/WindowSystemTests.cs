@@ -162,11 +162,7 @@ public sealed partial class WindowSystemTests
                 break;
             }
             process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(60_000))
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail("the app did not end");
-            }
+            ProcessEnd.Await(process);
             Assert.True(process.ExitCode == 0 && window is not null, stderr.Result + weston?.Log);
             return (window!, mapped);
         }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using FirstPosition.Desktop.Tests.Host;
 using FirstPosition.Listening;
 using FirstPosition.Recording;
 
@@ -26,11 +27,7 @@ public sealed partial class AssessTests
         string? line;
         while ((line = process.StandardOutput.ReadLine()) is not null)
             lines.Add(line);
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the app did not end");
-        }
+        ProcessEnd.Await(process);
         return (process.ExitCode, lines, errors.Result);
     }
 

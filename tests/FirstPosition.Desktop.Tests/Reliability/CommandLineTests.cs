@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using FirstPosition.Core;
+using FirstPosition.Desktop.Tests.Host;
 
 namespace FirstPosition.Desktop.Tests.Reliability;
 
@@ -34,11 +35,7 @@ public sealed class CommandLineTests : IDisposable
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(30_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the app did not end: {string.Join(' ', args)}");
-        }
+        ProcessEnd.Await(process, 30_000, $"the app did not end: {string.Join(' ', args)}");
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
