@@ -256,11 +256,16 @@ public sealed class PerformTool(AppServices services) : IDisposable
             return;
         }
 
+        StopListening();
+        _recorder.Cancel();
+        _grading?.End();
+    }
+
+    private void StopListening()
+    {
         _running = false;
         _finishAt = double.NaN;
         _listening.listener.Tap = null;
-        _recorder.Cancel();
-        _grading?.End();
     }
 
     private void MarkGraded(PerformanceGrader grader)
@@ -295,9 +300,7 @@ public sealed class PerformTool(AppServices services) : IDisposable
 
     private void Finish()
     {
-        _running = false;
-        _finishAt = double.NaN;
-        _listening.listener.Tap = null;
+        StopListening();
         var grader = _grading!.Grader!;
         bool heard = _grading.Heard.AnyHeld;
         _grading.Finish();
@@ -329,14 +332,8 @@ public sealed class PerformTool(AppServices services) : IDisposable
                 averages[s] = report.Intonation.Average(s);
             }
 
-            var verdicts = new NoteVerdict[graded.Length];
-            for (int i = 0; i < graded.Length; i++)
-            {
-                verdicts[i] = graded[i].Verdict;
-            }
-
             PerformanceJournal.Add(_files, new PerformanceRecord(PracticeJournal.Today(_clock), _practiceKind, _recording, (int)Math.Round(report.TargetTempo),
-                kept, verdicts, notes, averages));
+                kept, [.. _lastGraded.Select(g => g.Verdict)], notes, averages));
         }
     }
 }
