@@ -52,7 +52,7 @@ internal sealed class LeftoverReader
     public PitchReading Read(int note, double heldMidi)
     {
         int length = _leftover.Length;
-        double period = _left.SampleRate / MidiHz(heldMidi);
+        double period = _left.SampleRate / PitchReading.HzOf(heldMidi);
         long at = _history.Taken - length;
         if (at - (long)(period * 1.02) - 2 < _history.Earliest)
         {
@@ -110,6 +110,4 @@ internal sealed class LeftoverReader
     // True when the reading is the note before, or a multiple of its period.
     private bool IsFading(PitchReading reading) =>
         _previous != 0 && reading.HasPitch && (Math.Abs(reading.CentsFrom(_previous)) < NoteListener.KeepCents || IsMultiple(reading, _previous));
-
-    private static double MidiHz(double midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
 }

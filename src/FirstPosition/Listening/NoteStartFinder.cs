@@ -42,7 +42,7 @@ internal sealed class NoteStartFinder
     public double PitchStart(long first, int heard, int note, double cents)
     {
         int rate = _rate;
-        double held = note != 0 ? rate / MidiHz(note + (cents / 100)) : 0;
+        double held = note != 0 ? rate / PitchReading.HzOf(note + (cents / 100)) : 0;
         // A period back from the earliest sample must still be in the history.
         long reach = (long)Math.Ceiling(held * 1.02) + 2;
         long earliest = Math.Max(_history.Earliest + reach, Math.Max(_lastStart, first - (long)(NoteListener.OnsetSeconds * rate)));
@@ -91,9 +91,9 @@ internal sealed class NoteStartFinder
     private long PeriodStart(long first, int heard, int note)
     {
         int rate = _rate;
-        double period = rate / MidiHz(heard);
+        double period = rate / PitchReading.HzOf(heard);
         // The octave above repeats at the held note's period too: only its own is asked.
-        double held = note != 0 && (heard < note || (heard - note) % 12 != 0) ? rate / MidiHz(note) : 0;
+        double held = note != 0 && (heard < note || (heard - note) % 12 != 0) ? rate / PitchReading.HzOf(note) : 0;
         int segment = Math.Max((int)(2 * Math.Max(period, held)) + 1, rate / 200);
         long latest = first - segment;
         long earliest = Math.Max(_history.Earliest, Math.Max(_lastStart, latest - (rate / 5)));
@@ -138,6 +138,4 @@ internal sealed class NoteStartFinder
         return _history.Residual(at, segment, 0) >= GatePower * segment && repeats >= NoteListener.StartClarity
             && (held == 0 || repeats > _history.Repeats(at, segment, held));
     }
-
-    private static double MidiHz(double midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
 }

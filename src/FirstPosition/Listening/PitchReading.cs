@@ -14,6 +14,9 @@ public readonly record struct PitchReading(double Hz, double Clarity, double Lev
     /// <summary>The pitch as a fractional MIDI note number (A4 = 69 at 440 Hz).</summary>
     public double Midi => HasPitch ? 69 + (12 * Math.Log2(Hz / 440)) : 0;
 
+    /// <summary>The frequency of a fractional MIDI note.</summary>
+    public static double HzOf(double midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
+
     /// <summary>The nearest equal-tempered note.</summary>
     public int NearestMidi => (int)Math.Round(Midi);
 
