@@ -42,7 +42,7 @@ internal sealed unsafe class WaylandBuffer : IDisposable
         var (fd, memory) = WaylandClient.SharedMemory(bytes);
         if (fd < 0)
             return null;
-        nint pool = WaylandClient.Request(shm, WaylandClient.ShmCreatePool, [0, (ulong)fd, (ulong)bytes], WaylandClient.PoolInterface, WaylandClient.Version(shm));
+        nint pool = WaylandClient.Request(shm, WaylandClient.ShmCreatePool, [0, (ulong)fd, (ulong)bytes], WaylandClient.PoolInterface);
         // The compositor has its own copy of the descriptor once the request is sent.
         WaylandClient.CloseFd(fd);
         if (pool == 0)
@@ -51,7 +51,7 @@ internal sealed unsafe class WaylandBuffer : IDisposable
             return null;
         }
         nint proxy = WaylandClient.Request(pool, WaylandClient.PoolCreateBuffer,
-            [0, 0, (ulong)width, (ulong)height, (ulong)(width * 4), WaylandClient.ShmFormatXrgb8888], WaylandClient.BufferInterface, WaylandClient.Version(pool));
+            [0, 0, (ulong)width, (ulong)height, (ulong)(width * 4), WaylandClient.ShmFormatXrgb8888], WaylandClient.BufferInterface);
         // The memory stays for as long as a buffer made from the pool does.
         WaylandClient.Destroy(pool, WaylandClient.PoolDestroy);
         var busy = (int*)NativeMemory.AllocZeroed(sizeof(int));

@@ -102,13 +102,16 @@ internal static unsafe partial class WaylandClient
 
     public static void DestroyWrapper(nint wrapper) => s_destroyWrapper(wrapper);
 
-    /// <summary>Sends a request; for one that makes an object, <paramref name="made"/> is its interface and the result the object.</summary>
+    /// <summary>
+    /// Sends a request; for one that makes an object, <paramref name="made"/> is its interface and the result the
+    /// object, of <paramref name="version"/> (0: the proxy's own).
+    /// </summary>
     public static nint Request(nint proxy, uint opcode, ReadOnlySpan<ulong> args, nint made = 0, uint version = 0)
     {
         // The library writes the new object into its slot, and constant arguments may live in read-only memory.
         var a = stackalloc ulong[Math.Max(1, args.Length)];
         args.CopyTo(new Span<ulong>(a, args.Length));
-        return s_marshal(proxy, opcode, made, made == 0 ? s_version(proxy) : version, 0, a);
+        return s_marshal(proxy, opcode, made, version == 0 ? s_version(proxy) : version, 0, a);
     }
 
     /// <summary>Sends the request that ends an object, and frees it.</summary>

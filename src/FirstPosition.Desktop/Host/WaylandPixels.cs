@@ -219,7 +219,7 @@ internal sealed unsafe class WaylandPixels : IWindowPixels
         nint wrapper = WaylandClient.Wrapper(display, queue);
         if (wrapper == 0)
             return 0;
-        nint registry = WaylandClient.Request(wrapper, WaylandClient.DisplayGetRegistry, [0], WaylandClient.RegistryInterface, WaylandClient.Version(wrapper));
+        nint registry = WaylandClient.Request(wrapper, WaylandClient.DisplayGetRegistry, [0], WaylandClient.RegistryInterface);
         WaylandClient.DestroyWrapper(wrapper);
         if (registry == 0)
             return 0;
