@@ -15,7 +15,7 @@ internal static class HostBench
     /// scene at the app's own pace (with each thread's share of it); then, when <paramref name="afterSeconds"/> is
     /// given, on at that pace until nothing moves and the memory again.
     /// </summary>
-    public static void Frames(DesktopHost host, int frames, Engine? engine = null, double delaySeconds = 0, double afterSeconds = 0)
+    public static void Frames(DesktopHost host, int frames, Engine engine, double delaySeconds, double afterSeconds)
     {
         Invariant();
         var delay = Stopwatch.StartNew();
@@ -74,7 +74,7 @@ internal static class HostBench
         PrintThreads(threads0, ThreadTimes(), wall.Elapsed, frames);
         PrintWindow(host);
         PrintMemory(host);
-        if (afterSeconds > 0 && engine is not null)
+        if (afterSeconds > 0)
             After(host, engine, afterSeconds);
     }
 
