@@ -192,9 +192,14 @@ internal sealed unsafe class DesktopHost : IDisposable
         if (_surface is WindowSurface && SdlWindow.VideoDriver == "wayland")
         {
             if (WaylandPixels.Open(out string why) is { } shared)
+            {
+                _surface.Dispose();
                 _surface = shared;
+            }
             else
+            {
                 _engine.Services.Log.Write($"wayland: the window's pixels go through SDL's renderer ({why})");
+            }
         }
         SdlWindow.Show();
         if (remembered is { FullScreen: true })
